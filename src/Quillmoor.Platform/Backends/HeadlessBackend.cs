@@ -1,0 +1,63 @@
+using System.Numerics;
+
+namespace Quillmoor.Platform;
+
+/// <summary>
+/// A backend without a window: a fixed screen, time that moves only when a frame is stepped,
+/// scripted pointer and touches, and the last draw list kept for tests to read.
+/// </summary>
+public sealed class HeadlessBackend : IBackend
+{
+    public HeadlessBackend(int width = 1080, int height = 1920)
+    {
+        Width = width;
+        Height = height;
+    }
+
+    public int Width { get; set; }
+    public int Height { get; set; }
+    public float FrameDelta { get; set; } = 1f / 60f;
+    public Vector2 Pointer { get; set; }
+    public bool PointerDown { get; set; }
+    public bool Paused { get; set; }
+    public bool CloseRequested { get; set; }
+    public HashSet<Key> KeysDown { get; } = new();
+
+    private readonly List<Action<FrameInput>> nextFrame = new();
+    public DrawList LastFrame { get; private set; } = new();
+
+    /// <summary>Touches for the next frame only.</summary>
+    public void ScriptTouches(params Touch[] touches) => nextFrame.Add(i => i.ScriptedTouches = touches.ToList());
+    public void ScrollWheel(float notches) => nextFrame.Add(i => i.Wheel += notches);
+    public void PressKey(Key key) => nextFrame.Add(i => i.KeysPressed.Add(key));
+    public void DropFile(string path) => nextFrame.Add(i => i.DroppedFiles.Add(path));
+
+    public void BeginFrame(FrameInput input)
+    {
+        input.DeltaTime = FrameDelta;
+        input.ScreenWidth = Width;
+        input.ScreenHeight = Height;
+        input.Pointer = Pointer;
+        input.PointerDown = PointerDown;
+        input.Paused = Paused;
+        input.QuitRequested = CloseRequested;
+        input.KeysDown.Clear();
+        input.KeysDown.UnionWith(KeysDown);
+        foreach (var apply in nextFrame) apply(input);
+        nextFrame.Clear();
+    }
+
+    public void Render(DrawList frame) => LastFrame = frame;
+
+    /// <summary>A screen read of the right size, filled with the background color of the last frame.</summary>
+    public Texture2D ReadScreen(RectInt area)
+    {
+        var t = new Texture2D(area.Width, area.Height);
+        t.FillRect(0, 0, area.Width, area.Height, LastFrame.Background);
+        return t;
+    }
+
+    public void EndFrame() { }
+    public float MeasureText(string text, float fontSize) => text.Length * fontSize * 0.55f;
+    public void Shutdown() { }
+}

@@ -1,0 +1,54 @@
+using System.Numerics;
+
+namespace Quillmoor.Platform;
+
+public enum DrawKind { Quad, Text }
+
+/// <summary>
+/// One thing to draw, in screen pixels from the bottom-left corner. A quad without a texture is
+/// a plain rectangle; <see cref="Source"/> is in texture pixels from the bottom-left.
+/// </summary>
+public struct DrawCommand
+{
+    public DrawKind Kind;
+    public Texture2D? Texture;
+    public Rect Source;
+    public Rect Dest;
+    public Color Color;
+    public float CornerRadius;
+    public Rect? Clip;
+    public string? Text;
+    public float FontSize;
+    public TextAlign Align;
+    public float VerticalAlign;
+    public bool Bold;
+}
+
+/// <summary>What one frame draws, in order, over the background color.</summary>
+public sealed class DrawList
+{
+    public Color Background = Color.black;
+    public readonly List<DrawCommand> Commands = new();
+
+    public void Clear() => Commands.Clear();
+
+    public void Quad(Texture2D? texture, Rect source, Rect dest, Color color, Rect? clip, float cornerRadius = 0) =>
+        Commands.Add(new DrawCommand
+        {
+            Kind = DrawKind.Quad, Texture = texture, Source = source, Dest = dest, Color = color, Clip = clip,
+            CornerRadius = cornerRadius,
+        });
+
+    public void Text(string text, Rect dest, float fontSize, Color color, TextAlign align, float verticalAlign, bool bold, Rect? clip) =>
+        Commands.Add(new DrawCommand
+        {
+            Kind = DrawKind.Text, Text = text, Dest = dest, FontSize = fontSize, Color = color, Align = align,
+            VerticalAlign = verticalAlign, Bold = bold, Clip = clip,
+        });
+
+    /// <summary>Texts drawn this frame, for tests that check what the player sees.</summary>
+    public IEnumerable<string> Texts => Commands.Where(c => c.Kind == DrawKind.Text).Select(c => c.Text!);
+}
+
+/// <summary>A UI rectangle that takes presses, as laid out in the last frame.</summary>
+internal readonly record struct HitTarget(Rect Area, Rect? Clip, GameObject Target);

@@ -1,0 +1,278 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+
+namespace Quillmoor.Platform;
+
+/// <summary>
+/// Turns the loaded scenes into a <see cref="DrawList"/>: first the world as the main camera
+/// sees it (sprites, text labels, world canvases, by sorting order then tree order), then the
+/// screen canvases by sorting order. It also records the UI rectangles that take presses.
+/// </summary>
+internal sealed class FrameBuilder
+{
+    private readonly ConditionalWeakTable<TextLabel, TableCache> tables = new();
+    private readonly List<(int Order, int Seq, Behaviour Item)> world = new();
+    private readonly List<(int Order, int Seq, Canvas Canvas)> screens = new();
+    private readonly Func<string, float, float> measureWidth;
+    private int screenWidth, screenHeight;
+    private Camera? camera;
+
+    public FrameBuilder(Func<string, float, float> measureWidth) => this.measureWidth = measureWidth;
+
+    public List<HitTarget> Hits { get; } = new();
+
+    public void Build(IEnumerable<Transform> roots, Camera? mainCamera, int width, int height, DrawList list)
+    {
+        screenWidth = width;
+        screenHeight = height;
+        camera = mainCamera;
+        list.Clear();
+        list.Background = camera?.Background ?? Color.black;
+        Hits.Clear();
+        world.Clear();
+        screens.Clear();
+        foreach (var root in roots) Collect(root);
+
+        world.Sort((a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Seq.CompareTo(b.Seq));
+        if (camera != null)
+            foreach (var (_, _, item) in world) DrawWorldItem(item, list);
+
+        screens.Sort((a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Seq.CompareTo(b.Seq));
+        foreach (var (_, _, canvas) in screens)
+        {
+            canvas.FitToScreen(width, height);
+            DrawUi(canvas.Transform, null, list, worldSpace: false);
+        }
+    }
+
+    private void Collect(Transform t)
+    {
+        var go = t.GameObject;
+        if (!go.ActiveSelf || go.IsDestroyed) return;
+        foreach (var c in go.Components)
+        {
+            if (c is not Behaviour { Enabled: true } b) continue;
+            switch (b)
+            {
+                case SpriteRenderer sr: world.Add((sr.SortingOrder, world.Count, sr)); break;
+                case TextLabel tl: world.Add((tl.SortingOrder, world.Count, tl)); break;
+                case Canvas { Mode: CanvasMode.World } wc: world.Add((wc.SortingOrder, world.Count, wc)); return;
+                case Canvas sc: screens.Add((sc.SortingOrder, screens.Count, sc)); return;
+            }
+        }
+        for (int i = 0; i < t.ChildCount; i++) Collect(t.GetChild(i));
+    }
+
+    private void DrawWorldItem(Behaviour item, DrawList list)
+    {
+        switch (item)
+        {
+            case SpriteRenderer { Sprite: { } sprite } sr:
+                var b = sr.Bounds;
+                list.Quad(sprite.Texture, sprite.Rect, ToScreen(b.Min, b.Max), sr.Color, null);
+                break;
+            case TextLabel label:
+                DrawLabel(label, list);
+                break;
+            case Canvas canvas:
+                DrawUi(canvas.Transform, null, list, worldSpace: true);
+                break;
+        }
+    }
+
+    private Rect ToScreen(Vector3 worldMin, Vector3 worldMax)
+    {
+        var a = camera!.WorldToScreenPoint(worldMin);
+        var b = camera.WorldToScreenPoint(worldMax);
+        return Rect.FromMinMax(new Vector2(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y)), new Vector2(MathF.Max(a.X, b.X), MathF.Max(a.Y, b.Y)));
+    }
+
+    private void DrawUi(Transform t, Rect? clip, DrawList list, bool worldSpace)
+    {
+        var go = t.GameObject;
+        if (!go.ActiveSelf || go.IsDestroyed || t is not RectTransform rt) return;
+        foreach (var c in go.Components)
+            if (c is AspectRatioFitter { Enabled: true } fitter) fitter.Fit();
+
+        var area = worldSpace ? WorldRectOnScreen(rt) : rt.WorldRect();
+        if (area.Width <= 0 && area.Height <= 0 && rt.LocalScale == Vector3.Zero) return;
+
+        foreach (var c in go.Components)
+        {
+            if (c is not Behaviour { Enabled: true } b) continue;
+            switch (b)
+            {
+                case Image img:
+                    DrawImage(img, area, clip, list, worldSpace ? 1f : rt.LossyScale.X);
+                    if (img.RaycastTarget && !worldSpace) Hits.Add(new HitTarget(area, clip, go));
+                    break;
+                case RawImage raw:
+                    if (raw.Texture != null)
+                    {
+                        var uv = raw.UvRect;
+                        var tex = raw.Texture;
+                        list.Quad(tex, new Rect(uv.X * tex.Width, uv.Y * tex.Height, uv.Width * tex.Width, uv.Height * tex.Height), area, raw.Color, clip);
+                    }
+                    if (raw.RaycastTarget && !worldSpace) Hits.Add(new HitTarget(area, clip, go));
+                    break;
+                case Text text when text.Value.Length > 0:
+                    DrawText(text, area, clip, list, worldSpace ? 1f / camera!.UnitsPerPixel : rt.LossyScale.Y);
+                    break;
+            }
+        }
+
+        var childClip = clip;
+        if (go.GetComponent<ScrollRect>() is { Enabled: true })
+            childClip = clip is { } outer ? outer.Intersect(area) : area;
+        for (int i = 0; i < t.ChildCount; i++) DrawUi(t.GetChild(i), childClip, list, worldSpace);
+    }
+
+    private Rect WorldRectOnScreen(RectTransform rt)
+    {
+        var w = rt.WorldRect();
+        return ToScreen(new Vector3(w.Min, 0), new Vector3(w.Max, 0));
+    }
+
+    private static void DrawImage(Image img, Rect area, Rect? clip, DrawList list, float scale)
+    {
+        if (img.Color.a <= 0) return;
+        // Hairlines (grid lines far out) stay one pixel wide rather than vanishing.
+        if (area.Width < 1) area = area with { X = area.Center.X - 0.5f, Width = 1 };
+        if (area.Height < 1) area = area with { Y = area.Center.Y - 0.5f, Height = 1 };
+
+        var sprite = img.Sprite;
+        var source = sprite?.Rect ?? default;
+        if (sprite != null && img.PreserveAspect && source.Height > 0 && area.Height > 0)
+        {
+            float ratio = source.Width / source.Height;
+            if (area.Width / area.Height > ratio)
+            {
+                float w = area.Height * ratio;
+                area = area with { X = area.X + (area.Width - w) / 2, Width = w };
+            }
+            else
+            {
+                float h = area.Width / ratio;
+                area = area with { Y = area.Y + (area.Height - h) / 2, Height = h };
+            }
+        }
+        if (img.Filled)
+        {
+            float f = Math.Clamp(img.FillAmount, 0, 1);
+            if (f <= 0) return;
+            if (img.FillMethod == FillMethod.Horizontal)
+            {
+                area = area with { Width = area.Width * f };
+                source = source with { Width = source.Width * f };
+            }
+            else
+            {
+                area = area with { Height = area.Height * f };
+                source = source with { Height = source.Height * f };
+            }
+        }
+        list.Quad(sprite?.Texture, source, area, img.Color, clip, img.CornerRadius * scale);
+    }
+
+    private void DrawText(Text text, Rect area, Rect? clip, DrawList list, float scale)
+    {
+        float size = text.FontSize * scale;
+        if (text.ShrinkToFit && area.Width > 0)
+        {
+            float width = text.Value.Split('\n').Max(line => measureWidth(line, size));
+            if (width > area.Width) size *= area.Width / width;
+        }
+        if (size < 2) return;
+        list.Text(text.Value, area, size, text.Color, text.Align, text.VerticalAlign, text.Bold, clip);
+    }
+
+    private void DrawLabel(TextLabel label, DrawList list)
+    {
+        var scale = label.Transform.LossyScale;
+        if (scale.X == 0 || scale.Y == 0 || label.Value.Length == 0) return;
+        float upp = camera!.UnitsPerPixel;
+        float fontPixels = label.CharacterSize * scale.Y / upp;
+        if (fontPixels < 3) return;
+
+        var rows = tables.GetValue(label, _ => new TableCache()).Rows(label);
+        int rowCount = rows.Length;
+        int colCount = rows.Length == 0 ? 0 : rows.Max(r => r.Length);
+        float cellW = (label.TableMode ? label.TabWidth : label.CharacterSize) * scale.X;
+        float cellH = label.LineHeight * scale.Y;
+        var pos = label.Transform.Position + new Vector3(label.Offset.X * scale.X, label.Offset.Y * scale.Y, 0);
+        float blockW = label.TableMode ? colCount * cellW : 0;
+        float blockH = rowCount * cellH;
+        float left = label.Anchor is TextAnchor.UpperLeft or TextAnchor.MiddleLeft or TextAnchor.LowerLeft ? pos.X : pos.X - blockW / 2;
+        float top = label.Anchor switch
+        {
+            TextAnchor.UpperLeft or TextAnchor.UpperCenter => pos.Y,
+            TextAnchor.MiddleLeft or TextAnchor.MiddleCenter => pos.Y + blockH / 2,
+            _ => pos.Y + blockH,
+        };
+
+        if (!label.TableMode)
+        {
+            for (int r = 0; r < rowCount; r++)
+            {
+                var line = string.Join(' ', rows[r].Where(f => f != null));
+                var cell = ToScreen(new Vector3(left, top - (r + 1) * cellH, 0), new Vector3(left + cellW, top - r * cellH, 0));
+                list.Text(line, cell with { Width = screenWidth }, fontPixels, label.Color, TextAlign.Left, 0.5f, false, null);
+            }
+            return;
+        }
+
+        // Only the rows and columns inside the view are drawn.
+        var view = camera.ViewRect();
+        int r0 = Math.Max(0, (int)MathF.Floor((top - view.YMax) / cellH));
+        int r1 = Math.Min(rowCount - 1, (int)MathF.Floor((top - view.Y) / cellH));
+        int c0 = Math.Max(0, (int)MathF.Floor((view.X - left) / cellW));
+        int c1 = Math.Min(colCount - 1, (int)MathF.Floor((view.XMax - left) / cellW));
+        float pxW = cellW / upp, pxH = cellH / upp;
+        var origin = camera.WorldToScreenPoint(new Vector3(left, top, 0));
+        for (int r = r0; r <= r1; r++)
+        {
+            var row = rows[r];
+            for (int c = c0; c <= c1 && c < row.Length; c++)
+            {
+                var field = row[c];
+                if (field == null) continue;
+                var dest = new Rect(origin.X + c * pxW, origin.Y - (r + 1) * pxH, pxW, pxH);
+                var color = label.CellColor?.Invoke(c, r) ?? label.Color;
+                list.Text(field, dest, fontPixels, color, TextAlign.Center, 0.5f, true, null);
+            }
+        }
+    }
+
+    /// <summary>The label's text split into rows of tab-ended fields, parsed again only when it changes.</summary>
+    private sealed class TableCache
+    {
+        private static readonly Dictionary<string, string> Interned = new();
+        private int version = -1;
+        private string?[][] rows = Array.Empty<string?[]>();
+
+        public string?[][] Rows(TextLabel label)
+        {
+            if (version == label.Version) return rows;
+            version = label.Version;
+            var text = label.Value;
+            var lines = text.Split('\n');
+            int count = lines.Length > 0 && lines[^1].Length == 0 ? lines.Length - 1 : lines.Length;
+            rows = new string?[count][];
+            for (int r = 0; r < count; r++)
+            {
+                var fields = lines[r].Split('\t');
+                int n = fields.Length > 0 && fields[^1].Length == 0 && lines[r].EndsWith('\t') ? fields.Length - 1 : fields.Length;
+                var row = new string?[n];
+                for (int c = 0; c < n; c++)
+                {
+                    var f = fields[c].Trim();
+                    if (f.Length == 0) continue;
+                    if (!Interned.TryGetValue(f, out var s)) Interned[f] = s = f;
+                    row[c] = s;
+                }
+                rows[r] = row;
+            }
+            return rows;
+        }
+    }
+}

@@ -1,0 +1,84 @@
+using SkiaSharp;
+
+namespace Quillmoor.Platform;
+
+/// <summary>Image decode, PNG encode and bilinear rescale through SkiaSharp; rows are flipped to bottom-up.</summary>
+public static class ImageCodec
+{
+    public sealed class DecodeException : Exception
+    {
+        public DecodeException(string message) : base(message) { }
+    }
+
+    /// <summary>Decodes image bytes to bottom-up RGBA; throws <see cref="DecodeException"/> for anything else.</summary>
+    public static (int Width, int Height, byte[] Rgba) Decode(byte[] bytes, long maxPixels = 40_000_000)
+    {
+        using var data = SKData.CreateCopy(bytes);
+        using var codec = SKCodec.Create(data) ?? throw new DecodeException("not an image");
+        var info = codec.Info;
+        if (info.Width <= 0 || info.Height <= 0) throw new DecodeException("image has no pixels");
+        if ((long)info.Width * info.Height > maxPixels)
+            throw new DecodeException($"image of {info.Width}×{info.Height} is too large");
+        var target = new SKImageInfo(info.Width, info.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        var topDown = new byte[target.BytesSize];
+        unsafe
+        {
+            fixed (byte* p = topDown)
+            {
+                var result = codec.GetPixels(target, (IntPtr)p);
+                if (result != SKCodecResult.Success && result != SKCodecResult.IncompleteInput)
+                    throw new DecodeException($"image could not be decoded ({result})");
+                if (result == SKCodecResult.IncompleteInput)
+                    throw new DecodeException("image data is truncated");
+            }
+        }
+        return (info.Width, info.Height, Flip(topDown, info.Width, info.Height));
+    }
+
+    public static byte[] EncodePng(Texture2D texture)
+    {
+        var topDown = Flip(texture.Data.ToArray(), texture.Width, texture.Height);
+        var info = new SKImageInfo(texture.Width, texture.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        using var pixmap = new SKPixmap();
+        unsafe
+        {
+            fixed (byte* p = topDown)
+            {
+                pixmap.Reset(info, (IntPtr)p, info.RowBytes);
+                using var encoded = pixmap.Encode(SKEncodedImageFormat.Png, 100)
+                    ?? throw new InvalidOperationException("PNG encoding failed");
+                return encoded.ToArray();
+            }
+        }
+    }
+
+    /// <summary>Bilinear resample of bottom-up RGBA pixels to exactly the given size.</summary>
+    public static byte[] ResizeBilinear(ReadOnlySpan<byte> rgba, int width, int height, int newWidth, int newHeight)
+    {
+        var srcInfo = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        var dstInfo = new SKImageInfo(newWidth, newHeight, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        var result = new byte[dstInfo.BytesSize];
+        unsafe
+        {
+            fixed (byte* src = rgba)
+            fixed (byte* dst = result)
+            {
+                using var srcMap = new SKPixmap(srcInfo, (IntPtr)src, srcInfo.RowBytes);
+                using var dstMap = new SKPixmap(dstInfo, (IntPtr)dst, dstInfo.RowBytes);
+                if (!srcMap.ScalePixels(dstMap, new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.None)))
+                    throw new InvalidOperationException("rescale failed");
+            }
+        }
+        // Both buffers are bottom-up, and a vertical flip commutes with the rescale.
+        return result;
+    }
+
+    private static byte[] Flip(byte[] pixels, int width, int height)
+    {
+        var result = new byte[pixels.Length];
+        int stride = width * 4;
+        for (int row = 0; row < height; row++)
+            Buffer.BlockCopy(pixels, row * stride, result, (height - 1 - row) * stride, stride);
+        return result;
+    }
+}

@@ -1,0 +1,84 @@
+using System.Numerics;
+
+namespace Quillmoor.Platform;
+
+/// <summary>
+/// Immediate-mode GUI for the on-screen console and tools, usable inside the GUI pass.
+/// Rectangles are screen pixels from the top-left corner; labels without a rectangle are
+/// stacked from the top-left.
+/// </summary>
+public static class Gui
+{
+    private static GuiContext C => Engine.Current.GuiContext;
+
+    public static Color Color
+    {
+        get => C.Color;
+        set => C.Color = value;
+    }
+
+    public static float FontSize
+    {
+        get => C.FontSize;
+        set => C.FontSize = value;
+    }
+
+    public static void Label(string text) => C.Label(text);
+    public static void Label(Rect area, string text) => C.Label(area, text);
+    public static bool Button(Rect area, string text) => C.Button(area, text);
+}
+
+internal sealed class GuiContext
+{
+    private const float Padding = 4f;
+    private readonly Func<string, float, float> measureWidth;
+    private FrameInput input = new();
+    private DrawList list = new();
+    private bool wasDown;
+    private Vector2 pressAt;
+    private float cursorY;
+
+    public GuiContext(Func<string, float, float> measureWidth) => this.measureWidth = measureWidth;
+
+    public Color Color { get; set; } = Color.white;
+    public float FontSize { get; set; } = 18f;
+    /// <summary>Buttons drawn in the last pass, in bottom-left screen coordinates, so presses on them are not touches.</summary>
+    public List<Rect> ButtonAreas { get; } = new();
+
+    public void Begin(FrameInput frameInput, DrawList drawList)
+    {
+        input = frameInput;
+        list = drawList;
+        cursorY = Padding;
+        Color = Color.white;
+        ButtonAreas.Clear();
+        if (input.PointerDown && !wasDown) pressAt = input.Pointer;
+    }
+
+    public void End() => wasDown = input.PointerDown;
+
+    public void Label(string text)
+    {
+        float height = (FontSize + 2) * Math.Max(1, text.Count(c => c == '\n') + 1);
+        Label(new Rect(Padding, cursorY, input.ScreenWidth - 2 * Padding, height), text);
+        cursorY += height;
+    }
+
+    public void Label(Rect area, string text) =>
+        list.Text(text, ToScreen(area), FontSize, Color, TextAlign.Left, 1f, false, null);
+
+    public bool Button(Rect area, string text)
+    {
+        var screen = ToScreen(area);
+        ButtonAreas.Add(screen);
+        list.Quad(null, default, screen, new Color(0.15f, 0.15f, 0.18f, 0.85f), null, 6);
+        list.Text(text, screen, Math.Min(FontSize, area.Height * 0.6f), Color, TextAlign.Center, 0.5f, true, null);
+        bool released = !input.PointerDown && wasDown;
+        return released && screen.Contains(input.Pointer) && screen.Contains(pressAt);
+    }
+
+    private Rect ToScreen(Rect topLeftArea) =>
+        new(topLeftArea.X, input.ScreenHeight - topLeftArea.Y - topLeftArea.Height, topLeftArea.Width, topLeftArea.Height);
+
+    public float Measure(string text) => measureWidth(text, FontSize);
+}

@@ -1,0 +1,43 @@
+namespace Quillmoor.Platform;
+
+/// <summary>What the computer around the game offers: opening addresses and files, the clipboard.</summary>
+public interface IHost
+{
+    /// <summary>Opens an http(s) address with the system's opener.</summary>
+    void OpenAddress(Uri address);
+    /// <summary>Opens a file with the system's viewer.</summary>
+    void OpenFile(string path);
+    /// <summary>Shows a file in its folder.</summary>
+    void ShowInFolder(string path);
+    void SetClipboard(string text);
+}
+
+/// <summary>The game's way to the host; it opens only http and https addresses.</summary>
+public static class SystemHost
+{
+    public static bool OpenAddress(string address)
+    {
+        if (!Uri.TryCreate(address, UriKind.Absolute, out var uri) ||
+            (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+        {
+            AppLog.Warning($"Not opened, not an http or https address: {address}");
+            return false;
+        }
+        Engine.Current.Host.OpenAddress(uri);
+        return true;
+    }
+
+    public static void OpenFile(string path) => Engine.Current.Host.OpenFile(path);
+    public static void ShowInFolder(string path) => Engine.Current.Host.ShowInFolder(path);
+    public static void SetClipboard(string text) => Engine.Current.Host.SetClipboard(text);
+}
+
+/// <summary>A host that only records what was asked of it (tests, headless runs).</summary>
+public sealed class RecordingHost : IHost
+{
+    public List<string> Calls { get; } = new();
+    public void OpenAddress(Uri address) => Calls.Add($"open {address}");
+    public void OpenFile(string path) => Calls.Add($"file {path}");
+    public void ShowInFolder(string path) => Calls.Add($"folder {path}");
+    public void SetClipboard(string text) => Calls.Add($"clipboard {text}");
+}

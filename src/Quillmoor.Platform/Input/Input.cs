@@ -1,0 +1,29 @@
+using System.Numerics;
+
+namespace Quillmoor.Platform;
+
+/// <summary>The game's view of touches, the pointer and the keys in the current frame.</summary>
+public static class Input
+{
+    private static Engine E => Engine.Current;
+
+    public static IReadOnlyList<Touch> Touches => E.TouchList;
+    public static int TouchCount => E.TouchList.Count;
+    public static Touch GetTouch(int index) => E.TouchList[index];
+    public static Vector2 PointerPosition => E.LastInput.Pointer;
+    public static bool IsKeyDown(Key key) => E.LastInput.KeysDown.Contains(key);
+    public static bool WasKeyPressed(Key key) => E.LastInput.KeysPressed.Contains(key);
+    /// <summary>The back key (Esc on a desktop) is held.</summary>
+    public static bool BackKeyDown => IsKeyDown(Key.Escape);
+    public static IReadOnlyList<string> DroppedFiles => E.LastInput.DroppedFiles;
+}
+
+/// <summary>The size of the screen (the window's drawing area) in pixels.</summary>
+public static class Screen
+{
+    public static int Width => Engine.Current.LastInput.ScreenWidth;
+    public static int Height => Engine.Current.LastInput.ScreenHeight;
+
+    /// <summary>Reads screen pixels of the frame just drawn; call it from an end-of-frame wait.</summary>
+    public static Texture2D ReadPixels(RectInt area) => Engine.Current.Backend.ReadScreen(area);
+}

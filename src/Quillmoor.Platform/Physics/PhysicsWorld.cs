@@ -1,0 +1,49 @@
+namespace Quillmoor.Platform;
+
+/// <summary>
+/// One fixed step: bodies fall and move; then every body whose collider has newly come to overlap
+/// a trigger is reported to the trigger's behaviours and to its own.
+/// </summary>
+internal sealed class PhysicsWorld
+{
+    private HashSet<(Collider Trigger, Collider Other)> touching = new();
+
+    public void Step(IReadOnlyList<Behaviour> behaviours, float dt)
+    {
+        var bodies = new List<Body>();
+        var colliders = new List<Collider>();
+        foreach (var b in behaviours)
+        {
+            if (!b.IsActiveAndEnabled) continue;
+            if (b is Body body) bodies.Add(body);
+            else if (b is Collider c) colliders.Add(c);
+        }
+        foreach (var body in bodies)
+        {
+            body.Velocity += Body.Gravity * body.GravityScale * dt;
+            body.Transform.Position += body.Velocity * dt;
+        }
+
+        var now = new HashSet<(Collider, Collider)>();
+        foreach (var trigger in colliders)
+        {
+            if (!trigger.IsTrigger) continue;
+            foreach (var other in colliders)
+            {
+                if (other == trigger || other.GameObject.GetComponent<Body>() == null) continue;
+                if (!trigger.WorldBounds.Intersects(other.WorldBounds)) continue;
+                now.Add((trigger, other));
+                if (touching.Contains((trigger, other))) continue;
+                Notify(trigger.GameObject, other);
+                Notify(other.GameObject, trigger);
+            }
+        }
+        touching = now;
+    }
+
+    private static void Notify(GameObject target, Collider other)
+    {
+        foreach (var c in target.Components.ToArray())
+            if (c is Behaviour { Enabled: true } b && !target.IsDestroyed) b.TriggerEntered(other);
+    }
+}

@@ -1,0 +1,299 @@
+namespace Quillmoor.Platform;
+
+/// <summary>
+/// Runs the frames. The order of one frame (<see cref="Step"/>):
+/// 1. the backend reports time, pointer, keys and window events; the clock advances;
+/// 2. log lines from other threads are dispatched on this thread;
+/// 3. paused / resumed is reported when the window's state changed;
+/// 4. a scene load advances; a finished one replaces the scene now;
+/// 5. the UI takes the pointer (clicks, list drags, wheel) and the rest becomes touches;
+/// 6. behaviours not yet started get their before-first-frame callback;
+/// 7. fixed steps: physics, then tasks waiting for the fixed step;
+/// 8. every-frame callbacks, then tasks waiting for a frame, seconds or an operation;
+/// 9. the scene is laid out and drawn, and the GUI pass draws on top;
+/// 10. end of frame: tasks waiting for it (screen reads see this frame), then queued
+///     destruction, then the preference store is written if it changed; the frame is shown.
+/// A requested quit is reported to every behaviour and the store is written before the loop ends.
+/// </summary>
+public sealed class Engine
+{
+    [ThreadStatic] private static Engine? current;
+    private static Engine? shared;
+
+    private readonly List<Behaviour> behaviours = new();
+    private readonly List<Behaviour> awaitingCreated = new();
+    private readonly List<GameObject> destroyQueue = new();
+    private readonly PointerTouches pointerTouches = new();
+    private readonly UiInput uiInput = new();
+    private readonly PhysicsWorld physics = new();
+    private readonly FrameBuilder frameBuilder;
+    private readonly DrawList drawList = new();
+    private int buildDepth;
+    private bool paused;
+    private bool quitting;
+
+    public Engine(IBackend backend, EngineOptions options)
+    {
+        Backend = backend;
+        Paths = options.Paths;
+        Clock = new FrameClock();
+        Tasks = new TaskRunner(Clock);
+        SceneLoader = new SceneLoader(this);
+        Resources = new ResourceStore(options.AssetsFolder);
+        Host = options.Host ?? new RecordingHost();
+        frameBuilder = new FrameBuilder(backend.MeasureText);
+        GuiContext = new GuiContext(backend.MeasureText);
+        current = shared = this;
+        AppLog.ResetPending();
+        AppLog.OpenFile(Path.Combine(Paths.DataFolder, options.LogFileName));
+        Settings = options.Settings ?? SettingsStore.Load(Path.Combine(Paths.ConfigFolder, "settings.json"));
+        Preferences = new PreferenceStore(Path.Combine(Paths.ConfigFolder, options.PreferencesFileName));
+    }
+
+    /// <summary>The running engine (the one made last).</summary>
+    public static Engine Current => current ?? shared ?? throw new InvalidOperationException("no engine is running");
+
+    public IBackend Backend { get; }
+    public AppPaths Paths { get; }
+    public FrameClock Clock { get; }
+    public TaskRunner Tasks { get; }
+    public ResourceStore Resources { get; }
+    public SettingsStore Settings { get; }
+    public PreferenceStore Preferences { get; }
+    public IHost Host { get; }
+    internal SceneLoader SceneLoader { get; }
+    internal GuiContext GuiContext { get; }
+    internal FrameInput LastInput { get; } = new();
+    internal List<Touch> TouchList { get; } = new();
+    public bool IsRunning { get; private set; } = true;
+    public DrawList LastDrawList => drawList;
+
+    /// <summary>Loads the first scene at once.</summary>
+    public void Start(int sceneIndex) => SceneLoader.LoadNow(sceneIndex);
+
+    /// <summary>Asks the loop to end after this frame (the window was closed, or the game quits).</summary>
+    public void Quit() => quitting = true;
+
+    public void Run()
+    {
+        while (Step()) { }
+    }
+
+    /// <summary>Runs one frame; false once the engine has quit.</summary>
+    public bool Step()
+    {
+        if (!IsRunning) return false;
+        current = this;
+
+        var input = LastInput;
+        input.ClearEvents();
+        Backend.BeginFrame(input);
+        Clock.Advance(input.DeltaTime);
+        AppLog.DispatchPending();
+
+        if (input.Paused != paused)
+        {
+            paused = input.Paused;
+            ForEachBehaviour(b => b.AppPaused(paused), activeOnly: true);
+        }
+
+        SceneLoader.Advance();
+        FlushCreated();
+
+        uiInput.Update(input, frameBuilder.Hits, GuiContext.ButtonAreas, Clock.DeltaTime);
+        pointerTouches.Update(input, uiInput.PressTaken, uiInput.WheelTaken, TouchList);
+
+        foreach (var b in Snapshot())
+        {
+            if (b.FirstFrameCalled || !b.CreatedCalled || !b.IsActiveAndEnabled) continue;
+            b.FirstFrameCalled = true;
+            b.BeforeFirstFrame();
+        }
+
+        for (int steps = Clock.TakeFixedSteps(); steps > 0; steps--)
+        {
+            physics.Step(behaviours, FrameClock.FixedDeltaTime);
+            Tasks.ResumeFixedStepTasks();
+        }
+
+        ForEachBehaviour(b => { if (b.FirstFrameCalled) b.EveryFrame(); }, activeOnly: true);
+        Tasks.ResumeFrameTasks();
+
+        frameBuilder.Build(AllRoots(), Camera.Main, input.ScreenWidth, input.ScreenHeight, drawList);
+        GuiContext.Begin(input, drawList);
+        ForEachBehaviour(b => { if (b.FirstFrameCalled) b.OnGui(); }, activeOnly: true);
+        GuiContext.End();
+        Backend.Render(drawList);
+
+        Tasks.ResumeEndOfFrameTasks();
+        DestroyQueued();
+        Preferences.Flush();
+        Backend.EndFrame();
+
+        if (input.QuitRequested) quitting = true;
+        if (quitting) Shutdown();
+        return IsRunning;
+    }
+
+    private void Shutdown()
+    {
+        ForEachBehaviour(b => b.AppQuitting(), activeOnly: true);
+        DestroyQueued();
+        Preferences.Flush();
+        IsRunning = false;
+        Backend.Shutdown();
+        AppLog.CloseFile();
+    }
+
+    // ---- objects and behaviours -------------------------------------------------------
+
+    /// <summary>Runs a builder (a scene or a template); behaviours made inside get created once it returns.</summary>
+    internal T Build<T>(Func<T> build)
+    {
+        buildDepth++;
+        try { return build(); }
+        finally
+        {
+            buildDepth--;
+            if (buildDepth == 0) FlushCreated();
+        }
+    }
+
+    internal void Build(Action build) => Build(() => { build(); return 0; });
+
+    internal Scene AdoptNewObject(GameObject go)
+    {
+        var scene = SceneLoader.Active ?? SceneLoader.Persistent;
+        scene.Roots.Add(go.Transform);
+        return scene;
+    }
+
+    internal void RootDetached(Transform t) => t.GameObject.Scene?.Roots.Remove(t);
+
+    internal void RootAttached(Transform t)
+    {
+        var scene = t.GameObject.Scene ?? SceneLoader.Active ?? SceneLoader.Persistent;
+        if (!scene.Roots.Contains(t)) scene.Roots.Add(t);
+    }
+
+    internal void ComponentAdded(Component c)
+    {
+        if (c is not Behaviour b) return;
+        behaviours.Add(b);
+        awaitingCreated.Add(b);
+        if (buildDepth == 0) FlushCreated();
+    }
+
+    private void FlushCreated()
+    {
+        while (awaitingCreated.Count > 0)
+        {
+            var batch = awaitingCreated.ToArray();
+            awaitingCreated.Clear();
+            foreach (var b in batch)
+            {
+                if (b.CreatedCalled || b.GameObject.IsDestroyed) continue;
+                b.CreatedCalled = true;
+                b.Created();
+            }
+        }
+    }
+
+    internal void QueueDestroy(GameObject go)
+    {
+        if (go.IsDestroyed || go.DestroyPending) return;
+        go.DestroyPending = true;
+        destroyQueue.Add(go);
+    }
+
+    internal void KeepAcrossScenes(GameObject go)
+    {
+        var root = go.Transform;
+        while (root.Parent != null) root = root.Parent;
+        root.GameObject.Scene?.Roots.Remove(root);
+        SetScene(root, SceneLoader.Persistent);
+        SceneLoader.Persistent.Roots.Add(root);
+    }
+
+    private static void SetScene(Transform t, Scene scene)
+    {
+        t.GameObject.Scene = scene;
+        foreach (var child in t.Children) SetScene(child, scene);
+    }
+
+    private void DestroyQueued()
+    {
+        while (destroyQueue.Count > 0)
+        {
+            var batch = destroyQueue.ToArray();
+            destroyQueue.Clear();
+            foreach (var go in batch) DestroyNow(go);
+        }
+        behaviours.RemoveAll(b => b.GameObject.IsDestroyed);
+    }
+
+    private void DestroyNow(GameObject go)
+    {
+        if (go.IsDestroyed) return;
+        for (int i = go.Transform.ChildCount - 1; i >= 0; i--) DestroyNow(go.Transform.GetChild(i).GameObject);
+        foreach (var c in go.Components)
+        {
+            if (c is not Behaviour b) continue;
+            Tasks.StopOwnedBy(b);
+            if (b.CreatedCalled) b.Destroyed();
+        }
+        go.IsDestroyed = true;
+        var parent = go.Transform.Parent;
+        if (parent != null) go.Transform.SetParent(null, false);
+        go.Scene?.Roots.Remove(go.Transform);
+    }
+
+    internal void DestroySceneNow(Scene scene)
+    {
+        foreach (var root in scene.Roots.ToArray()) DestroyNow(root.GameObject);
+        scene.Roots.Clear();
+        behaviours.RemoveAll(b => b.GameObject.IsDestroyed);
+    }
+
+    private IEnumerable<Transform> AllRoots()
+    {
+        if (SceneLoader.Active != null)
+            foreach (var r in SceneLoader.Active.Roots) yield return r;
+        foreach (var r in SceneLoader.Persistent.Roots) yield return r;
+    }
+
+    private Behaviour[] Snapshot() => behaviours.ToArray();
+
+    private void ForEachBehaviour(Action<Behaviour> call, bool activeOnly)
+    {
+        foreach (var b in Snapshot())
+        {
+            if (b.GameObject.IsDestroyed || !b.CreatedCalled) continue;
+            if (activeOnly && !b.IsActiveAndEnabled) continue;
+            call(b);
+        }
+    }
+
+    internal GameObject? FindObject(string name)
+    {
+        foreach (var root in AllRoots().ToArray())
+            if (Find(root, name) is { } found) return found;
+        return null;
+    }
+
+    private static GameObject? Find(Transform t, string name)
+    {
+        if (!t.GameObject.ActiveInHierarchy) return null;
+        if (t.GameObject.Name == name) return t.GameObject;
+        foreach (var c in t.Children)
+            if (Find(c, name) is { } found) return found;
+        return null;
+    }
+
+    internal Camera? FindMainCamera()
+    {
+        foreach (var b in behaviours)
+            if (b is Camera cam && !cam.GameObject.IsDestroyed && cam.IsActiveAndEnabled) return cam;
+        return null;
+    }
+}

@@ -1,0 +1,47 @@
+namespace Quillmoor.Platform;
+
+/// <summary>Where the game keeps its files: the data folder (pictures, log) and the config folder (preferences, settings).</summary>
+public sealed class AppPaths
+{
+    public AppPaths(string dataFolder, string configFolder)
+    {
+        DataFolder = Path.GetFullPath(dataFolder);
+        ConfigFolder = Path.GetFullPath(configFolder);
+        Directory.CreateDirectory(DataFolder);
+        Directory.CreateDirectory(ConfigFolder);
+    }
+
+    public string DataFolder { get; }
+    public string ConfigFolder { get; }
+
+    /// <summary>The usual per-user folders: XDG on Linux, the application-data folders elsewhere.</summary>
+    public static AppPaths Default(string appName)
+    {
+        string data, config;
+        if (OperatingSystem.IsLinux())
+        {
+            var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+            data = Path.Combine(Xdg("XDG_DATA_HOME", Path.Combine(home, ".local", "share")), appName);
+            config = Path.Combine(Xdg("XDG_CONFIG_HOME", Path.Combine(home, ".config")), appName);
+        }
+        else
+        {
+            data = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), appName);
+            config = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), appName);
+        }
+        return new AppPaths(data, config);
+    }
+
+    private static string Xdg(string variable, string fallback)
+    {
+        var value = Environment.GetEnvironmentVariable(variable);
+        return string.IsNullOrEmpty(value) || !Path.IsPathRooted(value) ? fallback : value;
+    }
+}
+
+/// <summary>The app's data folder.</summary>
+public static class DataFolder
+{
+    public static string Path => Engine.Current.Paths.DataFolder;
+    public static string Combine(string fileName) => System.IO.Path.Combine(Path, fileName);
+}

@@ -1,0 +1,17 @@
+using Quillmoor.Platform;
+
+namespace Quillmoor;
+
+/// <summary>Registers the game's scenes and object templates with the engine.</summary>
+public static class QuillmoorGame
+{
+    public const int MenuScene = 0;
+    public const int ColoringScene = 1;
+
+    public static void Register()
+    {
+        Scenes.Register(MenuScene, "Menu", MenuSceneData.Build);
+        Scenes.Register(ColoringScene, "Coloring", ColoringSceneData.Build);
+        Templates.RegisterAll();
+    }
+}

@@ -1,0 +1,74 @@
+using System.Numerics;
+using Quillmoor.Platform;
+
+namespace Quillmoor;
+
+/// <summary>The image operations every part uses: load, gray, sprite, compare, rescale.</summary>
+public static class Graphic
+{
+    /// <summary>Decodes the PNG file into a new texture and uploads it; fails naming the file.</summary>
+    public static Texture2D LoadTexture(string destination)
+    {
+        byte[] bytes;
+        try { bytes = File.ReadAllBytes(destination); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new IOException($"Image {destination} could not be read: {e.Message}", e);
+        }
+        if (!IsPng(bytes)) throw new InvalidDataException($"Image {destination} is not a PNG file");
+        var texture = new Texture2D(0, 0);
+        try { texture.LoadImage(bytes); }
+        catch (ImageCodec.DecodeException e)
+        {
+            throw new InvalidDataException($"Image {destination} could not be decoded: {e.Message}", e);
+        }
+        texture.Apply();
+        return texture;
+    }
+
+    /// <summary>Replaces every pixel by its gray tone (plain mean of r, g, b; alpha kept) and uploads once.</summary>
+    public static Texture2D GrayScaleTexture(Texture2D texture)
+    {
+        for (int x = 0; x < texture.Width; x++)
+        {
+            for (int y = 0; y < texture.Height; y++)
+            {
+                var c = texture.GetPixel(x, y);
+                float m = (c.r + c.g + c.b) / 3f;
+                texture.SetPixel(x, y, new Color(m, m, m, c.a));
+            }
+        }
+        texture.Apply();
+        return texture;
+    }
+
+    /// <summary>A sprite over the whole texture, pivot at the centre, 100 pixels per unit.</summary>
+    public static Sprite TextureToSprite(Texture2D texture)
+    {
+        float width = texture.Width, height = texture.Height;
+        return Sprite.Create(texture, new Rect(0, 0, width, height), new Vector2(0.5f, 0.5f), 100f);
+    }
+
+    /// <summary>Weighted squared distance: ((2·Δr² + 4·Δg²) + 3·Δb²) + Δa², in single precision.</summary>
+    public static float ColorDifference(Color c1, Color c2)
+    {
+        float dr = c1.r - c2.r, dg = c1.g - c2.g, db = c1.b - c2.b, da = c1.a - c2.a;
+        float sum = 2f * (dr * dr) + 4f * (dg * dg);
+        sum += 3f * (db * db);
+        sum += da * da;
+        return sum;
+    }
+
+    /// <summary>Rescales the texture in place to exactly width × height (bilinear) and uploads it.</summary>
+    public static Texture2D ResizeTexture(Texture2D texture, int width, int height)
+    {
+        var pixels = ImageCodec.ResizeBilinear(texture.Data, texture.Width, texture.Height, width, height);
+        texture.Replace(width, height, pixels);
+        texture.Apply();
+        return texture;
+    }
+
+    private static bool IsPng(byte[] bytes) =>
+        bytes.Length >= 8 && bytes[0] == 0x89 && bytes[1] == 0x50 && bytes[2] == 0x4E && bytes[3] == 0x47 &&
+        bytes[4] == 0x0D && bytes[5] == 0x0A && bytes[6] == 0x1A && bytes[7] == 0x0A;
+}

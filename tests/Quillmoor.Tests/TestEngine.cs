@@ -1,0 +1,54 @@
+using Quillmoor.Platform;
+
+namespace Quillmoor.Tests;
+
+/// <summary>A headless engine in fresh temporary folders; frames move only when a test steps them.</summary>
+public sealed class TestEngine : IDisposable
+{
+    public TestEngine(int width = 1080, int height = 1920, string? root = null, bool registerGame = false)
+    {
+        Root = root ?? Directory.CreateTempSubdirectory("quillmoor-test-").FullName;
+        Backend = new HeadlessBackend(width, height);
+        Host = new RecordingHost();
+        Engine = new Quillmoor.Platform.Engine(Backend, new EngineOptions
+        {
+            Paths = new AppPaths(Path.Combine(Root, "data"), Path.Combine(Root, "config")),
+            Settings = new SettingsStore(),
+            Host = Host,
+        });
+        if (registerGame) QuillmoorGame.Register();
+    }
+
+    public string Root { get; }
+    public HeadlessBackend Backend { get; }
+    public RecordingHost Host { get; }
+    public Quillmoor.Platform.Engine Engine { get; }
+    public string DataFolder => Engine.Paths.DataFolder;
+    public string ConfigFolder => Engine.Paths.ConfigFolder;
+
+    /// <summary>Registers an empty scene 0 and loads it, for tests that build their own objects.</summary>
+    public TestEngine WithEmptyScene()
+    {
+        Scenes.Register(0, "Test", () => { });
+        Engine.Start(0);
+        return this;
+    }
+
+    public void Step(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++) Engine.Step();
+    }
+
+    /// <summary>Steps frames until the given number of seconds of frame time has passed.</summary>
+    public void StepSeconds(float seconds)
+    {
+        int frames = (int)MathF.Ceiling(seconds / Backend.FrameDelta);
+        Step(frames);
+    }
+
+    public void Dispose()
+    {
+        AppLog.CloseFile();
+        try { Directory.Delete(Root, recursive: true); } catch (IOException) { }
+    }
+}
