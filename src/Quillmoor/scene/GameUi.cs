@@ -3,7 +3,7 @@ using Quillmoor.Platform;
 namespace Quillmoor;
 
 /// <summary>The coloring scene's controls: palette strip, saving, back, replay start, store links.</summary>
-public sealed class GameUi : Behaviour
+public sealed partial class GameUi : Behaviour
 {
     public GameObject imageComplete = null!;
     public GameObject homeButton = null!;
@@ -23,7 +23,4 @@ public sealed class GameUi : Behaviour
 
     public void BackBtn() => throw new NotImplementedException();
     public void RecordBtn() => throw new NotImplementedException();
-    public void AddButtonToColorPanel(int colorNumber, Color color) => throw new NotImplementedException();
-    public RectTransform AddColumn(Template template, RectTransform content, int gap) => throw new NotImplementedException();
-    public void ShowColorTick(int colorNo) => throw new NotImplementedException();
 }

@@ -1,8 +1,6 @@
-using Quillmoor.Platform;
-
 namespace Quillmoor;
 
-/// <summary>The object templates ("Prefabs/…"), built in code.</summary>
+/// <summary>The object templates ("Prefabs/…"), built in code; each template's file registers it.</summary>
 public static class Templates
 {
     public static void RegisterAll()
