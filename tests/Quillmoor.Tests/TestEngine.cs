@@ -5,7 +5,7 @@ namespace Quillmoor.Tests;
 /// <summary>A headless engine in fresh temporary folders; frames move only when a test steps them.</summary>
 public sealed class TestEngine : IDisposable
 {
-    public TestEngine(int width = 1080, int height = 1920, string? root = null, bool registerGame = false)
+    public TestEngine(int width = 1080, int height = 1920, string? root = null, bool registerGame = false, string? assetsFolder = null)
     {
         Root = root ?? Directory.CreateTempSubdirectory("quillmoor-test-").FullName;
         Backend = new HeadlessBackend(width, height);
@@ -15,6 +15,7 @@ public sealed class TestEngine : IDisposable
             Paths = new AppPaths(Path.Combine(Root, "data"), Path.Combine(Root, "config")),
             Settings = new SettingsStore(),
             Host = Host,
+            AssetsFolder = assetsFolder ?? Path.Combine(AppContext.BaseDirectory, "assets"),
         });
         if (registerGame) QuillmoorGame.Register();
     }

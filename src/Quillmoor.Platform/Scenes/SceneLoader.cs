@@ -59,5 +59,6 @@ internal sealed class SceneLoader
         var (name, build) = builders[index];
         Active = new Scene(index, name);
         engine.Build(build);
+        AppLog.Info($"Scene {index} ({name}) loaded");
     }
 }
