@@ -5,5 +5,7 @@ public static class Templates
 {
     public static void RegisterAll()
     {
+        CategoryPanelTemplate.Register();
+        PicturePanelTemplate.Register();
     }
 }
