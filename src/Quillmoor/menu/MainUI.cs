@@ -26,7 +26,7 @@ public sealed class MainUI : Behaviour
     public Sprite faveroute = null!;
     public Sprite unfaveroute = null!;
     public int openedCategory;
-    public List<int> numOfImages = new();
+    public List<int> numOfImages = new(CatalogueConfig.NumOfImages);
     public static MainUI? o;
 
     /// <summary>The favourites entry of the list, kept so that rows appended after it do not hide it.</summary>
