@@ -78,26 +78,26 @@ public static class MenuIcons
         "            ",
     };
 
-    private static readonly string[] LeftArrow =
+    private static readonly string[] LeftChevron =
     {
-        "   #    ",
-        "  ##    ",
-        " ###### ",
-        "########",
-        " ###### ",
-        "  ##    ",
-        "   #    ",
+        "   ##",
+        "  ## ",
+        " ##  ",
+        "##   ",
+        " ##  ",
+        "  ## ",
+        "   ##",
     };
 
     private static readonly string[] RightChevron =
     {
-        "#   ",
-        "##  ",
-        " ## ",
-        "  ##",
-        " ## ",
-        "##  ",
-        "#   ",
+        "##   ",
+        " ##  ",
+        "  ## ",
+        "   ##",
+        "  ## ",
+        " ##  ",
+        "##   ",
     };
 
     private static readonly string[] CheckMark =
@@ -119,7 +119,7 @@ public static class MenuIcons
     private static readonly Lazy<Sprite> notFavourite = new(() => Draw(HeartOutlineBadge, Heart, Theme.Muted, Badge, Color.clear));
     private static readonly Lazy<Sprite> favouritesCover = new(() => Draw(BigHeart, Heart, Heart, Badge, Theme.Blush));
     private static readonly Lazy<Sprite> addPicture = new(() => Draw(PlusSign, Theme.Accent, Theme.Accent, Badge, Theme.PaperDeep));
-    private static readonly Lazy<Sprite> back = new(() => Draw(LeftArrow, Color.white, Color.white, Color.white, Color.clear));
+    private static readonly Lazy<Sprite> back = new(() => Draw(LeftChevron, Color.white, Color.white, Color.white, Color.clear));
     private static readonly Lazy<Sprite> chevron = new(() => Draw(RightChevron, Theme.Muted, Theme.Muted, Theme.Muted, Color.clear));
     private static readonly Lazy<Sprite> done = new(() => Draw(CheckMark, Theme.Leaf, Theme.Leaf, Badge, Color.clear));
 

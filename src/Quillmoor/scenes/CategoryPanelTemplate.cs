@@ -39,7 +39,7 @@ public static class CategoryPanelTemplate
         fill.FillAmount = 0;
         fill.RaycastTarget = false;
 
-        var chevron = UiBuilder.Rect("Chevron", row, new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-44, 4), new Vector2(24, 42));
+        var chevron = UiBuilder.Rect("Chevron", row, new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-44, 4), new Vector2(30, 42));
         chevron.AddImage(Color.white, MenuIcons.Chevron).RaycastTarget = false;
         return root.GameObject;
     }

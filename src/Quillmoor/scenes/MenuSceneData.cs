@@ -64,7 +64,7 @@ public static class MenuSceneData
         var mosaic = UiBuilder.Rect("Mosaic", card, new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-52, 0), new Vector2(228, 152));
         for (int i = 0; i < Mosaic.Length; i++)
         {
-            var tile = UiBuilder.Rect("Tile" + i, mosaic, Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(i % 3 * 80, i / 3 * 80), new Vector2(68, 68));
+            var tile = UiBuilder.Rect("Tile" + i, mosaic, Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(i % 3 * 80, (1 - i / 3) * 80), new Vector2(68, 68));
             tile.AddImage(Mosaic[i], cornerRadius: 14).RaycastTarget = false;
             UiBuilder.Fill("Number", tile).AddText((i + 1).ToString(), 38, Color.white, bold: true);
         }
@@ -102,9 +102,9 @@ public static class MenuSceneData
             ui.picturesPanel.SetActive(false);
             ui.categoriesPanel.SetActive(true);
         });
-        UiBuilder.Rect("Arrow", back, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(30, 0), new Vector2(48, 42))
+        UiBuilder.Rect("Arrow", back, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(34, 0), new Vector2(30, 42))
             .AddImage(Color.white, MenuIcons.Back).RaycastTarget = false;
-        UiBuilder.Inset("Label", back, 90, 20, 0, 0).AddText("Back", 46, Color.white, TextAlign.Left, bold: true);
+        UiBuilder.Inset("Label", back, 84, 20, 0, 0).AddText("Back", 46, Color.white, TextAlign.Left, bold: true);
 
         var title = UiBuilder.Inset("Title", header, 290, 290, 10, 18);
         ui.picturesTitle = title.AddText("", 60, Theme.Ink, bold: true);
@@ -115,8 +115,11 @@ public static class MenuSceneData
     {
         var bar = UiBuilder.TopStrip("TitleBar", canvas, TitleHeight);
         bar.AddImage(Theme.Accent);
-        UiBuilder.Rect("Shadow", bar, Vector2.Zero, new Vector2(1, 0), new Vector2(0.5f, 1), Vector2.Zero, new Vector2(0, 14))
-            .AddImage(Theme.Shadow).RaycastTarget = false;
+        // A soft edge under the bar: two faint strips, the nearer one darker.
+        UiBuilder.Rect("Shade", bar, Vector2.Zero, new Vector2(1, 0), new Vector2(0.5f, 1), Vector2.Zero, new Vector2(0, 16))
+            .AddImage(Theme.Shadow.WithAlpha(0.05f)).RaycastTarget = false;
+        UiBuilder.Rect("Shadow", bar, Vector2.Zero, new Vector2(1, 0), new Vector2(0.5f, 1), Vector2.Zero, new Vector2(0, 7))
+            .AddImage(Theme.Shadow.WithAlpha(0.08f)).RaycastTarget = false;
         UiBuilder.Inset("Text", bar, 56, 420, 20, 20).AddText("Quillmoor", 92, Color.white, TextAlign.Left, bold: true);
 
         var own = UiBuilder.Rect("MyPicturesButton", bar, new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-44, 0), new Vector2(340, 104));
@@ -134,7 +137,7 @@ public static class MenuSceneData
 
         var mosaic = UiBuilder.Rect("Mosaic", screen, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0), new Vector2(0, 260), new Vector2(276, 184));
         for (int i = 0; i < Mosaic.Length; i++)
-            UiBuilder.Rect("Tile" + i, mosaic, Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(i % 3 * 96, i / 3 * 96), new Vector2(84, 84))
+            UiBuilder.Rect("Tile" + i, mosaic, Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(i % 3 * 96, (1 - i / 3) * 96), new Vector2(84, 84))
                 .AddImage(Mosaic[i], cornerRadius: 16);
         UiBuilder.Rect("Title", screen, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, 150), new Vector2(900, 130))
             .AddText("Quillmoor", 110, Theme.Ink, bold: true);
