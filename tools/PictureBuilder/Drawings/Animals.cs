@@ -22,7 +22,7 @@ public static class Animals
         c.Poly(PinkLight, (29, 28), (29, 13), (40, 22));
         c.Poly(PinkLight, (71, 28), (71, 13), (60, 22));
         c.Ellipse(50, 40, 29 + u, 23 + u, Outline);
-        c.Ball(50, 40, 29, 23, Orange, OrangeDark, OrangeLight);
+        c.Ball(50, 40, 29, 23, Orange, OrangeDark);
         c.Line(OrangeDark, 4, (50, 18), (50, 26));
         c.Line(OrangeDark, 4, (40, 19), (42, 26));
         c.Line(OrangeDark, 4, (60, 19), (58, 26));
@@ -81,7 +81,7 @@ public static class Animals
         c.Line(Yellow, 5, (40, 31), (40, 69));
         c.Line(Yellow, 5, (56, 32), (56, 68));
         c.Poly(BlueDark, (44, 60), (56, 66), (46, 72));
-        c.Circle(24, 45, 5 + u, Outline).Circle(24, 45, 5, Cream).Circle(23, 45, 2.5f, Outline);
+        c.Circle(24, 45, 5, Cream).Rect(21, 43, 25, 48, Outline);
         c.Line(Outline, 2.5f, (12, 56), (18, 58));
         foreach (var (x, y, r) in new[] { (16f, 18f, 5f), (24f, 8f, 3.5f), (8f, 8f, 3f) })
             c.Circle(x, y, r + u, Outline).Circle(x, y, r, BlueLight);

@@ -108,15 +108,18 @@ public static class Nature
     private static Canvas Leaf()
     {
         var c = new Canvas(33);
+        (float X, float Y) At(float t, float side, float reach) =>
+            (18 + 62 * t + reach * (0.6f * 0.707f + side * 0.707f), 82 - 62 * t + reach * (-0.6f * 0.707f + side * 0.707f));
         c.Fill((x, y) =>
         {
-            float t = (x + y - 30) / 120f;
-            float across = (x - y) / 1.41f;
-            return t > 0 && t < 1 && MathF.Abs(across) < 26 * MathF.Sin(t * MathF.PI);
+            float t = ((x - 18) - (y - 82)) / 124f;
+            float across = ((x - 18) + (y - 82)) * 0.707f;
+            return t > 0 && t < 1 && MathF.Abs(across) < 28 * MathF.Pow(MathF.Sin(t * MathF.PI), 0.8f);
         }, Green);
-        c.Fill((x, y) => x - y > 0, GreenLight, Green);
-        c.Line(GreenDark, 3.5f, (10, 90), (30, 70), (72, 28));
-        c.Line(GreenDark, 2.5f, (44, 56), (56, 64)).Line(GreenDark, 2.5f, (58, 42), (70, 50)).Line(GreenDark, 2.5f, (46, 54), (38, 42)).Line(GreenDark, 2.5f, (60, 40), (52, 28));
+        c.Fill((x, y) => (x - 18) + (y - 82) > 0, GreenLight, Green);
+        c.Line(GreenDark, 3.5f, (6, 94), At(0, 0, 0), At(0.9f, 0, 0));
+        foreach (var t in new[] { 0.3f, 0.5f, 0.7f })
+            c.Line(GreenDark, 2.8f, At(t, 0, 0), At(t, 1, 14 - 10 * t)).Line(GreenDark, 2.8f, At(t, 0, 0), At(t, -1, 14 - 10 * t));
         return c.Outline(Outline);
     }
 

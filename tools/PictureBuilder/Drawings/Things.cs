@@ -125,14 +125,14 @@ public static class Things
 
     private static Canvas Kite()
     {
-        var c = new Canvas(36);
-        c.Line(Outline, 2.8f, (50, 62), (60, 72), (48, 84), (58, 96));
-        foreach (var (x, y, col) in new[] { (56f, 69f, Red), (52f, 81f, Yellow) })
+        var c = new Canvas(42);
+        c.Line(Outline, 2.4f, (50, 62), (60, 72), (46, 84), (56, 96));
+        foreach (var (x, y, col) in new[] { (56f, 68f, Red), (51f, 80f, Purple) })
             c.Poly(col, (x - 8, y - 5), (x, y), (x - 8, y + 5)).Poly(col, (x + 8, y - 5), (x, y), (x + 8, y + 5));
-        c.Poly(Teal, (50, 6), (76, 32), (50, 64), (24, 32));
-        c.PolyOnly(Yellow, Teal, (50, 6), (50, 32), (24, 32));
-        c.PolyOnly(Orange, Teal, (50, 32), (76, 32), (50, 64));
-        c.Line(Outline, 1.6f, (50, 6), (50, 64)).Line(Outline, 1.6f, (24, 32), (76, 32));
+        c.Poly(Teal, (50, 4), (78, 30), (50, 64), (22, 30));
+        c.PolyOnly(Yellow, Teal, (50, 4), (50, 30), (22, 30));
+        c.PolyOnly(Orange, Teal, (50, 30), (78, 30), (50, 64));
+        c.Line(Outline, 2.4f, (50, 4), (50, 64)).Line(Outline, 2.4f, (22, 30), (78, 30));
         return c.Outline(Outline);
     }
 }
