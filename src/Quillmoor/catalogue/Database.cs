@@ -54,14 +54,9 @@ public sealed class Database
             return k;
         }
         var configured = MainUI.o?.numOfImages ?? CatalogueConfig.NumOfImages;
-        if (catNo >= configured.Count)
-        {
-            AppLog.Warning($"No picture count is configured for category {catNo}; it shows no pictures");
-            return 0;
-        }
         for (int p = 0; p < configured[catNo]; p++)
         {
-            if (PackagedFile(catNo, p) == null)
+            if (!File.Exists(ColorSourceFile(catNo, p)))
             {
                 AppLog.Warning($"Packaged picture {PictureFiles.PackagedPicture(catNo, p)} is missing; category {catNo} shows {p} pictures");
                 return p;
@@ -124,11 +119,9 @@ public sealed class Database
         WorkingImage.Make(destination, colorSource, Preferences.GetString(PictureFiles.ColoringOrderKey(catNo, picNo)));
     }
 
+    /// <summary>The full-color file a picture's working image is made from.</summary>
     private static string ColorSourceFile(int catNo, int picNo) =>
         catNo == 0
             ? DataFolder.Combine(PictureFiles.OwnColorSource(picNo))
-            : PackagedFile(catNo, picNo) ?? Path.Combine(Engine.Current.Resources.Root, PictureFiles.PackagedPicture(catNo, picNo) + ".png");
-
-    private static string? PackagedFile(int catNo, int picNo) =>
-        Engine.Current.Resources.FindFile(PictureFiles.PackagedPicture(catNo, picNo), ".png");
+            : Path.Combine(Engine.Current.Resources.Root, PictureFiles.PackagedPicture(catNo, picNo) + ".png");
 }
