@@ -43,7 +43,9 @@ public sealed class MainUI : Behaviour
 
     public override void EveryFrame()
     {
-        if (Scenes.ActiveIndex == QuillmoorGame.MenuScene && Input.BackKeyDown) Engine.Current.Quit();
+        // A press shorter than a frame counts too: a window can report press and release together.
+        bool back = Input.BackKeyDown || Input.WasKeyPressed(Key.Escape);
+        if (Scenes.ActiveIndex == QuillmoorGame.MenuScene && back) Engine.Current.Quit();
     }
 
     /// <summary>Builds the category list: every category but the own pictures, the favourites last.</summary>

@@ -69,12 +69,15 @@ public class CategoryListTests
         Assert.False(m.Ui.picturesPanel.ActiveSelf);
     }
 
-    [Fact]
-    public void TheBackKeyQuitsFromTheMenu()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheBackKeyQuitsFromTheMenuWhicheverPanelIsOpen(bool held)
     {
         using var m = new MenuFixture().Start();
         m.OpenCategory(1);
-        m.Backend.KeysDown.Add(Key.Escape);
+        if (held) m.Backend.KeysDown.Add(Key.Escape);
+        else m.Backend.PressKey(Key.Escape);
         m.Engine.Step();
         Assert.False(m.Engine.Engine.IsRunning);
     }
