@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Quillmoor.Platform;
 
 /// <summary>A push message as the service delivers it.</summary>
@@ -26,17 +28,36 @@ public sealed class MessageReceivedEventArgs : EventArgs
 }
 
 /// <summary>
-/// The push-messaging service's events. A desktop has no push service, so nothing raises them
-/// in a normal run; tests (and any future service) raise them on the main thread.
+/// The push-messaging service's events, for the running engine. A desktop has no push service,
+/// so nothing raises them in a normal run; tests (and any future service) raise them on the main thread.
 /// </summary>
 public static class PushMessaging
 {
-    public static event EventHandler<TokenReceivedEventArgs>? TokenReceived;
-    public static event EventHandler<MessageReceivedEventArgs>? MessageReceived;
+    private sealed class Listeners
+    {
+        public EventHandler<TokenReceivedEventArgs>? Token;
+        public EventHandler<MessageReceivedEventArgs>? Message;
+    }
+
+    private static readonly ConditionalWeakTable<Engine, Listeners> ByEngine = new();
+
+    private static Listeners Current => ByEngine.GetOrCreateValue(Engine.Current);
+
+    public static event EventHandler<TokenReceivedEventArgs>? TokenReceived
+    {
+        add => Current.Token += value;
+        remove => Current.Token -= value;
+    }
+
+    public static event EventHandler<MessageReceivedEventArgs>? MessageReceived
+    {
+        add => Current.Message += value;
+        remove => Current.Message -= value;
+    }
 
     public static void RaiseTokenReceived(string token) =>
-        TokenReceived?.Invoke(null, new TokenReceivedEventArgs(token));
+        Current.Token?.Invoke(null, new TokenReceivedEventArgs(token));
 
     public static void RaiseMessageReceived(PushMessage message) =>
-        MessageReceived?.Invoke(null, new MessageReceivedEventArgs(message));
+        Current.Message?.Invoke(null, new MessageReceivedEventArgs(message));
 }

@@ -13,6 +13,8 @@ public class ServiceFixture : IDisposable
         DisplayAds.instance = null;
         fallbackAds.instance = null;
         T = new TestEngine().WithEmptyScene();
+        // The scene's own load line is dispatched in this frame, before any test object listens.
+        T.Step();
         logMark = AppLog.History.Count;
     }
 
