@@ -39,6 +39,7 @@ internal sealed class AdStage : Behaviour
 
     /// <summary>Video network state: set up once, with the game id it was given.</summary>
     public string? VideoGameId { get; set; }
+    public bool VideoTestMode { get; set; }
     public double VideoReadyAt { get; set; } = double.MaxValue;
 
     private static AdStage Create()
@@ -56,9 +57,12 @@ internal sealed class AdStage : Behaviour
     public override void EveryFrame()
     {
         var now = Engine.Current.Clock.SinceStartPrecise;
-        var due = timers.Where(t => t.Due <= now).ToList();
-        timers.RemoveAll(t => t.Due <= now);
-        foreach (var (_, run) in due) run();
+        if (timers.Exists(t => t.Due <= now))
+        {
+            var due = timers.FindAll(t => t.Due <= now);
+            timers.RemoveAll(t => t.Due <= now);
+            foreach (var (_, run) in due) run();
+        }
         Overlay.Tick(Time.DeltaTime);
     }
 

@@ -24,6 +24,7 @@ public static class VideoAdNetwork
         var stage = AdStage.Current;
         if (stage.VideoGameId != null || string.IsNullOrEmpty(gameId)) return;
         stage.VideoGameId = gameId;
+        stage.VideoTestMode = testMode;
         stage.VideoReadyAt = Time.SinceStart + (double)AdStage.LoadSeconds;
     }
 
@@ -44,7 +45,8 @@ public static class VideoAdNetwork
             return;
         }
         var stage = AdStage.Current;
-        stage.Overlay.ShowVideo($"Placement \"{placement}\"", VideoSeconds, finished =>
+        var caption = (stage.VideoTestMode ? "Test ad · " : "") + $"Placement \"{placement}\"";
+        stage.Overlay.ShowVideo(caption, VideoSeconds, finished =>
         {
             stage.VideoReadyAt = Time.SinceStart + (double)AdStage.LoadSeconds;
             report?.Invoke(finished ? ShowResult.Finished : ShowResult.Skipped);

@@ -39,7 +39,7 @@ public sealed class DataSnapshot
     {
         JsonValueKind.String => v.GetValue<string>(),
         JsonValueKind.Number when v.TryGetValue<long>(out var whole) => whole.ToString(CultureInfo.InvariantCulture),
-        JsonValueKind.Number => NumberText(v.GetValue<double>()),
+        JsonValueKind.Number when v.TryGetValue<double>(out var d) && double.IsFinite(d) => NumberText(d),
         JsonValueKind.True => "true",
         JsonValueKind.False => "false",
         _ => v.ToJsonString(),

@@ -13,6 +13,7 @@ public class RemoteFlagsFileTests : ServiceFixture
     [InlineData("\" 1\"", " 1", false)]
     [InlineData("0", "0", false)]
     [InlineData("2.5", "2.5", false)]
+    [InlineData("1e400", "1e400", false)]
     [InlineData("{\"a\":1}", "{\"a\":1}", false)]
     public void FlagIsReadInItsTextForm(string stored, string text, bool switchesOn)
     {
