@@ -92,7 +92,7 @@ public sealed class BannerView
         var label = GameObject.CreateUI("Label", rt).RectTransform;
         label.Fill();
         var text = label.GameObject.AddComponent<Text>();
-        text.Value = $"Ad · {AdUnitId}";
+        text.Value = AdUnitId.Length > 0 ? $"Ad · {AdUnitId}" : "Ad";
         text.FontSize = units.Y * 0.4f;
         text.Color = Color.white;
         return rt;
@@ -102,7 +102,7 @@ public sealed class BannerView
     {
         var overlay = AdStage.Current.Overlay;
         if (overlay.IsShowing) return;
-        overlay.ShowInterstitial($"Banner \"{AdUnitId}\"",
+        overlay.ShowInterstitial(AdUnitId.Length > 0 ? $"Banner \"{AdUnitId}\"" : "House ad",
             () => OnAdClosed?.Invoke(this, EventArgs.Empty),
             () => OnAdLeavingApplication?.Invoke(this, EventArgs.Empty));
         OnAdOpening?.Invoke(this, EventArgs.Empty);

@@ -44,7 +44,7 @@ public sealed class InterstitialAd
         var overlay = AdStage.Current.Overlay;
         if (state != State.Loaded || overlay.IsShowing) return;
         state = State.Shown;
-        overlay.ShowInterstitial($"Unit \"{AdUnitId}\"",
+        overlay.ShowInterstitial(AdUnitId.Length > 0 ? $"Unit \"{AdUnitId}\"" : "House ad",
             () => OnAdClosed?.Invoke(this, EventArgs.Empty),
             () => OnAdLeavingApplication?.Invoke(this, EventArgs.Empty));
         OnAdOpening?.Invoke(this, EventArgs.Empty);

@@ -3,7 +3,10 @@ using Quillmoor.Platform;
 
 namespace Quillmoor;
 
-/// <summary>The template "Prefabs/FallingCube": a small square that falls, tinted with a color of the open picture.</summary>
+/// <summary>
+/// The template "Prefabs/FallingCube": a small square that falls, tinted with a color of the open
+/// picture. Its face always looks at the camera, whatever way the cube itself is turned.
+/// </summary>
 public static class FallingCube
 {
     public const string TemplatePath = "Prefabs/FallingCube";
@@ -20,7 +23,11 @@ public static class FallingCube
     {
         var go = new GameObject("FallingCube");
         go.Transform.LocalScale = new Vector3(Size, Size, Size);
-        var renderer = go.AddComponent<SpriteRenderer>();
+        var face = new GameObject("Face");
+        face.Transform.SetParent(go.Transform, false);
+        face.SetActive(false);
+        go.AddComponent<FaceFront>().Face = face.Transform;
+        var renderer = face.AddComponent<SpriteRenderer>();
         renderer.Sprite = sprite ??= MakeSprite();
         renderer.Color = PickColor();
         renderer.SortingOrder = 100;
@@ -50,5 +57,22 @@ public static class FallingCube
             }
         texture.Apply();
         return Sprite.Create(texture, new Rect(0, 0, side, side), new Vector2(0.5f, 0.5f), side);
+    }
+}
+
+/// <summary>
+/// Keeps the face of a turned object facing the screen, so that its sprite is drawn square:
+/// sprites are drawn by their upright bounds, and a square turned out of the screen's plane would
+/// become a sliver. The face shows from the first frame it is aligned.
+/// </summary>
+public sealed class FaceFront : Behaviour
+{
+    public Transform? Face;
+
+    public override void EveryFrame()
+    {
+        if (Face == null) return;
+        Face.LocalRotation = Quaternion.Inverse(Transform.Rotation);
+        Face.GameObject.SetActive(true);
     }
 }

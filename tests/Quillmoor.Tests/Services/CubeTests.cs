@@ -81,9 +81,11 @@ public class CubeTests : ServiceFixture
         var alive = Cubes().ToList();
         Assert.True(made > 100, $"{made} cubes made");
         Assert.True(alive.Count < made / 2, $"{alive.Count} of {made} still alive");
-        Assert.All(alive, c => Assert.Contains(c.GetComponent<SpriteRenderer>()!.Color, palette));
+        Assert.All(alive, c => Assert.Contains(c.GetComponentInChildren<SpriteRenderer>(includeInactive: true)!.Color, palette));
         Assert.All(alive, c => Assert.True(c.Transform.Position.Y > -cam.OrthographicSize - 3));
-        Assert.Contains(T.Backend.LastFrame.Commands, c => c.Kind == DrawKind.Quad && palette.Contains(c.Color));
+        var drawn = T.Backend.LastFrame.Commands.Where(c => c.Kind == DrawKind.Quad && palette.Contains(c.Color)).ToList();
+        Assert.NotEmpty(drawn);
+        Assert.All(drawn, c => Assert.Equal(c.Dest.Width, c.Dest.Height, 2));
         Assert.Equal(5, rain.Transform.ChildCount - 1);
     }
 
