@@ -19,12 +19,12 @@ public static class Program
         catch (FormatException e)
         {
             Console.Error.WriteLine($"quillmoor: {e.Message}");
-            Console.Error.Write(LaunchOptions.Usage);
+            Console.Error.WriteLine(LaunchOptions.Usage);
             return 2;
         }
         if (options.ShowHelp)
         {
-            Console.Out.Write(LaunchOptions.Usage);
+            Console.Out.WriteLine(LaunchOptions.Usage);
             return 0;
         }
 

@@ -37,13 +37,12 @@ internal static unsafe class WindowInput
 
         input.KeysDown.Clear();
         foreach (var (key, physical) in KeyMap)
-        {
             foreach (var k in physical)
-            {
                 if (Raylib.IsKeyDown(k)) input.KeysDown.Add(key);
-                if (Raylib.IsKeyPressed(k)) input.KeysPressed.Add(key);
-            }
-        }
+        // The queue keeps presses that were released before the frame looked (a quick tap).
+        for (var k = (KeyboardKey)Raylib.GetKeyPressed(); k != KeyboardKey.Null; k = (KeyboardKey)Raylib.GetKeyPressed())
+            foreach (var (key, physical) in KeyMap)
+                if (physical.Contains(k)) input.KeysPressed.Add(key);
 
         if (Raylib.IsFileDropped()) ReadDroppedFiles(input.DroppedFiles);
     }
