@@ -7,6 +7,9 @@ public sealed class LaunchOptions
 {
     public const int DefaultWidth = 540;
     public const int DefaultHeight = 960;
+    /// <summary>The smallest window side, also the window's own minimum when resized.</summary>
+    public const int MinimumSide = 200;
+    private const int MaximumSide = 16384;
 
     public const string Usage = """
         Usage: Quillmoor.Desktop [options]
@@ -66,9 +69,9 @@ public sealed class LaunchOptions
     {
         var parts = text.Split('x', 'X');
         if (parts.Length == 2 && TryNumber(parts[0], out int w) && TryNumber(parts[1], out int h) &&
-            w is >= 100 and <= 16384 && h is >= 100 and <= 16384)
+            w is >= MinimumSide and <= MaximumSide && h is >= MinimumSide and <= MaximumSide)
             return (w, h);
-        throw new FormatException($"bad size {text}: expected WxH, each 100 to 16384, such as 540x960");
+        throw new FormatException($"bad size {text}: expected WxH, each {MinimumSide} to {MaximumSide}, such as 540x960");
     }
 
     private static (string, string) Setting(string text)

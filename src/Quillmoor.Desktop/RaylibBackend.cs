@@ -34,7 +34,7 @@ public sealed unsafe class RaylibBackend : IBackend
             throw new InvalidOperationException("the window could not be opened; is a display available?");
         }
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(200, 200);
+        Raylib.SetWindowMinSize(LaunchOptions.MinimumSide, LaunchOptions.MinimumSide);
         Raylib.SetTargetFPS(MaxFramesPerSecond);
         target = Raylib.LoadRenderTexture(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         renderer = new FrameRenderer();

@@ -33,7 +33,8 @@ internal static unsafe class WindowInput
         var mouse = Raylib.GetMousePosition();
         input.Pointer = new Vector2(mouse.X, height - mouse.Y);
         input.PointerDown = Raylib.IsMouseButtonDown(MouseButton.Left);
-        input.Wheel += Raylib.GetMouseWheelMove();
+        // Vertical wheel only: a sideways swipe on a touchpad is no zoom.
+        input.Wheel += Raylib.GetMouseWheelMoveV().Y;
 
         input.KeysDown.Clear();
         foreach (var (key, physical) in KeyMap)

@@ -9,13 +9,13 @@ public sealed class LaunchOptionsTests
     {
         var o = LaunchOptions.Parse(new[]
         {
-            "--data-dir", "/d", "--config-dir", "/c", "--size", "600X800",
+            "--data-dir", "/d", "--config-dir", "/c", "--size", "200X16384",
             "--set", "a=1", "--set", "url=http://x/?q=1", "--set", "a=2", "--open", "3", "14",
         });
 
         Assert.Equal("/d", o.DataDir);
         Assert.Equal("/c", o.ConfigDir);
-        Assert.Equal((600, 800), (o.Width, o.Height));
+        Assert.Equal((200, 16384), (o.Width, o.Height));
         Assert.Equal(new Dictionary<string, string> { ["a"] = "2", ["url"] = "http://x/?q=1" }, o.Settings);
         Assert.Equal((3, 14), o.Open);
         Assert.False(o.ShowHelp);
@@ -37,7 +37,7 @@ public sealed class LaunchOptionsTests
     [InlineData("--size", "540")]
     [InlineData("--size", "540x")]
     [InlineData("--size", "-540x960")]
-    [InlineData("--size", "20x960")]
+    [InlineData("--size", "199x960")]
     [InlineData("--size", "540x99999")]
     [InlineData("--set", "novalue")]
     [InlineData("--set", "=value")]

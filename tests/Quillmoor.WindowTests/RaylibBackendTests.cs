@@ -187,6 +187,37 @@ public sealed class RaylibBackendTests(BackendWindow window)
         Assert.False(window.PollUntil(i => i.Paused, frames: 5).Paused);
     }
 
+    [WindowFact]
+    public void AResizedWindowGetsAFrameOfItsNewSize()
+    {
+        var id = OwnWindow();
+        try
+        {
+            Tool.Run("xdotool", "windowsize", id, "400", "300");
+            var input = window.PollUntil(i => i.ScreenWidth == 400 && i.ScreenHeight == 300);
+            Assert.Equal((400, 300), (input.ScreenWidth, input.ScreenHeight));
+
+            var frame = new DrawList();
+            frame.Quad(null, default, new Rect(380, 280, 20, 20), Color.white, null);
+            var shot = window.Run(() =>
+            {
+                window.Backend.BeginFrame(new FrameInput());
+                window.Backend.Render(frame);
+                var read = window.Backend.ReadScreen(new RectInt(0, 0, 400, 300));
+                window.Backend.EndFrame();
+                return read;
+            });
+            Assert.Equal(White, shot.GetPixel32(390, 290));
+            Assert.Equal(Black, shot.GetPixel32(370, 270));
+        }
+        finally
+        {
+            Tool.Run("xdotool", "windowsize", id, BackendWindow.Width.ToString(CultureInfo.InvariantCulture),
+                BackendWindow.Height.ToString(CultureInfo.InvariantCulture));
+            window.PollUntil(i => i.ScreenWidth == BackendWindow.Width && i.ScreenHeight == BackendWindow.Height);
+        }
+    }
+
     /// <summary>Draws textures that nobody keeps; returns how many GPU copies exist right after.</summary>
     [MethodImpl(MethodImplOptions.NoInlining)]
     private int DrawThrowawayTextures(int count)
