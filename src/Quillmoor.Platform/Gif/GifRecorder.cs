@@ -85,7 +85,7 @@ public sealed class GifRecorder : Behaviour
         StartTask(Prepare(frames, ++saveCount, DataFolder.Combine(FileName)));
     }
 
-    /// <summary>Waits for the last save's worker, for tests and shutdown; true once none is running.</summary>
+    /// <summary>Waits for the last save's worker, for tests; true once none is running.</summary>
     internal bool WaitForSave(TimeSpan timeout) => worker?.Join(timeout) ?? true;
 
     /// <summary>Moves to a state unless a save is preparing; safe from any thread.</summary>
