@@ -8,7 +8,8 @@ namespace Quillmoor.Bench;
 /// <summary>
 /// The recorder's GIF: 45 replay-like frames of 320 × 569, encoded by our encoder in process, by our
 /// encoder from the PNG files (as the gif-encode tool does), and by ImageMagick's convert with its
-/// default settings on the same PNG files. The file sizes are printed at set-up.
+/// default settings on the same PNG files. The file sizes are printed at set-up. Also the
+/// recorder's main-thread work: one capture's rescale, and one frame of save preparation.
 /// </summary>
 [MemoryDiagnoser]
 [SimpleJob(warmupCount: 1, iterationCount: 5)]
@@ -17,6 +18,8 @@ public class GifBenchmarks
     private readonly string folder = Path.Combine(Path.GetTempPath(), "quillmoor-gif-bench");
     private string[] pngs = [];
     private List<GifImage> frames = [];
+    private byte[] screen = [];
+    private List<byte[]> captured = [];
 
     [GlobalSetup]
     public void Setup()
@@ -26,6 +29,9 @@ public class GifBenchmarks
         SampleReplay.WritePngs(framesFolder);
         pngs = Directory.GetFiles(framesFolder, "*.png").Order(StringComparer.Ordinal).ToArray();
         frames = DecodePngs();
+        captured = SampleReplay.Frames();
+        screen = new byte[SampleReplay.ScreenWidth * SampleReplay.ScreenHeight * 4];
+        new Random(5).NextBytes(screen);
 
         File.WriteAllBytes(Path.Combine(folder, "ours.gif"), EncodeFrames().ToArray());
         ImageMagickConvert();
@@ -45,6 +51,9 @@ public class GifBenchmarks
     public long DecodePngsAndEncode()
     {
         frames = DecodePngs();
+        captured = SampleReplay.Frames();
+        screen = new byte[SampleReplay.ScreenWidth * SampleReplay.ScreenHeight * 4];
+        new Random(5).NextBytes(screen);
         return EncodeFrames().Length;
     }
 
@@ -58,6 +67,20 @@ public class GifBenchmarks
         process.StandardError.ReadToEnd();
         process.WaitForExit();
         return process.ExitCode;
+    }
+
+    [Benchmark]
+    public byte[] CaptureRescale() => ImageCodec.ResizeBilinear(screen, SampleReplay.ScreenWidth, SampleReplay.ScreenHeight,
+        SampleReplay.FrameWidth, SampleReplay.FrameHeight);
+
+    /// <summary>The four frames that one frame of save preparation converts.</summary>
+    [Benchmark]
+    public int PrepareFourFrames()
+    {
+        int total = 0;
+        for (int i = 0; i < 4; i++)
+            total += GifImage.FromBottomUpRgba(SampleReplay.FrameWidth, SampleReplay.FrameHeight, captured[i]).Pixels.Length;
+        return total;
     }
 
     private List<GifImage> DecodePngs() => pngs.Select(p =>

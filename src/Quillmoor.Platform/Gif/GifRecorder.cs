@@ -22,7 +22,7 @@ namespace Quillmoor.Platform;
 public sealed class GifRecorder : Behaviour
 {
     public const string FileName = "giff.gif";
-    private const int FramesPreparedPerFrame = 5;
+    private const int FramesPreparedPerFrame = 4;   // about 0.4 ms each for 320 × 569
 
     public enum RecorderState { Paused, Recording, PreProcessing }
 
