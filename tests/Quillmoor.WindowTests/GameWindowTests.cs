@@ -43,6 +43,20 @@ public sealed class GameWindowTests(ITestOutputHelper output)
     }
 
     [WindowFact]
+    public void WithoutFontconfigTextsUseTheBuiltInFont()
+    {
+        using var game = new GameWindow();
+        game.Environment["PATH"] = game.Root;
+        game.Launch();
+        game.WaitForLog("No system sans font found");
+        game.WaitForLog("Scene 0 (Menu) loaded");
+
+        var shot = game.ScreenshotWhen("menu-built-in-font", s => Pixels.DistinctColors(s) >= 4);
+        Assert.True(Pixels.DistinctColors(shot) >= 4, "the window looks blank");
+        Assert.Equal(0, game.Close());
+    }
+
+    [WindowFact]
     public void OpenStartsInTheColoringScene()
     {
         using var game = new GameWindow();

@@ -36,6 +36,8 @@ public sealed class GameWindow : IDisposable
     public string Root { get; }
     public string DataDir { get; }
     public string ConfigDir { get; }
+    /// <summary>Environment variables to set (or, with null, remove) for the game; change before <see cref="Launch"/>.</summary>
+    public Dictionary<string, string?> Environment { get; } = new();
     public int ProcessId => Running.Id;
     public bool HasExited => Running.HasExited;
 
@@ -75,6 +77,7 @@ public sealed class GameWindow : IDisposable
         };
         foreach (var a in new[] { ExecutablePath, "--data-dir", DataDir, "--config-dir", ConfigDir }.Concat(options))
             start.ArgumentList.Add(a);
+        foreach (var (name, value) in Environment) start.Environment[name] = value;
         process = new Process { StartInfo = start };
         process.ErrorDataReceived += (_, e) => Append(e.Data);
         process.OutputDataReceived += (_, e) => Append(e.Data);
