@@ -6,7 +6,8 @@ namespace Quillmoor.Platform;
 /// 2. log lines from other threads are dispatched on this thread;
 /// 3. paused / resumed is reported when the window's state changed;
 /// 4. a scene load advances; a finished one replaces the scene now;
-/// 5. the UI takes the pointer (clicks, list drags, wheel) and the rest becomes touches;
+/// 5. the UI takes the pointer (clicks, list drags, wheel), lists coast and are kept in bounds,
+///    and the rest of the pointer becomes touches;
 /// 6. behaviours not yet started get their before-first-frame callback;
 /// 7. fixed steps: physics, then tasks waiting for the fixed step;
 /// 8. every-frame callbacks, then tasks waiting for a frame, seconds or an operation;
@@ -101,6 +102,8 @@ public sealed class Engine
         FlushCreated();
 
         uiInput.Update(input, frameBuilder.Hits, GuiContext.ButtonAreas, Clock.DeltaTime);
+        foreach (var b in Snapshot())
+            if (b is ScrollRect list && !b.GameObject.IsDestroyed && list.IsActiveAndEnabled) list.Tick(Clock.DeltaTime);
         pointerTouches.Update(input, uiInput.PressTaken, uiInput.WheelTaken, TouchList);
 
         foreach (var b in Snapshot())
