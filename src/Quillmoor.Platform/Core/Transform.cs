@@ -49,7 +49,7 @@ public class Transform
         set => LocalPosition = Parent == null ? value : Vector3.Transform(value, Parent.WorldToLocal);
     }
 
-    public Quaternion Rotation => Parent == null ? LocalRotation : LocalRotation * Parent.Rotation;
+    public Quaternion Rotation => Parent == null ? LocalRotation : Parent.Rotation * LocalRotation;
 
     public Vector3 LossyScale => Parent == null ? LocalScale : LocalScale * Parent.LossyScale;
 
@@ -83,7 +83,7 @@ public class Transform
         {
             var parentScale = parent?.LossyScale ?? Vector3.One;
             LocalScale = SafeDivide(worldScale, parentScale);
-            LocalRotation = parent == null ? worldRot : worldRot * Quaternion.Inverse(parent.Rotation);
+            LocalRotation = parent == null ? worldRot : Quaternion.Inverse(parent.Rotation) * worldRot;
             Position = worldPos;
         }
     }
