@@ -103,8 +103,8 @@ public sealed class Engine
         FlushCreated();
 
         uiInput.Update(input, frameBuilder.Hits, GuiContext.ButtonAreas, Clock.DeltaTime);
-        foreach (var b in Snapshot())
-            if (b is ScrollRect list && !b.GameObject.IsDestroyed && list.IsActiveAndEnabled) list.Tick(Clock.DeltaTime);
+        for (int i = 0; i < behaviours.Count; i++)
+            if (behaviours[i] is ScrollRect list && !list.GameObject.IsDestroyed && list.IsActiveAndEnabled) list.Tick(Clock.DeltaTime);
         pointerTouches.Update(input, uiInput.PressTaken, uiInput.WheelTaken, TouchList);
 
         foreach (var b in Snapshot())
