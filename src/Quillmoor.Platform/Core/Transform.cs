@@ -76,7 +76,11 @@ public class Transform
         Parent?.children.Remove(this);
         if (Parent == null) Engine.Current.RootDetached(this);
         Parent = parent;
-        if (parent != null) parent.children.Add(this);
+        if (parent != null)
+        {
+            parent.children.Add(this);
+            Engine.Current.JoinScene(this, parent.GameObject.Scene);
+        }
         else Engine.Current.RootAttached(this);
 
         if (worldPositionStays)

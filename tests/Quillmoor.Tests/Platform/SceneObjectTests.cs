@@ -84,4 +84,30 @@ public class SceneObjectTests
         Assert.Null(GameObject.Find("Target"));
         Assert.Null(GameObject.Find("Nobody"));
     }
+
+    [Fact]
+    public void AnObjectMovedUnderAKeptObjectStaysWithItWhenLaterTakenOut()
+    {
+        using var t = new TestEngine();
+        GameObject ads = null!, overlay = null!;
+        Scenes.Register(0, "A", () =>
+        {
+            ads = new GameObject("Ads");
+            GameObject.KeepAcrossScenes(ads);
+            overlay = new GameObject("Overlay");
+        });
+        Scenes.Register(1, "B", () => { });
+        t.Engine.Start(0);
+        overlay.Transform.SetParent(ads.Transform);
+
+        Scenes.Load(1);
+        t.Step();
+        overlay.Transform.SetParent(null);
+        Assert.Same(overlay, GameObject.Find("Overlay"));
+
+        Scenes.Load(0);
+        t.Step();
+        Assert.False(overlay.IsDestroyed);
+        Assert.Same(overlay, GameObject.Find("Overlay"));
+    }
 }
