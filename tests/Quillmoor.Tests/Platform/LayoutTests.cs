@@ -165,4 +165,40 @@ public class LayoutTests
         Assert.Equal(2 * size * 2, view.Width, 3);
         Assert.Equal(2 * size, view.Height, 3);
     }
+
+    [Fact]
+    public void ScreenCanvasesAreLaidOutForTheWindowBeforeAnyCallbackReadsThem()
+    {
+        using var t = new TestEngine(540, 960);
+        var sizes = new List<string>();
+        void Build(string scene)
+        {
+            var canvas = UiBuilder.ScreenCanvas("Canvas");
+            var panel = UiBuilder.Fill("Panel", canvas.Transform);
+            Probe.Create("Reader", p =>
+            {
+                p.OnCreated = _ => sizes.Add($"{scene} created {panel.Size}");
+                p.OnFirstFrame = _ => sizes.Add($"{scene} first {panel.Size}");
+                p.OnFrame = _ => sizes.Add($"{scene} frame {panel.Size}");
+            });
+        }
+        Scenes.Register(0, "Start", () => Build("start"));
+        Scenes.Register(1, "Next", () => Build("next"));
+        t.Engine.Start(0);
+        t.Step();
+        t.Backend.Width = 1080;
+        t.Step();
+        Scenes.Load(1);
+        t.Step();
+
+        var reference = new System.Numerics.Vector2(1080, 1920).ToString();
+        var wide = new System.Numerics.Vector2(1080 * 1920 / 960f, 1920).ToString();
+        Assert.Equal(new[]
+        {
+            $"start created {new System.Numerics.Vector2(100, 100)}",
+            $"start first {reference}", $"start frame {reference}",
+            $"start frame {wide}",
+            $"next created {wide}", $"next first {wide}", $"next frame {wide}",
+        }, sizes);
+    }
 }
