@@ -107,4 +107,32 @@ public class PreferenceStoreTests
         after.Step();
         Assert.Equal(1, new PreferenceStore(Path.Combine(after.ConfigFolder, FileName)).GetInt("Level"));
     }
+
+    [Fact]
+    public void AFailingWriteIsLoggedOnceAndRetriedUntilItSucceeds()
+    {
+        using var t = new TestEngine().WithEmptyScene();
+        var file = Path.Combine(t.ConfigFolder, FileName);
+        Directory.CreateDirectory(file);
+        AppLog.History.Clear();
+
+        Preferences.SetInt("Score", 9);
+        t.Step(3);
+        Assert.Single(AppLog.History, l => l.StartsWith("Error: Preferences could not be saved"));
+        Assert.Empty(Directory.GetFiles(t.ConfigFolder, "*.tmp"));
+
+        Directory.Delete(file);
+        t.Step();
+        Assert.Equal(9, new PreferenceStore(file).GetInt("Score"));
+    }
+
+    [Fact]
+    public void ValuesSetWhileQuittingAreWrittenBeforeTheLoopEnds()
+    {
+        using var t = new TestEngine().WithEmptyScene();
+        Probe.Create("Saver", p => p.OnQuitting = _ => Preferences.SetString("Order", "3,4"));
+        t.Engine.Quit();
+        Assert.False(t.Engine.Step());
+        Assert.Equal("3,4", new PreferenceStore(Path.Combine(t.ConfigFolder, FileName)).GetString("Order"));
+    }
 }
