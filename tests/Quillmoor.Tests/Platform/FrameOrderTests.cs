@@ -108,4 +108,42 @@ public class FrameOrderTests
         Assert.True(quitting);
         Assert.False(t.Engine.IsRunning);
     }
+
+    [Fact]
+    public void PausingAndResumingAreReportedOnceEach()
+    {
+        using var t = new TestEngine().WithEmptyScene();
+        var reports = new List<bool>();
+        Probe.Create("Probe", p => p.OnPaused = (_, paused) => reports.Add(paused));
+        t.Step();
+        t.Backend.Paused = true;
+        t.Step(3);
+        t.Backend.Paused = false;
+        t.Step(2);
+        Assert.Equal(new[] { true, false }, reports);
+    }
+
+    [Fact]
+    public void ALineLoggedOnAnotherThreadIsRaisedOnTheMainThreadAtTheNextFrame()
+    {
+        using var t = new TestEngine().WithEmptyScene();
+        var raised = new List<(string Text, LogKind Kind, int Thread, long Frame)>();
+        void OnLine(string text, LogKind kind) => raised.Add((text, kind, Environment.CurrentManagedThreadId, Time.FrameCount));
+        t.Step();
+        AppLog.MessageLogged += OnLine;
+        try
+        {
+            var worker = new Thread(() => AppLog.Warning("from a worker"));
+            worker.Start();
+            worker.Join();
+            Assert.Empty(raised);
+            Assert.Contains("Warning: from a worker", AppLog.History);
+            t.Step();
+            Assert.Equal(new[] { ("from a worker", LogKind.Warning, Environment.CurrentManagedThreadId, 2L) }, raised);
+        }
+        finally
+        {
+            AppLog.MessageLogged -= OnLine;
+        }
+    }
 }

@@ -7,6 +7,7 @@ internal sealed class Probe : Behaviour
 {
     public Action<Probe>? OnCreated, OnFirstFrame, OnFrame, OnGuiPass, OnQuitting, OnDestroyed;
     public Action<Probe, Collider>? OnTrigger;
+    public Action<Probe, bool>? OnPaused;
 
     /// <summary>A new object with a probe whose hooks are set before its created callback runs.</summary>
     public static Probe Create(string name, Action<Probe>? setup = null, Transform? parent = null, bool ui = false) =>
@@ -24,6 +25,7 @@ internal sealed class Probe : Behaviour
     public override void EveryFrame() => OnFrame?.Invoke(this);
     public override void OnGui() => OnGuiPass?.Invoke(this);
     public override void TriggerEntered(Collider other) => OnTrigger?.Invoke(this, other);
+    public override void AppPaused(bool paused) => OnPaused?.Invoke(this, paused);
     public override void AppQuitting() => OnQuitting?.Invoke(this);
     public override void Destroyed() => OnDestroyed?.Invoke(this);
 }
