@@ -121,11 +121,13 @@ public class InputTests
     public void ADragInsideAListScrollsItAndDoesNotClickTheButtonUnderIt()
     {
         using var t = new TestEngine().WithEmptyScene();
-        var (list, content, _, clicks) = MakeList();
+        var (_, content, button, clicks) = MakeList();
         Frame(t, 0, 0, false);
 
         Assert.Empty(Frame(t, 100, 1800, true));
+        Assert.True(button.IsPressed);
         Frame(t, 100, 1830, true);
+        Assert.False(button.IsPressed);
         Frame(t, 100, 1900, true);
         Assert.Equal(100, content.AnchoredPosition.Y, 3);
         Assert.Empty(Frame(t, 100, 1900, false));

@@ -191,11 +191,11 @@ public class LayoutTests
         Scenes.Load(1);
         t.Step();
 
-        var reference = new System.Numerics.Vector2(1080, 1920).ToString();
-        var wide = new System.Numerics.Vector2(1080 * 1920 / 960f, 1920).ToString();
+        var reference = new Vector2(1080, 1920).ToString();
+        var wide = new Vector2(1080 * 1920 / 960f, 1920).ToString();
         Assert.Equal(new[]
         {
-            $"start created {new System.Numerics.Vector2(100, 100)}",
+            $"start created {new Vector2(100, 100)}",
             $"start first {reference}", $"start frame {reference}",
             $"start frame {wide}",
             $"next created {wide}", $"next first {wide}", $"next frame {wide}",
