@@ -178,4 +178,22 @@ public class InputTests
         Assert.Empty(Frame(t, 100, 1800, false));
         Assert.Equal(510, content.AnchoredPosition.Y, 3);
     }
+
+    [Fact]
+    public void AGuiButtonReportsAClickOnceAndItsPressIsNoTouch()
+    {
+        using var t = new TestEngine(400, 300).WithEmptyScene();
+        int clicks = 0;
+        Probe.Create("Console", p => p.OnGuiPass = _ => { if (Gui.Button(new Rect(10, 10, 100, 40), "Clear")) clicks++; });
+        Frame(t, 0, 0, false);
+
+        // The button is 10 px from the top-left corner; the pointer counts from the bottom-left.
+        Assert.Empty(Frame(t, 50, 270, true));
+        Assert.Equal(0, clicks);
+        Assert.Empty(Frame(t, 50, 270, false));
+        Assert.Equal(1, clicks);
+        Frame(t, 50, 270, false);
+        Assert.Equal(1, clicks);
+        Assert.Single(Frame(t, 300, 100, true));
+    }
 }

@@ -201,4 +201,24 @@ public class LayoutTests
             $"next created {wide}", $"next first {wide}", $"next frame {wide}",
         }, sizes);
     }
+
+    [Theory]
+    [InlineData(AspectMode.FitInParent, 1f, 200f, 200f)]
+    [InlineData(AspectMode.FitInParent, 4f, 400f, 100f)]
+    [InlineData(AspectMode.EnvelopeParent, 1f, 400f, 400f)]
+    [InlineData(AspectMode.WidthControlsHeight, 2f, 300f, 150f)]
+    [InlineData(AspectMode.HeightControlsWidth, 0.5f, 25f, 50f)]
+    public void AnAspectFitterKeepsItsRatioBeforeTheFrameIsDrawn(AspectMode mode, float ratio, float width, float height)
+    {
+        using var t = new TestEngine().WithEmptyScene();
+        var canvas = UiBuilder.ScreenCanvas("Canvas");
+        var parent = UiBuilder.Rect("Parent", canvas.Transform, Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(400, 200));
+        var view = UiBuilder.Rect("View", parent, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(300, 50));
+        var fitter = view.GameObject.AddComponent<AspectRatioFitter>();
+        fitter.Mode = mode;
+        fitter.AspectRatio = ratio;
+        t.Step();
+        Assert.Equal(width, view.Size.X, 3);
+        Assert.Equal(height, view.Size.Y, 3);
+    }
 }
