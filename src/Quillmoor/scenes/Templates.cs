@@ -7,5 +7,6 @@ public static class Templates
     {
         CategoryPanelTemplate.Register();
         PicturePanelTemplate.Register();
+        FallingCube.Register();
     }
 }
