@@ -42,7 +42,7 @@ public static class MenuSceneData
 
     private static void BuildCategoryList(MainUI ui, Transform canvas)
     {
-        var panel = UiBuilder.Inset("CategoriesPanel", canvas, 0, 0, TitleHeight, 0);
+        var panel = Column("CategoriesPanel", canvas, TitleHeight);
         ui.categoriesPanel = panel.GameObject;
         var content = UiBuilder.VerticalList("CategoryList", panel);
         ui.categoryContents = content;
@@ -87,7 +87,7 @@ public static class MenuSceneData
 
     private static void BuildPictureGrid(MainUI ui, Transform canvas)
     {
-        var panel = UiBuilder.Inset("PicturesPanel", canvas, 0, 0, TitleHeight, 0);
+        var panel = Column("PicturesPanel", canvas, TitleHeight);
         ui.picturesPanel = panel.GameObject;
 
         var grid = UiBuilder.VerticalList("PictureGrid", panel, top: GridHeaderHeight);
@@ -120,13 +120,19 @@ public static class MenuSceneData
             .AddImage(Theme.Shadow.WithAlpha(0.05f)).RaycastTarget = false;
         UiBuilder.Rect("Shadow", bar, Vector2.Zero, new Vector2(1, 0), new Vector2(0.5f, 1), Vector2.Zero, new Vector2(0, 7))
             .AddImage(Theme.Shadow.WithAlpha(0.08f)).RaycastTarget = false;
-        UiBuilder.Inset("Text", bar, 56, 420, 20, 20).AddText("Quillmoor", 92, Color.white, TextAlign.Left, bold: true);
+        var column = Column("Column", bar, 0);
+        UiBuilder.Inset("Text", column, 56, 420, 20, 20).AddText("Quillmoor", 92, Color.white, TextAlign.Left, bold: true);
 
-        var own = UiBuilder.Rect("MyPicturesButton", bar, new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-44, 0), new Vector2(340, 104));
+        var own = UiBuilder.Rect("MyPicturesButton", column, new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-44, 0), new Vector2(340, 104));
         own.AddImage(Theme.Card, cornerRadius: 52);
         own.AddButton(() => ui.OpenCategory(0));
         UiBuilder.Fill("Label", own).AddText("My Pictures", 44, Theme.AccentDark, bold: true);
     }
+
+    /// <summary>A column of the reference width, centred, from a distance below the top to the bottom: a wide window shows paper beside it.</summary>
+    private static RectTransform Column(string name, Transform parent, float top) =>
+        UiBuilder.Rect(name, parent, new Vector2(0.5f, 0), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -top),
+            new Vector2(Canvas.ReferenceResolution.X, -top));
 
     /// <summary>The loading screen: its own canvas over everything; the bar's parent is the screen.</summary>
     private static void BuildLoadingScreen(MainUI ui)
