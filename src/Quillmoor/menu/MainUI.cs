@@ -174,10 +174,10 @@ public sealed class MainUI : Behaviour
 
         for (int n = 0; n < entries.Count; n++)
         {
-            Preferences.SetInt(n + "favcat", entries[n].categoryNumber);
-            Preferences.SetInt(n + "favpicno", entries[n].picNo);
+            Preferences.SetInt(PictureFiles.FavouriteCategoryKey(n), entries[n].categoryNumber);
+            Preferences.SetInt(PictureFiles.FavouritePictureKey(n), entries[n].picNo);
         }
-        Preferences.SetInt("favcount", entries.Count);
+        Preferences.SetInt(PictureFiles.FavouriteCountKey, entries.Count);
         RefreshFavouritesPanel();
     }
 

@@ -70,8 +70,12 @@ public static class PictureCompletion
     {
         try
         {
-            if (catNo != 0) return Resources.LoadTexture($"Pictures/{catNo}/{picNo}") ?? Missing($"Pictures/{catNo}/{picNo}");
-            var file = DataFolder.Combine($"0-{picNo}c.png");
+            if (catNo != 0)
+            {
+                var packaged = PictureFiles.PackagedPicture(catNo, picNo);
+                return Resources.LoadTexture(packaged) ?? Missing(packaged);
+            }
+            var file = DataFolder.Combine(PictureFiles.OwnColorSource(picNo));
             return File.Exists(file) ? Graphic.LoadTexture(file) : Missing(file);
         }
         catch (Exception e) when (e is IOException or InvalidDataException or ImageCodec.DecodeException or UnauthorizedAccessException)
