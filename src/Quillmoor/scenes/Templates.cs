@@ -5,5 +5,6 @@ public static class Templates
 {
     public static void RegisterAll()
     {
+        ColorTileTemplate.Register();
     }
 }
