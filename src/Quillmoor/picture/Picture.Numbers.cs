@@ -44,7 +44,7 @@ public sealed partial class Picture
     }
 
     /// <summary>Replaces the digits of cell (x, y)'s number n with spaces and refreshes its block's label.</summary>
-    private void BlankNumber(int x, int y, int n)
+    public void BlankNumber(int x, int y, int n)
     {
         int bx = x / TEXT_SIZE, by = y / TEXT_SIZE;
         int d = x - bx * TEXT_SIZE, e = y - by * TEXT_SIZE;
