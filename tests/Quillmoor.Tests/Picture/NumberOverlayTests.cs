@@ -119,16 +119,12 @@ public class NumberOverlayTests
     public void FieldWidthGrowsOnlyPastNinetyNineColors(int paletteSize, int width) =>
         Assert.Equal(width, Picture.FieldWidthFor(paletteSize));
 
-    /// <summary>12 × 12 cells: 120 colors, none neutral, pairwise at least 0.15 apart, in the scan's first cells; the rest white.</summary>
-    public static Color[,] HundredTwentyColors()
+    /// <summary>12 × 12 cells: 120 colors in the scan's first cells; the rest white.</summary>
+    private static Color[,] HundredTwentyColors()
     {
-        var palette = new List<Color>();
-        foreach (int r in new[] { 10, 80, 150, 220 })
-            foreach (int g in new[] { 0, 50, 100, 150, 200, 250 })
-                foreach (int b in new[] { 0, 58, 116, 174, 232 })
-                    palette.Add(Color.FromBytes((byte)r, (byte)g, (byte)b));
+        var palette = DistinctColors(120);
         var source = White(12);
-        for (int i = 0; i < palette.Count; i++) source[i / 12, i % 12] = palette[i];
+        for (int i = 0; i < palette.Length; i++) source[i / 12, i % 12] = palette[i];
         return source;
     }
 

@@ -113,6 +113,17 @@ public sealed class PictureScene : IDisposable
 
     public static Color[,] White(int side) => Fill(side, Color.white);
 
+    /// <summary>Up to 120 colors, none neutral or near white, pairwise at least 0.15 apart.</summary>
+    public static Color[] DistinctColors(int count)
+    {
+        var palette = new List<Color>();
+        foreach (int r in new[] { 10, 80, 150, 220 })
+            foreach (int g in new[] { 0, 50, 100, 150, 200, 250 })
+                foreach (int b in new[] { 0, 58, 116, 174, 232 })
+                    palette.Add(Color.FromBytes((byte)r, (byte)g, (byte)b));
+        return palette.Take(count).ToArray();
+    }
+
     public static Color GrayTone(Color c)
     {
         float m = (c.r + c.g + c.b) / 3f;
