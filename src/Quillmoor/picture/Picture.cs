@@ -53,7 +53,7 @@ public sealed partial class Picture : Behaviour
     public override void Created() => o = this;
 
     /// <summary>
-    /// Order: reset the counts; build the display texture's background through the scratch file;
+    /// Order: reset the counts; build the display texture's background (kept in the scratch file);
     /// derive the palette cell by cell (columns left to right, each bottom to top), restoring
     /// painted cells; upload both textures once; write the numbers; tick the complete colors.
     /// </summary>
@@ -144,21 +144,15 @@ public sealed partial class Picture : Behaviour
     }
 
     /// <summary>
-    /// The packaged background, stretched to 10 pixels per cell and grayed, each stage written to
-    /// and read back from the scratch file; the last read is the display texture.
+    /// The packaged background stretched to 10 pixels per cell, then grayed: the display texture's
+    /// starting content, which the scratch file keeps. The stages are not read back from the file:
+    /// a PNG round trip gives the same pixels, at the price of a large encode and decode each.
     /// </summary>
     private Texture2D BuildDisplayTexture()
     {
-        var scratch = DataFolder.Combine(ScratchFileName);
-        AtomicFile.WriteAllBytes(scratch, LoadBackground().EncodeToPng());
-
-        var stretched = Graphic.ResizeTexture(Graphic.LoadTexture(scratch), WIDTH * CellPixels, HEIGHT * CellPixels);
-        AtomicFile.WriteAllBytes(scratch, stretched.EncodeToPng());
-
-        var grayed = Graphic.GrayScaleTexture(Graphic.LoadTexture(scratch));
-        AtomicFile.WriteAllBytes(scratch, grayed.EncodeToPng());
-
-        var texture = Graphic.LoadTexture(scratch);
+        var stretched = Graphic.ResizeTexture(LoadBackground(), WIDTH * CellPixels, HEIGHT * CellPixels);
+        var texture = Graphic.GrayScaleTexture(stretched);
+        AtomicFile.WriteAllBytes(DataFolder.Combine(ScratchFileName), ImageCodec.EncodePng(texture, fast: true));
         renderer.Sprite = Graphic.TextureToSprite(texture);
         return texture;
     }

@@ -140,6 +140,7 @@ public class PaletteTests
         foreach (var text in scene.Model.numbers) Assert.Equal("  \t  \t\n  \t  \t\n", text);
         Assert.Equal(60, scene.Display.Width);
         Assert.True(scene.BlockIs(0, 0, Background) && scene.BlockIs(5, 5, Background));
-        Assert.True(File.Exists(Path.Combine(scene.Engine.DataFolder, "Picture.png")));
+        var scratch = Graphic.LoadTexture(Path.Combine(scene.Engine.DataFolder, "Picture.png"));
+        Assert.Equal(scene.Display.Data.ToArray(), scratch.Data.ToArray());
     }
 }
