@@ -143,4 +143,16 @@ public class PaletteTests
         var scratch = Graphic.LoadTexture(Path.Combine(scene.Engine.DataFolder, "Picture.png"));
         Assert.Equal(scene.Display.Data.ToArray(), scratch.Data.ToArray());
     }
+
+    [Fact]
+    public void MissingPackagedBackgroundLeavesWhiteBehindTheCells()
+    {
+        var source = White(6);
+        source[1, 1] = Rgb(200, 40, 40);
+        using var scene = new PictureScene(source, packagedBackground: false);
+
+        Assert.True(scene.BlockIs(0, 0, Color.white));
+        Assert.True(scene.BlockIs(1, 1, GrayTone(Rgb(200, 40, 40))));
+        Assert.Contains(AppLog.History, line => line.Contains("Picture is missing"));
+    }
 }

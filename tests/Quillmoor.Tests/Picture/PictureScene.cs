@@ -14,11 +14,12 @@ public sealed class PictureScene : IDisposable
     public static readonly Color BackgroundSource = Color.FromBytes(90, 150, 210);
     public static readonly Color Background = Color.FromBytes(150, 150, 150);
 
-    public PictureScene(Color[,] source, Color[,]? working = null, string coloringOrder = "")
+    public PictureScene(Color[,] source, Color[,]? working = null, string coloringOrder = "", bool packagedBackground = true)
     {
         var root = Directory.CreateTempSubdirectory("quillmoor-picture-").FullName;
         var assets = Directory.CreateDirectory(Path.Combine(root, "assets")).FullName;
-        File.WriteAllBytes(Path.Combine(assets, "Picture.png"), Texture(Fill(4, BackgroundSource)).EncodeToPng());
+        if (packagedBackground)
+            File.WriteAllBytes(Path.Combine(assets, "Picture.png"), Texture(Fill(4, BackgroundSource)).EncodeToPng());
         Engine = new TestEngine(root: root, assetsFolder: assets).WithEmptyScene();
         Templates.RegisterAll();
         VideoAds.o = null;
