@@ -6,14 +6,15 @@ namespace Quillmoor;
 /// <summary>
 /// "Prefabs/ColorTile": a rounded tile whose image takes the palette color, with a button on the
 /// root; child 0 is the number on a light badge, child 1 the tick on a dark badge, hidden.
-/// Anchored and pivoted at the left middle, so tiles run rightward from the strip's left edge.
+/// Anchored at the strip's left edge. The pivot sits where the first tile (placed 30 units in)
+/// starts at that edge, and where a selected tile, grown by 1.15, all but stays in its gaps.
 /// </summary>
 public static class ColorTileTemplate
 {
     public const string Path = "Prefabs/ColorTile";
-    public static readonly Vector2 Size = new(130, 130);
+    public static readonly Vector2 Size = new(110, 110);
 
-    private const float BadgeSize = 76;
+    private const float BadgeSize = 66;
     private static Sprite? tickSprite;
 
     public static void Register() => Resources.RegisterTemplate(Path, Build);
@@ -23,13 +24,13 @@ public static class ColorTileTemplate
         var root = GameObject.CreateUI("ColorTile");
         var tile = root.RectTransform;
         tile.AnchorMin = tile.AnchorMax = new Vector2(0, 0.5f);
-        tile.Pivot = new Vector2(0, 0.5f);
+        tile.Pivot = new Vector2(0.27f, 0.5f);
         tile.SizeDelta = Size;
-        tile.AddImage(Color.white, cornerRadius: 30);
+        tile.AddImage(Color.white, cornerRadius: 26);
         root.AddComponent<Button>();
 
         var number = Badge("Number", tile, Color.white.WithAlpha(0.85f));
-        number.AddText("", 44, Theme.Ink, bold: true);
+        number.AddText("", 38, Theme.Ink, bold: true);
 
         var tick = Badge("Tick", tile, Theme.Ink.WithAlpha(0.9f));
         var mark = UiBuilder.Fill("Mark", tick);
