@@ -2,11 +2,13 @@ namespace Quillmoor.Platform;
 
 /// <summary>
 /// Runs the frames. The order of one frame (<see cref="Step"/>):
-/// 1. the backend reports time, pointer, keys and window events; the clock advances;
+/// 1. the backend reports time, pointer, keys and window events; the clock advances; screen
+///    canvases take the window's size, so every callback of the frame reads the current layout;
 /// 2. log lines and work posted from other threads are dispatched on this thread;
 /// 3. paused / resumed is reported when the window's state changed;
 /// 4. a scene load advances; a finished one replaces the scene now;
-/// 5. the UI takes the pointer (clicks, list drags, wheel) and the rest becomes touches;
+/// 5. the UI takes the pointer (clicks, list drags, wheel), lists coast and are kept in bounds,
+///    and the rest of the pointer becomes touches;
 /// 6. behaviours not yet started get their before-first-frame callback;
 /// 7. fixed steps: physics, then tasks waiting for the fixed step;
 /// 8. every-frame callbacks, then tasks waiting for a frame, seconds or an operation;
@@ -45,6 +47,7 @@ public sealed class Engine
         GuiContext = new GuiContext(backend.MeasureText);
         current = shared = this;
         AppLog.ResetPending();
+        MainThread.Reset();
         AppLog.OpenFile(Path.Combine(Paths.DataFolder, options.LogFileName));
         Settings = options.Settings ?? SettingsStore.Load(Path.Combine(Paths.ConfigFolder, "settings.json"));
         Preferences = new PreferenceStore(Path.Combine(Paths.ConfigFolder, options.PreferencesFileName));
@@ -89,6 +92,8 @@ public sealed class Engine
         input.ClearEvents();
         Backend.BeginFrame(input);
         Clock.Advance(input.DeltaTime);
+        for (int i = 0; i < behaviours.Count; i++)
+            if (behaviours[i] is Canvas canvas && !canvas.GameObject.IsDestroyed) canvas.FitToScreen(input.ScreenWidth, input.ScreenHeight);
         AppLog.DispatchPending();
         MainThread.RunPending();
 
@@ -102,13 +107,15 @@ public sealed class Engine
         FlushCreated();
 
         uiInput.Update(input, frameBuilder.Hits, GuiContext.ButtonAreas, Clock.DeltaTime);
+        for (int i = 0; i < behaviours.Count; i++)
+            if (behaviours[i] is ScrollRect list && !list.GameObject.IsDestroyed && list.IsActiveAndEnabled) list.Tick(Clock.DeltaTime);
         pointerTouches.Update(input, uiInput.PressTaken, uiInput.WheelTaken, TouchList);
 
         foreach (var b in Snapshot())
         {
             if (b.FirstFrameCalled || !b.CreatedCalled || !b.IsActiveAndEnabled) continue;
             b.FirstFrameCalled = true;
-            b.BeforeFirstFrame();
+            Guarded(b, "before its first frame", b.BeforeFirstFrame);
         }
 
         for (int steps = Clock.TakeFixedSteps(); steps > 0; steps--)
@@ -195,7 +202,7 @@ public sealed class Engine
             {
                 if (b.CreatedCalled || b.GameObject.IsDestroyed) continue;
                 b.CreatedCalled = true;
-                b.Created();
+                Guarded(b, "on creation", b.Created);
             }
         }
     }
@@ -214,6 +221,12 @@ public sealed class Engine
         root.GameObject.Scene?.Roots.Remove(root);
         SetScene(root, SceneLoader.Persistent);
         SceneLoader.Persistent.Roots.Add(root);
+    }
+
+    /// <summary>A subtree moved under another scene's object now lives and dies with that scene.</summary>
+    internal void JoinScene(Transform t, Scene? scene)
+    {
+        if (scene != null && t.GameObject.Scene != scene) SetScene(t, scene);
     }
 
     private static void SetScene(Transform t, Scene scene)
@@ -241,7 +254,7 @@ public sealed class Engine
         {
             if (c is not Behaviour b) continue;
             Tasks.StopOwnedBy(b);
-            if (b.CreatedCalled) b.Destroyed();
+            if (b.CreatedCalled) Guarded(b, "on destruction", b.Destroyed);
         }
         go.IsDestroyed = true;
         var parent = go.Transform.Parent;
@@ -265,13 +278,23 @@ public sealed class Engine
 
     private Behaviour[] Snapshot() => behaviours.ToArray();
 
+    /// <summary>A fault in one behaviour is logged and the game goes on, rather than ending the run.</summary>
+    internal static void Guarded(Behaviour b, string where, Action call)
+    {
+        try { call(); }
+        catch (Exception e)
+        {
+            AppLog.Error($"{b.GetType().Name} on '{b.GameObject.Name}' failed {where}: {e}");
+        }
+    }
+
     private void ForEachBehaviour(Action<Behaviour> call, bool activeOnly)
     {
         foreach (var b in Snapshot())
         {
             if (b.GameObject.IsDestroyed || !b.CreatedCalled) continue;
             if (activeOnly && !b.IsActiveAndEnabled) continue;
-            call(b);
+            Guarded(b, "in a callback", () => call(b));
         }
     }
 

@@ -6,5 +6,6 @@ public static class Templates
     public static void RegisterAll()
     {
         ColorTileTemplate.Register();
+        FallingCube.Register();
     }
 }
