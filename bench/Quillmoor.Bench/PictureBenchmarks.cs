@@ -17,8 +17,7 @@ public class PictureBenchmarks
     private const int BrushSpots = Side / Brush * (Side / Brush);
     private const int BrushInvocations = 200;
 
-    private string root = "";
-    private Engine engine = null!;
+    private BenchEngine bench = null!;
     private Texture2D source = null!;
     private Texture2D working = null!;
     private Picture model = null!;
@@ -32,19 +31,7 @@ public class PictureBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        root = Directory.CreateTempSubdirectory("quillmoor-bench-").FullName;
-        var assets = Path.Combine(AppContext.BaseDirectory, "assets");
-        if (!File.Exists(Path.Combine(assets, "Picture.png")))
-        {
-            assets = Directory.CreateDirectory(Path.Combine(root, "assets")).FullName;
-            File.WriteAllBytes(Path.Combine(assets, "Picture.png"), PaperGrain(256).EncodeToPng());
-        }
-        engine = new Engine(new HeadlessBackend(), new EngineOptions
-        {
-            Paths = new AppPaths(Path.Combine(root, "data"), Path.Combine(root, "config")),
-            Settings = new SettingsStore(),
-            AssetsFolder = assets,
-        });
+        bench = new BenchEngine();
         Templates.RegisterAll();
         source = OneColor ? Solid(Side, Color.FromBytes(200, 60, 50)) : Patches(Side);
         Picture.WIDTH = Picture.HEIGHT = Side;
@@ -53,11 +40,7 @@ public class PictureBenchmarks
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        AppLog.CloseFile();
-        Directory.Delete(root, recursive: true);
-    }
+    public void Cleanup() => bench.Dispose();
 
     [IterationSetup(Target = nameof(Load))]
     public void BeforeLoad() => Open(load: false);
@@ -125,7 +108,7 @@ public class PictureBenchmarks
     {
         foreach (var go in sceneObjects) GameObject.Destroy(go);
         sceneObjects.Clear();
-        engine.Step();
+        bench.Engine.Step();
 
         var game = Keep(new GameObject("Game")).AddComponent<Game>();
         game.Enabled = false;
@@ -173,16 +156,6 @@ public class PictureBenchmarks
         for (int px = 0; px < side; px += 15)
             for (int py = 0; py < side; py += 15)
                 t.FillRect(px, py, 15, 15, random.Next(5) == 0 ? Color.white : palette[random.Next(palette.Length)]);
-        return t;
-    }
-
-    private static Texture2D PaperGrain(int side)
-    {
-        var random = new Random(3);
-        var t = new Texture2D(side, side);
-        for (int x = 0; x < side; x++)
-            for (int y = 0; y < side; y++)
-                t.SetPixel32(x, y, new Color32((byte)(236 + random.Next(12)), (byte)(230 + random.Next(12)), (byte)(218 + random.Next(12)), 255));
         return t;
     }
 
