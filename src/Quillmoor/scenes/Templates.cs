@@ -7,6 +7,7 @@ public static class Templates
     {
         CategoryPanelTemplate.Register();
         PicturePanelTemplate.Register();
+        ColorTileTemplate.Register();
         FallingCube.Register();
     }
 }
