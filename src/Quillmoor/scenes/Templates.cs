@@ -5,5 +5,8 @@ public static class Templates
 {
     public static void RegisterAll()
     {
+        GridLineTemplates.RegisterColumnLine();
+        GridLineTemplates.RegisterRowLine();
+        NumberLabelTemplate.Register();
     }
 }
