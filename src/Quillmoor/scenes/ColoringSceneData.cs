@@ -171,10 +171,12 @@ public static class ColoringSceneData
         var title = UiBuilder.Rect("Title", screen, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f),
             new Vector2(0, 120), new Vector2(800, 120));
         title.AddText("Quillmoor", 96, Theme.Accent, bold: true);
-        var track = UiBuilder.Rect("LoadingTrack", screen, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f),
-            new Vector2(0, -40), new Vector2(640, 36));
-        track.AddImage(Theme.BarTrack, cornerRadius: 18);
-        var bar = UiBuilder.Fill("LoadingBar", track).AddImage(Theme.Accent, cornerRadius: 18);
+        // The bar is a direct child of the loading screen, which the back control shows through it.
+        var center = new Vector2(0.5f, 0.5f);
+        UiBuilder.Rect("LoadingTrack", screen, center, center, center, new Vector2(0, -40), new Vector2(640, 36))
+            .AddImage(Theme.BarTrack, cornerRadius: 18);
+        var bar = UiBuilder.Rect("LoadingBar", screen, center, center, center, new Vector2(0, -40), new Vector2(640, 36))
+            .AddImage(Theme.Accent, cornerRadius: 18);
         bar.Filled = true;
         bar.FillAmount = 0;
         screen.GameObject.SetActive(false);

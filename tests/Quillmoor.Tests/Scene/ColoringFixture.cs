@@ -9,9 +9,11 @@ namespace Quillmoor.Tests.Scene;
 /// </summary>
 public sealed class ColoringFixture : IDisposable
 {
-    public ColoringFixture(int side = 150, int width = 1080, int height = 1920, int category = 2, int picture = 4)
+    public ColoringFixture(int side = 150, int width = 1080, int height = 1920, int category = 2, int picture = 4,
+        IReadOnlyDictionary<string, string>? settings = null)
     {
         Engine = new TestEngine(width, height, registerGame: true);
+        foreach (var (key, value) in settings ?? new Dictionary<string, string>()) Engine.Engine.Settings.Set(key, value);
         Game.categoryNo = category;
         Game.pictureNo = picture;
         Game.isFirstTime = false;
@@ -61,6 +63,12 @@ public sealed class ColoringFixture : IDisposable
             new Touch(2, b, new Vector2(spread, 0), TouchPhase.Moved));
         Engine.Step();
     }
+
+    public string WorkingImagePath => Path.Combine(Engine.DataFolder, $"{Game.categoryNo}-{Game.pictureNo}.png");
+    public string OrderKey => Game.ColoringOrderKey(Game.categoryNo, Game.pictureNo);
+
+    /// <summary>The preference store as written to disk.</summary>
+    public PreferenceStore StoredPreferences => new(Path.Combine(Engine.ConfigFolder, "preferences.json"));
 
     public void Dispose() => Engine.Dispose();
 }
