@@ -17,6 +17,8 @@ public sealed class HeadlessBackend : IBackend
     public int Width { get; set; }
     public int Height { get; set; }
     public float FrameDelta { get; set; } = 1f / 60f;
+    /// <summary>Whether this run counts as the editor rather than a device (platform calls are skipped).</summary>
+    public bool CountsAsEditor { get; set; } = true;
     public Vector2 Pointer { get; set; }
     public bool PointerDown { get; set; }
     public bool Paused { get; set; }

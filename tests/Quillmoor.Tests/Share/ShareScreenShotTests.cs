@@ -1,0 +1,148 @@
+using Quillmoor.Platform;
+
+namespace Quillmoor.Tests.Share;
+
+public class ShareScreenShotTests : IDisposable
+{
+    private readonly TestEngine t = new TestEngine().WithEmptyScene();
+    private readonly GameObject panel;
+    private readonly ShareScreenShot share;
+    private DateTime now = new(2024, 3, 3, 14, 5, 9);
+
+    public ShareScreenShotTests()
+    {
+        ShareScreenShot.instance = null;
+        CallBridge.Default = new CallBridge();
+        ShareScreenShot.LocalNow = () => now;
+        var ui = new GameObject("GameUi").AddComponent<GameUi>();
+        panel = new GameObject("GamePlayPanel");
+        ui.gamePlayPanel = panel;
+        share = new GameObject("Share").AddComponent<ShareScreenShot>();
+        t.Step();
+    }
+
+    public void Dispose()
+    {
+        ShareScreenShot.LocalNow = () => DateTime.Now;
+        t.Dispose();
+    }
+
+    [Fact]
+    public void CaptureWritesTheCentralBandUnderTheLocalTime()
+    {
+        share.TakeScreenShot();
+        Assert.False(panel.ActiveSelf);
+        Assert.True(share.isProcessing);
+        Assert.Equal((864f, 1440f, 108f, 345.6f), (share.width, share.height, share.offsetX, share.offsetY), new ApproxTuple());
+
+        t.Step();
+        Assert.False(share.isProcessing);
+        Assert.Equal(Path.Combine(t.DataFolder, "2024-03-03-140509.png"), share.destination);
+        var written = Graphic.LoadTexture(share.destination);
+        Assert.Equal((864, 1440), (written.Width, written.Height));
+        Assert.Equal(1f, written.GetPixel(10, 10).a);
+    }
+
+    [Fact]
+    public void SecondCaptureWhileOneRunsOnlyHidesThePanel()
+    {
+        share.TakeScreenShot();
+        panel.SetActive(true);
+        share.TakeScreenShot();
+        Assert.False(panel.ActiveSelf);
+        int seconds = 0;
+        ShareScreenShot.LocalNow = () => now.AddSeconds(seconds++);
+        t.Step(3);
+        Assert.Single(Directory.GetFiles(t.DataFolder, "2024-*"));
+    }
+
+    [Fact]
+    public void TwoCapturesInTheSameSecondShareOneName()
+    {
+        share.TakeScreenShot();
+        t.Step();
+        var first = share.destination;
+        share.TakeScreenShot();
+        t.Step();
+        Assert.Equal(first, share.destination);
+        Assert.Single(Directory.GetFiles(t.DataFolder, "2024-*"));
+    }
+
+    [Fact]
+    public void InTheEditorShareOnlyShowsThePanel()
+    {
+        panel.SetActive(false);
+        share.ShareMethode();
+        Assert.True(panel.ActiveSelf);
+        Assert.Empty(CallBridge.Default.Calls);
+    }
+
+    [Fact]
+    public void OnADeviceShareHandsTheGifToTheChooserWithTheStoreText()
+    {
+        t.Backend.CountsAsEditor = false;
+        t.Engine.Settings.Set(StoreLinks.DetailsPageSetting, "https://store.example/details?id=");
+        t.Engine.Settings.Set(StoreLinks.PackageIdSetting, "com.quillmoor.game");
+        ShareRequest? started = null;
+        CallBridge.Default.ChooserStarted += r => started = r;
+
+        share.ShareMethode();
+
+        Assert.NotNull(started);
+        Assert.Equal("YO! I Love Quillmoor!", started!.Title);
+        Assert.Equal("android.intent.action.SEND", started.Action);
+        Assert.Equal("image/gif", started.Type);
+        Assert.Equal(Path.Combine(t.DataFolder, "giff.gif"), started.StreamPath);
+        Assert.Equal("https://store.example/details?id=com.quillmoor.game", started.Text);
+        Assert.Contains("android.content.Intent.setType(\"image/gif\")", CallBridge.Default.Calls);
+        Assert.Equal("quillmoor.GameActivity.startActivity(android.content.Intent)", CallBridge.Default.Calls[^1]);
+
+        t.Step();
+        var sharePanel = GameObject.Find(SharePanel.ObjectName);
+        Assert.NotNull(sharePanel);
+        Assert.Contains("YO! I Love Quillmoor!", t.Backend.LastFrame.Texts);
+        ClickButton(sharePanel!, "Copy text and path");
+        Assert.Contains($"clipboard https://store.example/details?id=com.quillmoor.game\n{Path.Combine(t.DataFolder, "giff.gif")}", t.Host.Calls);
+    }
+
+    [Fact]
+    public void BackShowsThePanelWithoutACapture()
+    {
+        panel.SetActive(false);
+        share.clickOnBackButton();
+        Assert.True(panel.ActiveSelf);
+    }
+
+    [Fact]
+    public void ALiveInstanceIsKeptAndADestroyedOneIsReplaced()
+    {
+        var second = new GameObject("Second").AddComponent<ShareScreenShot>();
+        Assert.Same(share, ShareScreenShot.instance);
+        GameObject.Destroy(share.GameObject);
+        t.Step();
+        var third = new GameObject("Third").AddComponent<ShareScreenShot>();
+        Assert.Same(third, ShareScreenShot.instance);
+        Assert.NotSame(second, ShareScreenShot.instance);
+    }
+
+    private static void ClickButton(GameObject root, string name)
+    {
+        var stack = new Stack<Transform>(new[] { root.Transform });
+        while (stack.Count > 0)
+        {
+            var tr = stack.Pop();
+            if (tr.GameObject.Name == name) { tr.GameObject.Require<Button>().Click(); return; }
+            foreach (var c in tr.Children) stack.Push(c);
+        }
+        throw new InvalidOperationException($"no button {name}");
+    }
+
+    private sealed class ApproxTuple : IEqualityComparer<(float, float, float, float)>
+    {
+        public bool Equals((float, float, float, float) a, (float, float, float, float) b) =>
+            MathF.Abs(a.Item1 - b.Item1) < 1e-3f && MathF.Abs(a.Item2 - b.Item2) < 1e-3f &&
+            MathF.Abs(a.Item3 - b.Item3) < 1e-3f && MathF.Abs(a.Item4 - b.Item4) < 1e-3f;
+
+        public int GetHashCode((float, float, float, float) obj) => 0;
+    }
+}
