@@ -8,8 +8,6 @@ namespace Quillmoor;
 /// </summary>
 public sealed partial class GameUi : Behaviour
 {
-    public const string StoreDetailsUrlSetting = "storeDetailsUrl";
-    public const string PackageIdSetting = "packageId";
     private const float ButtonFadeSpeed = 0.08f;
 
     public GameObject imageComplete = null!;
@@ -27,9 +25,6 @@ public sealed partial class GameUi : Behaviour
     public static GameUi? o;
 
     public override void Created() => o = this;
-
-    /// <summary>Without a store page to open, the rate control would do nothing, so it is not offered.</summary>
-    public override void BeforeFirstFrame() => rateBtn.SetActive(StoreDetailsUrl != null && PackageId != null);
 
     /// <summary>Esc is the back key: it closes the instructions, or else works as the back control.</summary>
     public override void EveryFrame()
@@ -112,12 +107,12 @@ public sealed partial class GameUi : Behaviour
 
     public void RateUsBtn()
     {
-        if (StoreDetailsUrl is { } page && PackageId is { } id) SystemHost.OpenAddress(page + id);
+        if (StoreLinks.OwnDetailsPage() is { } page) SystemHost.OpenAddress(page);
     }
 
     public void GameAdd(string link)
     {
-        if (StoreDetailsUrl is { } page) SystemHost.OpenAddress(page + link);
+        if (StoreLinks.DetailsPageFor(link) is { } page) SystemHost.OpenAddress(page);
     }
 
     public void clicOnHomeButton()
@@ -131,7 +126,4 @@ public sealed partial class GameUi : Behaviour
         StartTask(Code.FadeImage(btn, flag, ButtonFadeSpeed));
         if (btn.Transform.Parent?.GameObject.GetComponent<Image>() is { } parentImage) parentImage.Enabled = flag;
     }
-
-    private static string? StoreDetailsUrl => Settings.Get(StoreDetailsUrlSetting);
-    private static string? PackageId => Settings.Get(PackageIdSetting);
 }

@@ -58,29 +58,34 @@ public static class ColoringSceneData
         openingView.textParent = textParent;
         openingView.gridParent = gridParent;
 
-        var ui = new GameObject("GameUi").AddComponent<GameUi>();
-        BuildScreen(ui);
+        var uiObject = new GameObject("GameUi");
+        var ui = uiObject.AddComponent<GameUi>();
+        var share = uiObject.AddComponent<ShareScreenShot>();
+        BuildScreen(ui, share);
     }
 
-    private static void BuildScreen(GameUi ui)
+    private static void BuildScreen(GameUi ui, ShareScreenShot share)
     {
         var canvas = UiBuilder.ScreenCanvas("Canvas").Transform;
 
+        // Beneath the gameplay panel's top bar, so it shows and takes presses only while a screenshot hides the panel.
+        Control("ShowControls", canvas, new Vector2(0, 1), new Vector2(30, -95), new Vector2(260, 120), "Done", Theme.Accent, share.clickOnBackButton);
+
         var panel = UiBuilder.Fill("GamePlayPanel", canvas);
         ui.gamePlayPanel = panel.GameObject;
-        BuildTopBar(ui, panel);
+        BuildTopBar(ui, share, panel);
         BuildPalette(ui, panel);
 
         var promotion = UiBuilder.Rect("Promotion", panel, Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero);
         promotion.GameObject.SetActive(false);
         ui.gameAdd = promotion.GameObject;
 
-        BuildCompletion(ui, canvas);
+        BuildCompletion(ui, share, canvas);
         BuildInstructions(ui, canvas);
         BuildLoadingScreen(ui, canvas);
     }
 
-    private static void BuildTopBar(GameUi ui, RectTransform panel)
+    private static void BuildTopBar(GameUi ui, ShareScreenShot share, RectTransform panel)
     {
         var bar = UiBuilder.Rect("TopBar", panel, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), Vector2.Zero,
             new Vector2(0, OpeningView.TopBarHeight));
@@ -95,10 +100,12 @@ public static class ColoringSceneData
         ui.score = UiBuilder.Fill("Score", scorePanel).AddText("", 60, Theme.Ink, bold: true);
         scorePanel.GameObject.SetActive(false);
 
-        var shot = Control("ScreenshotButton", bar, new Vector2(1, 0.5f), new Vector2(-30, 0), new Vector2(150, 120), "Snap", Theme.Muted, null);
+        var shot = Control("ScreenshotButton", bar, new Vector2(1, 0.5f), new Vector2(-30, 0), new Vector2(150, 120), "Snap", Theme.Muted, share.TakeScreenShot);
         ui.recordBtn = shot.GameObject.Require<Image>();
         var rate = Control("RateButton", bar, new Vector2(1, 0.5f), new Vector2(-200, 0), new Vector2(150, 120), "Rate", Theme.Muted, ui.RateUsBtn);
         ui.rateBtn = rate.GameObject;
+        // Without a store page to open the rate control would do nothing, so it is not offered.
+        rate.GameObject.SetActive(StoreLinks.OwnDetailsPage() != null);
     }
 
     private static void BuildPalette(GameUi ui, RectTransform panel)
@@ -117,7 +124,7 @@ public static class ColoringSceneData
         ui.colorContents = content;
     }
 
-    private static void BuildCompletion(GameUi ui, Transform canvas)
+    private static void BuildCompletion(GameUi ui, ShareScreenShot share, Transform canvas)
     {
         var banner = UiBuilder.Rect("ImageComplete", canvas, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1),
             new Vector2(0, -230), new Vector2(760, 150));
@@ -130,9 +137,9 @@ public static class ColoringSceneData
         home.GameObject.SetActive(false);
         ui.homeButton = home.GameObject;
 
-        var share = Control("ShareButton", canvas, new Vector2(0.5f, 0), new Vector2(200, 320), new Vector2(360, 140), "Share", Celebrate, null);
-        share.GameObject.SetActive(false);
-        ui.shareBtn = share.GameObject;
+        var shareButton = Control("ShareButton", canvas, new Vector2(0.5f, 0), new Vector2(200, 320), new Vector2(360, 140), "Share", Celebrate, share.ShareMethode);
+        shareButton.GameObject.SetActive(false);
+        ui.shareBtn = shareButton.GameObject;
     }
 
     private static void BuildInstructions(GameUi ui, Transform canvas)
@@ -183,15 +190,15 @@ public static class ColoringSceneData
         ui.loadingBar = bar;
     }
 
-    /// <summary>A rounded control with a label, anchored at one point of its parent; the handler may be bound later.</summary>
+    /// <summary>A rounded control with a label, anchored at one point of its parent.</summary>
     private static RectTransform Control(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size,
-        string label, Color color, Action? onClick)
+        string label, Color color, Action onClick)
     {
         var pivot = new Vector2(anchor.X, 0.5f);
         var rt = UiBuilder.Rect(name, parent, anchor, anchor, pivot, position, size);
         rt.AddImage(color, cornerRadius: size.Y / 2);
         var button = rt.GameObject.AddComponent<Button>();
-        if (onClick != null) button.AddListener(onClick);
+        button.AddListener(onClick);
         UiBuilder.Fill("Text", rt).AddText(label, 50, Color.white, bold: true);
         return rt;
     }

@@ -6,8 +6,8 @@ public class ControlTests
 {
     private static readonly Dictionary<string, string> Store = new()
     {
-        [GameUi.StoreDetailsUrlSetting] = "https://store.example/details?id=",
-        [GameUi.PackageIdSetting] = "com.example.quillmoor",
+        [StoreLinks.DetailsPageSetting] = "https://store.example/details?id=",
+        [StoreLinks.PackageIdSetting] = "com.example.quillmoor",
     };
 
     [Fact]
