@@ -39,7 +39,6 @@ public sealed class Game : Behaviour
 
     public void Load()
     {
-        Database.Initialize();
         if (!TakePicture()) return;
         image.Sprite = grayImg;
 
@@ -90,14 +89,16 @@ public sealed class Game : Behaviour
     }
 
     /// <summary>
-    /// Takes the color source and the catalogue's working image of the chosen picture. A picture
-    /// that is missing, unreadable or outside the label grid's limits is logged and the menu returns.
+    /// Loads the catalogue, then takes the color source and the catalogue's working image of the
+    /// chosen picture. A picture that is missing, unreadable or outside the label grid's limits
+    /// (an unknown number given on the command line, say) is logged and the menu returns.
     /// </summary>
     private bool TakePicture()
     {
         string name = $"{categoryNo}/{pictureNo}";
         try
         {
+            Database.Initialize();
             colorImg = LoadColorSource();
             var categories = Database.o!.categories;
             if (categoryNo < 0 || categoryNo >= categories.Length || pictureNo < 0 || pictureNo >= categories[categoryNo].pictures.Count)

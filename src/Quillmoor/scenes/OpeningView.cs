@@ -47,7 +47,9 @@ public sealed class OpeningView : Behaviour
     /// <summary>The chosen picture's side in cells, from its working image in the catalogue; null when it is not there.</summary>
     private static int? ChosenPictureSide()
     {
-        Database.Initialize();
+        // A catalogue that cannot be loaded is reported by the set-up, which runs next.
+        try { Database.Initialize(); }
+        catch (Exception e) when (e is IOException or InvalidDataException) { return null; }
         var categories = Database.o?.categories;
         if (categories == null || (uint)Game.categoryNo >= (uint)categories.Length) return null;
         var pictures = categories[Game.categoryNo].pictures;
