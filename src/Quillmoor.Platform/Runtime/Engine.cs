@@ -3,7 +3,7 @@ namespace Quillmoor.Platform;
 /// <summary>
 /// Runs the frames. The order of one frame (<see cref="Step"/>):
 /// 1. the backend reports time, pointer, keys and window events; the clock advances;
-/// 2. log lines from other threads are dispatched on this thread;
+/// 2. log lines and work posted from other threads are dispatched on this thread;
 /// 3. paused / resumed is reported when the window's state changed;
 /// 4. a scene load advances; a finished one replaces the scene now;
 /// 5. the UI takes the pointer (clicks, list drags, wheel) and the rest becomes touches;
@@ -90,6 +90,7 @@ public sealed class Engine
         Backend.BeginFrame(input);
         Clock.Advance(input.DeltaTime);
         AppLog.DispatchPending();
+        MainThread.RunPending();
 
         if (input.Paused != paused)
         {

@@ -2,7 +2,13 @@ using Quillmoor.Platform;
 
 namespace Quillmoor;
 
-/// <summary>The catalogue of categories and pictures, loaded once per run.</summary>
+/// <summary>
+/// The catalogue of categories and pictures, loaded once per run and shared by both scenes.
+/// Category 0 holds the player's own pictures, the last one the favourites, the rest are packaged.
+/// Loading, in order: every category but the favourites gets the working image of each of its
+/// pictures (made in the data folder the first time, recovered when damaged), then the
+/// favourites are rebuilt from the preference store.
+/// </summary>
 public sealed class Database
 {
     public static Database? o;
@@ -10,9 +16,112 @@ public sealed class Database
     public Category[] categories = Array.Empty<Category>();
     public List<Faveroute> faveroutes = new();
 
-    public static void Initialize() => throw new NotImplementedException();
-    public void Load() => throw new NotImplementedException();
-    public int GetPicturesCount(int catNo) => throw new NotImplementedException();
-    public Sprite SaveAndLoadImage(int catNo, int picNo) => throw new NotImplementedException();
-    public void LoadFaveroute() => throw new NotImplementedException();
+    public Category Favourites => categories[^1];
+
+    /// <summary>Loads the catalogue unless it is loaded already.</summary>
+    public static void Initialize()
+    {
+        if (o != null) return;
+        var text = Resources.LoadText(PictureFiles.CatalogueAsset)
+            ?? throw new FileNotFoundException($"The catalogue asset {PictureFiles.CatalogueAsset} is missing");
+        var database = new Database { categories = CatalogueAsset.Parse(text) };
+        database.Load();
+        // Published only once complete, so a failed load is tried again rather than half used.
+        o = database;
+    }
+
+    public void Load()
+    {
+        for (int c = 0; c < categories.Length - 1; c++)
+        {
+            categories[c].pictures.Clear();
+            int n = GetPicturesCount(c);
+            for (int p = 0; p < n; p++) categories[c].pictures.Add(SaveAndLoadImage(c, p));
+        }
+        LoadFaveroute();
+    }
+
+    /// <summary>
+    /// The own pictures numbered from 0 up to the first missing color source, or the configured
+    /// count of a packaged category, cut short at its first missing packaged picture.
+    /// </summary>
+    public int GetPicturesCount(int catNo)
+    {
+        if (catNo == 0)
+        {
+            int k = 0;
+            while (File.Exists(DataFolder.Combine(PictureFiles.OwnColorSource(k)))) k++;
+            return k;
+        }
+        var configured = MainUI.o?.numOfImages ?? CatalogueConfig.NumOfImages;
+        for (int p = 0; p < configured[catNo]; p++)
+        {
+            if (!File.Exists(ColorSourceFile(catNo, p)))
+            {
+                AppLog.Warning($"Packaged picture {PictureFiles.PackagedPicture(catNo, p)} is missing; category {catNo} shows {p} pictures");
+                return p;
+            }
+        }
+        return configured[catNo];
+    }
+
+    /// <summary>
+    /// The working image of a picture as a sprite. A missing one is made from the color source;
+    /// one that cannot be decoded or has the wrong size is kept aside under another name and made
+    /// again, with the cells of its stored coloring order painted, so the player's progress returns.
+    /// </summary>
+    public Sprite SaveAndLoadImage(int catNo, int picNo)
+    {
+        var name = PictureFiles.WorkingImage(catNo, picNo);
+        var destination = DataFolder.Combine(name);
+        Texture2D? texture = null;
+        if (!File.Exists(destination))
+        {
+            if (catNo == 0) AppLog.Warning($"Working image {name} is missing; made again from {PictureFiles.OwnColorSource(picNo)}");
+            MakeWorkingImage(catNo, picNo, destination);
+        }
+        else
+        {
+            texture = WorkingImage.TryLoad(destination, PngSize.TryRead(ColorSourceFile(catNo, picNo)), out var problem);
+            if (texture == null)
+            {
+                var aside = AtomicFile.SetAside(destination);
+                AppLog.Warning($"{problem}; kept as {Path.GetFileName(aside)}, {name} is made again from its color source");
+                MakeWorkingImage(catNo, picNo, destination);
+            }
+        }
+        return Graphic.TextureToSprite(texture ?? Graphic.LoadTexture(destination));
+    }
+
+    /// <summary>Rebuilds the favourites from the store, leaving out any that names no picture.</summary>
+    public void LoadFaveroute()
+    {
+        faveroutes.Clear();
+        Favourites.pictures.Clear();
+        int count = Preferences.GetInt(PictureFiles.FavouriteCountKey, 0);
+        for (int i = 0; i < count; i++)
+        {
+            int a = Preferences.GetInt(PictureFiles.FavouriteCategoryKey(i), 0);
+            int b = Preferences.GetInt(PictureFiles.FavouritePictureKey(i), 0);
+            if (a < 0 || a >= categories.Length - 1 || b < 0 || b >= categories[a].pictures.Count)
+            {
+                AppLog.Warning($"Favourite {i} names picture {b} of category {a}, which does not exist; it is left out");
+                continue;
+            }
+            faveroutes.Add(new Faveroute(a, b));
+            Favourites.pictures.Add(categories[a].pictures[b]);
+        }
+    }
+
+    private void MakeWorkingImage(int catNo, int picNo, string destination)
+    {
+        var colorSource = Graphic.LoadTexture(ColorSourceFile(catNo, picNo));
+        WorkingImage.Make(destination, colorSource, Preferences.GetString(PictureFiles.ColoringOrderKey(catNo, picNo)));
+    }
+
+    /// <summary>The full-color file a picture's working image is made from.</summary>
+    private static string ColorSourceFile(int catNo, int picNo) =>
+        catNo == 0
+            ? DataFolder.Combine(PictureFiles.OwnColorSource(picNo))
+            : Path.Combine(Engine.Current.Resources.Root, PictureFiles.PackagedPicture(catNo, picNo) + ".png");
 }

@@ -1,0 +1,80 @@
+using SkiaSharp;
+
+namespace Quillmoor.Platform;
+
+/// <summary>
+/// Turns an image file from outside (PNG, JPEG, BMP, WebP, the first frame of a GIF) into a PNG of
+/// our own: size-limited before decoding, turned upright by its orientation tag, scaled so that its
+/// longer side is at most the given size, and written to a temporary name renamed into place.
+/// </summary>
+public static class ImageImport
+{
+    public const long MaxFileBytes = 50L * 1024 * 1024;
+    public const long MaxPixels = 40_000_000;
+
+    /// <summary>Writes the image to <paramref name="outputPath"/>; on failure writes nothing and says why.</summary>
+    public static bool TryImport(string sourcePath, string outputPath, int maxSide, out string? error)
+    {
+        try
+        {
+            var info = new FileInfo(sourcePath);
+            if (!info.Exists) { error = "no such file"; return false; }
+            if (info.Length == 0) { error = "the file is empty"; return false; }
+            if (info.Length > MaxFileBytes) { error = $"the file is larger than {MaxFileBytes / (1024 * 1024)} MB"; return false; }
+
+            var bytes = File.ReadAllBytes(sourcePath);
+            var (width, height, rgba) = ImageCodec.Decode(bytes, MaxPixels);
+            (width, height, rgba) = Upright(bytes, width, height, rgba);
+            float scale = Math.Min(1f, maxSide / (float)Math.Max(width, height));
+            if (scale < 1f)
+            {
+                int w = Math.Max(1, (int)MathF.Round(width * scale)), h = Math.Max(1, (int)MathF.Round(height * scale));
+                rgba = ImageCodec.ResizeBilinear(rgba, width, height, w, h);
+                (width, height) = (w, h);
+            }
+            var texture = new Texture2D(0, 0);
+            texture.Replace(width, height, rgba);
+            AtomicFile.WriteAllBytes(outputPath, texture.EncodeToPng());
+            error = null;
+            return true;
+        }
+        catch (ImageCodec.DecodeException e) { error = e.Message; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { error = e.Message; }
+        return false;
+    }
+
+    /// <summary>Applies a photo's orientation tag (rotations and mirrors) to bottom-up pixels.</summary>
+    private static (int, int, byte[]) Upright(byte[] encoded, int width, int height, byte[] rgba)
+    {
+        using var data = SKData.CreateCopy(encoded);
+        using var codec = SKCodec.Create(data);
+        var origin = codec?.EncodedOrigin ?? SKEncodedOrigin.TopLeft;
+        if (origin == SKEncodedOrigin.TopLeft) return (width, height, rgba);
+
+        bool swap = origin is SKEncodedOrigin.LeftTop or SKEncodedOrigin.RightTop or SKEncodedOrigin.RightBottom or SKEncodedOrigin.LeftBottom;
+        int newW = swap ? height : width, newH = swap ? width : height;
+        var result = new byte[rgba.Length];
+        for (int y = 0; y < newH; y++)
+        {
+            for (int x = 0; x < newW; x++)
+            {
+                // Work in top-down coordinates, as orientation tags are defined.
+                int tx = x, ty = newH - 1 - y;
+                var (sx, sy) = origin switch
+                {
+                    SKEncodedOrigin.TopRight => (width - 1 - tx, ty),
+                    SKEncodedOrigin.BottomRight => (width - 1 - tx, height - 1 - ty),
+                    SKEncodedOrigin.BottomLeft => (tx, height - 1 - ty),
+                    SKEncodedOrigin.LeftTop => (ty, tx),
+                    SKEncodedOrigin.RightTop => (ty, height - 1 - tx),
+                    SKEncodedOrigin.RightBottom => (width - 1 - ty, height - 1 - tx),
+                    SKEncodedOrigin.LeftBottom => (width - 1 - ty, tx),
+                    _ => (tx, ty),
+                };
+                int src = ((height - 1 - sy) * width + sx) * 4, dst = (y * newW + x) * 4;
+                Buffer.BlockCopy(rgba, src, result, dst, 4);
+            }
+        }
+        return (newW, newH, result);
+    }
+}

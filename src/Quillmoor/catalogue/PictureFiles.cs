@@ -1,0 +1,25 @@
+namespace Quillmoor;
+
+/// <summary>
+/// The names the catalogue's pictures go by: packaged resources, data-folder files and
+/// preference keys. Numbers are decimal without leading zeros.
+/// </summary>
+public static class PictureFiles
+{
+    public const string CatalogueAsset = "Database";
+    public const string FavouriteCountKey = "favcount";
+
+    public static string PackagedPicture(int catNo, int picNo) => $"Pictures/{catNo}/{picNo}";
+
+    /// <summary>The working image: gray where unpainted, true color where painted.</summary>
+    public static string WorkingImage(int catNo, int picNo) => $"{catNo}-{picNo}.png";
+
+    /// <summary>The full-color source of the player's own picture n.</summary>
+    public static string OwnColorSource(int n) => $"0-{n}c.png";
+
+    public static string FavouriteCategoryKey(int i) => $"{i}favcat";
+    public static string FavouritePictureKey(int i) => $"{i}favpicno";
+
+    /// <summary>The painted cells of a picture in painting order, "x,y,x,y,…".</summary>
+    public static string ColoringOrderKey(int catNo, int picNo) => $"{catNo}-{picNo}coloringorder";
+}

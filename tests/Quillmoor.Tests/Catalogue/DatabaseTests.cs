@@ -1,0 +1,102 @@
+using Quillmoor.Platform;
+
+namespace Quillmoor.Tests.Catalogue;
+
+public class DatabaseTests
+{
+    [Fact]
+    public void FirstRunMakesAGrayWorkingCopyOfEveryPackagedPicture()
+    {
+        using var f = new CatalogueFixture();
+
+        Database.Initialize();
+
+        var db = Database.o!;
+        Assert.Equal(["My Pictures", "Animals", "Food", "Things", "Favourites"], db.categories.Select(c => c.title));
+        Assert.Equal([0, 3, 0, 1, 0], db.categories.Select(c => c.completed));
+        Assert.Equal(CatalogueFixture.Counts, db.categories.Select(c => c.pictures.Count));
+        Assert.Empty(db.faveroutes);
+        for (int c = 1; c <= 3; c++)
+            for (int p = 0; p < CatalogueFixture.Counts[c]; p++)
+            {
+                var gray = CatalogueFixture.Gray(CatalogueFixture.ColorSource(c, p));
+                CatalogueFixture.AssertSamePixels(gray, Graphic.LoadTexture(f.DataFile($"{c}-{p}.png")));
+                CatalogueFixture.AssertSamePixels(gray, db.categories[c].pictures[p].Texture);
+            }
+        Assert.Equal(CatalogueFixture.Counts.Sum(), Directory.GetFiles(f.Data, "*.png").Length);
+        Assert.Empty(Directory.GetFiles(f.Data, "*.tmp"));
+    }
+
+    [Fact]
+    public void AnExistingWorkingImageIsLoadedAsItIsAndNeverMadeAgain()
+    {
+        using var f = new CatalogueFixture();
+        var painted = CatalogueFixture.Gray(CatalogueFixture.ColorSource(3, 4));
+        painted.SetPixel32(0, 0, CatalogueFixture.ColorSource(3, 4).GetPixel32(0, 0));
+        CatalogueFixture.WritePng(f.DataFile("3-4.png"), painted);
+        var bytes = File.ReadAllBytes(f.DataFile("3-4.png"));
+
+        Database.Initialize();
+
+        Assert.Equal(bytes, File.ReadAllBytes(f.DataFile("3-4.png")));
+        CatalogueFixture.AssertSamePixels(painted, Database.o!.categories[3].pictures[4].Texture);
+    }
+
+    [Fact]
+    public void OwnPicturesAreCountedUpToTheFirstMissingColorSource()
+    {
+        using var f = new CatalogueFixture();
+        foreach (int n in new[] { 0, 1, 3 })
+        {
+            CatalogueFixture.WritePng(f.DataFile($"0-{n}c.png"), CatalogueFixture.ColorSource(0, n));
+            CatalogueFixture.WritePng(f.DataFile($"0-{n}.png"), CatalogueFixture.Gray(CatalogueFixture.ColorSource(0, n)));
+        }
+
+        Database.Initialize();
+
+        var own = Database.o!.categories[0].pictures;
+        Assert.Equal(2, own.Count);
+        CatalogueFixture.AssertSamePixels(CatalogueFixture.Gray(CatalogueFixture.ColorSource(0, 1)), own[1].Texture);
+    }
+
+    [Fact]
+    public void FavouritesAreTheSameSpritesInStoredOrderUpToFavcount()
+    {
+        using var f = new CatalogueFixture();
+        CatalogueFixture.WritePng(f.DataFile("0-0c.png"), CatalogueFixture.ColorSource(0, 0));
+        CatalogueFixture.WritePng(f.DataFile("0-1c.png"), CatalogueFixture.ColorSource(0, 1));
+        Preferences.SetInt("favcount", 2);
+        Preferences.SetInt("0favcat", 3);
+        Preferences.SetInt("0favpicno", 5);
+        Preferences.SetInt("1favcat", 0);
+        Preferences.SetInt("1favpicno", 1);
+        // Left from an earlier, longer list.
+        Preferences.SetInt("2favcat", 1);
+        Preferences.SetInt("2favpicno", 0);
+
+        Database.Initialize();
+
+        var db = Database.o!;
+        Assert.Equal([(3, 5), (0, 1)], db.faveroutes.Select(v => (v.categoryNumber, v.picNo)));
+        Assert.Equal(2, db.categories[4].pictures.Count);
+        Assert.Same(db.categories[3].pictures[5], db.categories[4].pictures[0]);
+        Assert.Same(db.categories[0].pictures[1], db.categories[4].pictures[1]);
+    }
+
+    [Fact]
+    public void ASecondInitializeKeepsTheCatalogueAndReadsNoFile()
+    {
+        using var f = new CatalogueFixture();
+        Database.Initialize();
+        var db = Database.o!;
+        var sprite = db.categories[1].pictures[0];
+        Directory.Delete(f.Assets, recursive: true);
+        foreach (var file in Directory.GetFiles(f.Data, "*.png")) File.Delete(file);
+
+        Database.Initialize();
+
+        Assert.Same(db, Database.o);
+        Assert.Same(sprite, db.categories[1].pictures[0]);
+        Assert.Empty(Directory.GetFiles(f.Data, "*.png"));
+    }
+}

@@ -1,0 +1,110 @@
+using Quillmoor.Platform;
+
+namespace Quillmoor.Tests.Catalogue;
+
+/// <summary>Damaged or missing files of the catalogue: each gets a log line and a sound fallback.</summary>
+public class RecoveryTests
+{
+    [Fact]
+    public void AMissingPackagedPictureEndsItsCategoryThere()
+    {
+        using var f = new CatalogueFixture();
+        File.Delete(Path.Combine(f.Assets, "Pictures", "3", "2.png"));
+
+        Database.Initialize();
+
+        Assert.Equal(2, Database.o!.categories[3].pictures.Count);
+        Assert.False(File.Exists(f.DataFile("3-3.png")));
+        Assert.Contains(AppLog.History, l => l.Contains("Pictures/3/2 is missing"));
+    }
+
+    [Fact]
+    public void AnOwnPictureWithoutItsWorkingImageGetsOneFromItsColorSource()
+    {
+        using var f = new CatalogueFixture();
+        CatalogueFixture.WritePng(f.DataFile("0-0c.png"), CatalogueFixture.ColorSource(0, 0));
+
+        Database.Initialize();
+
+        var gray = CatalogueFixture.Gray(CatalogueFixture.ColorSource(0, 0));
+        CatalogueFixture.AssertSamePixels(gray, Graphic.LoadTexture(f.DataFile("0-0.png")));
+        CatalogueFixture.AssertSamePixels(gray, Database.o!.categories[0].pictures[0].Texture);
+        Assert.Contains(AppLog.History, l => l.Contains("0-0.png is missing"));
+    }
+
+    public static TheoryData<string, int> DamagedFiles => new()
+    {
+        { "garbage", 3 },
+        { "truncated", 3 },
+        { "wrong size", 3 },
+        { "garbage", 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedFiles))]
+    public void ADamagedWorkingImageIsSetAsideAndMadeAgainWithItsPaintedCells(string damage, int catNo)
+    {
+        using var f = new CatalogueFixture();
+        int picNo = catNo == 0 ? 0 : 4;
+        var source = CatalogueFixture.ColorSource(catNo, picNo);
+        if (catNo == 0) CatalogueFixture.WritePng(f.DataFile("0-0c.png"), source);
+        var name = $"{catNo}-{picNo}.png";
+        byte[] damaged = damage switch
+        {
+            "garbage" => "\0\0 not a picture"u8.ToArray(),
+            "truncated" => CatalogueFixture.Gray(source).EncodeToPng()[..60],
+            _ => new Texture2D(9, 9).EncodeToPng(),
+        };
+        File.WriteAllBytes(f.DataFile(name), damaged);
+        // Cells (0, 0) and (3, 2) were painted; the out-of-range and broken pairs are ignored.
+        Preferences.SetString($"{catNo}-{picNo}coloringorder", "0,0,3,2,99,1,x,4,5");
+
+        Database.Initialize();
+
+        var expected = CatalogueFixture.Gray(source);
+        expected.SetPixel32(0, 0, source.GetPixel32(0, 0));
+        expected.SetPixel32(3, 2, source.GetPixel32(3, 2));
+        CatalogueFixture.AssertSamePixels(expected, Graphic.LoadTexture(f.DataFile(name)));
+        CatalogueFixture.AssertSamePixels(expected, Database.o!.categories[catNo].pictures[picNo].Texture);
+        var aside = Assert.Single(Directory.GetFiles(f.Data, name + ".damaged-*"));
+        Assert.Equal(damaged, File.ReadAllBytes(aside));
+        Assert.Contains(AppLog.History, l => l.Contains(name) && l.Contains(Path.GetFileName(aside)));
+    }
+
+    [Fact]
+    public void AFavouriteThatNamesNoPictureIsLeftOut()
+    {
+        using var f = new CatalogueFixture();
+        (int Cat, int Pic)[] stored = [(1, 1), (4, 0), (2, 1), (-1, 0), (3, 5), (0, 0)];
+        Preferences.SetInt("favcount", stored.Length);
+        for (int i = 0; i < stored.Length; i++)
+        {
+            Preferences.SetInt($"{i}favcat", stored[i].Cat);
+            Preferences.SetInt($"{i}favpicno", stored[i].Pic);
+        }
+
+        Database.Initialize();
+
+        var db = Database.o!;
+        Assert.Equal([(1, 1), (3, 5)], db.faveroutes.Select(v => (v.categoryNumber, v.picNo)));
+        Assert.Same(db.categories[1].pictures[1], db.categories[4].pictures[0]);
+        Assert.Same(db.categories[3].pictures[5], db.categories[4].pictures[1]);
+        Assert.Equal(4, AppLog.History.Count(l => l.Contains("it is left out")));
+    }
+
+    [Fact]
+    public void AFailedGrayWriteLeavesNoColorFileUnderTheWorkingImageName()
+    {
+        using var f = new CatalogueFixture();
+        // The gray file cannot be written: its temporary name is taken by a folder.
+        Directory.CreateDirectory(f.DataFile("1-0.png.tmp"));
+
+        Assert.ThrowsAny<Exception>(Database.Initialize);
+
+        Assert.False(File.Exists(f.DataFile("1-0.png")));
+        Assert.Null(Database.o);
+        Directory.Delete(f.DataFile("1-0.png.tmp"));
+        Database.Initialize();
+        CatalogueFixture.AssertSamePixels(CatalogueFixture.Gray(CatalogueFixture.ColorSource(1, 0)), Database.o!.categories[1].pictures[0].Texture);
+    }
+}
