@@ -30,9 +30,6 @@ public sealed class Game : Behaviour
     public Transform gridParent = null!;
     public bool isAdEvent;
 
-    /// <summary>The preference key of a picture's coloring order, for example 3-12coloringorder.</summary>
-    public static string ColoringOrderKey(int category, int picture) => $"{category}-{picture}coloringorder";
-
     public override void Created() => o = this;
 
     public override void BeforeFirstFrame() => Load();
@@ -46,7 +43,7 @@ public sealed class Game : Behaviour
         Picture.HEIGHT = colorImg.Texture.Height;
         Picture.TEXT_SIZE = Picture.WIDTH / Picture.TEXT_ROWS;
 
-        coloringOrder = Preferences.GetString(ColoringOrderKey(categoryNo, pictureNo), "");
+        coloringOrder = Preferences.GetString(PictureFiles.ColoringOrderKey(categoryNo, pictureNo), "");
         Inpute.o!.Load();
         GridGenerator.o!.Load();
         Picture.o!.Load();
@@ -122,8 +119,8 @@ public sealed class Game : Behaviour
     private static Sprite LoadColorSource()
     {
         if (categoryNo == 0)
-            return Graphic.TextureToSprite(Graphic.LoadTexture(DataFolder.Combine($"0-{pictureNo}c.png")));
-        return Resources.LoadSprite($"Pictures/{categoryNo}/{pictureNo}")
+            return Graphic.TextureToSprite(Graphic.LoadTexture(DataFolder.Combine(PictureFiles.OwnColorSource(pictureNo))));
+        return Resources.LoadSprite(PictureFiles.PackagedPicture(categoryNo, pictureNo))
             ?? throw new InvalidDataException("its packaged image is missing");
     }
 }

@@ -57,10 +57,10 @@ public sealed partial class GameUi : Behaviour
     {
         var game = Game.o!;
         int category = Game.categoryNo, picture = Game.pictureNo;
-        Preferences.SetString(Game.ColoringOrderKey(category, picture), game.coloringOrder);
+        Preferences.SetString(PictureFiles.ColoringOrderKey(category, picture), game.coloringOrder);
         var texture = game.grayImg.Texture;
         texture.Apply();
-        var path = DataFolder.Combine($"{category}-{picture}.png");
+        var path = DataFolder.Combine(PictureFiles.WorkingImage(category, picture));
         try
         {
             AtomicFile.WriteAllBytes(path, texture.EncodeToPng());

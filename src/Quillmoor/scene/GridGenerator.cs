@@ -25,7 +25,9 @@ public sealed class GridGenerator : Behaviour
         int width = Picture.WIDTH, height = Picture.HEIGHT;
         game.gridLines = new Image[width + height + 2];
         var gridRect = (RectTransform)game.gridParent;
-        gridRect.SizeDelta = new Vector2(width / 10, height / 10);
+        // The picture's own world size (ten cells a unit); a whole-unit size would pull the lines
+        // off the cell edges of every picture whose side is not a multiple of ten.
+        gridRect.SizeDelta = new Vector2(width / 10f, height / 10f);
 
         var columnLine = Resources.LoadTemplate("Prefabs/HorizontalLine");
         float columnStep = 1f / width;

@@ -11,7 +11,7 @@ namespace Quillmoor;
 /// </summary>
 public static class ColoringSceneData
 {
-    private static readonly Color Bar = Color.FromHex(0xFFFDF8, 0.94f);
+    private static readonly Color Bar = Color.FromHex(0xFFFDF8);
     private static readonly Color Dim = Color.FromHex(0x2E2A33, 0.55f);
     private static readonly Color Celebrate = Color.FromHex(0x4E9F6B);
 
@@ -69,7 +69,7 @@ public static class ColoringSceneData
         var canvas = UiBuilder.ScreenCanvas("Canvas").Transform;
 
         // Beneath the gameplay panel's top bar, so it shows and takes presses only while a screenshot hides the panel.
-        Control("ShowControls", canvas, new Vector2(0, 1), new Vector2(30, -95), new Vector2(260, 120), "Done", Theme.Accent, share.clickOnBackButton);
+        Control("ShowControls", canvas, new Vector2(0, 1), new Vector2(30, -95), new Vector2(200, 120), "Done", Theme.Accent, share.clickOnBackButton);
 
         var panel = UiBuilder.Fill("GamePlayPanel", canvas);
         ui.gamePlayPanel = panel.GameObject;

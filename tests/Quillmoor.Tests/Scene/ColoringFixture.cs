@@ -65,7 +65,7 @@ public sealed class ColoringFixture : IDisposable
     }
 
     public string WorkingImagePath => Path.Combine(Engine.DataFolder, $"{Game.categoryNo}-{Game.pictureNo}.png");
-    public string OrderKey => Game.ColoringOrderKey(Game.categoryNo, Game.pictureNo);
+    public string OrderKey => PictureFiles.ColoringOrderKey(Game.categoryNo, Game.pictureNo);
 
     /// <summary>The preference store as written to disk.</summary>
     public PreferenceStore StoredPreferences => new(Path.Combine(Engine.ConfigFolder, "preferences.json"));

@@ -34,11 +34,16 @@ public class GridTests
     }
 
     [Fact]
-    public void APictureSideNotAMultipleOfTenGivesASmallerGridParent()
+    public void ForASideNotAMultipleOfTenTheLinesStillFallOnTheCellEdges()
     {
-        using var f = new ColoringFixture(side: 45);
-        Assert.Equal(new Vector2(4, 4), ((RectTransform)f.Game.gridParent).Size);
-        Assert.Equal(92, f.Game.gridLines.Length);
+        using var f = new ColoringFixture(side: 36);
+        Assert.Equal(new Vector2(3.6f, 3.6f), ((RectTransform)f.Game.gridParent).Size);
+        Assert.Equal(74, f.Game.gridLines.Length);
+        var right = f.Game.gridLines[36].GameObject.RectTransform.WorldRect();
+        var top = f.Game.gridLines[37 + 36].GameObject.RectTransform.WorldRect();
+        Assert.Equal(1.8f, right.Center.X, 4);
+        Assert.Equal(1.8f, top.Center.Y, 4);
+        Assert.Equal(-1.8f + 7 * 0.1f, f.Game.gridLines[7].GameObject.RectTransform.WorldRect().Center.X, 4);
     }
 
     [Fact]
