@@ -51,11 +51,13 @@ public sealed partial class GameUi : Behaviour
 
     /// <summary>
     /// Stores the coloring order, then writes the working image to its file through a temporary
-    /// name; a failed write keeps the previous file and is logged.
+    /// name; a failed write keeps the previous file and is logged. Runs even when nothing changed.
     /// </summary>
     public void SaveProgress()
     {
         var game = Game.o!;
+        // A picture that could not be opened has nothing to save, and its old files stay as they are.
+        if (game.grayImg is null) return;
         int category = Game.categoryNo, picture = Game.pictureNo;
         Preferences.SetString(PictureFiles.ColoringOrderKey(category, picture), game.coloringOrder);
         var texture = game.grayImg.Texture;

@@ -17,6 +17,7 @@ public static class ColoringSceneData
 
     public static void Build()
     {
+        // The camera comes first, so its starting view is set before the set-up measures it.
         var cameraObject = new GameObject("Camera");
         cameraObject.Transform.Position = new Vector3(0, 0, -10);
         var camera = cameraObject.AddComponent<Camera>();
