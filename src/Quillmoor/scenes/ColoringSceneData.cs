@@ -50,6 +50,7 @@ public static class ColoringSceneData
         var game = gameObject.AddComponent<Game>();
         var input = gameObject.AddComponent<Inpute>();
         gameObject.AddComponent<GridGenerator>();
+        gameObject.AddComponent<KeyboardView>();
         game.camera = camera;
         game.recorder = recorder;
         game.image = image;

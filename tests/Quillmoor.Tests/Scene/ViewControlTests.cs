@@ -119,3 +119,38 @@ public class ViewControlTests
         Assert.Equal(Vector3.UnitZ * -10, f.Camera.Transform.Position);
     }
 }
+
+public class KeyboardViewTests
+{
+    [Fact]
+    public void PlusAndMinusZoomAStepWithinTheLimitsAndCrossingSixTogglesTheGrid()
+    {
+        using var f = new ColoringFixture();
+        f.Camera.OrthographicSize = 7;
+        f.Game.ShowGrid(false);
+        f.Engine.Backend.PressKey(Key.Plus);
+        f.Engine.Step();
+        Assert.Equal(6f, f.Camera.OrthographicSize);
+        Assert.Equal(System.Numerics.Vector3.One, f.Game.textParent.LocalScale);
+
+        f.Camera.OrthographicSize = 16;
+        f.Engine.Backend.PressKey(Key.Minus);
+        f.Engine.Step();
+        Assert.Equal(16f, f.Camera.OrthographicSize);
+        Assert.Equal(System.Numerics.Vector3.Zero, f.Game.gridParent.LocalScale);
+    }
+
+    [Fact]
+    public void HeldArrowsPanInsideThePicture()
+    {
+        using var f = new ColoringFixture(width: 500, height: 900);
+        f.Camera.OrthographicSize = 4.5f;
+        f.Engine.Backend.KeysDown.Add(Key.Right);
+        f.Engine.StepSeconds(10);
+        Assert.Equal(5.1f, f.Camera.Transform.Position.X, 3);
+        f.Engine.Backend.KeysDown.Clear();
+        f.Engine.Backend.KeysDown.Add(Key.Down);
+        f.Engine.StepSeconds(10);
+        Assert.Equal(-3.7f, f.Camera.Transform.Position.Y, 3);
+    }
+}
