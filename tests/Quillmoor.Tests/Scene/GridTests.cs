@@ -81,6 +81,22 @@ public class GridTests
         Assert.True(labels.GameObject.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(6f)]
+    [InlineData(16f)]
+    public void GridLinesStayAtLeastOnePixelWideAtEveryZoom(float zoom)
+    {
+        using var f = new ColoringFixture(side: 150, width: 540, height: 960);
+        f.Game.ShowGrid(true);
+        f.Camera.OrthographicSize = zoom;
+        f.Engine.Step();
+        var lineColor = f.Game.gridLines[0].Color;
+        var lines = f.Engine.Backend.LastFrame.Commands.Where(c => c.Kind == DrawKind.Quad && c.Texture == null && c.Color == lineColor).ToList();
+        Assert.NotEmpty(lines);
+        Assert.All(lines, c => Assert.True(MathF.Min(c.Dest.Width, c.Dest.Height) >= 1, $"a line {c.Dest.Width} × {c.Dest.Height} px"));
+    }
+
     [Fact]
     public void EachNumberIsDrawnCentredOnItsOwnCellAndOnlyOnScreen()
     {
