@@ -48,6 +48,8 @@ public sealed class GameObject
     public void SetActive(bool value) => activeSelf = value;
 
     public IReadOnlyList<Component> Components => components;
+    /// <summary>The same list, for loops in the frame that should not allocate an enumerator.</summary>
+    internal List<Component> ComponentList => components;
 
     public T AddComponent<T>() where T : Component, new()
     {

@@ -95,9 +95,10 @@ public sealed class RectTransform : Transform
     /// <summary>The axis-aligned world rectangle (rotation is not expected on UI).</summary>
     public Rect WorldRect()
     {
-        var c = WorldCorners();
-        var min = Vector2.Min(new Vector2(c[0].X, c[0].Y), new Vector2(c[2].X, c[2].Y));
-        var max = Vector2.Max(new Vector2(c[0].X, c[0].Y), new Vector2(c[2].X, c[2].Y));
-        return Rect.FromMinMax(min, max);
+        var r = Rect;
+        var m = LocalToWorld;
+        var a = Vector3.Transform(new Vector3(r.X, r.Y, 0), m);
+        var b = Vector3.Transform(new Vector3(r.XMax, r.YMax, 0), m);
+        return Rect.FromMinMax(new Vector2(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y)), new Vector2(MathF.Max(a.X, b.X), MathF.Max(a.Y, b.Y)));
     }
 }

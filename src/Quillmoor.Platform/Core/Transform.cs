@@ -49,7 +49,7 @@ public class Transform
         set => LocalPosition = Parent == null ? value : Vector3.Transform(value, Parent.WorldToLocal);
     }
 
-    public Quaternion Rotation => Parent == null ? LocalRotation : LocalRotation * Parent.Rotation;
+    public Quaternion Rotation => Parent == null ? LocalRotation : Parent.Rotation * LocalRotation;
 
     public Vector3 LossyScale => Parent == null ? LocalScale : LocalScale * Parent.LossyScale;
 
@@ -76,14 +76,18 @@ public class Transform
         Parent?.children.Remove(this);
         if (Parent == null) Engine.Current.RootDetached(this);
         Parent = parent;
-        if (parent != null) parent.children.Add(this);
+        if (parent != null)
+        {
+            parent.children.Add(this);
+            Engine.Current.JoinScene(this, parent.GameObject.Scene);
+        }
         else Engine.Current.RootAttached(this);
 
         if (worldPositionStays)
         {
             var parentScale = parent?.LossyScale ?? Vector3.One;
             LocalScale = SafeDivide(worldScale, parentScale);
-            LocalRotation = parent == null ? worldRot : worldRot * Quaternion.Inverse(parent.Rotation);
+            LocalRotation = parent == null ? worldRot : Quaternion.Inverse(parent.Rotation) * worldRot;
             Position = worldPos;
         }
     }

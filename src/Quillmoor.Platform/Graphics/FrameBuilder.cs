@@ -49,9 +49,10 @@ internal sealed class FrameBuilder
     {
         var go = t.GameObject;
         if (!go.ActiveSelf || go.IsDestroyed) return;
-        foreach (var c in go.Components)
+        var components = go.ComponentList;
+        for (int i = 0; i < components.Count; i++)
         {
-            if (c is not Behaviour { Enabled: true } b) continue;
+            if (components[i] is not Behaviour { Enabled: true } b) continue;
             switch (b)
             {
                 case SpriteRenderer sr: world.Add((sr.SortingOrder, world.Count, sr)); break;
@@ -91,15 +92,18 @@ internal sealed class FrameBuilder
     {
         var go = t.GameObject;
         if (!go.ActiveSelf || go.IsDestroyed || t is not RectTransform rt) return;
-        foreach (var c in go.Components)
-            if (c is AspectRatioFitter { Enabled: true } fitter) fitter.Fit();
+        var components = go.ComponentList;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is AspectRatioFitter { Enabled: true } fitter) fitter.Fit();
 
         var area = worldSpace ? WorldRectOnScreen(rt) : rt.WorldRect();
         if (area.Width <= 0 && area.Height <= 0 && rt.LocalScale == Vector3.Zero) return;
 
-        foreach (var c in go.Components)
+        // A rectangle scrolled out of its list is neither drawn nor hit; its children may still show.
+        bool shown = clip is not { } visible || Overlaps(visible, area);
+        for (int i = 0; shown && i < components.Count; i++)
         {
-            if (c is not Behaviour { Enabled: true } b) continue;
+            if (components[i] is not Behaviour { Enabled: true } b) continue;
             switch (b)
             {
                 case Image img:
@@ -126,6 +130,8 @@ internal sealed class FrameBuilder
             childClip = clip is { } outer ? outer.Intersect(area) : area;
         for (int i = 0; i < t.ChildCount; i++) DrawUi(t.GetChild(i), childClip, list, worldSpace);
     }
+
+    private static bool Overlaps(Rect a, Rect b) => a.X <= b.XMax && b.X <= a.XMax && a.Y <= b.YMax && b.Y <= a.YMax;
 
     private Rect WorldRectOnScreen(RectTransform rt)
     {

@@ -59,6 +59,8 @@ public sealed class Texture2D
     /// <summary>Fills a block of pixels with one color.</summary>
     public void FillRect(int x, int y, int width, int height, Color c)
     {
+        if (x < 0 || y < 0 || width < 0 || height < 0 || x + width > Width || y + height > Height)
+            throw new ArgumentOutOfRangeException(nameof(x), $"block ({x}, {y}) {width}×{height} outside {Width}×{Height}");
         var c32 = Color32.From(c);
         uint packed = c32.Packed;
         var span = System.Runtime.InteropServices.MemoryMarshal.Cast<byte, uint>(data.AsSpan());

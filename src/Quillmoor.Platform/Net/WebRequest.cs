@@ -19,6 +19,7 @@ public sealed class WebRequest : IPendingOperation
     }) { Timeout = Timeout.InfiniteTimeSpan };
 
     private volatile bool isDone;
+    private Task completion = Task.CompletedTask;
 
     private WebRequest(string url) => Url = url;
 
@@ -29,11 +30,13 @@ public sealed class WebRequest : IPendingOperation
     public byte[] Bytes { get; private set; } = Array.Empty<byte>();
     public string Text => System.Text.Encoding.UTF8.GetString(Bytes);
     public bool Succeeded => IsDone && Error == null;
+    /// <summary>Finishes when the request does, for code that must block on it (tests, tools).</summary>
+    internal Task Completion => completion;
 
     public static WebRequest Get(string url, TimeSpan? timeout = null, long maxBytes = DefaultMaxBytes)
     {
         var r = new WebRequest(url);
-        _ = r.Run(() => new HttpRequestMessage(HttpMethod.Get, url), timeout ?? DefaultTimeout, maxBytes);
+        r.completion = r.Run(() => new HttpRequestMessage(HttpMethod.Get, url), timeout ?? DefaultTimeout, maxBytes);
         return r;
     }
 
@@ -42,7 +45,7 @@ public sealed class WebRequest : IPendingOperation
     {
         var r = new WebRequest(url);
         var list = fields.ToList();
-        _ = r.Run(() => new HttpRequestMessage(HttpMethod.Post, url) { Content = new FormUrlEncodedContent(list) }, timeout ?? DefaultTimeout, maxBytes);
+        r.completion = r.Run(() => new HttpRequestMessage(HttpMethod.Post, url) { Content = new FormUrlEncodedContent(list) }, timeout ?? DefaultTimeout, maxBytes);
         return r;
     }
 

@@ -2,11 +2,13 @@ namespace Quillmoor.Platform;
 
 /// <summary>
 /// Runs the frames. The order of one frame (<see cref="Step"/>):
-/// 1. the backend reports time, pointer, keys and window events; the clock advances;
+/// 1. the backend reports time, pointer, keys and window events; the clock advances; screen
+///    canvases take the window's size, so every callback of the frame reads the current layout;
 /// 2. log lines and work posted from other threads are dispatched on this thread;
 /// 3. paused / resumed is reported when the window's state changed;
 /// 4. a scene load advances; a finished one replaces the scene now;
-/// 5. the UI takes the pointer (clicks, list drags, wheel) and the rest becomes touches;
+/// 5. the UI takes the pointer (clicks, list drags, wheel), lists coast and are kept in bounds,
+///    and the rest of the pointer becomes touches;
 /// 6. behaviours not yet started get their before-first-frame callback;
 /// 7. fixed steps: physics, then tasks waiting for the fixed step;
 /// 8. every-frame callbacks, then tasks waiting for a frame, seconds or an operation;
@@ -89,6 +91,8 @@ public sealed class Engine
         input.ClearEvents();
         Backend.BeginFrame(input);
         Clock.Advance(input.DeltaTime);
+        for (int i = 0; i < behaviours.Count; i++)
+            if (behaviours[i] is Canvas canvas && !canvas.GameObject.IsDestroyed) canvas.FitToScreen(input.ScreenWidth, input.ScreenHeight);
         AppLog.DispatchPending();
         MainThread.RunPending();
 
@@ -102,6 +106,8 @@ public sealed class Engine
         FlushCreated();
 
         uiInput.Update(input, frameBuilder.Hits, GuiContext.ButtonAreas, Clock.DeltaTime);
+        for (int i = 0; i < behaviours.Count; i++)
+            if (behaviours[i] is ScrollRect list && !list.GameObject.IsDestroyed && list.IsActiveAndEnabled) list.Tick(Clock.DeltaTime);
         pointerTouches.Update(input, uiInput.PressTaken, uiInput.WheelTaken, TouchList);
 
         foreach (var b in Snapshot())
@@ -214,6 +220,12 @@ public sealed class Engine
         root.GameObject.Scene?.Roots.Remove(root);
         SetScene(root, SceneLoader.Persistent);
         SceneLoader.Persistent.Roots.Add(root);
+    }
+
+    /// <summary>A subtree moved under another scene's object now lives and dies with that scene.</summary>
+    internal void JoinScene(Transform t, Scene? scene)
+    {
+        if (scene != null && t.GameObject.Scene != scene) SetScene(t, scene);
     }
 
     private static void SetScene(Transform t, Scene scene)

@@ -17,20 +17,30 @@ public sealed class ResourceStore
     public Template LoadTemplate(string path) =>
         templates.TryGetValue(path, out var t) ? t : throw new KeyNotFoundException($"no template {path}");
 
+    /// <summary>The file of a resource path, or null when there is none or the path leads out of the resources.</summary>
     public string? FindFile(string path, string extension)
     {
-        var full = System.IO.Path.GetFullPath(System.IO.Path.Combine(Root, path + extension));
-        if (!full.StartsWith(System.IO.Path.GetFullPath(Root), StringComparison.Ordinal)) return null;
+        var root = System.IO.Path.TrimEndingDirectorySeparator(System.IO.Path.GetFullPath(Root)) + System.IO.Path.DirectorySeparatorChar;
+        var full = System.IO.Path.GetFullPath(System.IO.Path.Combine(root, path + extension));
+        if (!full.StartsWith(root, StringComparison.Ordinal)) return null;
         return File.Exists(full) ? full : null;
     }
 
-    /// <summary>A new texture of the packaged image, or null when there is none.</summary>
+    /// <summary>A new texture of the packaged image, or null when there is none or it cannot be read (logged).</summary>
     public Texture2D? LoadTexture(string path)
     {
         var file = FindFile(path, ".png");
         if (file == null) return null;
         var texture = new Texture2D(0, 0);
-        texture.LoadImage(File.ReadAllBytes(file));
+        try
+        {
+            texture.LoadImage(File.ReadAllBytes(file));
+        }
+        catch (Exception e) when (e is ImageCodec.DecodeException or IOException)
+        {
+            AppLog.Error($"Resource {path} could not be read: {e.Message}");
+            return null;
+        }
         texture.Apply();
         return texture;
     }

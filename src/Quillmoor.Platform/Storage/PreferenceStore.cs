@@ -13,6 +13,7 @@ public sealed class PreferenceStore
     private readonly string path;
     private readonly Dictionary<string, JsonValue> values = new();
     private bool dirty;
+    private string? lastWriteError;
 
     public PreferenceStore(string path)
     {
@@ -39,7 +40,7 @@ public sealed class PreferenceStore
         dirty = true;
     }
 
-    /// <summary>Writes the store if it changed; a failed write is logged and tried again later.</summary>
+    /// <summary>Writes the store if it changed; a failed write is tried again every frame but logged once.</summary>
     public void Flush()
     {
         if (!dirty) return;
@@ -49,10 +50,12 @@ public sealed class PreferenceStore
         {
             AtomicFile.WriteAllText(path, root.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
             dirty = false;
+            lastWriteError = null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            AppLog.Error($"Preferences could not be saved to {path}: {e.Message}");
+            if (e.Message != lastWriteError) AppLog.Error($"Preferences could not be saved to {path}: {e.Message}");
+            lastWriteError = e.Message;
         }
     }
 

@@ -8,6 +8,8 @@ public sealed class TaskHandle : IPendingOperation
     internal readonly Stack<IEnumerator> Frames = new();
     internal object? Waiting;
     internal double ResumeAt;
+    /// <summary>The frame in which the current wait began.</summary>
+    internal long WaitingSince;
 
     internal TaskHandle(Behaviour owner, IEnumerator routine)
     {

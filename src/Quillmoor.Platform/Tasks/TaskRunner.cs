@@ -6,6 +6,8 @@ namespace Quillmoor.Platform;
 /// Runs resumable tasks. A task is an iterator; each yield is a wait: null (the next frame),
 /// <see cref="WaitSeconds"/>, <see cref="WaitEndOfFrame"/>, <see cref="WaitFixedStep"/>,
 /// an <see cref="IPendingOperation"/> (resumed once done) or a nested iterator (run to its end).
+/// A wait for a frame, seconds or an operation never ends in the frame in which it began, so
+/// a task started or resumed before the frame's own resume step does not run twice in it.
 /// A task stops when its owner's object is destroyed.
 /// </summary>
 public sealed class TaskRunner
@@ -52,12 +54,12 @@ public sealed class TaskRunner
 
     private bool Ready(TaskHandle t, Phase phase) => t.Waiting switch
     {
-        null => phase == Phase.Frame,
-        WaitSeconds => phase == Phase.Frame && clock.SinceStartPrecise >= t.ResumeAt,
         WaitEndOfFrame => phase == Phase.EndOfFrame,
         WaitFixedStep => phase == Phase.FixedStep,
-        IPendingOperation op => phase == Phase.Frame && op.IsDone,
-        _ => phase == Phase.Frame,
+        _ when phase != Phase.Frame || clock.FrameCount <= t.WaitingSince => false,
+        WaitSeconds => clock.SinceStartPrecise >= t.ResumeAt,
+        IPendingOperation op => op.IsDone,
+        _ => true,
     };
 
     private void Step(TaskHandle t)
@@ -77,6 +79,7 @@ public sealed class TaskRunner
                 continue;
             }
             t.Waiting = wait;
+            t.WaitingSince = clock.FrameCount;
             if (wait is WaitSeconds s) t.ResumeAt = clock.SinceStartPrecise + s.Seconds;
             return;
         }

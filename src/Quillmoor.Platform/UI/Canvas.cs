@@ -19,10 +19,13 @@ public sealed class Canvas : Behaviour
     public static float ScaleFactor(int screenWidth, int screenHeight) =>
         MathF.Min(screenWidth / ReferenceResolution.X, screenHeight / ReferenceResolution.Y);
 
+    /// <summary>A canvas made once the window's size is known is laid out at once, for its scene's set-up.</summary>
+    public override void Created() => FitToScreen(Screen.Width, Screen.Height);
+
     /// <summary>Sizes a screen canvas's root to the screen; its world space is then screen pixels.</summary>
     internal void FitToScreen(int width, int height)
     {
-        if (Mode != CanvasMode.Screen) return;
+        if (Mode != CanvasMode.Screen || width <= 0 || height <= 0) return;
         var rt = GameObject.RectTransform;
         float scale = ScaleFactor(width, height);
         rt.DrivenSize = new Vector2(width, height) / scale;

@@ -121,6 +121,6 @@ public sealed class Game : Behaviour
         if (categoryNo == 0)
             return Graphic.TextureToSprite(Graphic.LoadTexture(DataFolder.Combine(PictureFiles.OwnColorSource(pictureNo))));
         return Resources.LoadSprite(PictureFiles.PackagedPicture(categoryNo, pictureNo))
-            ?? throw new InvalidDataException("its packaged image is missing");
+            ?? throw new InvalidDataException("its packaged image is missing or damaged");
     }
 }

@@ -8,5 +8,6 @@ public static class Templates
         GridLineTemplates.RegisterColumnLine();
         GridLineTemplates.RegisterRowLine();
         NumberLabelTemplate.Register();
+        FallingCube.Register();
     }
 }

@@ -1,0 +1,38 @@
+using Quillmoor.Platform;
+
+namespace Quillmoor.Bench;
+
+/// <summary>A headless engine in a temporary folder, as the tests make it, for benchmarks of game work.</summary>
+public sealed class BenchEngine : IDisposable
+{
+    private readonly string root = Directory.CreateTempSubdirectory("quillmoor-bench-").FullName;
+
+    public BenchEngine(bool registerGame = false)
+    {
+        Backend = new HeadlessBackend();
+        Engine = new Engine(Backend, new EngineOptions
+        {
+            Paths = new AppPaths(Path.Combine(root, "data"), Path.Combine(root, "config")),
+            Settings = new SettingsStore(),
+            Host = new RecordingHost(),
+        });
+        if (registerGame) QuillmoorGame.Register();
+    }
+
+    public HeadlessBackend Backend { get; }
+    public Engine Engine { get; }
+
+    /// <summary>Registers an empty scene 0 and loads it.</summary>
+    public BenchEngine WithEmptyScene()
+    {
+        Scenes.Register(0, "Bench", () => { });
+        Engine.Start(0);
+        return this;
+    }
+
+    public void Dispose()
+    {
+        AppLog.CloseFile();
+        try { Directory.Delete(root, recursive: true); } catch (IOException) { }
+    }
+}

@@ -1,0 +1,89 @@
+using System.Globalization;
+
+namespace Quillmoor.Desktop;
+
+/// <summary>What the command line asks for.</summary>
+public sealed class LaunchOptions
+{
+    public const int DefaultWidth = 540;
+    public const int DefaultHeight = 960;
+    /// <summary>The smallest window side, also the window's own minimum when resized.</summary>
+    public const int MinimumSide = 200;
+    private const int MaximumSide = 16384;
+
+    public const string Usage = """
+        Usage: Quillmoor.Desktop [options]
+
+          --data-dir DIR             folder for working images, own pictures, GIFs and the log
+                                     (default ~/.local/share/quillmoor)
+          --config-dir DIR           folder for preferences.json and settings.json
+                                     (default ~/.config/quillmoor)
+          --size WxH                 window size in pixels (default 540x960)
+          --set KEY=VALUE            overrides a setting of settings.json; repeatable
+          --open CATEGORY PICTURE    starts in the coloring scene with that picture
+          --help                     shows this text
+        """;
+
+    public string? DataDir { get; private set; }
+    public string? ConfigDir { get; private set; }
+    public int Width { get; private set; } = DefaultWidth;
+    public int Height { get; private set; } = DefaultHeight;
+    public Dictionary<string, string> Settings { get; } = new(StringComparer.Ordinal);
+    public (int Category, int Picture)? Open { get; private set; }
+    public bool ShowHelp { get; private set; }
+
+    /// <summary>Reads the arguments; throws <see cref="FormatException"/> with the reason for a bad one.</summary>
+    public static LaunchOptions Parse(IReadOnlyList<string> args)
+    {
+        var o = new LaunchOptions();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string Value(string what) =>
+                i + 1 < args.Count ? args[++i] : throw new FormatException($"{args[i]} needs {what}");
+
+            switch (args[i])
+            {
+                case "--data-dir": o.DataDir = Folder(Value("a folder")); break;
+                case "--config-dir": o.ConfigDir = Folder(Value("a folder")); break;
+                case "--size": (o.Width, o.Height) = Size(Value("a size such as 540x960")); break;
+                case "--set":
+                    var (key, value) = Setting(Value("KEY=VALUE"));
+                    o.Settings[key] = value;
+                    break;
+                case "--open":
+                    int category = Number(Value("a category number"), "category");
+                    int picture = Number(Value("a picture number"), "picture");
+                    o.Open = (category, picture);
+                    break;
+                case "--help" or "-h": o.ShowHelp = true; break;
+                default: throw new FormatException($"unknown option {args[i]}");
+            }
+        }
+        return o;
+    }
+
+    private static string Folder(string text) =>
+        text.Length > 0 ? text : throw new FormatException("a folder name may not be empty");
+
+    private static (int, int) Size(string text)
+    {
+        var parts = text.Split('x', 'X');
+        if (parts.Length == 2 && TryNumber(parts[0], out int w) && TryNumber(parts[1], out int h) &&
+            w is >= MinimumSide and <= MaximumSide && h is >= MinimumSide and <= MaximumSide)
+            return (w, h);
+        throw new FormatException($"bad size {text}: expected WxH, each {MinimumSide} to {MaximumSide}, such as 540x960");
+    }
+
+    private static (string, string) Setting(string text)
+    {
+        int eq = text.IndexOf('=');
+        if (eq <= 0) throw new FormatException($"bad setting {text}: expected KEY=VALUE");
+        return (text[..eq], text[(eq + 1)..]);
+    }
+
+    private static int Number(string text, string what) =>
+        TryNumber(text, out int n) ? n : throw new FormatException($"bad {what} number {text}");
+
+    private static bool TryNumber(string text, out int n) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out n);
+}

@@ -1,0 +1,9 @@
+using Quillmoor.Platform;
+
+namespace Quillmoor;
+
+/// <summary>Destroys whatever enters its trigger volume.</summary>
+public sealed class CubeKiller : Behaviour
+{
+    public override void TriggerEntered(Collider other) => GameObject.Destroy(other.GameObject);
+}

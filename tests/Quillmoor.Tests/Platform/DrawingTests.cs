@@ -1,0 +1,35 @@
+using System.Numerics;
+using Quillmoor.Platform;
+
+namespace Quillmoor.Tests.Platform;
+
+public class DrawingTests
+{
+    [Theory]
+    [InlineData(0f, new[] { "Row 0", "Row 1", "Row 2", "Row 3" })]
+    [InlineData(130f, new[] { "Row 1", "Row 2", "Row 3", "Row 4" })]
+    [InlineData(840f, new[] { "Row 6", "Row 7", "Row 8", "Row 9" })]
+    public void AListDrawsOnlyTheRowsInsideItsViewportClippedToIt(float scrolled, string[] expected)
+    {
+        using var t = new TestEngine().WithEmptyScene();
+        var canvas = UiBuilder.ScreenCanvas("Canvas").Transform;
+        var viewport = UiBuilder.Rect("List", canvas, new Vector2(0, 1), new Vector2(0, 1), new Vector2(0, 1), Vector2.Zero, new Vector2(400, 400));
+        var list = viewport.GameObject.AddComponent<ScrollRect>();
+        var content = UiBuilder.Rect("Content", viewport, new Vector2(0, 1), Vector2.One, new Vector2(0.5f, 1), Vector2.Zero, new Vector2(0, 1200));
+        list.Content = content;
+        for (int i = 0; i < 10; i++)
+        {
+            var row = UiBuilder.Rect($"Row {i}", content, new Vector2(0, 1), Vector2.One, new Vector2(0.5f, 1), new Vector2(0, -120 * i), new Vector2(0, 120));
+            row.AddImage(Color.white);
+            row.AddText($"Row {i}", 40, Color.black);
+        }
+        list.ScrollBy(new Vector2(0, scrolled));
+        t.Step();
+
+        var clip = new Rect(0, 1520, 400, 400);
+        var commands = t.Backend.LastFrame.Commands;
+        Assert.Equal(expected, commands.Where(c => c.Kind == DrawKind.Text).Select(c => c.Text));
+        Assert.Equal(expected.Length, commands.Count(c => c.Kind == DrawKind.Quad));
+        Assert.All(commands, c => Assert.Equal(clip, c.Clip));
+    }
+}

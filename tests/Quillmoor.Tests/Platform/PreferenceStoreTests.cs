@@ -1,0 +1,138 @@
+using System.Text;
+using Quillmoor.Platform;
+
+namespace Quillmoor.Tests.Platform;
+
+public class PreferenceStoreTests
+{
+    private const string FileName = "preferences.json";
+
+    [Fact]
+    public void ValuesSurviveARestart()
+    {
+        using var first = new TestEngine().WithEmptyScene();
+        Preferences.SetInt("Level", 7);
+        Preferences.SetString("Order", "1,2,3,4");
+        Preferences.SetString("Note", "äöü \"quoted\"\nline");
+        first.Step();
+
+        using var second = new TestEngine(root: first.Root).WithEmptyScene();
+        Assert.Equal(7, Preferences.GetInt("Level"));
+        Assert.Equal("1,2,3,4", Preferences.GetString("Order"));
+        Assert.Equal("äöü \"quoted\"\nline", Preferences.GetString("Note"));
+        Assert.True(Preferences.HasKey("Level"));
+        Assert.False(Preferences.HasKey("Other"));
+        Assert.Equal(-1, Preferences.GetInt("Other", -1));
+        Assert.Equal("", Preferences.GetString("Level"));
+    }
+
+    [Fact]
+    public void TheStoreIsWrittenAtTheEndOfAFrameThatChangedItAndOtherwiseLeftAlone()
+    {
+        using var t = new TestEngine().WithEmptyScene();
+        var file = Path.Combine(t.ConfigFolder, FileName);
+        bool onDiskDuringTheFrame = true;
+        bool change = true;
+        Probe.Create("Saver", p => p.OnFrame = _ =>
+        {
+            if (!change) return;
+            change = false;
+            Preferences.SetInt("Score", 3);
+            onDiskDuringTheFrame = File.Exists(file);
+        });
+
+        t.Step();
+        Assert.False(onDiskDuringTheFrame);
+        Assert.Contains("\"Score\": 3", File.ReadAllText(file));
+        Assert.Empty(Directory.GetFiles(t.ConfigFolder, "*.tmp"));
+
+        File.Delete(file);
+        t.Step(3);
+        Assert.False(File.Exists(file));
+    }
+
+    [Fact]
+    public void AWriteReplacesTheFileByRenameSoAReaderOfTheOldFileNeverSeesAHalfWrittenOne()
+    {
+        using var t = new TestEngine().WithEmptyScene();
+        var file = Path.Combine(t.ConfigFolder, FileName);
+        Preferences.SetString("Order", "old");
+        t.Step();
+        var oldText = File.ReadAllText(file);
+
+        using var reader = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        Preferences.SetString("Order", new string('n', 10_000));
+        t.Step();
+
+        using (var sr = new StreamReader(reader, leaveOpen: true)) Assert.Equal(oldText, sr.ReadToEnd());
+        Assert.Contains(new string('n', 10_000), File.ReadAllText(file));
+    }
+
+    [Theory]
+    [InlineData("cut in half")]
+    [InlineData("garbage")]
+    [InlineData("not an object")]
+    [InlineData("empty")]
+    public void ADamagedStoreIsSetAsideAndTheGameStartsWithAnEmptyOne(string damage)
+    {
+        var root = Directory.CreateTempSubdirectory("quillmoor-test-").FullName;
+        var file = Path.Combine(root, "config", FileName);
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        var written = new PreferenceStore(file);
+        written.SetString("Order", string.Join(",", Enumerable.Range(0, 200)));
+        written.SetInt("Level", 4);
+        written.Flush();
+        var good = File.ReadAllBytes(file);
+        byte[] damaged = damage switch
+        {
+            "cut in half" => good[..(good.Length / 2)],
+            "garbage" => Enumerable.Range(0, 500).Select(i => (byte)(i * 97 + 13)).ToArray(),
+            "not an object" => Encoding.UTF8.GetBytes("[1, 2, 3]"),
+            _ => Array.Empty<byte>(),
+        };
+        File.WriteAllBytes(file, damaged);
+
+        AppLog.History.Clear();
+        using var after = new TestEngine(root: root, registerGame: true);
+        after.Engine.Start(QuillmoorGame.MenuScene);
+        after.Step(2);
+
+        Assert.False(Preferences.HasKey("Level"));
+        var aside = Assert.Single(Directory.GetFiles(after.ConfigFolder, FileName + ".damaged-*"));
+        Assert.Equal(damaged, File.ReadAllBytes(aside));
+        Assert.Contains(AppLog.History, l => l.StartsWith("Error: Preferences in") && l.Contains(Path.GetFileName(aside)));
+        Assert.Equal(QuillmoorGame.MenuScene, Scenes.ActiveIndex);
+
+        Preferences.SetInt("Level", 1);
+        after.Step();
+        Assert.Equal(1, new PreferenceStore(Path.Combine(after.ConfigFolder, FileName)).GetInt("Level"));
+    }
+
+    [Fact]
+    public void AFailingWriteIsLoggedOnceAndRetriedUntilItSucceeds()
+    {
+        using var t = new TestEngine().WithEmptyScene();
+        var file = Path.Combine(t.ConfigFolder, FileName);
+        Directory.CreateDirectory(file);
+        AppLog.History.Clear();
+
+        Preferences.SetInt("Score", 9);
+        t.Step(3);
+        Assert.Single(AppLog.History, l => l.StartsWith("Error: Preferences could not be saved"));
+        Assert.Empty(Directory.GetFiles(t.ConfigFolder, "*.tmp"));
+
+        Directory.Delete(file);
+        t.Step();
+        Assert.Equal(9, new PreferenceStore(file).GetInt("Score"));
+    }
+
+    [Fact]
+    public void ValuesSetWhileQuittingAreWrittenBeforeTheLoopEnds()
+    {
+        using var t = new TestEngine().WithEmptyScene();
+        Probe.Create("Saver", p => p.OnQuitting = _ => Preferences.SetString("Order", "3,4"));
+        t.Engine.Quit();
+        Assert.False(t.Engine.Step());
+        Assert.Equal("3,4", new PreferenceStore(Path.Combine(t.ConfigFolder, FileName)).GetString("Order"));
+    }
+}

@@ -1,0 +1,108 @@
+using System.Diagnostics;
+using Quillmoor.Desktop;
+using Xunit.Abstractions;
+
+namespace Quillmoor.WindowTests;
+
+/// <summary>The built game in a real window: start, what it shows, keys, closing, the command line.</summary>
+public sealed class GameWindowTests(ITestOutputHelper output)
+{
+    [WindowTheory]
+    [InlineData(new string[0], 540, 960)]
+    [InlineData(new[] { "--size", "400x700" }, 400, 700)]
+    public void MenuShowsInAWindowOfTheAskedSize(string[] options, int width, int height)
+    {
+        using var game = GameWindow.Start(options);
+
+        Assert.Equal((width, height), game.Size);
+        // The first frames can still be the bare background; the menu brings a title bar and a loading bar.
+        var shot = game.ScreenshotWhen($"menu-{width}x{height}", s => Pixels.DistinctColors(s) >= 4);
+        output.WriteLine($"screenshot: {Path.Combine(GameWindow.ScreenshotFolder, $"menu-{width}x{height}.png")}");
+
+        Assert.Equal((width, height), (shot.Width, shot.Height));
+        Assert.True(Pixels.DistinctColors(shot) >= 4, "the window looks blank");
+        int black = Pixels.Count(shot, new(0, 0, width, height), c => c.r < 8 && c.g < 8 && c.b < 8);
+        Assert.True(black < width * height / 2, "most of the window is black: the frame did not reach it");
+    }
+
+    [WindowTheory]
+    [InlineData("close button")]
+    [InlineData("termination request")]
+    public void EscapeKeepsTheGameAndClosingEndsItCleanly(string howClosed)
+    {
+        using var game = GameWindow.Start();
+        game.Key("Escape");
+        game.Screenshot("after-escape");
+        Assert.False(game.HasExited, "Esc closed the window; it is the game's back key");
+
+        int exitCode = howClosed == "close button" ? game.Close() : game.Terminate();
+
+        Assert.Equal(0, exitCode);
+        var logFile = Path.Combine(game.DataDir, "quillmoor.log");
+        Assert.Contains("Scene 0 (Menu) loaded", File.ReadAllText(logFile));
+    }
+
+    [WindowFact]
+    public void WithoutFontconfigTextsUseTheBuiltInFont()
+    {
+        using var game = new GameWindow();
+        game.Environment["PATH"] = game.Root;
+        game.Launch();
+        game.WaitForLog("No system sans font found");
+        game.WaitForLog("Scene 0 (Menu) loaded");
+
+        var shot = game.ScreenshotWhen("menu-built-in-font", s => Pixels.DistinctColors(s) >= 4);
+        Assert.True(Pixels.DistinctColors(shot) >= 4, "the window looks blank");
+        Assert.Equal(0, game.Close());
+    }
+
+    [WindowFact]
+    public void OpenStartsInTheColoringScene()
+    {
+        using var game = new GameWindow();
+        game.Launch("--open", "1", "0");
+        game.WaitForLog("Scene 1 (Coloring) loaded");
+        Assert.Equal(0, game.Close());
+    }
+
+    [Theory]
+    [InlineData("--bogus")]
+    [InlineData("--size", "12")]
+    [InlineData("--open", "1")]
+    public void BadOptionsPrintTheUsageAndExitWithTwo(params string[] options)
+    {
+        var (exitCode, errors) = RunToEnd(options);
+        Assert.Equal(2, exitCode);
+        Assert.Contains("Usage:", errors);
+    }
+
+    [Fact]
+    public void HelpPrintsTheUsage()
+    {
+        var start = Start("--help");
+        using var process = Process.Start(start)!;
+        var text = process.StandardOutput.ReadToEnd();
+        process.WaitForExit();
+        Assert.Equal(0, process.ExitCode);
+        Assert.Equal(LaunchOptions.Usage, text.TrimEnd());
+    }
+
+    private static (int ExitCode, string Errors) RunToEnd(string[] options)
+    {
+        using var process = Process.Start(Start(options))!;
+        var errors = process.StandardError.ReadToEnd();
+        process.WaitForExit();
+        return (process.ExitCode, errors);
+    }
+
+    private static ProcessStartInfo Start(params string[] options)
+    {
+        var start = new ProcessStartInfo("dotnet")
+        {
+            UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true,
+        };
+        start.ArgumentList.Add(GameWindow.ExecutablePath);
+        foreach (var o in options) start.ArgumentList.Add(o);
+        return start;
+    }
+}

@@ -1,0 +1,244 @@
+using System.Diagnostics;
+using System.Globalization;
+using PlatformTexture = Quillmoor.Platform.Texture2D;
+
+namespace Quillmoor.WindowTests;
+
+/// <summary>
+/// The built game run as its own process on the current X display, with its data and config
+/// folders in a fresh temporary folder. Pointer and keys go through xdotool, screenshots through
+/// ImageMagick's import. Positions are window pixels from the top-left corner, as in a screenshot
+/// file. Waits end when something happens (a log line, the window, the exit), or fail after
+/// <see cref="Timeout"/>.
+/// </summary>
+public sealed class GameWindow : IDisposable
+{
+    public static readonly TimeSpan Timeout = TimeSpan.FromSeconds(30);
+
+    /// <summary>The built executable, copied beside the tests by the project reference.</summary>
+    public static string ExecutablePath => Path.Combine(AppContext.BaseDirectory, "Quillmoor.Desktop.dll");
+
+    /// <summary>Where screenshots are kept after the run, to look at.</summary>
+    public static string ScreenshotFolder => Path.Combine(AppContext.BaseDirectory, "screens");
+
+    private readonly List<string> log = new();
+    private Process? process;
+    private ulong windowId;
+
+    /// <summary>Makes the folders; write files into them, then <see cref="Launch"/>.</summary>
+    public GameWindow()
+    {
+        Root = Directory.CreateTempSubdirectory("quillmoor-window-").FullName;
+        DataDir = Directory.CreateDirectory(Path.Combine(Root, "data")).FullName;
+        ConfigDir = Directory.CreateDirectory(Path.Combine(Root, "config")).FullName;
+    }
+
+    public string Root { get; }
+    public string DataDir { get; }
+    public string ConfigDir { get; }
+    /// <summary>Environment variables to set (or, with null, remove) for the game; change before <see cref="Launch"/>.</summary>
+    public Dictionary<string, string?> Environment { get; } = new();
+    public int ProcessId => Running.Id;
+    public bool HasExited => Running.HasExited;
+
+    /// <summary>Standard error and standard output so far, line by line.</summary>
+    public IReadOnlyList<string> Log
+    {
+        get { lock (log) return log.ToArray(); }
+    }
+
+    /// <summary>Starts a game with extra command-line options and waits for the menu scene.</summary>
+    public static GameWindow Start(params string[] options)
+    {
+        var window = new GameWindow();
+        try
+        {
+            window.Launch(options);
+            window.WaitForLog("Scene 0 (Menu) loaded");
+            return window;
+        }
+        catch
+        {
+            window.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>Starts the process; returns at once.</summary>
+    public GameWindow Launch(params string[] options)
+    {
+        if (process != null) throw new InvalidOperationException("already launched");
+        var start = new ProcessStartInfo("dotnet")
+        {
+            UseShellExecute = false,
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+            RedirectStandardInput = true,
+        };
+        foreach (var a in new[] { ExecutablePath, "--data-dir", DataDir, "--config-dir", ConfigDir }.Concat(options))
+            start.ArgumentList.Add(a);
+        foreach (var (name, value) in Environment) start.Environment[name] = value;
+        process = new Process { StartInfo = start };
+        process.ErrorDataReceived += (_, e) => Append(e.Data);
+        process.OutputDataReceived += (_, e) => Append(e.Data);
+        process.Start();
+        process.BeginErrorReadLine();
+        process.BeginOutputReadLine();
+        return this;
+    }
+
+    /// <summary>Waits until a log line contains <paramref name="text"/>; fails if the game exits first.</summary>
+    public string WaitForLog(string text, TimeSpan? timeout = null)
+    {
+        var deadline = DateTime.UtcNow + (timeout ?? Timeout);
+        lock (log)
+        {
+            while (true)
+            {
+                var line = log.FirstOrDefault(l => l.Contains(text, StringComparison.Ordinal));
+                if (line != null) return line;
+                if (Running.HasExited) throw Failure($"the game exited ({Running.ExitCode}) before logging \"{text}\"");
+                var left = deadline - DateTime.UtcNow;
+                if (left <= TimeSpan.Zero) throw Failure($"no log line \"{text}\"");
+                Monitor.Wait(log, TimeSpan.FromMilliseconds(Math.Min(200, left.TotalMilliseconds)));
+            }
+        }
+    }
+
+    /// <summary>The game's window (found through the process id, so other windows do not count).</summary>
+    public ulong WindowId
+    {
+        get
+        {
+            if (windowId != 0) return windowId;
+            var found = Tool.Run(Timeout, "xdotool", "search", "--sync", "--onlyvisible", "--pid",
+                ProcessId.ToString(CultureInfo.InvariantCulture), "--name", "^Quillmoor$");
+            windowId = ulong.Parse(found.Split('\n', StringSplitOptions.RemoveEmptyEntries)[0], CultureInfo.InvariantCulture);
+            return windowId;
+        }
+    }
+
+    /// <summary>The window's size in pixels.</summary>
+    public (int Width, int Height) Size
+    {
+        get
+        {
+            var shell = Tool.Run("xdotool", "getwindowgeometry", "--shell", Id);
+            int Value(string name) => int.Parse(shell.Split('\n').First(l => l.StartsWith(name + "=")).Split('=')[1], CultureInfo.InvariantCulture);
+            return (Value("WIDTH"), Value("HEIGHT"));
+        }
+    }
+
+    public void MoveTo(int x, int y) => Xdotool("mousemove", "--window", Id, N(x), N(y));
+
+    /// <summary>A press held over a few frames, as a hand clicks: raylib reads the button once a frame.</summary>
+    public void Click(int x, int y) =>
+        Xdotool("mousemove", "--window", Id, N(x), N(y), "mousedown", "1", "sleep", "0.1", "mouseup", "1");
+
+    public void MouseDown() => Xdotool("mousedown", "1");
+    public void MouseUp() => Xdotool("mouseup", "1");
+
+    /// <summary>Presses at one point, moves in steps to another and releases there.</summary>
+    public void Drag(int fromX, int fromY, int toX, int toY, int steps = 8)
+    {
+        MoveTo(fromX, fromY);
+        MouseDown();
+        for (int i = 1; i <= steps; i++)
+            MoveTo(fromX + (toX - fromX) * i / steps, fromY + (toY - fromY) * i / steps);
+        MouseUp();
+    }
+
+    /// <summary>Wheel notches at the pointer: positive away from the player (zoom in).</summary>
+    public void Scroll(int notches)
+    {
+        var button = notches > 0 ? "4" : "5";
+        for (int i = 0; i < Math.Abs(notches); i++) Xdotool("click", button);
+    }
+
+    /// <summary>Types a key by its X name ("Escape", "plus", "F1", "grave") into the window.</summary>
+    public void Key(string keyName)
+    {
+        Xdotool("windowfocus", Id);
+        Xdotool("key", keyName);
+    }
+
+    /// <summary>
+    /// A screenshot of the window, rows from the bottom like every engine texture; the PNG is kept
+    /// in <see cref="ScreenshotFolder"/> under <paramref name="name"/>.
+    /// </summary>
+    public PlatformTexture Screenshot(string name)
+    {
+        Directory.CreateDirectory(ScreenshotFolder);
+        var file = Path.Combine(ScreenshotFolder, name + ".png");
+        Tool.Run("import", "-window", Id, "png:" + file);
+        var shot = new PlatformTexture(0, 0);
+        shot.LoadImage(File.ReadAllBytes(file));
+        return shot;
+    }
+
+    /// <summary>Takes screenshots until one satisfies <paramref name="ready"/> (the first frames may still be empty).</summary>
+    public PlatformTexture ScreenshotWhen(string name, Func<PlatformTexture, bool> ready, TimeSpan? timeout = null)
+    {
+        var deadline = DateTime.UtcNow + (timeout ?? Timeout);
+        while (true)
+        {
+            var shot = Screenshot(name);
+            if (ready(shot) || DateTime.UtcNow > deadline) return shot;
+            if (Running.HasExited) throw Failure($"the game exited ({Running.ExitCode})");
+        }
+    }
+
+    /// <summary>Closes the window as its close button does and waits for the game to end; returns its exit code.</summary>
+    public int Close()
+    {
+        X11.RequestClose(WindowId);
+        return WaitForExit();
+    }
+
+    /// <summary>Sends a termination request (as a logout or Ctrl+C would) and waits for the game to end.</summary>
+    public int Terminate()
+    {
+        Tool.Run("kill", "-TERM", ProcessId.ToString(CultureInfo.InvariantCulture));
+        return WaitForExit();
+    }
+
+    public int WaitForExit(TimeSpan? timeout = null)
+    {
+        if (!Running.WaitForExit(timeout ?? Timeout)) throw Failure("the game did not exit");
+        Running.WaitForExit();
+        return Running.ExitCode;
+    }
+
+    public void Dispose()
+    {
+        if (process != null)
+        {
+            if (!process.HasExited)
+            {
+                process.Kill(entireProcessTree: true);
+                process.WaitForExit();
+            }
+            process.Dispose();
+        }
+        try { Directory.Delete(Root, recursive: true); } catch (IOException) { }
+    }
+
+    private Process Running => process ?? throw new InvalidOperationException("not launched");
+    private string Id => WindowId.ToString(CultureInfo.InvariantCulture);
+    private static string N(int value) => value.ToString(CultureInfo.InvariantCulture);
+
+    private static void Xdotool(params string[] arguments) => Tool.Run("xdotool", arguments);
+
+    private void Append(string? line)
+    {
+        if (line == null) return;
+        lock (log)
+        {
+            log.Add(line);
+            Monitor.PulseAll(log);
+        }
+    }
+
+    private TimeoutException Failure(string what) =>
+        new($"{what}; log:\n{string.Join('\n', Log.TakeLast(40))}");
+}

@@ -1,0 +1,53 @@
+using Quillmoor.Desktop;
+
+namespace Quillmoor.WindowTests;
+
+public sealed class LaunchOptionsTests
+{
+    [Fact]
+    public void EveryOptionIsRead()
+    {
+        var o = LaunchOptions.Parse(new[]
+        {
+            "--data-dir", "/d", "--config-dir", "/c", "--size", "200X16384",
+            "--set", "a=1", "--set", "url=http://x/?q=1", "--set", "a=2", "--open", "3", "14",
+        });
+
+        Assert.Equal("/d", o.DataDir);
+        Assert.Equal("/c", o.ConfigDir);
+        Assert.Equal((200, 16384), (o.Width, o.Height));
+        Assert.Equal(new Dictionary<string, string> { ["a"] = "2", ["url"] = "http://x/?q=1" }, o.Settings);
+        Assert.Equal((3, 14), o.Open);
+        Assert.False(o.ShowHelp);
+    }
+
+    [Fact]
+    public void NoOptionsGiveTheDefaults()
+    {
+        var o = LaunchOptions.Parse(Array.Empty<string>());
+        Assert.Null(o.DataDir);
+        Assert.Null(o.ConfigDir);
+        Assert.Equal((540, 960), (o.Width, o.Height));
+        Assert.Empty(o.Settings);
+        Assert.Null(o.Open);
+    }
+
+    [Theory]
+    [InlineData("--size")]
+    [InlineData("--size", "540")]
+    [InlineData("--size", "540x")]
+    [InlineData("--size", "-540x960")]
+    [InlineData("--size", "199x960")]
+    [InlineData("--size", "540x99999")]
+    [InlineData("--set", "novalue")]
+    [InlineData("--set", "=value")]
+    [InlineData("--open", "1")]
+    [InlineData("--open", "1", "-2")]
+    [InlineData("--open", "one", "2")]
+    [InlineData("--data-dir", "")]
+    [InlineData("--config-dir")]
+    [InlineData("--fullscreen")]
+    [InlineData("menu")]
+    public void BadOptionsAreRefused(params string[] args) =>
+        Assert.Throws<FormatException>(() => LaunchOptions.Parse(args));
+}
