@@ -11,7 +11,7 @@ namespace Quillmoor;
 public sealed class OpeningView : Behaviour
 {
     public const float TopBarHeight = 190f;
-    public const float PaletteHeight = 270f;
+    public const float PaletteHeight = 230f;
     private const float PaintingZoom = 6f;
 
     public Inpute input = null!;
