@@ -35,21 +35,52 @@ public static class ImageCodec
         return (info.Width, info.Height, Flip(topDown, info.Width, info.Height));
     }
 
-    public static byte[] EncodePng(Texture2D texture)
+    /// <summary>
+    /// PNG bytes of the texture. <paramref name="fast"/> trades size for speed (one filter, light
+    /// compression, one channel for an opaque gray image), for large scratch images.
+    /// </summary>
+    public static byte[] EncodePng(Texture2D texture, bool fast = false)
     {
-        var topDown = Flip(texture.Data.ToArray(), texture.Width, texture.Height);
-        var info = new SKImageInfo(texture.Width, texture.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        int w = texture.Width, h = texture.Height;
+        if (fast && TryOpaqueGray(texture.Data, w, h, out var gray))
+            return Encode(gray, new SKImageInfo(w, h, SKColorType.Gray8, SKAlphaType.Opaque), fast);
+        var topDown = Flip(texture.Data.ToArray(), w, h);
+        return Encode(topDown, new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Unpremul), fast);
+    }
+
+    private static byte[] Encode(byte[] topDown, SKImageInfo info, bool fast)
+    {
         using var pixmap = new SKPixmap();
         unsafe
         {
             fixed (byte* p = topDown)
             {
                 pixmap.Reset(info, (IntPtr)p, info.RowBytes);
-                using var encoded = pixmap.Encode(SKEncodedImageFormat.Png, 100)
+                using var encoded = (fast
+                        ? pixmap.Encode(new SKPngEncoderOptions(SKPngEncoderFilterFlags.Up, 1))
+                        : pixmap.Encode(SKEncodedImageFormat.Png, 100))
                     ?? throw new InvalidOperationException("PNG encoding failed");
                 return encoded.ToArray();
             }
         }
+    }
+
+    /// <summary>The top-down gray channel, when every pixel is opaque with equal red, green and blue.</summary>
+    private static bool TryOpaqueGray(ReadOnlySpan<byte> rgba, int width, int height, out byte[] gray)
+    {
+        gray = new byte[width * height];
+        for (int row = 0; row < height; row++)
+        {
+            var src = rgba.Slice(row * width * 4, width * 4);
+            int dst = (height - 1 - row) * width;
+            for (int x = 0, i = 0; x < width; x++, i += 4)
+            {
+                byte v = src[i];
+                if (src[i + 1] != v || src[i + 2] != v || src[i + 3] != 255) return false;
+                gray[dst + x] = v;
+            }
+        }
+        return true;
     }
 
     /// <summary>Bilinear resample of bottom-up RGBA pixels to exactly the given size.</summary>

@@ -47,6 +47,7 @@ public sealed class Engine
         GuiContext = new GuiContext(backend.MeasureText);
         current = shared = this;
         AppLog.ResetPending();
+        MainThread.Reset();
         AppLog.OpenFile(Path.Combine(Paths.DataFolder, options.LogFileName));
         Settings = options.Settings ?? SettingsStore.Load(Path.Combine(Paths.ConfigFolder, "settings.json"));
         Preferences = new PreferenceStore(Path.Combine(Paths.ConfigFolder, options.PreferencesFileName));
@@ -114,7 +115,7 @@ public sealed class Engine
         {
             if (b.FirstFrameCalled || !b.CreatedCalled || !b.IsActiveAndEnabled) continue;
             b.FirstFrameCalled = true;
-            b.BeforeFirstFrame();
+            Guarded(b, "before its first frame", b.BeforeFirstFrame);
         }
 
         for (int steps = Clock.TakeFixedSteps(); steps > 0; steps--)
@@ -201,7 +202,7 @@ public sealed class Engine
             {
                 if (b.CreatedCalled || b.GameObject.IsDestroyed) continue;
                 b.CreatedCalled = true;
-                b.Created();
+                Guarded(b, "on creation", b.Created);
             }
         }
     }
@@ -253,7 +254,7 @@ public sealed class Engine
         {
             if (c is not Behaviour b) continue;
             Tasks.StopOwnedBy(b);
-            if (b.CreatedCalled) b.Destroyed();
+            if (b.CreatedCalled) Guarded(b, "on destruction", b.Destroyed);
         }
         go.IsDestroyed = true;
         var parent = go.Transform.Parent;
@@ -277,13 +278,23 @@ public sealed class Engine
 
     private Behaviour[] Snapshot() => behaviours.ToArray();
 
+    /// <summary>A fault in one behaviour is logged and the game goes on, rather than ending the run.</summary>
+    internal static void Guarded(Behaviour b, string where, Action call)
+    {
+        try { call(); }
+        catch (Exception e)
+        {
+            AppLog.Error($"{b.GetType().Name} on '{b.GameObject.Name}' failed {where}: {e}");
+        }
+    }
+
     private void ForEachBehaviour(Action<Behaviour> call, bool activeOnly)
     {
         foreach (var b in Snapshot())
         {
             if (b.GameObject.IsDestroyed || !b.CreatedCalled) continue;
             if (activeOnly && !b.IsActiveAndEnabled) continue;
-            call(b);
+            Guarded(b, "in a callback", () => call(b));
         }
     }
 

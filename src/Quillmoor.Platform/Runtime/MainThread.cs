@@ -9,8 +9,18 @@ public static class MainThread
 
     public static void Post(Action action) => Pending.Enqueue(action);
 
+    /// <summary>Drops work posted for an earlier engine.</summary>
+    internal static void Reset()
+    {
+        while (Pending.TryDequeue(out _)) { }
+    }
+
     internal static void RunPending()
     {
-        while (Pending.TryDequeue(out var action)) action();
+        while (Pending.TryDequeue(out var action))
+        {
+            try { action(); }
+            catch (Exception e) { AppLog.Error($"Work handed to the main thread failed: {e}"); }
+        }
     }
 }

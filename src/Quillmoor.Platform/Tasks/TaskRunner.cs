@@ -67,7 +67,15 @@ public sealed class TaskRunner
         while (!t.IsDone && t.Frames.Count > 0)
         {
             var frame = t.Frames.Peek();
-            if (!frame.MoveNext())
+            bool more;
+            try { more = frame.MoveNext(); }
+            catch (Exception e)
+            {
+                // A failing task ends; the game goes on.
+                AppLog.Error($"A task of {t.Owner.GetType().Name} on '{t.Owner.GameObject.Name}' failed: {e}");
+                break;
+            }
+            if (!more)
             {
                 t.Frames.Pop();
                 continue;

@@ -78,7 +78,7 @@ internal sealed class UiInput
         if (button == null) return;
         button.IsPressed = false;
         var top = Top(p, hits);
-        if (top != null && Ancestor<Button>(top.Value.Target) == button && button.IsActiveAndEnabled) button.Click();
+        if (top != null && Ancestor<Button>(top.Value.Target) == button && button.IsActiveAndEnabled) Engine.Guarded(button, "on click", button.Click);
     }
 
     private static HitTarget? Top(Vector2 p, IReadOnlyList<HitTarget> hits)

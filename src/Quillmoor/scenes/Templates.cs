@@ -8,6 +8,7 @@ public static class Templates
         GridLineTemplates.RegisterColumnLine();
         GridLineTemplates.RegisterRowLine();
         NumberLabelTemplate.Register();
+        ColorTileTemplate.Register();
         FallingCube.Register();
     }
 }

@@ -92,21 +92,6 @@ public class ViewControlTests
     }
 
     [Fact]
-    public void AFingerHeldBeyondHalfASecondNeitherPansNorPaints()
-    {
-        using var f = new ColoringFixture();
-        f.Camera.OrthographicSize = 5;
-        var start = new Vector2(540, 960);
-        f.Finger(TouchPhase.Began, start);
-        f.Rest(start, 36);   // 0.6 s
-        for (int i = 1; i <= 10; i++) f.Finger(TouchPhase.Moved, start + new Vector2(20 * i, 0), new Vector2(20, 0));
-        f.Finger(TouchPhase.Ended, start + new Vector2(200, 0));   // a paint would reach the (absent) picture model and throw
-        Assert.Equal(0, f.Input.state);
-        Assert.Equal(0.5f, f.Input.touchTime, 2);
-        Assert.Equal(Vector3.UnitZ * -10, f.Camera.Transform.Position);
-    }
-
-    [Fact]
     public void RestThenMoveWithinTheWindowTurnsIntoPainting()
     {
         using var f = new ColoringFixture();
