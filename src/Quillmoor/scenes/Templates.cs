@@ -7,6 +7,9 @@ public static class Templates
     {
         CategoryPanelTemplate.Register();
         PicturePanelTemplate.Register();
+        GridLineTemplates.RegisterColumnLine();
+        GridLineTemplates.RegisterRowLine();
+        NumberLabelTemplate.Register();
         ColorTileTemplate.Register();
         FallingCube.Register();
     }

@@ -1,0 +1,147 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using Quillmoor.Platform;
+
+namespace Quillmoor.Bench;
+
+/// <summary>
+/// A headless engine at 540 × 960 over a one-picture catalogue: a 150 × 150 picture of twelve
+/// colors in 3 × 3 patches with a 70 × 40 field of one color in the middle, the field to paint.
+/// </summary>
+public sealed class ColoringBench
+{
+    public const int Side = 150;
+    private readonly byte[] pristineWorkingImage;
+
+    public ColoringBench()
+    {
+        var root = Directory.CreateTempSubdirectory("quillmoor-scene-bench-").FullName;
+        var assets = Directory.CreateDirectory(Path.Combine(root, "assets")).FullName;
+        File.WriteAllText(Path.Combine(assets, "Database.json"),
+            """{ "categories": [ { "title": "Own" }, { "title": "Bench" }, { "title": "Favourites" } ] }""");
+        Write(Path.Combine(assets, "Pictures", "1", "0.png"), Picture());
+        var background = new Texture2D(4, 4);
+        background.FillRect(0, 0, 4, 4, Color.FromBytes(240, 236, 226));
+        Write(Path.Combine(assets, "Picture.png"), background);
+
+        Backend = new HeadlessBackend(540, 960);
+        Engine = new Engine(Backend, new EngineOptions
+        {
+            Paths = new AppPaths(Path.Combine(root, "data"), Path.Combine(root, "config")),
+            AssetsFolder = assets,
+            Settings = new SettingsStore(),
+            Host = new RecordingHost(),
+        });
+        Database.o = null;
+        MainUI.o = new MainUI { numOfImages = [0, 1, 0] };
+        QuillmoorGame.Register();
+        Game.isFirstTime = true;
+        Open();
+        pristineWorkingImage = WorkingImage.Data.ToArray();
+    }
+
+    public Engine Engine { get; }
+    public HeadlessBackend Backend { get; }
+    private static Texture2D WorkingImage => Database.o!.categories[1].pictures[0].Texture;
+
+    /// <summary>Loads the coloring scene for the picture and runs its set-up and first frame.</summary>
+    public void Open()
+    {
+        Game.categoryNo = 1;
+        Game.pictureNo = 0;
+        Engine.Start(1);
+        Engine.Step();
+    }
+
+    /// <summary>Gives the catalogue's working image back its unpainted pixels.</summary>
+    public void Unpaint() => WorkingImage.Replace(Side, Side, pristineWorkingImage.ToArray());
+
+    /// <summary>Screen position of a cell's centre.</summary>
+    public static Vector2 ScreenOf(int x, int y)
+    {
+        var camera = Game.o!.camera;
+        var s = camera.WorldToScreenPoint(new Vector3(-7.5f + (x + 0.5f) * 0.1f, -7.5f + (y + 0.5f) * 0.1f, 0));
+        return new Vector2(s.X, s.Y);
+    }
+
+    private static Texture2D Picture()
+    {
+        var palette = new Color[12];
+        for (int i = 0; i < palette.Length; i++) palette[i] = Color.FromBytes((byte)(20 * i), (byte)(200 - 15 * i), (byte)(60 + 13 * i));
+        var t = new Texture2D(Side, Side);
+        for (int x = 0; x < Side; x++)
+            for (int y = 0; y < Side; y++)
+                t.SetPixel(x, y, palette[(x / 3 + 5 * (y / 3)) % palette.Length]);
+        t.FillRect(40, 30, 70, 40, Color.FromBytes(230, 120, 40));
+        return t;
+    }
+
+    private static void Write(string path, Texture2D texture)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllBytes(path, texture.EncodeToPng());
+    }
+}
+
+/// <summary>Opening the coloring scene for a 150 × 150 picture: scene build, set-up and its first frame.</summary>
+[MemoryDiagnoser]
+[SimpleJob(warmupCount: 3, iterationCount: 15)]
+public class SceneOpeningBenchmarks
+{
+    private ColoringBench bench = null!;
+
+    [GlobalSetup]
+    public void Setup() => bench = new ColoringBench();
+
+    [Benchmark]
+    public void OpenColoringScene() => bench.Open();
+}
+
+/// <summary>
+/// One frame of the coloring scene while a finger drags the 5 × 5 brush (orthographic size 5,
+/// numbers shown) across the one-color field, a column of new cells a frame.
+/// </summary>
+[MemoryDiagnoser]
+[SimpleJob(warmupCount: 2, iterationCount: 15, invocationCount: PaintingFrameBenchmarks.FramesPerIteration)]
+public class PaintingFrameBenchmarks
+{
+    public const int FramesPerIteration = 300;
+    private ColoringBench bench = null!;
+    private int frame;
+
+    [GlobalSetup]
+    public void Setup() => bench = new ColoringBench();
+
+    [IterationSetup]
+    public void StartDrag()
+    {
+        bench.Unpaint();
+        bench.Open();
+        var game = Game.o!;
+        game.camera.OrthographicSize = 5;
+        game.camera.Transform.Position = new Vector3(0, -1.5f, -10);
+        game.ShowGrid(true);
+        var model = global::Quillmoor.Picture.o!;
+        model.Select(model.boxColorNo[50, 40]);
+        frame = 0;
+        var start = ColoringBench.ScreenOf(50, 32);
+        bench.Backend.ScriptTouches(new Touch(0, start, Vector2.Zero, TouchPhase.Began));
+        bench.Engine.Step();
+        for (int i = 0; i < 12; i++)
+        {
+            bench.Backend.ScriptTouches(new Touch(0, start, Vector2.Zero, TouchPhase.Stationary));
+            bench.Engine.Step();
+        }
+    }
+
+    [Benchmark]
+    public void DragFrame()
+    {
+        // Bands of five rows, left to right: every frame brings a new column of five cells under the brush.
+        int band = frame / 50, step = frame % 50;
+        frame++;
+        var p = ColoringBench.ScreenOf(50 + step, 32 + 5 * band);
+        bench.Backend.ScriptTouches(new Touch(0, p, new Vector2(1, 0), TouchPhase.Moved));
+        bench.Engine.Step();
+    }
+}
