@@ -8,7 +8,7 @@ namespace Quillmoor;
 /// Menu start: created (publish <see cref="o"/>); before the first frame <see cref="Load"/> builds
 /// the list; every frame the back key quits the app while the menu is the active scene.
 /// </summary>
-public sealed class MainUI : Behaviour
+public sealed partial class MainUI : Behaviour
 {
     private const string LastOpenedKey = "LastOpened";
 

@@ -8,7 +8,7 @@ namespace Quillmoor;
 /// picker); the category list with its two fixed entries (welcome banner, own pictures); the picture
 /// grid with its back control; the title bar drawn over both; the loading screen on its own canvas.
 /// </summary>
-public static class MenuSceneData
+public static partial class MenuSceneData
 {
     private const float TitleHeight = 200;
     private const float GridHeaderHeight = 150;
