@@ -39,7 +39,7 @@ public sealed partial class MainUI : Behaviour
 
     public override void Created() => o = this;
 
-    public override void BeforeFirstFrame() => Load();
+    public override void BeforeFirstFrame() { Load(); StartTask(UpDateAdStatistics()); }
 
     public override void EveryFrame()
     {

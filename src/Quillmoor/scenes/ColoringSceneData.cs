@@ -64,6 +64,7 @@ public static class ColoringSceneData
         var ui = uiObject.AddComponent<GameUi>();
         var share = uiObject.AddComponent<ShareScreenShot>();
         BuildScreen(ui, share);
+        ServicesSceneData.AddTo(QuillmoorGame.ColoringScene);
     }
 
     private static void BuildScreen(GameUi ui, ShareScreenShot share)

@@ -38,6 +38,8 @@ public static partial class MenuSceneData
         BuildPictureGrid(ui, canvas);
         BuildTitleBar(ui, canvas);
         BuildLoadingScreen(ui);
+        BuildPromotion(ui);
+        ServicesSceneData.AddTo(QuillmoorGame.MenuScene);
     }
 
     private static void BuildCategoryList(MainUI ui, Transform canvas)
