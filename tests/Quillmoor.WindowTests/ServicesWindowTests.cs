@@ -1,3 +1,5 @@
+using System.Net;
+using System.Net.Sockets;
 using Quillmoor.Platform;
 using Xunit.Abstractions;
 using PlatformTexture = Quillmoor.Platform.Texture2D;
@@ -7,7 +9,8 @@ namespace Quillmoor.WindowTests;
 /// <summary>
 /// The services in the real window: with the house ads' demo mode and flags that switch the
 /// networks on, opening a category shows an interstitial over the menu, and its close control
-/// takes it away. Positions are window pixels of the default 540 × 960 window (canvas units × 0.5).
+/// takes it away; with the maker's server at a test server, the promotion row ends the list and
+/// shows the downloaded picture. Positions are window pixels of the default 540 × 960 window (canvas units × 0.5).
 /// </summary>
 public sealed class ServicesWindowTests(ITestOutputHelper output)
 {
@@ -41,6 +44,77 @@ public sealed class ServicesWindowTests(ITestOutputHelper output)
         var closed = game.ScreenshotWhen("interstitial-closed", s => !IsDimmed(s));
         Assert.False(IsDimmed(closed), "the close control left the interstitial up");
         Assert.Equal(0, game.Close());
+    }
+
+    [WindowFact]
+    public void ThePromotionRowShowsItsDownloadedPictureAtTheEndOfTheList()
+    {
+        var picture = new PlatformTexture(200, 50);
+        picture.FillRect(0, 0, 200, 50, Color.FromHex(0x00C853));
+        using var server = new PromotionServer(picture.EncodeToPng());
+        using var game = GameWindow.Start("--set", "serverUrl=" + server.Address);
+        game.WaitForLog("Device id ");
+
+        game.MoveTo(Px(540), Px(1200));
+        game.Scroll(-30);
+        var shot = game.ScreenshotWhen("promotion-row", s => GreenPixels(s) > 10_000);
+        output.WriteLine($"screenshot: {Path.Combine(GameWindow.ScreenshotFolder, "promotion-row.png")}");
+        foreach (var line in game.Log.Where(l => l.Contains("Error") || l.Contains("Warning"))) output.WriteLine(line);
+        output.WriteLine(string.Join(", ", server.Requests));
+        Assert.True(GreenPixels(shot) > 10_000, "no promotion picture at the end of the list");
+        Assert.Equal(new[] { "POST /hueplot/adstats/set_data.php?", "GET /brightkiln/Advertisements/get_score.php", "GET /tile.png" },
+            server.Requests.OrderByDescending(r => r.StartsWith("POST")));
+        Assert.Equal(0, game.Close());
+    }
+
+    private static int GreenPixels(PlatformTexture s) =>
+        Pixels.Count(s, new RectInt(0, 0, s.Width, s.Height), c => Pixels.Near(c, new Color32(0x00, 0xC8, 0x53, 255), 12));
+
+    /// <summary>The maker's server on 127.0.0.1: one tile in the list, its picture, and a statistics answer.</summary>
+    private sealed class PromotionServer : IDisposable
+    {
+        private readonly HttpListener listener = new();
+        private readonly byte[] png;
+        private readonly List<string> requests = new();
+
+        public PromotionServer(byte[] png)
+        {
+            this.png = png;
+            var probe = new TcpListener(IPAddress.Loopback, 0);
+            probe.Start();
+            int port = ((IPEndPoint)probe.LocalEndpoint).Port;
+            probe.Stop();
+            Address = $"http://127.0.0.1:{port}";
+            listener.Prefixes.Add(Address + "/");
+            listener.Start();
+            _ = Serve();
+        }
+
+        public string Address { get; }
+        public string[] Requests { get { lock (requests) return requests.ToArray(); } }
+
+        private async Task Serve()
+        {
+            while (listener.IsListening)
+            {
+                HttpListenerContext context;
+                try { context = await listener.GetContextAsync(); }
+                catch (Exception e) when (e is HttpListenerException or ObjectDisposedException or InvalidOperationException) { return; }
+                var target = context.Request.RawUrl ?? "";
+                lock (requests) requests.Add(context.Request.HttpMethod + " " + target);
+                byte[] body = target switch
+                {
+                    "/brightkiln/Advertisements/get_score.php" => System.Text.Encoding.UTF8.GetBytes($"{Address}/tile.png,https://games.example/tile"),
+                    "/tile.png" => png,
+                    _ => "stored"u8.ToArray(),
+                };
+                context.Response.ContentLength64 = body.Length;
+                await context.Response.OutputStream.WriteAsync(body);
+                context.Response.Close();
+            }
+        }
+
+        public void Dispose() => listener.Close();
     }
 
     /// <summary>The dark backdrop over the title bar's corner and the paper at the window's left edge.</summary>

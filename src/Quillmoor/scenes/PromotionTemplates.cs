@@ -37,7 +37,7 @@ public static class PromotionTemplates
         tile.SizeDelta = TileSize;
         tile.AddImage(Theme.Card, cornerRadius: 40);
         tile.AddButton();
-        UiBuilder.Inset("Picture", tile, 12, 12, 12, 12).AddImage(Theme.PaperDeep).PreserveAspect = true;
+        UiBuilder.Inset("Picture", tile, 12, 12, 12, 12).AddImage(Color.white).PreserveAspect = true;
         return tile.GameObject;
     }
 }
