@@ -69,7 +69,6 @@ public sealed partial class MainUI
     /// <summary>Reports this installation's id to the server; the answer is only logged.</summary>
     public IEnumerator UpDateAdStatistics()
     {
-        if (!MakerServer.IsSet) yield break;
         var address = MakerServer.Address(AdStatisticsPath);
         if (address == null) yield break;
 

@@ -47,13 +47,13 @@ public sealed class PromotionFixture : IDisposable
     /// <summary>Steps frames until the condition holds; the requests run on the real network meanwhile.</summary>
     public void StepUntil(Func<bool> condition)
     {
-        var started = Environment.TickCount64;
-        while (!condition())
+        bool reached = SpinWait.SpinUntil(() =>
         {
-            Assert.True(Environment.TickCount64 - started < 30_000, "the menu never got there");
+            if (condition()) return true;
             Menu.Engine.Step();
-            Thread.Yield();
-        }
+            return false;
+        }, TimeSpan.FromSeconds(30));
+        Assert.True(reached, "the menu never got there");
     }
 
     /// <summary>Waits for the promotion task to end: the strip has taken its tiles.</summary>

@@ -3,12 +3,10 @@ using Quillmoor.Platform;
 
 namespace Quillmoor.Tests.Promotion;
 
-public sealed class StripTests : IDisposable
+public sealed class StripTests(Xunit.Abstractions.ITestOutputHelper output) : IDisposable
 {
     private readonly TestEngine t = new TestEngine().WithEmptyScene();
     private OwnHorizontalScrollar strip = null!;
-
-    public StripTests() => t.Step();
 
     public void Dispose()
     {
@@ -19,6 +17,7 @@ public sealed class StripTests : IDisposable
     /// <summary>A strip with tiles at the given horizontal pivots, initialized in this frame.</summary>
     private OwnHorizontalScrollar Strip(params float[] pivotsX)
     {
+        t.Step();
         var root = GameObject.CreateUI("Strip");
         strip = root.AddComponent<OwnHorizontalScrollar>();
         foreach (var x in pivotsX) GameObject.CreateUI("Tile", root.Transform).RectTransform.Pivot = new Vector2(x, 0.5f);
@@ -75,6 +74,7 @@ public sealed class StripTests : IDisposable
         FinishSlide();
         Assert.Equal(new[] { 60.5f, 0.5f, 30.5f }, PivotsX);
         Assert.Equal(new[] { 60.5f, 0.5f, 30.5f }, strip.pivots.Select(p => p.X));
+        output.WriteLine($"one slide took {Time.SinceStart - started:0.000} s at 60 frames a second");
         Assert.InRange(Time.SinceStart - started, 0.5f, 1.5f);
     }
 
