@@ -5,6 +5,8 @@ public static class Templates
 {
     public static void RegisterAll()
     {
+        CategoryPanelTemplate.Register();
+        PicturePanelTemplate.Register();
         GridLineTemplates.RegisterColumnLine();
         GridLineTemplates.RegisterRowLine();
         NumberLabelTemplate.Register();

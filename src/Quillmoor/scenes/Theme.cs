@@ -12,4 +12,9 @@ public static class Theme
     public static readonly Color Card = Color.FromHex(0xFFFFFF);
     public static readonly Color Muted = Color.FromHex(0x8A8390);
     public static readonly Color BarTrack = Color.FromHex(0xE4DCCD);
+    public static readonly Color PaperDeep = Color.FromHex(0xEFE7D8);
+    public static readonly Color Blush = Color.FromHex(0xFBE3DB);
+    public static readonly Color Leaf = Color.FromHex(0x3F9B6B);
+    /// <summary>The soft drop shadow under cards.</summary>
+    public static readonly Color Shadow = Color.FromHex(0x5A4630, 0.13f);
 }

@@ -1,0 +1,100 @@
+using System.Numerics;
+using Quillmoor.Platform;
+
+namespace Quillmoor.Tests.Menu;
+
+public class CategoryListTests
+{
+    [Fact]
+    public void ListsEveryCategoryButTheOwnOnesAfterTheFixedEntriesWithTheFavouritesLast()
+    {
+        using var m = new MenuFixture().Start();
+        var contents = m.Ui.categoryContents;
+
+        Assert.Equal(2 + 4, contents.ChildCount);
+        for (int n = 0; n < contents.ChildCount; n++)
+            Assert.Equal(new Vector2(0, -n * CategoryPanelTemplate.Height), ((RectTransform)contents.GetChild(n)).AnchoredPosition);
+        Assert.Equal(new[] { "Set 1", "Set 2", "Set 3", "Favourites" }, Enumerable.Range(1, 4).Select(c => m.Line(c, 1)));
+        Assert.Equal(new[] { "Collection 3", "Collection 5", "Collection 8", "Collection 0" }, Enumerable.Range(1, 4).Select(c => m.Line(c, 2)));
+        Assert.Contains("Collection 5", m.Backend.LastFrame.Texts);
+    }
+
+    [Fact]
+    public void WithoutFavouritesTheirEntryShowsTheFavouritesImage()
+    {
+        using var m = new MenuFixture().Start();
+        Assert.Same(m.Ui.favoriteImg, m.Cover(m.Favourites).Sprite);
+        Assert.Equal("Collection 0", m.Line(m.Favourites, 2));
+        Assert.Equal("Completed 0", m.Line(m.Favourites, 3));
+    }
+
+    [Theory]
+    [InlineData(null, 0)]
+    [InlineData(3, 3)]
+    [InlineData(5, 0)]
+    [InlineData(-1, 0)]
+    public void TheCoverIsTheLastOpenedPictureOrElseTheFirst(int? lastOpened, int shown)
+    {
+        using var m = new MenuFixture();
+        if (lastOpened is { } p) Preferences.SetInt("2LastOpened", p);
+        m.Start();
+        Assert.Same(m.Picture(2, shown), m.Cover(2).Sprite);
+    }
+
+    [Fact]
+    public void AStaleFavouritesPositionShowsTheFirstFavourite()
+    {
+        using var m = new MenuFixture();
+        m.StoreFavourite(3, 6);
+        Preferences.SetInt(m.Favourites + "LastOpened", 4);
+        m.Start();
+        Assert.Same(m.Picture(3, 6), m.Cover(m.Favourites).Sprite);
+        Assert.Equal("Collection 1", m.Line(m.Favourites, 2));
+    }
+
+    [Fact]
+    public void TappingAnEntryOpensThatCategorysGrid()
+    {
+        using var m = new MenuFixture().Start();
+        m.OpenCategory(2);
+
+        Assert.Equal(2, m.Ui.openedCategory);
+        Assert.False(m.Ui.categoriesPanel.ActiveSelf);
+        Assert.True(m.Ui.picturesPanel.ActiveSelf);
+        Assert.Equal("Set 2", m.Ui.picturesTitle.Value);
+        Assert.Equal(3, m.Ui.pictureContents.ChildCount);
+
+        m.GoBack();
+        Assert.True(m.Ui.categoriesPanel.ActiveSelf);
+        Assert.False(m.Ui.picturesPanel.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheBackKeyQuitsFromTheMenuWhicheverPanelIsOpen(bool held)
+    {
+        using var m = new MenuFixture().Start();
+        m.OpenCategory(1);
+        if (held) m.Backend.KeysDown.Add(Key.Escape);
+        else m.Backend.PressKey(Key.Escape);
+        m.Engine.Step();
+        Assert.False(m.Engine.Engine.IsRunning);
+    }
+
+    [Fact]
+    public void EveryFourthOpeningAsksForTheFallbackInterstitialAndRestartsTheCount()
+    {
+        using var m = new MenuFixture().Start();
+        var display = new GameObject("Ads").AddComponent<DisplayAds>();
+        DisplayAds.instance = display;
+
+        var counts = new List<int>();
+        for (int i = 0; i < 5; i++)
+        {
+            m.Ui.OpenCategory(1 + i % 3);
+            counts.Add(display.count);
+        }
+        Assert.Equal(new[] { 1, 2, 3, 0, 1 }, counts);
+    }
+}

@@ -1,0 +1,133 @@
+using Quillmoor.Platform;
+
+namespace Quillmoor.Tests.Menu;
+
+public class FavouritesTests
+{
+    [Fact]
+    public void AddingAndRemovingTheOnlyFavouriteKeepsKeysListsAndPanelInStep()
+    {
+        using var m = new MenuFixture().Start();
+        m.OpenCategory(2);
+        m.Tap(m.Toggle(1).Transform);
+
+        Assert.Equal(1, Preferences.GetInt("2_1_fav"));
+        Assert.Equal((1, 2, 1), (Preferences.GetInt("favcount"), Preferences.GetInt("0favcat"), Preferences.GetInt("0favpicno")));
+        Assert.Same(m.Ui.faveroute, m.Toggle(1).Sprite);
+        Assert.Same(m.Picture(2, 1), m.Cover(m.Favourites).Sprite);
+        Assert.Equal("Collection 1", m.Line(m.Favourites, 2));
+        Assert.Same(m.Picture(2, 1), Assert.Single(m.Catalogue.categories[m.Favourites].pictures));
+
+        m.Tap(m.Toggle(1).Transform);
+
+        Assert.Equal(0, Preferences.GetInt("2_1_fav"));
+        Assert.Equal(0, Preferences.GetInt("favcount"));
+        Assert.Same(m.Ui.unfaveroute, m.Toggle(1).Sprite);
+        Assert.Same(m.Ui.favoriteImg, m.Cover(m.Favourites).Sprite);
+        Assert.Equal("Collection 0", m.Line(m.Favourites, 2));
+        Assert.Empty(m.Catalogue.faveroutes);
+        Assert.Empty(m.Catalogue.categories[m.Favourites].pictures);
+    }
+
+    [Fact]
+    public void RemovingTheFirstOfThreeMovesTheOthersDownAndRewritesEveryKey()
+    {
+        using var m = new MenuFixture();
+        m.StoreFavourite(2, 0);
+        m.StoreFavourite(2, 3);
+        m.StoreFavourite(3, 1);
+        m.Start();
+        m.OpenCategory(2);
+        Assert.Same(m.Ui.faveroute, m.Toggle(0).Sprite);
+
+        m.Ui.SelectFaveroute(m.Toggle(0), 0);
+
+        Assert.Equal(2, Preferences.GetInt("favcount"));
+        Assert.Equal((2, 3), (Preferences.GetInt("0favcat"), Preferences.GetInt("0favpicno")));
+        Assert.Equal((3, 1), (Preferences.GetInt("1favcat"), Preferences.GetInt("1favpicno")));
+        Assert.Equal(new[] { (2, 3), (3, 1) }, m.Catalogue.faveroutes.Select(f => (f.categoryNumber, f.picNo)));
+        Assert.Equal(new[] { m.Picture(2, 3), m.Picture(3, 1) }, m.Catalogue.categories[m.Favourites].pictures);
+        Assert.Same(m.Picture(2, 3), m.Cover(m.Favourites).Sprite);
+    }
+
+    [Fact]
+    public void RemovingAFavouriteMissingFromTheListsLeavesThemAsTheyWere()
+    {
+        using var m = new MenuFixture();
+        m.StoreFavourite(3, 1);
+        Preferences.SetInt("1_2_fav", 1);
+        m.Start();
+        m.OpenCategory(1);
+
+        m.Ui.SelectFaveroute(m.Toggle(2), 2);
+
+        Assert.Equal(0, Preferences.GetInt("1_2_fav"));
+        Assert.Equal(new[] { (3, 1) }, m.Catalogue.faveroutes.Select(f => (f.categoryNumber, f.picNo)));
+        Assert.Equal(new[] { m.Picture(3, 1) }, m.Catalogue.categories[m.Favourites].pictures);
+        Assert.Equal(1, Preferences.GetInt("favcount"));
+    }
+
+    [Fact]
+    public void AddingAPictureAlreadyListedDoesNotListItTwice()
+    {
+        using var m = new MenuFixture();
+        m.StoreFavourite(1, 0);
+        Preferences.SetInt("1_0_fav", 0);
+        m.Start();
+        m.OpenCategory(1);
+
+        m.Ui.SelectFaveroute(m.Toggle(0), 0);
+
+        Assert.Equal(1, Preferences.GetInt("1_0_fav"));
+        Assert.Single(m.Catalogue.faveroutes);
+        Assert.Equal(1, Preferences.GetInt("favcount"));
+    }
+
+    [Fact]
+    public void TheFavouritesEntryIsRefreshedWhereverItStands()
+    {
+        using var m = new MenuFixture().Start();
+        var favourites = m.Entry(m.Favourites);
+        var appended = Code.AddPanel(Resources.LoadTemplate(CategoryPanelTemplate.Path), m.Ui.categoryContents, true);
+        m.Engine.Step();
+        m.OpenCategory(1);
+
+        m.Ui.SelectFaveroute(m.Toggle(2), 2);
+
+        Assert.Equal("Collection 1", favourites.GetChild(0).GetChild(2).GetComponent<Text>()!.Value);
+        Assert.Same(m.Picture(1, 2), favourites.GetChild(0).GetChild(0).GetChild(0).GetComponent<Image>()!.Sprite);
+        Assert.Equal("", appended.GetChild(0).GetChild(2).GetComponent<Text>()!.Value);
+    }
+
+    [Fact]
+    public void OpeningAFavouriteOpensItsOwnPictureAndRemembersItsPosition()
+    {
+        using var m = new MenuFixture();
+        m.StoreFavourite(1, 0);
+        m.StoreFavourite(2, 4);
+        m.StoreFavourite(3, 7);
+        m.Start();
+        m.OpenCategory(m.Favourites);
+
+        Assert.Equal(new[] { m.Picture(1, 0), m.Picture(2, 4), m.Picture(3, 7) }, Enumerable.Range(0, 3).Select(m.CellPicture));
+        Assert.All(Enumerable.Range(0, 3), i => Assert.False(m.Cell(i).GetChild(1).GameObject.ActiveSelf));
+
+        m.Tap(m.Cell(2));
+
+        Assert.Equal((3, 7), (Game.categoryNo, Game.pictureNo));
+        Assert.Equal(2, Preferences.GetInt(m.Favourites + "LastOpened"));
+    }
+
+    [Fact]
+    public void OwnPicturesCanBeFavourites()
+    {
+        using var m = new MenuFixture(own: 2).Start();
+        m.OpenCategory(0);
+
+        m.Tap(m.Toggle(1).Transform);
+
+        Assert.Equal(1, Preferences.GetInt("0_1_fav"));
+        Assert.Equal((0, 1), (Preferences.GetInt("0favcat"), Preferences.GetInt("0favpicno")));
+        Assert.Same(m.Picture(0, 1), Assert.Single(m.Catalogue.categories[m.Favourites].pictures));
+    }
+}

@@ -1,0 +1,94 @@
+using Quillmoor.Platform;
+
+namespace Quillmoor.Tests.Menu;
+
+public class PictureGridTests
+{
+    [Fact]
+    public void OwnCategoryWithoutPicturesIsOneRowWithTheAddCellAndAHiddenSecondCell()
+    {
+        using var m = new MenuFixture().Start();
+        m.OpenCategory(0);
+
+        Assert.Equal(1, m.Ui.pictureContents.ChildCount);
+        Assert.Same(m.Ui.plusImg, m.CellPicture(0));
+        Assert.False(m.Cell(0).GetChild(1).GameObject.ActiveSelf);
+        Assert.False(m.Cell(1).GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheAddCellAfterOwnPicturesHasNoToggleAndOpensThePicker()
+    {
+        using var m = new MenuFixture(own: 3).Start();
+        m.OpenCategory(0);
+
+        Assert.Equal(2, m.Ui.pictureContents.ChildCount);
+        Assert.Same(m.Picture(0, 2), m.CellPicture(2));
+        Assert.Same(m.Ui.plusImg, m.CellPicture(3));
+        Assert.True(m.Cell(2).GetChild(1).GameObject.ActiveSelf);
+        Assert.False(m.Cell(3).GetChild(1).GameObject.ActiveSelf);
+
+        m.Tap(m.Cell(3));
+        Assert.Contains("Gallery picker is not available yet", AppLog.History);
+        Assert.True(m.Ui.picturesPanel.ActiveSelf);
+    }
+
+    [Fact]
+    public void FivePicturesMakeThreeRowsInCatalogueOrderWithTheLastSecondCellHidden()
+    {
+        using var m = new MenuFixture().Start();
+        m.OpenCategory(2);
+
+        Assert.Equal(3, m.Ui.pictureContents.ChildCount);
+        for (int i = 0; i < 5; i++) Assert.Same(m.Picture(2, i), m.CellPicture(i));
+        Assert.False(m.Cell(5).GameObject.ActiveSelf);
+        Assert.Equal(3 * PicturePanelTemplate.Height, m.Ui.pictureContents.SizeDelta.Y);
+    }
+
+    [Fact]
+    public void OpeningAgainLeavesOnlyTheNewGrid()
+    {
+        using var m = new MenuFixture().Start();
+        m.OpenCategory(3);
+        Assert.Equal(4, m.Ui.pictureContents.ChildCount);
+        m.GoBack();
+        m.OpenCategory(1);
+
+        AssertGridOf(m, 1, rows: 2);
+    }
+
+    [Fact]
+    public void TwoOpeningsBeforeTheFillLeaveOnlyTheSecondGrid()
+    {
+        using var m = new MenuFixture().Start();
+        m.Ui.OpenCategory(3);
+        m.Ui.OpenCategory(1);
+        m.Engine.Step(3);
+
+        AssertGridOf(m, 1, rows: 2);
+    }
+
+    [Fact]
+    public void OpeningAPictureHandsItsNumbersToTheColoringSceneBehindTheLoadingScreen()
+    {
+        using var m = new MenuFixture().Start();
+        m.OpenCategory(2);
+        m.Tap(m.Cell(3));
+
+        Assert.Equal((2, 3), (Game.categoryNo, Game.pictureNo));
+        Assert.Equal(3, Preferences.GetInt("2LastOpened"));
+        Assert.False(m.Ui.picturesPanel.ActiveSelf);
+        Assert.True(m.Ui.loadingBar.Transform.Parent!.GameObject.ActiveSelf);
+        Assert.Equal(0, m.Ui.loadingBar.FillAmount);
+    }
+
+    private static void AssertGridOf(MenuFixture m, int category, int rows)
+    {
+        var contents = m.Ui.pictureContents;
+        Assert.Equal(rows, contents.ChildCount);
+        Assert.Equal(rows * PicturePanelTemplate.Height, contents.SizeDelta.Y);
+        for (int r = 0; r < rows; r++)
+            Assert.Equal(-r * PicturePanelTemplate.Height, ((RectTransform)contents.GetChild(r)).AnchoredPosition.Y);
+        Assert.Same(m.Picture(category, 0), m.CellPicture(0));
+    }
+}
