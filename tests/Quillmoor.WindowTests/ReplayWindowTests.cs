@@ -23,7 +23,7 @@ public sealed class ReplayWindowTests(ITestOutputHelper output)
         var source = new PlatformTexture(0, 0);
         source.LoadImage(File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "assets", "Pictures", $"{Category}", $"{PictureNo}.png")));
         int side = source.Width;
-        var (numbers, palette) = ColorNumbers(source);
+        var (numbers, palette) = ColoringView.ColorNumbers(source);
         var last = CellNearTheCentre(numbers, side, maxNumber: 6);
         var cells = from y in Enumerable.Range(0, side).Reverse()
                     from x in Enumerable.Range(0, side)
@@ -48,11 +48,11 @@ public sealed class ReplayWindowTests(ITestOutputHelper output)
         for (int i = 0; i < ZoomKeys; i++)
             Tool.Run("xdotool", "windowfocus", Id(game), "keydown", "KP_Add", "sleep", "0.1", "keyup", "KP_Add", "sleep", "0.05");
         int color = numbers[last.X, last.Y];
-        var strip = game.ScreenshotWhen("replay-strip", s => TileOnScreen(s, palette[color - 1]) != null);
-        var (tileX, tileY) = TileOnScreen(strip, palette[color - 1]) ?? throw new Xunit.Sdk.XunitException($"no tile of color {color}");
+        var strip = game.ScreenshotWhen("replay-strip", s => ColoringView.TileOnScreen(s, palette[color - 1]) != null);
+        var (tileX, tileY) = ColoringView.TileOnScreen(strip, palette[color - 1]) ?? throw new Xunit.Sdk.XunitException($"no tile of color {color}");
         game.Click(tileX, tileY);
         Thread.Sleep(300);
-        var (px, py) = CellCentreOnScreen(last.X, last.Y, side, 2 * zoom / Height);
+        var (px, py) = ColoringView.CellCentreOnScreen(last.X, last.Y, side, 2 * zoom / Height, Width, Height);
         output.WriteLine($"{painted} cells in the order; the last, ({last.X}, {last.Y}) of color {color}, at ({px}, {py})");
         game.Click(px, py);
 
@@ -101,47 +101,6 @@ public sealed class ReplayWindowTests(ITestOutputHelper output)
     }
 
     private static string Id(GameWindow game) => game.WindowId.ToString(CultureInfo.InvariantCulture);
-
-    /// <summary>The centre (window pixels from the top-left) of the tile in the palette strip that shows this color.</summary>
-    private static (int X, int Y)? TileOnScreen(PlatformTexture shot, Color32 color)
-    {
-        long sx = 0, sy = 0, n = 0;
-        for (int y = 0; y < OpeningView.PaletteHeight * 0.5f; y++)
-            for (int x = 0; x < shot.Width; x++)
-                if (Pixels.Near(shot.GetPixel32(x, y), color, 3)) { sx += x; sy += y; n++; }
-        if (n < 100) return null;
-        return ((int)(sx / n), shot.Height - 1 - (int)(sy / n));
-    }
-
-    /// <summary>A cell's centre in window pixels from the top-left, with the camera over the picture's centre.</summary>
-    private static (int X, int Y) CellCentreOnScreen(int x, int y, int side, float unitsPerPixel)
-    {
-        float wx = -side / 20f + (x + 0.5f) * 0.1f, wy = -side / 20f + (y + 0.5f) * 0.1f;
-        return ((int)MathF.Round(Width / 2f + wx / unitsPerPixel), (int)MathF.Round(Height / 2f - wy / unitsPerPixel));
-    }
-
-    /// <summary>The color numbers the game gives the cells: first appearance in a column-by-column scan, white left out.</summary>
-    private static (int[,] Numbers, List<Color32> Palette) ColorNumbers(PlatformTexture source)
-    {
-        var palette = new List<Color>();
-        var numbers = new int[source.Width, source.Height];
-        for (int x = 0; x < source.Width; x++)
-            for (int y = 0; y < source.Height; y++)
-            {
-                var c = source.GetPixel(x, y);
-                if (Graphic.ColorDifference(c, Color.white) <= 0.05f) continue;
-                float best = 0.15f;
-                int k = -1;
-                for (int i = 0; i < palette.Count; i++)
-                {
-                    float d = Graphic.ColorDifference(c, palette[i]);
-                    if (d < best) { best = d; k = i; }
-                }
-                if (k < 0) { palette.Add(c); k = palette.Count - 1; }
-                numbers[x, y] = k + 1;
-            }
-        return (numbers, palette.Select(Color32.From).ToList());
-    }
 
     private static (int X, int Y) CellNearTheCentre(int[,] numbers, int side, int maxNumber) =>
         (from x in Enumerable.Range(0, side)
