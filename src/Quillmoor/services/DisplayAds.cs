@@ -25,17 +25,7 @@ public sealed class DisplayAds : Behaviour
     public InterstitialAd? interstitial;
     public bool isTestAdsEnabled;
 
-    public override void Created()
-    {
-        if (instance != null && !instance.GameObject.IsDestroyed)
-        {
-            Enabled = false;
-            GameObject.Destroy(GameObject);
-            return;
-        }
-        instance = this;
-        GameObject.KeepAcrossScenes(GameObject);
-    }
+    public override void Created() => SingleSurvivor.Claim(ref instance, this);
 
     // Order: test ids if asked for, then the network's set-up, then the first interstitial.
     public override void BeforeFirstFrame()

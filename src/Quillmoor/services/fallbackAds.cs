@@ -7,17 +7,7 @@ public sealed class fallbackAds : Behaviour
 {
     public static fallbackAds? instance;
 
-    public override void Created()
-    {
-        if (instance != null && !instance.GameObject.IsDestroyed)
-        {
-            Enabled = false;
-            GameObject.Destroy(GameObject);
-            return;
-        }
-        instance = this;
-        GameObject.KeepAcrossScenes(GameObject);
-    }
+    public override void Created() => SingleSurvivor.Claim(ref instance, this);
 
     public void showFallbackInterstitial()
     {
