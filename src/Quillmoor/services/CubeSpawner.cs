@@ -9,6 +9,8 @@ public sealed class CubeSpawner : Behaviour
 {
     public Template? CubeTemplate;
     public float Interval = 0.5f;
+    /// <summary>Size and fall speed of each copy relative to the template, so the rain looks the same at any zoom.</summary>
+    public float Scale = 1f;
 
     private readonly Random random = new();
 
@@ -30,6 +32,8 @@ public sealed class CubeSpawner : Behaviour
                 var cube = CubeTemplate!.Instantiate();
                 cube.Transform.Position = Transform.Position;
                 cube.Transform.LocalRotation = RandomRotation();
+                cube.Transform.LocalScale *= Scale;
+                if (cube.GetComponent<Body>() is { } body) body.GravityScale *= Scale;
             }
             yield return null;
         }

@@ -37,6 +37,9 @@ public static class ServicesSceneData
         new GameObject("fallbackAds").AddComponent<fallbackAds>();
     }
 
+    /// <summary>The view (half height in world units) at which cubes have their template's size.</summary>
+    private const float ReferenceHalfHeight = 5f;
+
     /// <summary>
     /// Spawners along the top of the camera's view and a killing volume below its bottom, under the
     /// camera so they follow it. Returned so a scene can switch the rain on and off.
@@ -52,10 +55,11 @@ public static class ServicesSceneData
         {
             var spawnerObject = new GameObject("CubeSpawner");
             spawnerObject.Transform.SetParent(rain.Transform, false);
-            spawnerObject.Transform.LocalPosition = new Vector3(RainColumns[i] * half, half + FallingCube.Size, depth);
+            spawnerObject.Transform.LocalPosition = new Vector3(RainColumns[i] * half, half + FallingCube.Size * half / ReferenceHalfHeight, depth);
             var spawner = spawnerObject.AddComponent<CubeSpawner>();
             spawner.CubeTemplate = template;
             spawner.Interval = RainIntervals[i];
+            spawner.Scale = half / ReferenceHalfHeight;
         }
         var killer = new GameObject("CubeKiller");
         killer.Transform.SetParent(rain.Transform, false);
