@@ -27,6 +27,9 @@ public sealed class GalleryPicker : Behaviour
     /// <summary>The latest import of a dropped or command-line file; it reports through the picker when done.</summary>
     public Task Importing { get; private set; } = Task.CompletedTask;
 
+    /// <summary>The request of the latest <see cref="LoadPickedImage"/>, running off the main thread until done.</summary>
+    public WebRequest? Loading { get; private set; }
+
     private static ImagePicker Picker => ImagePicker.Default;
     private static string OutputPath => DataFolder.Combine(OutputFile);
 
@@ -67,7 +70,7 @@ public sealed class GalleryPicker : Behaviour
     public IEnumerator LoadPickedImage(string path)
     {
         var url = new Uri(Path.GetFullPath(path)).AbsoluteUri;
-        var request = WebRequest.Get(url, maxBytes: ImageImport.MaxFileBytes);
+        var request = Loading = WebRequest.Get(url, maxBytes: ImageImport.MaxFileBytes);
         yield return request;
         if (!request.Succeeded)
         {

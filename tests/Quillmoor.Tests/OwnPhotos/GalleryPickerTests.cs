@@ -34,6 +34,17 @@ public sealed class GalleryPickerTests : IDisposable
         return path;
     }
 
+    /// <summary>Steps the frame that takes a drop, waits for the import and the read of its result, then steps them in.</summary>
+    private static async Task Settle(MenuFixture m)
+    {
+        m.Engine.Step();
+        var picker = m.Ui.imagePicker;
+        await picker.Importing.WaitAsync(TimeSpan.FromSeconds(30));
+        m.Engine.Step();
+        if (picker.Loading is { } request) await request.Completion.WaitAsync(TimeSpan.FromSeconds(30));
+        m.Engine.Step(3);
+    }
+
     [Theory]
     [InlineData("dropped")]
     [InlineData("command line")]
@@ -44,9 +55,7 @@ public sealed class GalleryPickerTests : IDisposable
         using var m = new MenuFixture(own: 2);
         if (how == "dropped") m.Backend.DropFile(photo);
         m.Start();
-        m.Engine.Step();
-        await m.Ui.imagePicker.Importing.WaitAsync(TimeSpan.FromSeconds(30));
-        m.Engine.Step(4);
+        await Settle(m);
 
         var source = Graphic.LoadTexture(Path.Combine(m.Engine.DataFolder, "0-2c.png"));
         Assert.Equal((120, 120), (source.Width, source.Height));
@@ -74,9 +83,7 @@ public sealed class GalleryPickerTests : IDisposable
         int logged = AppLog.History.Count;
 
         m.Backend.DropFile(path);
-        m.Engine.Step();
-        await m.Ui.imagePicker.Importing.WaitAsync(TimeSpan.FromSeconds(30));
-        m.Engine.Step(4);
+        await Settle(m);
 
         Assert.Equal(before, Directory.GetFiles(m.Engine.DataFolder).Order().ToArray());
         var line = Assert.Single(AppLog.History.Skip(logged));
@@ -111,9 +118,7 @@ public sealed class GalleryPickerTests : IDisposable
         using var m = new MenuFixture(own: 2);
         m.Backend.DropFile(photo);
         m.Start();
-        m.Engine.Step();
-        await m.Ui.imagePicker.Importing.WaitAsync(TimeSpan.FromSeconds(30));
-        m.Engine.Step(4);
+        await Settle(m);
 
         var assets = m.Engine.Engine.Resources.Root;
         File.WriteAllText(Path.Combine(assets, "Database.json"), """
