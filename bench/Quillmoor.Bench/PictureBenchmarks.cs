@@ -125,7 +125,6 @@ public class PictureBenchmarks
         var scorePanel = Keep(GameObject.CreateUI("ScorePanel"));
         ui.score = GameObject.CreateUI("Score", scorePanel.Transform).AddComponent<Text>();
         ui.colorContents = Keep(GameObject.CreateUI("ColorContents")).RectTransform;
-        ui.replayStandIn = () => { };
 
         var pictureObject = Keep(new GameObject("Picture"));
         model = pictureObject.AddComponent<Picture>();

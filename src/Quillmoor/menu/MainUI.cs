@@ -6,7 +6,7 @@ namespace Quillmoor;
 /// <summary>
 /// The menu's controller: category list, picture grid, opening pictures, favourites.
 /// Menu start: created (publish <see cref="o"/>); before the first frame <see cref="Load"/> builds
-/// the list; every frame the back key quits the app while the menu is the active scene.
+/// the list and the ad statistics go out; every frame the back key quits the app while the menu is the active scene.
 /// </summary>
 public sealed partial class MainUI : Behaviour
 {
@@ -39,7 +39,7 @@ public sealed partial class MainUI : Behaviour
 
     public override void Created() => o = this;
 
-    public override void BeforeFirstFrame() => Load();
+    public override void BeforeFirstFrame() { Load(); StartTask(UpDateAdStatistics()); }
 
     public override void EveryFrame()
     {

@@ -34,7 +34,7 @@ public sealed partial class Picture
             ui.ShowColorTick(selectedColor);
             AppLog.Info("I am calling");
             counter += 1;
-            if (counter == colors.Count) ui.PictureCompleted();
+            if (counter == colors.Count) ui.RecordBtn();
             lastAddEvent += 1;
             if (lastAddEvent >= adEventDifference)
             {
@@ -43,7 +43,7 @@ public sealed partial class Picture
             }
         }
 
-        ExtendColoringOrder(x, y);
+        Game.o!.AppendToColoringOrder(x, y);
     }
 
     /// <summary>Selects color number n and highlights its unpainted cells; pressing the selected color again drops it.</summary>
@@ -110,12 +110,4 @@ public sealed partial class Picture
     private static GameObject ScorePanel => GameUi.o!.score.Transform.Parent!.GameObject;
 
     private static RectTransform Tile(int paletteIndex) => (RectTransform)GameUi.o!.colorContents.GetChild(paletteIndex);
-
-    private static void ExtendColoringOrder(int x, int y)
-    {
-        var game = Game.o!;
-        game.coloringOrder = game.coloringOrder.Length == 0
-            ? $"{x},{y}"
-            : string.Concat(game.coloringOrder, $",{x},{y}");
-    }
 }

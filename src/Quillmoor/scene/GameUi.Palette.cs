@@ -9,12 +9,6 @@ public sealed partial class GameUi
     private const int TileGap = 10;
     private const float StripInset = 30;
 
-    /// <summary>
-    /// When set, runs instead of <see cref="RecordBtn"/> once the picture is complete, so painting
-    /// can be driven without the replay's scene around it.
-    /// </summary>
-    public Action? replayStandIn;
-
     /// <summary>Adds the tile of color number colorNumber (numbers come in order 1, 2, 3, …).</summary>
     public void AddButtonToColorPanel(int colorNumber, Color color)
     {
@@ -44,7 +38,4 @@ public sealed partial class GameUi
         tile.GetChild(0).GameObject.SetActive(false);
         tile.GetChild(1).GameObject.SetActive(true);
     }
-
-    /// <summary>Called by the picture model when its last color completes: the replay starts.</summary>
-    public void PictureCompleted() => (replayStandIn ?? RecordBtn)();
 }

@@ -13,7 +13,6 @@ public static class ColoringSceneData
 {
     private static readonly Color Bar = Color.FromHex(0xFFFDF8);
     private static readonly Color Dim = Color.FromHex(0x2E2A33, 0.55f);
-    private static readonly Color Celebrate = Color.FromHex(0x4E9F6B);
 
     public static void Build()
     {
@@ -23,6 +22,8 @@ public static class ColoringSceneData
         var camera = cameraObject.AddComponent<Camera>();
         camera.Background = Theme.Paper;
         camera.OrthographicSize = 8f;
+        // The recorder captures what this camera renders; Record sits beside it.
+        cameraObject.AddComponent<GifRecorder>();
         var recorder = cameraObject.AddComponent<Record>();
         var openingView = cameraObject.AddComponent<OpeningView>();
 
@@ -63,10 +64,11 @@ public static class ColoringSceneData
         var uiObject = new GameObject("GameUi");
         var ui = uiObject.AddComponent<GameUi>();
         var share = uiObject.AddComponent<ShareScreenShot>();
-        BuildScreen(ui, share);
+        BuildScreen(ui, share, camera);
+        ServicesSceneData.AddTo(QuillmoorGame.ColoringScene);
     }
 
-    private static void BuildScreen(GameUi ui, ShareScreenShot share)
+    private static void BuildScreen(GameUi ui, ShareScreenShot share, Camera camera)
     {
         var canvas = UiBuilder.ScreenCanvas("Canvas").Transform;
 
@@ -82,7 +84,7 @@ public static class ColoringSceneData
         promotion.GameObject.SetActive(false);
         ui.gameAdd = promotion.GameObject;
 
-        BuildCompletion(ui, share, canvas);
+        CompletionDisplay.Build(ui, share, canvas, camera);
         BuildInstructions(ui, canvas);
         BuildLoadingScreen(ui, canvas);
     }
@@ -124,24 +126,6 @@ public static class ColoringSceneData
         var content = UiBuilder.Rect("Content", viewport, Vector2.Zero, new Vector2(0, 1), new Vector2(0, 0.5f), Vector2.Zero, Vector2.Zero);
         scroll.Content = content;
         ui.colorContents = content;
-    }
-
-    private static void BuildCompletion(GameUi ui, ShareScreenShot share, Transform canvas)
-    {
-        var banner = UiBuilder.Rect("ImageComplete", canvas, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1),
-            new Vector2(0, -230), new Vector2(760, 150));
-        banner.AddImage(Celebrate, cornerRadius: 40).RaycastTarget = false;
-        UiBuilder.Fill("Text", banner).AddText("Picture complete!", 70, Color.white, bold: true);
-        banner.GameObject.SetActive(false);
-        ui.imageComplete = banner.GameObject;
-
-        var home = Control("HomeButton", canvas, new Vector2(0.5f, 0), new Vector2(-200, 320), new Vector2(360, 140), "Home", Theme.Accent, ui.clicOnHomeButton);
-        home.GameObject.SetActive(false);
-        ui.homeButton = home.GameObject;
-
-        var shareButton = Control("ShareButton", canvas, new Vector2(0.5f, 0), new Vector2(200, 320), new Vector2(360, 140), "Share", Celebrate, share.ShareMethode);
-        shareButton.GameObject.SetActive(false);
-        ui.shareBtn = shareButton.GameObject;
     }
 
     private static void BuildInstructions(GameUi ui, Transform canvas)
@@ -193,7 +177,7 @@ public static class ColoringSceneData
     }
 
     /// <summary>A rounded control with a label, anchored at one point of its parent.</summary>
-    private static RectTransform Control(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size,
+    internal static RectTransform Control(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size,
         string label, Color color, Action onClick)
     {
         var pivot = new Vector2(anchor.X, 0.5f);

@@ -39,6 +39,8 @@ public static partial class MenuSceneData
         BuildTitleBar(ui, canvas);
         BuildOwnPhotos(ui);
         BuildLoadingScreen(ui);
+        BuildPromotion(ui);
+        ServicesSceneData.AddTo(QuillmoorGame.MenuScene);
     }
 
     private static void BuildCategoryList(MainUI ui, Transform canvas)

@@ -12,5 +12,6 @@ public static class Templates
         NumberLabelTemplate.Register();
         ColorTileTemplate.Register();
         FallingCube.Register();
+        PromotionTemplates.Register();
     }
 }

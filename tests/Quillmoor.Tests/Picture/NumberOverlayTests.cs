@@ -82,7 +82,7 @@ public class NumberOverlayTests
     public void TableLabelsDrawEveryThreeDigitNumberOnItsCell()
     {
         using var scene = new PictureScene(HundredTwentyColors());
-        var camera = new GameObject("Camera").AddComponent<Camera>();
+        var camera = scene.Game.camera;
         camera.Transform.Position = new Vector3(0, 0, -10);
         camera.OrthographicSize = 1.3f;
         // The picture is 1.2 units wide, centred; a cell is 0.1 units, a block 0.4.

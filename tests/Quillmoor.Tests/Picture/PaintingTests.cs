@@ -95,7 +95,7 @@ public class PaintingTests
     }
 
     [Fact]
-    public void LastCellStartsTheReplayOnceBeforeItJoinsTheColoringOrder()
+    public void LastCellStartsTheReplayOnceAndJoinsTheColoringOrder()
     {
         using var scene = new PictureScene(Mixed());
         scene.PaintColorOf(Cell(0).X, Cell(0).Y);
@@ -106,10 +106,11 @@ public class PaintingTests
         scene.PaintColorOf(Cell(40).X, Cell(40).Y);
 
         Assert.Equal(1, scene.ReplayStarts);
+        Assert.True(scene.Game.playingVideo);
         Assert.Equal(3, scene.Model.counter);
         var last = Cell(59);
         Assert.EndsWith($",{last.X},{last.Y}", scene.Game.coloringOrder);
-        Assert.Equal(scene.Game.coloringOrder[..^$",{last.X},{last.Y}".Length], scene.OrderAtReplay);
+        // That the replay's order lacks this last cell is shown by the replay itself (ReplayTests).
     }
 
     [Fact]

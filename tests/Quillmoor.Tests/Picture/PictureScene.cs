@@ -5,8 +5,10 @@ namespace Quillmoor.Tests.PictureModel;
 
 /// <summary>
 /// A loaded picture model with the pieces of the coloring scene it talks to: the scene controller
-/// holding the color source, working image, coloring order and nine labels; the palette strip
-/// with the score panel. Pictures are given as colors indexed [x, y], y from the bottom.
+/// holding the color source, working image, coloring order, nine labels and what the replay's
+/// start touches (camera, sprite display, grid and label parents); the palette strip with the score
+/// panel. Frames are never stepped, so a replay that starts stays at its first wait.
+/// Pictures are given as colors indexed [x, y], y from the bottom.
 /// </summary>
 public sealed class PictureScene : IDisposable
 {
@@ -38,6 +40,10 @@ public sealed class PictureScene : IDisposable
         for (int bx = 0; bx < Picture.TEXT_ROWS; bx++)
             for (int by = 0; by < Picture.TEXT_COLS; by++)
                 Game.textMeshes[bx, by] = new GameObject($"Numbers {bx} {by}").AddComponent<TextLabel>();
+        Game.camera = new GameObject("Camera").AddComponent<Camera>();
+        Game.image = new GameObject("WorkingImage").AddComponent<SpriteRenderer>();
+        Game.textParent = new GameObject("Numbers").Transform;
+        Game.gridParent = new GameObject("Grid").Transform;
 
         Ui = GameObject.CreateUI("GameUi").AddComponent<GameUi>();
         Ui.Enabled = false;
@@ -46,11 +52,6 @@ public sealed class PictureScene : IDisposable
         Ui.score = GameObject.CreateUI("Score", scorePanel.Transform).AddComponent<Text>();
         Ui.colorContents = GameObject.CreateUI("ColorContents").RectTransform;
         Ui.colorContents.SizeDelta = new Vector2(0, 170);
-        Ui.replayStandIn = () =>
-        {
-            ReplayStarts++;
-            OrderAtReplay = Game.coloringOrder;
-        };
 
         var pictureObject = new GameObject("Picture");
         var renderer = pictureObject.AddComponent<SpriteRenderer>();
@@ -63,8 +64,8 @@ public sealed class PictureScene : IDisposable
     public Game Game { get; }
     public GameUi Ui { get; }
     public Picture Model { get; }
-    public int ReplayStarts { get; private set; }
-    public string? OrderAtReplay { get; private set; }
+    /// <summary>Replay tasks started; nothing else in this scene runs a task.</summary>
+    public int ReplayStarts => Engine.Engine.Tasks.Count;
 
     public Texture2D Display => Model.DisplayTexture;
     public Texture2D Working => Game.grayImg.Texture;

@@ -4,7 +4,7 @@ using Quillmoor.Platform;
 namespace Quillmoor.Tests.Scene;
 
 /// <summary>
-/// The real coloring scene with a hand-made gray picture instead of the catalogue and the picture
+/// The real coloring scene with a hand-made picture (uniform color source, gray working image) instead of the catalogue and the picture
 /// model: the set-up's own steps (input measured, grid and labels built) are run directly.
 /// </summary>
 public sealed class ColoringFixture : IDisposable
@@ -27,6 +27,10 @@ public sealed class ColoringFixture : IDisposable
         texture.FillRect(0, 0, side, side, new Color(0.6f, 0.6f, 0.6f, 1));
         texture.Apply();
         Game.grayImg = Graphic.TextureToSprite(texture);
+        var colors = new Texture2D(side, side);
+        colors.FillRect(0, 0, side, side, new Color(0.8f, 0.5f, 0.5f, 1));
+        colors.Apply();
+        Game.colorImg = Graphic.TextureToSprite(colors);
         Game.image.Sprite = Game.grayImg;
         Picture.WIDTH = Picture.HEIGHT = side;
         Picture.TEXT_SIZE = side / Picture.TEXT_ROWS;

@@ -10,7 +10,13 @@ public sealed record HttpAnswer(int Status, byte[] Body, bool WithoutLength = fa
     public static HttpAnswer Json(string text) => new(200, Encoding.UTF8.GetBytes(text));
 }
 
-/// <summary>A tiny HTTP/1.1 server on 127.0.0.1 that answers every request with <see cref="Answer"/>.</summary>
+/// <summary>One request as the test server read it.</summary>
+public sealed record SeenRequest(string Method, string Target, string Body);
+
+/// <summary>
+/// A tiny HTTP/1.1 server on 127.0.0.1 that answers every request with <see cref="Answer"/>, or
+/// with what <see cref="Route"/> gives for its target, and keeps what it was asked.
+/// </summary>
 public sealed class LoopbackHttpServer : IDisposable
 {
     private readonly TcpListener listener = new(IPAddress.Loopback, 0);
@@ -25,6 +31,9 @@ public sealed class LoopbackHttpServer : IDisposable
     }
 
     public volatile HttpAnswer Answer;
+    /// <summary>The answer for a request target ("/path?query"); null falls back to <see cref="Answer"/>.</summary>
+    public volatile Func<string, HttpAnswer?>? Route;
+    public System.Collections.Concurrent.ConcurrentQueue<SeenRequest> Seen { get; } = new();
     public int Requests => Volatile.Read(ref requests);
     public string Address(string pathAndQuery) => $"http://127.0.0.1:{((IPEndPoint)listener.LocalEndpoint).Port}{pathAndQuery}";
 
@@ -47,20 +56,22 @@ public sealed class LoopbackHttpServer : IDisposable
         try
         {
             var stream = client.GetStream();
-            await ReadRequestHead(stream);
+            var head = await ReadRequestHead(stream);
+            var seen = await ReadRequest(stream, head);
+            Seen.Enqueue(seen);
             Interlocked.Increment(ref requests);
-            var answer = Answer;
+            var answer = Route?.Invoke(seen.Target) ?? Answer;
             if (answer.Never) await Task.Delay(Timeout.Infinite, stop.Token);
-            var head = new StringBuilder($"HTTP/1.1 {answer.Status} X\r\nConnection: close\r\nContent-Type: application/json\r\n");
-            if (!answer.WithoutLength) head.Append($"Content-Length: {answer.Body.Length}\r\n");
-            head.Append("\r\n");
-            await stream.WriteAsync(Encoding.ASCII.GetBytes(head.ToString()), stop.Token);
+            var reply = new StringBuilder($"HTTP/1.1 {answer.Status} X\r\nConnection: close\r\nContent-Type: application/json\r\n");
+            if (!answer.WithoutLength) reply.Append($"Content-Length: {answer.Body.Length}\r\n");
+            reply.Append("\r\n");
+            await stream.WriteAsync(Encoding.ASCII.GetBytes(reply.ToString()), stop.Token);
             await stream.WriteAsync(answer.Body, stop.Token);
         }
         catch (Exception e) when (e is OperationCanceledException or IOException or SocketException) { }
     }
 
-    private async Task ReadRequestHead(NetworkStream stream)
+    private async Task<string> ReadRequestHead(NetworkStream stream)
     {
         var seen = new List<byte>();
         var one = new byte[1];
@@ -68,8 +79,28 @@ public sealed class LoopbackHttpServer : IDisposable
         {
             seen.Add(one[0]);
             int n = seen.Count;
-            if (n >= 4 && seen[n - 4] == '\r' && seen[n - 3] == '\n' && seen[n - 2] == '\r' && seen[n - 1] == '\n') return;
+            if (n >= 4 && seen[n - 4] == '\r' && seen[n - 3] == '\n' && seen[n - 2] == '\r' && seen[n - 1] == '\n') break;
         }
+        return Encoding.ASCII.GetString(seen.ToArray());
+    }
+
+    /// <summary>The request line's method and target, and the body its Content-Length announces.</summary>
+    private async Task<SeenRequest> ReadRequest(NetworkStream stream, string head)
+    {
+        var lines = head.Split("\r\n");
+        var first = lines[0].Split(' ');
+        int length = 0;
+        foreach (var line in lines)
+            if (line.StartsWith("Content-Length:", StringComparison.OrdinalIgnoreCase)) length = int.Parse(line["Content-Length:".Length..].Trim());
+        var body = new byte[length];
+        int read = 0;
+        while (read < length)
+        {
+            int n = await stream.ReadAsync(body.AsMemory(read), stop.Token);
+            if (n == 0) break;
+            read += n;
+        }
+        return new SeenRequest(first[0], first.Length > 1 ? first[1] : "", Encoding.UTF8.GetString(body, 0, read));
     }
 
     public void Dispose()

@@ -1,0 +1,181 @@
+using System.Collections.Concurrent;
+using System.Numerics;
+using Quillmoor.Platform;
+using Quillmoor.Tests.Gif;
+using Quillmoor.Tests.Scene;
+using static Quillmoor.Platform.GifRecorder;
+
+namespace Quillmoor.Tests.Replay;
+
+public class ReplayTests
+{
+    private static readonly TimeSpan WorkerTimeout = TimeSpan.FromSeconds(30);
+
+    [Fact]
+    public void AnEmptyOrderRunsTheWholeReplayAtOnceAndAsksForTheGif()
+    {
+        using var s = new ReplayScene();
+        s.Camera.Transform.Position = new Vector3(1, 2, -10);
+        s.StartAtFullZoom("");
+
+        Assert.Equal(new Vector3(0, 0, -10), s.Camera.Transform.Position);
+        Assert.True(s.Game.image.GameObject.ActiveSelf);
+        Assert.False(Picture.o!.GameObject.ActiveSelf);
+        Assert.All(new[] { s.Ui.imageComplete, s.Ui.homeButton, s.Ui.shareBtn }, o => Assert.True(o.ActiveSelf));
+        Assert.Same(s.Game.grayImg, s.Game.image.Sprite);
+        var video = Graphic.LoadTexture(Path.Combine(s.Engine.DataFolder, "Video.png"));
+        Assert.Equal((9, 9), (video.Width, video.Height));
+        Assert.Equal(Color32.From(PictureModel.PictureScene.GrayTone(OpenedPicture.Red)), video.GetPixel32(4, 4));
+        Assert.Equal(RecorderState.Recording, s.Recorder.State);
+        // Nothing was captured yet, so the save that was asked for has nothing to write.
+        Assert.Contains(AppLog.History, l => l.Contains("GIF recorder: nothing to save"));
+        Assert.True(s.Game.playingVideo);
+    }
+
+    [Fact]
+    public void TwentyCellsComeOneThenEightAFrame()
+    {
+        using var s = new ReplayScene();
+        s.StartAtFullZoom(ReplayScene.Order(20));
+        var replay = s.Shown;
+        Assert.NotSame(s.Game.grayImg.Texture, replay);
+
+        var shown = new List<int> { s.ColoredCells(replay) };
+        while (!s.Ui.shareBtn.ActiveSelf)
+        {
+            s.Engine.Step();
+            shown.Add(s.ColoredCells(replay));
+        }
+
+        Assert.Equal(new[] { 1, 9, 17, 20 }, shown);
+        Assert.Same(s.Game.grayImg, s.Game.image.Sprite);
+        Assert.Equal(0, s.ColoredCells(s.Game.grayImg.Texture));
+    }
+
+    [Theory]
+    [InlineData(5f, 15, 20f)]
+    [InlineData(19.5f, 1, 20.5f)]
+    [InlineData(20f, 0, 20f)]
+    [InlineData(25f, 0, 25f)]
+    public void TheViewZoomsOutOneUnitAFrameTo20(float start, int steps, float end)
+    {
+        using var s = new ReplayScene();
+        s.Game.coloringOrder = "";
+        s.Camera.OrthographicSize = start;
+        s.Ui.RecordBtn();
+
+        int frames = s.StepUntil(() => s.Ui.imageComplete.ActiveSelf);
+
+        Assert.Equal(steps, frames);
+        Assert.Equal(end, s.Camera.OrthographicSize, 4);
+    }
+
+    [Fact]
+    public void AReplayStartedByTheLastCellRepaintsEveryCellButThatOne()
+    {
+        using var s = new ReplayScene();
+        var model = s.Opened.Model;
+        model.Select(1);
+        for (int x = 0; x < 9; x++)
+            for (int y = 0; y < 9; y++)
+                model.ColorPixel(x, y);
+        Assert.True(s.Game.playingVideo);
+
+        s.StepUntil(() => s.Ui.imageComplete.ActiveSelf);
+        var replay = s.Shown;
+        s.StepUntil(() => s.Ui.shareBtn.ActiveSelf);
+
+        Assert.Equal(80, s.ColoredCells(replay));
+        Assert.NotEqual(s.Game.colorImg.Texture.GetPixel32(8, 8), replay.GetPixel32(8, 8));
+        Assert.Equal(81, s.ColoredCells(s.Game.grayImg.Texture));
+        Assert.Same(s.Game.grayImg, s.Game.image.Sprite);
+    }
+
+    [Fact]
+    public void ShareShowsWhenTheSaveIsAskedAndSavingLastsFromPreparedFramesToTheSavedFile()
+    {
+        using var s = new ReplayScene(side: 15);
+        var record = s.Record;
+        var recorder = s.Recorder;
+        var seen = new ConcurrentQueue<(string Event, bool IsSaving)>();
+        var prepared = recorder.OnPreProcessingDone!;
+        var progress = recorder.OnFileSaveProgress!;
+        var saved = recorder.OnFileSaved!;
+        recorder.OnPreProcessingDone = () => { prepared(); seen.Enqueue(("prepared", record.m_IsSaving)); };
+        recorder.OnFileSaveProgress = (id, p) => { seen.Enqueue(("progress", record.m_IsSaving)); progress(id, p); };
+        recorder.OnFileSaved = (id, path) => { saved(id, path); seen.Enqueue(("saved", record.m_IsSaving)); };
+
+        s.StartAtFullZoom(ReplayScene.Order(225, side: 15));
+        Assert.False(record.m_IsSaving);
+        s.StepUntil(() => s.Ui.shareBtn.ActiveSelf);
+
+        // The save has been asked for and is still preparing its frames: no file, not yet saving.
+        Assert.Equal(RecorderState.PreProcessing, recorder.State);
+        Assert.False(record.m_IsSaving);
+        Assert.False(File.Exists(s.GifPath));
+        Assert.Empty(seen);
+
+        s.StepUntil(() => recorder.State != RecorderState.PreProcessing);
+        Assert.True(recorder.WaitForSave(WorkerTimeout));
+
+        var events = seen.ToArray();
+        Assert.Equal(("prepared", true), events[0]);
+        Assert.All(events[1..^1], e => Assert.Equal(("progress", true), e));
+        Assert.Equal(("saved", false), events[^1]);
+        Assert.Equal(s.GifPath, record.m_LastFile);
+        Assert.Equal(100f, record.m_Progress);
+        Assert.Equal(RecorderState.Recording, recorder.State);
+        var gif = DecodedGif.Read(File.ReadAllBytes(s.GifPath));
+        Assert.Equal(events.Length - 2, gif.FrameCount);
+        Assert.True(gif.FrameCount >= 5);
+        Assert.Equal(320, gif.Width);
+    }
+
+    [Fact]
+    public void CubesRainInThePicturesColorsWhileTheCompletionDisplayShows()
+    {
+        using var s = new ReplayScene();
+        s.StartAtFullZoom("");
+        var rain = s.Camera.GameObject.Require<CompletionRain>();
+        s.Engine.StepSeconds(4);
+        Assert.NotNull(rain.Rain);
+        var cubes = Cubes(s);
+        Assert.NotEmpty(cubes);
+        Assert.All(cubes, c => Assert.Contains(c.GetComponentInChildren<SpriteRenderer>(includeInactive: true)!.Color, Picture.o!.colors));
+
+        s.Ui.BackBtn();
+        s.Engine.Step();
+        Assert.Null(rain.Rain);
+        Assert.Null(s.Camera.GameObject.GetComponentInChildren<CubeSpawner>(includeInactive: true));
+        s.Engine.StepSeconds(12);
+        Assert.Empty(Cubes(s));
+    }
+
+    [Fact]
+    public void TheScenesShareScreenshotAndBackControlsAreBound()
+    {
+        using var s = new ReplayScene();
+        s.Engine.Backend.CountsAsEditor = false;
+        Assert.Same(ShareScreenShot.instance, s.Ui.GameObject.GetComponent<ShareScreenShot>());
+
+        Click("ScreenshotButton");
+        Assert.False(s.Ui.gamePlayPanel.ActiveSelf);
+        s.Engine.Step();
+        Assert.Single(Directory.GetFiles(s.Engine.DataFolder, "20*.png"));
+        Click("ShowControls");
+        Assert.True(s.Ui.gamePlayPanel.ActiveSelf);
+
+        // Before any replay the share still opens its panel, naming the GIF that is not there yet.
+        s.Ui.shareBtn.Require<Button>().Click();
+        s.Engine.Step();
+        Assert.NotNull(GameObject.Find(SharePanel.ObjectName));
+        Assert.Contains("giff.gif", s.Engine.Backend.LastFrame.Texts);
+        Assert.False(File.Exists(s.GifPath));
+    }
+
+    private static void Click(string name) => GameObject.Find(name)!.Require<Button>().Click();
+
+    private static List<GameObject> Cubes(ReplayScene s) =>
+        s.Camera.GameObject.Scene!.RootTransforms.Select(r => r.GameObject)
+            .Where(g => g.Name == "FallingCube" && !g.IsDestroyed).ToList();
+}

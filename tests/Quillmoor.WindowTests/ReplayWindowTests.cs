@@ -1,0 +1,152 @@
+using System.Globalization;
+using Quillmoor.Platform;
+using Xunit.Abstractions;
+using PlatformTexture = Quillmoor.Platform.Texture2D;
+
+namespace Quillmoor.WindowTests;
+
+/// <summary>
+/// Finishing a 150 × 150 picture in a real 540 × 960 window: the player's saved progress leaves one
+/// cell to paint; zooming in with the keyboard, picking its color on the strip and clicking it plays
+/// the replay, shows the completion display with its cubes and writes the GIF, which ImageMagick reads.
+/// </summary>
+public sealed class ReplayWindowTests(ITestOutputHelper output)
+{
+    private const int Width = 540, Height = 960;
+    private const int Category = 4, PictureNo = 8;
+    private const int ZoomKeys = 8;
+    private static readonly Color32 Celebrate = Color32.From(Color.FromHex(0x4E9F6B));
+
+    [WindowFact]
+    public void FinishingAPictureReplaysItAndWritesALoopingGifOfItsLastThreeSeconds()
+    {
+        var source = new PlatformTexture(0, 0);
+        source.LoadImage(File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "assets", "Pictures", $"{Category}", $"{PictureNo}.png")));
+        int side = source.Width;
+        var (numbers, palette) = ColorNumbers(source);
+        var last = CellNearTheCentre(numbers, side, maxNumber: 6);
+        var cells = from y in Enumerable.Range(0, side).Reverse()
+                    from x in Enumerable.Range(0, side)
+                    where numbers[x, y] > 0 && (x, y) != last
+                    select $"{x},{y}";
+        var order = string.Join(",", cells);
+        int painted = order.Count(c => c == ',') / 2 + 1;
+        Assert.True(painted > 8 * 60 * 4, $"{painted} cells replay in under four seconds");
+
+        using var game = new GameWindow();
+        var preferences = new PreferenceStore(Path.Combine(game.ConfigDir, "preferences.json"));
+        preferences.SetString($"{Category}-{PictureNo}coloringorder", order);
+        preferences.Flush();
+        game.Launch("--size", $"{Width}x{Height}", "--open", $"{Category}", $"{PictureNo}");
+        game.WaitForLog("Scene 1 (Coloring) loaded");
+        game.ScreenshotWhen("replay-opened", s => Pixels.DistinctColors(s) >= 8);
+        game.Click(Width / 2, (int)(Height - (960 - 450 + 125) * 0.5f));
+
+        // Zoom in about the centre until painting is allowed, then pick the last cell's color.
+        float zoom = OpeningView.FittingZoom(side / 10f, Width, Height, 1, 16) - ZoomKeys;
+        Assert.InRange(zoom, 1, 6);
+        for (int i = 0; i < ZoomKeys; i++)
+            Tool.Run("xdotool", "windowfocus", Id(game), "keydown", "KP_Add", "sleep", "0.1", "keyup", "KP_Add", "sleep", "0.05");
+        int color = numbers[last.X, last.Y];
+        var strip = game.ScreenshotWhen("replay-strip", s => TileOnScreen(s, palette[color - 1]) != null);
+        var (tileX, tileY) = TileOnScreen(strip, palette[color - 1]) ?? throw new Xunit.Sdk.XunitException($"no tile of color {color}");
+        game.Click(tileX, tileY);
+        Thread.Sleep(300);
+        var (px, py) = CellCentreOnScreen(last.X, last.Y, side, 2 * zoom / Height);
+        output.WriteLine($"{painted} cells in the order; the last, ({last.X}, {last.Y}) of color {color}, at ({px}, {py})");
+        game.Click(px, py);
+
+        // The completion display, with cubes in the picture's colors falling beside the picture
+        // (the screenshot waits for a few of them, the check asks for at least one or two).
+        float replayZoom = zoom + MathF.Ceiling(20 - zoom);
+        int pictureHalf = (int)(side / 10f / (2 * replayZoom) * Height / 2) + 4;
+        var besides = new[]
+        {
+            new RectInt(0, 200, Width / 2 - pictureHalf, Height - 450),
+            new RectInt(Width / 2 + pictureHalf, 200, Width / 2 - pictureHalf, Height - 450),
+        };
+        var paper = Color32.From(Theme.Paper);
+        var cubeColors = palette.Where(p => !Pixels.Near(p, paper, 16)).ToList();
+        int CubePixels(PlatformTexture s) =>
+            besides.Sum(area => Pixels.Count(s, area, c => cubeColors.Any(p => Pixels.Near(c, p, 8))));
+        var completion = game.ScreenshotWhen("replay-completion",
+            s => Pixels.Count(s, new RectInt(0, Height - 240, Width, 130), c => Pixels.Near(c, Celebrate, 4)) > 2000 && CubePixels(s) > 150,
+            TimeSpan.FromSeconds(20));
+        output.WriteLine($"{CubePixels(completion)} cube pixels beside the picture");
+        Assert.True(CubePixels(completion) > 60, "no cubes rain beside the picture");
+
+        var gif = Path.Combine(game.DataDir, "giff.gif");
+        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(painted / 8 / 30 + 30);
+        while (!File.Exists(gif) && DateTime.UtcNow < deadline && !game.HasExited) Thread.Sleep(250);
+        Assert.True(File.Exists(gif), "no GIF was written");
+        game.ScreenshotWhen("replay-share", s => Pixels.Count(s, new RectInt(Width / 2 + 20, 125, 160, 70), c => Pixels.Near(c, Celebrate, 4)) > 3000);
+        Directory.CreateDirectory(GameWindow.ScreenshotFolder);
+        File.Copy(gif, Path.Combine(GameWindow.ScreenshotFolder, "replay.gif"), overwrite: true);
+        Assert.True(File.Exists(Path.Combine(game.DataDir, "Video.png")));
+
+        var frames = Tool.Run("identify", "-format", "%n %W %H %T\n", gif).Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        var verbose = Tool.Run(TimeSpan.FromSeconds(60), "identify", "-verbose", gif);
+        output.WriteLine(string.Join('\n', frames.Take(4)) + "\n…\n" + frames[^1]);
+        var iterations = verbose.Split('\n').Select(l => l.Trim()).Where(l => l.StartsWith("Iterations:")).Distinct().ToList();
+        output.WriteLine(string.Join('\n', iterations));
+
+        var fields = frames.Select(f => f.Split(' ').Select(v => int.Parse(v, CultureInfo.InvariantCulture)).ToArray()).ToList();
+        Assert.Equal(45, fields.Count);
+        Assert.All(fields, f => Assert.Equal((45, 320, 569), (f[0], f[1], f[2])));
+        Assert.Equal(300, fields.Sum(f => f[3]));   // 45 frames in 3 s: 15 a second
+        Assert.All(fields, f => Assert.InRange(f[3], 6, 7));
+        Assert.Equal(new[] { "Iterations: 0" }, iterations);   // 0: loops for ever
+
+        Assert.Equal(0, game.Close());
+    }
+
+    private static string Id(GameWindow game) => game.WindowId.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>The centre (window pixels from the top-left) of the tile in the palette strip that shows this color.</summary>
+    private static (int X, int Y)? TileOnScreen(PlatformTexture shot, Color32 color)
+    {
+        long sx = 0, sy = 0, n = 0;
+        for (int y = 0; y < OpeningView.PaletteHeight * 0.5f; y++)
+            for (int x = 0; x < shot.Width; x++)
+                if (Pixels.Near(shot.GetPixel32(x, y), color, 3)) { sx += x; sy += y; n++; }
+        if (n < 100) return null;
+        return ((int)(sx / n), shot.Height - 1 - (int)(sy / n));
+    }
+
+    /// <summary>A cell's centre in window pixels from the top-left, with the camera over the picture's centre.</summary>
+    private static (int X, int Y) CellCentreOnScreen(int x, int y, int side, float unitsPerPixel)
+    {
+        float wx = -side / 20f + (x + 0.5f) * 0.1f, wy = -side / 20f + (y + 0.5f) * 0.1f;
+        return ((int)MathF.Round(Width / 2f + wx / unitsPerPixel), (int)MathF.Round(Height / 2f - wy / unitsPerPixel));
+    }
+
+    /// <summary>The color numbers the game gives the cells: first appearance in a column-by-column scan, white left out.</summary>
+    private static (int[,] Numbers, List<Color32> Palette) ColorNumbers(PlatformTexture source)
+    {
+        var palette = new List<Color>();
+        var numbers = new int[source.Width, source.Height];
+        for (int x = 0; x < source.Width; x++)
+            for (int y = 0; y < source.Height; y++)
+            {
+                var c = source.GetPixel(x, y);
+                if (Graphic.ColorDifference(c, Color.white) <= 0.05f) continue;
+                float best = 0.15f;
+                int k = -1;
+                for (int i = 0; i < palette.Count; i++)
+                {
+                    float d = Graphic.ColorDifference(c, palette[i]);
+                    if (d < best) { best = d; k = i; }
+                }
+                if (k < 0) { palette.Add(c); k = palette.Count - 1; }
+                numbers[x, y] = k + 1;
+            }
+        return (numbers, palette.Select(Color32.From).ToList());
+    }
+
+    private static (int X, int Y) CellNearTheCentre(int[,] numbers, int side, int maxNumber) =>
+        (from x in Enumerable.Range(0, side)
+         from y in Enumerable.Range(0, side)
+         where numbers[x, y] >= 1 && numbers[x, y] <= maxNumber
+         orderby (x - side / 2) * (x - side / 2) + (y - side / 2) * (y - side / 2)
+         select (x, y)).First();
+}
