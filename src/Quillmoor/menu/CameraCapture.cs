@@ -53,6 +53,9 @@ public sealed class CameraCapture : Behaviour
         t.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -cam.VideoRotationAngle * MathF.PI / 180f);
     }
 
+    /// <summary>The camera does not outlive the menu.</summary>
+    public override void Destroyed() => backCam?.Stop();
+
     public void OpenCamera()
     {
         backBtn.SetActive(true);
