@@ -21,6 +21,8 @@ public sealed class LaunchOptions
           --size WxH                 window size in pixels (default 540x960)
           --set KEY=VALUE            overrides a setting of settings.json; repeatable
           --open CATEGORY PICTURE    starts in the coloring scene with that picture
+          --import FILE              adds the image FILE as a new own picture once the
+                                     menu is up (PNG, JPEG, BMP, WebP or GIF)
           --help                     shows this text
         """;
 
@@ -30,6 +32,7 @@ public sealed class LaunchOptions
     public int Height { get; private set; } = DefaultHeight;
     public Dictionary<string, string> Settings { get; } = new(StringComparer.Ordinal);
     public (int Category, int Picture)? Open { get; private set; }
+    public string? Import { get; private set; }
     public bool ShowHelp { get; private set; }
 
     /// <summary>Reads the arguments; throws <see cref="FormatException"/> with the reason for a bad one.</summary>
@@ -55,6 +58,7 @@ public sealed class LaunchOptions
                     int picture = Number(Value("a picture number"), "picture");
                     o.Open = (category, picture);
                     break;
+                case "--import": o.Import = Path.GetFullPath(File(Value("an image file"))); break;
                 case "--help" or "-h": o.ShowHelp = true; break;
                 default: throw new FormatException($"unknown option {args[i]}");
             }
@@ -64,6 +68,9 @@ public sealed class LaunchOptions
 
     private static string Folder(string text) =>
         text.Length > 0 ? text : throw new FormatException("a folder name may not be empty");
+
+    private static string File(string text) =>
+        text.Length > 0 ? text : throw new FormatException("a file name may not be empty");
 
     private static (int, int) Size(string text)
     {

@@ -5,7 +5,7 @@ namespace Quillmoor.Desktop;
 /// <summary>
 /// Start-up: read the command line, settle the folders, open the window, make the engine with
 /// the settings and their overrides, register the game, load the first scene (the menu, or the
-/// coloring scene for <c>--open</c>) and run frames until the window is closed.
+/// coloring scene for <c>--open</c>; an <c>--import</c> file is imported once the menu is up) and run frames until the window is closed.
 /// </summary>
 public static class Program
 {
@@ -51,6 +51,7 @@ public static class Program
             Game.pictureNo = picture;
             scene = QuillmoorGame.ColoringScene;
         }
+        GalleryPicker.importOnStart = options.Import;
         QuillmoorGame.Register();
 
         try

@@ -51,9 +51,13 @@ public sealed class HeadlessBackend : IBackend
 
     public void Render(DrawList frame) => LastFrame = frame;
 
+    /// <summary>The area of the last screen read, for tests to check what was captured.</summary>
+    public RectInt? LastScreenRead { get; private set; }
+
     /// <summary>A screen read of the right size, filled with the background color of the last frame.</summary>
     public Texture2D ReadScreen(RectInt area)
     {
+        LastScreenRead = area;
         var t = new Texture2D(area.Width, area.Height);
         t.FillRect(0, 0, area.Width, area.Height, LastFrame.Background);
         return t;

@@ -3,8 +3,9 @@ using System.Diagnostics;
 namespace Quillmoor.Platform;
 
 /// <summary>
-/// The gallery image picker on a desktop: the system's file chooser (zenity or kdialog where one is
-/// installed), a file dropped on the window, or one named on the command line. A picked file is
+/// The gallery image picker on a desktop: the system's file chooser (the desktop portal where one
+/// answers on the session bus, else zenity or kdialog where one is installed), a file dropped on
+/// the window, or one named on the command line. A picked file is
 /// imported off the main thread into the picker's own output file, whose path is then reported on
 /// the main thread. A cancelled or failed pick is only logged.
 /// </summary>
@@ -14,11 +15,16 @@ public sealed class ImagePicker
     private static readonly string[] ImagePatterns = { "*.png", "*.jpg", "*.jpeg", "*.bmp", "*.webp", "*.gif" };
 
     private readonly Func<string, string?> findProgram;
+    private readonly Func<string?> sessionBus;
     private string outputPath = "";
     private int maxSide = 1024;
     private int busy;
 
-    public ImagePicker(Func<string, string?>? findProgram = null) => this.findProgram = findProgram ?? FindOnPath;
+    public ImagePicker(Func<string, string?>? findProgram = null, Func<string?>? sessionBus = null)
+    {
+        this.findProgram = findProgram ?? FindOnPath;
+        this.sessionBus = sessionBus ?? (() => Environment.GetEnvironmentVariable("DBUS_SESSION_BUS_ADDRESS"));
+    }
 
     public static ImagePicker Default { get; set; } = new();
 
@@ -35,28 +41,47 @@ public sealed class ImagePicker
         maxSide = maxImageSize;
     }
 
-    /// <summary>Shows the system's file chooser; the pick is imported when the player chooses a file.</summary>
+    /// <summary>
+    /// Shows the system's file chooser; the pick is imported when the player chooses a file. Tried in
+    /// order: the portal, then zenity or kdialog; with neither, the player is told to drop a file.
+    /// </summary>
     public Task Show(string title, string outputFile, int maxImageSize)
     {
         Configure(outputFile, maxImageSize);
+        var bus = sessionBus();
         var command = ChooserCommand(title);
-        if (command == null)
+        if (string.IsNullOrEmpty(bus) && command == null)
         {
-            AppLog.Info("No file chooser found; images can be dropped on the window");
-            HintRequested?.Invoke(DropHint);
+            NoChooser();
             return Task.CompletedTask;
         }
         if (Interlocked.Exchange(ref busy, 1) == 1) return Task.CompletedTask;
-        return Task.Run(() =>
+        return Task.Run(async () =>
         {
             try
             {
-                var picked = RunChooser(command.Value.Program, command.Value.Arguments);
+                var answer = await PortalFileChooser.PickAsync(bus, title, ImagePatterns).ConfigureAwait(false);
+                var picked = answer.Path;
+                if (!answer.Answered)
+                {
+                    if (command == null)
+                    {
+                        MainThread.Post(NoChooser);
+                        return;
+                    }
+                    picked = RunChooser(command.Value.Program, command.Value.Arguments);
+                }
                 if (picked == null) AppLog.Info("Image pick cancelled");
                 else ImportNow(picked);
             }
             finally { busy = 0; }
         });
+    }
+
+    private void NoChooser()
+    {
+        AppLog.Info("No file chooser found; images can be dropped on the window");
+        HintRequested?.Invoke(DropHint);
     }
 
     /// <summary>Imports a file picked another way (dropped on the window, named on the command line).</summary>

@@ -37,6 +37,7 @@ public static partial class MenuSceneData
         BuildCategoryList(ui, canvas);
         BuildPictureGrid(ui, canvas);
         BuildTitleBar(ui, canvas);
+        BuildOwnPhotos(ui);
         BuildLoadingScreen(ui);
         BuildPromotion(ui);
         ServicesSceneData.AddTo(QuillmoorGame.MenuScene);

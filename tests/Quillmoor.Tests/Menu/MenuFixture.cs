@@ -39,6 +39,7 @@ public sealed class MenuFixture : IDisposable
         DisplayAds.instance = null;
         fallbackAds.instance = null;
         VideoAds.o = null;
+        ImagePicker.Default = new ImagePicker(findProgram: _ => null, sessionBus: () => null);
     }
 
     public TestEngine Engine { get; }

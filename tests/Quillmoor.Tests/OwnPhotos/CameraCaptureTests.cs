@@ -1,0 +1,118 @@
+using Quillmoor.Platform;
+using Quillmoor.Tests.CameraLayer;
+using Quillmoor.Tests.Menu;
+
+namespace Quillmoor.Tests.OwnPhotos;
+
+public sealed class CameraCaptureTests : IDisposable
+{
+    private static readonly CameraDevice Front = new("Front", IsFrontFacing: true);
+    private static readonly CameraDevice Back1 = new("Back 1", IsFrontFacing: false);
+    private static readonly CameraDevice Back2 = new("Back 2", IsFrontFacing: false);
+
+    public void Dispose() => Cameras.Source = new FakeCameraSource();
+
+    private static MenuFixture Menu(FakeCameraSource cameras, int own = 0)
+    {
+        Cameras.Source = cameras;
+        return new MenuFixture(own).Start();
+    }
+
+    public static TheoryData<string, CameraDevice[], string?> CameraLists => new()
+    {
+        { "none", [], null },
+        { "front only", [Front], null },
+        { "front after back", [Back1, Front], "Back 1" },
+        { "second back", [Back1, Front, Back2], "Back 2" },
+    };
+
+    [Theory]
+    [MemberData(nameof(CameraLists))]
+    public void TheLastBackFacingCameraIsChosen(string _, CameraDevice[] devices, string? chosen)
+    {
+        int logged = AppLog.History.Count;
+        using var m = Menu(new FakeCameraSource(devices));
+        var camera = m.Ui.cameraCapture;
+
+        Assert.Equal(chosen, camera.backCam?.Device.Name);
+        Assert.Equal(chosen != null, camera.camAvailable);
+        Assert.Equal(devices.Length == 0, AppLog.History.Skip(logged).Contains("No Camera Detected"));
+    }
+
+    [Fact]
+    public void WithoutACameraThePanelSaysSoAndOffersNoCapture()
+    {
+        using var m = Menu(new FakeCameraSource(Front));
+        var camera = m.Ui.cameraCapture;
+        camera.OpenCamera();
+        m.Engine.Step();
+
+        Assert.True(camera.cameraPanel.ActiveSelf);
+        Assert.True(camera.noCameraMessage.ActiveSelf);
+        Assert.False(camera.captureBtn.ActiveSelf);
+        camera.Back();
+        Assert.False(camera.cameraPanel.ActiveSelf);
+    }
+
+    [Fact]
+    public void ThePreviewFollowsTheCameraAndStopsOnBack()
+    {
+        var cameras = new FakeCameraSource(Back1);
+        using var m = Menu(cameras);
+        var camera = m.Ui.cameraCapture;
+        m.OpenCategory(0);
+        m.Tap(camera.openControl!.Transform);
+
+        var feed = Assert.Single(cameras.Opened);
+        Assert.Equal((1080, 1920), (feed.Width, feed.Height));
+        Assert.True(feed.Running);
+        Assert.False(camera.noCameraMessage.ActiveSelf);
+        feed.Send(640, 480, new Color32(10, 20, 30, 255));
+        m.Engine.Step(2);
+        Assert.Same(camera.backCam!.Texture, camera.background.Texture);
+        Assert.Equal(640f / 480f, camera.fit.AspectRatio);
+
+        m.Tap(camera.backBtn.Transform);
+        Assert.False(camera.cameraPanel.ActiveSelf);
+        Assert.False(feed.Running);
+    }
+
+    [Theory]
+    [InlineData(1080, 1920, 0, 420, 1080)]
+    [InlineData(1080, 1921, 0, 420, 1080)]
+    [InlineData(1920, 1080, 420, 0, 1080)]
+    [InlineData(600, 600, 0, 0, 600)]
+    public void TheCaptureIsTheCentralSquareOfTheScreen(int w, int h, int x, int y, int side)
+    {
+        Assert.Equal(new RectInt(x, y, side, side), CameraCapture.CaptureArea(w, h));
+    }
+
+    [Fact]
+    public void APhotoBecomesTheNextOwnPictureBeforeTheAddCell()
+    {
+        var cameras = new FakeCameraSource(Back1);
+        using var m = Menu(cameras, own: 2);
+        var camera = m.Ui.cameraCapture;
+        m.OpenCategory(0);
+        camera.OpenCamera();
+        m.Engine.Step();
+        m.Tap(camera.captureBtn.Transform);
+        Assert.False(camera.backBtn.ActiveSelf);
+        Assert.False(camera.captureBtn.ActiveSelf);
+        m.Engine.Step(3);
+
+        Assert.Equal(new RectInt(0, 420, 1080, 1080), m.Backend.LastScreenRead);
+        Assert.False(camera.cameraPanel.ActiveSelf);
+        Assert.False(cameras.Opened[0].Running);
+        var source = Graphic.LoadTexture(Path.Combine(m.Engine.DataFolder, "0-2c.png"));
+        var working = Graphic.LoadTexture(Path.Combine(m.Engine.DataFolder, "0-2.png"));
+        Assert.Equal((150, 150), (source.Width, source.Height));
+        Assert.Equal((150, 150), (working.Width, working.Height));
+        Assert.Empty(Directory.GetFiles(m.Engine.DataFolder, "*.tmp"));
+
+        Assert.Equal(3, m.Catalogue.categories[0].pictures.Count);
+        Assert.Equal(2, m.Ui.pictureContents.ChildCount);
+        Assert.Same(m.Picture(0, 2), m.CellPicture(2));
+        Assert.Same(m.Ui.plusImg, m.CellPicture(3));
+    }
+}

@@ -1,0 +1,158 @@
+using Quillmoor.Platform;
+using Quillmoor.Tests.Gallery;
+using Quillmoor.Tests.Menu;
+using SkiaSharp;
+
+namespace Quillmoor.Tests.OwnPhotos;
+
+public sealed class GalleryPickerTests : IDisposable
+{
+    private static readonly SKColor Left = new(200, 30, 30), Middle = new(40, 170, 60), Right = new(30, 40, 200);
+    private readonly string outside = Directory.CreateTempSubdirectory("quillmoor-outside-").FullName;
+
+    public void Dispose()
+    {
+        GalleryPicker.importOnStart = null;
+        Directory.Delete(outside, recursive: true);
+    }
+
+    /// <summary>A 400 × 300 JPEG: a band of one color at each side of a central square of another.</summary>
+    private string Photo()
+    {
+        using var bitmap = new SKBitmap(400, 300);
+        using (var canvas = new SKCanvas(bitmap))
+        {
+            canvas.Clear(Middle);
+            using var left = new SKPaint { Color = Left };
+            using var right = new SKPaint { Color = Right };
+            canvas.DrawRect(0, 0, 50, 300, left);
+            canvas.DrawRect(350, 0, 50, 300, right);
+        }
+        var path = Path.Combine(outside, "holiday photo.jpg");
+        using var data = bitmap.Encode(SKEncodedImageFormat.Jpeg, 95);
+        File.WriteAllBytes(path, data.ToArray());
+        return path;
+    }
+
+    /// <summary>Steps the frame that takes a drop, waits for the import and the read of its result, then steps them in.</summary>
+    private static async Task Settle(MenuFixture m)
+    {
+        m.Engine.Step();
+        var picker = m.Ui.imagePicker;
+        await picker.Importing.WaitAsync(TimeSpan.FromSeconds(30));
+        m.Engine.Step();
+        if (picker.Loading is { } request) await request.Completion.WaitAsync(TimeSpan.FromSeconds(30));
+        m.Engine.Step(3);
+    }
+
+    [Theory]
+    [InlineData("dropped")]
+    [InlineData("command line")]
+    public async Task APickedPhotoIsCroppedToItsCentreAndSavedAsTheNextOwnPicture(string how)
+    {
+        var photo = Photo();
+        if (how == "command line") GalleryPicker.importOnStart = photo;
+        using var m = new MenuFixture(own: 2);
+        if (how == "dropped") m.Backend.DropFile(photo);
+        m.Start();
+        await Settle(m);
+
+        var source = Graphic.LoadTexture(Path.Combine(m.Engine.DataFolder, "0-2c.png"));
+        Assert.Equal((120, 120), (source.Width, source.Height));
+        foreach (var (x, y) in new[] { (0, 0), (119, 60), (60, 119) })
+        {
+            var c = source.GetPixel32(x, y);
+            Assert.True(c.g > 140 && c.r < 80 && c.b < 100, $"({x}, {y}) is {c}, not the middle of the photo");
+        }
+        var working = Graphic.LoadTexture(Path.Combine(m.Engine.DataFolder, "0-2.png")).GetPixel32(60, 60);
+        Assert.True(working.r == working.g && working.g == working.b, "the working image starts gray");
+        Assert.True(m.Ui.picturesPanel.ActiveSelf);
+        Assert.Same(m.Picture(0, 2), m.CellPicture(2));
+        Assert.Same(m.Ui.plusImg, m.CellPicture(3));
+        Assert.Null(GalleryPicker.importOnStart);
+    }
+
+    [Theory]
+    [MemberData(nameof(ImageFixtures.BadInputs), MemberType = typeof(ImageFixtures))]
+    public async Task ABadPickWritesNothingAndLogsOneLine(string kind)
+    {
+        var path = ImageFixtures.WriteBadInput(outside, kind);
+        using var m = new MenuFixture(own: 1).Start();
+        m.OpenCategory(0);
+        var before = Directory.GetFiles(m.Engine.DataFolder).Order().ToArray();
+        int logged = AppLog.History.Count;
+
+        m.Backend.DropFile(path);
+        await Settle(m);
+
+        Assert.Equal(before, Directory.GetFiles(m.Engine.DataFolder).Order().ToArray());
+        var line = Assert.Single(AppLog.History.Skip(logged));
+        Assert.Contains(path, line);
+        Assert.Single(m.Catalogue.categories[0].pictures);
+    }
+
+    [Theory]
+    [InlineData("gone")]
+    [InlineData("not an image")]
+    public async Task AReportedFileThatCannotBeReadIsOnlyLogged(string kind)
+    {
+        using var m = new MenuFixture(own: 0).Start();
+        var path = Path.Combine(outside, "picked.png");
+        if (kind == "not an image") File.WriteAllText(path, "text");
+        int logged = AppLog.History.Count;
+
+        var task = m.Ui.imagePicker.LoadPickedImage(path);
+        Assert.True(task.MoveNext());
+        await ((WebRequest)task.Current!).Completion.WaitAsync(TimeSpan.FromSeconds(30));
+        Assert.False(task.MoveNext());
+
+        Assert.Contains(path, Assert.Single(AppLog.History.Skip(logged)));
+        Assert.Empty(m.Catalogue.categories[0].pictures);
+        Assert.False(File.Exists(Path.Combine(m.Engine.DataFolder, "0-0c.png")));
+    }
+
+    [Fact]
+    public async Task AtTheNextStartTheCatalogueCountsTheNewPictureAndTheSceneReadsItsColorSource()
+    {
+        var photo = Photo();
+        using var m = new MenuFixture(own: 2);
+        m.Backend.DropFile(photo);
+        m.Start();
+        await Settle(m);
+
+        var assets = m.Engine.Engine.Resources.Root;
+        File.WriteAllText(Path.Combine(assets, "Database.json"), """
+            { "categories": [ { "title": "My Pictures" }, { "title": "Set 1" }, { "title": "Set 2" },
+                { "title": "Set 3" }, { "title": "Favourites" } ] }
+            """);
+        var background = new Texture2D(4, 4);
+        background.FillRect(0, 0, 4, 4, Color.white);
+        File.WriteAllBytes(Path.Combine(assets, "Picture.png"), background.EncodeToPng());
+        Database.o = null;
+        Database.Initialize();
+        Assert.Equal(3, Database.o!.categories[0].pictures.Count);
+
+        Game.categoryNo = 0;
+        Game.pictureNo = 2;
+        Game.isFirstTime = false;
+        m.Engine.Engine.Start(QuillmoorGame.ColoringScene);
+        m.Engine.Step();
+        var source = Graphic.LoadTexture(Path.Combine(m.Engine.DataFolder, "0-2c.png"));
+        Assert.Equal(120, Picture.WIDTH);
+        Assert.Equal(source.Data.ToArray(), Game.o!.colorImg.Texture.Data.ToArray());
+    }
+
+    [Fact]
+    public void WithoutAFileChooserTheHintShowsAndFades()
+    {
+        using var m = new MenuFixture(own: 0).Start();
+        m.OpenCategory(0);
+        m.Tap(m.Cell(0));
+        var hint = m.Ui.imagePicker.hint!;
+
+        Assert.True(hint.GameObject.ActiveSelf);
+        Assert.Equal(ImagePicker.DropHint, hint.Value);
+        m.Engine.StepSeconds(7);
+        Assert.False(hint.GameObject.ActiveSelf);
+    }
+}

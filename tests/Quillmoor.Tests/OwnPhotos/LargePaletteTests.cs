@@ -1,0 +1,86 @@
+using System.Numerics;
+using Quillmoor.Platform;
+using Quillmoor.Tests.Scene;
+
+namespace Quillmoor.Tests.OwnPhotos;
+
+/// <summary>A photo-sized picture with 300 palette colors: the strip and the numbers must still work.</summary>
+public class LargePaletteTests
+{
+    public const int Side = 120, ColorCount = 300;
+
+    /// <summary>
+    /// 300 colors at least the palette's new-color distance apart; opaque colors alone cannot be
+    /// that many, so some are partly transparent. Each fills 4 × 4 patches across the picture.
+    /// </summary>
+    public static Texture2D Picture()
+    {
+        var colors = new List<Color>();
+        foreach (byte a in new byte[] { 255, 153, 51 })
+            for (int r = 0; r <= 10 && colors.Count < ColorCount; r++)
+                for (int g = 0; g <= 10 && colors.Count < ColorCount; g++)
+                    for (int b = 0; b <= 10 && colors.Count < ColorCount; b++)
+                    {
+                        var c = Color.FromBytes((byte)Math.Round(r * 25.5), (byte)Math.Round(g * 25.5), (byte)Math.Round(b * 25.5), a);
+                        if (Graphic.ColorDifference(c, Color.white) >= 0.05f && colors.All(o => Graphic.ColorDifference(c, o) >= 0.152f)) colors.Add(c);
+                    }
+        var t = new Texture2D(Side, Side);
+        for (int x = 0; x < Side; x++)
+            for (int y = 0; y < Side; y++)
+                t.SetPixel(x, y, colors[(x / 4 + Side / 4 * (y / 4)) % ColorCount]);
+        return t;
+    }
+
+    [Fact]
+    public void TheStripDrawsOnlyTheTilesInViewAndScrollsToTheLastOne()
+    {
+        using var s = new OpenedPicture([Picture()]);
+        Assert.Equal(ColorCount, s.Model.colors.Count);
+        var tiles = s.Ui.colorContents;
+        Assert.Equal(ColorCount, tiles.ChildCount);
+        s.Ui.instructionPanel.SetActive(false);
+        s.Engine.Step();
+        int drawn = s.Engine.Backend.LastFrame.Commands.Count(c => c.Kind == DrawKind.Quad && c.CornerRadius == 26);
+        Assert.InRange(drawn, 1, 14);
+
+        var viewport = (RectTransform)tiles.Parent!;
+        var last = (RectTransform)tiles.GetChild(ColorCount - 1);
+        s.Engine.Backend.Pointer = viewport.WorldRect().Center;
+        s.Engine.Backend.ScrollWheel(-ColorCount * 2);
+        s.Engine.Step();
+        var view = viewport.WorldRect();
+        var tile = last.WorldRect();
+        Assert.True(tile.X >= view.X && tile.XMax <= view.XMax + 1, $"the last tile {tile} is not in the strip {view}");
+
+        s.Engine.Backend.Pointer = tile.Center;
+        s.Engine.Backend.PointerDown = true;
+        s.Engine.Step();
+        s.Engine.Backend.PointerDown = false;
+        s.Engine.Step();
+        Assert.Equal(ColorCount - 1, s.Model.selectedColor);
+    }
+
+    [Fact]
+    public void ThreeDigitNumbersSitOnTheirCells()
+    {
+        using var s = new OpenedPicture([Picture()]);
+        var (x, y) = (Side / 2 + 1, Side / 2 + 1);
+        int n = s.Model.boxColorNo[x, y];
+        Assert.True(n >= 100, $"cell ({x}, {y}) has number {n}");
+        var centre = s.ScreenOf(x, y);
+        var world = s.Camera.ScreenToWorldPoint(new Vector3(centre, 0));
+        s.Ui.instructionPanel.SetActive(false);
+        s.View(1f, world.X, world.Y);
+        s.Game.ShowGrid(true);
+        s.Engine.Step();
+
+        var cellCentre = s.ScreenOf(x, y);
+        var right = s.ScreenOf(x + 1, y);
+        float cellPixels = right.X - cellCentre.X;
+        var label = Assert.Single(s.Engine.Backend.LastFrame.Commands, c => c.Kind == DrawKind.Text && c.Text == n.ToString() && c.Dest.Contains(cellCentre));
+        Assert.Equal(cellPixels, label.Dest.Width, 0.5f);
+        Assert.Equal(cellCentre.X, label.Dest.Center.X, 0.5f);
+        Assert.Equal(cellCentre.Y, label.Dest.Center.Y, 0.5f);
+        Assert.True(s.Engine.Backend.MeasureText(label.Text!, label.FontSize) <= label.Dest.Width, "the number is wider than its cell");
+    }
+}
