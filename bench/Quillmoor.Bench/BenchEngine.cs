@@ -35,4 +35,11 @@ public sealed class BenchEngine : IDisposable
         AppLog.CloseFile();
         try { Directory.Delete(root, recursive: true); } catch (IOException) { }
     }
+
+    /// <summary>Writes a picture file a benchmark opens, making its folder first.</summary>
+    public static void WritePng(string path, Texture2D texture)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllBytes(path, texture.EncodeToPng());
+    }
 }

@@ -18,10 +18,10 @@ public sealed class LargePaletteBench
         var assets = Directory.CreateDirectory(Path.Combine(root, "assets")).FullName;
         File.WriteAllText(Path.Combine(assets, "Database.json"),
             """{ "categories": [ { "title": "Own" }, { "title": "Bench" }, { "title": "Favourites" } ] }""");
-        Write(Path.Combine(assets, "Pictures", "1", "0.png"), Picture());
+        BenchEngine.WritePng(Path.Combine(assets, "Pictures", "1", "0.png"), Picture());
         var background = new Texture2D(4, 4);
         background.FillRect(0, 0, 4, 4, Color.FromBytes(240, 236, 226));
-        Write(Path.Combine(assets, "Picture.png"), background);
+        BenchEngine.WritePng(Path.Combine(assets, "Picture.png"), background);
 
         Backend = new HeadlessBackend(540, 960);
         Engine = new Engine(Backend, new EngineOptions
@@ -68,11 +68,6 @@ public sealed class LargePaletteBench
         return t;
     }
 
-    private static void Write(string path, Texture2D texture)
-    {
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        File.WriteAllBytes(path, texture.EncodeToPng());
-    }
 }
 
 /// <summary>Opening the scene for the 300-color picture: palette, numbers and 300 tiles.</summary>
