@@ -49,7 +49,8 @@ public static partial class MenuSceneData
         message.AddText("No camera was found on this computer.\nAdd a photo from a file instead.", 50, Color.white);
         camera.noCameraMessage = message.GameObject;
 
-        var back = UiBuilder.Rect("Back", panel, Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(60, 90), new Vector2(230, 110));
+        // Top left, where the other screens keep their back control, clear of the capture control and hints.
+        var back = UiBuilder.Rect("Back", panel, new Vector2(0, 1), new Vector2(0, 1), new Vector2(0, 1), new Vector2(40, -40), new Vector2(230, 110));
         back.AddImage(Theme.Card.WithAlpha(0.85f), cornerRadius: 55);
         back.AddButton(camera.Back);
         UiBuilder.Fill("Label", back).AddText("Back", 46, Theme.Ink, bold: true);
