@@ -67,7 +67,6 @@ public sealed class LargePaletteBench
                 t.SetPixel(x, y, colors[(x / 4 + Side / 4 * (y / 4)) % ColorCount]);
         return t;
     }
-
 }
 
 /// <summary>Opening the scene for the 300-color picture: palette, numbers and 300 tiles.</summary>

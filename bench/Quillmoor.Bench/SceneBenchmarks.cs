@@ -75,7 +75,6 @@ public sealed class ColoringBench
         t.FillRect(40, 30, 70, 40, Color.FromBytes(230, 120, 40));
         return t;
     }
-
 }
 
 /// <summary>Opening the coloring scene for a 150 × 150 picture: scene build, set-up and its first frame.</summary>
