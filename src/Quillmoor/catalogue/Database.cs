@@ -13,6 +13,9 @@ public sealed class Database
 {
     public static Database? o;
 
+    /// <summary>The side of the blank shown for a picture whose files are all unreadable (a gallery picture's side).</summary>
+    private const int BlankSide = 120;
+
     public Category[] categories = Array.Empty<Category>();
     public List<Faveroute> faveroutes = new();
 
@@ -72,25 +75,44 @@ public sealed class Database
     /// </summary>
     public Sprite SaveAndLoadImage(int catNo, int picNo)
     {
-        var name = PictureFiles.WorkingImage(catNo, picNo);
-        var destination = DataFolder.Combine(name);
-        Texture2D? texture = null;
-        if (!File.Exists(destination))
+        try
         {
-            if (catNo == 0) AppLog.Warning($"Working image {name} is missing; made again from {PictureFiles.OwnColorSource(picNo)}");
-            MakeWorkingImage(catNo, picNo, destination);
-        }
-        else
-        {
-            texture = WorkingImage.TryLoad(destination, PngSize.TryRead(ColorSourceFile(catNo, picNo)), out var problem);
-            if (texture == null)
+            var name = PictureFiles.WorkingImage(catNo, picNo);
+            var destination = DataFolder.Combine(name);
+            Texture2D? texture = null;
+            if (!File.Exists(destination))
             {
-                var aside = AtomicFile.SetAside(destination);
-                AppLog.Warning($"{problem}; kept as {Path.GetFileName(aside)}, {name} is made again from its color source");
+                if (catNo == 0) AppLog.Warning($"Working image {name} is missing; made again from {PictureFiles.OwnColorSource(picNo)}");
                 MakeWorkingImage(catNo, picNo, destination);
             }
+            else
+            {
+                texture = WorkingImage.TryLoad(destination, PngSize.TryRead(ColorSourceFile(catNo, picNo)), out var problem);
+                if (texture == null)
+                {
+                    var aside = AtomicFile.SetAside(destination);
+                    AppLog.Warning($"{problem}; kept as {Path.GetFileName(aside)}, {name} is made again from its color source");
+                    MakeWorkingImage(catNo, picNo, destination);
+                }
+            }
+            return Graphic.TextureToSprite(texture ?? Graphic.LoadTexture(destination));
         }
-        return Graphic.TextureToSprite(texture ?? Graphic.LoadTexture(destination));
+        catch (Exception e) when (e is IOException or InvalidDataException)
+        {
+            // Nothing to make the picture from: it shows blank rather than stopping the whole catalogue.
+            AppLog.Error($"Picture {catNo}-{picNo} cannot be shown: {e.Message}");
+            return Graphic.TextureToSprite(Blank(PngSize.TryRead(ColorSourceFile(catNo, picNo))));
+        }
+    }
+
+    /// <summary>A white working image, of the color source's size where its header can still be read.</summary>
+    private static Texture2D Blank((int Width, int Height)? size)
+    {
+        var (w, h) = size ?? (BlankSide, BlankSide);
+        var blank = new Texture2D(w, h);
+        blank.FillRect(0, 0, w, h, Color.white);
+        blank.Apply();
+        return blank;
     }
 
     /// <summary>Rebuilds the favourites from the store, leaving out any that names no picture.</summary>

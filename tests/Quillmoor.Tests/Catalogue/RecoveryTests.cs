@@ -107,4 +107,21 @@ public class RecoveryTests
         Database.Initialize();
         CatalogueFixture.AssertSamePixels(CatalogueFixture.Gray(CatalogueFixture.ColorSource(1, 0)), Database.o!.categories[1].pictures[0].Texture);
     }
+
+    [Fact]
+    public void AnOwnPictureWhoseFilesAreAllUnreadableShowsBlankAndTheRestStillLoads()
+    {
+        using var f = new CatalogueFixture();
+        File.WriteAllText(f.DataFile("0-0c.png"), "not a picture");
+        File.WriteAllText(f.DataFile("0-0.png"), "not a picture either");
+        CatalogueFixture.WritePng(f.DataFile("0-1c.png"), CatalogueFixture.ColorSource(0, 1));
+
+        Database.Initialize();
+
+        var own = Database.o!.categories[0].pictures;
+        Assert.Equal(2, own.Count);
+        Assert.Equal(Color.white, own[0].Texture.GetPixel(0, 0));
+        Assert.Contains(AppLog.History, l => l.StartsWith("Error: Picture 0-0 cannot be shown"));
+        Assert.True(Database.o.categories[1].pictures.Count > 0);
+    }
 }
