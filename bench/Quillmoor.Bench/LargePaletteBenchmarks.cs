@@ -1,5 +1,6 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
+using Quillmoor.PictureBuilder;
 using Quillmoor.Platform;
 
 namespace Quillmoor.Bench;
@@ -12,60 +13,21 @@ public sealed class LargePaletteBench
 {
     public const int Side = 120, ColorCount = 300;
 
+    private readonly OnePictureGame game = new(LargePalettePicture.Make(Side, ColorCount));
+
     public LargePaletteBench()
     {
-        var root = Directory.CreateTempSubdirectory("quillmoor-palette-bench-").FullName;
-        var assets = Directory.CreateDirectory(Path.Combine(root, "assets")).FullName;
-        File.WriteAllText(Path.Combine(assets, "Database.json"),
-            """{ "categories": [ { "title": "Own" }, { "title": "Bench" }, { "title": "Favourites" } ] }""");
-        BenchEngine.WritePng(Path.Combine(assets, "Pictures", "1", "0.png"), Picture());
-        var background = new Texture2D(4, 4);
-        background.FillRect(0, 0, 4, 4, Color.FromBytes(240, 236, 226));
-        BenchEngine.WritePng(Path.Combine(assets, "Picture.png"), background);
-
-        Backend = new HeadlessBackend(540, 960);
-        Engine = new Engine(Backend, new EngineOptions
-        {
-            Paths = new AppPaths(Path.Combine(root, "data"), Path.Combine(root, "config")),
-            AssetsFolder = assets,
-            Settings = new SettingsStore(),
-            Host = new RecordingHost(),
-        });
-        Database.o = null;
-        MainUI.o = new MainUI { numOfImages = [0, 1, 0] };
-        QuillmoorGame.Register();
         Game.isFirstTime = false;
         Open();
     }
 
-    public Engine Engine { get; }
-    public HeadlessBackend Backend { get; }
+    public Engine Engine => game.Engine;
+    public HeadlessBackend Backend => game.Backend;
 
     public void Open()
     {
-        Game.categoryNo = 1;
-        Game.pictureNo = 0;
-        Engine.Start(1);
-        Engine.Step();
+        game.Open();
         GameUi.o!.instructionPanel.SetActive(false);
-    }
-
-    private static Texture2D Picture()
-    {
-        var colors = new List<Color>();
-        foreach (byte a in new byte[] { 255, 153, 51 })
-            for (int r = 0; r <= 10 && colors.Count < ColorCount; r++)
-                for (int g = 0; g <= 10 && colors.Count < ColorCount; g++)
-                    for (int b = 0; b <= 10 && colors.Count < ColorCount; b++)
-                    {
-                        var c = Color.FromBytes((byte)Math.Round(r * 25.5), (byte)Math.Round(g * 25.5), (byte)Math.Round(b * 25.5), a);
-                        if (Graphic.ColorDifference(c, Color.white) >= 0.05f && colors.All(o => Graphic.ColorDifference(c, o) >= 0.152f)) colors.Add(c);
-                    }
-        var t = new Texture2D(Side, Side);
-        for (int x = 0; x < Side; x++)
-            for (int y = 0; y < Side; y++)
-                t.SetPixel(x, y, colors[(x / 4 + Side / 4 * (y / 4)) % ColorCount]);
-        return t;
     }
 }
 

@@ -13,45 +13,21 @@ public sealed class ColoringBench
     public const int Side = 150;
     private readonly byte[] pristineWorkingImage;
 
+    private readonly OnePictureGame game = new(Picture());
+
     public ColoringBench()
     {
-        var root = Directory.CreateTempSubdirectory("quillmoor-scene-bench-").FullName;
-        var assets = Directory.CreateDirectory(Path.Combine(root, "assets")).FullName;
-        File.WriteAllText(Path.Combine(assets, "Database.json"),
-            """{ "categories": [ { "title": "Own" }, { "title": "Bench" }, { "title": "Favourites" } ] }""");
-        BenchEngine.WritePng(Path.Combine(assets, "Pictures", "1", "0.png"), Picture());
-        var background = new Texture2D(4, 4);
-        background.FillRect(0, 0, 4, 4, Color.FromBytes(240, 236, 226));
-        BenchEngine.WritePng(Path.Combine(assets, "Picture.png"), background);
-
-        Backend = new HeadlessBackend(540, 960);
-        Engine = new Engine(Backend, new EngineOptions
-        {
-            Paths = new AppPaths(Path.Combine(root, "data"), Path.Combine(root, "config")),
-            AssetsFolder = assets,
-            Settings = new SettingsStore(),
-            Host = new RecordingHost(),
-        });
-        Database.o = null;
-        MainUI.o = new MainUI { numOfImages = [0, 1, 0] };
-        QuillmoorGame.Register();
         Game.isFirstTime = true;
         Open();
         pristineWorkingImage = WorkingImage.Data.ToArray();
     }
 
-    public Engine Engine { get; }
-    public HeadlessBackend Backend { get; }
+    public Engine Engine => game.Engine;
+    public HeadlessBackend Backend => game.Backend;
     private static Texture2D WorkingImage => Database.o!.categories[1].pictures[0].Texture;
 
     /// <summary>Loads the coloring scene for the picture and runs its set-up and first frame.</summary>
-    public void Open()
-    {
-        Game.categoryNo = 1;
-        Game.pictureNo = 0;
-        Engine.Start(1);
-        Engine.Step();
-    }
+    public void Open() => game.Open();
 
     /// <summary>Gives the catalogue's working image back its unpainted pixels.</summary>
     public void Unpaint() => WorkingImage.Replace(Side, Side, pristineWorkingImage.ToArray());

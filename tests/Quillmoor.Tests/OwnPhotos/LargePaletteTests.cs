@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillmoor.PictureBuilder;
 using Quillmoor.Platform;
 using Quillmoor.Tests.Scene;
 
@@ -9,27 +10,7 @@ public class LargePaletteTests
 {
     public const int Side = 120, ColorCount = 300;
 
-    /// <summary>
-    /// 300 colors at least the palette's new-color distance apart; opaque colors alone cannot be
-    /// that many, so some are partly transparent. Each fills 4 × 4 patches across the picture.
-    /// </summary>
-    public static Texture2D Picture()
-    {
-        var colors = new List<Color>();
-        foreach (byte a in new byte[] { 255, 153, 51 })
-            for (int r = 0; r <= 10 && colors.Count < ColorCount; r++)
-                for (int g = 0; g <= 10 && colors.Count < ColorCount; g++)
-                    for (int b = 0; b <= 10 && colors.Count < ColorCount; b++)
-                    {
-                        var c = Color.FromBytes((byte)Math.Round(r * 25.5), (byte)Math.Round(g * 25.5), (byte)Math.Round(b * 25.5), a);
-                        if (Graphic.ColorDifference(c, Color.white) >= 0.05f && colors.All(o => Graphic.ColorDifference(c, o) >= 0.152f)) colors.Add(c);
-                    }
-        var t = new Texture2D(Side, Side);
-        for (int x = 0; x < Side; x++)
-            for (int y = 0; y < Side; y++)
-                t.SetPixel(x, y, colors[(x / 4 + Side / 4 * (y / 4)) % ColorCount]);
-        return t;
-    }
+    public static Texture2D Picture() => LargePalettePicture.Make(Side, ColorCount);
 
     [Fact]
     public void TheStripDrawsOnlyTheTilesInViewAndScrollsToTheLastOne()

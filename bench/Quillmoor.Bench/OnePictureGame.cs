@@ -1,0 +1,46 @@
+using Quillmoor.Platform;
+
+namespace Quillmoor.Bench;
+
+/// <summary>
+/// The game in a headless 540 × 960 window over a catalogue of one packaged picture (category 1,
+/// picture 0) on a plain paper background, in a temporary folder.
+/// </summary>
+public sealed class OnePictureGame
+{
+    public OnePictureGame(Texture2D picture)
+    {
+        var root = Directory.CreateTempSubdirectory("quillmoor-picture-bench-").FullName;
+        var assets = Directory.CreateDirectory(Path.Combine(root, "assets")).FullName;
+        File.WriteAllText(Path.Combine(assets, "Database.json"),
+            """{ "categories": [ { "title": "Own" }, { "title": "Bench" }, { "title": "Favourites" } ] }""");
+        BenchEngine.WritePng(Path.Combine(assets, "Pictures", "1", "0.png"), picture);
+        var background = new Texture2D(4, 4);
+        background.FillRect(0, 0, 4, 4, Color.FromBytes(240, 236, 226));
+        BenchEngine.WritePng(Path.Combine(assets, "Picture.png"), background);
+
+        Backend = new HeadlessBackend(540, 960);
+        Engine = new Engine(Backend, new EngineOptions
+        {
+            Paths = new AppPaths(Path.Combine(root, "data"), Path.Combine(root, "config")),
+            AssetsFolder = assets,
+            Settings = new SettingsStore(),
+            Host = new RecordingHost(),
+        });
+        Database.o = null;
+        MainUI.o = new MainUI { numOfImages = [0, 1, 0] };
+        QuillmoorGame.Register();
+    }
+
+    public Engine Engine { get; }
+    public HeadlessBackend Backend { get; }
+
+    /// <summary>Loads the coloring scene for the picture and runs its set-up and first frame.</summary>
+    public void Open()
+    {
+        Game.categoryNo = 1;
+        Game.pictureNo = 0;
+        Engine.Start(1);
+        Engine.Step();
+    }
+}
