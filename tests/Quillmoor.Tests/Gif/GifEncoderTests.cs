@@ -53,6 +53,22 @@ public class GifEncoderTests
     }
 
     [Fact]
+    public void FramesBringingNewColoursPastOnePaletteStillDecodeExactly()
+    {
+        // 200 colours, then a block of 200 others, then the first colours back in another block:
+        // 400 in all, more than one table holds, but never more than 255 in one frame.
+        var first = Noise(120, 90, 200, seed: 3);
+        var second = new GifImage(120, 90, (int[])first.Pixels.Clone());
+        for (int i = 0; i < 200; i++) second.Pixels[30 * 120 + i] = 0x800000 | i * 0x000101;
+        var third = Paint(second, 0, 60, 120, 30, first.Pixels[7]);
+        var frames = new[] { first, second, third };
+
+        var gif = DecodedGif.Read(Encode(frames));
+
+        for (int i = 0; i < frames.Length; i++) Assert.Equal(frames[i].Pixels, gif.Frames[i]);
+    }
+
+    [Fact]
     public void ManyColoursAreQuantizedCloseToTheOriginal()
     {
         // 4096 colours in smooth gradients, more than a palette holds.
