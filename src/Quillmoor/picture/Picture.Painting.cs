@@ -11,7 +11,8 @@ public sealed partial class Picture
     /// <summary>
     /// Paints the cell if it is an unpainted cell of the selected color. Order: true color into the
     /// working image and the display; blank the number; counts and score; on a complete color the
-    /// tick, the replay after the last color and the ad point; then the coloring order.
+    /// tick, the replay after the last color and the ad point; then the coloring order; then a finished
+    /// color is announced.
     /// Uploads nothing: the caller uploads the display once after its brush.
     /// </summary>
     public void ColorPixel(int x, int y)
@@ -27,8 +28,11 @@ public sealed partial class Picture
         tilesFilledOfEachColor[selectedColor] += 1;
         colorCount += 1;
         ShowScore(selectedColor);
+        int painted = selectedColor;
+        GameUi.o!.ShowCellsLeft(painted, CellsLeft(painted));
 
-        if (tilesFilledOfEachColor[selectedColor] >= totalTilesOfEachColor[selectedColor])
+        bool finished = tilesFilledOfEachColor[selectedColor] >= totalTilesOfEachColor[selectedColor];
+        if (finished)
         {
             var ui = GameUi.o!;
             ui.ShowColorTick(selectedColor);
@@ -44,6 +48,7 @@ public sealed partial class Picture
         }
 
         Game.o!.AppendToColoringOrder(x, y);
+        if (finished) RaiseColorFinished(painted);
     }
 
     /// <summary>Selects color number n and highlights its unpainted cells; pressing the selected color again drops it.</summary>
