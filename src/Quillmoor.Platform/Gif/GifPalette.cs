@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Quillmoor.Platform;
+namespace Quillmoor.Platform.Gif;
 
 /// <summary>
 /// The colours of one GIF colour table and the nearest-colour lookup into them: either up to

@@ -1,6 +1,6 @@
 using Quillmoor.Platform;
-using Quillmoor.Tests.Scene;
-using static Quillmoor.Tests.PictureModel.PictureScene;
+using Quillmoor.Tests.Coloring;
+using static Quillmoor.Tests.Pictures.PictureScene;
 
 namespace Quillmoor.Tests.Help;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Quillmoor.Platform;
-using Quillmoor.Tests.Scene;
+using Quillmoor.Tests.Coloring;
 
 namespace Quillmoor.Tests.Help;
 
