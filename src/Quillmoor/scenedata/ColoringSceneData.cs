@@ -67,6 +67,7 @@ public static class ColoringSceneData
         var uiObject = new GameObject("GameUi");
         var ui = uiObject.AddComponent<GameUi>();
         var share = uiObject.AddComponent<ShareScreenShot>();
+        uiObject.AddComponent<TimeLapseWriter>();
         BuildScreen(ui, share, camera, hint);
         ServicesSceneData.AddTo(QuillmoorGame.ColoringScene);
     }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Quillmoor.Platform;
 using Xunit.Abstractions;
 
@@ -124,7 +123,7 @@ public class GifEncoderTests
     [Fact]
     public void ImageMagickReadsFortyFiveFramesAtFifteenPerSecondLoopingForever()
     {
-        if (!ToolExists("identify"))
+        if (!ImageTools.Exists("identify"))
         {
             output.WriteLine("ImageMagick's identify is not installed; nothing to check");
             return;
@@ -136,30 +135,15 @@ public class GifEncoderTests
         File.WriteAllBytes(path, Encode(frames));
         try
         {
-            var lines = Run("identify", "-format", "%W %H %T\n", path).Split('\n', StringSplitOptions.RemoveEmptyEntries);
+            var lines = ImageTools.Run("identify", "-format", "%W %H %T\n", path).Split('\n', StringSplitOptions.RemoveEmptyEntries);
             Assert.Equal(45, lines.Length);
             Assert.All(lines, l => Assert.Matches("^320 569 [67]$", l));
             Assert.Equal(300, lines.Sum(l => int.Parse(l.Split(' ')[2])));
-            Assert.Contains("Iterations: 0", Run("identify", "-verbose", path + "[0]"));
+            Assert.Contains("Iterations: 0", ImageTools.Run("identify", "-verbose", path + "[0]"));
         }
         finally
         {
             File.Delete(path);
         }
-    }
-
-    private static bool ToolExists(string name) =>
-        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Any(d => File.Exists(Path.Combine(d, name)));
-
-    private static string Run(string program, params string[] arguments)
-    {
-        var start = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in arguments) start.ArgumentList.Add(a);
-        using var process = Process.Start(start)!;
-        var text = process.StandardOutput.ReadToEnd();
-        process.StandardError.ReadToEnd();
-        process.WaitForExit();
-        Assert.Equal(0, process.ExitCode);
-        return text;
     }
 }
