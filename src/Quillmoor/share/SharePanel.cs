@@ -64,6 +64,7 @@ public static class SharePanel
         });
         if (save != null) Action(card, "Save the picture as PNG", y -= 120, () => Say(save()));
         Action(card, "Close", y - 120, () => GameObject.Destroy(root), Theme.Muted);
+        AppLog.Info($"Share panel offers {string.Join(", ", new[] { timeLapse, file }.Where(f => f != null).Select(Path.GetFileName))}");
         return root;
     }
 
