@@ -5,7 +5,8 @@ namespace Quillmoor.Coloring;
 /// <summary>
 /// Selects the next unfinished color for the player once the selected one is finished, unless the
 /// setting "autoNextColor" is off. The switch waits for the frame's end of painting, so the rest of
-/// a brush stroke never lands on the new color's cells.
+/// a brush stroke never lands on the new color's cells; an ad the finished color earned waits for the
+/// player's own next selection.
 /// </summary>
 public sealed class AutoNextColor : Behaviour
 {
@@ -31,7 +32,7 @@ public sealed class AutoNextColor : Behaviour
         if (picture.selectedColor != color || Game.o!.playingVideo) return;
         int next = picture.NextUnfinished(color);
         if (next < 0) return;
-        picture.Select(next + 1);
+        picture.SelectWithoutAd(next + 1);
         GameUi.o!.ScrollToTile(next);
     }
 

@@ -16,7 +16,8 @@ public sealed class ColorKeys : Behaviour
     {
         var picture = Picture.o;
         var ui = GameUi.o;
-        if (picture == null || ui == null || picture.colors.Count == 0 || !ui.gamePlayPanel.ActiveSelf || Game.o!.playingVideo) return;
+        if (picture == null || ui == null || picture.colors.Count == 0 || !ui.gamePlayPanel.ActiveSelf
+            || ui.instructionPanel.ActiveSelf || Game.o!.playingVideo) return;
 
         if (Input.WasKeyPressed(Key.H))
         {

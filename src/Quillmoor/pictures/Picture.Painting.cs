@@ -60,7 +60,12 @@ public sealed partial class Picture
             VideoAds.o?.ShowVideo();
             game.isAdEvent = false;
         }
+        SelectWithoutAd(n);
+    }
 
+    /// <summary>The selection alone, for one the player did not ask for: a pending ad waits for their own.</summary>
+    public void SelectWithoutAd(int n)
+    {
         int previous = selectedColor;
         UnSelect();
         if (n - 1 == previous)

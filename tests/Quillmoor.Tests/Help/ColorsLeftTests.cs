@@ -37,6 +37,19 @@ public class ColorsLeftTests
     }
 
     [Fact]
+    public void AnAdTheFinishedColorEarnedWaitsForThePlayersOwnSelection()
+    {
+        using var scene = new HelpScene();
+        scene.Paint(HelpScene.BlueCells[0]);
+        scene.Opened.Game.isAdEvent = true;
+        scene.Paint(HelpScene.BlueCells[1]);
+        scene.Engine.Step();
+
+        Assert.Equal(2, scene.Model.selectedColor);
+        Assert.True(scene.Opened.Game.isAdEvent);
+    }
+
+    [Fact]
     public void TheNextUnfinishedColorGoesRoundTheStripPastFinishedOnes()
     {
         using var scene = new HelpScene();
