@@ -5,8 +5,8 @@ namespace Quillmoor.Platform.Gif;
 /// frame brings at most 255 of them. The order of an encode:
 /// 1. find the pixels of each frame that differ from the frame before, and the colours they need
 ///    (the first frame needs all of its own);
-/// 2. choose the global palette: every colour when they all fit; else the first frame's colours and
-///    then those of the frames needing fewest new ones, as long as they fit; else a learned palette;
+/// 2. choose the global palette: the colours of as many frames as fit, those needing fewest new
+///    colours first; where no frame's colours fit one table, a learned palette;
 /// 3. write the header, the global palette and the loop;
 /// 4. write each frame with the global palette when it holds the frame's colours, else with a table
 ///    of the frame's own colours (learned if more than fit): the first frame whole, each later frame
@@ -109,25 +109,27 @@ public sealed class GifEncoder
         return global.HoldsExactly(colors) ? global : GifPalette.Exact(colors);
     }
 
+    /// <summary>
+    /// Frames join the global palette one at a time, each time the one that needs the fewest colours not
+    /// in it yet, while they fit: each frame covered saves a table of its own. With none fitting, learned.
+    /// </summary>
     private GifPalette GlobalPalette(IReadOnlyList<GifImage> frames, int[][] changed, HashSet<int>?[] needed)
     {
         var chosen = new HashSet<int>();
-        if (needed[0] != null)
+        var waiting = Enumerable.Range(0, frames.Count).Where(k => needed[k] != null).ToList();
+        while (waiting.Count > 0)
         {
-            chosen.UnionWith(needed[0]!);
-            // Fewest new colours first covers the most frames with the room there is.
-            var later = Enumerable.Range(1, frames.Count - 1).Where(k => needed[k] != null)
-                .Select(k => (Colors: needed[k]!, Missing: needed[k]!.Count(c => !chosen.Contains(c))))
-                .OrderBy(f => f.Missing);
-            foreach (var (colors, _) in later)
+            int best = -1, bestMissing = int.MaxValue;
+            foreach (int k in waiting)
             {
-                int missing = colors.Count(c => !chosen.Contains(c));
-                if (chosen.Count + missing > GifPalette.MaxColors) continue;
-                chosen.UnionWith(colors);
+                int missing = needed[k]!.Count(c => !chosen.Contains(c));
+                if (missing < bestMissing) { bestMissing = missing; best = k; }
             }
-            return GifPalette.Exact(chosen);
+            if (chosen.Count + bestMissing > GifPalette.MaxColors) break;
+            chosen.UnionWith(needed[best]!);
+            waiting.Remove(best);
         }
-        return GifPalette.Learn(TrainingPixels(frames, changed), Quality);
+        return chosen.Count > 0 ? GifPalette.Exact(chosen) : GifPalette.Learn(TrainingPixels(frames, changed), Quality);
     }
 
     /// <summary>The distinct colours each frame writes; null where they are more than one table holds.</summary>
