@@ -30,16 +30,29 @@ hyperfine --warmup 1 --runs 5 \
   -n gifsicle "gifsicle -O3 $work/ffmpeg.gif -o $work/gifsicle.gif"
 hyperfine --runs 2 -n "convert -layers Optimize" "convert -delay 7 $seq/*.png -layers Optimize -loop 0 $work/magick.gif"
 
+# Each source frame is compared with the GIF frame of its index, or, where an encoder merged
+# repeated frames into longer ones, with the best of the few frames it may have moved to.
 psnr() {
   d=$(mktemp -d)
   convert "$1" -coalesce "$d/f-%04d.png"
+  sources=$(ls "$frames"/*.png | sort)
+  shift_max=$(( $(echo "$sources" | wc -l) - $(ls "$d" | wc -l) ))
   i=0
-  for f in $(ls "$frames"/*.png | sort); do
-    compare -metric PSNR "$f" "$d/f-$(printf %04d $i).png" null: 2>&1 || true
-    echo
+  for f in $sources; do
+    best=
+    j=$i
+    while [ "$j" -ge $((i - shift_max)) ] && [ "$j" -ge 0 ]; do
+      if [ -f "$d/f-$(printf %04d "$j").png" ]; then
+        v=$(compare -metric PSNR "$f" "$d/f-$(printf %04d "$j").png" null: 2>&1 || true)
+        [ "$v" = inf ] && v=999
+        best=$(awk -v a="$best" -v b="$v" 'BEGIN { print (a == "" || b + 0 > a + 0) ? b : a }')
+      fi
+      j=$((j - 1))
+    done
+    echo "$best"
     i=$((i + 1))
-  done | awk '{ v = ($1 == "inf") ? 999 : $1; if (n == 0 || v < min) min = v; s += v; n++ }
-              END { printf "PSNR lowest %.1f dB, mean %.1f dB over %d frames", min, s / n, n }'
+  done | awk '{ if (n == 0 || $1 < min) min = $1; s += $1; n++ }
+              END { printf "PSNR lowest %.1f dB, mean %.1f dB over %d frames (999: exact)", min, s / n, n }'
   rm -rf "$d"
 }
 for g in ours ffmpeg gifsicle magick; do
