@@ -5,9 +5,10 @@ namespace Quillmoor.Platform;
 /// <summary>
 /// The gallery image picker on a desktop: the system's file chooser (the desktop portal where one
 /// answers on the session bus, else zenity or kdialog where one is installed), a file dropped on
-/// the window, or one named on the command line. A picked file is
-/// imported off the main thread into the picker's own output file, whose path is then reported on
-/// the main thread. A cancelled or failed pick is only logged.
+/// the window, or one named on the command line. A file chosen in the chooser is reported on the main
+/// thread; the caller imports it, like a dropped one, off the main thread into the picker's own
+/// output file, whose path is then reported on the main thread, or the reason it failed. A cancelled
+/// pick is only logged.
 /// </summary>
 public sealed class ImagePicker
 {
@@ -31,6 +32,12 @@ public sealed class ImagePicker
     /// <summary>Raised on the main thread with the path of the imported image.</summary>
     public event Action<string>? ImagePicked;
 
+    /// <summary>Raised on the main thread with the path of a file that was not imported, and why.</summary>
+    public event Action<string, string>? ImportFailed;
+
+    /// <summary>Raised on the main thread with the path of the file the player chose in the chooser.</summary>
+    public event Action<string>? FileChosen;
+
     /// <summary>Raised on the main thread when no chooser can be shown, with a hint for the player.</summary>
     public event Action<string>? HintRequested;
 
@@ -42,7 +49,7 @@ public sealed class ImagePicker
     }
 
     /// <summary>
-    /// Shows the system's file chooser; the pick is imported when the player chooses a file. Tried in
+    /// Shows the system's file chooser; the chosen file is reported, not yet imported. Tried in
     /// order: the portal, then zenity or kdialog; with neither, the player is told to drop a file.
     /// </summary>
     public Task Show(string title, string outputFile, int maxImageSize)
@@ -72,7 +79,7 @@ public sealed class ImagePicker
                     picked = RunChooser(command.Value.Program, command.Value.Arguments);
                 }
                 if (picked == null) AppLog.Info("Image pick cancelled");
-                else ImportNow(picked);
+                else MainThread.Post(() => FileChosen?.Invoke(picked));
             }
             finally { busy = 0; }
         });
@@ -84,7 +91,10 @@ public sealed class ImagePicker
         HintRequested?.Invoke(DropHint);
     }
 
-    /// <summary>Imports a file picked another way (dropped on the window, named on the command line).</summary>
+    /// <summary>
+    /// Imports a picked file into the output file. One import at a time: each overwrites the output
+    /// file, so the caller reads the result before it starts the next.
+    /// </summary>
     public Task Import(string path)
     {
         if (outputPath.Length == 0) throw new InvalidOperationException("the picker has no output file");
@@ -101,6 +111,7 @@ public sealed class ImagePicker
         else
         {
             AppLog.Warning($"Image {path} was not imported: {error}");
+            MainThread.Post(() => ImportFailed?.Invoke(path, error!));
         }
     }
 

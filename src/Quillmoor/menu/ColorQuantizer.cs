@@ -1,0 +1,280 @@
+using Quillmoor.Platform;
+
+namespace Quillmoor;
+
+/// <summary>
+/// Reduces the cells of a photo to a few clear colors. In order: median cut, always splitting the
+/// box of the largest squared error (so a small patch of a color far from the rest still gets its
+/// own), refined by a few rounds of k-means; then, one color at a time until none applies, the two
+/// closest colors merge while they are nearer than the palette can tell apart (white counts as a
+/// color, so near-white becomes white), and a color that only blends two others along their edges
+/// gives its cells to the nearest other color. Distances are the image helpers' color difference.
+/// </summary>
+public static class ColorQuantizer
+{
+    /// <summary>The palette's own threshold: closer colors would share one number.</summary>
+    public const float MinDifference = 0.15f;
+    private const int KMeansRounds = 6;
+    private const float OnSegment = 0.02f;
+
+    // The color difference weighs red, green and blue 2, 4 and 3; scaled axes make it Euclidean.
+    private static readonly float[] Scale = { MathF.Sqrt(2), 2f, MathF.Sqrt(3) };
+
+    /// <summary>The cells (a <paramref name="side"/> × <paramref name="side"/> grid, row by row) in at most <paramref name="maxColors"/> colors besides white.</summary>
+    public static Color32[] Reduce(Color32[] cells, int side, int maxColors)
+    {
+        var points = Points(cells);
+        var centres = KMeans(points, MedianCut(points, maxColors));
+        var palette = new List<Color32> { White };
+        foreach (var c in centres) palette.Add(ToColor(c));
+        var labels = Nearest(points, palette);
+        while (MergeClosest(palette, labels) || DropBlend(palette, labels, side)) { }
+        return Final(points, palette);
+    }
+
+    private static readonly Color32 White = new(255, 255, 255, 255);
+
+    private static float[] Points(Color32[] cells)
+    {
+        var points = new float[cells.Length * 3];
+        for (int i = 0; i < cells.Length; i++)
+        {
+            points[i * 3] = cells[i].r / 255f * Scale[0];
+            points[i * 3 + 1] = cells[i].g / 255f * Scale[1];
+            points[i * 3 + 2] = cells[i].b / 255f * Scale[2];
+        }
+        return points;
+    }
+
+    private static List<float[]> MedianCut(float[] points, int boxes)
+    {
+        int n = points.Length / 3;
+        var order = Enumerable.Range(0, n).ToArray();
+        var keys = new float[n];
+        var cut = new List<(int Start, int Count, double Error)> { (0, n, Error(points, order, 0, n)) };
+        while (cut.Count < boxes)
+        {
+            int worst = 0;
+            for (int i = 1; i < cut.Count; i++) if (cut[i].Error > cut[worst].Error) worst = i;
+            var (start, count, error) = cut[worst];
+            if (error <= 0) break;
+            int axis = WidestAxis(points, order, start, count);
+            for (int i = start; i < start + count; i++) keys[i] = points[order[i] * 3 + axis];
+            Array.Sort(keys, order, start, count);
+            int half = count / 2;
+            cut[worst] = (start, half, Error(points, order, start, half));
+            cut.Add((start + half, count - half, Error(points, order, start + half, count - half)));
+        }
+        return cut.Select(b => Mean(points, order, b.Start, b.Count)).ToList();
+    }
+
+    private static List<float[]> KMeans(float[] points, List<float[]> centres)
+    {
+        int n = points.Length / 3;
+        var labels = new int[n];
+        for (int round = 0; round < KMeansRounds; round++)
+        {
+            for (int i = 0; i < n; i++) labels[i] = NearestCentre(points, i, centres);
+            var sums = new double[centres.Count * 4];
+            for (int i = 0; i < n; i++)
+            {
+                int k = labels[i] * 4;
+                sums[k] += points[i * 3]; sums[k + 1] += points[i * 3 + 1]; sums[k + 2] += points[i * 3 + 2]; sums[k + 3]++;
+            }
+            var moved = new List<float[]>();
+            for (int k = 0; k < centres.Count; k++)
+            {
+                double count = sums[k * 4 + 3];
+                if (count > 0) moved.Add(new[] { (float)(sums[k * 4] / count), (float)(sums[k * 4 + 1] / count), (float)(sums[k * 4 + 2] / count) });
+            }
+            centres = moved;
+        }
+        return centres;
+    }
+
+    /// <summary>Merges the closest pair if it is too close; white absorbs its partner. False when every pair is far enough.</summary>
+    private static bool MergeClosest(List<Color32> palette, int[] labels)
+    {
+        int a = -1, b = -1;
+        float best = MinDifference;
+        for (int i = 0; i < palette.Count; i++)
+            for (int j = i + 1; j < palette.Count; j++)
+            {
+                float d = Difference(palette[i], palette[j]);
+                if (d < best) (best, a, b) = (d, i, j);
+            }
+        if (a < 0) return false;
+        if (a != 0)
+        {
+            var counts = Counts(labels, palette.Count);
+            palette[a] = Blend(palette[a], palette[b], counts[b] / (double)Math.Max(1, counts[a] + counts[b]));
+        }
+        Remove(palette, labels, b, a);
+        return true;
+    }
+
+    /// <summary>
+    /// Drops one color that lies on the line between two others and only where their areas meet:
+    /// mostly along the edges between them, or far smaller than both. The cells go to the nearest
+    /// other color. False when no color is such a blend.
+    /// </summary>
+    private static bool DropBlend(List<Color32> palette, int[] labels, int side)
+    {
+        var counts = Counts(labels, palette.Count);
+        for (int c = 1; c < palette.Count; c++)
+        {
+            for (int a = 0; a < palette.Count; a++)
+                for (int b = a + 1; b < palette.Count; b++)
+                {
+                    if (a == c || b == c || !Between(palette[c], palette[a], palette[b])) continue;
+                    bool small = counts[c] * 8 <= Math.Min(counts[a], counts[b]);
+                    if (!small && !AlongEdges(labels, side, c, a, b)) continue;
+                    Remove(palette, labels, c, NearestIndex(palette[c], palette, c));
+                    return true;
+                }
+        }
+        return false;
+    }
+
+    /// <summary>Whether c is a mix of a and b: near the segment between them, not near either end.</summary>
+    private static bool Between(Color32 c, Color32 a, Color32 b)
+    {
+        float[] pa = Weighted(a), pb = Weighted(b), pc = Weighted(c);
+        float dot = 0, length = 0;
+        for (int k = 0; k < 3; k++) { dot += (pc[k] - pa[k]) * (pb[k] - pa[k]); length += (pb[k] - pa[k]) * (pb[k] - pa[k]); }
+        if (length <= 0) return false;
+        float t = dot / length;
+        if (t < 0.1f || t > 0.9f) return false;
+        float off = 0;
+        for (int k = 0; k < 3; k++) { float d = pc[k] - (pa[k] + t * (pb[k] - pa[k])); off += d * d; }
+        return off < OnSegment;
+    }
+
+    /// <summary>Whether at least half the cells of c touch both a cell of a and a cell of b.</summary>
+    private static bool AlongEdges(int[] labels, int side, int c, int a, int b)
+    {
+        int total = 0, between = 0;
+        for (int y = 0; y < side; y++)
+            for (int x = 0; x < side; x++)
+            {
+                if (labels[y * side + x] != c) continue;
+                total++;
+                bool seesA = false, seesB = false;
+                for (int dy = -1; dy <= 1; dy++)
+                    for (int dx = -1; dx <= 1; dx++)
+                    {
+                        int nx = x + dx, ny = y + dy;
+                        if (nx < 0 || ny < 0 || nx >= side || ny >= side) continue;
+                        int l = labels[ny * side + nx];
+                        seesA |= l == a;
+                        seesB |= l == b;
+                    }
+                if (seesA && seesB) between++;
+            }
+        return between * 2 >= total;
+    }
+
+    /// <summary>Removes palette entry <paramref name="gone"/>, its cells going to <paramref name="into"/>, and renumbers.</summary>
+    private static void Remove(List<Color32> palette, int[] labels, int gone, int into)
+    {
+        palette.RemoveAt(gone);
+        for (int i = 0; i < labels.Length; i++)
+        {
+            if (labels[i] == gone) labels[i] = into;
+            if (labels[i] > gone) labels[i]--;
+        }
+    }
+
+    /// <summary>Every cell takes its nearest palette color; the palette's spacing holds whatever the cells.</summary>
+    private static Color32[] Final(float[] points, List<Color32> palette)
+    {
+        var labels = Nearest(points, palette);
+        return labels.Select(l => palette[l]).ToArray();
+    }
+
+    private static int[] Nearest(float[] points, List<Color32> palette)
+    {
+        var centres = palette.Select(Weighted).ToList();
+        var labels = new int[points.Length / 3];
+        for (int i = 0; i < labels.Length; i++) labels[i] = NearestCentre(points, i, centres);
+        return labels;
+    }
+
+    private static int NearestCentre(float[] points, int i, List<float[]> centres)
+    {
+        int best = 0;
+        float bestD = float.MaxValue;
+        float r = points[i * 3], g = points[i * 3 + 1], b = points[i * 3 + 2];
+        for (int k = 0; k < centres.Count; k++)
+        {
+            var c = centres[k];
+            float dr = r - c[0], dg = g - c[1], db = b - c[2];
+            float d = dr * dr + dg * dg + db * db;
+            if (d < bestD) (bestD, best) = (d, k);
+        }
+        return best;
+    }
+
+    private static int NearestIndex(Color32 color, List<Color32> palette, int except)
+    {
+        int best = -1;
+        float bestD = float.MaxValue;
+        for (int k = 0; k < palette.Count; k++)
+        {
+            if (k == except) continue;
+            float d = Difference(color, palette[k]);
+            if (d < bestD) (bestD, best) = (d, k);
+        }
+        return best;
+    }
+
+    private static int[] Counts(int[] labels, int size)
+    {
+        var counts = new int[size];
+        foreach (var l in labels) counts[l]++;
+        return counts;
+    }
+
+    private static float Difference(Color32 a, Color32 b) => Graphic.ColorDifference(a.ToColor(), b.ToColor());
+
+    private static Color32 Blend(Color32 a, Color32 b, double share)
+    {
+        byte Mix(byte x, byte y) => (byte)Math.Round(x + (y - x) * share);
+        return new Color32(Mix(a.r, b.r), Mix(a.g, b.g), Mix(a.b, b.b), 255);
+    }
+
+    private static float[] Weighted(Color32 c) => new[] { c.r / 255f * Scale[0], c.g / 255f * Scale[1], c.b / 255f * Scale[2] };
+
+    private static Color32 ToColor(float[] p)
+    {
+        byte Channel(int k) => (byte)Math.Clamp(MathF.Round(p[k] / Scale[k] * 255f), 0, 255);
+        return new Color32(Channel(0), Channel(1), Channel(2), 255);
+    }
+
+    private static float[] Mean(float[] points, int[] order, int start, int count)
+    {
+        var mean = new float[3];
+        for (int i = start; i < start + count; i++)
+            for (int k = 0; k < 3; k++) mean[k] += points[order[i] * 3 + k];
+        for (int k = 0; k < 3; k++) mean[k] /= count;
+        return mean;
+    }
+
+    private static double Error(float[] points, int[] order, int start, int count)
+    {
+        var mean = Mean(points, order, start, count);
+        double sum = 0;
+        for (int i = start; i < start + count; i++)
+            for (int k = 0; k < 3; k++) { double d = points[order[i] * 3 + k] - mean[k]; sum += d * d; }
+        return sum;
+    }
+
+    private static int WidestAxis(float[] points, int[] order, int start, int count)
+    {
+        var mean = Mean(points, order, start, count);
+        var spread = new double[3];
+        for (int i = start; i < start + count; i++)
+            for (int k = 0; k < 3; k++) { double d = points[order[i] * 3 + k] - mean[k]; spread[k] += d * d; }
+        return spread[0] >= spread[1] && spread[0] >= spread[2] ? 0 : spread[1] >= spread[2] ? 1 : 2;
+    }
+}
