@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Quillmoor.Platform;
+namespace Quillmoor.Platform.Gallery;
 
 /// <summary>
 /// What sort of thing a path names, asked before anything reads it: a FIFO would block the reader

@@ -1,4 +1,4 @@
-namespace Quillmoor.Platform;
+namespace Quillmoor.Platform.Graphics;
 
 /// <summary>
 /// Rescales by area averaging: every new pixel is the mean of the old pixels it covers, weighted

@@ -1,6 +1,6 @@
 using Quillmoor.Platform;
 
-namespace Quillmoor;
+namespace Quillmoor.Menu;
 
 /// <summary>One choice of a row: its look follows whether it is the chosen one.</summary>
 public sealed class ChoiceButton : Behaviour

@@ -1,6 +1,6 @@
 using Quillmoor.Platform;
 
-namespace Quillmoor;
+namespace Quillmoor.Menu;
 
 /// <summary>
 /// Reduces the cells of a photo to a few clear colors. In order: median cut, always splitting the

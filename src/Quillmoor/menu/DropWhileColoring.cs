@@ -1,6 +1,6 @@
 using Quillmoor.Platform;
 
-namespace Quillmoor;
+namespace Quillmoor.Menu;
 
 /// <summary>Every frame of the coloring scene: files dropped on the window wait for the menu's import, and the player is told so.</summary>
 public sealed class DropWhileColoring : Behaviour

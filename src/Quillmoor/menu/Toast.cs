@@ -1,6 +1,6 @@
 using Quillmoor.Platform;
 
-namespace Quillmoor;
+namespace Quillmoor.Menu;
 
 /// <summary>A short message at the foot of the screen; every frame it counts down and hides when its time is up.</summary>
 public sealed class Toast : Behaviour
