@@ -59,6 +59,41 @@ public sealed class OwnPhotosWindowTests(ITestOutputHelper output)
         Assert.Equal(0, game.Close());
     }
 
+    [WindowTheory]
+    [InlineData(30, 0)]
+    [InlineData(45, 1)]
+    public void ADroppedPhotoOpensThePanelAndItsPictureShowsReadableNumbersAtOnce(int size, int slot)
+    {
+        using var game = new GameWindow();
+        var photo = Path.Combine(game.Root, "meadow.jpg");
+        File.WriteAllBytes(photo, Meadow());
+        game.Launch();
+        game.WaitForLog("Scene 0 (Menu) loaded");
+        game.Click(433, 50);
+
+        FileDrop.Drop(game.WindowId, [photo], GameWindow.Timeout);
+        game.WaitForLog("Photo meadow.jpg shown as a 120 × 120 picture");
+        game.ScreenshotWhen("photo-panel", s => Pixels.Near(Pixels.AtTopLeft(s, 395, 893), Accent, 12));
+        // The six sizes sit centred under the preview, 71 pixels apart; Create is at the foot, right.
+        int sizeX = 270 + (int)((slot - 2.5) * 71);
+        game.Click(sizeX, 650);
+        game.ScreenshotWhen($"photo-panel-{size}", s => Pixels.Near(Pixels.AtTopLeft(s, sizeX - 25, 650), Accent, 12));
+        game.Click(395, 893);
+        game.WaitForLog($"Own picture 0 saved, {size} × {size}");
+
+        game.ScreenshotWhen($"own-grid-{size}", s => Pixels.DistinctColors(s) >= 8);
+        game.Click(142, 301);
+        game.WaitForLog("Scene 1 (Coloring) loaded");
+        game.ScreenshotWhen($"own-instructions-{size}", s => Pixels.Near(Pixels.AtTopLeft(s, 210, 642), Accent, 12));
+        game.Click(270, 642);
+
+        // No zooming: the default view shows the numbers.
+        var opened = game.ScreenshotWhen($"own-opened-{size}", s => !Pixels.Near(Pixels.AtTopLeft(s, 210, 642), Accent, 12) && InkPixels(s) > 300);
+        output.WriteLine($"ink at the default view: {InkPixels(opened)}");
+        Assert.True(InkPixels(opened) > 300, "no readable numbers at the default view");
+        Assert.Equal(0, game.Close());
+    }
+
     /// <summary>A light 800 × 600 landscape: a sky gradient, a sun, a meadow with darker bushes, mild noise.</summary>
     private static byte[] Meadow()
     {

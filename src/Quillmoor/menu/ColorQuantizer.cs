@@ -28,8 +28,8 @@ public static class ColorQuantizer
         var palette = new List<Color32> { White };
         foreach (var c in centres) palette.Add(ToColor(c));
         var labels = Nearest(points, palette);
-        while (MergeClosest(palette, labels) || DropBlend(palette, labels, side)) { }
-        return Final(points, palette);
+        while (MergeClosest(palette, labels) || DropBlend(points, palette, labels, side)) { }
+        return labels.Select(l => palette[l]).ToArray();
     }
 
     private static readonly Color32 White = new(255, 255, 255, 255);
@@ -115,10 +115,11 @@ public static class ColorQuantizer
 
     /// <summary>
     /// Drops one color that lies on the line between two others and only where their areas meet:
-    /// mostly along the edges between them, or far smaller than both. The cells go to the nearest
-    /// other color. False when no color is such a blend.
+    /// mostly along the edges between them, or far smaller than both. Each of its cells goes to the
+    /// nearer of the two, never to a third color that the mix happens to look like. False when no
+    /// color is such a blend.
     /// </summary>
-    private static bool DropBlend(List<Color32> palette, int[] labels, int side)
+    private static bool DropBlend(float[] points, List<Color32> palette, int[] labels, int side)
     {
         var counts = Counts(labels, palette.Count);
         for (int c = 1; c < palette.Count; c++)
@@ -129,7 +130,10 @@ public static class ColorQuantizer
                     if (a == c || b == c || !Between(palette[c], palette[a], palette[b])) continue;
                     bool small = counts[c] * 8 <= Math.Min(counts[a], counts[b]);
                     if (!small && !AlongEdges(labels, side, c, a, b)) continue;
-                    Remove(palette, labels, c, NearestIndex(palette[c], palette, c));
+                    var ends = new List<float[]> { Weighted(palette[a]), Weighted(palette[b]) };
+                    for (int i = 0; i < labels.Length; i++)
+                        if (labels[i] == c) labels[i] = NearestCentre(points, i, ends) == 0 ? a : b;
+                    Remove(palette, labels, c, -1);
                     return true;
                 }
         }
@@ -174,7 +178,7 @@ public static class ColorQuantizer
         return between * 2 >= total;
     }
 
-    /// <summary>Removes palette entry <paramref name="gone"/>, its cells going to <paramref name="into"/>, and renumbers.</summary>
+    /// <summary>Removes palette entry <paramref name="gone"/>, its cells (if any are left) going to <paramref name="into"/>, and renumbers.</summary>
     private static void Remove(List<Color32> palette, int[] labels, int gone, int into)
     {
         palette.RemoveAt(gone);
@@ -183,13 +187,6 @@ public static class ColorQuantizer
             if (labels[i] == gone) labels[i] = into;
             if (labels[i] > gone) labels[i]--;
         }
-    }
-
-    /// <summary>Every cell takes its nearest palette color; the palette's spacing holds whatever the cells.</summary>
-    private static Color32[] Final(float[] points, List<Color32> palette)
-    {
-        var labels = Nearest(points, palette);
-        return labels.Select(l => palette[l]).ToArray();
     }
 
     private static int[] Nearest(float[] points, List<Color32> palette)
@@ -210,19 +207,6 @@ public static class ColorQuantizer
             var c = centres[k];
             float dr = r - c[0], dg = g - c[1], db = b - c[2];
             float d = dr * dr + dg * dg + db * db;
-            if (d < bestD) (bestD, best) = (d, k);
-        }
-        return best;
-    }
-
-    private static int NearestIndex(Color32 color, List<Color32> palette, int except)
-    {
-        int best = -1;
-        float bestD = float.MaxValue;
-        for (int k = 0; k < palette.Count; k++)
-        {
-            if (k == except) continue;
-            float d = Difference(color, palette[k]);
             if (d < bestD) (bestD, best) = (d, k);
         }
         return best;

@@ -51,10 +51,25 @@ public sealed class PhotoPanel : Behaviour
             sizeButtons[i].GameObject.SetActive(shown);
             if (shown) sizeButtons[i].label.Value = offered[i].ToString();
         }
+        Centre(sizeButtons, offered.Count);
         Size = DefaultSize(photo, usualSize);
         Colors = DefaultColors;
         panel.SetActive(true);
         Remake();
+        AppLog.Info($"Photo {name} shown as a {Size} × {Size} picture");
+    }
+
+    /// <summary>Spreads the first <paramref name="count"/> buttons of a row evenly about its middle.</summary>
+    public static void Centre(List<ChoiceButton> row, int count)
+    {
+        if (count == 0) return;
+        var first = (RectTransform)row[0].Transform;
+        float step = count > 1 ? ((RectTransform)row[1].Transform).AnchoredPosition.X - first.AnchoredPosition.X : 0;
+        for (int i = 0; i < count; i++)
+        {
+            var rt = (RectTransform)row[i].Transform;
+            rt.AnchoredPosition = new System.Numerics.Vector2((i - (count - 1) / 2f) * step, rt.AnchoredPosition.Y);
+        }
     }
 
     /// <summary>The handler of size slot <paramref name="slot"/>.</summary>
