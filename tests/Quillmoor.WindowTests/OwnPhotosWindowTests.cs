@@ -34,7 +34,7 @@ public sealed class OwnPhotosWindowTests(ITestOutputHelper output)
         source.LoadImage(File.ReadAllBytes(Path.Combine(game.DataDir, "0-0c.png")));
         var palette = Palette(source);
         output.WriteLine($"{palette.Count} colors");
-        Assert.True(palette.Count >= 4, $"the photo gave only {palette.Count} colors");
+        Assert.True(palette.Count >= 3, $"the photo gave only {palette.Count} colors");
 
         // The grid of the own pictures is open: the new picture is its first cell.
         game.ScreenshotWhen("own-grid", s => Pixels.DistinctColors(s) >= 8);
@@ -43,8 +43,8 @@ public sealed class OwnPhotosWindowTests(ITestOutputHelper output)
         game.ScreenshotWhen("own-instructions", s => Pixels.Near(Pixels.AtTopLeft(s, 210, 642), Accent, 12));
         game.Click(270, 642);
 
-        var opened = game.ScreenshotWhen("own-opened", s => palette.Take(4).All(c => StripPixels(s, c) >= 100));
-        Assert.All(palette.Take(4), c => Assert.True(StripPixels(opened, c) >= 100, $"no tile of {c} on the strip"));
+        var opened = game.ScreenshotWhen("own-opened", s => palette.Take(3).All(c => StripPixels(s, c) >= 100));
+        Assert.All(palette.Take(3), c => Assert.True(StripPixels(opened, c) >= 100, $"no tile of {c} on the strip"));
         output.WriteLine($"ink before zooming: {InkPixels(opened)}");
 
         // Zoom in a step at a time (presses within one frame count once) until the numbers show.

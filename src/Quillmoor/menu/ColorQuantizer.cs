@@ -74,7 +74,8 @@ public static class ColorQuantizer
         var labels = new int[n];
         for (int round = 0; round < KMeansRounds; round++)
         {
-            for (int i = 0; i < n; i++) labels[i] = NearestCentre(points, i, centres);
+            var current = centres;
+            Parallel.For(0, n, i => labels[i] = NearestCentre(points, i, current));
             var sums = new double[centres.Count * 4];
             for (int i = 0; i < n; i++)
             {
@@ -122,14 +123,20 @@ public static class ColorQuantizer
     private static bool DropBlend(float[] points, List<Color32> palette, int[] labels, int side)
     {
         var counts = Counts(labels, palette.Count);
+        ulong[]? touching = null;
         for (int c = 1; c < palette.Count; c++)
         {
+            List<int>? cellsOfC = null;
             for (int a = 0; a < palette.Count; a++)
                 for (int b = a + 1; b < palette.Count; b++)
                 {
                     if (a == c || b == c || !Between(palette[c], palette[a], palette[b])) continue;
                     bool small = counts[c] * 8 <= Math.Min(counts[a], counts[b]);
-                    if (!small && !AlongEdges(labels, side, c, a, b)) continue;
+                    if (!small)
+                    {
+                        cellsOfC ??= Enumerable.Range(0, labels.Length).Where(i => labels[i] == c).ToList();
+                        if (!AlongEdges(cellsOfC, touching ??= Touching(labels, side), a, b)) continue;
+                    }
                     var ends = new List<float[]> { Weighted(palette[a]), Weighted(palette[b]) };
                     for (int i = 0; i < labels.Length; i++)
                         if (labels[i] == c) labels[i] = NearestCentre(points, i, ends) == 0 ? a : b;
@@ -140,42 +147,50 @@ public static class ColorQuantizer
         return false;
     }
 
-    /// <summary>Whether c is a mix of a and b: near the segment between them, not near either end.</summary>
-    private static bool Between(Color32 c, Color32 a, Color32 b)
+    private static bool Between(Color32 c, Color32 a, Color32 b) => MixOf(c, a, b) != null;
+
+    /// <summary>Where c lies from a (0) to b (1) when it is a mix of the two: near the segment between them, not near either end; else null.</summary>
+    public static float? MixOf(Color32 c, Color32 a, Color32 b)
     {
-        float[] pa = Weighted(a), pb = Weighted(b), pc = Weighted(c);
-        float dot = 0, length = 0;
-        for (int k = 0; k < 3; k++) { dot += (pc[k] - pa[k]) * (pb[k] - pa[k]); length += (pb[k] - pa[k]) * (pb[k] - pa[k]); }
-        if (length <= 0) return false;
-        float t = dot / length;
-        if (t < 0.1f || t > 0.9f) return false;
-        float off = 0;
-        for (int k = 0; k < 3; k++) { float d = pc[k] - (pa[k] + t * (pb[k] - pa[k])); off += d * d; }
-        return off < OnSegment;
+        // In the weighted axes, scaled by 255² for whole-number channel steps.
+        int ar = b.r - a.r, ag = b.g - a.g, ab = b.b - a.b;
+        int cr = c.r - a.r, cg = c.g - a.g, cb = c.b - a.b;
+        float length = 2f * ar * ar + 4f * ag * ag + 3f * ab * ab;
+        if (length <= 0) return null;
+        float t = (2f * cr * ar + 4f * cg * ag + 3f * cb * ab) / length;
+        if (t < 0.1f || t > 0.9f) return null;
+        float dr = cr - t * ar, dg = cg - t * ag, db = cb - t * ab;
+        float off = (2f * dr * dr + 4f * dg * dg + 3f * db * db) / (255f * 255f);
+        return off < OnSegment ? t : null;
     }
 
     /// <summary>Whether at least half the cells of c touch both a cell of a and a cell of b.</summary>
-    private static bool AlongEdges(int[] labels, int side, int c, int a, int b)
+    private static bool AlongEdges(List<int> cellsOfC, ulong[] touching, int a, int b)
     {
-        int total = 0, between = 0;
+        ulong both = 1UL << a | 1UL << b;
+        int between = 0;
+        foreach (var i in cellsOfC)
+            if ((touching[i] & both) == both) between++;
+        return between * 2 >= cellsOfC.Count;
+    }
+
+    /// <summary>For each cell, the palette entries among its eight neighbours, one bit each.</summary>
+    private static ulong[] Touching(int[] labels, int side)
+    {
+        var touching = new ulong[labels.Length];
         for (int y = 0; y < side; y++)
             for (int x = 0; x < side; x++)
             {
-                if (labels[y * side + x] != c) continue;
-                total++;
-                bool seesA = false, seesB = false;
+                ulong seen = 0;
                 for (int dy = -1; dy <= 1; dy++)
                     for (int dx = -1; dx <= 1; dx++)
                     {
                         int nx = x + dx, ny = y + dy;
-                        if (nx < 0 || ny < 0 || nx >= side || ny >= side) continue;
-                        int l = labels[ny * side + nx];
-                        seesA |= l == a;
-                        seesB |= l == b;
+                        if ((dx != 0 || dy != 0) && nx >= 0 && ny >= 0 && nx < side && ny < side) seen |= 1UL << labels[ny * side + nx];
                     }
-                if (seesA && seesB) between++;
+                touching[y * side + x] = seen;
             }
-        return between * 2 >= total;
+        return touching;
     }
 
     /// <summary>Removes palette entry <paramref name="gone"/>, its cells (if any are left) going to <paramref name="into"/>, and renumbers.</summary>

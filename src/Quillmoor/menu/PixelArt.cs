@@ -4,8 +4,9 @@ namespace Quillmoor.Menu;
 
 /// <summary>
 /// Makes the color source of a new picture from a photo: pixel art at its own size is taken as it
-/// is; any other size, in order: the photo's square reduced to the size by area averaging, its
-/// colors reduced (<see cref="ColorQuantizer"/>), then lone specks removed.
+/// is; any other size, in order: the photo's square reduced to the size by area averaging; cells
+/// that only mix the two colors on either side of a sharp edge take the nearer of them; the colors
+/// reduced (<see cref="ColorQuantizer"/>); lone specks removed.
 /// </summary>
 public static class PixelArt
 {
@@ -20,11 +21,47 @@ public static class PixelArt
         var small = AreaResample.Resize(source.Square, source.Side, source.Side, size, size);
         var cells = new Color32[size * size];
         for (int i = 0; i < cells.Length; i++) cells[i] = new Color32(small[i * 4], small[i * 4 + 1], small[i * 4 + 2], 255);
-        cells = WithoutSpecks(ColorQuantizer.Reduce(cells, size, colors), size);
+        cells = WithoutSpecks(ColorQuantizer.Reduce(SharpEdges(cells, size), size, colors), size);
 
         var picture = new Texture2D(size, size);
         for (int i = 0; i < cells.Length; i++) picture.SetPixel32(i % size, i / size, cells[i]);
         return picture;
+    }
+
+    /// <summary>
+    /// A cell that averaging made from both sides of an edge, a mix of two neighbours the palette
+    /// tells apart, takes the nearer of the two; so an edge stays one clean step, not a seam of new colors.
+    /// </summary>
+    public static Color32[] SharpEdges(Color32[] cells, int side)
+    {
+        var result = (Color32[])cells.Clone();
+        Parallel.For(0, side, y =>
+        {
+            var around = new List<Color32>(8);
+            for (int x = 0; x < side; x++)
+            {
+                around.Clear();
+                for (int dy = -1; dy <= 1; dy++)
+                    for (int dx = -1; dx <= 1; dx++)
+                    {
+                        int nx = x + dx, ny = y + dy;
+                        if ((dx != 0 || dy != 0) && nx >= 0 && ny >= 0 && nx < side && ny < side) around.Add(cells[ny * side + nx]);
+                    }
+                var c = cells[y * side + x];
+                float best = float.MaxValue;
+                for (int i = 0; i < around.Count; i++)
+                    for (int j = i + 1; j < around.Count; j++)
+                    {
+                        if (Graphic.ColorDifference(around[i].ToColor(), around[j].ToColor()) < ColorQuantizer.MinDifference) continue;
+                        if (ColorQuantizer.MixOf(c, around[i], around[j]) is not { } t) continue;
+                        // Of several edges through the cell, the one it sits on most exactly decides.
+                        var nearer = t < 0.5f ? around[i] : around[j];
+                        float off = Graphic.ColorDifference(c.ToColor(), nearer.ToColor());
+                        if (off < best) (best, result[y * side + x]) = (off, nearer);
+                    }
+            }
+        });
+        return result;
     }
 
     /// <summary>A single cell whose neighbours (diagonal ones too) all share another color takes theirs.</summary>

@@ -142,6 +142,29 @@ public sealed class PixelArtTests : IDisposable
         Assert.Equal(45, result.Count(c => c != red));
     }
 
+    public static TheoryData<Color32, Color32, Color32, bool> Edges => new()
+    {
+        // Mostly blue, some red: a seam the averaging made, which goes to the blue side.
+        { new(200, 20, 40, 255), new(110, 20, 130, 255), new(40, 20, 200, 255), true },
+        // A gentle step between neighbours the palette could not tell apart stays.
+        { new(200, 60, 60, 255), new(190, 70, 60, 255), new(180, 80, 60, 255), false },
+        // Green is no mix of red and blue.
+        { new(200, 20, 40, 255), new(60, 200, 60, 255), new(40, 20, 200, 255), false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Edges))]
+    public void AnEdgeMixTakesTheNearerSide(Color32 left, Color32 middle, Color32 right, bool snaps)
+    {
+        const int side = 3;
+        var cells = new Color32[side * side];
+        for (int y = 0; y < side; y++) (cells[y * side], cells[y * side + 1], cells[y * side + 2]) = (left, middle, right);
+
+        var result = PixelArt.SharpEdges(cells, side)[1 * side + 1];
+
+        Assert.Equal(snaps ? right : middle, result);
+    }
+
     private static HashSet<Color32> Colors(Texture2D t)
     {
         var set = new HashSet<Color32>();
