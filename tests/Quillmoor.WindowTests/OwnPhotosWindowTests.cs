@@ -89,9 +89,40 @@ public sealed class OwnPhotosWindowTests(ITestOutputHelper output)
 
         // No zooming: the default view shows the numbers.
         var opened = game.ScreenshotWhen($"own-opened-{size}", s => !Pixels.Near(Pixels.AtTopLeft(s, 210, 642), Accent, 12) && InkPixels(s) > 300);
-        output.WriteLine($"ink at the default view: {InkPixels(opened)}");
-        Assert.True(InkPixels(opened) > 300, "no readable numbers at the default view");
+        int height = NumberHeight(opened);
+        output.WriteLine($"ink at the default view: {InkPixels(opened)}, digits {height} px tall");
+        Assert.True(InkPixels(opened) > 300, "no numbers at the default view");
+        Assert.True(height >= ReadableDigit, $"digits of {height} px are too small to read");
         Assert.Equal(0, game.Close());
+    }
+
+    /// <summary>The smallest digit height, in screen pixels, that reads without effort.</summary>
+    private const int ReadableDigit = 7;
+
+    /// <summary>The usual height of the digits in the middle of the window: the median of the ink blobs' heights there.</summary>
+    private static int NumberHeight(PlatformTexture shot)
+    {
+        var area = new RectInt(shot.Width / 2 - 80, shot.Height / 2 - 80, 160, 160);
+        bool Ink(int x, int y) { var c = shot.GetPixel32(x, y); return c.r < 80 && c.g < 80 && c.b < 80; }
+        var seen = new HashSet<(int, int)>();
+        var heights = new List<int>();
+        for (int y = area.Y; y < area.YMax; y++)
+            for (int x = area.X; x < area.XMax; x++)
+            {
+                if (!Ink(x, y) || !seen.Add((x, y))) continue;
+                int low = y, high = y;
+                var open = new Stack<(int X, int Y)>([(x, y)]);
+                while (open.Count > 0)
+                {
+                    var (px, py) = open.Pop();
+                    (low, high) = (Math.Min(low, py), Math.Max(high, py));
+                    foreach (var (nx, ny) in new[] { (px + 1, py), (px - 1, py), (px, py + 1), (px, py - 1) })
+                        if (nx >= 0 && ny >= 0 && nx < shot.Width && ny < shot.Height && Ink(nx, ny) && seen.Add((nx, ny))) open.Push((nx, ny));
+                }
+                heights.Add(high - low + 1);
+            }
+        heights.Sort();
+        return heights.Count == 0 ? 0 : heights[heights.Count / 2];
     }
 
     /// <summary>A light 800 × 600 landscape: a sky gradient, a sun, a meadow with darker bushes, mild noise.</summary>

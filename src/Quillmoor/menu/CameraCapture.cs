@@ -7,7 +7,7 @@ namespace Quillmoor.Menu;
 /// <summary>
 /// The camera panel that captures a photo as an own picture. Before the first frame the last
 /// back-facing camera of the list is chosen; every frame the preview follows the camera's
-/// proportions, mirroring and rotation; a capture saves the central square of the screen.
+/// proportions, mirroring and rotation; a capture hands the central square of the screen to the photo panel.
 /// </summary>
 public sealed class CameraCapture : Behaviour
 {

@@ -104,7 +104,6 @@ public sealed class GalleryPicker : Behaviour
         }
         var source = PhotoSource.From(texture);
         var name = current is { } file ? Path.GetFileName(file.Path) : Path.GetFileName(path);
-        // A report with no file in hand (its import began in an earlier menu) still asks.
         if (current is not { Choose: false })
         {
             photoPanel.Open(source, name, PictureSide, Done);
@@ -114,14 +113,19 @@ public sealed class GalleryPicker : Behaviour
         Done();
     }
 
-    private void OnImagePicked(string path) => StartTask(LoadPickedImage(path));
+    private void OnImagePicked(string path)
+    {
+        // An import that began in an earlier menu reports to this one, which has none in hand.
+        if (current == null) return;
+        StartTask(LoadPickedImage(path));
+    }
 
     private void OnFileChosen(string path) => waiting.Enqueue((path, true));
 
     private void OnImportFailed(string path, string reason)
     {
         toast.Show($"{Path.GetFileName(path)} could not be added: {reason}");
-        Done();
+        if (current?.Path == path) Done();
     }
 
     private void Failed(string reason)

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quillmoor.Platform;
 
 namespace Quillmoor.Menu;
@@ -68,7 +69,7 @@ public sealed class PhotoPanel : Behaviour
         for (int i = 0; i < count; i++)
         {
             var rt = (RectTransform)row[i].Transform;
-            rt.AnchoredPosition = new System.Numerics.Vector2((i - (count - 1) / 2f) * step, rt.AnchoredPosition.Y);
+            rt.AnchoredPosition = new Vector2((i - (count - 1) / 2f) * step, rt.AnchoredPosition.Y);
         }
     }
 

@@ -34,8 +34,10 @@ public sealed class PhotoPanelTests : IDisposable
     private static Dictionary<string, byte[]> Files(MenuFixture m) =>
         Directory.GetFiles(m.Engine.DataFolder).ToDictionary(f => Path.GetFileName(f), File.ReadAllBytes);
 
-    [Fact]
-    public async Task CancelWritesNothing()
+    [Theory]
+    [InlineData("Cancel")]
+    [InlineData("back key")]
+    public async Task CancelWritesNothing(string how)
     {
         using var m = new MenuFixture(own: 1).Start();
         m.OpenCategory(0);
@@ -44,10 +46,12 @@ public sealed class PhotoPanelTests : IDisposable
         Assert.True(Panel(m).IsOpen);
         var before = Files(m);
 
-        m.Tap(Panel(m).cancelBtn.Transform);
+        if (how == "Cancel") m.Tap(Panel(m).cancelBtn.Transform);
+        else m.Backend.PressKey(Key.Escape);
         m.Engine.Step(3);
 
         Assert.False(Panel(m).IsOpen);
+        Assert.True(m.Engine.Engine.IsRunning, "the back key left the game");
         var after = Files(m);
         Assert.Equal(before.Keys.Order(), after.Keys.Order());
         Assert.All(before, f => Assert.Equal(f.Value, after[f.Key]));
