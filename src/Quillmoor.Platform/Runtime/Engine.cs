@@ -12,7 +12,7 @@ namespace Quillmoor.Platform;
 /// 6. behaviours not yet started get their before-first-frame callback;
 /// 7. fixed steps: physics, then tasks waiting for the fixed step;
 /// 8. every-frame callbacks, then tasks waiting for a frame, seconds or an operation;
-/// 9. the scene is laid out and drawn, and the GUI pass draws on top;
+/// 9. the scene is laid out and drawn, the GUI pass draws on top, and the notices over it;
 /// 10. end of frame: tasks waiting for it (screen reads see this frame), then queued
 ///     destruction, then the preference store is written if it changed; the frame is shown.
 /// A requested quit is reported to every behaviour and the store is written before the loop ends.
@@ -49,6 +49,7 @@ public sealed class Engine
         AppLog.ResetPending();
         MainThread.Reset();
         AppLog.OpenFile(Path.Combine(Paths.DataFolder, options.LogFileName));
+        RemoveLeftoverWrites();
         Settings = options.Settings ?? SettingsStore.Load(Path.Combine(Paths.ConfigFolder, "settings.json"));
         Preferences = new PreferenceStore(Path.Combine(Paths.ConfigFolder, options.PreferencesFileName));
     }
@@ -63,6 +64,7 @@ public sealed class Engine
     public ResourceStore Resources { get; }
     public SettingsStore Settings { get; }
     public PreferenceStore Preferences { get; }
+    public NoticeBoard Notices { get; } = new();
     public IHost Host { get; }
     internal SceneLoader SceneLoader { get; }
     internal GuiContext GuiContext { get; }
@@ -130,6 +132,7 @@ public sealed class Engine
         frameBuilder.Build(AllRoots(), Camera.Main, input.ScreenWidth, input.ScreenHeight, drawList);
         GuiContext.Begin(input, drawList);
         ForEachBehaviour(b => { if (b.FirstFrameCalled) b.OnGui(); }, activeOnly: true);
+        Notices.Draw(GuiContext, Clock.SinceStartPrecise, input.ScreenWidth, input.ScreenHeight);
         GuiContext.End();
         Backend.Render(drawList);
 
@@ -141,6 +144,14 @@ public sealed class Engine
         if (input.QuitRequested) quitting = true;
         if (quitting) Shutdown();
         return IsRunning;
+    }
+
+    /// <summary>Temporary files of a run that was killed mid-write hold nothing the finished files lack.</summary>
+    private void RemoveLeftoverWrites()
+    {
+        foreach (var folder in new[] { Paths.DataFolder, Paths.ConfigFolder })
+            foreach (var name in AtomicFile.RemoveLeftovers(folder))
+                AppLog.Info($"Removed {name}, left unfinished by an earlier run");
     }
 
     private void Shutdown()
