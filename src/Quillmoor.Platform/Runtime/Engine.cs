@@ -14,7 +14,8 @@ namespace Quillmoor.Platform;
 /// 8. every-frame callbacks, then tasks waiting for a frame, seconds or an operation;
 /// 9. the scene is laid out and drawn, the GUI pass draws on top, and the notices over it;
 /// 10. end of frame: tasks waiting for it (screen reads see this frame), then queued
-///     destruction, then the preference store is written if it changed; the frame is shown.
+///     destruction, then the preference store is written if it changed (after a failed
+///     write, once its back-off has passed); the frame is shown.
 /// A requested quit is reported to every behaviour and the store is written before the loop ends.
 /// </summary>
 public sealed class Engine
@@ -138,7 +139,7 @@ public sealed class Engine
 
         Tasks.ResumeEndOfFrameTasks();
         DestroyQueued();
-        Preferences.Flush();
+        Preferences.FlushWhenDue(Clock.SinceStartPrecise);
         Backend.EndFrame();
 
         if (input.QuitRequested) quitting = true;

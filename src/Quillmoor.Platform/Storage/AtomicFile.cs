@@ -11,7 +11,11 @@ public static class AtomicFile
 {
     public const string TempSuffix = ".tmp";
 
-    public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes)
+    /// <summary>
+    /// Writes the file; with <paramref name="keepPreviousAs"/>, the file it replaces is renamed to
+    /// that name just before (a kill between the two renames leaves the previous file there).
+    /// </summary>
+    public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes, string? keepPreviousAs = null)
     {
         var temp = path + TempSuffix;
         try
@@ -21,6 +25,7 @@ public static class AtomicFile
                 stream.Write(bytes);
                 stream.Flush(flushToDisk: true);
             }
+            if (keepPreviousAs != null && File.Exists(path)) File.Move(path, keepPreviousAs, overwrite: true);
             File.Move(temp, path, overwrite: true);
         }
         catch

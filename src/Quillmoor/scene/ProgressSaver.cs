@@ -53,6 +53,7 @@ public sealed class ProgressSaver : Behaviour
     {
         TakeFinishedWrite();
         if (writing == null && unsaved && IsDue(Now)) StartBackgroundSave();
+        ShowNote();
     }
 
     /// <summary>Saves at once on this thread, after any background write still running; runs even when nothing changed.</summary>
@@ -121,16 +122,25 @@ public sealed class ProgressSaver : Behaviour
             if (failure != null) AppLog.Info("Progress is saved again");
             failure = null;
             retryDelay = FirstRetrySeconds;
-            Notices.Clear(NoteKey);
-            return;
         }
-        // The cells stay unsaved, so the retry writes them.
-        unsaved = true;
-        if (error != failure) AppLog.Error(error);
-        failure = error;
-        retryAt = Now + retryDelay;
-        retryDelay = Math.Min(retryDelay * 2, LongestRetrySeconds);
-        Notices.Show(NoteKey, $"Progress could not be saved: {ShortReason(error)}");
+        else
+        {
+            // The cells stay unsaved, so the retry writes them.
+            unsaved = true;
+            if (error != failure) AppLog.Error(error);
+            failure = error;
+            retryAt = Now + retryDelay;
+            retryDelay = Math.Min(retryDelay * 2, LongestRetrySeconds);
+        }
+        ShowNote();
+    }
+
+    /// <summary>The coloring order lives in the preference store, so its failed write is shown too.</summary>
+    private void ShowNote()
+    {
+        var reason = failure != null ? ShortReason(failure) : Engine.Current.Preferences.WriteError;
+        if (reason == null) Notices.Clear(NoteKey);
+        else Notices.Show(NoteKey, $"Progress could not be saved: {reason}");
     }
 
     private static string ShortReason(string error)
