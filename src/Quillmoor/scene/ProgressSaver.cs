@@ -7,9 +7,12 @@ namespace Quillmoor;
 /// loses at most the last few seconds. A save is due when a color is completed, once painting has
 /// paused for <see cref="PauseSeconds"/>, or <see cref="LongestUnsavedSeconds"/> after the first
 /// unsaved cell. Each frame, in order: take the result of a finished background write; start a due
-/// save. A background save stores the coloring order and copies the working image's pixels on this
-/// thread; the PNG is encoded and written on a worker. The leave, home, pause and quit paths save
-/// at once (<see cref="SaveNow"/>). A failed save keeps the previous file, is tried again after
+/// save. A background save copies the working image's pixels and the coloring order on this
+/// thread; the PNG is encoded and written on a worker, and the order goes to the preference store
+/// once the image write has ended, so a kill between the two leaves the image ahead, which opening
+/// repairs. A failed image write still stores the order, from which opening restores the cells. The leave, home,
+/// pause and quit paths save at once (<see cref="SaveNow"/>), the order written after the image
+/// at the end of the frame. A failed save keeps the previous file, is tried again after
 /// 1, 2, 4 … 30 seconds, and a note tells the player until a save succeeds.
 /// </summary>
 public sealed class ProgressSaver : Behaviour
@@ -25,6 +28,7 @@ public sealed class ProgressSaver : Behaviour
     private bool dueNow;
     private double firstUnsavedAt, lastPaintAt;
     private Task<string?>? writing;
+    private PendingSave? writingSave;
     private string? failure;
     private float retryDelay = FirstRetrySeconds;
     private double retryAt;
@@ -65,7 +69,7 @@ public sealed class ProgressSaver : Behaviour
             TakeFinishedWrite();
         }
         if (Snapshot() is not { } save) return;
-        Finish(save.Write());
+        Finish(save, save.Write());
     }
 
     /// <summary>Waits for a background write to end and takes its result (for leaving, and for tests).</summary>
@@ -85,6 +89,7 @@ public sealed class ProgressSaver : Behaviour
     private void StartBackgroundSave()
     {
         if (Snapshot() is not { } save) return;
+        writingSave = save;
         writing = Task.Run(save.Write);
     }
 
@@ -92,7 +97,7 @@ public sealed class ProgressSaver : Behaviour
     {
         if (writing is not { IsCompleted: true } done) return;
         writing = null;
-        Finish(done.Result);
+        Finish(writingSave!, done.Result);
     }
 
     /// <summary>Stores the order and copies the working image as they are now; null when there is nothing to save.</summary>
@@ -105,18 +110,19 @@ public sealed class ProgressSaver : Behaviour
         unsaved = false;
         dueNow = false;
         if (Database.o?.IsProtected(category, picture) == true)
-            return new PendingSave(category, picture, "", null, "its saved image could not be read or moved aside");
+            return new PendingSave(category, picture, game.coloringOrder, "", null, "its saved image could not be read or moved aside");
 
-        Preferences.SetString(PictureFiles.ColoringOrderKey(category, picture), game.coloringOrder);
         var texture = game.grayImg.Texture;
         texture.Apply();
         var copy = new Texture2D(texture.Width, texture.Height);
         texture.Data.CopyTo(copy.Data);
-        return new PendingSave(category, picture, DataFolder.Combine(PictureFiles.WorkingImage(category, picture)), copy, null);
+        return new PendingSave(category, picture, game.coloringOrder, DataFolder.Combine(PictureFiles.WorkingImage(category, picture)), copy, null);
     }
 
-    private void Finish(string? error)
+    private void Finish(PendingSave save, string? error)
     {
+        // Stored even when the image failed: opening paints the cells the order names back in.
+        Preferences.SetString(PictureFiles.ColoringOrderKey(save.Category, save.Picture), save.Order);
         if (error == null)
         {
             if (failure != null) AppLog.Info("Progress is saved again");
@@ -150,7 +156,7 @@ public sealed class ProgressSaver : Behaviour
     }
 
     /// <summary>One save's data, owned by whichever thread writes it.</summary>
-    private sealed record PendingSave(int Category, int Picture, string Path, Texture2D? Pixels, string? Refusal)
+    private sealed record PendingSave(int Category, int Picture, string Order, string Path, Texture2D? Pixels, string? Refusal)
     {
         /// <summary>Encodes and writes the working image; the error text, or null on success.</summary>
         public string? Write()
