@@ -94,7 +94,7 @@ public sealed class Engine
         var input = LastInput;
         input.ClearEvents();
         Backend.BeginFrame(input);
-        Clock.Advance(input.DeltaTime);
+        Clock.Advance(input.DeltaTime, input.RealDeltaTime);
         for (int i = 0; i < behaviours.Count; i++)
             if (behaviours[i] is Canvas canvas && !canvas.GameObject.IsDestroyed) canvas.FitToScreen(input.ScreenWidth, input.ScreenHeight);
         AppLog.DispatchPending();

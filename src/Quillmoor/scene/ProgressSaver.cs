@@ -79,7 +79,8 @@ public sealed class ProgressSaver : Behaviour
         TakeFinishedWrite();
     }
 
-    private static double Now => Engine.Current.Clock.SinceStartPrecise;
+    // A slow frame counts in full: the deadlines are about how much a kill can take.
+    private static double Now => Engine.Current.Clock.RealSinceStart;
 
     private bool IsDue(double now) =>
         failure != null
