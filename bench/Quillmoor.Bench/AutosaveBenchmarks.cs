@@ -43,6 +43,12 @@ public class AutosaveBenchmarks
         ProgressSaver.o!.WaitForWrite();
     }
 
+    [IterationSetup(Target = nameof(FrameWithoutASave))]
+    public void NothingToSave() => ProgressSaver.o!.WaitForWrite();
+
+    [Benchmark(Baseline = true)]
+    public void FrameWithoutASave() => bench.Engine.Step();
+
     /// <summary>Copies the pixels and hands them to the worker.</summary>
     [Benchmark]
     public void FrameThatStartsAnAutosave() => bench.Engine.Step();

@@ -52,7 +52,7 @@ public sealed class Engine
         AppLog.OpenFile(Path.Combine(Paths.DataFolder, options.LogFileName));
         RemoveLeftoverWrites();
         Settings = options.Settings ?? SettingsStore.Load(Path.Combine(Paths.ConfigFolder, "settings.json"));
-        Preferences = new PreferenceStore(Path.Combine(Paths.ConfigFolder, options.PreferencesFileName));
+        Preferences = new PreferenceStore(Path.Combine(Paths.ConfigFolder, options.PreferencesFileName), options.BackgroundWrites);
     }
 
     /// <summary>The running engine (the one made last).</summary>

@@ -7,7 +7,9 @@ namespace Quillmoor.Platform;
 /// <summary>
 /// Per-user integers and texts in a JSON file. Changes are written at the end of the frame that
 /// made them and on quit, through a temporary name; the file they replace is kept as the last
-/// good copy ("name.bak"). A write that fails is tried again after 1, 2, 4 … 30 seconds.
+/// good copy ("name.bak"). With background writes, a frame only serializes the values and a
+/// worker writes them (one write at a time; changes made meanwhile go with the next); a quit
+/// waits for it. A write that fails is tried again after 1, 2, 4 … 30 seconds.
 /// Loading, in order: the file; if it is missing or damaged, the last good copy; over that, what
 /// can still be read of a damaged file, which is then set aside.
 /// </summary>
@@ -22,10 +24,13 @@ public sealed class PreferenceStore
     private bool fileIsGood;
     private double retryAt;
     private double retryDelay = FirstRetrySeconds;
+    private readonly bool backgroundWrites;
+    private Task<Exception?>? writing;
 
-    public PreferenceStore(string path)
+    public PreferenceStore(string path, bool backgroundWrites = false)
     {
         this.path = path;
+        this.backgroundWrites = backgroundWrites;
         Load();
     }
 
@@ -56,36 +61,66 @@ public sealed class PreferenceStore
     /// <summary>Writes the store if it changed and no failed write is waiting out its back-off.</summary>
     public void FlushWhenDue(double now)
     {
-        if (dirty && now >= retryAt) Write(now);
+        TakeFinishedWrite(now);
+        if (!dirty || writing != null || now < retryAt) return;
+        var write = StartWrite();
+        if (backgroundWrites) writing = Task.Run(write);
+        else Finish(write(), now);
     }
 
-    /// <summary>Writes the store now if it changed (on quit, and when the process is asked to end).</summary>
+    /// <summary>Writes the store now if it changed, after a background write still running (on quit, and when the process is asked to end).</summary>
     public void Flush()
     {
         // A forced write that fails keeps to the back-off already set.
-        if (dirty) Write(retryAt);
+        writing?.Wait();
+        TakeFinishedWrite(retryAt);
+        if (dirty) Finish(StartWrite()(), retryAt);
     }
 
-    private void Write(double now)
+    /// <summary>Serializes the values as they are now; the returned write needs nothing of this thread.</summary>
+    private Func<Exception?> StartWrite()
     {
         var root = new JsonObject();
         foreach (var (k, v) in values) root[k] = v.DeepClone();
         var bytes = Encoding.UTF8.GetBytes(root.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
-        try
+        var keepPrevious = fileIsGood ? LastGoodCopyPath : null;
+        dirty = false;
+        return () =>
         {
-            AtomicFile.WriteAllBytes(path, bytes, fileIsGood ? LastGoodCopyPath : null);
-            dirty = false;
+            try
+            {
+                AtomicFile.WriteAllBytes(path, bytes, keepPrevious);
+                return null;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                return e;
+            }
+        };
+    }
+
+    private void TakeFinishedWrite(double now)
+    {
+        if (writing is not { IsCompleted: true } done) return;
+        writing = null;
+        Finish(done.Result, now);
+    }
+
+    private void Finish(Exception? error, double now)
+    {
+        if (error == null)
+        {
             fileIsGood = true;
             WriteError = null;
             retryDelay = FirstRetrySeconds;
+            return;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            if (e.Message != WriteError) AppLog.Error($"Preferences could not be saved to {path}: {e.Message}");
-            WriteError = e.Message;
-            retryAt = now + retryDelay;
-            retryDelay = Math.Min(retryDelay * 2, LongestRetrySeconds);
-        }
+        // What failed is written with the next try.
+        dirty = true;
+        if (error.Message != WriteError) AppLog.Error($"Preferences could not be saved to {path}: {error.Message}");
+        WriteError = error.Message;
+        retryAt = now + retryDelay;
+        retryDelay = Math.Min(retryDelay * 2, LongestRetrySeconds);
     }
 
     private void Load()

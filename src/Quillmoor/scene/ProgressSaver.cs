@@ -6,14 +6,13 @@ namespace Quillmoor;
 /// Keeps the open picture's progress on disk while it is painted, so that a kill or a power cut
 /// loses at most the last few seconds. A save is due when a color is completed, once painting has
 /// paused for <see cref="PauseSeconds"/>, or <see cref="LongestUnsavedSeconds"/> after the first
-/// unsaved cell. Each frame, in order: take the result of a finished background write; start a due
-/// save. A background save copies the working image's pixels and the coloring order on this
-/// thread; the PNG is encoded and written on a worker, and the order goes to the preference store
-/// once the image write has ended, so a kill between the two leaves the image ahead, which opening
-/// repairs. A failed image write still stores the order, from which opening restores the cells. The leave, home,
-/// pause and quit paths save at once (<see cref="SaveNow"/>), the order written after the image
-/// at the end of the frame. A failed save keeps the previous file, is tried again after
-/// 1, 2, 4 … 30 seconds, and a note tells the player until a save succeeds.
+/// unsaved cell. Each frame, in order: take the result of a finished background write (the order
+/// goes to the preference store); start a due save (the working image's pixels and the order are
+/// copied here, the PNG is encoded and written on a worker); show or clear the note. A kill between
+/// the image write and the order's leaves the image ahead, which opening repairs; a failed image
+/// write still stores the order, from which opening paints the cells back. The leave, home, pause
+/// and quit paths save at once (<see cref="SaveNow"/>). A failed save keeps the previous file, is
+/// tried again after 1, 2, 4 … 30 seconds, and a note tells the player until a save succeeds.
 /// </summary>
 public sealed class ProgressSaver : Behaviour
 {

@@ -132,6 +132,28 @@ public class PreferenceStoreTests
     }
 
     [Fact]
+    public void ABackgroundWriteTakesTheValuesOfItsFrameAndLaterChangesGoWithTheNext()
+    {
+        var folder = Directory.CreateTempSubdirectory("quillmoor-test-").FullName;
+        var file = Path.Combine(folder, FileName);
+        var store = new PreferenceStore(file, backgroundWrites: true);
+        store.SetInt("A", 1);
+        store.FlushWhenDue(0);
+        store.SetInt("A", 2);
+        Assert.True(store.IsDirty);
+        store.Flush();
+        Assert.Equal(2, new PreferenceStore(file).GetInt("A"));
+
+        File.Delete(file);
+        Directory.CreateDirectory(file);
+        store.SetInt("A", 3);
+        store.FlushWhenDue(0);
+        store.Flush();
+        Assert.NotNull(store.WriteError);
+        Assert.True(store.IsDirty);
+    }
+
+    [Fact]
     public void ADamagedFileIsRebuiltFromTheLastGoodCopyAndTheEntriesItStillHolds()
     {
         var root = Directory.CreateTempSubdirectory("quillmoor-test-").FullName;
