@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Quillmoor.Platform;
+namespace Quillmoor.Platform.Storage;
 
 /// <summary>
 /// Writes a file so that a crash, a kill or a power cut leaves either the old file or the new one,

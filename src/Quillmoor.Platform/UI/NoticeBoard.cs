@@ -1,4 +1,4 @@
-namespace Quillmoor.Platform;
+namespace Quillmoor.Platform.UI;
 
 /// <summary>
 /// Short notes for the player ("Progress could not be saved: …"), drawn by the engine over every

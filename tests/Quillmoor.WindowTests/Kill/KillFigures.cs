@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
 
-namespace Quillmoor.WindowTests;
+namespace Quillmoor.WindowTests.Kill;
 
 /// <summary>The tally of a kill run, and the faults it found.</summary>
 public sealed class KillFigures

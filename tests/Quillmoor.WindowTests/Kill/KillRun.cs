@@ -2,9 +2,9 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
 using Quillmoor.Platform;
-using PlatformTexture = Quillmoor.Platform.Texture2D;
+using PlatformTexture = Quillmoor.Platform.Graphics.Texture2D;
 
-namespace Quillmoor.WindowTests;
+namespace Quillmoor.WindowTests.Kill;
 
 /// <summary>
 /// Kills the game again and again while it is used, and checks what it left on disk. Each round,
