@@ -64,6 +64,7 @@ public static class ColoringSceneData
 
         var uiObject = new GameObject("GameUi");
         var ui = uiObject.AddComponent<GameUi>();
+        uiObject.AddComponent<ProgressSaver>();
         var share = uiObject.AddComponent<ShareScreenShot>();
         BuildScreen(ui, share, camera);
         // Over the palette strip, under the loading screen's canvas.
