@@ -10,9 +10,10 @@ public sealed partial class Picture
 
     /// <summary>
     /// Paints the cell if it is an unpainted cell of the selected color. Order: true color into the
-    /// working image and the display; blank the number; counts and score; on a complete color the
-    /// tick, the replay after the last color and the ad point; then the coloring order; then a finished
-    /// color is announced.
+    /// working image and the display; blank the number; counts, score and the tile's count; the
+    /// coloring order; the autosave told; on a complete color the tick, after the last color a save
+    /// and the replay, and the ad point; then a finished color is announced. The order comes before
+    /// the replay so that the replay shows this cell.
     /// Uploads nothing: the caller uploads the display once after its brush.
     /// </summary>
     public void ColorPixel(int x, int y)
@@ -30,15 +31,21 @@ public sealed partial class Picture
         ShowScore(selectedColor);
         int painted = selectedColor;
         GameUi.o!.ShowCellsLeft(painted, CellsLeft(painted));
+        Game.o!.AppendToColoringOrder(x, y);
 
-        bool finished = tilesFilledOfEachColor[selectedColor] >= totalTilesOfEachColor[selectedColor];
-        if (finished)
+        bool colorDone = tilesFilledOfEachColor[selectedColor] >= totalTilesOfEachColor[selectedColor];
+        ProgressSaver.o?.Painted(colorDone);
+        if (colorDone)
         {
             var ui = GameUi.o!;
             ui.ShowColorTick(selectedColor);
             AppLog.Info("I am calling");
             counter += 1;
-            if (counter == colors.Count) ui.RecordBtn();
+            if (counter == colors.Count)
+            {
+                ProgressSaver.o?.SaveNow();
+                ui.RecordBtn();
+            }
             lastAddEvent += 1;
             if (lastAddEvent >= adEventDifference)
             {
@@ -47,8 +54,7 @@ public sealed partial class Picture
             }
         }
 
-        Game.o!.AppendToColoringOrder(x, y);
-        if (finished) RaiseColorFinished(painted);
+        if (colorDone) RaiseColorFinished(painted);
     }
 
     /// <summary>Selects color number n and highlights its unpainted cells; pressing the selected color again drops it.</summary>
