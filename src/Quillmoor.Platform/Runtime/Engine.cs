@@ -34,17 +34,15 @@ public sealed class Engine
     private bool paused;
     private bool quitting;
 
-    public Engine(IBackend backend, EngineOptions options)
+    public Engine(DeviceSet devices, EngineOptions? options = null)
     {
-        Backend = backend;
-        Paths = options.Paths;
-        Clock = new FrameClock();
+        options ??= new EngineOptions();
+        Devices = devices;
         Tasks = new TaskRunner(Clock);
         SceneLoader = new SceneLoader(this);
         Resources = new ResourceStore(options.AssetsFolder);
-        Host = options.Host ?? new RecordingHost();
-        frameBuilder = new FrameBuilder(backend.MeasureText);
-        GuiContext = new GuiContext(backend.MeasureText);
+        frameBuilder = new FrameBuilder(Backend.MeasureText);
+        GuiContext = new GuiContext(Backend.MeasureText);
         current = shared = this;
         AppLog.ResetPending();
         MainThread.Reset();
@@ -56,14 +54,15 @@ public sealed class Engine
     /// <summary>The running engine (the one made last).</summary>
     public static Engine Current => current ?? shared ?? throw new InvalidOperationException("no engine is running");
 
-    public IBackend Backend { get; }
-    public AppPaths Paths { get; }
-    public FrameClock Clock { get; }
+    public DeviceSet Devices { get; }
+    public IBackend Backend => Devices.Backend;
+    public AppPaths Paths => Devices.Paths;
+    public FrameClock Clock => Devices.Clock;
     public TaskRunner Tasks { get; }
     public ResourceStore Resources { get; }
     public SettingsStore Settings { get; }
     public PreferenceStore Preferences { get; }
-    public IHost Host { get; }
+    public IHost Host => Devices.Host;
     internal SceneLoader SceneLoader { get; }
     internal GuiContext GuiContext { get; }
     internal FrameInput LastInput { get; } = new();
