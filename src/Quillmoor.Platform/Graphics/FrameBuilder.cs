@@ -11,6 +11,8 @@ namespace Quillmoor.Platform.Graphics;
 internal sealed class FrameBuilder
 {
     private readonly ConditionalWeakTable<TextLabel, TableCache> tables = new();
+    // Keyed by the text itself, so a text that changes leaves its old lines to the collector.
+    private readonly ConditionalWeakTable<string, string[]> splitLines = new();
     private readonly List<(int Order, int Seq, Behaviour Item)> world = new();
     private readonly List<(int Order, int Seq, Canvas Canvas)> screens = new();
     private readonly Func<string, float, float> measureWidth;
@@ -21,7 +23,7 @@ internal sealed class FrameBuilder
 
     public List<HitTarget> Hits { get; } = new();
 
-    public void Build(IEnumerable<Transform> roots, Camera? mainCamera, int width, int height, DrawList list)
+    public void Build(List<Transform> roots, Camera? mainCamera, int width, int height, DrawList list)
     {
         screenWidth = width;
         screenHeight = height;
@@ -185,11 +187,19 @@ internal sealed class FrameBuilder
         float size = text.FontSize * scale;
         if (text.ShrinkToFit && area.Width > 0)
         {
-            float width = text.Value.Split('\n').Max(line => measureWidth(line, size));
+            float width = WidestLine(text.Value, size);
             if (width > area.Width) size *= area.Width / width;
         }
         if (size < 2) return;
         list.Text(text.Value, area, size, text.Color, text.Align, text.VerticalAlign, text.Bold, clip);
+    }
+
+    private float WidestLine(string value, float size)
+    {
+        if (!value.Contains('\n')) return measureWidth(value, size);
+        float widest = 0;
+        foreach (var line in splitLines.GetValue(value, static v => v.Split('\n'))) widest = MathF.Max(widest, measureWidth(line, size));
+        return widest;
     }
 
     private void DrawLabel(TextLabel label, DrawList list)
@@ -200,9 +210,10 @@ internal sealed class FrameBuilder
         float fontPixels = label.CharacterSize * scale.Y / upp;
         if (fontPixels < 3) return;
 
-        var rows = tables.GetValue(label, _ => new TableCache()).Rows(label);
+        var table = tables.GetValue(label, static _ => new TableCache());
+        var rows = table.Rows(label);
         int rowCount = rows.Length;
-        int colCount = rows.Length == 0 ? 0 : rows.Max(r => r.Length);
+        int colCount = table.Columns;
         float cellW = (label.TableMode ? label.TabWidth : label.CharacterSize) * scale.X;
         float cellH = label.LineHeight * scale.Y;
         var pos = label.Transform.Position + new Vector3(label.Offset.X * scale.X, label.Offset.Y * scale.Y, 0);
@@ -220,7 +231,7 @@ internal sealed class FrameBuilder
         {
             for (int r = 0; r < rowCount; r++)
             {
-                var line = string.Join(' ', rows[r].Where(f => f != null));
+                var line = table.Lines[r];
                 var cell = ToScreen(new Vector3(left, top - (r + 1) * cellH, 0), new Vector3(left + cellW, top - r * cellH, 0));
                 list.Text(line, cell with { Width = screenWidth }, fontPixels, label.Color, TextAlign.Left, 0.5f, false, null);
             }
@@ -249,12 +260,18 @@ internal sealed class FrameBuilder
         }
     }
 
-    /// <summary>The label's text split into rows of tab-ended fields, parsed again only when it changes.</summary>
+    /// <summary>
+    /// The label's text split into rows of tab-ended fields (and each row's fields joined as one
+    /// line), parsed again only when it changes.
+    /// </summary>
     private sealed class TableCache
     {
         private static readonly Dictionary<string, string> Interned = new();
         private int version = -1;
         private string?[][] rows = Array.Empty<string?[]>();
+
+        public string[] Lines { get; private set; } = Array.Empty<string>();
+        public int Columns { get; private set; }
 
         public string?[][] Rows(TextLabel label)
         {
@@ -278,6 +295,8 @@ internal sealed class FrameBuilder
                 }
                 rows[r] = row;
             }
+            Lines = Array.ConvertAll(rows, static row => string.Join(' ', row.Where(static f => f != null)));
+            Columns = rows.Length == 0 ? 0 : rows.Max(static r => r.Length);
             return rows;
         }
     }
