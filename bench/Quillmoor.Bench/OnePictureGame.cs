@@ -24,6 +24,7 @@ public sealed class OnePictureGame
         {
             AssetsFolder = assets,
             Settings = new SettingsStore(),
+            BackgroundWrites = true,
         });
         Database.o = null;
         MainUI.o = new MainUI { numOfImages = [0, 1, 0] };

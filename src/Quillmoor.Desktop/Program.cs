@@ -39,7 +39,7 @@ public static class Program
             return 1;
         }
 
-        var engine = new Engine(devices);
+        var engine = new Engine(devices, new EngineOptions { BackgroundWrites = true });
         foreach (var (key, value) in options.Settings) engine.Settings.Set(key, value);
 
         int scene = QuillmoorGame.MenuScene;

@@ -7,4 +7,6 @@ public sealed class EngineOptions
     public SettingsStore? Settings { get; init; }
     public string LogFileName { get; init; } = "quillmoor.log";
     public string PreferencesFileName { get; init; } = "preferences.json";
+    /// <summary>Whether the preference store is written on a worker, off the frame; tests that read the file after a frame leave it off.</summary>
+    public bool BackgroundWrites { get; init; }
 }
