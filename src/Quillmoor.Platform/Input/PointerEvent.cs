@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Quillmoor.Platform;
+namespace Quillmoor.Platform.Input;
 
 /// <summary>What moves the pointer: a mouse (buttons, wheel) or a touch screen (one finger).</summary>
 public enum PointerKind { Mouse, Touch }

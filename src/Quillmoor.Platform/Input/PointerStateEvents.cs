@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Quillmoor.Platform;
+namespace Quillmoor.Platform.Input;
 
 /// <summary>
 /// Makes pointer events from the held buttons and the position seen once a frame, for backends

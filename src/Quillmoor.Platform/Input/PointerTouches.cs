@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Quillmoor.Platform;
+namespace Quillmoor.Platform.Input;
 
 /// <summary>
 /// Turns a touch-screen pointer into touches, so the touch code runs unchanged: the primary press

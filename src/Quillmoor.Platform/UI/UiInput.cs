@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Quillmoor.Platform;
+namespace Quillmoor.Platform.UI;
 
 /// <summary>
 /// The pointer on the screen UI, event by event so that a click shorter than a frame counts: a
