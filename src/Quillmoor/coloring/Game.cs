@@ -19,7 +19,8 @@ public sealed class Game : Behaviour
     public static bool isFirstTime;
     public static Game? o;
     public const string VideoFileName = "Video.png";
-    private const float ReplayZoom = 20;
+    /// <summary>The replay zooms out no further than this, whatever the picture's size.</summary>
+    private const float ReplayZoomLimit = 20;
 
     public Sprite grayImg = null!;
     public Sprite colorImg = null!;
@@ -91,8 +92,9 @@ public sealed class Game : Behaviour
 
     /// <summary>
     /// The time-lapse of a finished picture, in this order: split the coloring order; upload the
-    /// working image and show it in the model's place; the camera back to the centre; zoom out one
-    /// unit a frame to 20; "Video.png" written in color, then over it in gray; the completion
+    /// working image and show it in the model's place; the camera back to the centre; zoom one unit
+    /// a frame to the size the scene opens at (at most 20); "Video.png" written in color, then over
+    /// it in gray; the completion
     /// display and the home control; record; repaint a gray copy cell by cell in the order, the
     /// first cell alone, then eight a frame; the working image back; the share control; save the GIF.
     /// </summary>
@@ -104,9 +106,12 @@ public sealed class Game : Behaviour
         image.GameObject.SetActive(true);
         Picture.o!.GameObject.SetActive(false);
         GameObject.Find("Camera")!.Transform.Position = new Vector3(0, 0, -10);
-        while (camera.OrthographicSize < ReplayZoom)
+        float replayZoom = ReplayZoom();
+        while (camera.OrthographicSize != replayZoom)
         {
-            camera.OrthographicSize += 1;
+            // One unit a frame, toward the size the scene opens at, landing on it exactly.
+            float step = Math.Clamp(replayZoom - camera.OrthographicSize, -1, 1);
+            camera.OrthographicSize += step;
             yield return new WaitSeconds(Time.DeltaTime * 0.25f);
         }
 
@@ -134,6 +139,14 @@ public sealed class Game : Behaviour
         image.Sprite = grayImg;
         ui.shareBtn.SetActive(true);
         recorder.clickOSave();
+    }
+
+    /// <summary>The size at which the whole picture fills the view, as the scene opens, never past the limit.</summary>
+    private float ReplayZoom()
+    {
+        var input = Inpute.o!;
+        float fitting = OpeningView.FittingZoom(colorImg.Texture.Width / 10f, Screen.Width, Screen.Height, input.minZoom, input.maxZoom);
+        return MathF.Min(fitting, ReplayZoomLimit);
     }
 
     /// <summary>
