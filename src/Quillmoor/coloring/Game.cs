@@ -10,7 +10,7 @@ namespace Quillmoor.Coloring;
 /// The coloring scene's controller: opens the picture that the menu chose and holds the scene's
 /// shared references. Set-up, before the first frame: catalogue, color source, working image shown,
 /// picture size, saved coloring order, input measured, grid and labels built, picture model loaded,
-/// instructions on the first opening of the run.
+/// instructions on the first opening of the run, a finished picture shown complete.
 /// </summary>
 public sealed class Game : Behaviour
 {
@@ -80,6 +80,7 @@ public sealed class Game : Behaviour
             isFirstTime = true;
             GameUi.o!.instructionPanel.SetActive(true);
         }
+        if (Picture.o.IsComplete) GameUi.o!.ShowFinished();
     }
 
     /// <summary>Shows or hides the grid and the numbers by scaling their parents; nothing is re-created.</summary>
@@ -138,6 +139,8 @@ public sealed class Game : Behaviour
 
         image.Sprite = grayImg;
         ui.shareBtn.SetActive(true);
+        ui.replayBtn.SetActive(true);
+        GameUi.ClaimReplayGif();
         recorder.clickOSave();
     }
 

@@ -17,6 +17,8 @@ public sealed partial class GameUi : Behaviour
     public Image recordBtn = null!;
     public GameObject rateBtn = null!;
     public GameObject shareBtn = null!;
+    /// <summary>Plays the time-lapse of a finished picture again.</summary>
+    public GameObject replayBtn = null!;
     public GameObject gamePlayPanel = null!;
     public GameObject instructionPanel = null!;
     public RectTransform colorContents = null!;
@@ -82,6 +84,7 @@ public sealed partial class GameUi : Behaviour
             homeButton.SetActive(false);
             rateBtn.SetActive(false);
             shareBtn.SetActive(false);
+            replayBtn.SetActive(false);
             game.playingVideo = false;
             Picture.o!.GameObject.SetActive(true);
             game.image.GameObject.SetActive(false);
@@ -117,8 +120,10 @@ public sealed partial class GameUi : Behaviour
         if (StoreLinks.DetailsPageFor(link) is { } page) SystemHost.OpenAddress(page);
     }
 
+    /// <summary>Leaves for the menu at once; the finished picture is saved first, or its last strokes would be lost.</summary>
     public void clicOnHomeButton()
     {
+        SaveProgress();
         Scenes.Load(QuillmoorGame.MenuScene);
         DisplayAds.instance?.showDisplayInterstitial();
     }

@@ -55,13 +55,15 @@ public class ControlTests
     }
 
     [Fact]
-    public void HomeLeavesForTheMenuOnTheNextFrameWithoutSaving()
+    public void HomeSavesAndLeavesForTheMenuOnTheNextFrame()
     {
         using var f = new ColoringFixture();
+        f.Game.coloringOrder = "1,2";
         f.Ui.clicOnHomeButton();
         f.Engine.Step();
         Assert.Equal(QuillmoorGame.MenuScene, Scenes.ActiveIndex);
-        Assert.False(File.Exists(f.WorkingImagePath));
+        Assert.True(File.Exists(f.WorkingImagePath));
+        Assert.Equal("1,2", f.StoredPreferences.GetString(f.OrderKey));
     }
 
     [Fact]
