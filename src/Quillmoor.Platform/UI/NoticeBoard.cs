@@ -14,6 +14,7 @@ public sealed class NoticeBoard
 
     public void Show(string key, string text, double until = double.PositiveInfinity)
     {
+        if (notes.Contains((key, text, until))) return;
         Clear(key);
         notes.Add((key, text, until));
     }
