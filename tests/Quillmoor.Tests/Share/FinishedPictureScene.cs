@@ -12,7 +12,6 @@ public sealed class FinishedPictureScene : IDisposable
     public FinishedPictureScene()
     {
         ShareScreenShot.instance = null;
-        CallBridge.Default = new CallBridge();
         Help = new HelpScene();
         Engine.Backend.CountsAsEditor = false;
         var cells = from x in Enumerable.Range(0, HelpScene.Side) from y in Enumerable.Range(0, HelpScene.Side) select (x, y);

@@ -49,9 +49,10 @@ public sealed class DesktopHost : IHost
         }
         catch (Win32Exception e)
         {
-            AppLog.Warning($"Could not run {program}: {e.Message}");
+            var package = program == "xdg-open" ? "; it comes with the Debian package xdg-utils" : "";
+            AppLog.Warning($"Nothing was opened: {program} could not be run ({e.Message}){package}");
             // ENOENT and ERROR_FILE_NOT_FOUND are both 2: the program is not there.
-            return e.NativeErrorCode == 2 ? $"{program} is not installed" : $"{program} could not be started";
+            return e.NativeErrorCode == 2 ? $"{program} is not installed{package}" : $"{program} could not be started";
         }
     }
 }
