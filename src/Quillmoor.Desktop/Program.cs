@@ -57,6 +57,7 @@ public static class Program
         try
         {
             engine.Start(scene);
+            if (engine.Step()) AppLog.Info($"First frame shown {StartTime.MillisecondsSinceProcessStart():F0} ms after the process started");
             engine.Run();
             return 0;
         }
