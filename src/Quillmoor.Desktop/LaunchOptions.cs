@@ -23,6 +23,7 @@ public sealed class LaunchOptions
           --open CATEGORY PICTURE    starts in the coloring scene with that picture
           --import FILE              adds the image FILE as a new own picture once the
                                      menu is up (PNG, JPEG, BMP, WebP or GIF)
+          --version                  prints the version
           --help                     shows this text
         """;
 
@@ -34,6 +35,7 @@ public sealed class LaunchOptions
     public (int Category, int Picture)? Open { get; private set; }
     public string? Import { get; private set; }
     public bool ShowHelp { get; private set; }
+    public bool ShowVersion { get; private set; }
 
     /// <summary>Reads the arguments; throws <see cref="FormatException"/> with the reason for a bad one.</summary>
     public static LaunchOptions Parse(IReadOnlyList<string> args)
@@ -60,6 +62,7 @@ public sealed class LaunchOptions
                     break;
                 case "--import": o.Import = Path.GetFullPath(File(Value("an image file"))); break;
                 case "--help" or "-h": o.ShowHelp = true; break;
+                case "--version": o.ShowVersion = true; break;
                 default: throw new FormatException($"unknown option {args[i]}");
             }
         }

@@ -27,6 +27,11 @@ public static class Program
             Console.Out.WriteLine(LaunchOptions.Usage);
             return 0;
         }
+        if (options.ShowVersion)
+        {
+            Console.Out.WriteLine($"quillmoor {AppVersion.Text}");
+            return 0;
+        }
 
         AppPaths paths;
         IBackend backend;
@@ -72,7 +77,8 @@ public static class Program
     }
 
     /// <summary>The one place that picks the backend.</summary>
-    private static IBackend CreateBackend(LaunchOptions options) => new RaylibBackend(options.Width, options.Height);
+    private static IBackend CreateBackend(LaunchOptions options) =>
+        X11Display.Problem() is { } problem ? throw new InvalidOperationException(problem) : new RaylibBackend(options.Width, options.Height);
 
     private static AppPaths ResolvePaths(LaunchOptions options)
     {

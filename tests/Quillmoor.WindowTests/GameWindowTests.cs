@@ -96,9 +96,35 @@ public sealed class GameWindowTests(ITestOutputHelper output)
         Assert.Equal(LaunchOptions.Usage, text.TrimEnd());
     }
 
-    private static (int ExitCode, string Errors) RunToEnd(string[] options)
+    [Fact]
+    public void VersionPrintsTheBuildsVersion()
     {
-        using var process = Process.Start(Start(options))!;
+        var start = Start("--version");
+        using var process = Process.Start(start)!;
+        var text = process.StandardOutput.ReadToEnd();
+        process.WaitForExit();
+        Assert.Equal(0, process.ExitCode);
+        Assert.Matches(@"^quillmoor \d+\.\d+\.\d+$", text.TrimEnd());
+    }
+
+    [Theory]
+    [InlineData(null, "DISPLAY is not set")]
+    [InlineData(":9999", "cannot open the display :9999")]
+    public void WithoutADisplayItSaysSoAndExitsWithOne(string? display, string reason)
+    {
+        using var folders = new GameWindow();
+        var start = Start("--data-dir", folders.DataDir, "--config-dir", folders.ConfigDir);
+        start.Environment["DISPLAY"] = display;
+        var (exitCode, errors) = RunToEnd(start);
+        Assert.Equal(1, exitCode);
+        Assert.Contains(reason, errors);
+    }
+
+    private static (int ExitCode, string Errors) RunToEnd(string[] options) => RunToEnd(Start(options));
+
+    private static (int ExitCode, string Errors) RunToEnd(ProcessStartInfo start)
+    {
+        using var process = Process.Start(start)!;
         var errors = process.StandardError.ReadToEnd();
         process.WaitForExit();
         return (process.ExitCode, errors);
