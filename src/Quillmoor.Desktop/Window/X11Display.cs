@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Quillmoor.Desktop;
+namespace Quillmoor.Desktop.Window;
 
 /// <summary>
 /// Asks the X server for a connection before the window is made: the window library crashes
