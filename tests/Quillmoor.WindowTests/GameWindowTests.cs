@@ -52,6 +52,26 @@ public sealed class GameWindowTests(ITestOutputHelper output)
     }
 
     [WindowFact]
+    public void ConfigFilesThatCannotBeReadDoNotStopTheStartAndTheScreenSaysSo()
+    {
+        using var game = new GameWindow();
+        // Folders under the files' names fail to open as another user's 0600 files do.
+        Directory.CreateDirectory(Path.Combine(game.ConfigDir, "settings.json"));
+        Directory.CreateDirectory(Path.Combine(game.ConfigDir, "preferences.json"));
+        game.Launch();
+        game.WaitForLog("Scene 0 (Menu) loaded");
+
+        // The note is a dark gray box across the window a tenth of the way down.
+        var band = new RectInt(20, 960 - 96 - 80, 500, 70);
+        static bool NoteGray(Color32 c) => c.r is > 45 and < 95 && c.g is > 35 and < 95 && c.b is > 40 and < 95;
+        var shot = game.ScreenshotWhen("menu-unreadable-config", s => Pixels.Count(s, band, NoteGray) > band.Width * band.Height / 2);
+        Assert.True(Pixels.Count(shot, band, NoteGray) > band.Width * band.Height / 2, "no note on screen");
+        Assert.Contains(game.Log, l => l.StartsWith("Error: Settings in"));
+        Assert.Contains(game.Log, l => l.StartsWith("Error: Preferences in"));
+        Assert.Equal(0, game.Close());
+    }
+
+    [WindowFact]
     public void WithoutFontconfigTextsUseTheBuiltInFont()
     {
         using var game = new GameWindow();

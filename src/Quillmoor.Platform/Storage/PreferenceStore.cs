@@ -6,7 +6,8 @@ namespace Quillmoor.Platform.Storage;
 /// <summary>
 /// Per-user integers and texts in a JSON file. Changes are written at the end of the frame that
 /// made them and on quit, to a temporary name renamed into place. A file that cannot be read is
-/// set aside and the store starts empty.
+/// set aside and the store starts empty; one that cannot be set aside either is left as it is,
+/// and the store then lives in memory for the run.
 /// </summary>
 public sealed class PreferenceStore
 {
@@ -22,6 +23,12 @@ public sealed class PreferenceStore
     }
 
     public bool IsDirty => dirty;
+
+    /// <summary>Why the stored preferences could not be read at start, or null.</summary>
+    public string? LoadProblem { get; private set; }
+
+    /// <summary>True when the file could be neither read nor set aside: writing would replace it.</summary>
+    public bool InMemoryOnly { get; private set; }
 
     public int GetInt(string key, int fallback = 0) =>
         values.TryGetValue(key, out var v) && v.TryGetValue<int>(out var i) ? i : fallback;
@@ -43,7 +50,7 @@ public sealed class PreferenceStore
     /// <summary>Writes the store if it changed; a failed write is tried again every frame but logged once.</summary>
     public void Flush()
     {
-        if (!dirty) return;
+        if (!dirty || InMemoryOnly) return;
         var root = new JsonObject();
         foreach (var (k, v) in values) root[k] = v.DeepClone();
         try
@@ -61,7 +68,8 @@ public sealed class PreferenceStore
 
     private void Load()
     {
-        if (!File.Exists(path)) return;
+        // Anything under the name is read, so that a folder or a file of another user is reported, not passed over.
+        if (!Path.Exists(path)) return;
         try
         {
             var root = JsonNode.Parse(File.ReadAllText(path)) as JsonObject
@@ -70,11 +78,22 @@ public sealed class PreferenceStore
                 if (v is JsonValue value && (value.TryGetValue<int>(out _) || value.TryGetValue<string>(out _)))
                     values[k] = (JsonValue)value.DeepClone();
         }
-        catch (Exception e) when (e is JsonException or IOException or InvalidOperationException or System.Text.DecoderFallbackException)
+        catch (Exception e) when (e is JsonException or IOException or InvalidOperationException or
+                                   System.Text.DecoderFallbackException or UnauthorizedAccessException)
         {
             values.Clear();
-            var aside = AtomicFile.SetAside(path);
-            AppLog.Error($"Preferences in {path} could not be read ({e.Message}); kept as {aside}, starting empty");
+            LoadProblem = e.Message;
+            try
+            {
+                var aside = AtomicFile.SetAside(path);
+                AppLog.Error($"Preferences in {path} could not be read ({e.Message}); kept as {aside}, starting empty");
+            }
+            catch (Exception setAside) when (setAside is IOException or UnauthorizedAccessException)
+            {
+                InMemoryOnly = true;
+                AppLog.Error($"Preferences in {path} could not be read ({e.Message}) nor set aside ({setAside.Message}); " +
+                    "the file is left as it is and this run keeps its preferences in memory only");
+            }
         }
     }
 }
@@ -88,4 +107,5 @@ public static class Preferences
     public static bool HasKey(string key) => S.HasKey(key);
     public static void SetInt(string key, int value) => S.SetInt(key, value);
     public static void SetString(string key, string value) => S.SetString(key, value);
+    public static string? LoadProblem => S.LoadProblem;
 }

@@ -70,6 +70,8 @@ public static class Settings
     public static string? Get(string key) => Engine.Current.Settings.Get(key);
     public static bool IsOn(string key) => Engine.Current.Settings.IsOn(key);
 
+    public static string? LoadProblem => Engine.Current.Settings.LoadProblem;
+
     public static float GetSeconds(string key, float fallback, float min, float max) =>
         Engine.Current.Settings.GetSeconds(key, fallback, min, max);
 }
