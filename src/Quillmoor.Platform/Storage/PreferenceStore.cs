@@ -108,4 +108,5 @@ public static class Preferences
     public static void SetInt(string key, int value) => S.SetInt(key, value);
     public static void SetString(string key, string value) => S.SetString(key, value);
     public static string? LoadProblem => S.LoadProblem;
+    public static bool InMemoryOnly => S.InMemoryOnly;
 }

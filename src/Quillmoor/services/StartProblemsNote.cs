@@ -3,7 +3,8 @@ namespace Quillmoor.Services;
 /// <summary>
 /// Tells the player when the stored settings or preferences could not be read at start: the game
 /// runs on with what it could read (the log says why), and this note says so over the screen
-/// until it is tapped or <see cref="ShownSeconds"/> have passed since the start.
+/// until it is tapped or <see cref="ShownSeconds"/> have passed since the start, over whichever
+/// scene is showing.
 /// </summary>
 public sealed class StartProblemsNote : Behaviour
 {
@@ -18,11 +19,12 @@ public sealed class StartProblemsNote : Behaviour
         var lines = new List<string>();
         if (Settings.LoadProblem != null) lines.Add("Settings unreadable: the defaults are used.");
         if (Preferences.LoadProblem != null)
-            lines.Add(Engine.Current.Preferences.InMemoryOnly
+            lines.Add(Preferences.InMemoryOnly
                 ? "Saved progress unreadable: this run is not saved."
                 : "Saved progress unreadable: it was set aside.");
         if (lines.Count > 0) lines.Add("(tap to close)");
         Text = lines.Count > 0 ? string.Join("\n", lines) : null;
+        if (Text != null) GameObject.KeepAcrossScenes(GameObject);
     }
 
     public override void OnGui()
