@@ -4,7 +4,8 @@ namespace Quillmoor.Desktop;
 
 /// <summary>
 /// Start-up: read the command line, settle the folders, open the window, make the engine with
-/// the settings and their overrides, register the game, load the first scene (the menu, or the
+/// the settings and their overrides, register the game, note on screen any stored file that could
+/// not be read, load the first scene (the menu, or the
 /// coloring scene for <c>--open</c>; an <c>--import</c> file is imported once the menu is up) and run frames until the window is closed.
 /// </summary>
 public static class Program
@@ -46,7 +47,7 @@ public static class Program
             return 1;
         }
 
-        var engine = new Engine(backend, new EngineOptions { Paths = paths, Host = new DesktopHost() });
+        var engine = new Engine(backend, new EngineOptions { Paths = paths, Host = new DesktopHost(), BackgroundWrites = true });
         ImagePicker.Default = new ImagePicker(new SystemFileChooser());
         Cameras.Source = new FlashCapCameraSource();
         foreach (var (key, value) in options.Settings) engine.Settings.Set(key, value);
@@ -60,6 +61,7 @@ public static class Program
         }
         GalleryPicker.importOnStart = options.Import;
         QuillmoorGame.Register();
+        StartProblems.Announce();
 
         try
         {

@@ -63,6 +63,7 @@ public static class ColoringSceneData
 
         var uiObject = new GameObject("GameUi");
         var ui = uiObject.AddComponent<GameUi>();
+        uiObject.AddComponent<ProgressSaver>();
         var share = uiObject.AddComponent<ShareScreenShot>();
         BuildScreen(ui, share, camera);
         ServicesSceneData.AddTo(QuillmoorGame.ColoringScene);

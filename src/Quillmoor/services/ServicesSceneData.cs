@@ -5,8 +5,7 @@ namespace Quillmoor.Services;
 
 /// <summary>
 /// Places the services in a scene's data: the ad controllers and push logging in the menu (the ad
-/// controllers then stay for the whole run), the console in both scenes, the note on unreadable
-/// stored files in the first scene of the run, and on request a rain of
+/// controllers then stay for the whole run), the console in both scenes, and on request a rain of
 /// falling cubes in front of a camera.
 /// </summary>
 public static class ServicesSceneData
@@ -23,8 +22,6 @@ public static class ServicesSceneData
             new GameObject("NotificationController").AddComponent<NotificationController>();
         }
         new GameObject("Log").AddComponent<Log>();
-        // The note speaks of the start, so only the run's first scene makes it; it then stays over the next ones.
-        if (Time.FrameCount == 0) new GameObject("StartProblemsNote").AddComponent<StartProblemsNote>();
     }
 
     /// <summary>The three ad controllers, the display network's values taken from the settings.</summary>
