@@ -8,30 +8,22 @@ namespace Quillmoor.Desktop.Window;
 /// </summary>
 internal static partial class X11Display
 {
-    private const string Library = "libX11.so.6";
-
-    /// <summary>Why no window can be opened, or null when the display answers (or the system is not X11's).</summary>
-    public static string? Problem()
+    /// <summary>Throws <see cref="InvalidOperationException"/> saying why no window can be opened, on Linux.</summary>
+    public static void EnsureReachable()
     {
-        if (!OperatingSystem.IsLinux()) return null;
+        if (!OperatingSystem.IsLinux()) return;
         var name = Environment.GetEnvironmentVariable("DISPLAY");
-        if (string.IsNullOrEmpty(name)) return "no display to open the window on (DISPLAY is not set); start the game in a desktop session";
-        try
-        {
-            var display = XOpenDisplay(IntPtr.Zero);
-            if (display == IntPtr.Zero) return $"cannot open the display {name}; start the game in a desktop session";
-            XCloseDisplay(display);
-            return null;
-        }
-        catch (DllNotFoundException)
-        {
-            return $"the X11 library {Library} is missing";
-        }
+        if (string.IsNullOrEmpty(name))
+            throw new InvalidOperationException("no display to open the window on (DISPLAY is not set); start the game in a desktop session");
+        var display = XOpenDisplay(IntPtr.Zero);
+        if (display == IntPtr.Zero)
+            throw new InvalidOperationException($"cannot open the display {name}; start the game in a desktop session");
+        XCloseDisplay(display);
     }
 
-    [LibraryImport(Library)]
+    [LibraryImport("libX11.so.6")]
     private static partial IntPtr XOpenDisplay(IntPtr name);
 
-    [LibraryImport(Library)]
+    [LibraryImport("libX11.so.6")]
     private static partial int XCloseDisplay(IntPtr display);
 }
