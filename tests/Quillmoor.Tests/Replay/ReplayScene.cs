@@ -11,7 +11,6 @@ public sealed class ReplayScene : IDisposable
     public ReplayScene(int side = 9)
     {
         ShareScreenShot.instance = null;
-        CallBridge.Default = new CallBridge();
         Opened = new OpenedPicture([OpenedPicture.Uniform(side, OpenedPicture.Red)]);
         Ui.instructionPanel.SetActive(false);
         AppLog.History.Clear();
