@@ -24,7 +24,7 @@ public static class FileKind
         {
             if (statx(AtCurrentFolder, path, 0, 1, buffer) != 0) return Kind.RegularFile;
         }
-        // A C library without statx: the reader's own limits still hold.
+        // A C library without statx cannot tell; the path is read as a file, as the file API sees it.
         catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException) { return Kind.RegularFile; }
         uint type = BitConverter.ToUInt16(buffer, 28) & TypeMask;
         return type == RegularType ? Kind.RegularFile : type == FolderType ? Kind.Folder : Kind.Other;
