@@ -47,13 +47,16 @@ public sealed class OwnPhotosWindowTests(ITestOutputHelper output)
         Assert.All(palette.Take(3), c => Assert.True(StripPixels(opened, c) >= 100, $"no tile of {c} on the strip"));
         output.WriteLine($"ink before zooming: {InkPixels(opened)}");
 
-        // Zoom in a step at a time (presses within one frame count once) until the numbers show.
+        // Zoom in a step at a time (presses within one frame count once), each once the last has
+        // changed the picture, until the numbers show.
         var zoomed = opened;
         for (int i = 0; i < 8 && InkPixels(zoomed) <= 300; i++)
         {
+            var before = zoomed;
             game.Key("equal");
-            zoomed = game.ScreenshotWhen("own-numbers", s => InkPixels(s) > 300, TimeSpan.FromSeconds(2));
+            zoomed = game.ScreenshotWhen("own-numbers", s => InkPixels(s) > 300 || !Pixels.Same(s, before));
         }
+        zoomed = game.ScreenshotWhen("own-numbers", s => InkPixels(s) > 300);
         Assert.True(InkPixels(zoomed) > 300, "no numbers on the zoomed picture");
         Assert.True(InkPixels(opened) < InkPixels(zoomed) / 4, "dark pixels before the numbers show: the photo is not light enough to tell");
         Assert.Equal(0, game.Close());

@@ -142,10 +142,10 @@ public static class ColoringSceneData
         string[] steps =
         {
             "Pick a color from the strip below.",
-            "Tap or drag over its numbers to paint.",
-            "Drag quickly to move the picture.",
-            "Pinch or scroll to zoom; numbers",
-            "show when you are close enough.",
+            "Click or drag over its numbers to paint.",
+            "Right-drag or Space-drag to move it.",
+            "Scroll or press + and - to zoom;",
+            "numbers show when you are close enough.",
         };
         for (int i = 0; i < steps.Length; i++)
         {
