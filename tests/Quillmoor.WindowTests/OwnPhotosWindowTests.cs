@@ -76,7 +76,7 @@ public sealed class OwnPhotosWindowTests(ITestOutputHelper output)
 
         FileDrop.Drop(game.WindowId, [photo], GameWindow.Timeout);
         game.WaitForLog("Photo meadow.jpg shown as a 120 × 120 picture");
-        game.ScreenshotWhen("photo-panel", s => Pixels.Near(Pixels.AtTopLeft(s, 395, 893), Accent, 12));
+        game.ScreenshotWhen("photo-panel", s => Pixels.Near(Pixels.AtTopLeft(s, 310, 893), Accent, 12));
         // The six sizes sit centred under the preview, 71 pixels apart; Create is at the foot, right.
         int sizeX = 270 + (int)((slot - 2.5) * 71);
         game.Click(sizeX, 650);
