@@ -7,8 +7,9 @@ namespace Quillmoor.Platform.Runtime;
 /// 2. log lines and work posted from other threads are dispatched on this thread;
 /// 3. paused / resumed is reported when the window's state changed;
 /// 4. a scene load advances; a finished one replaces the scene now;
-/// 5. the UI takes the pointer (clicks, list drags, wheel), lists coast and are kept in bounds,
-///    and the rest of the pointer becomes touches;
+/// 5. the UI takes the pointer's events in order (clicks, list drags, wheel), lists coast and are
+///    kept in bounds; the rest goes to the game, as touches from a touch screen, as mouse events
+///    and wheel from a mouse;
 /// 6. behaviours not yet started get their before-first-frame callback;
 /// 7. fixed steps: physics, then tasks waiting for the fixed step;
 /// 8. every-frame callbacks, then tasks waiting for a frame, seconds or an operation;
@@ -85,6 +86,8 @@ public sealed class Engine
     internal GuiContext GuiContext { get; }
     internal FrameInput LastInput { get; } = new();
     internal List<Touch> TouchList { get; } = new();
+    internal IReadOnlyList<PointerEvent> GamePointerEvents => uiInput.GameEvents;
+    internal bool WheelTakenByUi => uiInput.WheelTaken;
     public bool IsRunning { get; private set; } = true;
     public DrawList LastDrawList => drawList;
 
@@ -126,7 +129,7 @@ public sealed class Engine
         uiInput.Update(input, frameBuilder.Hits, GuiContext.ButtonAreas, Clock.DeltaTime);
         for (int i = 0; i < behaviours.Count; i++)
             if (behaviours[i] is ScrollRect list && !list.GameObject.IsDestroyed && list.IsActiveAndEnabled) list.Tick(Clock.DeltaTime);
-        pointerTouches.Update(input, uiInput.PressTaken, uiInput.WheelTaken, TouchList);
+        pointerTouches.Update(input, uiInput.GameEvents, uiInput.WheelTaken, TouchList);
 
         StartAwaiting();
 
@@ -143,7 +146,6 @@ public sealed class Engine
         GuiContext.Begin(input, drawList);
         CallStarted(withOnGui, CallOnGui);
         Notices.Draw(GuiContext, Clock.SinceStartPrecise, input.ScreenWidth, input.ScreenHeight);
-        GuiContext.End();
         Backend.Render(drawList);
 
         Tasks.ResumeEndOfFrameTasks();

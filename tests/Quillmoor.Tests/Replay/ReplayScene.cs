@@ -43,11 +43,12 @@ public sealed class ReplayScene : IDisposable
         return n;
     }
 
-    /// <summary>Starts the replay as the last color does, with no zoom-out left to run.</summary>
+    /// <summary>Starts the replay as the last color does, at the size it zooms to, so no zoom step is left to run.</summary>
     public void StartAtFullZoom(string order)
     {
         Game.coloringOrder = order;
-        Camera.OrthographicSize = 20;
+        Camera.OrthographicSize = OpeningView.FittingZoom(Picture.WIDTH / 10f, Engine.Backend.Width, Engine.Backend.Height,
+            Opened.Input.minZoom, Opened.Input.maxZoom);
         Ui.RecordBtn();
     }
 
