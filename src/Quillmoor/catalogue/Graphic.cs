@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quillmoor.Platform;
 
-namespace Quillmoor;
+namespace Quillmoor.Catalogue;
 
 /// <summary>The image operations every part uses: load, gray, sprite, compare, rescale.</summary>
 public static class Graphic

@@ -1,9 +1,9 @@
 using System.Collections.Concurrent;
 using Quillmoor.Desktop;
 using Quillmoor.Platform;
-using PlatformTexture = Quillmoor.Platform.Texture2D;
+using PlatformTexture = Quillmoor.Platform.Graphics.Texture2D;
 
-namespace Quillmoor.WindowTests;
+namespace Quillmoor.WindowTests.Harness;
 
 /// <summary>
 /// A <see cref="RaylibBackend"/> window inside the test process, for tests that hand it draw lists
