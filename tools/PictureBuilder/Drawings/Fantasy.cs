@@ -1,6 +1,6 @@
 using static Quillmoor.PictureBuilder.Ink;
 
-namespace Quillmoor.PictureBuilder;
+namespace Quillmoor.PictureBuilder.Drawings;
 
 /// <summary>The Fantasy category.</summary>
 public static class Fantasy
@@ -198,7 +198,7 @@ public static class Fantasy
         c.Fill((x, y) => y > 82 + 2 * MathF.Sin(x * 0.1f), Blue);
         for (int i = 0; i < 8; i++) c.Line(BlueLight, u, (8 + i * 11, 88 + i % 3 * 3), (14 + i * 11, 88 + i % 3 * 3));
         // Towers, walls, roofs and banners.
-        void Tower(float x, float w, float top, Platform.Color32 roof)
+        void Tower(float x, float w, float top, Color32 roof)
         {
             c.Rect(x - w / 2 - u, top - u, x + w / 2 + u, 78, Outline).Rect(x - w / 2, top, x + w / 2, 78, Cream);
             c.Rect(x + w / 6, top, x + w / 2, 78, SlateLight, Cream);

@@ -1,7 +1,6 @@
-using Quillmoor.Platform;
 using static Quillmoor.PictureBuilder.Ink;
 
-namespace Quillmoor.PictureBuilder;
+namespace Quillmoor.PictureBuilder.Drawings;
 
 /// <summary>The Landscapes category.</summary>
 public static class Landscapes

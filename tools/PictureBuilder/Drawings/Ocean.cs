@@ -1,6 +1,6 @@
 using static Quillmoor.PictureBuilder.Ink;
 
-namespace Quillmoor.PictureBuilder;
+namespace Quillmoor.PictureBuilder.Drawings;
 
 /// <summary>The Ocean category.</summary>
 public static class Ocean
@@ -223,7 +223,7 @@ public static class Ocean
         return c;
     }
 
-    private static void Fan(Canvas c, float x, float y, float r, Platform.Color32 color, Platform.Color32 light)
+    private static void Fan(Canvas c, float x, float y, float r, Color32 color, Color32 light)
     {
         c.Fill((px, py) => py < y && (px - x) * (px - x) + (py - y) * (py - y) < r * r, color);
         for (int i = 1; i < 6; i++)
@@ -234,7 +234,7 @@ public static class Ocean
         c.Line(BrownDark, c.Cell * 1.5f, (x, y), (x, y + 6));
     }
 
-    private static void Branch(Canvas c, float x, float y, Platform.Color32 color, float width, int seed)
+    private static void Branch(Canvas c, float x, float y, Color32 color, float width, int seed)
     {
         var random = new Random(seed);
         void Grow(float bx, float by, float angle, float length, int depth)
@@ -248,7 +248,7 @@ public static class Ocean
         Grow(x, y, -MathF.PI / 2, 8, 3);
     }
 
-    private static void Fish(Canvas c, float x, float y, float s, Platform.Color32 body, Platform.Color32 stripe, int facing)
+    private static void Fish(Canvas c, float x, float y, float s, Color32 body, Color32 stripe, int facing)
     {
         float u = c.Cell;
         c.Poly(Outline, (x - facing * 6 * s, y), (x - facing * (11 * s + u), y - 5 * s - u), (x - facing * (11 * s + u), y + 5 * s + u));

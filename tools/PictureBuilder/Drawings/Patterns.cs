@@ -1,7 +1,6 @@
-using Quillmoor.Platform;
 using static Quillmoor.PictureBuilder.Ink;
 
-namespace Quillmoor.PictureBuilder;
+namespace Quillmoor.PictureBuilder.Drawings;
 
 /// <summary>The Patterns category: repeating and symmetric designs, cell by cell.</summary>
 public static class Patterns

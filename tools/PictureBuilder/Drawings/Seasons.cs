@@ -1,6 +1,6 @@
 using static Quillmoor.PictureBuilder.Ink;
 
-namespace Quillmoor.PictureBuilder;
+namespace Quillmoor.PictureBuilder.Drawings;
 
 /// <summary>The Seasons category.</summary>
 public static class Seasons
@@ -223,7 +223,7 @@ public static class Seasons
         c.Line(Canvas.White, c.Cell, (x - 3 * s, y - 4 * s), (x + 3 * s, y - 5 * s));
     }
 
-    private static void House(Canvas c, float x, float ground, float w, Platform.Color32 wall, Platform.Color32 roof)
+    private static void House(Canvas c, float x, float ground, float w, Color32 wall, Color32 roof)
     {
         float u = c.Cell, top = ground - w * 0.8f;
         c.Rect(x - w / 2 - u, top - u, x + w / 2 + u, ground, Outline).Rect(x - w / 2, top, x + w / 2, ground, wall);
@@ -247,7 +247,7 @@ public static class Seasons
         c.Rect(x - 5, ground - 10, x - 3, ground - 6, Yellow).Rect(x + 3, ground - 10, x + 5, ground - 6, Yellow);
     }
 
-    private static void Skater(Canvas c, float x, float feet, Platform.Color32 coat)
+    private static void Skater(Canvas c, float x, float feet, Color32 coat)
     {
         c.Circle(x, feet - 7, 1.4f, Skin);
         c.Poly(coat, (x - 1.6f, feet - 5.6f), (x + 1.6f, feet - 5.6f), (x + 2.4f, feet - 2), (x - 2.4f, feet - 2));

@@ -1,6 +1,6 @@
 using static Quillmoor.PictureBuilder.Ink;
 
-namespace Quillmoor.PictureBuilder;
+namespace Quillmoor.PictureBuilder.Drawings;
 
 /// <summary>The Space category.</summary>
 public static class Space
@@ -12,7 +12,7 @@ public static class Space
         new("earth", Earth), new("moon base", MoonBase), new("solar system", SolarSystem),
     ];
 
-    private static void Stars(Canvas c, int seed, int count, Platform.Color32 color, Platform.Color32 only)
+    private static void Stars(Canvas c, int seed, int count, Color32 color, Color32 only)
     {
         var random = new Random(seed);
         for (int i = 0; i < count; i++)
@@ -235,7 +235,7 @@ public static class Space
 
     private static (float X, float Y) At(float orbit, float angle) => (-4 + orbit * MathF.Cos(angle), 50 + orbit * MathF.Sin(angle));
 
-    private static void Planet(Canvas c, float orbit, float angle, float r, Platform.Color32 body, Platform.Color32 shade)
+    private static void Planet(Canvas c, float orbit, float angle, float r, Color32 body, Color32 shade)
     {
         var (x, y) = At(orbit, angle);
         c.Circle(x, y, r + c.Cell, Outline);

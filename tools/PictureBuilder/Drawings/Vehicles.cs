@@ -1,6 +1,6 @@
 using static Quillmoor.PictureBuilder.Ink;
 
-namespace Quillmoor.PictureBuilder;
+namespace Quillmoor.PictureBuilder.Drawings;
 
 /// <summary>The Vehicles category.</summary>
 public static class Vehicles
@@ -12,7 +12,7 @@ public static class Vehicles
         new("scooter", Scooter), new("steam train", SteamTrain), new("city street", CityStreet),
     ];
 
-    private static void Wheel(Canvas c, float x, float y, float r, Platform.Color32 hub)
+    private static void Wheel(Canvas c, float x, float y, float r, Color32 hub)
     {
         c.Circle(x, y, r, Outline).Circle(x, y, r * 0.5f, hub).Circle(x, y, r * 0.18f, Outline);
     }
@@ -191,7 +191,7 @@ public static class Vehicles
         c.Circle(86, 10, 6, Yellow);
         foreach (var (x, y) in new[] { (20f, 10f), (60f, 8f) }) c.Ellipse(x, y, 8, 3, Canvas.White).Ellipse(x + 4, y - 2, 5, 3, Canvas.White);
         // A skyline of buildings, each with rows of windows.
-        var buildings = new (float X0, float X1, float Top, Platform.Color32 Wall, Platform.Color32 Glass)[]
+        var buildings = new (float X0, float X1, float Top, Color32 Wall, Color32 Glass)[]
         {
             (0, 14, 22, Purple, YellowLight), (14, 26, 36, Orange, BlueLight), (26, 40, 14, Teal, YellowLight),
             (40, 52, 30, Red, BlueLight), (52, 66, 18, BlueDark, YellowLight), (66, 78, 34, Brown, BlueLight),
@@ -223,7 +223,7 @@ public static class Vehicles
         return c;
     }
 
-    private static void Vehicle(Canvas c, float x, float bottom, float length, float height, Platform.Color32 body, Platform.Color32 trim)
+    private static void Vehicle(Canvas c, float x, float bottom, float length, float height, Color32 body, Color32 trim)
     {
         float u = c.Cell;
         c.Rect(x - u, bottom - height - u, x + length + u, bottom - 1.5f, Outline).Rect(x, bottom - height, x + length, bottom - 1.5f - u, body);
