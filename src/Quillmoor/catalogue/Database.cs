@@ -6,8 +6,9 @@ namespace Quillmoor.Catalogue;
 /// The catalogue of categories and pictures, loaded once per run and shared by both scenes.
 /// Category 0 holds the player's own pictures, the last one the favourites, the rest are packaged.
 /// Loading, in order: every category but the favourites gets the working image of each of its
-/// pictures (made in the data folder the first time, recovered when damaged), then the
-/// favourites are rebuilt from the preference store.
+/// pictures (an own picture's color source first brought within bounds; the working image made in
+/// the data folder the first time, recovered when damaged), then the favourites are rebuilt from
+/// the preference store.
 /// </summary>
 public sealed class Database
 {
@@ -39,7 +40,11 @@ public sealed class Database
         {
             categories[c].pictures.Clear();
             int n = GetPicturesCount(c);
-            for (int p = 0; p < n; p++) categories[c].pictures.Add(SaveAndLoadImage(c, p));
+            for (int p = 0; p < n; p++)
+            {
+                if (c == 0) OwnColorSource.Bound(p);
+                categories[c].pictures.Add(SaveAndLoadImage(c, p));
+            }
         }
         LoadFaveroute();
     }
@@ -87,7 +92,7 @@ public sealed class Database
             }
             else
             {
-                texture = WorkingImage.TryLoad(destination, PngSize.TryRead(ColorSourceFile(catNo, picNo)), out var problem);
+                texture = WorkingImage.TryLoad(destination, PngSize.TryReadStored(ColorSourceFile(catNo, picNo)), out var problem);
                 if (texture == null)
                 {
                     var aside = AtomicFile.SetAside(destination);
@@ -101,12 +106,12 @@ public sealed class Database
         {
             // Nothing to make the picture from: it shows blank rather than stopping the whole catalogue.
             AppLog.Error($"Picture {catNo}-{picNo} cannot be shown: {e.Message}");
-            return Graphic.TextureToSprite(Blank(PngSize.TryRead(ColorSourceFile(catNo, picNo))));
+            return Graphic.TextureToSprite(Blank(PngSize.TryReadStored(ColorSourceFile(catNo, picNo))));
         }
     }
 
     /// <summary>A white working image, of the color source's size where its header can still be read.</summary>
-    private static Texture2D Blank((int Width, int Height)? size)
+    internal static Texture2D Blank((int Width, int Height)? size)
     {
         var (w, h) = size ?? (BlankSide, BlankSide);
         var blank = new Texture2D(w, h);
