@@ -5,10 +5,7 @@ namespace Quillmoor.Catalogue;
 /// <summary>
 /// The catalogue of categories and pictures, loaded once per run and shared by both scenes.
 /// Category 0 holds the player's own pictures, the last one the favourites, the rest are packaged.
-/// Loading, in order: every category but the favourites gets the working image of each of its
-/// pictures (an own picture's color source first brought within bounds; the working image made in
-/// the data folder the first time, recovered when damaged), then the favourites are rebuilt from
-/// the preference store.
+/// The load itself, picture by picture, is <see cref="CatalogueLoading"/>.
 /// </summary>
 public sealed class Database
 {
@@ -26,27 +23,15 @@ public sealed class Database
     public static void Initialize()
     {
         if (o != null) return;
-        var text = Resources.LoadText(PictureFiles.CatalogueAsset)
-            ?? throw new FileNotFoundException($"The catalogue asset {PictureFiles.CatalogueAsset} is missing");
-        var database = new Database { categories = CatalogueAsset.Parse(text) };
-        database.Load();
-        // Published only once complete, so a failed load is tried again rather than half used.
-        o = database;
+        BeginLoading().Load();
     }
 
-    public void Load()
+    /// <summary>A load of the catalogue to be taken a few pictures at a time; it publishes <see cref="o"/> once complete.</summary>
+    public static CatalogueLoading BeginLoading()
     {
-        for (int c = 0; c < categories.Length - 1; c++)
-        {
-            categories[c].pictures.Clear();
-            int n = GetPicturesCount(c);
-            for (int p = 0; p < n; p++)
-            {
-                if (c == 0) OwnColorSource.Bound(p);
-                categories[c].pictures.Add(SaveAndLoadImage(c, p));
-            }
-        }
-        LoadFaveroute();
+        var text = Resources.LoadText(PictureFiles.CatalogueAsset)
+            ?? throw new FileNotFoundException($"The catalogue asset {PictureFiles.CatalogueAsset} is missing");
+        return new CatalogueLoading(new Database { categories = CatalogueAsset.Parse(text) });
     }
 
     /// <summary>

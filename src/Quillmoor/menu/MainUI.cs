@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using Quillmoor.Platform;
 
@@ -6,7 +7,9 @@ namespace Quillmoor.Menu;
 /// <summary>
 /// The menu's controller: category list, picture grid, opening pictures, favourites.
 /// Menu start: created (publish <see cref="o"/>); before the first frame <see cref="Load"/> builds
-/// the list and the ad statistics go out; every frame the back key quits the app while the menu is the active scene.
+/// the list and the ad statistics go out, except on a first run, where the catalogue is loaded a
+/// few pictures a frame behind the loading screen first; every frame the back key quits the app
+/// while the menu is the active scene.
 /// </summary>
 public sealed partial class MainUI : Behaviour
 {
@@ -14,6 +17,7 @@ public sealed partial class MainUI : Behaviour
 
     public Text picturesTitle = null!;
     public Image loadingBar = null!;
+    public Text loadingHint = null!;
     public GameObject? gameAdd;
     public Sprite plusImg = null!;
     public Sprite favoriteImg = null!;
@@ -39,7 +43,23 @@ public sealed partial class MainUI : Behaviour
 
     public override void Created() => o = this;
 
-    public override void BeforeFirstFrame() { Load(); StartTask(UpDateAdStatistics()); }
+    /// <summary>Working images made per frame while a first run shows its progress; each takes a few milliseconds.</summary>
+    private const int WorkingImagesPerFrame = 6;
+
+    public override void BeforeFirstFrame()
+    {
+        var loading = Database.o == null ? Database.BeginLoading() : null;
+        if (loading is { MakesWorkingImages: true })
+        {
+            StartTask(LoadBehindProgress(loading));
+        }
+        else
+        {
+            loading?.Load();
+            Load();
+        }
+        StartTask(UpDateAdStatistics());
+    }
 
     public override void EveryFrame()
     {
@@ -63,6 +83,24 @@ public sealed partial class MainUI : Behaviour
             if (index == FavouritesCategory) favouritesPanel = panel;
         }
         if (Catalogue.categories[FavouritesCategory].pictures.Count == 0) Cover(favouritesPanel!.GetChild(0)).Sprite = favoriteImg;
+    }
+
+    /// <summary>Makes the working images a few a frame while the loading screen's bar follows, then builds the list.</summary>
+    private IEnumerator LoadBehindProgress(CatalogueLoading loading)
+    {
+        var screen = loadingBar.Transform.Parent!.GameObject;
+        var usualHint = loadingHint.Value;
+        loadingHint.Value = "Preparing the pictures";
+        screen.SetActive(true);
+        while (!loading.Advance(WorkingImagesPerFrame))
+        {
+            loadingBar.FillAmount = loading.Progress;
+            yield return null;
+        }
+        screen.SetActive(false);
+        loadingHint.Value = usualHint;
+        loadingBar.FillAmount = 0;
+        Load();
     }
 
     /// <summary>Fills one entry of the list: cover, title, collection and completed lines, and its button.</summary>
