@@ -35,6 +35,9 @@ public sealed partial class MainUI : Behaviour
 
     /// <summary>The favourites entry of the list, kept so that rows appended after it do not hide it.</summary>
     private Transform? favouritesPanel;
+    /// <summary>What waits for the category list, which a first run builds only once its catalogue is loaded.</summary>
+    private Action? afterList;
+    private bool listBuilt;
     /// <summary>Counts grid openings, so that a fill scheduled by an earlier opening is dropped.</summary>
     private int gridGeneration;
 
@@ -83,6 +86,16 @@ public sealed partial class MainUI : Behaviour
             if (index == FavouritesCategory) favouritesPanel = panel;
         }
         if (Catalogue.categories[FavouritesCategory].pictures.Count == 0) Cover(favouritesPanel!.GetChild(0)).Sprite = favoriteImg;
+        listBuilt = true;
+        afterList?.Invoke();
+        afterList = null;
+    }
+
+    /// <summary>Runs the action once the category list is built: at once, or when a first run's loading is over.</summary>
+    public void WhenListBuilt(Action action)
+    {
+        if (listBuilt) action();
+        else afterList += action;
     }
 
     /// <summary>Makes the working images a few a frame while the loading screen's bar follows, then builds the list.</summary>
