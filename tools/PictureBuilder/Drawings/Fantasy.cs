@@ -16,15 +16,21 @@ public static class Fantasy
     {
         var c = new Canvas(42);
         c.Rect(0, 0, 100, 100, BlueLight);
-        c.Poly(YellowLight, (44, 20), (52, 0), (56, 22));
-        c.Line(YellowDark, 1.5f, (47, 14), (53, 12)).Line(YellowDark, 1.5f, (46, 8), (52, 6));
-        c.Poly(Canvas.White, (30, 30), (34, 14), (42, 26));
-        c.Poly(Canvas.White, (22, 98), (28, 56), (40, 26), (58, 24), (78, 46), (82, 60), (74, 66), (56, 56), (52, 98));
-        c.Ellipse(76, 58, 10, 9, PinkLight);
-        c.Circle(74, 56, 1.6f, Outline).Circle(80, 60, 1.6f, Outline);
-        c.Circle(52, 38, 3.5f, Outline).Circle(51, 37, 1.2f, Canvas.White);
-        foreach (var (i, color) in new[] { (0, Purple), (1, Pink), (2, Blue), (3, PurpleLight) })
-            c.Line(color, 7, (38 - i * 4, 24 + i * 2), (26 - i * 4, 44 + i * 10), (22 - i * 3, 70 + i * 8), (14 - i * 2, 94));
+        c.Star(14, 16, 6, 2.5f, 5, YellowLight).Star(86, 80, 5, 2, 5, YellowLight);
+        // Neck and head facing right, a soft muzzle, an ear and a golden horn.
+        c.Poly(Canvas.White, (28, 100), (36, 52), (50, 30), (64, 34), (62, 60), (66, 100));
+        c.Ellipse(58, 40, 18, 14, Canvas.White).Ellipse(76, 52, 13, 10, Canvas.White);
+        c.Ellipse(80, 54, 9, 7, PinkLight);
+        c.Circle(84, 52, 1.6f, Outline);
+        c.Poly(Canvas.White, (46, 30), (50, 10), (58, 28));
+        c.Poly(PinkLight, (49, 27), (51, 16), (55, 27));
+        c.Poly(Yellow, (58, 28), (70, 2), (66, 30));
+        c.Line(YellowDark, 1.5f, (60, 22), (67, 20)).Line(YellowDark, 1.5f, (63, 14), (68, 12));
+        c.Ellipse(62, 40, 3, 4, Outline).Circle(61, 38.5f, 1, Canvas.White);
+        c.Ellipse(66, 50, 4, 2.5f, Pink);
+        // The mane down the back of the neck, in rainbow tufts.
+        var mane = new[] { Purple, Pink, Blue, PurpleLight, Pink, Purple };
+        for (int i = 0; i < mane.Length; i++) c.Circle(42 - i * 3.2f, 28 + i * 13, 8, mane[i]);
         return c.Outline(Outline);
     }
 
