@@ -26,6 +26,7 @@ public sealed class OnePictureGame
             AssetsFolder = assets,
             Settings = new SettingsStore(),
             Host = new RecordingHost(),
+            BackgroundWrites = true,
         });
         Database.o = null;
         MainUI.o = new MainUI { numOfImages = [0, 1, 0] };

@@ -41,7 +41,7 @@ public static class Program
             return 1;
         }
 
-        var engine = new Engine(backend, new EngineOptions { Paths = paths, Host = new DesktopHost() });
+        var engine = new Engine(backend, new EngineOptions { Paths = paths, Host = new DesktopHost(), BackgroundWrites = true });
         ImagePicker.Default = new ImagePicker(new SystemFileChooser());
         Cameras.Source = new FlashCapCameraSource();
         foreach (var (key, value) in options.Settings) engine.Settings.Set(key, value);

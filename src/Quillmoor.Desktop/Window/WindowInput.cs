@@ -27,7 +27,8 @@ internal static unsafe class WindowInput
 
     public static void Read(FrameInput input, int width, int height)
     {
-        input.DeltaTime = Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime);
+        input.RealDeltaTime = Math.Max(0f, Raylib.GetFrameTime());
+        input.DeltaTime = Math.Min(input.RealDeltaTime, MaxFrameTime);
         input.ScreenWidth = width;
         input.ScreenHeight = height;
         var mouse = Raylib.GetMousePosition();

@@ -37,6 +37,7 @@ public sealed class HeadlessBackend : IBackend
     public void BeginFrame(FrameInput input)
     {
         input.DeltaTime = FrameDelta;
+        input.RealDeltaTime = FrameDelta;
         input.ScreenWidth = Width;
         input.ScreenHeight = Height;
         input.Pointer = Pointer;

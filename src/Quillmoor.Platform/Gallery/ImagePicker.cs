@@ -2,9 +2,9 @@ namespace Quillmoor.Platform.Gallery;
 
 /// <summary>
 /// The gallery image picker: the system's file chooser, a file dropped on the window, or one
-/// named on the command line. A picked file is
-/// imported off the main thread into the picker's own output file, whose path is then reported on
-/// the main thread. A cancelled or failed pick is only logged.
+/// named on the command line. A file chosen in the chooser is reported on the main thread; the caller
+/// imports it, like a dropped one, off the main thread into the picker's own output file, whose path
+/// is then reported on the main thread, or the reason it failed. A cancelled pick is only logged.
 /// </summary>
 public sealed class ImagePicker
 {
@@ -23,6 +23,12 @@ public sealed class ImagePicker
     /// <summary>Raised on the main thread with the path of the imported image.</summary>
     public event Action<string>? ImagePicked;
 
+    /// <summary>Raised on the main thread with the path of a file that was not imported, and why.</summary>
+    public event Action<string, string>? ImportFailed;
+
+    /// <summary>Raised on the main thread with the path of the file the player chose in the chooser.</summary>
+    public event Action<string>? FileChosen;
+
     /// <summary>Raised on the main thread when no chooser can be shown, with a hint for the player.</summary>
     public event Action<string>? HintRequested;
 
@@ -34,7 +40,7 @@ public sealed class ImagePicker
     }
 
     /// <summary>
-    /// Shows the system's file chooser; the pick is imported when the player chooses a file. Without
+    /// Shows the system's file chooser; the chosen file is reported, not yet imported. Without
     /// a chooser, the player is told to drop a file.
     /// </summary>
     public Task Show(string title, string outputFile, int maxImageSize)
@@ -53,7 +59,11 @@ public sealed class ImagePicker
                 var answer = await chooser.PickAsync(title, ImagePatterns).ConfigureAwait(false);
                 if (!answer.Answered) MainThread.Post(NoChooser);
                 else if (answer.Path == null) AppLog.Info("Image pick cancelled");
-                else ImportNow(answer.Path);
+                else
+                {
+                    var chosen = answer.Path;
+                    MainThread.Post(() => FileChosen?.Invoke(chosen));
+                }
             }
             finally { busy = 0; }
         });
@@ -65,7 +75,10 @@ public sealed class ImagePicker
         HintRequested?.Invoke(DropHint);
     }
 
-    /// <summary>Imports a file picked another way (dropped on the window, named on the command line).</summary>
+    /// <summary>
+    /// Imports a picked file into the output file. One import at a time: each overwrites the output
+    /// file, so the caller reads the result before it starts the next.
+    /// </summary>
     public Task Import(string path)
     {
         if (outputPath.Length == 0) throw new InvalidOperationException("the picker has no output file");
@@ -82,6 +95,7 @@ public sealed class ImagePicker
         else
         {
             AppLog.Warning($"Image {path} was not imported: {error}");
+            MainThread.Post(() => ImportFailed?.Invoke(path, error!));
         }
     }
 }

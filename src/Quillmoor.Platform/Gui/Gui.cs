@@ -67,6 +67,9 @@ internal sealed class GuiContext
     public void Label(Rect area, string text) =>
         list.Text(text, ToScreen(area), FontSize, Color, TextAlign.Left, 1f, false, null);
 
+    /// <summary>A filled, rounded panel.</summary>
+    public void Box(Rect area, Color fill) => list.Quad(null, default, ToScreen(area), fill, null, 6);
+
     public bool Button(Rect area, string text)
     {
         var screen = ToScreen(area);

@@ -5,7 +5,10 @@ namespace Quillmoor.Platform.Input;
 /// <summary>What a backend reports at the start of a frame.</summary>
 public sealed class FrameInput
 {
+    /// <summary>Time since the last frame, as the game should see it (a long stall is cut short).</summary>
     public float DeltaTime;
+    /// <summary>Time since the last frame as it passed, stalls included.</summary>
+    public float RealDeltaTime;
     public int ScreenWidth;
     public int ScreenHeight;
     /// <summary>Pointer position in screen pixels from the bottom-left corner.</summary>

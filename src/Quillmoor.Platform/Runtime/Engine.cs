@@ -12,9 +12,10 @@ namespace Quillmoor.Platform.Runtime;
 /// 6. behaviours not yet started get their before-first-frame callback;
 /// 7. fixed steps: physics, then tasks waiting for the fixed step;
 /// 8. every-frame callbacks, then tasks waiting for a frame, seconds or an operation;
-/// 9. the scene is laid out and drawn, and the GUI pass draws on top;
+/// 9. the scene is laid out and drawn, the GUI pass draws on top, and the notices over it;
 /// 10. end of frame: tasks waiting for it (screen reads see this frame), then queued
-///     destruction, then the preference store is written if it changed; the frame is shown.
+///     destruction, then the preference store is written if it changed (after a failed
+///     write, once its back-off has passed); the frame is shown.
 /// A requested quit is reported to every behaviour and the store is written before the loop ends.
 /// </summary>
 public sealed class Engine
@@ -49,8 +50,9 @@ public sealed class Engine
         AppLog.ResetPending();
         MainThread.Reset();
         AppLog.OpenFile(Path.Combine(Paths.DataFolder, options.LogFileName));
+        RemoveLeftoverWrites();
         Settings = options.Settings ?? SettingsStore.Load(Path.Combine(Paths.ConfigFolder, "settings.json"));
-        Preferences = new PreferenceStore(Path.Combine(Paths.ConfigFolder, options.PreferencesFileName));
+        Preferences = new PreferenceStore(Path.Combine(Paths.ConfigFolder, options.PreferencesFileName), options.BackgroundWrites);
     }
 
     /// <summary>The running engine (the one made last).</summary>
@@ -63,6 +65,7 @@ public sealed class Engine
     public ResourceStore Resources { get; }
     public SettingsStore Settings { get; }
     public PreferenceStore Preferences { get; }
+    public NoticeBoard Notices { get; } = new();
     public IHost Host { get; }
     internal SceneLoader SceneLoader { get; }
     internal GuiContext GuiContext { get; }
@@ -91,7 +94,7 @@ public sealed class Engine
         var input = LastInput;
         input.ClearEvents();
         Backend.BeginFrame(input);
-        Clock.Advance(input.DeltaTime);
+        Clock.Advance(input.DeltaTime, input.RealDeltaTime);
         for (int i = 0; i < behaviours.Count; i++)
             if (behaviours[i] is Canvas canvas && !canvas.GameObject.IsDestroyed) canvas.FitToScreen(input.ScreenWidth, input.ScreenHeight);
         AppLog.DispatchPending();
@@ -130,17 +133,26 @@ public sealed class Engine
         frameBuilder.Build(AllRoots(), Camera.Main, input.ScreenWidth, input.ScreenHeight, drawList);
         GuiContext.Begin(input, drawList);
         ForEachBehaviour(b => { if (b.FirstFrameCalled) b.OnGui(); }, activeOnly: true);
+        Notices.Draw(GuiContext, Clock.SinceStartPrecise, input.ScreenWidth, input.ScreenHeight);
         GuiContext.End();
         Backend.Render(drawList);
 
         Tasks.ResumeEndOfFrameTasks();
         DestroyQueued();
-        Preferences.Flush();
+        Preferences.FlushWhenDue(Clock.SinceStartPrecise);
         Backend.EndFrame();
 
         if (input.QuitRequested) quitting = true;
         if (quitting) Shutdown();
         return IsRunning;
+    }
+
+    /// <summary>Temporary files of a run that was killed mid-write hold nothing the finished files lack.</summary>
+    private void RemoveLeftoverWrites()
+    {
+        foreach (var folder in new[] { Paths.DataFolder, Paths.ConfigFolder })
+            foreach (var name in AtomicFile.RemoveLeftovers(folder))
+                AppLog.Info($"Removed {name}, left unfinished by an earlier run");
     }
 
     private void Shutdown()

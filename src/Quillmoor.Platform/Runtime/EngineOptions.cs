@@ -9,4 +9,6 @@ public sealed class EngineOptions
     public IHost? Host { get; init; }
     public string LogFileName { get; init; } = "quillmoor.log";
     public string PreferencesFileName { get; init; } = "preferences.json";
+    /// <summary>Whether the preference store is written on a worker, off the frame; tests that read the file after a frame leave it off.</summary>
+    public bool BackgroundWrites { get; init; }
 }

@@ -9,7 +9,7 @@ namespace Quillmoor.Coloring;
 /// <summary>
 /// The coloring scene's controller: opens the picture that the menu chose and holds the scene's
 /// shared references. Set-up, before the first frame: catalogue, color source, working image shown,
-/// picture size, saved coloring order, input measured, grid and labels built, picture model loaded,
+/// picture size, saved coloring order made to agree with the working image, input measured, grid and labels built, picture model loaded,
 /// instructions on the first opening of the run.
 /// </summary>
 public sealed class Game : Behaviour
@@ -69,7 +69,7 @@ public sealed class Game : Behaviour
         Picture.HEIGHT = colorImg.Texture.Height;
         Picture.TEXT_SIZE = Picture.WIDTH / Picture.TEXT_ROWS;
 
-        coloringOrder = Preferences.GetString(PictureFiles.ColoringOrderKey(categoryNo, pictureNo), "");
+        RestoreColoringOrder();
         Inpute.o!.Load();
         GridGenerator.o!.Load();
         Picture.o!.Load();
@@ -79,6 +79,17 @@ public sealed class Game : Behaviour
             isFirstTime = true;
             GameUi.o!.instructionPanel.SetActive(true);
         }
+    }
+
+    /// <summary>The stored coloring order, made to agree with the working image; a repair is logged and saved.</summary>
+    private void RestoreColoringOrder()
+    {
+        var stored = Preferences.GetString(PictureFiles.ColoringOrderKey(categoryNo, pictureNo), "");
+        var (order, painted, appended) = ProgressRepair.Reconcile(grayImg.Texture, colorImg.Texture, stored);
+        coloringOrder = order;
+        if (painted + appended == 0) return;
+        AppLog.Warning($"Picture {categoryNo}-{pictureNo}: {painted} cells of the painting order were missing from the working image and {appended} painted cells from the order; both now hold them");
+        ProgressSaver.o?.Painted(colorCompleted: true);
     }
 
     /// <summary>Shows or hides the grid and the numbers by scaling their parents; nothing is re-created.</summary>

@@ -8,8 +8,8 @@ namespace Quillmoor.Menu;
 /// The menu's controller: category list, picture grid, opening pictures, favourites.
 /// Menu start: created (publish <see cref="o"/>); before the first frame <see cref="Load"/> builds
 /// the list and the ad statistics go out, except on a first run, where the catalogue is loaded a
-/// few pictures a frame behind the loading screen first; every frame the back key quits the app
-/// while the menu is the active scene.
+/// few pictures a frame behind the loading screen first; every frame the back key closes the photo
+/// panel, or else quits the app, while the menu is the active scene.
 /// </summary>
 public sealed partial class MainUI : Behaviour
 {
@@ -68,7 +68,10 @@ public sealed partial class MainUI : Behaviour
     {
         // A press shorter than a frame counts too: a window can report press and release together.
         bool back = Input.BackKeyDown || Input.WasKeyPressed(Key.Escape);
-        if (Scenes.ActiveIndex == QuillmoorGame.MenuScene && back) Engine.Current.Quit();
+        if (Scenes.ActiveIndex != QuillmoorGame.MenuScene || !back) return;
+        // Over a photo the back key leaves the photo panel, not the game.
+        if (imagePicker.photoPanel.IsOpen) imagePicker.photoPanel.Cancel();
+        else Engine.Current.Quit();
     }
 
     /// <summary>Builds the category list: every category but the own pictures, the favourites last.</summary>

@@ -7,7 +7,8 @@ namespace Quillmoor.SceneData;
 /// Scene 1, the coloring scene. World: the camera, the picture model's display with the working
 /// image behind it over the same area, the grid (a world canvas laid over the picture) and the
 /// number labels. Screen: the gameplay panel (top bar with back, score, rate and screenshot; the
-/// palette strip), the instructions, the completion display with home and share, the loading screen.
+/// palette strip), the instructions, the completion display with home and share, the loading screen;
+/// the message that a dropped file waits for the menu.
 /// </summary>
 public static class ColoringSceneData
 {
@@ -63,8 +64,11 @@ public static class ColoringSceneData
 
         var uiObject = new GameObject("GameUi");
         var ui = uiObject.AddComponent<GameUi>();
+        uiObject.AddComponent<ProgressSaver>();
         var share = uiObject.AddComponent<ShareScreenShot>();
         BuildScreen(ui, share, camera);
+        // Over the palette strip, under the loading screen's canvas.
+        gameObject.AddComponent<DropWhileColoring>().toast = ToastData.Build(sortingOrder: 5, bottom: 420);
         ServicesSceneData.AddTo(QuillmoorGame.ColoringScene);
     }
 

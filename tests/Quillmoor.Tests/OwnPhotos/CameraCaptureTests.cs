@@ -104,6 +104,9 @@ public sealed class CameraCaptureTests : IDisposable
         Assert.Equal(new RectInt(0, 420, 1080, 1080), m.Backend.LastScreenRead);
         Assert.False(camera.cameraPanel.ActiveSelf);
         Assert.False(cameras.Opened[0].Running);
+        Assert.Equal(150, camera.photoPanel.Size);
+        m.Tap(camera.photoPanel.createBtn.Transform);
+        m.Engine.Step(2);
         var source = Graphic.LoadTexture(Path.Combine(m.Engine.DataFolder, "0-2c.png"));
         var working = Graphic.LoadTexture(Path.Combine(m.Engine.DataFolder, "0-2.png"));
         Assert.Equal((150, 150), (source.Width, source.Height));

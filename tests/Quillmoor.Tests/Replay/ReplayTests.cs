@@ -70,7 +70,7 @@ public class ReplayTests
     }
 
     [Fact]
-    public void AReplayStartedByTheLastCellRepaintsEveryCellButThatOne()
+    public void AReplayStartedByTheLastCellRepaintsEveryCellAndTheFinishedPictureIsSavedFirst()
     {
         using var s = new ReplayScene();
         var model = s.Opened.Model;
@@ -79,13 +79,14 @@ public class ReplayTests
             for (int y = 0; y < 9; y++)
                 model.ColorPixel(x, y);
         Assert.True(s.Game.playingVideo);
+        var saved = Graphic.LoadTexture(Path.Combine(s.Opened.Engine.DataFolder, "1-0.png"));
+        Assert.Equal(81, s.ColoredCells(saved));
 
         s.StepUntil(() => s.Ui.imageComplete.ActiveSelf);
         var replay = s.Shown;
         s.StepUntil(() => s.Ui.shareBtn.ActiveSelf);
 
-        Assert.Equal(80, s.ColoredCells(replay));
-        Assert.NotEqual(s.Game.colorImg.Texture.GetPixel32(8, 8), replay.GetPixel32(8, 8));
+        Assert.Equal(81, s.ColoredCells(replay));
         Assert.Equal(81, s.ColoredCells(s.Game.grayImg.Texture));
         Assert.Same(s.Game.grayImg, s.Game.image.Sprite);
     }

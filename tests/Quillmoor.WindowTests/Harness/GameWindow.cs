@@ -25,10 +25,17 @@ public sealed class GameWindow : IDisposable
     private Process? process;
     private ulong windowId;
 
-    /// <summary>Makes the folders; write files into them, then <see cref="Launch"/>.</summary>
-    public GameWindow()
+    private readonly bool ownsRoot;
+
+    /// <summary>
+    /// Makes the folders, in a fresh temporary folder or, to start a game again on the files of
+    /// an earlier one, in <paramref name="root"/> (then left in place); write files into them,
+    /// then <see cref="Launch"/>.
+    /// </summary>
+    public GameWindow(string? root = null)
     {
-        Root = Directory.CreateTempSubdirectory("quillmoor-window-").FullName;
+        ownsRoot = root == null;
+        Root = root ?? Directory.CreateTempSubdirectory("quillmoor-window-").FullName;
         DataDir = Directory.CreateDirectory(Path.Combine(Root, "data")).FullName;
         ConfigDir = Directory.CreateDirectory(Path.Combine(Root, "config")).FullName;
     }
@@ -220,6 +227,7 @@ public sealed class GameWindow : IDisposable
             }
             process.Dispose();
         }
+        if (!ownsRoot) return;
         try { Directory.Delete(Root, recursive: true); } catch (IOException) { }
     }
 
