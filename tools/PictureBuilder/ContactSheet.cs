@@ -11,7 +11,7 @@ public static class ContactSheet
 {
     private const int Box = 150, Gap = 12, Label = 18, Header = 34, PerRow = 10;
 
-    public static int Run(string output, string assets)
+    public static int Run(string output, string assets, TextWriter log)
     {
         var categories = Load(assets);
         int width = PerRow * (Box + Gap) + Gap;
@@ -43,7 +43,7 @@ public static class ContactSheet
         }
         using var png = surface.Snapshot().Encode(SKEncodedImageFormat.Png, 100);
         File.WriteAllBytes(output, png.ToArray());
-        Console.WriteLine($"{output}: {categories.Sum(c => c.Files.Length)} pictures in {categories.Count} categories");
+        log.WriteLine($"{output}: {categories.Sum(c => c.Files.Length)} pictures in {categories.Count} categories");
         return 0;
     }
 

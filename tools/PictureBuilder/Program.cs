@@ -11,7 +11,7 @@ try
 {
     return args switch
     {
-        ["sheet", .. var rest] => ContactSheet.Run(rest.ElementAtOrDefault(0) ?? "contact-sheet.png", rest.ElementAtOrDefault(1) ?? Repository.Assets()),
+        ["sheet", .. var rest] => ContactSheet.Run(rest.ElementAtOrDefault(0) ?? "contact-sheet.png", rest.ElementAtOrDefault(1) ?? Repository.Assets(), Console.Out),
         ["add-category", var folder, .. var rest] => CategoryAdder.Run(folder, rest.ElementAtOrDefault(0), rest.ElementAtOrDefault(1) ?? Repository.Find(), Console.Out),
         ["add-category"] => Usage(),
         [var assets] when !assets.StartsWith('-') => Builder.Run(assets),

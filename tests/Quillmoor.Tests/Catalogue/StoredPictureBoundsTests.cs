@@ -12,10 +12,12 @@ public class StoredPictureBoundsTests
     [InlineData(2049, 30)]
     public void AHeaderClaimingAHugeSizeIsRefusedBeforeDecoding(int width, int height)
     {
-        var file = Path.Combine(Directory.CreateTempSubdirectory("quillmoor-bounds-").FullName, "huge.png");
+        var folder = Directory.CreateTempSubdirectory("quillmoor-bounds-").FullName;
+        var file = Path.Combine(folder, "huge.png");
         File.WriteAllBytes(file, ImageFixtures.PngHeaderOnly(width, height));
 
         var e = Assert.Throws<InvalidDataException>(() => Graphic.LoadTexture(file));
+        Directory.Delete(folder, recursive: true);
         Assert.Contains($"claims {width}×{height} pixels", e.Message);
     }
 
