@@ -18,9 +18,8 @@ public class CatalogueBenchmarks
     public void Setup()
     {
         root = Directory.CreateTempSubdirectory("quillmoor-bench-").FullName;
-        engine = new Engine(new HeadlessBackend(), new EngineOptions
+        engine = new Engine(DeviceSet.Headless(new HeadlessBackend(), new AppPaths(Path.Combine(root, "data"), Path.Combine(root, "config"))), new EngineOptions
         {
-            Paths = new AppPaths(Path.Combine(root, "data"), Path.Combine(root, "config")),
             Settings = new SettingsStore(),
             AssetsFolder = Path.Combine(AppContext.BaseDirectory, "assets"),
         });

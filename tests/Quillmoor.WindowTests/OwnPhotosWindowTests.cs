@@ -47,13 +47,16 @@ public sealed class OwnPhotosWindowTests(ITestOutputHelper output)
         Assert.All(palette.Take(3), c => Assert.True(StripPixels(opened, c) >= 100, $"no tile of {c} on the strip"));
         output.WriteLine($"ink before zooming: {InkPixels(opened)}");
 
-        // Zoom in a step at a time (presses within one frame count once) until the numbers show.
+        // Zoom in a step at a time (presses within one frame count once), each once the last has
+        // changed the picture, until the numbers show.
         var zoomed = opened;
         for (int i = 0; i < 8 && InkPixels(zoomed) <= 300; i++)
         {
+            var before = zoomed;
             game.Key("equal");
-            zoomed = game.ScreenshotWhen("own-numbers", s => InkPixels(s) > 300, TimeSpan.FromSeconds(2));
+            zoomed = game.ScreenshotWhen("own-numbers", s => InkPixels(s) > 300 || !Pixels.Same(s, before));
         }
+        zoomed = game.ScreenshotWhen("own-numbers", s => InkPixels(s) > 300);
         Assert.True(InkPixels(zoomed) > 300, "no numbers on the zoomed picture");
         Assert.True(InkPixels(opened) < InkPixels(zoomed) / 4, "dark pixels before the numbers show: the photo is not light enough to tell");
         Assert.Equal(0, game.Close());
@@ -93,6 +96,28 @@ public sealed class OwnPhotosWindowTests(ITestOutputHelper output)
         output.WriteLine($"ink at the default view: {InkPixels(opened)}, digits {height} px tall");
         Assert.True(InkPixels(opened) > 300, "no numbers at the default view");
         Assert.True(height >= ReadableDigit, $"digits of {height} px are too small to read");
+        Assert.Equal(0, game.Close());
+    }
+
+    [WindowFact]
+    public void FilesDroppedTogetherAreTakenInTurnAndAFileThatIsNoImageIsNamed()
+    {
+        using var game = new GameWindow();
+        var notes = Path.Combine(game.Root, "notes.txt");
+        File.WriteAllText(notes, "not an image");
+        var photo = Path.Combine(game.Root, "meadow.jpg");
+        File.WriteAllBytes(photo, Meadow());
+        game.Launch();
+        game.WaitForLog("Scene 0 (Menu) loaded");
+
+        FileDrop.Drop(game.WindowId, [notes, photo], GameWindow.Timeout);
+        game.WaitForLog($"Image {notes} was not imported");
+        game.WaitForLog("Photo meadow.jpg shown as a 120 × 120 picture");
+        // The note is a dark box over the panel's paper, a tenth of the way down.
+        var shot = game.ScreenshotWhen("refused-note", s => Pixels.Count(s, new RectInt(0, 850, s.Width, 40), c => c.r < 60 && c.g < 60) > 2000);
+        Assert.True(Pixels.Count(shot, new RectInt(0, 850, shot.Width, 40), c => c.r < 60 && c.g < 60) > 2000, "no note about notes.txt");
+        game.Click(395, 893);
+        game.WaitForLog("Own picture 0 saved, 120 × 120");
         Assert.Equal(0, game.Close());
     }
 

@@ -38,6 +38,7 @@ public sealed unsafe class RaylibBackend : IBackend
         Raylib.SetTargetFPS(MaxFramesPerSecond);
         target = Raylib.LoadRenderTexture(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         renderer = new FrameRenderer();
+        if (!PointerHook.Install()) AppLog.Warning("Mouse clicks shorter than a frame cannot be seen with this raylib build");
     }
 
     /// <summary>GPU textures held for engine textures (for checks that nothing piles up).</summary>

@@ -73,20 +73,21 @@ public static class AtomicFile
     }
 
     // A directory cannot be opened as a FileStream, so its entry changes are flushed through the C library.
+    // Some file systems refuse to flush a directory; the rename has still happened, so that is no failure.
     private static void FlushFolder(string folder)
     {
-        if (OperatingSystem.IsWindows()) return;
+        if (!OperatingSystem.IsLinux()) return;
         int fd = Native.open(folder, 0 /* O_RDONLY */);
         if (fd < 0) return;
-        // Some file systems refuse to flush a directory; the rename has still happened.
         Native.fsync(fd);
         Native.close(fd);
     }
 
     private static class Native
     {
-        [DllImport("libc", SetLastError = true)] public static extern int open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
-        [DllImport("libc", SetLastError = true)] public static extern int fsync(int fd);
-        [DllImport("libc")] public static extern int close(int fd);
+        private const string C = "libc.so.6";
+        [DllImport(C, SetLastError = true)] public static extern int open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
+        [DllImport(C, SetLastError = true)] public static extern int fsync(int fd);
+        [DllImport(C)] public static extern int close(int fd);
     }
 }

@@ -7,13 +7,14 @@ namespace Quillmoor.Platform.UI;
 /// </summary>
 public sealed class NoticeBoard
 {
-    private const float Margin = 12, PaddingX = 14, PaddingY = 8, FontSize = 20, TopFraction = 0.1f;
+    private const float Margin = 12, PaddingX = 14, PaddingY = 8, FontSize = 20, LineHeight = FontSize + 2, TopFraction = 0.1f;
     private static readonly Color Fill = new(0.1f, 0.1f, 0.12f, 0.85f);
 
     private readonly List<(string Key, string Text, double Until)> notes = new();
 
     public void Show(string key, string text, double until = double.PositiveInfinity)
     {
+        if (notes.Contains((key, text, until))) return;
         Clear(key);
         notes.Add((key, text, until));
     }
@@ -27,7 +28,7 @@ public sealed class NoticeBoard
         return notes.Select(n => n.Text).ToList();
     }
 
-    /// <summary>One boxed line per note, centred, stacked down from a tenth of the screen's height.</summary>
+    /// <summary>One box per note, its text wrapped to the screen, centred, stacked down from a tenth of the screen's height.</summary>
     internal void Draw(GuiContext gui, double now, float screenWidth, float screenHeight)
     {
         var texts = Showing(now);
@@ -35,15 +36,37 @@ public sealed class NoticeBoard
         float size = gui.FontSize;
         gui.FontSize = FontSize;
         float y = screenHeight * TopFraction;
+        float widest = screenWidth - 2 * (Margin + PaddingX);
         foreach (var text in texts)
         {
-            float width = Math.Min(screenWidth - 2 * Margin, gui.Measure(text) + 2 * PaddingX);
-            var box = new Rect((screenWidth - width) / 2, y, width, FontSize + 2 * PaddingY);
+            var lines = Wrap(gui, text, widest);
+            float width = lines.Max(gui.Measure) + 2 * PaddingX;
+            float height = lines.Count * LineHeight;
+            var box = new Rect((screenWidth - width) / 2, y, width, height + 2 * PaddingY);
             gui.Box(box, Fill);
-            gui.Label(new Rect(box.X + PaddingX, box.Y + PaddingY, box.Width - 2 * PaddingX, FontSize + 2), text);
+            gui.Label(new Rect(box.X + PaddingX, box.Y + PaddingY, width - 2 * PaddingX, height), string.Join('\n', lines));
             y += box.Height + Margin / 2;
         }
         gui.FontSize = size;
+    }
+
+    /// <summary>Breaks between words so each line fits; a word longer than a line stands alone.</summary>
+    private static List<string> Wrap(GuiContext gui, string text, float width)
+    {
+        var lines = new List<string>();
+        var line = "";
+        foreach (var word in text.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            var longer = line.Length == 0 ? word : line + " " + word;
+            if (line.Length > 0 && gui.Measure(longer) > width)
+            {
+                lines.Add(line);
+                line = word;
+            }
+            else line = longer;
+        }
+        lines.Add(line);
+        return lines;
     }
 }
 
