@@ -15,6 +15,7 @@ public sealed class CatalogueLoading
     private readonly Database database;
     private readonly List<(int CatNo, int PicNo)> pictures = new();
     private int next;
+    private int made;
 
     public CatalogueLoading(Database database)
     {
@@ -37,14 +38,16 @@ public sealed class CatalogueLoading
     /// <summary>Loads pictures until <paramref name="toMake"/> working images are made; true once the catalogue is published.</summary>
     public bool Advance(int toMake)
     {
-        for (int made = 0; !IsComplete && next < pictures.Count; next++)
+        for (int madeNow = 0; !IsComplete && next < pictures.Count; next++)
         {
             var (c, p) = pictures[next];
             bool makes = !HasWorkingImage(c, p);
-            if (makes && made == toMake) return false;
+            if (makes && madeNow == toMake) return false;
             if (c == 0) OwnColorSource.Bound(p);
             database.categories[c].pictures.Add(database.SaveAndLoadImage(c, p));
-            if (makes) made++;
+            if (!makes) continue;
+            madeNow++;
+            made++;
         }
         if (!IsComplete)
         {
@@ -52,6 +55,7 @@ public sealed class CatalogueLoading
             // Published only once complete, so a failed load is tried again rather than half used.
             Database.o = database;
             IsComplete = true;
+            AppLog.Info($"Catalogue loaded: {pictures.Count} pictures, {made} working images made");
         }
         return true;
     }
