@@ -115,7 +115,8 @@ public static class Birds
         c.Line(BlueLight, 2.5f, (8, 86), (24, 86)).Line(BlueLight, 2.5f, (66, 92), (86, 92)).Line(BlueLight, 2.5f, (30, 96), (44, 96));
         c.Fill((x, y) => y < 78 && (x - 54) * (x - 54) / 1156f + (y - 68) * (y - 68) / 324f <= 1, Canvas.White);
         c.Poly(Canvas.White, (72, 66), (94, 44), (90, 66));
-        c.Poly(PurpleLight, (46, 60), (78, 54), (66, 72));
+        c.Ellipse(62, 64, 20, 8, Cream).Poly(Cream, (66, 60), (90, 44), (84, 66));
+        c.Line(YellowLight, 1.5f, (50, 64), (76, 60)).Line(YellowLight, 1.5f, (54, 68), (78, 64));
         c.Line(Canvas.White, 8, (30, 70), (22, 50), (24, 30), (34, 20), (42, 24));
         c.Poly(Orange, (42, 20), (56, 26), (42, 28));
         c.Poly(Outline, (40, 20), (44, 20), (44, 28), (40, 28));
