@@ -23,6 +23,7 @@ public sealed class LaunchOptions
           --open CATEGORY PICTURE    starts in the coloring scene with that picture
           --import FILE              adds the image FILE as a new own picture once the
                                      menu is up (PNG, JPEG, BMP, WebP or GIF)
+          --version                  prints the version
           --help                     shows this text
 
         A value may also follow its option after an equals sign: --size=540x960.
@@ -36,6 +37,7 @@ public sealed class LaunchOptions
     public (int Category, int Picture)? Open { get; private set; }
     public string? Import { get; private set; }
     public bool ShowHelp { get; private set; }
+    public bool ShowVersion { get; private set; }
 
     /// <summary>
     /// Reads the arguments, where "--option=value" means "--option value"; throws
@@ -73,6 +75,7 @@ public sealed class LaunchOptions
                     break;
                 case "--import": o.Import = Path.GetFullPath(File(Value("an image file"))); break;
                 case "--help" or "-h": o.ShowHelp = true; break;
+                case "--version": o.ShowVersion = true; break;
                 default: throw new FormatException($"unknown option {name}");
             }
             if (attached != null) throw new FormatException($"{name} takes no value");
