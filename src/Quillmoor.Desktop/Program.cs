@@ -3,9 +3,11 @@ using Quillmoor.Platform;
 namespace Quillmoor.Desktop;
 
 /// <summary>
-/// Start-up: read the command line, settle the folders, open the window, make the engine with
-/// the settings and their overrides, register the game, load the first scene (the menu, or the
-/// coloring scene for <c>--open</c>; an <c>--import</c> file is imported once the menu is up) and run frames until the window is closed.
+/// Start-up: read the command line, settle the folders, build the devices (opening the window),
+/// make the engine with the settings and their overrides, register the game, note on screen any
+/// stored file that could not be read, load the first scene (the menu, or the coloring scene for
+/// <c>--open</c>; an <c>--import</c> file is imported once the menu is up) and run frames until the
+/// window is closed.
 /// </summary>
 public static class Program
 {
@@ -27,13 +29,16 @@ public static class Program
             Console.Out.WriteLine(LaunchOptions.Usage);
             return 0;
         }
+        if (options.ShowVersion)
+        {
+            Console.Out.WriteLine($"quillmoor {AppVersion.Text}");
+            return 0;
+        }
 
-        AppPaths paths;
-        IBackend backend;
+        DeviceSet devices;
         try
         {
-            paths = ResolvePaths(options);
-            backend = CreateBackend(options);
+            devices = DesktopDevices.Create(options, ResolvePaths(options));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
         {
@@ -41,9 +46,7 @@ public static class Program
             return 1;
         }
 
-        var engine = new Engine(backend, new EngineOptions { Paths = paths, Host = new DesktopHost(), BackgroundWrites = true });
-        ImagePicker.Default = new ImagePicker(new SystemFileChooser());
-        Cameras.Source = new FlashCapCameraSource();
+        var engine = new Engine(devices, new EngineOptions { BackgroundWrites = true });
         foreach (var (key, value) in options.Settings) engine.Settings.Set(key, value);
 
         int scene = QuillmoorGame.MenuScene;
@@ -55,10 +58,12 @@ public static class Program
         }
         GalleryPicker.importOnStart = options.Import;
         QuillmoorGame.Register();
+        StartProblems.Announce();
 
         try
         {
             engine.Start(scene);
+            if (engine.Step()) AppLog.Info($"First frame shown {StartTime.MillisecondsSinceProcessStart():F0} ms after the process started");
             engine.Run();
             return 0;
         }
@@ -67,13 +72,10 @@ public static class Program
             // Keep what the player did so far, then fail loudly.
             AppLog.Error($"Stopped by an unexpected error: {e}");
             engine.Preferences.Flush();
-            backend.Shutdown();
+            devices.Backend.Shutdown();
             return 1;
         }
     }
-
-    /// <summary>The one place that picks the backend.</summary>
-    private static IBackend CreateBackend(LaunchOptions options) => new RaylibBackend(options.Width, options.Height);
 
     private static AppPaths ResolvePaths(LaunchOptions options)
     {

@@ -47,13 +47,16 @@ public sealed class OwnPhotosWindowTests(ITestOutputHelper output)
         Assert.All(palette.Take(3), c => Assert.True(StripPixels(opened, c) >= 100, $"no tile of {c} on the strip"));
         output.WriteLine($"ink before zooming: {InkPixels(opened)}");
 
-        // Zoom in a step at a time (presses within one frame count once) until the numbers show.
+        // Zoom in a step at a time (presses within one frame count once), each once the last has
+        // changed the picture, until the numbers show.
         var zoomed = opened;
         for (int i = 0; i < 8 && InkPixels(zoomed) <= 300; i++)
         {
+            var before = zoomed;
             game.Key("equal");
-            zoomed = game.ScreenshotWhen("own-numbers", s => InkPixels(s) > 300, TimeSpan.FromSeconds(2));
+            zoomed = game.ScreenshotWhen("own-numbers", s => InkPixels(s) > 300 || !Pixels.Same(s, before));
         }
+        zoomed = game.ScreenshotWhen("own-numbers", s => InkPixels(s) > 300);
         Assert.True(InkPixels(zoomed) > 300, "no numbers on the zoomed picture");
         Assert.True(InkPixels(opened) < InkPixels(zoomed) / 4, "dark pixels before the numbers show: the photo is not light enough to tell");
         Assert.Equal(0, game.Close());
@@ -73,7 +76,7 @@ public sealed class OwnPhotosWindowTests(ITestOutputHelper output)
 
         FileDrop.Drop(game.WindowId, [photo], GameWindow.Timeout);
         game.WaitForLog("Photo meadow.jpg shown as a 120 × 120 picture");
-        game.ScreenshotWhen("photo-panel", s => Pixels.Near(Pixels.AtTopLeft(s, 395, 893), Accent, 12));
+        game.ScreenshotWhen("photo-panel", s => Pixels.Near(Pixels.AtTopLeft(s, 310, 893), Accent, 12));
         // The six sizes sit centred under the preview, 71 pixels apart; Create is at the foot, right.
         int sizeX = 270 + (int)((slot - 2.5) * 71);
         game.Click(sizeX, 650);
@@ -96,14 +99,39 @@ public sealed class OwnPhotosWindowTests(ITestOutputHelper output)
         Assert.Equal(0, game.Close());
     }
 
+    [WindowFact]
+    public void FilesDroppedTogetherAreTakenInTurnAndAFileThatIsNoImageIsNamed()
+    {
+        using var game = new GameWindow();
+        var notes = Path.Combine(game.Root, "notes.txt");
+        File.WriteAllText(notes, "not an image");
+        var photo = Path.Combine(game.Root, "meadow.jpg");
+        File.WriteAllBytes(photo, Meadow());
+        game.Launch();
+        game.WaitForLog("Scene 0 (Menu) loaded");
+
+        FileDrop.Drop(game.WindowId, [notes, photo], GameWindow.Timeout);
+        game.WaitForLog($"Image {notes} was not imported");
+        game.WaitForLog("Photo meadow.jpg shown as a 120 × 120 picture");
+        // The note is a dark box over the panel's paper, a tenth of the way down.
+        var shot = game.ScreenshotWhen("refused-note", s => Pixels.Count(s, new RectInt(0, 850, s.Width, 40), c => c.r < 60 && c.g < 60) > 2000);
+        Assert.True(Pixels.Count(shot, new RectInt(0, 850, shot.Width, 40), c => c.r < 60 && c.g < 60) > 2000, "no note about notes.txt");
+        game.Click(395, 893);
+        game.WaitForLog("Own picture 0 saved, 120 × 120");
+        Assert.Equal(0, game.Close());
+    }
+
     /// <summary>The smallest digit height, in screen pixels, that reads without effort.</summary>
     private const int ReadableDigit = 7;
 
-    /// <summary>The usual height of the digits in the middle of the window: the median of the ink blobs' heights there.</summary>
+    /// <summary>
+    /// The usual height of the digits in the middle of the window: the median height of the blobs of
+    /// dark pixels there (touching at edges or corners), darker than the grid lines and the gray cells.
+    /// </summary>
     private static int NumberHeight(PlatformTexture shot)
     {
         var area = new RectInt(shot.Width / 2 - 80, shot.Height / 2 - 80, 160, 160);
-        bool Ink(int x, int y) { var c = shot.GetPixel32(x, y); return c.r < 80 && c.g < 80 && c.b < 80; }
+        bool Ink(int x, int y) { var c = shot.GetPixel32(x, y); return c.r < 110 && c.g < 110 && c.b < 110; }
         var seen = new HashSet<(int, int)>();
         var heights = new List<int>();
         for (int y = area.Y; y < area.YMax; y++)
@@ -116,8 +144,12 @@ public sealed class OwnPhotosWindowTests(ITestOutputHelper output)
                 {
                     var (px, py) = open.Pop();
                     (low, high) = (Math.Min(low, py), Math.Max(high, py));
-                    foreach (var (nx, ny) in new[] { (px + 1, py), (px - 1, py), (px, py + 1), (px, py - 1) })
-                        if (nx >= 0 && ny >= 0 && nx < shot.Width && ny < shot.Height && Ink(nx, ny) && seen.Add((nx, ny))) open.Push((nx, ny));
+                    for (int dy = -1; dy <= 1; dy++)
+                        for (int dx = -1; dx <= 1; dx++)
+                        {
+                            int nx = px + dx, ny = py + dy;
+                            if (nx >= 0 && ny >= 0 && nx < shot.Width && ny < shot.Height && Ink(nx, ny) && seen.Add((nx, ny))) open.Push((nx, ny));
+                        }
                 }
                 heights.Add(high - low + 1);
             }

@@ -16,9 +16,11 @@ internal sealed class FrameRenderer : IDisposable
     private const int GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlOne = 1, GlFuncAdd = 0x8006;
 
     private readonly GpuTextures textures = new();
-    private readonly TextPainter texts = new();
+    private readonly TextPainter texts;
     private Rect? clip;
     private int height;
+
+    public FrameRenderer((string? Regular, string? Bold) fontFiles) => texts = new TextPainter(fontFiles);
 
     public GpuTextures Textures => textures;
 

@@ -25,6 +25,7 @@ public sealed unsafe class RaylibBackend : IBackend
 
     public RaylibBackend(int width, int height)
     {
+        var fontFiles = SystemFonts.FindSansAsync();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(width, height, Title);
@@ -37,7 +38,8 @@ public sealed unsafe class RaylibBackend : IBackend
         Raylib.SetWindowMinSize(LaunchOptions.MinimumSide, LaunchOptions.MinimumSide);
         Raylib.SetTargetFPS(MaxFramesPerSecond);
         target = Raylib.LoadRenderTexture(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        renderer = new FrameRenderer();
+        renderer = new FrameRenderer(fontFiles.Result);
+        if (!PointerHook.Install()) AppLog.Warning("Mouse clicks shorter than a frame cannot be seen with this raylib build");
     }
 
     /// <summary>GPU textures held for engine textures (for checks that nothing piles up).</summary>
@@ -104,6 +106,7 @@ public sealed unsafe class RaylibBackend : IBackend
         shutDown = true;
         renderer.Dispose();
         Raylib.UnloadRenderTexture(target);
+        PointerHook.Release();
         Raylib.CloseWindow();
         quitSignals.Dispose();
     }

@@ -11,14 +11,16 @@ public sealed class ImagePicker
     public const string DropHint = "Drop an image file on the window to add it";
     private static readonly string[] ImagePatterns = { "*.png", "*.jpg", "*.jpeg", "*.bmp", "*.webp", "*.gif" };
 
-    private readonly IFileChooser chooser;
     private string outputPath = "";
     private int maxSide = 1024;
     private int busy;
 
-    public ImagePicker(IFileChooser? chooser = null) => this.chooser = chooser ?? new NoFileChooser();
+    public ImagePicker(IFileChooser chooser) => Chooser = chooser;
 
-    public static ImagePicker Default { get; set; } = new();
+    /// <summary>The running engine's picker.</summary>
+    public static ImagePicker Default => Engine.Current.Devices.ImagePicker;
+
+    public IFileChooser Chooser { get; }
 
     /// <summary>Raised on the main thread with the path of the imported image.</summary>
     public event Action<string>? ImagePicked;
@@ -46,7 +48,7 @@ public sealed class ImagePicker
     public Task Show(string title, string outputFile, int maxImageSize)
     {
         Configure(outputFile, maxImageSize);
-        if (!chooser.CanShow)
+        if (!Chooser.CanShow)
         {
             NoChooser();
             return Task.CompletedTask;
@@ -56,7 +58,7 @@ public sealed class ImagePicker
         {
             try
             {
-                var answer = await chooser.PickAsync(title, ImagePatterns).ConfigureAwait(false);
+                var answer = await Chooser.PickAsync(title, ImagePatterns).ConfigureAwait(false);
                 if (!answer.Answered) MainThread.Post(NoChooser);
                 else if (answer.Path == null) AppLog.Info("Image pick cancelled");
                 else

@@ -11,6 +11,8 @@ namespace Quillmoor.Platform.Graphics;
 internal sealed class FrameBuilder
 {
     private readonly ConditionalWeakTable<TextLabel, TableCache> tables = new();
+    // Keyed by the text itself, so a text that changes leaves its old lines to the collector.
+    private readonly ConditionalWeakTable<string, string[]> splitLines = new();
     private readonly List<(int Order, int Seq, Behaviour Item)> world = new();
     private readonly List<(int Order, int Seq, Canvas Canvas)> screens = new();
     private readonly Func<string, float, float> measureWidth;
@@ -21,7 +23,7 @@ internal sealed class FrameBuilder
 
     public List<HitTarget> Hits { get; } = new();
 
-    public void Build(IEnumerable<Transform> roots, Camera? mainCamera, int width, int height, DrawList list)
+    public void Build(List<Transform> roots, Camera? mainCamera, int width, int height, DrawList list)
     {
         screenWidth = width;
         screenHeight = height;
@@ -185,11 +187,19 @@ internal sealed class FrameBuilder
         float size = text.FontSize * scale;
         if (text.ShrinkToFit && area.Width > 0)
         {
-            float width = text.Value.Split('\n').Max(line => measureWidth(line, size));
+            float width = WidestLine(text.Value, size);
             if (width > area.Width) size *= area.Width / width;
         }
         if (size < 2) return;
         list.Text(text.Value, area, size, text.Color, text.Align, text.VerticalAlign, text.Bold, clip);
+    }
+
+    private float WidestLine(string value, float size)
+    {
+        if (!value.Contains('\n')) return measureWidth(value, size);
+        float widest = 0;
+        foreach (var line in splitLines.GetValue(value, static v => v.Split('\n'))) widest = MathF.Max(widest, measureWidth(line, size));
+        return widest;
     }
 
     private void DrawLabel(TextLabel label, DrawList list)
@@ -200,9 +210,10 @@ internal sealed class FrameBuilder
         float fontPixels = label.CharacterSize * scale.Y / upp;
         if (fontPixels < 3) return;
 
-        var rows = tables.GetValue(label, _ => new TableCache()).Rows(label);
+        var table = tables.GetValue(label, static _ => new TableCache());
+        var rows = table.Rows(label);
         int rowCount = rows.Length;
-        int colCount = rows.Length == 0 ? 0 : rows.Max(r => r.Length);
+        int colCount = table.Columns;
         float cellW = (label.TableMode ? label.TabWidth : label.CharacterSize) * scale.X;
         float cellH = label.LineHeight * scale.Y;
         var pos = label.Transform.Position + new Vector3(label.Offset.X * scale.X, label.Offset.Y * scale.Y, 0);
@@ -218,9 +229,10 @@ internal sealed class FrameBuilder
 
         if (!label.TableMode)
         {
+            var lines = table.Lines(label);
             for (int r = 0; r < rowCount; r++)
             {
-                var line = string.Join(' ', rows[r].Where(f => f != null));
+                var line = lines[r];
                 var cell = ToScreen(new Vector3(left, top - (r + 1) * cellH, 0), new Vector3(left + cellW, top - r * cellH, 0));
                 list.Text(line, cell with { Width = screenWidth }, fontPixels, label.Color, TextAlign.Left, 0.5f, false, null);
             }
@@ -249,36 +261,66 @@ internal sealed class FrameBuilder
         }
     }
 
-    /// <summary>The label's text split into rows of tab-ended fields, parsed again only when it changes.</summary>
+    /// <summary>
+    /// The label's text split into rows of tab-ended fields, parsed again only when it changes,
+    /// into the arrays of the last parse where the shape allows, so repainting a number allocates
+    /// nothing here. Non-table labels also get each row's fields joined as one line.
+    /// </summary>
     private sealed class TableCache
     {
         private static readonly Dictionary<string, string> Interned = new();
-        private int version = -1;
+        private static readonly Dictionary<string, string>.AlternateLookup<ReadOnlySpan<char>> InternedSpans = Interned.GetAlternateLookup<ReadOnlySpan<char>>();
+        private int version = -1, linesVersion = -1;
         private string?[][] rows = Array.Empty<string?[]>();
+        private string[] lines = Array.Empty<string>();
+
+        public int Columns { get; private set; }
 
         public string?[][] Rows(TextLabel label)
         {
             if (version == label.Version) return rows;
             version = label.Version;
-            var text = label.Value;
-            var lines = text.Split('\n');
-            int count = lines.Length > 0 && lines[^1].Length == 0 ? lines.Length - 1 : lines.Length;
-            rows = new string?[count][];
-            for (int r = 0; r < count; r++)
+            var text = label.Value.AsSpan();
+            // A text that ends with a line break has no row after it, and a row that ends with a tab no field after it.
+            int count = text.IsEmpty ? 0 : text.Count('\n') + (text.EndsWith('\n') ? 0 : 1);
+            if (rows.Length != count) rows = new string?[count][];
+            int r = 0, columns = 0;
+            foreach (var lineRange in text.Split('\n'))
             {
-                var fields = lines[r].Split('\t');
-                int n = fields.Length > 0 && fields[^1].Length == 0 && lines[r].EndsWith('\t') ? fields.Length - 1 : fields.Length;
-                var row = new string?[n];
-                for (int c = 0; c < n; c++)
+                if (r == count) break;
+                var line = text[lineRange];
+                int n = line.Count('\t') + (line.EndsWith('\t') ? 0 : 1);
+                var row = rows[r];
+                if (row == null || row.Length != n) rows[r] = row = new string?[n];
+                int c = 0;
+                foreach (var fieldRange in line.Split('\t'))
                 {
-                    var f = fields[c].Trim();
-                    if (f.Length == 0) continue;
-                    if (!Interned.TryGetValue(f, out var s)) Interned[f] = s = f;
-                    row[c] = s;
+                    if (c == n) break;
+                    row[c++] = Intern(line[fieldRange].Trim());
                 }
-                rows[r] = row;
+                columns = Math.Max(columns, n);
+                r++;
             }
+            Columns = columns;
             return rows;
+        }
+
+        public string[] Lines(TextLabel label)
+        {
+            var parsed = Rows(label);
+            if (linesVersion == version) return lines;
+            linesVersion = version;
+            lines = Array.ConvertAll(parsed, static row => string.Join(' ', row.Where(static f => f != null)));
+            return lines;
+        }
+
+        private static string? Intern(ReadOnlySpan<char> field)
+        {
+            if (field.IsEmpty) return null;
+            if (InternedSpans.TryGetValue(field, out var known)) return known;
+            var s = field.ToString();
+            Interned[s] = s;
+            return s;
         }
     }
 }

@@ -17,6 +17,8 @@ public sealed partial class GameUi : Behaviour
     public Image recordBtn = null!;
     public GameObject rateBtn = null!;
     public GameObject shareBtn = null!;
+    /// <summary>Plays the time-lapse of a finished picture again.</summary>
+    public GameObject replayBtn = null!;
     public GameObject gamePlayPanel = null!;
     public GameObject instructionPanel = null!;
     public RectTransform colorContents = null!;
@@ -61,6 +63,7 @@ public sealed partial class GameUi : Behaviour
             homeButton.SetActive(false);
             rateBtn.SetActive(false);
             shareBtn.SetActive(false);
+            replayBtn.SetActive(false);
             game.playingVideo = false;
             Picture.o!.GameObject.SetActive(true);
             game.image.GameObject.SetActive(false);

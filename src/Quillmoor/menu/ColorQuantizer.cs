@@ -28,7 +28,7 @@ public static class ColorQuantizer
         var palette = new List<Color32> { White };
         foreach (var c in centres) palette.Add(ToColor(c));
         var labels = Nearest(points, palette);
-        while (MergeClosest(palette, labels) || DropBlend(points, palette, labels, side)) { }
+        while (MergeClosest(points, palette, labels) || DropBlend(cells, points, palette, labels, side)) { }
         return labels.Select(l => palette[l]).ToArray();
     }
 
@@ -93,8 +93,12 @@ public static class ColorQuantizer
         return centres;
     }
 
-    /// <summary>Merges the closest pair if it is too close; white absorbs its partner. False when every pair is far enough.</summary>
-    private static bool MergeClosest(List<Color32> palette, int[] labels)
+    /// <summary>
+    /// Merges the closest pair if it is too close; white absorbs its partner. The cells of the two
+    /// then each take their nearest color, so cells that only shared a cluster with one of them by
+    /// chance do not follow it. False when every pair is far enough.
+    /// </summary>
+    private static bool MergeClosest(float[] points, List<Color32> palette, int[] labels)
     {
         int a = -1, b = -1;
         float best = MinDifference;
@@ -110,17 +114,20 @@ public static class ColorQuantizer
             var counts = Counts(labels, palette.Count);
             palette[a] = Blend(palette[a], palette[b], counts[b] / (double)Math.Max(1, counts[a] + counts[b]));
         }
+        var moved = Enumerable.Range(0, labels.Length).Where(i => labels[i] == a || labels[i] == b).ToList();
         Remove(palette, labels, b, a);
+        var centres = palette.Select(Weighted).ToList();
+        foreach (var i in moved) labels[i] = NearestCentre(points, i, centres);
         return true;
     }
 
     /// <summary>
     /// Drops one color that lies on the line between two others and only where their areas meet:
-    /// mostly along the edges between them, or far smaller than both. Each of its cells goes to the
-    /// nearer of the two, never to a third color that the mix happens to look like. False when no
-    /// color is such a blend.
+    /// mostly along the edges between them, or far smaller than both. Each of its cells that is such
+    /// a mix itself goes to the nearer of the two, never to a third color that the mix happens to
+    /// look like; any other goes to its nearest color. False when no color is such a blend.
     /// </summary>
-    private static bool DropBlend(float[] points, List<Color32> palette, int[] labels, int side)
+    private static bool DropBlend(Color32[] cells, float[] points, List<Color32> palette, int[] labels, int side)
     {
         var counts = Counts(labels, palette.Count);
         ulong[]? touching = null;
@@ -138,8 +145,12 @@ public static class ColorQuantizer
                         if (!AlongEdges(cellsOfC, touching ??= Touching(labels, side), a, b)) continue;
                     }
                     var ends = new List<float[]> { Weighted(palette[a]), Weighted(palette[b]) };
+                    var rest = palette.Select((p, k) => k == c ? new[] { float.MaxValue, 0f, 0f } : Weighted(p)).ToList();
                     for (int i = 0; i < labels.Length; i++)
-                        if (labels[i] == c) labels[i] = NearestCentre(points, i, ends) == 0 ? a : b;
+                    {
+                        if (labels[i] != c) continue;
+                        labels[i] = MixOf(cells[i], palette[a], palette[b]) != null ? (NearestCentre(points, i, ends) == 0 ? a : b) : NearestCentre(points, i, rest);
+                    }
                     Remove(palette, labels, c, -1);
                     return true;
                 }

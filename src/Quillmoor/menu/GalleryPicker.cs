@@ -23,11 +23,11 @@ public sealed class GalleryPicker : Behaviour
     /// <summary>A file to import once the menu is up, set from the command line; imported once.</summary>
     public static string? importOnStart;
 
-    /// <summary>Files to import, oldest first; <see cref="Choose"/> tells whether the panel asks about it. Outlives the scene.</summary>
+    /// <summary>Files to import, oldest first, each with whether the panel asks about it; outlives the scene.</summary>
     public static readonly Queue<(string Path, bool Choose)> waiting = new();
 
-    /// <summary>Messages at the foot of the screen: the hint to drop files, and files that could not be added.</summary>
-    public Toast toast = null!;
+    public const float NoteSeconds = 6f;
+
     public PhotoPanel photoPanel = null!;
 
     /// <summary>The latest import; it reports through the picker when done.</summary>
@@ -124,17 +124,21 @@ public sealed class GalleryPicker : Behaviour
 
     private void OnImportFailed(string path, string reason)
     {
-        toast.Show($"{Path.GetFileName(path)} could not be added: {reason}");
+        Refused(path, reason);
         if (current?.Path == path) Done();
     }
 
     private void Failed(string reason)
     {
-        if (current is { } file) toast.Show($"{Path.GetFileName(file.Path)} could not be added: {reason}");
+        if (current is { } file) Refused(file.Path, reason);
         Done();
     }
 
+    /// <summary>Names the file and the reason on screen; each file has its own note, so several refusals show together.</summary>
+    private static void Refused(string path, string reason) =>
+        Notices.ShowFor("import " + path, $"{Path.GetFileName(path)} could not be added: {reason}", NoteSeconds);
+
     private void Done() => current = null;
 
-    private void ShowHint(string text) => toast.Show(text);
+    private void ShowHint(string text) => Notices.ShowFor("picker hint", text, NoteSeconds);
 }

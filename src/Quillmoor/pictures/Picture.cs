@@ -44,6 +44,9 @@ public sealed partial class Picture : Behaviour
 
     private Texture2D display = null!;
 
+    /// <summary>Every color has all its cells painted (a picture with no color to paint is not counted as finished).</summary>
+    public bool IsComplete => colors.Count > 0 && Enumerable.Range(0, colors.Count).All(i => tilesFilledOfEachColor[i] >= totalTilesOfEachColor[i]);
+
     /// <summary>The display texture shown by <see cref="renderer"/>, 10 × 10 pixels per cell.</summary>
     public Texture2D DisplayTexture => display;
 

@@ -7,8 +7,7 @@ namespace Quillmoor.SceneData;
 /// Scene 1, the coloring scene. World: the camera, the picture model's display with the working
 /// image behind it over the same area, the grid (a world canvas laid over the picture) and the
 /// number labels. Screen: the gameplay panel (top bar with back, score, rate and screenshot; the
-/// palette strip), the instructions, the completion display with home and share, the loading screen;
-/// the message that a dropped file waits for the menu.
+/// palette strip), the instructions, the completion display with home and share, the loading screen.
 /// </summary>
 public static class ColoringSceneData
 {
@@ -67,8 +66,7 @@ public static class ColoringSceneData
         uiObject.AddComponent<ProgressSaver>();
         var share = uiObject.AddComponent<ShareScreenShot>();
         BuildScreen(ui, share, camera);
-        // Over the palette strip, under the loading screen's canvas.
-        gameObject.AddComponent<DropWhileColoring>().toast = ToastData.Build(sortingOrder: 5, bottom: 420);
+        gameObject.AddComponent<DropWhileColoring>();
         ServicesSceneData.AddTo(QuillmoorGame.ColoringScene);
     }
 
@@ -144,10 +142,10 @@ public static class ColoringSceneData
         string[] steps =
         {
             "Pick a color from the strip below.",
-            "Tap or drag over its numbers to paint.",
-            "Drag quickly to move the picture.",
-            "Pinch or scroll to zoom; numbers",
-            "show when you are close enough.",
+            "Click or drag over numbers to paint.",
+            "Right-drag or Space-drag to move it.",
+            "Scroll, or press + and -, to zoom;",
+            "numbers show when you zoom in close.",
         };
         for (int i = 0; i < steps.Length; i++)
         {

@@ -6,14 +6,12 @@ namespace Quillmoor.SceneData;
 /// <summary>
 /// The own-photo parts of the menu, built in this order: the camera control in the picture grid's
 /// header; the camera panel on its own canvas over the menu (the preview filling the screen, the
-/// no-camera message, the back and capture controls); the photo panel over that; the picker's
-/// messages at the foot of the screen, over everything but the loading screen.
+/// no-camera message, the back and capture controls); the photo panel over that.
 /// </summary>
 public static partial class MenuSceneData
 {
     private const int CameraPanelOrder = 5;
     private const int PhotoPanelOrder = 6;
-    private const int PickerHintOrder = 7;
 
     private static void BuildOwnPhotos(MainUI ui)
     {
@@ -23,7 +21,6 @@ public static partial class MenuSceneData
         var photoPanel = PhotoPanelData.Build(PhotoPanelOrder);
         camera.photoPanel = photoPanel;
         ui.imagePicker.photoPanel = photoPanel;
-        ui.imagePicker.toast = ToastData.Build(PickerHintOrder);
     }
 
     private static GameObject CameraControl(Transform picturesPanel, CameraCapture camera)

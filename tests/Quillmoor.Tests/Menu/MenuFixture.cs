@@ -39,7 +39,6 @@ public sealed class MenuFixture : IDisposable
         DisplayAds.instance = null;
         fallbackAds.instance = null;
         VideoAds.o = null;
-        ImagePicker.Default = new ImagePicker();
     }
 
     public TestEngine Engine { get; }

@@ -83,9 +83,7 @@ public sealed class GalleryPickerTests : IDisposable
         var line = Assert.Single(AppLog.History.Skip(logged));
         Assert.Contains(path, line);
         Assert.Single(m.Catalogue.categories[0].pictures);
-        var toast = m.Ui.imagePicker.toast;
-        Assert.True(toast.GameObject.ActiveSelf);
-        Assert.StartsWith(Path.GetFileName(path) + " could not be added: ", toast.text.Value);
+        Assert.StartsWith(Path.GetFileName(path) + " could not be added: ", Assert.Single(Notices.Showing));
     }
 
     [Theory]
@@ -146,11 +144,8 @@ public sealed class GalleryPickerTests : IDisposable
         using var m = new MenuFixture(own: 0).Start();
         m.OpenCategory(0);
         m.Tap(m.Cell(0));
-        var hint = m.Ui.imagePicker.toast;
-
-        Assert.True(hint.GameObject.ActiveSelf);
-        Assert.Equal(ImagePicker.DropHint, hint.text.Value);
+        Assert.Equal(ImagePicker.DropHint, Assert.Single(Notices.Showing));
         m.Engine.StepSeconds(7);
-        Assert.False(hint.GameObject.ActiveSelf);
+        Assert.Empty(Notices.Showing);
     }
 }

@@ -141,12 +141,10 @@ public sealed class PhotoPanelTests : IDisposable
         var photo = Solid("later.png", new SKColor(40, 60, 210));
         using (var t = new TestEngine().WithEmptyScene())
         {
-            var watcher = new GameObject("Drops").AddComponent<DropWhileColoring>();
-            watcher.toast = ToastData.Build(5);
+            new GameObject("Drops").AddComponent<DropWhileColoring>();
             t.Backend.DropFile(photo);
             t.Step(2);
-            Assert.True(watcher.toast.GameObject.ActiveSelf);
-            Assert.Equal("later.png will be added to My Pictures when you go back to the menu", watcher.toast.text.Value);
+            Assert.Equal("later.png will be added to My Pictures when you go back to the menu", Assert.Single(Notices.Showing));
         }
 
         using var m = new MenuFixture(own: 0).Start();
