@@ -23,6 +23,8 @@ public sealed class LaunchOptions
           --open CATEGORY PICTURE    starts in the coloring scene with that picture
           --import FILE              adds the image FILE as a new own picture once the
                                      menu is up (PNG, JPEG, BMP, WebP or GIF)
+          --frame-stats FILE         writes frames per second, main-thread time and
+                                     allocated bytes per frame to FILE each second
           --help                     shows this text
         """;
 
@@ -33,6 +35,7 @@ public sealed class LaunchOptions
     public Dictionary<string, string> Settings { get; } = new(StringComparer.Ordinal);
     public (int Category, int Picture)? Open { get; private set; }
     public string? Import { get; private set; }
+    public string? FrameStatsFile { get; private set; }
     public bool ShowHelp { get; private set; }
 
     /// <summary>Reads the arguments; throws <see cref="FormatException"/> with the reason for a bad one.</summary>
@@ -59,6 +62,7 @@ public sealed class LaunchOptions
                     o.Open = (category, picture);
                     break;
                 case "--import": o.Import = Path.GetFullPath(File(Value("an image file"))); break;
+                case "--frame-stats": o.FrameStatsFile = Path.GetFullPath(File(Value("a file name"))); break;
                 case "--help" or "-h": o.ShowHelp = true; break;
                 default: throw new FormatException($"unknown option {args[i]}");
             }

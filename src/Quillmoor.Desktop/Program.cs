@@ -43,6 +43,11 @@ public static class Program
 
         var engine = new Engine(backend, new EngineOptions { Paths = paths, Host = new DesktopHost() });
         foreach (var (key, value) in options.Settings) engine.Settings.Set(key, value);
+        if (backend is RaylibBackend window)
+        {
+            window.Stats.ActiveScene = () => engine.ActiveSceneIndex;
+            if (options.FrameStatsFile != null) window.Stats.WriteTo(options.FrameStatsFile);
+        }
 
         int scene = QuillmoorGame.MenuScene;
         if (options.Open is var (category, picture))

@@ -19,6 +19,7 @@ public sealed unsafe class RaylibBackend : IBackend
 
     private readonly FrameRenderer renderer;
     private readonly QuitSignals quitSignals = new();
+    private bool statsShown;
     private RenderTexture2D target;
     private bool focusedOnce;
     private bool shutDown;
@@ -43,8 +44,12 @@ public sealed unsafe class RaylibBackend : IBackend
     /// <summary>GPU textures held for engine textures (for checks that nothing piles up).</summary>
     public int GpuTextureCount => renderer.Textures.Count;
 
+    /// <summary>Frame figures, shown by F3 and written to a file for scripts.</summary>
+    internal FrameStats Stats { get; } = new();
+
     public void BeginFrame(FrameInput input)
     {
+        Stats.FrameStarted();
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         if (w > 0 && h > 0 && (w != target.Texture.Width || h != target.Texture.Height))
         {
@@ -52,6 +57,7 @@ public sealed unsafe class RaylibBackend : IBackend
             target = Raylib.LoadRenderTexture(w, h);
         }
         WindowInput.Read(input, target.Texture.Width, target.Texture.Height);
+        if (input.KeysPressed.Contains(Key.F3)) statsShown = !statsShown;
 
         // A window that never had the focus (a virtual screen without a window manager) is not paused.
         bool focused = Raylib.IsWindowFocused();
@@ -60,7 +66,14 @@ public sealed unsafe class RaylibBackend : IBackend
         input.QuitRequested = Raylib.WindowShouldClose() || quitSignals.Requested;
     }
 
-    public void Render(DrawList frame) => renderer.Render(frame, target);
+    public void Render(DrawList frame)
+    {
+        renderer.Render(frame, target);
+        if (!statsShown) return;
+        Raylib.BeginTextureMode(target);
+        FrameStatsOverlay.Draw(Stats);
+        Raylib.EndTextureMode();
+    }
 
     public PlatformTexture ReadScreen(RectInt area)
     {
@@ -93,6 +106,7 @@ public sealed unsafe class RaylibBackend : IBackend
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Raylib_cs.Color.Black);
         Raylib.DrawTextureRec(target.Texture, new Rectangle(0, 0, size.X, -size.Y), Vector2.Zero, Raylib_cs.Color.White);
+        Stats.FrameWorked();
         Raylib.EndDrawing();
     }
 
@@ -103,6 +117,7 @@ public sealed unsafe class RaylibBackend : IBackend
         if (shutDown) return;
         shutDown = true;
         renderer.Dispose();
+        Stats.Dispose();
         Raylib.UnloadRenderTexture(target);
         Raylib.CloseWindow();
         quitSignals.Dispose();

@@ -22,6 +22,7 @@ internal static unsafe class WindowInput
         (Key.Down, new[] { KeyboardKey.Down }),
         (Key.Backquote, new[] { KeyboardKey.Grave }),
         (Key.F1, new[] { KeyboardKey.F1 }),
+        (Key.F3, new[] { KeyboardKey.F3 }),
         (Key.F12, new[] { KeyboardKey.F12 }),
     };
 

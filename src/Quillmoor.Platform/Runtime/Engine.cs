@@ -70,6 +70,8 @@ public sealed class Engine
     internal List<Touch> TouchList { get; } = new();
     public bool IsRunning { get; private set; } = true;
     public DrawList LastDrawList => drawList;
+    /// <summary>The index of the scene shown, or -1 before the first.</summary>
+    public int ActiveSceneIndex => SceneLoader.Active?.Index ?? -1;
 
     /// <summary>Loads the first scene at once.</summary>
     public void Start(int sceneIndex) => SceneLoader.LoadNow(sceneIndex);
