@@ -69,6 +69,9 @@ public sealed class Texture2D
         MarkDirty(new RectInt(x, y, width, height));
     }
 
+    /// <summary>For writes made straight into <see cref="Data"/>: the next apply uploads the whole texture.</summary>
+    public void MarkAllChanged() => MarkDirty(new RectInt(0, 0, Width, Height));
+
     /// <summary>Replaces size and pixels (rows from the bottom).</summary>
     public void Replace(int width, int height, byte[] rgba)
     {

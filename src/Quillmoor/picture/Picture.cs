@@ -145,26 +145,15 @@ public sealed partial class Picture : Behaviour
 
     /// <summary>
     /// The packaged background stretched to 10 pixels per cell, then grayed: the display texture's
-    /// starting content, which the scratch file keeps. The stages are not read back from the file:
-    /// a PNG round trip gives the same pixels, at the price of a large encode and decode each.
+    /// starting content, which the scratch file keeps. The file is written when the background is
+    /// made, not read back: a PNG round trip gives the same pixels at the price of an encode and a decode.
     /// </summary>
     private Texture2D BuildDisplayTexture()
     {
-        var stretched = Graphic.ResizeTexture(LoadBackground(), WIDTH * CellPixels, HEIGHT * CellPixels);
-        var texture = Graphic.GrayScaleTexture(stretched);
-        AtomicFile.WriteAllBytes(DataFolder.Combine(ScratchFileName), ImageCodec.EncodePng(texture, fast: true));
+        var texture = DisplayBackground.Create(WIDTH * CellPixels, HEIGHT * CellPixels, out bool made);
+        if (made) AtomicFile.WriteAllBytes(DataFolder.Combine(ScratchFileName), ImageCodec.EncodePng(texture, fast: true));
         renderer.Sprite = Graphic.TextureToSprite(texture);
         return texture;
-    }
-
-    private static Texture2D LoadBackground()
-    {
-        var background = Resources.LoadTexture(BackgroundResource);
-        if (background != null) return background;
-        AppLog.Warning($"The packaged image {BackgroundResource} is missing; the picture gets a white background");
-        var white = new Texture2D(1, 1);
-        white.SetPixel(0, 0, Color.white);
-        return white;
     }
 
     /// <summary>One write per block keeps the texture's changed rectangle exact.</summary>
