@@ -58,6 +58,7 @@ key() { xdotool windowfocus "$wid" key "$1"; }
 # Starts the game on the prepared folders; sets pid, wid and stats, records the start-up time.
 start() {
   stats="$work/stats-$1.txt"
+  rm -f "$stats"
   local t0
   t0=$(now_ms)
   dotnet "$dll" --data-dir "$work/data" --config-dir "$work/config" --frame-stats "$stats" 2>>"$work/log" &

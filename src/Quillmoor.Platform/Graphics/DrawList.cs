@@ -2,7 +2,11 @@ using System.Numerics;
 
 namespace Quillmoor.Platform;
 
-public enum DrawKind { Quad, Text }
+/// <summary>
+/// A quad, a text, or the short text of one table cell: drawn centred in its cell, in a crisp
+/// face at whole-pixel sizes, or not at all where the cell is too small for it.
+/// </summary>
+public enum DrawKind { Quad, Text, CellText }
 
 /// <summary>
 /// One thing to draw, in screen pixels from the bottom-left corner. A quad without a texture is
@@ -46,8 +50,15 @@ public sealed class DrawList
             VerticalAlign = verticalAlign, Bold = bold, Clip = clip,
         });
 
+    public void CellText(string text, Rect cell, float fontSize, Color color) =>
+        Commands.Add(new DrawCommand
+        {
+            Kind = DrawKind.CellText, Text = text, Dest = cell, FontSize = fontSize, Color = color, Align = TextAlign.Center,
+            VerticalAlign = 0.5f, Bold = true,
+        });
+
     /// <summary>Texts drawn this frame, for tests that check what the player sees.</summary>
-    public IEnumerable<string> Texts => Commands.Where(c => c.Kind == DrawKind.Text).Select(c => c.Text!);
+    public IEnumerable<string> Texts => Commands.Where(c => c.Kind != DrawKind.Quad).Select(c => c.Text!);
 }
 
 /// <summary>A UI rectangle that takes presses, as laid out in the last frame.</summary>

@@ -227,13 +227,14 @@ internal sealed class FrameBuilder
             return;
         }
 
-        // Only the rows and columns inside the view are drawn.
+        // Only the rows and columns inside the view are drawn, each number in its cell.
         var view = camera.ViewRect();
         int r0 = Math.Max(0, (int)MathF.Floor((top - view.YMax) / cellH));
         int r1 = Math.Min(rowCount - 1, (int)MathF.Floor((top - view.Y) / cellH));
         int c0 = Math.Max(0, (int)MathF.Floor((view.X - left) / cellW));
         int c1 = Math.Min(colCount - 1, (int)MathF.Floor((view.XMax - left) / cellW));
         float pxW = cellW / upp, pxH = cellH / upp;
+        if (pxW < label.MinCellPixels) return;
         var origin = camera.WorldToScreenPoint(new Vector3(left, top, 0));
         for (int r = r0; r <= r1; r++)
         {
@@ -244,41 +245,96 @@ internal sealed class FrameBuilder
                 if (field == null) continue;
                 var dest = new Rect(origin.X + c * pxW, origin.Y - (r + 1) * pxH, pxW, pxH);
                 var color = label.CellColor?.Invoke(c, r) ?? label.Color;
-                list.Text(field, dest, fontPixels, color, TextAlign.Center, 0.5f, true, null);
+                list.CellText(field, dest, fontPixels, color);
             }
         }
     }
 
-    /// <summary>The label's text split into rows of tab-ended fields, parsed again only when it changes.</summary>
+    /// <summary>
+    /// The label's text split into rows of tab-ended fields. It is parsed again only when the text
+    /// is replaced as a whole; an in-place edit re-reads just the fields it touched.
+    /// </summary>
     private sealed class TableCache
     {
         private static readonly Dictionary<string, string> Interned = new();
-        private int version = -1;
+        private int version = -1, layoutVersion = -1, editsApplied;
         private string?[][] rows = Array.Empty<string?[]>();
+        private int[] rowStarts = Array.Empty<int>();
+        private int[][] fieldStarts = Array.Empty<int[]>();
 
         public string?[][] Rows(TextLabel label)
         {
             if (version == label.Version) return rows;
             version = label.Version;
-            var text = label.Value;
-            var lines = text.Split('\n');
-            int count = lines.Length > 0 && lines[^1].Length == 0 ? lines.Length - 1 : lines.Length;
-            rows = new string?[count][];
-            for (int r = 0; r < count; r++)
-            {
-                var fields = lines[r].Split('\t');
-                int n = fields.Length > 0 && fields[^1].Length == 0 && lines[r].EndsWith('\t') ? fields.Length - 1 : fields.Length;
-                var row = new string?[n];
-                for (int c = 0; c < n; c++)
-                {
-                    var f = fields[c].Trim();
-                    if (f.Length == 0) continue;
-                    if (!Interned.TryGetValue(f, out var s)) Interned[f] = s = f;
-                    row[c] = s;
-                }
-                rows[r] = row;
-            }
+            var text = label.Chars;
+            var edits = label.EditsSinceLayout;
+            if (layoutVersion != label.LayoutVersion || editsApplied > edits.Count) Parse(text);
+            for (; editsApplied < edits.Count; editsApplied++) Reread(text, edits[editsApplied]);
+            layoutVersion = label.LayoutVersion;
             return rows;
+        }
+
+        private void Parse(ReadOnlySpan<char> text)
+        {
+            editsApplied = 0;
+            var starts = new List<int>();
+            for (int i = 0; i < text.Length;)
+            {
+                starts.Add(i);
+                int end = text[i..].IndexOf('\n');
+                if (end < 0) break;
+                i += end + 1;
+            }
+            rowStarts = starts.ToArray();
+            rows = new string?[rowStarts.Length][];
+            fieldStarts = new int[rowStarts.Length][];
+            for (int r = 0; r < rowStarts.Length; r++)
+            {
+                int lineStart = rowStarts[r];
+                int newline = text[lineStart..].IndexOf('\n');
+                int lineEnd = newline < 0 ? text.Length : lineStart + newline;
+                var line = text[lineStart..lineEnd];
+                var fields = new List<int> { lineStart };
+                for (int i = line.IndexOf('\t'); i >= 0; i = NextTab(line, i)) fields.Add(lineStart + i + 1);
+                // A line that ends with a tab has no field after it.
+                if (line.Length > 0 && line[^1] == '\t') fields.RemoveAt(fields.Count - 1);
+                fieldStarts[r] = fields.ToArray();
+                rows[r] = new string?[fields.Count];
+                for (int c = 0; c < fields.Count; c++) rows[r][c] = FieldText(text, r, c);
+            }
+        }
+
+        private static int NextTab(ReadOnlySpan<char> line, int after)
+        {
+            int next = line[(after + 1)..].IndexOf('\t');
+            return next < 0 ? -1 : after + 1 + next;
+        }
+
+        /// <summary>Reads again every field that the edit overlaps.</summary>
+        private void Reread(ReadOnlySpan<char> text, (int Start, int Length) edit)
+        {
+            int r = Array.BinarySearch(rowStarts, edit.Start);
+            if (r < 0) r = ~r - 1;
+            if (r < 0) return;
+            var starts = fieldStarts[r];
+            int c = Array.BinarySearch(starts, edit.Start);
+            if (c < 0) c = ~c - 1;
+            for (; c >= 0 && c < starts.Length && starts[c] < edit.Start + Math.Max(1, edit.Length); c++)
+                rows[r][c] = FieldText(text, r, c);
+        }
+
+        private string? FieldText(ReadOnlySpan<char> text, int r, int c)
+        {
+            int start = fieldStarts[r][c];
+            int end = start;
+            while (end < text.Length && text[end] != '\t' && text[end] != '\n') end++;
+            var field = text[start..end].Trim();
+            if (field.Length == 0) return null;
+            var lookup = Interned.GetAlternateLookup<ReadOnlySpan<char>>();
+            if (lookup.TryGetValue(field, out var s)) return s;
+            s = field.ToString();
+            Interned[s] = s;
+            return s;
         }
     }
 }

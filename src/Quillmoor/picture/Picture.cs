@@ -29,7 +29,7 @@ public sealed partial class Picture : Behaviour
 
     public int counter;
     public int colorCount;
-    public string[,] numbers = new string[0, 0];
+    public NumberTexts numbers = new(0, 0);
     public int[,] boxColorNo = new int[0, 0];
     public int selectedColor = -1;
     public SpriteRenderer renderer = null!;
@@ -61,10 +61,7 @@ public sealed partial class Picture : Behaviour
     {
         colorCount = 0;
         lastAddEvent = 0;
-        numbers = new string[TEXT_ROWS, TEXT_COLS];
-        for (int bx = 0; bx < TEXT_ROWS; bx++)
-            for (int by = 0; by < TEXT_COLS; by++)
-                numbers[bx, by] = "";
+        numbers = new NumberTexts(TEXT_ROWS, TEXT_COLS);
         boxColorNo = new int[WIDTH, HEIGHT];
 
         display = BuildDisplayTexture();

@@ -79,6 +79,7 @@ public static class ColoringSceneData
         ui.gamePlayPanel = panel.GameObject;
         BuildTopBar(ui, share, panel);
         BuildPalette(ui, panel);
+        BuildNumberHint(panel, camera);
 
         var promotion = UiBuilder.Rect("Promotion", panel, Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero);
         promotion.GameObject.SetActive(false);
@@ -110,6 +111,19 @@ public static class ColoringSceneData
         ui.rateBtn = rate.GameObject;
         // Without a store page to open the rate control would do nothing, so it is not offered.
         rate.GameObject.SetActive(StoreLinks.OwnDetailsPage() != null);
+    }
+
+    private static void BuildNumberHint(RectTransform panel, Camera camera)
+    {
+        var place = UiBuilder.Rect("NumberHint", panel, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0),
+            new Vector2(0, OpeningView.PaletteHeight + 20), new Vector2(640, 80));
+        var pill = UiBuilder.Fill("Pill", place);
+        pill.AddImage(Theme.Ink.WithAlpha(0.8f), cornerRadius: 40).RaycastTarget = false;
+        UiBuilder.Fill("Text", pill).AddText(NumberHint.Message, 40, Color.white, bold: true);
+        pill.GameObject.SetActive(false);
+        var hint = place.GameObject.AddComponent<NumberHint>();
+        hint.camera = camera;
+        hint.hint = pill.GameObject;
     }
 
     private static void BuildPalette(GameUi ui, RectTransform panel)
