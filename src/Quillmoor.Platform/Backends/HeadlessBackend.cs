@@ -63,7 +63,10 @@ public sealed class HeadlessBackend : IBackend
         return t;
     }
 
-    public void EndFrame() { }
+    public bool NeedsRedraw => false;
+    /// <summary>Frames after which the engine would have let a window wait for input.</summary>
+    public int IdleFrames { get; private set; }
+    public void EndFrame(bool idle) => IdleFrames = idle ? IdleFrames + 1 : 0;
     public float MeasureText(string text, float fontSize) => text.Length * fontSize * 0.55f;
     public void Shutdown() { }
 }

@@ -16,6 +16,8 @@ public struct DrawCommand
 {
     public DrawKind Kind;
     public Texture2D? Texture;
+    /// <summary>The texture's <see cref="Texture2D.Version"/> when the command was made.</summary>
+    public long TextureVersion;
     public Rect Source;
     public Rect Dest;
     public Color Color;
@@ -26,6 +28,13 @@ public struct DrawCommand
     public TextAlign Align;
     public float VerticalAlign;
     public bool Bold;
+
+    /// <summary>Draws the same pixels as <paramref name="other"/>, the texture's content included.</summary>
+    public readonly bool SameAs(in DrawCommand other) =>
+        Kind == other.Kind && ReferenceEquals(Texture, other.Texture) && TextureVersion == other.TextureVersion &&
+        Source == other.Source && Dest == other.Dest && Color == other.Color && CornerRadius == other.CornerRadius &&
+        Clip == other.Clip && string.Equals(Text, other.Text, StringComparison.Ordinal) && FontSize == other.FontSize &&
+        Align == other.Align && VerticalAlign == other.VerticalAlign && Bold == other.Bold;
 }
 
 /// <summary>What one frame draws, in order, over the background color.</summary>
@@ -36,10 +45,28 @@ public sealed class DrawList
 
     public void Clear() => Commands.Clear();
 
+    /// <summary>Whether this list draws exactly what <paramref name="other"/> draws.</summary>
+    public bool SameAs(DrawList other)
+    {
+        if (Background != other.Background || Commands.Count != other.Commands.Count) return false;
+        var mine = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(Commands);
+        var theirs = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(other.Commands);
+        for (int i = 0; i < mine.Length; i++)
+            if (!mine[i].SameAs(theirs[i])) return false;
+        return true;
+    }
+
+    public void CopyFrom(DrawList other)
+    {
+        Background = other.Background;
+        Commands.Clear();
+        Commands.AddRange(other.Commands);
+    }
+
     public void Quad(Texture2D? texture, Rect source, Rect dest, Color color, Rect? clip, float cornerRadius = 0) =>
         Commands.Add(new DrawCommand
         {
-            Kind = DrawKind.Quad, Texture = texture, Source = source, Dest = dest, Color = color, Clip = clip,
+            Kind = DrawKind.Quad, Texture = texture, TextureVersion = texture?.Version ?? 0, Source = source, Dest = dest, Color = color, Clip = clip,
             CornerRadius = cornerRadius,
         });
 

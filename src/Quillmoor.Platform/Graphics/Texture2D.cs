@@ -32,6 +32,9 @@ public sealed class Texture2D
     /// <summary>Bumped whenever the size or the whole content changes, so a renderer re-creates its copy.</summary>
     public int Generation { get; private set; }
 
+    /// <summary>Changes with every apply and every replacement, so a frame can tell whether the texture it drew is still what it shows.</summary>
+    public long Version => (long)Generation << 32 | (uint)UploadCount;
+
     /// <summary>Raw pixels, rows from the bottom, 4 bytes a pixel.</summary>
     public Span<byte> Data => data;
 

@@ -12,9 +12,11 @@ namespace Quillmoor.Platform;
 /// 6. behaviours not yet started get their before-first-frame callback;
 /// 7. fixed steps: physics, then tasks waiting for the fixed step;
 /// 8. every-frame callbacks, then tasks waiting for a frame, seconds or an operation;
-/// 9. the scene is laid out and drawn, and the GUI pass draws on top;
+/// 9. the scene is laid out and the GUI pass adds to it; the frame is drawn only when it differs
+///    from the one on screen (or the backend lost that one);
 /// 10. end of frame: tasks waiting for it (screen reads see this frame), then queued
-///     destruction, then the preference store is written if it changed; the frame is shown.
+///     destruction, then the preference store is written if it changed; the frame is shown, and
+///     after two quiet frames the backend may wait for input (see <see cref="Quiet"/>).
 /// A requested quit is reported to every behaviour and the store is written before the loop ends.
 /// </summary>
 public sealed class Engine
@@ -30,6 +32,8 @@ public sealed class Engine
     private readonly PhysicsWorld physics = new();
     private readonly FrameBuilder frameBuilder;
     private readonly DrawList drawList = new();
+    private readonly DrawList shownFrame = new();
+    private int quietFrames;
     private int buildDepth;
     private bool paused;
     private bool quitting;
@@ -133,17 +137,33 @@ public sealed class Engine
         GuiContext.Begin(input, drawList);
         ForEachBehaviour(b => { if (b.FirstFrameCalled) b.OnGui(); }, activeOnly: true);
         GuiContext.End();
-        Backend.Render(drawList);
+        bool redraw = Backend.NeedsRedraw || !drawList.SameAs(shownFrame);
+        if (redraw)
+        {
+            Backend.Render(drawList);
+            shownFrame.CopyFrom(drawList);
+        }
 
         Tasks.ResumeEndOfFrameTasks();
         DestroyQueued();
         Preferences.Flush();
-        Backend.EndFrame();
+        quietFrames = !redraw && Quiet(input) ? quietFrames + 1 : 0;
+        Backend.EndFrame(idle: quietFrames >= 2);
 
         if (input.QuitRequested) quitting = true;
         if (quitting) Shutdown();
         return IsRunning;
     }
+
+    /// <summary>
+    /// Nothing is held or pressed, no task waits (on time, a frame or an operation), no scene is
+    /// loading and no work from another thread is queued: the next frame can only differ after input.
+    /// Timers that count frame time in every-frame callbacks still run when the backend wakes now and then.
+    /// </summary>
+    private bool Quiet(FrameInput input) =>
+        !input.PointerDown && input.KeysDown.Count == 0 && input.KeysPressed.Count == 0 && input.Wheel == 0 &&
+        input.DroppedFiles.Count == 0 && input.ScriptedTouches == null && TouchList.Count == 0 &&
+        Tasks.Count == 0 && !SceneLoader.IsLoading && !MainThread.HasPending && !input.QuitRequested;
 
     private void Shutdown()
     {
