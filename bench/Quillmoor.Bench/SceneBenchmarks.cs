@@ -91,7 +91,7 @@ public class PaintingFrameBenchmarks
         game.camera.OrthographicSize = 5;
         game.camera.Transform.Position = new Vector3(0, -1.5f, -10);
         game.ShowGrid(true);
-        var model = global::Quillmoor.Picture.o!;
+        var model = global::Quillmoor.Pictures.Picture.o!;
         model.Select(model.boxColorNo[50, 40]);
         frame = 0;
         var start = ColoringBench.ScreenOf(50, 32);

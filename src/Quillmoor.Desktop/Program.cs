@@ -42,6 +42,8 @@ public static class Program
         }
 
         var engine = new Engine(backend, new EngineOptions { Paths = paths, Host = new DesktopHost() });
+        ImagePicker.Default = new ImagePicker(new SystemFileChooser());
+        Cameras.Source = new FlashCapCameraSource();
         foreach (var (key, value) in options.Settings) engine.Settings.Set(key, value);
         if (backend is RaylibBackend window)
         {

@@ -10,7 +10,7 @@ public sealed class TestEngine : IDisposable
         Root = root ?? Directory.CreateTempSubdirectory("quillmoor-test-").FullName;
         Backend = new HeadlessBackend(width, height);
         Host = new RecordingHost();
-        Engine = new Quillmoor.Platform.Engine(Backend, new EngineOptions
+        Engine = new Quillmoor.Platform.Runtime.Engine(Backend, new EngineOptions
         {
             Paths = new AppPaths(Path.Combine(Root, "data"), Path.Combine(Root, "config")),
             Settings = new SettingsStore(),
@@ -23,7 +23,7 @@ public sealed class TestEngine : IDisposable
     public string Root { get; }
     public HeadlessBackend Backend { get; }
     public RecordingHost Host { get; }
-    public Quillmoor.Platform.Engine Engine { get; }
+    public Quillmoor.Platform.Runtime.Engine Engine { get; }
     public string DataFolder => Engine.Paths.DataFolder;
     public string ConfigFolder => Engine.Paths.ConfigFolder;
 

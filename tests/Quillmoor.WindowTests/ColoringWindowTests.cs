@@ -1,6 +1,6 @@
 using Quillmoor.Platform;
 using Xunit.Abstractions;
-using PlatformTexture = Quillmoor.Platform.Texture2D;
+using PlatformTexture = Quillmoor.Platform.Graphics.Texture2D;
 
 namespace Quillmoor.WindowTests;
 

@@ -2,7 +2,7 @@ using Quillmoor.Desktop;
 using Quillmoor.Platform;
 using SkiaSharp;
 using Xunit.Abstractions;
-using PlatformTexture = Quillmoor.Platform.Texture2D;
+using PlatformTexture = Quillmoor.Platform.Graphics.Texture2D;
 
 namespace Quillmoor.WindowTests;
 

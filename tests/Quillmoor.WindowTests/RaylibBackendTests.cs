@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using Quillmoor.Platform;
-using PlatformTexture = Quillmoor.Platform.Texture2D;
+using PlatformTexture = Quillmoor.Platform.Graphics.Texture2D;
 
 namespace Quillmoor.WindowTests;
 
@@ -204,7 +204,7 @@ public sealed class RaylibBackendTests(BackendWindow window)
                 window.Backend.BeginFrame(new FrameInput());
                 window.Backend.Render(frame);
                 var read = window.Backend.ReadScreen(new RectInt(0, 0, 400, 300));
-                window.Backend.EndFrame();
+                window.Backend.EndFrame(idle: false);
                 return read;
             });
             Assert.Equal(White, shot.GetPixel32(390, 290));

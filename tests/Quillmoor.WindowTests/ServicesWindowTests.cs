@@ -2,7 +2,7 @@ using System.Net;
 using System.Net.Sockets;
 using Quillmoor.Platform;
 using Xunit.Abstractions;
-using PlatformTexture = Quillmoor.Platform.Texture2D;
+using PlatformTexture = Quillmoor.Platform.Graphics.Texture2D;
 
 namespace Quillmoor.WindowTests;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Quillmoor.Platform;
+namespace Quillmoor.Platform.Ads;
 
 public enum AdOverlayKind { None, Interstitial, Video }
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 
-namespace Quillmoor.Platform;
+namespace Quillmoor.Platform.Ads;
 
 /// <summary>
 /// Where the house ads appear: a screen canvas above everything else, kept across scenes, holding

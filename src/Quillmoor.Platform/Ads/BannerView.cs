@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Quillmoor.Platform;
+namespace Quillmoor.Platform.Ads;
 
 /// <summary>
 /// One banner of the banner+interstitial network, at a preset position or at a custom one (in dp

@@ -1,4 +1,4 @@
-namespace Quillmoor.Platform;
+namespace Quillmoor.Platform.Ads;
 
 /// <summary>Preset banner positions of the banner+interstitial network.</summary>
 public enum AdPosition { Top, Bottom, TopLeft, TopRight, BottomLeft, BottomRight, Center }

@@ -1,4 +1,4 @@
-namespace Quillmoor.Platform;
+namespace Quillmoor.Platform.Ads;
 
 /// <summary>
 /// The fallback interstitial network, as house ads: with the "ads" setting on it always has an

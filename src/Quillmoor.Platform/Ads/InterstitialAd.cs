@@ -1,4 +1,4 @@
-namespace Quillmoor.Platform;
+namespace Quillmoor.Platform.Ads;
 
 /// <summary>One interstitial of the banner+interstitial network: loaded once, shown once.</summary>
 public sealed class InterstitialAd

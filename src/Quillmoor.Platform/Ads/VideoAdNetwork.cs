@@ -1,4 +1,4 @@
-namespace Quillmoor.Platform;
+namespace Quillmoor.Platform.Ads;
 
 public enum ShowResult { Failed, Skipped, Finished }
 

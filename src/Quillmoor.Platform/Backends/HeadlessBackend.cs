@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Quillmoor.Platform;
+namespace Quillmoor.Platform.Backends;
 
 /// <summary>
 /// A backend without a window: a fixed screen, time that moves only when a frame is stepped,

@@ -1,4 +1,4 @@
-namespace Quillmoor.Platform;
+namespace Quillmoor.Platform.Backends;
 
 /// <summary>
 /// What draws the frames and reports input: a real window, or the headless one of the tests.

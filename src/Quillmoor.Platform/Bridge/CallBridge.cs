@@ -1,4 +1,4 @@
-namespace Quillmoor.Platform;
+namespace Quillmoor.Platform.Bridge;
 
 /// <summary>
 /// A small bridge that understands the platform calls the share makes: a send intent with its

@@ -1,4 +1,4 @@
-namespace Quillmoor.Platform;
+namespace Quillmoor.Platform.Cameras;
 
 /// <summary>A camera of the computer. A desktop camera counts as back-facing.</summary>
 public sealed record CameraDevice(string Name, bool IsFrontFacing, object? Handle = null);

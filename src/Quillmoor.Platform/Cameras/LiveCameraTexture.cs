@@ -1,4 +1,4 @@
-namespace Quillmoor.Platform;
+namespace Quillmoor.Platform.Cameras;
 
 /// <summary>
 /// A camera's live image as a texture. Frames arrive on the camera's thread; the newest one is

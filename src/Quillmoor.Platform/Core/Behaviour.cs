@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Quillmoor.Platform;
+namespace Quillmoor.Platform.Core;
 
 /// <summary>
 /// A component with the engine's callbacks. Created runs once the object (or the template

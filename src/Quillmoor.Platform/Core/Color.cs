@@ -1,4 +1,4 @@
-namespace Quillmoor.Platform;
+namespace Quillmoor.Platform.Core;
 
 /// <summary>Four float channels in 0…1; textures keep 8 bits per channel.</summary>
 public readonly record struct Color(float r, float g, float b, float a = 1f)

@@ -1,4 +1,4 @@
-namespace Quillmoor.Platform;
+namespace Quillmoor.Platform.Core;
 
 /// <summary>
 /// A scene object: a name, a transform, components and an active flag.

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Quillmoor.Platform;
+namespace Quillmoor.Platform.Core;
 
 /// <summary>An axis-aligned rectangle, y up, as the layout and screen code use it.</summary>
 public readonly record struct Rect(float X, float Y, float Width, float Height)

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Quillmoor.Platform;
+namespace Quillmoor.Platform.Core;
 
 /// <summary>
 /// A UI rectangle laid out against its parent's rectangle. Its size is the parent's size times

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Quillmoor.Platform;
+namespace Quillmoor.Platform.Core;
 
 /// <summary>Position, rotation and scale relative to a parent, and the children in order.</summary>
 public class Transform

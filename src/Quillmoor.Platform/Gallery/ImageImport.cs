@@ -1,6 +1,6 @@
 using SkiaSharp;
 
-namespace Quillmoor.Platform;
+namespace Quillmoor.Platform.Gallery;
 
 /// <summary>
 /// Turns an image file from outside (PNG, JPEG, BMP, WebP, the first frame of a GIF) into a PNG of

@@ -1,11 +1,8 @@
-using System.Diagnostics;
-
-namespace Quillmoor.Platform;
+namespace Quillmoor.Platform.Gallery;
 
 /// <summary>
-/// The gallery image picker on a desktop: the system's file chooser (the desktop portal where one
-/// answers on the session bus, else zenity or kdialog where one is installed), a file dropped on
-/// the window, or one named on the command line. A picked file is
+/// The gallery image picker: the system's file chooser, a file dropped on the window, or one
+/// named on the command line. A picked file is
 /// imported off the main thread into the picker's own output file, whose path is then reported on
 /// the main thread. A cancelled or failed pick is only logged.
 /// </summary>
@@ -14,17 +11,12 @@ public sealed class ImagePicker
     public const string DropHint = "Drop an image file on the window to add it";
     private static readonly string[] ImagePatterns = { "*.png", "*.jpg", "*.jpeg", "*.bmp", "*.webp", "*.gif" };
 
-    private readonly Func<string, string?> findProgram;
-    private readonly Func<string?> sessionBus;
+    private readonly IFileChooser chooser;
     private string outputPath = "";
     private int maxSide = 1024;
     private int busy;
 
-    public ImagePicker(Func<string, string?>? findProgram = null, Func<string?>? sessionBus = null)
-    {
-        this.findProgram = findProgram ?? FindOnPath;
-        this.sessionBus = sessionBus ?? (() => Environment.GetEnvironmentVariable("DBUS_SESSION_BUS_ADDRESS"));
-    }
+    public ImagePicker(IFileChooser? chooser = null) => this.chooser = chooser ?? new NoFileChooser();
 
     public static ImagePicker Default { get; set; } = new();
 
@@ -42,15 +34,13 @@ public sealed class ImagePicker
     }
 
     /// <summary>
-    /// Shows the system's file chooser; the pick is imported when the player chooses a file. Tried in
-    /// order: the portal, then zenity or kdialog; with neither, the player is told to drop a file.
+    /// Shows the system's file chooser; the pick is imported when the player chooses a file. Without
+    /// a chooser, the player is told to drop a file.
     /// </summary>
     public Task Show(string title, string outputFile, int maxImageSize)
     {
         Configure(outputFile, maxImageSize);
-        var bus = sessionBus();
-        var command = ChooserCommand(title);
-        if (string.IsNullOrEmpty(bus) && command == null)
+        if (!chooser.CanShow)
         {
             NoChooser();
             return Task.CompletedTask;
@@ -60,19 +50,10 @@ public sealed class ImagePicker
         {
             try
             {
-                var answer = await PortalFileChooser.PickAsync(bus, title, ImagePatterns).ConfigureAwait(false);
-                var picked = answer.Path;
-                if (!answer.Answered)
-                {
-                    if (command == null)
-                    {
-                        MainThread.Post(NoChooser);
-                        return;
-                    }
-                    picked = RunChooser(command.Value.Program, command.Value.Arguments);
-                }
-                if (picked == null) AppLog.Info("Image pick cancelled");
-                else ImportNow(picked);
+                var answer = await chooser.PickAsync(title, ImagePatterns).ConfigureAwait(false);
+                if (!answer.Answered) MainThread.Post(NoChooser);
+                else if (answer.Path == null) AppLog.Info("Image pick cancelled");
+                else ImportNow(answer.Path);
             }
             finally { busy = 0; }
         });
@@ -102,44 +83,5 @@ public sealed class ImagePicker
         {
             AppLog.Warning($"Image {path} was not imported: {error}");
         }
-    }
-
-    private (string Program, string[] Arguments)? ChooserCommand(string title)
-    {
-        if (findProgram("zenity") is { } zenity)
-            return (zenity, new[] { "--file-selection", $"--title={title}", $"--file-filter=Images | {string.Join(' ', ImagePatterns)}" });
-        if (findProgram("kdialog") is { } kdialog)
-            return (kdialog, new[] { "--title", title, "--getopenfilename", Environment.GetFolderPath(Environment.SpecialFolder.MyPictures) is { Length: > 0 } pics ? pics : ".", string.Join(' ', ImagePatterns) });
-        return null;
-    }
-
-    private static string? RunChooser(string program, string[] arguments)
-    {
-        var start = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in arguments) start.ArgumentList.Add(a);
-        try
-        {
-            using var process = Process.Start(start);
-            if (process == null) return null;
-            var output = process.StandardOutput.ReadToEnd().Trim();
-            process.WaitForExit();
-            return process.ExitCode == 0 && output.Length > 0 ? output : null;
-        }
-        catch (System.ComponentModel.Win32Exception e)
-        {
-            AppLog.Warning($"File chooser {program} could not be started: {e.Message}");
-            return null;
-        }
-    }
-
-    private static string? FindOnPath(string name)
-    {
-        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
-        {
-            if (dir.Length == 0) continue;
-            var candidate = Path.Combine(dir, name);
-            if (File.Exists(candidate)) return candidate;
-        }
-        return null;
     }
 }

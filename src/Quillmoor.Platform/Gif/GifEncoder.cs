@@ -1,4 +1,4 @@
-namespace Quillmoor.Platform;
+namespace Quillmoor.Platform.Gif;
 
 /// <summary>
 /// Encodes frames of one size as an animated GIF with one global palette.

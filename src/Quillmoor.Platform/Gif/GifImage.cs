@@ -1,4 +1,4 @@
-namespace Quillmoor.Platform;
+namespace Quillmoor.Platform.Gif;
 
 /// <summary>One frame for the GIF encoder: opaque pixels as 0xRRGGBB, rows from the top as GIF stores them.</summary>
 public sealed class GifImage

@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Quillmoor.Platform;
+namespace Quillmoor.Platform.Gif;
 
 /// <summary>
 /// The colours of a GIF and the nearest-colour lookup into them. Up to <see cref="MaxColors"/>

@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Quillmoor.Platform;
+namespace Quillmoor.Platform.Gif;
 
 /// <summary>
 /// Keeps the last seconds of what the camera renders and saves them as the animated GIF "giff.gif"

@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Quillmoor.Platform;
+namespace Quillmoor.Platform.Gif;
 
 /// <summary>The blocks of a GIF89a file, written in file order by <see cref="GifEncoder"/>.</summary>
 internal sealed class GifWriter

@@ -1,4 +1,4 @@
-namespace Quillmoor.Platform;
+namespace Quillmoor.Platform.Gif;
 
 /// <summary>
 /// GIF's variable-length LZW: codes grow from (minimum code size + 1) bits up to 12 bits,

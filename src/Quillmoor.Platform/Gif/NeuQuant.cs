@@ -1,4 +1,4 @@
-namespace Quillmoor.Platform;
+namespace Quillmoor.Platform.Gif;
 
 /// <summary>
 /// Learns a palette with a self-organising map over colour space: the neurons start on the gray

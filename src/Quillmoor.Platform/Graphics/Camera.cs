@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Quillmoor.Platform;
+namespace Quillmoor.Platform.Graphics;
 
 /// <summary>
 /// The scene camera, looking along +z from its position. Orthographic: the orthographic size

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Quillmoor.Platform;
+namespace Quillmoor.Platform.Graphics;
 
 /// <summary>
 /// A quad, a text, or the short text of one table cell: drawn centred in its cell, in a crisp

@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 
-namespace Quillmoor.Platform;
+namespace Quillmoor.Platform.Graphics;
 
 /// <summary>
 /// Turns the loaded scenes into a <see cref="DrawList"/>: first the world as the main camera

@@ -1,6 +1,6 @@
 using SkiaSharp;
 
-namespace Quillmoor.Platform;
+namespace Quillmoor.Platform.Graphics;
 
 /// <summary>Image decode, PNG encode and bilinear rescale through SkiaSharp; rows are flipped to bottom-up.</summary>
 public static class ImageCodec

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Quillmoor.Platform;
+namespace Quillmoor.Platform.Graphics;
 
 /// <summary>A region of a texture with a pivot (0…1) and a scale in texture pixels per world unit.</summary>
 public sealed class Sprite

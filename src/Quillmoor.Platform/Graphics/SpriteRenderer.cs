@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Quillmoor.Platform;
+namespace Quillmoor.Platform.Graphics;
 
 /// <summary>Shows a sprite in the world at its object's transform.</summary>
 public sealed class SpriteRenderer : Behaviour

@@ -1,4 +1,4 @@
-namespace Quillmoor.Platform;
+namespace Quillmoor.Platform.Graphics;
 
 public enum FilterMode { Point, Bilinear }
 

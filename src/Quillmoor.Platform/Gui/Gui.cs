@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Quillmoor.Platform;
+namespace Quillmoor.Platform.Gui;
 
 /// <summary>
 /// Immediate-mode GUI for the on-screen console and tools, usable inside the GUI pass.

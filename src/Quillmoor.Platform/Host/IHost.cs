@@ -1,4 +1,4 @@
-namespace Quillmoor.Platform;
+namespace Quillmoor.Platform.Host;
 
 /// <summary>What the computer around the game offers: opening addresses and files, the clipboard.</summary>
 public interface IHost

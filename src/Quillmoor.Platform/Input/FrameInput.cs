@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Quillmoor.Platform;
+namespace Quillmoor.Platform.Input;
 
 /// <summary>What a backend reports at the start of a frame.</summary>
 public sealed class FrameInput

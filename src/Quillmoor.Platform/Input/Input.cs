@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Quillmoor.Platform;
+namespace Quillmoor.Platform.Input;
 
 /// <summary>The game's view of touches, the pointer and the keys in the current frame.</summary>
 public static class Input

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Quillmoor.Platform;
+namespace Quillmoor.Platform.Input;
 
 /// <summary>
 /// Turns the pointer into touches: the held button is one finger (began, moved, stationary,

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Quillmoor.Platform;
+namespace Quillmoor.Platform.Input;
 
 public enum TouchPhase { Began, Moved, Stationary, Ended, Canceled }
 

@@ -1,6 +1,6 @@
 using System.Collections.Concurrent;
 
-namespace Quillmoor.Platform;
+namespace Quillmoor.Platform.Logging;
 
 public enum LogKind { Info, Warning, Error }
 

@@ -1,6 +1,6 @@
 using System.Net;
 
-namespace Quillmoor.Platform;
+namespace Quillmoor.Platform.Net;
 
 /// <summary>
 /// One HTTP request (or a "file://" read) that runs off the main thread; a task yields it and

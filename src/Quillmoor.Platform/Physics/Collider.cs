@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Quillmoor.Platform;
+namespace Quillmoor.Platform.Physics;
 
 /// <summary>A box volume around its object; a trigger reports what enters it.</summary>
 public sealed class Collider : Behaviour

@@ -1,4 +1,4 @@
-namespace Quillmoor.Platform;
+namespace Quillmoor.Platform.Physics;
 
 /// <summary>
 /// One fixed step: bodies fall and move; then every body whose collider has newly come to overlap

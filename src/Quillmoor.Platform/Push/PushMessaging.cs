@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace Quillmoor.Platform;
+namespace Quillmoor.Platform.Push;
 
 /// <summary>A push message as the service delivers it.</summary>
 public sealed class PushMessage

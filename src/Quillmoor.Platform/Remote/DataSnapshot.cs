@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 
-namespace Quillmoor.Platform;
+namespace Quillmoor.Platform.Remote;
 
 /// <summary>
 /// One node of the remote database as it was read. Values are taken in their text form: a number

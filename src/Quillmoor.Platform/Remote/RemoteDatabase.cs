@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace Quillmoor.Platform;
+namespace Quillmoor.Platform.Remote;
 
 /// <summary>
 /// The realtime remote database: a JSON document whose root the game watches. The document is a

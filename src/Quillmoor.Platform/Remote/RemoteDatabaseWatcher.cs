@@ -3,7 +3,7 @@ using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 
-namespace Quillmoor.Platform;
+namespace Quillmoor.Platform.Remote;
 
 /// <summary>
 /// Reads one database's document, on an object kept across scenes. One round:

@@ -1,4 +1,4 @@
-namespace Quillmoor.Platform;
+namespace Quillmoor.Platform.Remote;
 
 /// <summary>Where the remote document is read from, and how it is named in log lines.</summary>
 internal abstract record RemoteDocumentSource

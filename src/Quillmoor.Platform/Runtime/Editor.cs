@@ -1,4 +1,4 @@
-namespace Quillmoor.Platform;
+namespace Quillmoor.Platform.Runtime;
 
 /// <summary>Whether the game runs in the editor (the headless backend) rather than on a device.</summary>
 public static class Editor

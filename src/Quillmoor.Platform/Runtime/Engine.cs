@@ -1,4 +1,4 @@
-namespace Quillmoor.Platform;
+namespace Quillmoor.Platform.Runtime;
 
 /// <summary>
 /// Runs the frames. The order of one frame (<see cref="Step"/>):

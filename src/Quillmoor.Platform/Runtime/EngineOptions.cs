@@ -1,4 +1,4 @@
-namespace Quillmoor.Platform;
+namespace Quillmoor.Platform.Runtime;
 
 /// <summary>What an engine is started with.</summary>
 public sealed class EngineOptions

@@ -1,4 +1,4 @@
-namespace Quillmoor.Platform;
+namespace Quillmoor.Platform.Runtime;
 
 /// <summary>Frame time as the backend reports it; in tests it moves only when a frame is stepped.</summary>
 public sealed class FrameClock

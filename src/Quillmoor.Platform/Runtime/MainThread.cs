@@ -1,6 +1,6 @@
 using System.Collections.Concurrent;
 
-namespace Quillmoor.Platform;
+namespace Quillmoor.Platform.Runtime;
 
 /// <summary>Work that other threads hand to the main thread; it runs at the start of the next frame.</summary>
 public static class MainThread

@@ -1,4 +1,4 @@
-namespace Quillmoor.Platform;
+namespace Quillmoor.Platform.Scenes;
 
 /// <summary>
 /// Packaged resources by path: images ("Pictures/3/12" is assets/Pictures/3/12.png), texts

@@ -1,4 +1,4 @@
-namespace Quillmoor.Platform;
+namespace Quillmoor.Platform.Scenes;
 
 /// <summary>A loaded scene: its root objects in creation order.</summary>
 public sealed class Scene

@@ -1,4 +1,4 @@
-namespace Quillmoor.Platform;
+namespace Quillmoor.Platform.Scenes;
 
 /// <summary>An asynchronous scene load: progress rises over a few frames, then the scene replaces the current one.</summary>
 public sealed class SceneLoadOperation : IPendingOperation

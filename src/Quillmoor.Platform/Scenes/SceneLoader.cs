@@ -1,4 +1,4 @@
-namespace Quillmoor.Platform;
+namespace Quillmoor.Platform.Scenes;
 
 /// <summary>
 /// Keeps the scene builders and runs loads. A load reports progress over a few frames

@@ -1,4 +1,4 @@
-namespace Quillmoor.Platform;
+namespace Quillmoor.Platform.Scenes;
 
 /// <summary>The registered scenes, built in code, and loading between them.</summary>
 public static class Scenes

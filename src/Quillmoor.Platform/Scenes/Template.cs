@@ -1,4 +1,4 @@
-namespace Quillmoor.Platform;
+namespace Quillmoor.Platform.Scenes;
 
 /// <summary>An object template: a builder that makes a fresh copy of an object tree.</summary>
 public sealed class Template

@@ -1,4 +1,4 @@
-namespace Quillmoor.Platform;
+namespace Quillmoor.Platform.Storage;
 
 /// <summary>Where the game keeps its files: the data folder (pictures, log) and the config folder (preferences, settings).</summary>
 public sealed class AppPaths

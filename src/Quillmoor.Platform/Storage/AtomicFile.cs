@@ -1,4 +1,4 @@
-namespace Quillmoor.Platform;
+namespace Quillmoor.Platform.Storage;
 
 /// <summary>Writes a file so that a crash or a full disk never leaves it half written.</summary>
 public static class AtomicFile

@@ -1,4 +1,4 @@
-namespace Quillmoor.Platform;
+namespace Quillmoor.Platform.Storage;
 
 /// <summary>
 /// This installation's identifier: a random id made on first start and kept in the data folder.

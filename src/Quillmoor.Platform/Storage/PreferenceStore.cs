@@ -1,7 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
 
-namespace Quillmoor.Platform;
+namespace Quillmoor.Platform.Storage;
 
 /// <summary>
 /// Per-user integers and texts in a JSON file. Changes are written at the end of the frame that

@@ -1,6 +1,6 @@
 using System.Text.Json.Nodes;
 
-namespace Quillmoor.Platform;
+namespace Quillmoor.Platform.Storage;
 
 /// <summary>
 /// Named text settings from the settings file in the config folder, overridden by the command line.

@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Quillmoor.Platform;
+namespace Quillmoor.Platform.Tasks;
 
 /// <summary>A running resumable task. Another task can yield it to wait until it ends.</summary>
 public sealed class TaskHandle : IPendingOperation

@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Quillmoor.Platform;
+namespace Quillmoor.Platform.Tasks;
 
 /// <summary>
 /// Runs resumable tasks. A task is an iterator; each yield is a wait: null (the next frame),

@@ -1,4 +1,4 @@
-namespace Quillmoor.Platform;
+namespace Quillmoor.Platform.Tasks;
 
 /// <summary>Something a task can wait for that finishes on its own (a request, a scene load).</summary>
 public interface IPendingOperation

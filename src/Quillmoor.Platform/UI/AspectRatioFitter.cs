@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Quillmoor.Platform;
+namespace Quillmoor.Platform.UI;
 
 public enum AspectMode { WidthControlsHeight, HeightControlsWidth, FitInParent, EnvelopeParent }
 

@@ -1,4 +1,4 @@
-namespace Quillmoor.Platform;
+namespace Quillmoor.Platform.UI;
 
 /// <summary>Calls its handlers when a press that began on it is released on it.</summary>
 public sealed class Button : Behaviour

@@ -1,4 +1,4 @@
-namespace Quillmoor.Platform;
+namespace Quillmoor.Platform.UI;
 
 public enum FillMethod { Horizontal, Vertical }
 

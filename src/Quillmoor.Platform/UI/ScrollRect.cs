@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Quillmoor.Platform;
+namespace Quillmoor.Platform.UI;
 
 /// <summary>
 /// A scrolling list: its own rectangle is the viewport that clips its content, a direct child

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Quillmoor.Platform;
+namespace Quillmoor.Platform.UI;
 
 /// <summary>
 /// The pointer on the screen UI: a press on a rectangle that takes presses belongs to the UI;

@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Quillmoor;
+namespace Quillmoor.Catalogue;
 
 /// <summary>Reads the catalogue asset: the categories' titles and completed counts.</summary>
 public static class CatalogueAsset

@@ -1,6 +1,6 @@
 using Quillmoor.Platform;
 
-namespace Quillmoor;
+namespace Quillmoor.Catalogue;
 
 /// <summary>One category of the catalogue: its title, its configured completed count and its working images.</summary>
 public sealed class Category

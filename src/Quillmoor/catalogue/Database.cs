@@ -1,6 +1,6 @@
 using Quillmoor.Platform;
 
-namespace Quillmoor;
+namespace Quillmoor.Catalogue;
 
 /// <summary>
 /// The catalogue of categories and pictures, loaded once per run and shared by both scenes.

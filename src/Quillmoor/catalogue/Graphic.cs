@@ -2,7 +2,7 @@ using System.Numerics;
 using System.Runtime.InteropServices;
 using Quillmoor.Platform;
 
-namespace Quillmoor;
+namespace Quillmoor.Catalogue;
 
 /// <summary>The image operations every part uses: load, gray, sprite, compare, rescale.</summary>
 public static class Graphic

@@ -1,4 +1,4 @@
-namespace Quillmoor;
+namespace Quillmoor.Catalogue;
 
 /// <summary>
 /// The names the catalogue's pictures go by: packaged resources, data-folder files and

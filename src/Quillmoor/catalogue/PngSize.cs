@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 
-namespace Quillmoor;
+namespace Quillmoor.Catalogue;
 
 /// <summary>Reads a PNG's width and height from its header without decoding the image.</summary>
 public static class PngSize

@@ -1,6 +1,6 @@
 using Quillmoor.Platform;
 
-namespace Quillmoor;
+namespace Quillmoor.Catalogue;
 
 /// <summary>Makes a picture's working image in the data folder and checks the one found there.</summary>
 public static class WorkingImage

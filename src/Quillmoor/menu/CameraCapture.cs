@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Quillmoor.Platform;
 
-namespace Quillmoor;
+namespace Quillmoor.Menu;
 
 /// <summary>
 /// The camera panel that captures a photo as an own picture. Before the first frame the last

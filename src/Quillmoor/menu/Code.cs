@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Quillmoor.Platform;
 
-namespace Quillmoor;
+namespace Quillmoor.Menu;
 
 /// <summary>Small utilities of both scenes: scene loading behind a bar, clearing, delayed calls, fades, list panels.</summary>
 public static class Code

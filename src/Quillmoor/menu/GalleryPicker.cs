@@ -1,7 +1,7 @@
 using System.Collections;
 using Quillmoor.Platform;
 
-namespace Quillmoor;
+namespace Quillmoor.Menu;
 
 /// <summary>
 /// Holds the gallery image picker that turns a picked image into an own picture. Created: listen

@@ -1,6 +1,6 @@
 using Quillmoor.Platform;
 
-namespace Quillmoor;
+namespace Quillmoor.Menu;
 
 public sealed partial class MainUI
 {

@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Quillmoor.Platform;
 
-namespace Quillmoor;
+namespace Quillmoor.Menu;
 
 /// <summary>The promotion row, the ad-statistics report and the store and ad controls of the menu.</summary>
 public sealed partial class MainUI

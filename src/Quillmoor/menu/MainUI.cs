@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quillmoor.Platform;
 
-namespace Quillmoor;
+namespace Quillmoor.Menu;
 
 /// <summary>
 /// The menu's controller: category list, picture grid, opening pictures, favourites.

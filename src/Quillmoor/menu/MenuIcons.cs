@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quillmoor.Platform;
 
-namespace Quillmoor;
+namespace Quillmoor.Menu;
 
 /// <summary>
 /// The menu's small pixel-art looks, drawn once per run from character maps so they stay crisp

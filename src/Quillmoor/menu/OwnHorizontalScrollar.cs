@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quillmoor.Platform;
 
-namespace Quillmoor;
+namespace Quillmoor.Menu;
 
 /// <summary>
 /// The promotion strip: its children are tiles 30 widths apart, moved only through their pivots.

@@ -1,7 +1,7 @@
 using System.Runtime.CompilerServices;
 using Quillmoor.Platform;
 
-namespace Quillmoor;
+namespace Quillmoor.Menu;
 
 /// <summary>
 /// Which pictures are complete: every cell that needs paint shows its true color in the working

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Quillmoor;
+namespace Quillmoor.Menu;
 
 /// <summary>Critically damped smoothing toward a target: no overshoot, a speed limit, and the caller's velocity carried over.</summary>
 public static class Smoothing

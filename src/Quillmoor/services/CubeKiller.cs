@@ -1,6 +1,6 @@
 using Quillmoor.Platform;
 
-namespace Quillmoor;
+namespace Quillmoor.Services;
 
 /// <summary>Destroys whatever enters its trigger volume.</summary>
 public sealed class CubeKiller : Behaviour

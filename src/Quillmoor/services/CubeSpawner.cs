@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Quillmoor.Platform;
 
-namespace Quillmoor;
+namespace Quillmoor.Services;
 
 /// <summary>Makes a copy of a template at its own position every <see cref="Interval"/> seconds, each turned at random.</summary>
 public sealed class CubeSpawner : Behaviour

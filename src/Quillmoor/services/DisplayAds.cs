@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quillmoor.Platform;
 
-namespace Quillmoor;
+namespace Quillmoor.Services;
 
 /// <summary>
 /// Banner and interstitial ads of the display network. The first object is kept across scenes;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quillmoor.Platform;
 
-namespace Quillmoor;
+namespace Quillmoor.Services;
 
 /// <summary>
 /// The template "Prefabs/FallingCube": a small square that falls, tinted with a color of the open

@@ -1,6 +1,6 @@
 using Quillmoor.Platform;
 
-namespace Quillmoor;
+namespace Quillmoor.Services;
 
 /// <summary>
 /// The on-screen console: collects every line of the app's log and, while shown, draws it over the

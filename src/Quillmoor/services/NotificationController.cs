@@ -1,6 +1,6 @@
 using Quillmoor.Platform;
 
-namespace Quillmoor;
+namespace Quillmoor.Services;
 
 /// <summary>Logs every new push registration token and every incoming push message.</summary>
 public sealed class NotificationController : Behaviour

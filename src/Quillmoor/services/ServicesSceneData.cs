@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quillmoor.Platform;
 
-namespace Quillmoor;
+namespace Quillmoor.Services;
 
 /// <summary>
 /// Places the services in a scene's data: the ad controllers and push logging in the menu (the ad

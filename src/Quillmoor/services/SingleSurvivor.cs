@@ -1,6 +1,6 @@
 using Quillmoor.Platform;
 
-namespace Quillmoor;
+namespace Quillmoor.Services;
 
 /// <summary>The lifetime of a controller that outlives scenes: the first live one stays, a later one removes itself.</summary>
 internal static class SingleSurvivor

@@ -1,6 +1,6 @@
 using Quillmoor.Platform;
 
-namespace Quillmoor;
+namespace Quillmoor.Services;
 
 /// <summary>
 /// Video and rewarded-video ads, the remote ad flags, and the ad counters. The kept instance is

@@ -1,6 +1,6 @@
 using Quillmoor.Platform;
 
-namespace Quillmoor;
+namespace Quillmoor.Services;
 
 /// <summary>The fallback interstitial network, used when the other networks have nothing ready.</summary>
 public sealed class fallbackAds : Behaviour

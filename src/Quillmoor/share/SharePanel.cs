@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quillmoor.Platform;
 
-namespace Quillmoor;
+namespace Quillmoor.Share;
 
 /// <summary>
 /// The desktop's answer to a share chooser: a panel under the chooser's title that opens the GIF

@@ -1,7 +1,7 @@
 using System.Collections;
 using Quillmoor.Platform;
 
-namespace Quillmoor;
+namespace Quillmoor.Share;
 
 /// <summary>Captures the central band of the screen to a PNG, and hands the replay GIF to the share chooser.</summary>
 public sealed class ShareScreenShot : Behaviour

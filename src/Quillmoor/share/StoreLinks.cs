@@ -1,6 +1,6 @@
 using Quillmoor.Platform;
 
-namespace Quillmoor;
+namespace Quillmoor.Share;
 
 /// <summary>The store's details-page address and the game's package id, both settings.</summary>
 public static class StoreLinks

@@ -47,7 +47,7 @@ public class ImageImportTests : IDisposable
         var chooser = Path.Combine(dir, "zenity");
         File.WriteAllText(chooser, $"#!/bin/sh\necho '{photo}'\n");
         if (OperatingSystem.IsLinux()) File.SetUnixFileMode(chooser, UnixFileMode.UserRead | UnixFileMode.UserExecute);
-        var picker = new ImagePicker(name => name == "zenity" ? chooser : null, sessionBus: () => null);
+        var picker = new ImagePicker(new SystemFileChooser(name => name == "zenity" ? chooser : null, sessionBus: () => null));
         string? reported = null;
         picker.ImagePicked += p => reported = p;
 
@@ -61,7 +61,7 @@ public class ImageImportTests : IDisposable
     public void WithoutAChooserThePlayerIsToldToDropAFile()
     {
         using var t = new TestEngine().WithEmptyScene();
-        var picker = new ImagePicker(_ => null, sessionBus: () => null);
+        var picker = new ImagePicker(new SystemFileChooser(_ => null, sessionBus: () => null));
         string? hint = null;
         picker.HintRequested += h => hint = h;
         picker.Show("Select Image", Output, 1024);

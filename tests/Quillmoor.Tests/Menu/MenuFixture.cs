@@ -39,7 +39,7 @@ public sealed class MenuFixture : IDisposable
         DisplayAds.instance = null;
         fallbackAds.instance = null;
         VideoAds.o = null;
-        ImagePicker.Default = new ImagePicker(findProgram: _ => null, sessionBus: () => null);
+        ImagePicker.Default = new ImagePicker();
     }
 
     public TestEngine Engine { get; }

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Quillmoor.PictureBuilder;
 using Quillmoor.Platform;
-using Quillmoor.Tests.Scene;
 
 namespace Quillmoor.Tests.OwnPhotos;
 

@@ -1,6 +1,6 @@
 using System.Collections;
 using System.Net;
-using WebRequest = Quillmoor.Platform.WebRequest;
+using WebRequest = Quillmoor.Platform.Net.WebRequest;
 using System.Net.Sockets;
 using System.Text;
 using Quillmoor.Platform;

@@ -1,5 +1,4 @@
 using Quillmoor.Platform;
-using Quillmoor.Tests.Scene;
 
 namespace Quillmoor.Tests.Replay;
 

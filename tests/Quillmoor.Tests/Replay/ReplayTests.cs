@@ -2,8 +2,7 @@ using System.Collections.Concurrent;
 using System.Numerics;
 using Quillmoor.Platform;
 using Quillmoor.Tests.Gif;
-using Quillmoor.Tests.Scene;
-using static Quillmoor.Platform.GifRecorder;
+using static Quillmoor.Platform.Gif.GifRecorder;
 
 namespace Quillmoor.Tests.Replay;
 
@@ -25,7 +24,7 @@ public class ReplayTests
         Assert.Same(s.Game.grayImg, s.Game.image.Sprite);
         var video = Graphic.LoadTexture(Path.Combine(s.Engine.DataFolder, "Video.png"));
         Assert.Equal((9, 9), (video.Width, video.Height));
-        Assert.Equal(Color32.From(PictureModel.PictureScene.GrayTone(OpenedPicture.Red)), video.GetPixel32(4, 4));
+        Assert.Equal(Color32.From(PictureScene.GrayTone(OpenedPicture.Red)), video.GetPixel32(4, 4));
         Assert.Equal(RecorderState.Recording, s.Recorder.State);
         // Nothing was captured yet, so the save that was asked for has nothing to write.
         Assert.Contains(AppLog.History, l => l.Contains("GIF recorder: nothing to save"));

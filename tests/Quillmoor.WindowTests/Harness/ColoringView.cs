@@ -1,7 +1,7 @@
 using Quillmoor.Platform;
-using PlatformTexture = Quillmoor.Platform.Texture2D;
+using PlatformTexture = Quillmoor.Platform.Graphics.Texture2D;
 
-namespace Quillmoor.WindowTests;
+namespace Quillmoor.WindowTests.Harness;
 
 /// <summary>Where things of the coloring scene are on a screenshot: palette tiles, cells, the numbers the game gives them.</summary>
 public static class ColoringView

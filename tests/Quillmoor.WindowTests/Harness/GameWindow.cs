@@ -1,8 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
-using PlatformTexture = Quillmoor.Platform.Texture2D;
+using PlatformTexture = Quillmoor.Platform.Graphics.Texture2D;
 
-namespace Quillmoor.WindowTests;
+namespace Quillmoor.WindowTests.Harness;
 
 /// <summary>
 /// The built game run as its own process on the current X display, with its data and config

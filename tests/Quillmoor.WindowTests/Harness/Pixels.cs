@@ -1,7 +1,7 @@
 using Quillmoor.Platform;
-using PlatformTexture = Quillmoor.Platform.Texture2D;
+using PlatformTexture = Quillmoor.Platform.Graphics.Texture2D;
 
-namespace Quillmoor.WindowTests;
+namespace Quillmoor.WindowTests.Harness;
 
 /// <summary>Questions tests ask of screenshots and screen reads.</summary>
 public static class Pixels

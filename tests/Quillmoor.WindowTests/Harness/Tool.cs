@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Quillmoor.WindowTests;
+namespace Quillmoor.WindowTests.Harness;
 
 /// <summary>Runs a helper program (xdotool, import) with plain arguments and no shell.</summary>
 public static class Tool

@@ -1,4 +1,4 @@
-namespace Quillmoor.WindowTests;
+namespace Quillmoor.WindowTests.Harness;
 
 /// <summary>Whether an X display is there for window tests.</summary>
 public static class Display

@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Quillmoor.WindowTests;
+namespace Quillmoor.WindowTests.Harness;
 
 /// <summary>
 /// Asks a window to close the way a window manager's close button does (a WM_DELETE_WINDOW

@@ -1,6 +1,6 @@
 using static Quillmoor.PictureBuilder.Ink;
 
-namespace Quillmoor.PictureBuilder;
+namespace Quillmoor.PictureBuilder.Drawings;
 
 /// <summary>The Animals category.</summary>
 public static class Animals

@@ -1,6 +1,6 @@
 using static Quillmoor.PictureBuilder.Ink;
 
-namespace Quillmoor.PictureBuilder;
+namespace Quillmoor.PictureBuilder.Drawings;
 
 /// <summary>A generated valley: sky bands, sun, clouds, mountains, hills, a lake, a cottage and trees.</summary>
 public static class Landscape

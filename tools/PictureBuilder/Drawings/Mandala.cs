@@ -1,6 +1,6 @@
 using static Quillmoor.PictureBuilder.Ink;
 
-namespace Quillmoor.PictureBuilder;
+namespace Quillmoor.PictureBuilder.Drawings;
 
 /// <summary>A generated mandala: rings of petals, each outlined, drawn from the outside in.</summary>
 public static class Mandala
@@ -34,7 +34,7 @@ public static class Mandala
     }
 
     /// <summary>Fills r &lt; f(angle) around the centre, after a ring of ink just outside it.</summary>
-    private static void Layer(Canvas c, Func<float, float> radius, Platform.Color32 color, float ring)
+    private static void Layer(Canvas c, Func<float, float> radius, Platform.Graphics.Color32 color, float ring)
     {
         bool Inside(float x, float y, float grow) =>
             MathF.Sqrt((x - 50) * (x - 50) + (y - 50) * (y - 50)) < radius(MathF.Atan2(y - 50, x - 50)) + grow;

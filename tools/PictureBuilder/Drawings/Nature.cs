@@ -1,6 +1,6 @@
 using static Quillmoor.PictureBuilder.Ink;
 
-namespace Quillmoor.PictureBuilder;
+namespace Quillmoor.PictureBuilder.Drawings;
 
 /// <summary>The Nature category.</summary>
 public static class Nature

@@ -1,0 +1,115 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Quillmoor.Desktop.Window;
+
+/// <summary>
+/// One typeface, rasterized at a few sizes with mipmaps and trilinear filtering. A text is drawn
+/// from the smallest rasterization at least its size, so 6 px numbers stay as readable as titles.
+/// Measuring and drawing walk the same advances of the same rasterization.
+/// </summary>
+internal sealed unsafe class FontFace : IDisposable
+{
+    private static readonly int[] AtlasSizes = { 12, 24, 48, 96 };
+    private static readonly int[] Codepoints = Enumerable.Range(32, 95)
+        .Concat(Enumerable.Range(160, 96))
+        .Concat("–—‘’“”…•×✓★←→↑↓".Select(c => (int)c))
+        .ToArray();
+
+    private readonly Atlas[] atlases;
+
+    private FontFace(Atlas[] atlases, bool builtIn)
+    {
+        this.atlases = atlases;
+        IsBuiltIn = builtIn;
+    }
+
+    /// <summary>The font file at <paramref name="path"/>, or the built-in font when there is none or it does not load.</summary>
+    public static FontFace Load(string? path)
+    {
+        if (path != null)
+        {
+            var loaded = new List<Atlas>();
+            foreach (var size in AtlasSizes)
+            {
+                var font = Raylib.LoadFontEx(path, size, Codepoints, Codepoints.Length);
+                if (!Raylib.IsFontValid(font) || font.Texture.Id == Raylib.GetFontDefault().Texture.Id) break;
+                Raylib.GenTextureMipmaps(ref font.Texture);
+                Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+                loaded.Add(new Atlas(font, spacing: 0));
+            }
+            if (loaded.Count == AtlasSizes.Length) return new FontFace(loaded.ToArray(), builtIn: false);
+            foreach (var atlas in loaded) Raylib.UnloadFont(atlas.Font);
+        }
+        // The built-in bitmap font is drawn with a gap of a tenth of its size, as raylib itself does.
+        return new FontFace(new[] { new Atlas(Raylib.GetFontDefault(), spacing: 0.1f) }, builtIn: true);
+    }
+
+    public bool IsBuiltIn { get; }
+
+    /// <summary>Height of one line box; a line's glyphs sit inside a box of the font size.</summary>
+    public static float LineHeight(float fontSize) => fontSize * 1.15f;
+
+    public float MeasureLine(ReadOnlySpan<char> line, float fontSize)
+    {
+        var atlas = For(fontSize);
+        float scale = fontSize / atlas.Font.BaseSize, spacing = atlas.Spacing * fontSize, width = 0;
+        int count = 0;
+        foreach (var rune in line.EnumerateRunes())
+        {
+            width += atlas.Advance(rune.Value) * scale;
+            count++;
+        }
+        return count == 0 ? 0 : width + (count - 1) * spacing;
+    }
+
+    /// <summary>Draws one line with its box's top-left corner at <paramref name="topLeft"/> (screen pixels from the top).</summary>
+    public void DrawLine(ReadOnlySpan<char> line, Vector2 topLeft, float fontSize, Raylib_cs.Color color)
+    {
+        var atlas = For(fontSize);
+        float scale = fontSize / atlas.Font.BaseSize, spacing = atlas.Spacing * fontSize;
+        var pen = topLeft;
+        foreach (var rune in line.EnumerateRunes())
+        {
+            if (rune.Value != ' ' && rune.Value != '\t') Raylib.DrawTextCodepoint(atlas.Font, rune.Value, pen, fontSize, color);
+            pen.X += atlas.Advance(rune.Value) * scale + spacing;
+        }
+    }
+
+    public void Dispose()
+    {
+        if (IsBuiltIn) return;
+        foreach (var atlas in atlases) Raylib.UnloadFont(atlas.Font);
+    }
+
+    private Atlas For(float fontSize)
+    {
+        foreach (var atlas in atlases)
+            if (atlas.Font.BaseSize >= fontSize) return atlas;
+        return atlases[^1];
+    }
+
+    private sealed class Atlas
+    {
+        private readonly Dictionary<int, float> advances = new();
+        private readonly float fallbackAdvance;
+
+        public Atlas(Font font, float spacing)
+        {
+            Font = font;
+            Spacing = spacing;
+            for (int i = 0; i < font.GlyphCount; i++)
+            {
+                var glyph = font.Glyphs[i];
+                advances[glyph.Value] = glyph.AdvanceX != 0 ? glyph.AdvanceX : font.Recs[i].Width;
+            }
+            fallbackAdvance = advances.GetValueOrDefault('?', font.BaseSize / 2f);
+        }
+
+        public Font Font { get; }
+        /// <summary>Gap between glyphs as a share of the font size.</summary>
+        public float Spacing { get; }
+
+        public float Advance(int codepoint) => advances.TryGetValue(codepoint, out var a) ? a : fallbackAdvance;
+    }
+}

@@ -1,0 +1,113 @@
+using System.Numerics;
+using Quillmoor.Platform;
+using Raylib_cs;
+using PlatformColor = Quillmoor.Platform.Core.Color;
+using RlColor = Raylib_cs.Color;
+
+namespace Quillmoor.Desktop.Window;
+
+/// <summary>
+/// Draws a <see cref="DrawList"/> into the off-screen target. The engine's rectangles count y
+/// up from the bottom; raylib's count it down from the top, so every rectangle is flipped here.
+/// Order: the cell texts' layer is brought up to date; the target is cleared; the commands are
+/// drawn in order, the layer of cell texts in the place of the first of them.
+/// </summary>
+internal sealed class FrameRenderer : IDisposable
+{
+    // "Over" for color and alpha alike, so the target stays opaque where the background is.
+    private const int GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlOne = 1, GlFuncAdd = 0x8006;
+
+    private readonly GpuTextures textures = new();
+    private readonly TextPainter texts = new();
+    private readonly CellTextLayer cellTexts = new();
+    private readonly List<DrawCommand> cells = new();
+    private Rect? clip;
+    private int height;
+
+    public GpuTextures Textures => textures;
+
+    public float MeasureText(string text, float fontSize) => texts.Measure(text, fontSize);
+
+    public void Render(DrawList frame, RenderTexture2D target)
+    {
+        height = target.Texture.Height;
+        cells.Clear();
+        foreach (ref readonly var command in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(frame.Commands))
+            if (command.Kind == DrawKind.CellText && command.Color.a > 0) cells.Add(command);
+        cellTexts.Update(cells, target.Texture.Width, height);
+        bool cellTextsDrawn = false;
+
+        Raylib.BeginTextureMode(target);
+        Raylib.ClearBackground(ToRaylib(frame.Background with { a = 1 }));
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        clip = null;
+
+        foreach (ref readonly var command in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(frame.Commands))
+        {
+            if (command.Color.a <= 0) continue;
+            SetClip(command.Clip);
+            if (command.Kind == DrawKind.CellText)
+            {
+                if (cellTextsDrawn) continue;
+                cellTextsDrawn = true;
+                SetClip(null);
+                cellTexts.Draw();
+            }
+            else if (command.Kind == DrawKind.Text)
+            {
+                if (!string.IsNullOrEmpty(command.Text)) texts.Draw(command, height, ToRaylib(command.Color));
+            }
+            else DrawQuad(command);
+        }
+
+        SetClip(null);
+        Raylib.EndBlendMode();
+        Raylib.EndTextureMode();
+        textures.EndFrame();
+    }
+
+    public void Dispose()
+    {
+        textures.Dispose();
+        texts.Dispose();
+        cellTexts.Dispose();
+    }
+
+    private void DrawQuad(in DrawCommand quad)
+    {
+        var dest = ToTopDown(quad.Dest);
+        if (dest.Width <= 0 || dest.Height <= 0) return;
+        var color = ToRaylib(quad.Color);
+
+        if (quad.Texture != null)
+        {
+            if (!textures.TryGet(quad.Texture, out var gpu)) return;
+            var s = quad.Source;
+            // The GPU copy keeps the bottom row first; a negative height draws it upright.
+            Raylib.DrawTexturePro(gpu, new Rectangle(s.X, s.Y, s.Width, -s.Height), dest, Vector2.Zero, 0, color);
+        }
+        else if (quad.CornerRadius > 0)
+        {
+            float roundness = MathF.Min(1f, quad.CornerRadius / (MathF.Min(dest.Width, dest.Height) / 2));
+            Raylib.DrawRectangleRounded(dest, roundness, 0, color);
+        }
+        else Raylib.DrawRectangleRec(dest, color);
+    }
+
+    private void SetClip(Rect? wanted)
+    {
+        if (wanted == clip) return;
+        if (clip != null) Raylib.EndScissorMode();
+        clip = wanted;
+        if (wanted is not { } r) return;
+        int x0 = (int)MathF.Round(r.X), x1 = (int)MathF.Round(r.XMax);
+        int y0 = (int)MathF.Round(r.Y), y1 = (int)MathF.Round(r.YMax);
+        Raylib.BeginScissorMode(x0, height - y1, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+    }
+
+    private Rectangle ToTopDown(Rect r) => new(r.X, height - r.YMax, r.Width, r.Height);
+
+    private static RlColor ToRaylib(PlatformColor c) =>
+        new(PlatformColor.ToByte(c.r), PlatformColor.ToByte(c.g), PlatformColor.ToByte(c.b), PlatformColor.ToByte(c.a));
+}

@@ -1,0 +1,191 @@
+using System.Diagnostics;
+using System.Numerics;
+using Quillmoor.Platform;
+using Raylib_cs;
+using PlatformTexture = Quillmoor.Platform.Graphics.Texture2D;
+
+namespace Quillmoor.Desktop.Window;
+
+/// <summary>
+/// The real window. A frame is drawn into an off-screen target the size of the window, so the
+/// frame just drawn can be read back exactly, and is then copied to the window in
+/// <see cref="EndFrame"/>. Esc does not close the window (it is the game's back key); the close
+/// button, Ctrl+C and a termination request become the engine's quit.
+/// A frame that drew nothing new is not shown again: the window keeps the last one, and the
+/// loop either keeps the frame rate (something is going on) or, when idle, polls for input every
+/// few milliseconds without drawing, and runs a frame at once when input comes (or a quarter
+/// second has passed, so timers keep running).
+/// </summary>
+public sealed unsafe class RaylibBackend : IBackend
+{
+    public const string Title = "Quillmoor";
+    /// <summary>Caps the frame rate where the display gives no vertical sync (a virtual screen).</summary>
+    private const int MaxFramesPerSecond = 60;
+    private const double IdleWakeSeconds = 0.25, IdlePollSeconds = 0.004;
+
+    private readonly FrameRenderer renderer;
+    private readonly QuitSignals quitSignals = new();
+    private bool statsShown;
+    private bool drawnThisFrame;
+    private bool resized;
+    private bool shownByRaylib = true;
+    private readonly Stopwatch frameClock = Stopwatch.StartNew();
+    private double frameStartedAt;
+    private RenderTexture2D target;
+    private bool focusedOnce;
+    private bool focusedLastFrame, minimizedLastFrame;
+    private bool shutDown;
+
+    public RaylibBackend(int width, int height)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(width, height, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            quitSignals.Dispose();
+            throw new InvalidOperationException("the window could not be opened; is a display available?");
+        }
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(LaunchOptions.MinimumSide, LaunchOptions.MinimumSide);
+        Raylib.SetTargetFPS(MaxFramesPerSecond);
+        target = Raylib.LoadRenderTexture(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        renderer = new FrameRenderer();
+    }
+
+    /// <summary>GPU textures held for engine textures (for checks that nothing piles up).</summary>
+    public int GpuTextureCount => renderer.Textures.Count;
+
+    /// <summary>Frame figures, shown by F3 and written to a file for scripts.</summary>
+    internal FrameStats Stats { get; } = new();
+
+    public void BeginFrame(FrameInput input)
+    {
+        Stats.FrameStarted();
+        double now = frameClock.Elapsed.TotalSeconds;
+        double sinceLastFrame = now - frameStartedAt;
+        frameStartedAt = now;
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        if (w > 0 && h > 0 && (w != target.Texture.Width || h != target.Texture.Height))
+        {
+            Raylib.UnloadRenderTexture(target);
+            target = Raylib.LoadRenderTexture(w, h);
+            resized = true;
+        }
+        WindowInput.Read(input, target.Texture.Width, target.Texture.Height);
+        // raylib times only the frames it shows; after a frame kept on screen or a wait, the clock here does.
+        if (!shownByRaylib) input.DeltaTime = (float)Math.Min(sinceLastFrame, IdleWakeSeconds * 2);
+        if (input.KeysPressed.Contains(Key.F3)) statsShown = !statsShown;
+
+        // A window that never had the focus (a virtual screen without a window manager) is not paused.
+        bool focused = Raylib.IsWindowFocused();
+        focusedOnce |= focused;
+        focusedLastFrame = focused;
+        minimizedLastFrame = Raylib.IsWindowMinimized();
+        input.Paused = minimizedLastFrame || (focusedOnce && !focused);
+        input.QuitRequested = Raylib.WindowShouldClose() || quitSignals.Requested;
+    }
+
+    public bool NeedsRedraw => resized || statsShown;
+
+    public void Render(DrawList frame)
+    {
+        drawnThisFrame = true;
+        resized = false;
+        renderer.Render(frame, target);
+        if (!statsShown) return;
+        Raylib.BeginTextureMode(target);
+        FrameStatsOverlay.Draw(Stats);
+        Raylib.EndTextureMode();
+    }
+
+    public PlatformTexture ReadScreen(RectInt area)
+    {
+        var shot = new PlatformTexture(Math.Max(0, area.Width), Math.Max(0, area.Height));
+        int screenW = target.Texture.Width, screenH = target.Texture.Height;
+        int x0 = Math.Max(0, area.X), x1 = Math.Min(screenW, area.XMax);
+        if (x1 <= x0) return shot;
+
+        // The target's rows come back bottom row first, as the engine's textures keep them.
+        var image = Raylib.LoadImageFromTexture(target.Texture);
+        try
+        {
+            var pixels = new ReadOnlySpan<byte>(image.Data, screenW * screenH * 4);
+            var into = shot.Data;
+            int rowBytes = (x1 - x0) * 4;
+            for (int y = Math.Max(0, area.Y); y < Math.Min(screenH, area.YMax); y++)
+                pixels.Slice((y * screenW + x0) * 4, rowBytes)
+                    .CopyTo(into.Slice(((y - area.Y) * shot.Width + (x0 - area.X)) * 4, rowBytes));
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+        return shot;
+    }
+
+    public void EndFrame(bool idle)
+    {
+        shownByRaylib = drawnThisFrame;
+        if (drawnThisFrame)
+        {
+            drawnThisFrame = false;
+            var size = new Vector2(target.Texture.Width, target.Texture.Height);
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            Raylib.DrawTextureRec(target.Texture, new Rectangle(0, 0, size.X, -size.Y), Vector2.Zero, Raylib_cs.Color.White);
+            Stats.FrameWorked();
+            Raylib.EndDrawing();
+            return;
+        }
+
+        Stats.FrameWorked();
+        if (idle) WaitForInput();
+        else
+        {
+            double left = 1.0 / MaxFramesPerSecond - (frameClock.Elapsed.TotalSeconds - frameStartedAt);
+            if (left > 0) Thread.Sleep(TimeSpan.FromSeconds(left));
+            Raylib.PollInputEvents();
+        }
+    }
+
+    /// <summary>Polls until input, a window event or work from another thread arrives, or the wake time passes.</summary>
+    private void WaitForInput()
+    {
+        double until = frameClock.Elapsed.TotalSeconds + IdleWakeSeconds;
+        var mouse = Raylib.GetMousePosition();
+        while (true)
+        {
+            Raylib.PollInputEvents();
+            if (InputArrived(mouse) || MainThread.HasPending || frameClock.Elapsed.TotalSeconds >= until) return;
+            Thread.Sleep(TimeSpan.FromSeconds(IdlePollSeconds));
+        }
+    }
+
+    private bool InputArrived(Vector2 mouseBefore)
+    {
+        if (Raylib.WindowShouldClose() || quitSignals.Requested || Raylib.IsWindowResized() || Raylib.IsFileDropped()) return true;
+        if (Raylib.GetMousePosition() != mouseBefore || Raylib.GetMouseWheelMoveV() != Vector2.Zero) return true;
+        if (Raylib.IsWindowFocused() != focusedLastFrame || Raylib.IsWindowMinimized() != minimizedLastFrame) return true;
+        for (var button = MouseButton.Left; button <= MouseButton.Back; button++)
+            if (Raylib.IsMouseButtonDown(button) || Raylib.IsMouseButtonReleased(button)) return true;
+        foreach (var key in AllKeys)
+            if (Raylib.IsKeyDown(key) || Raylib.IsKeyReleased(key)) return true;
+        return false;
+    }
+
+    private static readonly KeyboardKey[] AllKeys = Enum.GetValues<KeyboardKey>().Where(k => k != KeyboardKey.Null).ToArray();
+
+    public float MeasureText(string text, float fontSize) => renderer.MeasureText(text, fontSize);
+
+    public void Shutdown()
+    {
+        if (shutDown) return;
+        shutDown = true;
+        renderer.Dispose();
+        Stats.Dispose();
+        Raylib.UnloadRenderTexture(target);
+        Raylib.CloseWindow();
+        quitSignals.Dispose();
+    }
+}

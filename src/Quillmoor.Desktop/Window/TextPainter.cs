@@ -1,0 +1,68 @@
+using System.Numerics;
+using Quillmoor.Platform;
+
+namespace Quillmoor.Desktop.Window;
+
+/// <summary>
+/// Lays out and draws the engine's texts: a system sans face and its bold face found through
+/// fontconfig, the built-in font when neither is there. Lines are split at '\n' and placed
+/// inside the text's rectangle by its horizontal and vertical alignment.
+/// </summary>
+internal sealed class TextPainter : IDisposable
+{
+    private readonly FontFace regular;
+    private readonly FontFace bold;
+
+    public TextPainter()
+    {
+        regular = FontFace.Load(SystemFonts.Find("DejaVu Sans"));
+        var boldFile = regular.IsBuiltIn ? null : SystemFonts.Find("DejaVu Sans:bold");
+        bold = boldFile != null ? FontFace.Load(boldFile) : regular;
+        if (regular.IsBuiltIn) AppLog.Warning("No system sans font found; texts use the built-in font");
+    }
+
+    /// <summary>
+    /// The widest line, measured in the bold face: the engine measures without knowing the weight,
+    /// and a text shrunk to fit its rectangle must fit in either face.
+    /// </summary>
+    public float Measure(string text, float fontSize)
+    {
+        float widest = 0;
+        foreach (var line in text.AsSpan().Split('\n')) widest = MathF.Max(widest, bold.MeasureLine(text.AsSpan()[line], fontSize));
+        return widest;
+    }
+
+    /// <summary>Draws a text command; the target's y axis runs down from its top edge at <paramref name="screenHeight"/>.</summary>
+    public void Draw(in DrawCommand text, int screenHeight, Raylib_cs.Color color)
+    {
+        var face = text.Bold ? bold : regular;
+        float size = text.FontSize, lineHeight = FontFace.LineHeight(size);
+        var dest = text.Dest;
+        int lineCount = text.Text!.AsSpan().Count('\n') + 1;
+        float blockHeight = size + (lineCount - 1) * lineHeight;
+        float blockBottom = dest.Y + (dest.Height - blockHeight) * Math.Clamp(text.VerticalAlign, 0f, 1f);
+        float top = screenHeight - (blockBottom + blockHeight);
+
+        int index = 0;
+        foreach (var range in text.Text.AsSpan().Split('\n'))
+        {
+            var line = text.Text.AsSpan()[range];
+            float width = face.MeasureLine(line, size);
+            float left = text.Align switch
+            {
+                TextAlign.Center => dest.X + (dest.Width - width) / 2,
+                TextAlign.Right => dest.XMax - width,
+                _ => dest.X,
+            };
+            // Whole-pixel line origins keep small glyphs crisp.
+            face.DrawLine(line, new Vector2(MathF.Round(left), MathF.Round(top + index * lineHeight)), size, color);
+            index++;
+        }
+    }
+
+    public void Dispose()
+    {
+        if (bold != regular) bold.Dispose();
+        regular.Dispose();
+    }
+}

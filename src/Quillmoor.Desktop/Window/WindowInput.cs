@@ -1,0 +1,59 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Quillmoor.Platform;
+using Raylib_cs;
+
+namespace Quillmoor.Desktop.Window;
+
+/// <summary>Reads what raylib polled at the end of the last frame into the engine's frame input.</summary>
+internal static unsafe class WindowInput
+{
+    /// <summary>Longer frames (a drag of the window, a stall) count as this long, so nothing jumps.</summary>
+    public const float MaxFrameTime = 0.1f;
+
+    private static readonly (Key Key, KeyboardKey[] Physical)[] KeyMap =
+    {
+        (Key.Escape, new[] { KeyboardKey.Escape }),
+        (Key.Plus, new[] { KeyboardKey.Equal, KeyboardKey.KpAdd }),
+        (Key.Minus, new[] { KeyboardKey.Minus, KeyboardKey.KpSubtract }),
+        (Key.Left, new[] { KeyboardKey.Left }),
+        (Key.Right, new[] { KeyboardKey.Right }),
+        (Key.Up, new[] { KeyboardKey.Up }),
+        (Key.Down, new[] { KeyboardKey.Down }),
+        (Key.Backquote, new[] { KeyboardKey.Grave }),
+        (Key.F1, new[] { KeyboardKey.F1 }),
+        (Key.F3, new[] { KeyboardKey.F3 }),
+        (Key.F12, new[] { KeyboardKey.F12 }),
+    };
+
+    public static void Read(FrameInput input, int width, int height)
+    {
+        input.DeltaTime = Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime);
+        input.ScreenWidth = width;
+        input.ScreenHeight = height;
+        var mouse = Raylib.GetMousePosition();
+        input.Pointer = new Vector2(mouse.X, height - mouse.Y);
+        input.PointerDown = Raylib.IsMouseButtonDown(MouseButton.Left);
+        // Vertical wheel only: a sideways swipe on a touchpad is no zoom.
+        input.Wheel += Raylib.GetMouseWheelMoveV().Y;
+
+        input.KeysDown.Clear();
+        foreach (var (key, physical) in KeyMap)
+            foreach (var k in physical)
+                if (Raylib.IsKeyDown(k)) input.KeysDown.Add(key);
+        // The queue keeps presses that were released before the frame looked (a quick tap).
+        for (var k = (KeyboardKey)Raylib.GetKeyPressed(); k != KeyboardKey.Null; k = (KeyboardKey)Raylib.GetKeyPressed())
+            foreach (var (key, physical) in KeyMap)
+                if (physical.Contains(k)) input.KeysPressed.Add(key);
+
+        if (Raylib.IsFileDropped()) ReadDroppedFiles(input.DroppedFiles);
+    }
+
+    private static void ReadDroppedFiles(List<string> into)
+    {
+        var files = Raylib.LoadDroppedFiles();
+        for (int i = 0; i < files.Count; i++)
+            if (Marshal.PtrToStringUTF8((nint)files.Paths[i]) is { Length: > 0 } path) into.Add(path);
+        Raylib.UnloadDroppedFiles(files);
+    }
+}

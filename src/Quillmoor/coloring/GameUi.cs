@@ -1,0 +1,131 @@
+using Quillmoor.Platform;
+
+namespace Quillmoor.Coloring;
+
+/// <summary>
+/// The coloring scene's controls: saving progress, back in its two modes (leave the replay, or
+/// leave for the menu), the replay start, the store links and the home control.
+/// </summary>
+public sealed partial class GameUi : Behaviour
+{
+    private const float ButtonFadeSpeed = 0.08f;
+
+    public GameObject imageComplete = null!;
+    public GameObject homeButton = null!;
+    public Text score = null!;
+    public Image backBtn = null!;
+    public Image recordBtn = null!;
+    public GameObject rateBtn = null!;
+    public GameObject shareBtn = null!;
+    public GameObject gamePlayPanel = null!;
+    public GameObject instructionPanel = null!;
+    public RectTransform colorContents = null!;
+    public Image loadingBar = null!;
+    public GameObject gameAdd = null!;
+    public static GameUi? o;
+
+    public override void Created() => o = this;
+
+    /// <summary>Esc is the back key: it closes the instructions, or else works as the back control.</summary>
+    public override void EveryFrame()
+    {
+        if (!Input.WasKeyPressed(Key.Escape) || !gamePlayPanel.ActiveSelf) return;
+        if (instructionPanel.ActiveSelf) instructionPanel.SetActive(false);
+        else BackBtn();
+    }
+
+    public override void AppPaused(bool paused)
+    {
+        if (paused) SaveProgress();
+    }
+
+    /// <summary>
+    /// Closing the window runs the back control; in the replay the back control saves nothing,
+    /// so the finished picture is saved first.
+    /// </summary>
+    public override void AppQuitting()
+    {
+        if (Game.o!.playingVideo) SaveProgress();
+        BackBtn();
+    }
+
+    /// <summary>
+    /// Stores the coloring order, then writes the working image to its file through a temporary
+    /// name; a failed write keeps the previous file and is logged. Runs even when nothing changed.
+    /// </summary>
+    public void SaveProgress()
+    {
+        var game = Game.o!;
+        // A picture that could not be opened has nothing to save, and its old files stay as they are.
+        if (game.grayImg is null) return;
+        int category = Game.categoryNo, picture = Game.pictureNo;
+        Preferences.SetString(PictureFiles.ColoringOrderKey(category, picture), game.coloringOrder);
+        var texture = game.grayImg.Texture;
+        texture.Apply();
+        var path = DataFolder.Combine(PictureFiles.WorkingImage(category, picture));
+        try
+        {
+            AtomicFile.WriteAllBytes(path, texture.EncodeToPng());
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            AppLog.Error($"Progress of picture {category}-{picture} could not be saved to {path}: {e.Message}");
+        }
+    }
+
+    public void BackBtn()
+    {
+        var game = Game.o!;
+        if (game.playingVideo)
+        {
+            imageComplete.SetActive(false);
+            homeButton.SetActive(false);
+            rateBtn.SetActive(false);
+            shareBtn.SetActive(false);
+            game.playingVideo = false;
+            Picture.o!.GameObject.SetActive(true);
+            game.image.GameObject.SetActive(false);
+            game.textParent.GameObject.SetActive(true);
+            game.gridParent.GameObject.SetActive(true);
+            return;
+        }
+
+        SaveProgress();
+        gamePlayPanel.SetActive(false);
+        loadingBar.Transform.Parent!.GameObject.SetActive(true);
+        StartTask(Code.LoadASyncLevel(QuillmoorGame.MenuScene, loadingBar));
+        game.GameObject.SetActive(false);
+        VideoAds.o?.ShowRewardVideo();
+    }
+
+    public void RecordBtn()
+    {
+        var game = Game.o!;
+        game.playingVideo = true;
+        game.textParent.GameObject.SetActive(false);
+        game.gridParent.GameObject.SetActive(false);
+        StartTask(game.PlayColorVideo());
+    }
+
+    public void RateUsBtn()
+    {
+        if (StoreLinks.OwnDetailsPage() is { } page) SystemHost.OpenAddress(page);
+    }
+
+    public void GameAdd(string link)
+    {
+        if (StoreLinks.DetailsPageFor(link) is { } page) SystemHost.OpenAddress(page);
+    }
+
+    public void clicOnHomeButton()
+    {
+        Scenes.Load(QuillmoorGame.MenuScene);
+        DisplayAds.instance?.showDisplayInterstitial();
+    }
+
+    public void ShowButton(Image btn, bool flag)
+    {
+        StartTask(Code.FadeImage(btn, flag, ButtonFadeSpeed));
+        if (btn.Transform.Parent?.GameObject.GetComponent<Image>() is { } parentImage) parentImage.Enabled = flag;
+    }
+}

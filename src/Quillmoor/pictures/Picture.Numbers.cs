@@ -1,0 +1,79 @@
+using System.Text;
+
+namespace Quillmoor.Pictures;
+
+/// <summary>
+/// The number overlay: one string per 3 × 3 text block, one line per row of cells (top row
+/// first), one fixed-width tab-ended field per cell. Painting blanks a field in place, in the
+/// block's text and in its label, so the length of every string and the position of every field
+/// never change and no block text is copied.
+/// </summary>
+public sealed partial class Picture
+{
+    /// <summary>Characters per field, the tab included: 3 up to 99 colors, one more than the digits of the largest number above.</summary>
+    public int FieldWidth { get; private set; } = 3;
+
+    public static int FieldWidthFor(int paletteSize) => paletteSize <= 99 ? 3 : Digits(paletteSize) + 1;
+
+    public void WriteNumbers()
+    {
+        FieldWidth = FieldWidthFor(colors.Count);
+        var blocks = new StringBuilder[TEXT_ROWS, TEXT_COLS];
+        int capacity = TEXT_SIZE * (FieldWidth * TEXT_SIZE + 1);
+        for (int bx = 0; bx < TEXT_ROWS; bx++)
+            for (int by = 0; by < TEXT_COLS; by++)
+                blocks[bx, by] = new StringBuilder(numbers[bx, by], capacity);
+
+        for (int y = HEIGHT - 1; y >= 0; y--)
+        {
+            int by = y / TEXT_SIZE;
+            for (int x = 0; x < WIDTH; x++)
+                AppendField(blocks[x / TEXT_SIZE, by], boxColorNo[x, y]);
+            for (int bx = 0; bx < TEXT_ROWS; bx++)
+                blocks[bx, by].Append('\n');
+        }
+
+        var labels = Game.o!.textMeshes;
+        for (int bx = 0; bx < TEXT_ROWS; bx++)
+        {
+            for (int by = 0; by < TEXT_COLS; by++)
+            {
+                numbers[bx, by] = blocks[bx, by].ToString();
+                labels[bx, by].Value = numbers[bx, by];
+                // The smallest digits drawn are 3 pixels wide with a pixel between them.
+                labels[bx, by].MinCellPixels = 4 * (FieldWidth - 1);
+            }
+        }
+    }
+
+    /// <summary>Replaces the digits of cell (x, y)'s number n with spaces in its block's text and label.</summary>
+    public void BlankNumber(int x, int y, int n)
+    {
+        int bx = x / TEXT_SIZE, by = y / TEXT_SIZE;
+        int d = x - bx * TEXT_SIZE, e = y - by * TEXT_SIZE;
+        int count = Digits(n);
+        int start = FieldStart(d, e) + FieldWidth - 1 - count;
+        numbers.Blank(bx, by, start, count);
+        Game.o!.textMeshes[bx, by].ReplaceText(start, Blanks.AsSpan(0, count));
+    }
+
+    private const string Blanks = "          ";
+
+    /// <summary>Index of the field of in-block column d and in-block row e (rows counted from the block's bottom).</summary>
+    public int FieldStart(int d, int e) => FieldWidth * d + (FieldWidth * TEXT_SIZE + 1) * (TEXT_SIZE - 1 - e);
+
+    private void AppendField(StringBuilder block, int value)
+    {
+        int digits = value > 0 ? Digits(value) : 0;
+        block.Append(' ', FieldWidth - 1 - digits);
+        if (value > 0) block.Append(value);
+        block.Append('\t');
+    }
+
+    private static int Digits(int n)
+    {
+        int digits = 1;
+        for (; n >= 10; n /= 10) digits++;
+        return digits;
+    }
+}

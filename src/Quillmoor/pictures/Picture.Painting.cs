@@ -1,0 +1,113 @@
+using Quillmoor.Platform;
+
+namespace Quillmoor.Pictures;
+
+/// <summary>Painting a cell, and selecting a palette color with the highlight of its unpainted cells.</summary>
+public sealed partial class Picture
+{
+    private const float SelectedTileScale = 1.15f;
+    private static readonly Color HighlightFrame = new(0.5f, 0.5f, 0.5f, 1f);
+
+    /// <summary>
+    /// Paints the cell if it is an unpainted cell of the selected color. Order: true color into the
+    /// working image and the display; blank the number; counts and score; on a complete color the
+    /// tick, the replay after the last color and the ad point; then the coloring order.
+    /// Uploads nothing: the caller uploads the display once after its brush.
+    /// </summary>
+    public void ColorPixel(int x, int y)
+    {
+        int v = boxColorNo[x, y];
+        if (v < 1 || v != selectedColor + 1) return;
+
+        var c = Source.GetPixel(x, y);
+        Working.SetPixel(x, y, c);
+        FillCell(x, y, c);
+        BlankNumber(x, y, v);
+        boxColorNo[x, y] = -v;
+        tilesFilledOfEachColor[selectedColor] += 1;
+        colorCount += 1;
+        ShowScore(selectedColor);
+
+        if (tilesFilledOfEachColor[selectedColor] >= totalTilesOfEachColor[selectedColor])
+        {
+            var ui = GameUi.o!;
+            ui.ShowColorTick(selectedColor);
+            AppLog.Info("I am calling");
+            counter += 1;
+            if (counter == colors.Count) ui.RecordBtn();
+            lastAddEvent += 1;
+            if (lastAddEvent >= adEventDifference)
+            {
+                lastAddEvent = 0;
+                Game.o!.isAdEvent = true;
+            }
+        }
+
+        Game.o!.AppendToColoringOrder(x, y);
+    }
+
+    /// <summary>Selects color number n and highlights its unpainted cells; pressing the selected color again drops it.</summary>
+    public void Select(int n)
+    {
+        var game = Game.o!;
+        if (game.isAdEvent)
+        {
+            VideoAds.o?.ShowVideo();
+            game.isAdEvent = false;
+        }
+
+        int previous = selectedColor;
+        UnSelect();
+        if (n - 1 == previous)
+        {
+            ScorePanel.SetActive(false);
+        }
+        else
+        {
+            selected = Color.white;
+            for (int x = 0; x < WIDTH; x++)
+                for (int y = 0; y < HEIGHT; y++)
+                    if (boxColorNo[x, y] == n) Highlight(x, y);
+
+            selectedColor = n - 1;
+            var tile = Tile(selectedColor);
+            tile.SizeDelta *= SelectedTileScale;
+            ScorePanel.SetActive(true);
+            ShowScore(selectedColor);
+        }
+        display.Apply();
+    }
+
+    /// <summary>Gives the selected color's unpainted cells their gray look back; uploads nothing.</summary>
+    public void UnSelect()
+    {
+        if (selectedColor == -1) return;
+        for (int x = 0; x < WIDTH; x++)
+        {
+            for (int y = 0; y < HEIGHT; y++)
+            {
+                if (boxColorNo[x, y] != selectedColor + 1) continue;
+                color = Source.GetPixel(x, y);
+                float m = (color.r + color.g + color.b) / 3f;
+                gray = new Color(m, m, m, 1f);
+                FillCell(x, y, gray);
+            }
+        }
+        Tile(selectedColor).SizeDelta /= SelectedTileScale;
+        selectedColor = -1;
+    }
+
+    /// <summary>A 6 × 6 white square in a gray frame two pixels wide; both writes stay inside the block.</summary>
+    private void Highlight(int x, int y)
+    {
+        FillCell(x, y, HighlightFrame);
+        display.FillRect(x * CellPixels + 2, y * CellPixels + 2, 6, 6, selected);
+    }
+
+    private void ShowScore(int paletteIndex) =>
+        GameUi.o!.score.Value = $"{tilesFilledOfEachColor[paletteIndex]} | {totalTilesOfEachColor[paletteIndex]}";
+
+    private static GameObject ScorePanel => GameUi.o!.score.Transform.Parent!.GameObject;
+
+    private static RectTransform Tile(int paletteIndex) => (RectTransform)GameUi.o!.colorContents.GetChild(paletteIndex);
+}

@@ -1,0 +1,159 @@
+using Quillmoor.Platform;
+
+namespace Quillmoor.Pictures;
+
+/// <summary>
+/// The model of the open picture: the color number of every cell, the palette derived from the
+/// picture's own colors with its counts, and the display texture at ten pixels per cell.
+/// One model serves one picture: the scene set-up calls <see cref="Load"/> once.
+/// </summary>
+public sealed partial class Picture : Behaviour
+{
+    public static int WIDTH = 150;
+    public static int HEIGHT = 150;
+    public static int TEXT_ROWS = 3;
+    public static int TEXT_COLS = 3;
+    public static int TEXT_SIZE = 50;
+    public static Picture? o;
+
+    /// <summary>Display pixels per cell side.</summary>
+    public const int CellPixels = 10;
+    /// <summary>The packaged background, stretched and grayed behind the cells that need no paint.</summary>
+    public const string BackgroundResource = "Picture";
+    public const string ScratchFileName = "Picture.png";
+
+    private const float WhiteThreshold = 0.05f;
+    private const float NewColorThreshold = 0.15f;
+    // Channels are 8-bit, so below this the two colors are identical.
+    private const float PaintedThreshold = 1e-5f;
+
+    public int counter;
+    public int colorCount;
+    public NumberTexts numbers = new(0, 0);
+    public int[,] boxColorNo = new int[0, 0];
+    public int selectedColor = -1;
+    public SpriteRenderer renderer = null!;
+    public List<int> totalTilesOfEachColor = new();
+    public List<int> tilesFilledOfEachColor = new();
+    public List<Color> colors = new();
+    public int lastAddEvent;
+    public int adEventDifference;
+    public Color color;
+    public Color gray;
+    public Color selected;
+
+    private Texture2D display = null!;
+
+    /// <summary>The display texture shown by <see cref="renderer"/>, 10 × 10 pixels per cell.</summary>
+    public Texture2D DisplayTexture => display;
+
+    private static Texture2D Source => Game.o!.colorImg.Texture;
+    private static Texture2D Working => Game.o!.grayImg.Texture;
+
+    public override void Created() => o = this;
+
+    /// <summary>
+    /// Order: reset the counts; build the display texture's background (kept in the scratch file);
+    /// derive the palette cell by cell (columns left to right, each bottom to top), restoring
+    /// painted cells; upload both textures once; write the numbers; tick the complete colors.
+    /// </summary>
+    public void Load()
+    {
+        colorCount = 0;
+        lastAddEvent = 0;
+        numbers = new NumberTexts(TEXT_ROWS, TEXT_COLS);
+        boxColorNo = new int[WIDTH, HEIGHT];
+
+        display = BuildDisplayTexture();
+
+        for (int x = 0; x < WIDTH; x++)
+            for (int y = 0; y < HEIGHT; y++)
+                AddColor(x, y);
+
+        display.Apply();
+        Working.Apply();
+
+        WriteNumbers();
+
+        for (int i = 0; i < colors.Count; i++)
+        {
+            if (tilesFilledOfEachColor[i] < totalTilesOfEachColor[i]) continue;
+            GameUi.o!.ShowColorTick(i);
+            counter++;
+            AppLog.Info(counter.ToString());
+        }
+
+        adEventDifference = 4;
+    }
+
+    /// <summary>Gives the cell its color number, founding a new palette color when none is near enough.</summary>
+    public void AddColor(int x, int y)
+    {
+        var c = Source.GetPixel(x, y);
+        var w = Working.GetPixel(x, y);
+        if (Graphic.ColorDifference(c, Color.white) <= WhiteThreshold) return;
+
+        float best = NewColorThreshold;
+        int k = -1;
+        for (int i = 0; i < colors.Count; i++)
+        {
+            float d = Graphic.ColorDifference(c, colors[i]);
+            if (d < best)
+            {
+                best = d;
+                k = i;
+            }
+        }
+
+        int n;
+        if (k == -1)
+        {
+            totalTilesOfEachColor.Add(1);
+            tilesFilledOfEachColor.Add(0);
+            colors.Add(c);
+            n = colors.Count;
+            GameUi.o!.AddButtonToColorPanel(n, c);
+        }
+        else
+        {
+            totalTilesOfEachColor[k] += 1;
+            n = k + 1;
+        }
+
+        boxColorNo[x, y] = n;
+        if (Graphic.ColorDifference(w, c) < PaintedThreshold)
+        {
+            ColorOnStart(x, y);
+            tilesFilledOfEachColor[n - 1] += 1;
+            return;
+        }
+        FillCell(x, y, w);
+    }
+
+    /// <summary>Restores a cell that the working image already shows in its true color.</summary>
+    public void ColorOnStart(int x, int y)
+    {
+        var c = Source.GetPixel(x, y);
+        Working.SetPixel(x, y, c);
+        FillCell(x, y, c);
+        boxColorNo[x, y] = -boxColorNo[x, y];
+        colorCount += 1;
+    }
+
+    /// <summary>
+    /// The packaged background stretched to 10 pixels per cell, then grayed: the display texture's
+    /// starting content, which the scratch file keeps. The file is written when the background is
+    /// made, not read back: a PNG round trip gives the same pixels at the price of an encode and a decode.
+    /// </summary>
+    private Texture2D BuildDisplayTexture()
+    {
+        var texture = DisplayBackground.Create(WIDTH * CellPixels, HEIGHT * CellPixels, out bool made);
+        if (made) AtomicFile.WriteAllBytes(DataFolder.Combine(ScratchFileName), ImageCodec.EncodePng(texture, fast: true));
+        renderer.Sprite = Graphic.TextureToSprite(texture);
+        return texture;
+    }
+
+    /// <summary>One write per block keeps the texture's changed rectangle exact.</summary>
+    private void FillCell(int x, int y, Color c) =>
+        display.FillRect(x * CellPixels, y * CellPixels, CellPixels, CellPixels, c);
+}

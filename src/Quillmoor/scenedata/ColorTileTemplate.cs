@@ -1,0 +1,81 @@
+using System.Numerics;
+using Quillmoor.Platform;
+
+namespace Quillmoor.SceneData;
+
+/// <summary>
+/// "Prefabs/ColorTile": a rounded tile whose image takes the palette color, with a button on the
+/// root; child 0 is the number on a light badge, child 1 the tick on a dark badge, hidden.
+/// Anchored at the strip's left edge. The pivot sits where the first tile (placed 30 units in)
+/// starts at that edge, and where a selected tile, grown by 1.15, all but stays in its gaps.
+/// </summary>
+public static class ColorTileTemplate
+{
+    public const string Path = "Prefabs/ColorTile";
+    public static readonly Vector2 Size = new(110, 110);
+
+    private const float BadgeSize = 66;
+    private static Sprite? tickSprite;
+
+    public static void Register() => Resources.RegisterTemplate(Path, Build);
+
+    private static GameObject Build()
+    {
+        var root = GameObject.CreateUI("ColorTile");
+        var tile = root.RectTransform;
+        tile.AnchorMin = tile.AnchorMax = new Vector2(0, 0.5f);
+        tile.Pivot = new Vector2(0.27f, 0.5f);
+        tile.SizeDelta = Size;
+        tile.AddImage(Color.white, cornerRadius: 26);
+        root.AddComponent<Button>();
+
+        var number = Badge("Number", tile, Color.white.WithAlpha(0.85f));
+        number.AddText("", 38, Theme.Ink, bold: true);
+
+        var tick = Badge("Tick", tile, Theme.Ink.WithAlpha(0.9f));
+        var mark = UiBuilder.Fill("Mark", tick);
+        mark.AddImage(Color.white, TickSprite()).RaycastTarget = false;
+        tick.GameObject.SetActive(false);
+        return root;
+    }
+
+    private static RectTransform Badge(string name, RectTransform tile, Color color)
+    {
+        var centre = new Vector2(0.5f, 0.5f);
+        var badge = UiBuilder.Rect(name, tile, centre, centre, centre, Vector2.Zero, new Vector2(BadgeSize, BadgeSize));
+        badge.AddImage(color, cornerRadius: BadgeSize / 2).RaycastTarget = false;
+        return badge;
+    }
+
+    /// <summary>A white check mark on transparency, drawn once with soft edges.</summary>
+    private static Sprite TickSprite()
+    {
+        if (tickSprite != null) return tickSprite;
+        const int side = 96;
+        var a = new Vector2(0.26f, 0.50f) * side;
+        var b = new Vector2(0.43f, 0.32f) * side;
+        var c = new Vector2(0.75f, 0.68f) * side;
+        const float halfStroke = 0.055f * side;
+        var texture = new Texture2D(side, side) { Filter = FilterMode.Bilinear };
+        for (int y = 0; y < side; y++)
+        {
+            for (int x = 0; x < side; x++)
+            {
+                var p = new Vector2(x + 0.5f, y + 0.5f);
+                float distance = MathF.Min(DistanceToSegment(p, a, b), DistanceToSegment(p, b, c));
+                float alpha = Math.Clamp(halfStroke + 0.5f - distance, 0f, 1f);
+                texture.SetPixel(x, y, Color.white.WithAlpha(alpha));
+            }
+        }
+        texture.Apply();
+        tickSprite = Graphic.TextureToSprite(texture);
+        return tickSprite;
+    }
+
+    private static float DistanceToSegment(Vector2 p, Vector2 a, Vector2 b)
+    {
+        var ab = b - a;
+        float t = Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f);
+        return Vector2.Distance(p, a + t * ab);
+    }
+}

@@ -1,0 +1,78 @@
+using System.Numerics;
+using Quillmoor.Platform;
+
+namespace Quillmoor.SceneData;
+
+/// <summary>
+/// The own-photo parts of the menu, built in this order: the camera control in the picture grid's
+/// header; the camera panel on its own canvas over the menu (the preview filling the screen, the
+/// no-camera message, the back and capture controls); the picker's hint at the foot of the screen.
+/// </summary>
+public static partial class MenuSceneData
+{
+    private const int CameraPanelOrder = 5;
+    private const int PickerHintOrder = 6;
+
+    private static void BuildOwnPhotos(MainUI ui)
+    {
+        var camera = ui.cameraCapture;
+        camera.openControl = CameraControl(ui.picturesPanel.Transform, camera);
+        BuildCameraPanel(camera);
+        ui.imagePicker.hint = PickerHint();
+    }
+
+    private static GameObject CameraControl(Transform picturesPanel, CameraCapture camera)
+    {
+        var header = picturesPanel.Children.First(c => c.GameObject.Name == "Header");
+        var control = UiBuilder.Rect("Camera", header, new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-40, -4), new Vector2(230, 100));
+        control.AddImage(Theme.Accent, cornerRadius: 50);
+        control.AddButton(camera.OpenCamera);
+        UiBuilder.Fill("Label", control).AddText("Camera", 46, Color.white, bold: true);
+        return control.GameObject;
+    }
+
+    private static void BuildCameraPanel(CameraCapture camera)
+    {
+        var canvas = UiBuilder.ScreenCanvas("CameraCanvas", CameraPanelOrder).Transform;
+        var panel = UiBuilder.Fill("CameraPanel", canvas);
+        // Takes every press, so nothing of the menu below reacts while the panel is open.
+        panel.AddImage(Color.black);
+        camera.cameraPanel = panel.GameObject;
+
+        // The preview covers the whole screen, so the captured central square is camera image.
+        var preview = UiBuilder.Fill("Preview", panel);
+        camera.background = preview.GameObject.AddComponent<RawImage>();
+        camera.fit = preview.GameObject.AddComponent<AspectRatioFitter>();
+        camera.fit.Mode = AspectMode.EnvelopeParent;
+
+        var message = UiBuilder.Rect("NoCamera", panel, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, 80), new Vector2(900, 260));
+        message.AddText("No camera was found on this computer.\nAdd a photo from a file instead.", 50, Color.white);
+        camera.noCameraMessage = message.GameObject;
+
+        // Top left, where the other screens keep their back control, clear of the capture control and hints.
+        var back = UiBuilder.Rect("Back", panel, new Vector2(0, 1), new Vector2(0, 1), new Vector2(0, 1), new Vector2(40, -40), new Vector2(230, 110));
+        back.AddImage(Theme.Card.WithAlpha(0.85f), cornerRadius: 55);
+        back.AddButton(camera.Back);
+        UiBuilder.Fill("Label", back).AddText("Back", 46, Theme.Ink, bold: true);
+        camera.backBtn = back.GameObject;
+
+        var capture = UiBuilder.Rect("Capture", panel, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 70), new Vector2(170, 170));
+        capture.AddImage(Color.white, cornerRadius: 85);
+        capture.AddButton(camera.TakePhoto);
+        UiBuilder.Rect("Ring", capture, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(130, 130))
+            .AddImage(Theme.Accent, cornerRadius: 65).RaycastTarget = false;
+        camera.captureBtn = capture.GameObject;
+
+        panel.GameObject.SetActive(false);
+    }
+
+    private static Text PickerHint()
+    {
+        var canvas = UiBuilder.ScreenCanvas("HintCanvas", PickerHintOrder).Transform;
+        var toast = UiBuilder.Rect("PickerHint", canvas, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 120), new Vector2(940, 150));
+        toast.AddImage(Theme.Ink.WithAlpha(0.9f), cornerRadius: 40).RaycastTarget = false;
+        var text = toast.AddText("", 38, Color.white);
+        toast.GameObject.SetActive(false);
+        return text;
+    }
+}

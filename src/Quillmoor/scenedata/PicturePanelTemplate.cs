@@ -1,0 +1,44 @@
+using System.Numerics;
+using Quillmoor.Platform;
+
+namespace Quillmoor.SceneData;
+
+/// <summary>
+/// "Prefabs/PicturePanel", one row of the picture grid; children 0 and 1 are its cells. A cell is a
+/// shadow that carries the button; cell child 0 is the white card whose child 0 shows the picture;
+/// cell child 1 is the favourite toggle (button and image, the not-favourite look); child 2 the done badge.
+/// </summary>
+public static class PicturePanelTemplate
+{
+    public const string Path = "Prefabs/PicturePanel";
+    public const float Height = 520;
+
+    public static void Register() => Resources.RegisterTemplate(Path, Build);
+
+    private static GameObject Build()
+    {
+        var root = UiBuilder.TopStrip("PicturePanel", null, Height);
+        Cell(root, "Left", new Vector2(0, 0), new Vector2(0.5f, 1), 40, 12);
+        Cell(root, "Right", new Vector2(0.5f, 0), new Vector2(1, 1), 12, 40);
+        return root.GameObject;
+    }
+
+    private static void Cell(RectTransform row, string name, Vector2 anchorMin, Vector2 anchorMax, float left, float right)
+    {
+        var cell = UiBuilder.Inset(name, row, anchorMin, anchorMax, left, right, 14, 22);
+        cell.AddImage(Theme.Shadow, cornerRadius: 40);
+        cell.AddButton();
+
+        var card = UiBuilder.Inset("Card", cell, 3, 3, 0, 8);
+        card.AddImage(Theme.Card, cornerRadius: 36);
+        UiBuilder.Inset("Picture", card, 26, 26, 26, 26).AddImage(Color.white).PreserveAspect = true;
+
+        var toggle = UiBuilder.Rect("Favourite", cell, Vector2.One, Vector2.One, Vector2.One, new Vector2(-14, -10), new Vector2(88, 88));
+        toggle.AddImage(Color.white, MenuIcons.NotFavourite);
+        toggle.AddButton();
+
+        var done = UiBuilder.Rect("Done", cell, Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(14, 20), new Vector2(80, 80));
+        done.AddImage(Color.white, MenuIcons.Done).RaycastTarget = false;
+        done.GameObject.SetActive(false);
+    }
+}

@@ -1,0 +1,103 @@
+using System.Numerics;
+using Quillmoor.Platform;
+
+namespace Quillmoor.SceneData;
+
+/// <summary>Shorthands for building UI trees in scene data.</summary>
+public static class UiBuilder
+{
+    public static GameObject ScreenCanvas(string name, int sortingOrder = 0)
+    {
+        var go = GameObject.CreateUI(name);
+        var canvas = go.AddComponent<Canvas>();
+        canvas.SortingOrder = sortingOrder;
+        return go;
+    }
+
+    /// <summary>A child rectangle with the given anchors, pivot, position and size delta.</summary>
+    public static RectTransform Rect(string name, Transform parent, Vector2 anchorMin, Vector2 anchorMax,
+        Vector2 pivot, Vector2 anchoredPosition, Vector2 sizeDelta)
+    {
+        var rt = GameObject.CreateUI(name, parent).RectTransform;
+        rt.AnchorMin = anchorMin;
+        rt.AnchorMax = anchorMax;
+        rt.Pivot = pivot;
+        rt.AnchoredPosition = anchoredPosition;
+        rt.SizeDelta = sizeDelta;
+        return rt;
+    }
+
+    /// <summary>A child rectangle stretched over its whole parent.</summary>
+    public static RectTransform Fill(string name, Transform parent)
+    {
+        var rt = GameObject.CreateUI(name, parent).RectTransform;
+        rt.Fill();
+        return rt;
+    }
+
+    /// <summary>A child rectangle between its anchors, inset by the given margins (negative margins reach outside).</summary>
+    public static RectTransform Inset(string name, Transform parent, Vector2 anchorMin, Vector2 anchorMax,
+        float left, float right, float top, float bottom)
+    {
+        var rt = GameObject.CreateUI(name, parent).RectTransform;
+        rt.AnchorMin = anchorMin;
+        rt.AnchorMax = anchorMax;
+        rt.Pivot = new Vector2(0.5f, 0.5f);
+        rt.SizeDelta = new Vector2(-left - right, -top - bottom);
+        rt.AnchoredPosition = new Vector2((left - right) / 2, (bottom - top) / 2);
+        return rt;
+    }
+
+    /// <summary>A child rectangle over its whole parent, inset by the given margins.</summary>
+    public static RectTransform Inset(string name, Transform parent, float left, float right, float top, float bottom) =>
+        Inset(name, parent, Vector2.Zero, Vector2.One, left, right, top, bottom);
+
+    /// <summary>A top-anchored strip across the parent's width, as list rows and their contents expect.</summary>
+    public static RectTransform TopStrip(string name, Transform? parent, float height, float y = 0)
+    {
+        var rt = GameObject.CreateUI(name, parent).RectTransform;
+        rt.AnchorMin = new Vector2(0, 1);
+        rt.AnchorMax = new Vector2(1, 1);
+        rt.Pivot = new Vector2(0.5f, 1);
+        rt.AnchoredPosition = new Vector2(0, y);
+        rt.SizeDelta = new Vector2(0, height);
+        return rt;
+    }
+
+    public static Button AddButton(this RectTransform rt, Action? onClick = null)
+    {
+        var button = rt.GameObject.AddComponent<Button>();
+        if (onClick != null) button.AddListener(onClick);
+        return button;
+    }
+
+    /// <summary>A scrolling list filling the parent: a viewport that takes drags and the wheel, and its top-anchored content.</summary>
+    public static RectTransform VerticalList(string name, Transform parent, float left = 0, float right = 0, float top = 0, float bottom = 0)
+    {
+        var viewport = Inset(name, parent, left, right, top, bottom);
+        viewport.AddImage(Color.clear);
+        var content = TopStrip("Content", viewport, 0);
+        viewport.GameObject.AddComponent<ScrollRect>().Content = content;
+        return content;
+    }
+
+    public static Image AddImage(this RectTransform rt, Color color, Sprite? sprite = null, float cornerRadius = 0)
+    {
+        var img = rt.GameObject.AddComponent<Image>();
+        img.Color = color;
+        img.Sprite = sprite;
+        img.CornerRadius = cornerRadius;
+        return img;
+    }
+
+    public static Text AddText(this RectTransform rt, string value, float fontSize, Color color, TextAlign align = TextAlign.Center, bool bold = false)
+    {
+        var text = rt.GameObject.AddComponent<Text>();
+        text.Value = value;
+        text.FontSize = fontSize;
+        text.Color = color;
+        text.Align = align;
+        text.Bold = bold;
+        return text;
+    }
+}

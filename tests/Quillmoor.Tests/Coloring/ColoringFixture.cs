@@ -1,0 +1,78 @@
+using System.Numerics;
+using Quillmoor.Platform;
+
+namespace Quillmoor.Tests.Coloring;
+
+/// <summary>
+/// The real coloring scene with a hand-made picture (uniform color source, gray working image) instead of the catalogue and the picture
+/// model: the set-up's own steps (input measured, grid and labels built) are run directly.
+/// </summary>
+public sealed class ColoringFixture : IDisposable
+{
+    public ColoringFixture(int side = 150, int width = 1080, int height = 1920, int category = 2, int picture = 4,
+        IReadOnlyDictionary<string, string>? settings = null)
+    {
+        Engine = new TestEngine(width, height, registerGame: true);
+        foreach (var (key, value) in settings ?? new Dictionary<string, string>()) Engine.Engine.Settings.Set(key, value);
+        Game.categoryNo = category;
+        Game.pictureNo = picture;
+        Game.isFirstTime = false;
+        Engine.Engine.Start(QuillmoorGame.ColoringScene);
+        Game = Game.o!;
+        Game.Enabled = false;
+        Camera.GameObject.Require<OpeningView>().Enabled = false;
+        Engine.Step();
+
+        var texture = new Texture2D(side, side);
+        texture.FillRect(0, 0, side, side, new Color(0.6f, 0.6f, 0.6f, 1));
+        texture.Apply();
+        Game.grayImg = Graphic.TextureToSprite(texture);
+        var colors = new Texture2D(side, side);
+        colors.FillRect(0, 0, side, side, new Color(0.8f, 0.5f, 0.5f, 1));
+        colors.Apply();
+        Game.colorImg = Graphic.TextureToSprite(colors);
+        Game.image.Sprite = Game.grayImg;
+        Picture.WIDTH = Picture.HEIGHT = side;
+        Picture.TEXT_SIZE = side / Picture.TEXT_ROWS;
+        Input.Load();
+        GridGenerator.o!.Load();
+    }
+
+    public TestEngine Engine { get; }
+    public Game Game { get; }
+    public Inpute Input => Inpute.o!;
+    public Camera Camera => Game.camera;
+    public GameUi Ui => GameUi.o!;
+
+    /// <summary>Reports one finger for the next frame and steps it.</summary>
+    public void Finger(TouchPhase phase, Vector2 position, Vector2 delta = default)
+    {
+        Engine.Backend.ScriptTouches(new Touch(0, position, delta, phase));
+        Engine.Step();
+    }
+
+    /// <summary>Rests the finger for this many frames.</summary>
+    public void Rest(Vector2 position, int frames)
+    {
+        for (int i = 0; i < frames; i++) Finger(TouchPhase.Stationary, position);
+    }
+
+    /// <summary>Moves two fingers, 100 px apart before, by spread pixels further apart in one frame.</summary>
+    public void Pinch(float spread)
+    {
+        var a = new Vector2(400, 900);
+        var b = new Vector2(500 + spread, 900);
+        Engine.Backend.ScriptTouches(
+            new Touch(1, a, Vector2.Zero, TouchPhase.Moved),
+            new Touch(2, b, new Vector2(spread, 0), TouchPhase.Moved));
+        Engine.Step();
+    }
+
+    public string WorkingImagePath => Path.Combine(Engine.DataFolder, $"{Game.categoryNo}-{Game.pictureNo}.png");
+    public string OrderKey => PictureFiles.ColoringOrderKey(Game.categoryNo, Game.pictureNo);
+
+    /// <summary>The preference store as written to disk.</summary>
+    public PreferenceStore StoredPreferences => new(Path.Combine(Engine.ConfigFolder, "preferences.json"));
+
+    public void Dispose() => Engine.Dispose();
+}

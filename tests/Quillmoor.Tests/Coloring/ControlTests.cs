@@ -1,0 +1,120 @@
+using Quillmoor.Platform;
+
+namespace Quillmoor.Tests.Coloring;
+
+public class ControlTests
+{
+    private static readonly Dictionary<string, string> Store = new()
+    {
+        [StoreLinks.DetailsPageSetting] = "https://store.example/details?id=",
+        [StoreLinks.PackageIdSetting] = "com.example.quillmoor",
+    };
+
+    [Fact]
+    public void BackWhilePaintingSavesShowsTheLoadingScreenAndReturnsToTheMenu()
+    {
+        using var f = new ColoringFixture();
+        f.Ui.BackBtn();
+        Assert.True(File.Exists(f.WorkingImagePath));
+        Assert.False(f.Ui.gamePlayPanel.ActiveSelf);
+        Assert.Equal("LoadingScreen", f.Ui.loadingBar.Transform.Parent!.GameObject.Name);
+        Assert.True(f.Ui.loadingBar.GameObject.ActiveInHierarchy);
+        Assert.False(f.Game.GameObject.ActiveSelf);
+
+        f.Engine.StepSeconds(1.4f);
+        Assert.Equal(QuillmoorGame.ColoringScene, Scenes.ActiveIndex);
+        Assert.Equal(0f, f.Ui.loadingBar.FillAmount);
+        f.Engine.StepSeconds(0.2f);
+        f.Engine.Step(5);
+        Assert.Equal(QuillmoorGame.MenuScene, Scenes.ActiveIndex);
+    }
+
+    [Fact]
+    public void BackDuringTheReplayReturnsToPaintingAndTheReplayStillEndsWithShare()
+    {
+        using var f = new ColoringFixture();
+        f.Ui.RecordBtn();
+        Assert.True(f.Game.playingVideo);
+        Assert.False(f.Game.textParent.GameObject.ActiveSelf);
+        Assert.False(f.Game.gridParent.GameObject.ActiveSelf);
+        f.Engine.Step(3);
+
+        f.Ui.BackBtn();
+        Assert.False(f.Game.playingVideo);
+        Assert.All(new[] { f.Ui.imageComplete, f.Ui.homeButton, f.Ui.rateBtn, f.Ui.shareBtn }, o => Assert.False(o.ActiveSelf));
+        Assert.True(Picture.o!.GameObject.ActiveSelf);
+        Assert.False(f.Game.image.GameObject.ActiveSelf);
+        Assert.True(f.Game.textParent.GameObject.ActiveSelf);
+        Assert.True(f.Game.gridParent.GameObject.ActiveSelf);
+        Assert.False(File.Exists(f.WorkingImagePath));
+        Assert.True(f.Ui.gamePlayPanel.ActiveSelf);
+
+        f.Engine.Step(40);
+        Assert.True(f.Ui.shareBtn.ActiveSelf);
+        Assert.Equal(QuillmoorGame.ColoringScene, Scenes.ActiveIndex);
+    }
+
+    [Fact]
+    public void HomeLeavesForTheMenuOnTheNextFrameWithoutSaving()
+    {
+        using var f = new ColoringFixture();
+        f.Ui.clicOnHomeButton();
+        f.Engine.Step();
+        Assert.Equal(QuillmoorGame.MenuScene, Scenes.ActiveIndex);
+        Assert.False(File.Exists(f.WorkingImagePath));
+    }
+
+    [Fact]
+    public void TheRateControlOpensTheGamesStorePageAndPromotionsAppendTheirId()
+    {
+        using var f = new ColoringFixture(settings: Store);
+        Assert.True(f.Ui.rateBtn.ActiveSelf);
+        f.Ui.RateUsBtn();
+        f.Ui.GameAdd("xyz");
+        Assert.Equal(new[]
+        {
+            "open https://store.example/details?id=com.example.quillmoor",
+            "open https://store.example/details?id=xyz",
+        }, f.Engine.Host.Calls);
+    }
+
+    [Fact]
+    public void WithoutStoreSettingsTheRateControlIsHiddenAndOpensNothing()
+    {
+        using var f = new ColoringFixture();
+        Assert.False(f.Ui.rateBtn.ActiveSelf);
+        f.Ui.RateUsBtn();
+        f.Ui.GameAdd("xyz");
+        Assert.Empty(f.Engine.Host.Calls);
+    }
+
+    [Fact]
+    public void EscapeClosesTheInstructionsFirstAndThenGoesBack()
+    {
+        using var f = new ColoringFixture();
+        f.Ui.instructionPanel.SetActive(true);
+        f.Engine.Backend.PressKey(Key.Escape);
+        f.Engine.Step();
+        Assert.False(f.Ui.instructionPanel.ActiveSelf);
+        Assert.True(f.Ui.gamePlayPanel.ActiveSelf);
+
+        f.Engine.Backend.PressKey(Key.Escape);
+        f.Engine.Step();
+        Assert.False(f.Ui.gamePlayPanel.ActiveSelf);
+        Assert.True(File.Exists(f.WorkingImagePath));
+    }
+
+    [Fact]
+    public void ShowButtonFadesTheImageAndSwitchesItsParentsImage()
+    {
+        using var f = new ColoringFixture();
+        var label = f.Ui.backBtn.Transform.GetChild(0).GameObject.AddComponent<Image>();
+        label.Color = label.Color.WithAlpha(0);
+        f.Ui.ShowButton(label, false);
+        Assert.False(f.Ui.backBtn.Enabled);
+        f.Ui.ShowButton(label, true);
+        Assert.True(f.Ui.backBtn.Enabled);
+        f.Engine.Step(14);
+        Assert.True(label.Color.a >= 1);
+    }
+}

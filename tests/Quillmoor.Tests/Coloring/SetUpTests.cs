@@ -1,0 +1,118 @@
+using System.Numerics;
+using Quillmoor.Platform;
+
+namespace Quillmoor.Tests.Coloring;
+
+public class SetUpTests
+{
+    [Fact]
+    public void OpeningAPictureBuildsItsGridLabelsPaletteAndAFittingView()
+    {
+        using var f = new OpenedPicture([OpenedPicture.TwoColors(150)], width: 540, height: 960);
+        Assert.Equal((150, 150, 50), (Picture.WIDTH, Picture.HEIGHT, Picture.TEXT_SIZE));
+        Assert.Same(Database.o!.categories[1].pictures[0], f.Game.grayImg);
+        Assert.Same(f.Game.grayImg, f.Game.image.Sprite);
+        Assert.Equal(302, f.Game.gridLines.Length);
+        Assert.Equal(new Vector2(15, 15), ((RectTransform)f.Game.gridParent).Size);
+        Assert.Equal(9, f.Game.textParent.ChildCount);
+        Assert.Equal("", f.Game.coloringOrder);
+        Assert.Equal(2, f.Ui.colorContents.ChildCount);
+
+        // The picture and its working image cover the same world area, and the whole of it is in view.
+        var display = f.Model.renderer.Bounds;
+        Assert.Equal(display, f.Game.image.Bounds);
+        Assert.Equal(new Vector3(7.5f, 7.5f, 0), display.Extents);
+        var view = f.Camera.ViewRect();
+        Assert.True(view.X <= -7.5f && view.XMax >= 7.5f && view.Y <= -7.5f && view.YMax >= 7.5f);
+        Assert.InRange(f.Camera.OrthographicSize, f.Input.minZoom, f.Input.maxZoom);
+        Assert.Equal(Vector3.Zero, f.Game.textParent.LocalScale);
+        Assert.Equal(new Vector3(0, 0, -10), GameObject.Find("Camera")!.Transform.Position);
+    }
+
+    [Fact]
+    public void ASmallPictureStartsZoomedInWithItsGridShown()
+    {
+        using var f = new OpenedPicture([OpenedPicture.TwoColors(30)], width: 540, height: 960);
+        Assert.True(f.Camera.OrthographicSize <= 6);
+        Assert.Equal(Vector3.One, f.Game.textParent.LocalScale);
+        Assert.Equal(Vector3.One, f.Game.gridParent.LocalScale);
+    }
+
+    [Fact]
+    public void TheInstructionsShowOnTheFirstOpeningOfARunOnly()
+    {
+        using var f = new OpenedPicture([OpenedPicture.TwoColors(30)]);
+        Assert.True(f.Ui.instructionPanel.ActiveSelf);
+        Assert.True(Game.isFirstTime);
+
+        f.Open(1, 0);
+        Assert.False(f.Ui.instructionPanel.ActiveSelf);
+
+        Game.isFirstTime = false;   // as after a restart of the app
+        f.Open(1, 0);
+        Assert.True(f.Ui.instructionPanel.ActiveSelf);
+    }
+
+    [Fact]
+    public void OwnPicturesTakeTheirColorSourceFromTheDataFolder()
+    {
+        var own = OpenedPicture.TwoColors(30);
+        own.SetPixel(4, 4, Color.FromBytes(10, 200, 20));
+        using var f = new OpenedPicture([OpenedPicture.TwoColors(150)], beforeOpening: e =>
+            OpenedPicture.Write(Path.Combine(e.DataFolder, "0-0c.png"), own), category: 0, picture: 0);
+        Assert.Equal(30, Picture.WIDTH);
+        Assert.Equal(own.Data.ToArray(), f.Game.colorImg.Texture.Data.ToArray());
+        Assert.Same(Database.o!.categories[0].pictures[0], f.Game.grayImg);
+    }
+
+    [Theory]
+    [InlineData(1, 5)]
+    [InlineData(7, 0)]
+    public void APictureNotInTheCatalogueIsLoggedAndTheMenuReturns(int category, int picture)
+    {
+        using var f = new OpenedPicture([OpenedPicture.TwoColors(30)], category: category, picture: picture);
+        f.Engine.Step();
+        Assert.Equal(QuillmoorGame.MenuScene, Scenes.ActiveIndex);
+        Assert.Contains(AppLog.History, l => l.StartsWith($"Error: Picture {category}/{picture} could not be opened"));
+    }
+
+    [Fact]
+    public void ClosingTheWindowRightAfterAFailedOpeningSavesNothing()
+    {
+        using var f = new OpenedPicture([OpenedPicture.TwoColors(30)], beforeOpening: e => e.Backend.CloseRequested = true,
+            category: 1, picture: 5);
+        Assert.False(f.Engine.Engine.IsRunning);
+        Assert.False(File.Exists(Path.Combine(f.Engine.DataFolder, "1-5.png")));
+    }
+
+    [Fact]
+    public void APictureOutsideTheLabelGridsLimitsIsNotOpened()
+    {
+        using var f = new OpenedPicture([OpenedPicture.TwoColors(20)]);
+        f.Engine.Step();
+        Assert.Equal(QuillmoorGame.MenuScene, Scenes.ActiveIndex);
+        Assert.Contains(AppLog.History, l => l.Contains("Picture 1/0 could not be opened: it is 20×20 cells"));
+    }
+
+    [Fact]
+    public void TheColoringOrderIsReadBackAfterLeavingAndReopening()
+    {
+        using var f = new OpenedPicture([OpenedPicture.TwoColors(30)]);
+        int red = f.Model.boxColorNo[3, 5];
+        Assert.Equal(red, f.Model.boxColorNo[10, 0]);
+        f.Model.Select(red);
+        f.Model.ColorPixel(3, 5);
+        f.Model.ColorPixel(10, 0);
+        Assert.Equal("3,5,10,0", f.Game.coloringOrder);
+
+        f.Ui.BackBtn();
+        f.Engine.StepSeconds(1.6f);
+        f.Engine.Step(5);
+        Assert.Equal(QuillmoorGame.MenuScene, Scenes.ActiveIndex);
+
+        f.Open(1, 0);
+        Assert.Equal("3,5,10,0", f.Game.coloringOrder);
+        Assert.True(f.IsPainted(3, 5) && f.IsPainted(10, 0));
+        Assert.Equal(2, f.PaintedCount);
+    }
+}

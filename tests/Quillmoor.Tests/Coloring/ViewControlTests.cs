@@ -1,0 +1,141 @@
+using System.Numerics;
+using Quillmoor.Platform;
+
+namespace Quillmoor.Tests.Coloring;
+
+public class ViewControlTests
+{
+    [Theory]
+    [InlineData(-100f, -100f, -5.1f, -3.7f)]
+    [InlineData(100f, 100f, 5.1f, 3.1f)]
+    [InlineData(1f, -2f, 1f, -2f)]
+    public void CameraStaysOverThePicture(float x, float y, float clampedX, float clampedY)
+    {
+        // A 500 × 900 screen at size 4.5 sees 5 × 9 world units of the −7.5 … 7.5 picture.
+        using var f = new ColoringFixture(width: 500, height: 900);
+        f.Camera.OrthographicSize = 4.5f;
+        f.Camera.Transform.Position = new Vector3(x, y, -10);
+        f.Input.CheckBoundaries();
+        Assert.Equal(5f, f.Input.screenSize.X, 3);
+        Assert.Equal(9f, f.Input.screenSize.Y, 3);
+        Assert.Equal(clampedX, f.Camera.Transform.Position.X, 3);
+        Assert.Equal(clampedY, f.Camera.Transform.Position.Y, 3);
+        Assert.Equal(-10, f.Camera.Transform.Position.Z);
+    }
+
+    [Fact]
+    public void AViewLargerThanThePictureIsNotClamped()
+    {
+        using var f = new ColoringFixture(width: 500, height: 900);
+        f.Camera.OrthographicSize = 16;
+        f.Camera.Transform.Position = new Vector3(30, -30, -10);
+        f.Input.CheckBoundaries();
+        Assert.Equal(new Vector3(30, -30, -10), f.Camera.Transform.Position);
+    }
+
+    [Theory]
+    [InlineData(10f, -10f, 5f)]
+    [InlineData(10f, 10f, 15f)]
+    [InlineData(14f, 10f, 16f)]
+    [InlineData(3f, -10f, 1f)]
+    public void APinchStepChangesTheSizeByHalfItsPixelsWithinTheLimits(float size, float spread, float expected)
+    {
+        using var f = new ColoringFixture();
+        f.Camera.OrthographicSize = size;
+        f.Pinch(-spread);
+        Assert.Equal(expected, f.Camera.OrthographicSize, 4);
+        Assert.Equal(spread, f.Input.deltaMagnitudeDiff, 4);
+    }
+
+    [Fact]
+    public void CrossingSizeSixShowsAndHidesTheGridInThatStep()
+    {
+        using var f = new ColoringFixture();
+        f.Camera.OrthographicSize = 8;
+        f.Game.ShowGrid(false);
+
+        f.Pinch(4);
+        Assert.Equal(6f, f.Camera.OrthographicSize, 4);
+        Assert.Equal(Vector3.One, f.Game.textParent.LocalScale);
+        Assert.Equal(Vector3.One, f.Game.gridParent.LocalScale);
+
+        f.Pinch(-1);
+        Assert.Equal(6.5f, f.Camera.OrthographicSize, 4);
+        Assert.Equal(Vector3.Zero, f.Game.textParent.LocalScale);
+        Assert.Equal(Vector3.Zero, f.Game.gridParent.LocalScale);
+    }
+
+    [Fact]
+    public void AQuickDragPansSoThePictureFollowsTheFinger()
+    {
+        using var f = new ColoringFixture();
+        f.Camera.OrthographicSize = 4.8f;   // 0.005 world units a pixel
+        var start = new Vector2(540, 960);
+        f.Finger(TouchPhase.Began, start);
+        f.Finger(TouchPhase.Moved, start + new Vector2(100, 0), new Vector2(100, 0));
+        Assert.Equal(1, f.Input.state);
+        Assert.Equal(-0.5f, f.Camera.Transform.Position.X, 3);
+        f.Finger(TouchPhase.Moved, start + new Vector2(100, -200), new Vector2(0, -200));
+        Assert.Equal(1f, f.Camera.Transform.Position.Y, 3);
+    }
+
+    [Fact]
+    public void APanDoesNotMoveAlongAnAxisWhereThePictureFits()
+    {
+        using var f = new ColoringFixture();
+        f.Camera.OrthographicSize = 10;   // 10.4 … wide × 20 high: the 15-unit picture fits the height only
+        var start = new Vector2(540, 960);
+        f.Finger(TouchPhase.Began, start);
+        f.Finger(TouchPhase.Moved, start + new Vector2(50, 50), new Vector2(50, 50));
+        Assert.NotEqual(0f, f.Camera.Transform.Position.X);
+        Assert.Equal(0f, f.Camera.Transform.Position.Y);
+    }
+
+    [Fact]
+    public void RestThenMoveWithinTheWindowTurnsIntoPainting()
+    {
+        using var f = new ColoringFixture();
+        f.Camera.OrthographicSize = 8;   // zoomed out too far: the paint gesture is decided but paints nothing
+        var start = new Vector2(540, 960);
+        f.Finger(TouchPhase.Began, start);
+        f.Rest(start, 12);   // 0.2 s
+        f.Finger(TouchPhase.Moved, start + new Vector2(30, 0), new Vector2(30, 0));
+        Assert.Equal(2, f.Input.state);
+        Assert.Equal(Vector3.UnitZ * -10, f.Camera.Transform.Position);
+    }
+}
+
+public class KeyboardViewTests
+{
+    [Fact]
+    public void PlusAndMinusZoomAStepWithinTheLimitsAndCrossingSixTogglesTheGrid()
+    {
+        using var f = new ColoringFixture();
+        f.Camera.OrthographicSize = 7;
+        f.Game.ShowGrid(false);
+        f.Engine.Backend.PressKey(Key.Plus);
+        f.Engine.Step();
+        Assert.Equal(6f, f.Camera.OrthographicSize);
+        Assert.Equal(System.Numerics.Vector3.One, f.Game.textParent.LocalScale);
+
+        f.Camera.OrthographicSize = 16;
+        f.Engine.Backend.PressKey(Key.Minus);
+        f.Engine.Step();
+        Assert.Equal(16f, f.Camera.OrthographicSize);
+        Assert.Equal(System.Numerics.Vector3.Zero, f.Game.gridParent.LocalScale);
+    }
+
+    [Fact]
+    public void HeldArrowsPanInsideThePicture()
+    {
+        using var f = new ColoringFixture(width: 500, height: 900);
+        f.Camera.OrthographicSize = 4.5f;
+        f.Engine.Backend.KeysDown.Add(Key.Right);
+        f.Engine.StepSeconds(10);
+        Assert.Equal(5.1f, f.Camera.Transform.Position.X, 3);
+        f.Engine.Backend.KeysDown.Clear();
+        f.Engine.Backend.KeysDown.Add(Key.Down);
+        f.Engine.StepSeconds(10);
+        Assert.Equal(-3.7f, f.Camera.Transform.Position.Y, 3);
+    }
+}
