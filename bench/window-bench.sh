@@ -128,7 +128,8 @@ for run in $(seq "$runs"); do
   [ -z "${SHOTS:-}" ] || import -window "$wid" "$SHOTS/before-paint.png"
   n=$(lines "$stats")
   # Paint rows of the cloud, the first color's cells at the top of the view, for about four seconds.
-  xdotool mousemove --window "$wid" 220 130 mousedown 1
+  # A touch paints once it has rested a moment; a mouse press paints at once.
+  xdotool mousemove --window "$wid" 220 130 mousedown 1 sleep 0.25
   for pass in $(seq 8); do
     for step in $(seq 0 20); do
       xdotool mousemove --window "$wid" $((220 + step * 13)) $((130 + pass * 15))

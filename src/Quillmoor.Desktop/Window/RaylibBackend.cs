@@ -28,7 +28,7 @@ public sealed unsafe class RaylibBackend : IBackend
     private bool statsShown;
     private bool drawnThisFrame;
     private bool resized;
-    private bool shownByRaylib = true;
+    private bool waitedForInput;
     private readonly Stopwatch frameClock = Stopwatch.StartNew();
     private double frameStartedAt;
     private RenderTexture2D target;
@@ -73,8 +73,8 @@ public sealed unsafe class RaylibBackend : IBackend
             resized = true;
         }
         WindowInput.Read(input, target.Texture.Width, target.Texture.Height);
-        // raylib times only the frames it shows; after a frame kept on screen or a wait, the clock here does.
-        if (!shownByRaylib) input.DeltaTime = (float)Math.Min(sinceLastFrame, IdleWakeSeconds * 2);
+        // raylib times only the frames it shows, so the clock here does; a wait for input is no stall.
+        input.DeltaTime = (float)Math.Min(sinceLastFrame, waitedForInput ? 2 * IdleWakeSeconds : WindowInput.MaxFrameTime);
         if (input.KeysPressed.Contains(Key.F3)) statsShown = !statsShown;
 
         // A window that never had the focus (a virtual screen without a window manager) is not paused.
@@ -126,7 +126,7 @@ public sealed unsafe class RaylibBackend : IBackend
 
     public void EndFrame(bool idle)
     {
-        shownByRaylib = drawnThisFrame;
+        waitedForInput = idle && !drawnThisFrame;
         if (drawnThisFrame)
         {
             drawnThisFrame = false;
@@ -164,6 +164,7 @@ public sealed unsafe class RaylibBackend : IBackend
 
     private bool InputArrived(Vector2 mouseBefore)
     {
+        if (WindowInput.HoldQueuedPresses()) return true;
         if (Raylib.WindowShouldClose() || quitSignals.Requested || Raylib.IsWindowResized() || Raylib.IsFileDropped()) return true;
         if (Raylib.GetMousePosition() != mouseBefore || Raylib.GetMouseWheelMoveV() != Vector2.Zero) return true;
         if (Raylib.IsWindowFocused() != focusedLastFrame || Raylib.IsWindowMinimized() != minimizedLastFrame) return true;

@@ -49,7 +49,14 @@ public sealed class HeadlessBackend : IBackend
         nextFrame.Clear();
     }
 
-    public void Render(DrawList frame) => LastFrame = frame;
+    /// <summary>How many frames were drawn; a frame that would draw what is on screen is not.</summary>
+    public int FramesDrawn { get; private set; }
+
+    public void Render(DrawList frame)
+    {
+        LastFrame = frame;
+        FramesDrawn++;
+    }
 
     /// <summary>The area of the last screen read, for tests to check what was captured.</summary>
     public RectInt? LastScreenRead { get; private set; }
