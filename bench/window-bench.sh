@@ -123,16 +123,16 @@ for run in $(seq "$runs"); do
   sleep 1
   for _ in $(seq 9); do key equal; sleep 0.1; done   # 9 zoom steps in: size 4.9
   sleep 0.5
-  click 40 900                       # the strip's first color
+  click 272 900                      # the strip's fifth color, the hillside's
   sleep 0.5
   [ -z "${SHOTS:-}" ] || import -window "$wid" "$SHOTS/before-paint.png"
   n=$(lines "$stats")
-  # Paint rows of the cloud, the first color's cells at the top of the view, for about four seconds.
+  # Paint rows of the hillside at the lower left for about four seconds.
   # A touch paints once it has rested a moment; a mouse press paints at once.
-  xdotool mousemove --window "$wid" 220 130 mousedown 1 sleep 0.25
+  xdotool mousemove --window "$wid" 10 400 mousedown 1 sleep 0.25
   for pass in $(seq 8); do
     for step in $(seq 0 20); do
-      xdotool mousemove --window "$wid" $((220 + step * 13)) $((130 + pass * 15))
+      xdotool mousemove --window "$wid" $((10 + step * 11)) $((400 + pass * 15))
       sleep 0.02
     done
   done

@@ -6,17 +6,18 @@ namespace Quillmoor.Desktop.Window;
 
 /// <summary>
 /// The frame's cell texts (table numbers), kept drawn in a layer the size of the screen. The
-/// layer is drawn again whole when the cells moved (pan, zoom, resize) and otherwise only where a
-/// cell's text or ink changed, so a frame that paints a few cells redraws a few numbers; the
-/// frame then shows the layer as one quad. All cells of a frame share one face and scale, chosen
+/// layer is drawn again whole when the cells moved off their pixels (pan, zoom, resize) and
+/// otherwise only where a cell's text or ink changed or a text went, so a frame that paints a few
+/// cells redraws a few numbers; the frame then shows the layer as one quad. All cells of a frame share one face and scale, chosen
 /// for the widest number, so digits look alike everywhere.
 /// </summary>
 internal sealed class CellTextLayer : IDisposable
 {
     private readonly PixelDigits digits = new();
-    private readonly List<DrawCommand> shown = new();
+    private Dictionary<(int X, int Y), DrawCommand> shown = new(), next = new();
     private RenderTexture2D layer;
     private (PixelDigits.Face Face, int Scale)? shownFit;
+    private (float Width, float Height, float OffsetX, float OffsetY) shownGrid;
     private int height;
 
     /// <summary>Brings the layer up to date with this frame's cell texts; call outside any other target.</summary>
@@ -31,29 +32,44 @@ internal sealed class CellTextLayer : IDisposable
         }
 
         var fit = cells.Count == 0 ? null : PixelDigits.Fit(cells[0].Dest.Width, cells[0].Dest.Height, WidestText(cells));
-        bool moved = resized || fit != shownFit || cells.Count != shown.Count;
-        for (int i = 0; !moved && i < cells.Count; i++) moved = cells[i].Dest != shown[i].Dest;
+        var grid = cells.Count == 0 ? default : GridOf(cells[0].Dest);
+        bool moved = resized || fit != shownFit || grid != shownGrid;
+
+        next.Clear();
+        foreach (var cell in cells) next[Key(cell.Dest)] = cell;
 
         Raylib.BeginTextureMode(layer);
         if (moved)
         {
             Raylib.ClearBackground(Raylib_cs.Color.Blank);
-            if (fit != null) foreach (var cell in cells) DrawCell(cell, fit.Value);
+            if (fit != null) foreach (var cell in next.Values) DrawCell(cell, fit.Value);
         }
-        else if (fit != null)
+        else
         {
-            for (int i = 0; i < cells.Count; i++)
+            foreach (var (key, old) in shown)
+                if (!next.ContainsKey(key)) Erase(old.Dest);
+            foreach (var (key, cell) in next)
             {
-                if (cells[i].Text == shown[i].Text && cells[i].Color == shown[i].Color) continue;
-                Erase(cells[i].Dest);
-                DrawCell(cells[i], fit.Value);
+                if (shown.TryGetValue(key, out var old) && old.Text == cell.Text && old.Color == cell.Color) continue;
+                Erase(cell.Dest);
+                if (fit != null) DrawCell(cell, fit.Value);
             }
         }
         Raylib.EndTextureMode();
 
-        shown.Clear();
-        shown.AddRange(cells);
+        (shown, next) = (next, shown);
         shownFit = fit;
+        shownGrid = grid;
+    }
+
+    /// <summary>A cell's place: the pixel its inside starts at.</summary>
+    private (int, int) Key(Rect cell) => ((int)MathF.Ceiling(cell.X), (int)MathF.Ceiling(height - cell.YMax));
+
+    /// <summary>Cell size and where the grid lies within a cell, to a hundredth of a pixel: a pan by whole cells keeps it.</summary>
+    private static (float, float, float, float) GridOf(Rect cell)
+    {
+        static float Offset(float at, float size) => MathF.Round((at % size + size) % size * 100) / 100;
+        return (cell.Width, cell.Height, Offset(cell.X, cell.Width), Offset(cell.Y, cell.Height));
     }
 
     /// <summary>Shows the layer over what the current target holds.</summary>
