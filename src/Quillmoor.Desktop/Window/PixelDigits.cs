@@ -3,7 +3,7 @@ using Raylib_cs;
 namespace Quillmoor.Desktop.Window;
 
 /// <summary>
-/// Digits of our own in two pixel faces, 5 × 7 and 3 × 5, kept in one small atlas. Drawn at whole
+/// Digits of our own in three pixel faces, 5 × 7, 4 × 7 and 3 × 5, kept in one small atlas. Drawn at whole
 /// pixel positions and whole scales with nearest sampling, they stay crisp at any zoom.
 /// </summary>
 internal sealed class PixelDigits : IDisposable
@@ -24,7 +24,21 @@ internal sealed class PixelDigits : IDisposable
         ".###.#...##...#.####....#...#..##..",
     });
 
-    public static readonly Face Small = new(3, 5, 8, new[]
+    public static readonly Face Medium = new(4, 7, 8, new[]
+    {
+        ".##.#..##..##..##..##..#.##.",
+        ".#..##...#...#...#...#..###.",
+        ".##.#..#...#..#..#..#...####",
+        ".##.#..#...#.##....##..#.##.",
+        "..#..##.#.#.#.#.####..#...#.",
+        "#####...###....#...##..#.##.",
+        ".##.#...#...###.#..##..#.##.",
+        "####...#..#...#..#...#...#..",
+        ".##.#..##..#.##.#..##..#.##.",
+        ".##.#..##..#.###...#...#.##.",
+    });
+
+    public static readonly Face Small = new(3, 5, 16, new[]
     {
         "####.##.##.####",
         ".#.##..#..#.###",
@@ -43,7 +57,7 @@ internal sealed class PixelDigits : IDisposable
     public PixelDigits()
     {
         var image = Raylib.GenImageColor(10 * (Large.Width + Gap), Small.AtlasY + Small.Height, Raylib_cs.Color.Blank);
-        foreach (var face in new[] { Large, Small })
+        foreach (var face in new[] { Large, Medium, Small })
             for (int digit = 0; digit < 10; digit++)
                 for (int i = 0; i < face.Glyphs[digit].Length; i++)
                     if (face.Glyphs[digit][i] == '#')
@@ -60,13 +74,14 @@ internal sealed class PixelDigits : IDisposable
 
     /// <summary>
     /// The largest face and whole scale at which numbers of this many digits fit a cell with a
-    /// pixel of room on each side and some air above and below; null when none fits.
+    /// pixel of room beside them and some air above and below; null when none fits.
     /// </summary>
     public static (Face Face, int Scale)? Fit(float cellWidth, float cellHeight, int digits)
     {
-        float roomX = cellWidth - 2, roomY = cellHeight * 0.75f;
+        float roomX = cellWidth - 1, roomY = cellHeight * 0.75f;
         int scale = (int)MathF.Min(roomX / WidthOf(Large, digits), roomY / Large.Height);
         if (scale >= 1) return (Large, scale);
+        if (WidthOf(Medium, digits) <= roomX && Medium.Height <= roomY) return (Medium, 1);
         if (WidthOf(Small, digits) <= roomX && Small.Height <= cellHeight - 2) return (Small, 1);
         return null;
     }
