@@ -160,3 +160,34 @@ public class GridTests
         return rows.ToString();
     }
 }
+
+public class NumberHintTests
+{
+    [Fact]
+    public void TheHintShowsWhileNoNumberCanBeReadAndGoesOnceTheyCan()
+    {
+        using var f = new ColoringFixture(side: 30);
+        Picture.o!.Load();
+        bool HintShown()
+        {
+            f.Engine.Step();
+            return f.Engine.Backend.LastFrame.Texts.Contains(NumberHint.Message);
+        }
+
+        // Too far out to paint: the numbers are hidden.
+        f.Camera.OrthographicSize = 8;
+        f.Game.ShowGrid(false);
+        Assert.True(HintShown());
+
+        // Close enough: 32 pixels a cell on this screen.
+        f.Camera.OrthographicSize = 3;
+        f.Game.ShowGrid(true);
+        Assert.False(HintShown());
+        Assert.Contains(f.Engine.Backend.LastFrame.Commands, c => c.Kind == DrawKind.CellText);
+
+        // Shown, but 6 pixels a cell are too few for two-digit fields: no numbers, and the hint.
+        f.Camera.OrthographicSize = 16;
+        Assert.True(HintShown());
+        Assert.DoesNotContain(f.Engine.Backend.LastFrame.Commands, c => c.Kind == DrawKind.CellText);
+    }
+}
