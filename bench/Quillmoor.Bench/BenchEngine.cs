@@ -10,11 +10,9 @@ public sealed class BenchEngine : IDisposable
     public BenchEngine(bool registerGame = false)
     {
         Backend = new HeadlessBackend();
-        Engine = new Engine(Backend, new EngineOptions
+        Engine = new Engine(DeviceSet.Headless(Backend, new AppPaths(Path.Combine(root, "data"), Path.Combine(root, "config"))), new EngineOptions
         {
-            Paths = new AppPaths(Path.Combine(root, "data"), Path.Combine(root, "config")),
             Settings = new SettingsStore(),
-            Host = new RecordingHost(),
         });
         if (registerGame) QuillmoorGame.Register();
     }

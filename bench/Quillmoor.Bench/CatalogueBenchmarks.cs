@@ -31,9 +31,8 @@ public class CatalogueBenchmarks
             for (int p = 0; p < PerCategory; p++)
                 File.Copy(pictures[((c - 1) * PerCategory + p) % pictures.Length], Path.Combine(assets, "Pictures", c.ToString(), $"{p}.png"));
         }
-        engine = new Engine(new HeadlessBackend(), new EngineOptions
+        engine = new Engine(DeviceSet.Headless(new HeadlessBackend(), new AppPaths(Path.Combine(root, "data"), Path.Combine(root, "config"))), new EngineOptions
         {
-            Paths = new AppPaths(Path.Combine(root, "data"), Path.Combine(root, "config")),
             Settings = new SettingsStore(),
             AssetsFolder = assets,
         });

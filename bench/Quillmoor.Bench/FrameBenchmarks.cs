@@ -40,3 +40,20 @@ public class FrameBenchmarks
     [Benchmark]
     public bool FrameWith200Rows() => list.Frame();
 }
+
+/// <summary>One idle frame of the coloring scene with a 150 × 150 picture open.</summary>
+[MemoryDiagnoser]
+public class ColoringFrameBenchmarks
+{
+    private ColoringBench coloring = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        coloring = new ColoringBench();
+        coloring.Engine.Step();
+    }
+
+    [Benchmark]
+    public bool ColoringSceneFrame() => coloring.Engine.Step();
+}

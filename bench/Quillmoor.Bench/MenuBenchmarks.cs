@@ -61,9 +61,8 @@ public class MenuBenchmarks
 
     private Engine StartMenu()
     {
-        engine = new Engine(new HeadlessBackend(), new EngineOptions
+        engine = new Engine(DeviceSet.Headless(new HeadlessBackend(), new AppPaths(Path.Combine(root, "data"), Path.Combine(root, "config"))), new EngineOptions
         {
-            Paths = new AppPaths(Path.Combine(root, "data"), Path.Combine(root, "config")),
             Settings = new SettingsStore(),
             AssetsFolder = assets,
         });

@@ -20,12 +20,11 @@ public sealed class OnePictureGame
         BenchEngine.WritePng(Path.Combine(assets, "Picture.png"), background);
 
         Backend = new HeadlessBackend(540, 960);
-        Engine = new Engine(Backend, new EngineOptions
+        Engine = new Engine(DeviceSet.Headless(Backend, new AppPaths(Path.Combine(root, "data"), Path.Combine(root, "config"))), new EngineOptions
         {
-            Paths = new AppPaths(Path.Combine(root, "data"), Path.Combine(root, "config")),
             AssetsFolder = assets,
             Settings = new SettingsStore(),
-            Host = new RecordingHost(),
+            BackgroundWrites = true,
         });
         Database.o = null;
         MainUI.o = new MainUI { numOfImages = [0, 1, 0] };

@@ -29,8 +29,13 @@ public sealed class ColoringBench
     /// <summary>Loads the coloring scene for the picture and runs its set-up and first frame.</summary>
     public void Open() => game.Open();
 
-    /// <summary>Gives the catalogue's working image back its unpainted pixels.</summary>
-    public void Unpaint() => WorkingImage.Replace(Side, Side, pristineWorkingImage.ToArray());
+    /// <summary>Gives the catalogue's working image back its unpainted pixels and the picture an empty coloring order.</summary>
+    public void Unpaint()
+    {
+        ProgressSaver.o?.WaitForWrite();
+        WorkingImage.Replace(Side, Side, pristineWorkingImage.ToArray());
+        Preferences.SetString(PictureFiles.ColoringOrderKey(1, 0), "");
+    }
 
     /// <summary>Screen position of a cell's centre.</summary>
     public static Vector2 ScreenOf(int x, int y)

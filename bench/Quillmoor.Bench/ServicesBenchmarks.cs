@@ -28,9 +28,8 @@ public class ServicesBenchmarks
         var settings = new SettingsStore();
         settings.Set("ads", "on");
         settings.Set("console", "on");
-        engine = new Engine(new HeadlessBackend(), new EngineOptions
+        engine = new Engine(DeviceSet.Headless(new HeadlessBackend(), new AppPaths(Path.Combine(root, "data"), Path.Combine(root, "config"))), new EngineOptions
         {
-            Paths = new AppPaths(Path.Combine(root, "data"), Path.Combine(root, "config")),
             Settings = settings,
         });
         QuillmoorGame.Register();

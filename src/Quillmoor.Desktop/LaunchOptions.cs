@@ -26,6 +26,8 @@ public sealed class LaunchOptions
           --frame-stats FILE         writes frames per second, main-thread time and
                                      allocated bytes per frame to FILE each second
           --help                     shows this text
+
+        A value may also follow its option after an equals sign: --size=540x960.
         """;
 
     public string? DataDir { get; private set; }
@@ -38,16 +40,27 @@ public sealed class LaunchOptions
     public string? FrameStatsFile { get; private set; }
     public bool ShowHelp { get; private set; }
 
-    /// <summary>Reads the arguments; throws <see cref="FormatException"/> with the reason for a bad one.</summary>
+    /// <summary>
+    /// Reads the arguments, where "--option=value" means "--option value"; throws
+    /// <see cref="FormatException"/> with the reason for a bad one.
+    /// </summary>
     public static LaunchOptions Parse(IReadOnlyList<string> args)
     {
         var o = new LaunchOptions();
         for (int i = 0; i < args.Count; i++)
         {
-            string Value(string what) =>
-                i + 1 < args.Count ? args[++i] : throw new FormatException($"{args[i]} needs {what}");
+            var (name, attached) = SplitAttached(args[i]);
+            string Value(string what)
+            {
+                if (attached is { } value)
+                {
+                    attached = null;
+                    return value;
+                }
+                return i + 1 < args.Count ? args[++i] : throw new FormatException($"{name} needs {what}");
+            }
 
-            switch (args[i])
+            switch (name)
             {
                 case "--data-dir": o.DataDir = Folder(Value("a folder")); break;
                 case "--config-dir": o.ConfigDir = Folder(Value("a folder")); break;
@@ -64,10 +77,17 @@ public sealed class LaunchOptions
                 case "--import": o.Import = Path.GetFullPath(File(Value("an image file"))); break;
                 case "--frame-stats": o.FrameStatsFile = Path.GetFullPath(File(Value("a file name"))); break;
                 case "--help" or "-h": o.ShowHelp = true; break;
-                default: throw new FormatException($"unknown option {args[i]}");
+                default: throw new FormatException($"unknown option {name}");
             }
+            if (attached != null) throw new FormatException($"{name} takes no value");
         }
         return o;
+    }
+
+    private static (string Name, string? Attached) SplitAttached(string arg)
+    {
+        int eq = arg.StartsWith("--", StringComparison.Ordinal) ? arg.IndexOf('=') : -1;
+        return eq > 2 ? (arg[..eq], arg[(eq + 1)..]) : (arg, null);
     }
 
     private static string Folder(string text) =>

@@ -3,7 +3,7 @@ using Quillmoor.Platform;
 namespace Quillmoor.Desktop;
 
 /// <summary>
-/// Start-up: read the command line, settle the folders, open the window, make the engine with
+/// Start-up: read the command line, settle the folders, build the devices (opening the window), make the engine with
 /// the settings and their overrides, register the game, load the first scene (the menu, or the
 /// coloring scene for <c>--open</c>; an <c>--import</c> file is imported once the menu is up) and run frames until the window is closed.
 /// </summary>
@@ -28,12 +28,10 @@ public static class Program
             return 0;
         }
 
-        AppPaths paths;
-        IBackend backend;
+        DeviceSet devices;
         try
         {
-            paths = ResolvePaths(options);
-            backend = CreateBackend(options);
+            devices = DesktopDevices.Create(options, ResolvePaths(options));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
         {
@@ -41,11 +39,9 @@ public static class Program
             return 1;
         }
 
-        var engine = new Engine(backend, new EngineOptions { Paths = paths, Host = new DesktopHost() });
-        ImagePicker.Default = new ImagePicker(new SystemFileChooser());
-        Cameras.Source = new FlashCapCameraSource();
+        var engine = new Engine(devices, new EngineOptions { BackgroundWrites = true });
         foreach (var (key, value) in options.Settings) engine.Settings.Set(key, value);
-        if (backend is RaylibBackend window)
+        if (devices.Backend is RaylibBackend window)
         {
             window.Stats.ActiveScene = () => engine.ActiveSceneIndex;
             if (options.FrameStatsFile != null) window.Stats.WriteTo(options.FrameStatsFile);
@@ -72,13 +68,10 @@ public static class Program
             // Keep what the player did so far, then fail loudly.
             AppLog.Error($"Stopped by an unexpected error: {e}");
             engine.Preferences.Flush();
-            backend.Shutdown();
+            devices.Backend.Shutdown();
             return 1;
         }
     }
-
-    /// <summary>The one place that picks the backend.</summary>
-    private static IBackend CreateBackend(LaunchOptions options) => new RaylibBackend(options.Width, options.Height);
 
     private static AppPaths ResolvePaths(LaunchOptions options)
     {

@@ -13,5 +13,6 @@ public static class QuillmoorGame
         Scenes.Register(MenuScene, "Menu", MenuSceneData.Build);
         Scenes.Register(ColoringScene, "Coloring", ColoringSceneData.Build);
         Templates.RegisterAll();
+        MainUI.ForgetOpenedGrid();
     }
 }

@@ -10,11 +10,10 @@ public sealed class TestEngine : IDisposable
         Root = root ?? Directory.CreateTempSubdirectory("quillmoor-test-").FullName;
         Backend = new HeadlessBackend(width, height);
         Host = new RecordingHost();
-        Engine = new Quillmoor.Platform.Runtime.Engine(Backend, new EngineOptions
+        Cameras = new FakeCameraSource();
+        Engine = new Quillmoor.Platform.Runtime.Engine(Fakes(), new EngineOptions
         {
-            Paths = new AppPaths(Path.Combine(Root, "data"), Path.Combine(Root, "config")),
             Settings = new SettingsStore(),
-            Host = Host,
             AssetsFolder = assetsFolder ?? Path.Combine(AppContext.BaseDirectory, "assets"),
         });
         if (registerGame) QuillmoorGame.Register();
@@ -23,7 +22,22 @@ public sealed class TestEngine : IDisposable
     public string Root { get; }
     public HeadlessBackend Backend { get; }
     public RecordingHost Host { get; }
+    /// <summary>No cameras until a test plugs some in.</summary>
+    public FakeCameraSource Cameras { get; }
     public Quillmoor.Platform.Runtime.Engine Engine { get; }
+    /// <summary>The test engine's composition root: every device a fake that the test can drive or read.</summary>
+    private DeviceSet Fakes() => new()
+    {
+        Backend = Backend,
+        Paths = new AppPaths(Path.Combine(Root, "data"), Path.Combine(Root, "config")),
+        Clock = new FrameClock(),
+        Host = Host,
+        Cameras = Cameras,
+        ImagePicker = new ImagePicker(new NoFileChooser()),
+        Push = new PushSource(),
+        Bridge = new CallBridge(),
+    };
+
     public string DataFolder => Engine.Paths.DataFolder;
     public string ConfigFolder => Engine.Paths.ConfigFolder;
 

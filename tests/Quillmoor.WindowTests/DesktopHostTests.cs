@@ -52,6 +52,14 @@ public sealed class DesktopHostTests : IDisposable
         Assert.False(File.Exists(record));
     }
 
+    [Fact]
+    public void WithoutAnOpenerTheLogSaysWhatToInstall()
+    {
+        Environment.SetEnvironmentVariable("PATH", Directory.CreateDirectory(Path.Combine(folder, "empty")).FullName);
+        new DesktopHost().OpenAddress(new Uri("https://example.org/"));
+        Assert.Contains(AppLog.History, line => line.Contains("Nothing was opened: xdg-open could not be run") && line.Contains("xdg-utils"));
+    }
+
     public void Dispose()
     {
         Environment.SetEnvironmentVariable("PATH", path);

@@ -35,3 +35,4 @@ global using Quillmoor.Services;
 global using Quillmoor.Share;
 global using Quillmoor.WindowTests;
 global using Quillmoor.WindowTests.Harness;
+global using Quillmoor.WindowTests.Kill;

@@ -23,6 +23,21 @@ public sealed class LaunchOptionsTests
     }
 
     [Fact]
+    public void AValueMayBeAttachedWithAnEqualsSign()
+    {
+        var o = LaunchOptions.Parse(new[]
+        {
+            "--data-dir=/d", "--config-dir", "/c", "--size=300x400", "--set=url=http://x/?q=1", "--open=3", "14",
+        });
+
+        Assert.Equal(("/d", "/c"), (o.DataDir, o.ConfigDir));
+        Assert.Equal((300, 400), (o.Width, o.Height));
+        Assert.Equal(new Dictionary<string, string> { ["url"] = "http://x/?q=1" }, o.Settings);
+        Assert.Equal((3, 14), o.Open);
+        Assert.Equal("--x=1", LaunchOptions.Parse(["--data-dir", "--x=1"]).DataDir);
+    }
+
+    [Fact]
     public void NoOptionsGiveTheDefaults()
     {
         var o = LaunchOptions.Parse(Array.Empty<string>());
@@ -48,6 +63,10 @@ public sealed class LaunchOptionsTests
     [InlineData("--data-dir", "")]
     [InlineData("--config-dir")]
     [InlineData("--fullscreen")]
+    [InlineData("--fullscreen=yes")]
+    [InlineData("--help=yes")]
+    [InlineData("--size=")]
+    [InlineData("--open=1")]
     [InlineData("menu")]
     public void BadOptionsAreRefused(params string[] args) =>
         Assert.Throws<FormatException>(() => LaunchOptions.Parse(args));

@@ -36,7 +36,7 @@ public sealed class MenuWindowTests(ITestOutputHelper output)
         Assert.False(Pixels.Near(Pixels.AtTopLeft(wheeled, Px(80), Px(300)), Blush, 6), "the wheel did not scroll the list");
 
         game.Drag(Px(540), Px(1600), Px(540), Px(900));
-        var dragged = game.Screenshot("list-dragged");
+        var dragged = game.ScreenshotWhen("list-dragged", s => ChangedRows(wheeled, s, Px(220), Px(1900)) > Px(600));
         output.WriteLine($"screenshots in {GameWindow.ScreenshotFolder}");
         Assert.True(ChangedRows(wheeled, dragged, Px(220), Px(1900)) > Px(600), "dragging did not move the list");
         Assert.Equal(0, ChangedRows(wheeled, dragged, 0, Px(190)));

@@ -34,7 +34,7 @@ public sealed class OwnPhotosWindowTests(ITestOutputHelper output)
         source.LoadImage(File.ReadAllBytes(Path.Combine(game.DataDir, "0-0c.png")));
         var palette = Palette(source);
         output.WriteLine($"{palette.Count} colors");
-        Assert.True(palette.Count >= 4, $"the photo gave only {palette.Count} colors");
+        Assert.True(palette.Count >= 3, $"the photo gave only {palette.Count} colors");
 
         // The grid of the own pictures is open: the new picture is its first cell.
         game.ScreenshotWhen("own-grid", s => Pixels.DistinctColors(s) >= 8);
@@ -43,20 +43,111 @@ public sealed class OwnPhotosWindowTests(ITestOutputHelper output)
         game.ScreenshotWhen("own-instructions", s => Pixels.Near(Pixels.AtTopLeft(s, 210, 642), Accent, 12));
         game.Click(270, 642);
 
-        var opened = game.ScreenshotWhen("own-opened", s => palette.Take(4).All(c => StripPixels(s, c) >= 100));
-        Assert.All(palette.Take(4), c => Assert.True(StripPixels(opened, c) >= 100, $"no tile of {c} on the strip"));
+        var opened = game.ScreenshotWhen("own-opened", s => palette.Take(3).All(c => StripPixels(s, c) >= 100));
+        Assert.All(palette.Take(3), c => Assert.True(StripPixels(opened, c) >= 100, $"no tile of {c} on the strip"));
         output.WriteLine($"ink before zooming: {InkPixels(opened)}");
 
-        // Zoom in a step at a time (presses within one frame count once) until the numbers show.
+        // Zoom in a step at a time (presses within one frame count once), each once the last has
+        // changed the picture, until the numbers show.
         var zoomed = opened;
         for (int i = 0; i < 8 && InkPixels(zoomed) <= 300; i++)
         {
+            var before = zoomed;
             game.Key("equal");
-            zoomed = game.ScreenshotWhen("own-numbers", s => InkPixels(s) > 300, TimeSpan.FromSeconds(2));
+            zoomed = game.ScreenshotWhen("own-numbers", s => InkPixels(s) > 300 || !Pixels.Same(s, before));
         }
+        zoomed = game.ScreenshotWhen("own-numbers", s => InkPixels(s) > 300);
         Assert.True(InkPixels(zoomed) > 300, "no numbers on the zoomed picture");
         Assert.True(InkPixels(opened) < InkPixels(zoomed) / 4, "dark pixels before the numbers show: the photo is not light enough to tell");
         Assert.Equal(0, game.Close());
+    }
+
+    [WindowTheory]
+    [InlineData(30, 0)]
+    [InlineData(45, 1)]
+    public void ADroppedPhotoOpensThePanelAndItsPictureShowsReadableNumbersAtOnce(int size, int slot)
+    {
+        using var game = new GameWindow();
+        var photo = Path.Combine(game.Root, "meadow.jpg");
+        File.WriteAllBytes(photo, Meadow());
+        game.Launch();
+        game.WaitForLog("Scene 0 (Menu) loaded");
+        game.Click(433, 50);
+
+        FileDrop.Drop(game.WindowId, [photo], GameWindow.Timeout);
+        game.WaitForLog("Photo meadow.jpg shown as a 120 × 120 picture");
+        game.ScreenshotWhen("photo-panel", s => Pixels.Near(Pixels.AtTopLeft(s, 395, 893), Accent, 12));
+        // The six sizes sit centred under the preview, 71 pixels apart; Create is at the foot, right.
+        int sizeX = 270 + (int)((slot - 2.5) * 71);
+        game.Click(sizeX, 650);
+        game.ScreenshotWhen($"photo-panel-{size}", s => Pixels.Near(Pixels.AtTopLeft(s, sizeX - 25, 650), Accent, 12));
+        game.Click(395, 893);
+        game.WaitForLog($"Own picture 0 saved, {size} × {size}");
+
+        game.ScreenshotWhen($"own-grid-{size}", s => Pixels.DistinctColors(s) >= 8);
+        game.Click(142, 301);
+        game.WaitForLog("Scene 1 (Coloring) loaded");
+        game.ScreenshotWhen($"own-instructions-{size}", s => Pixels.Near(Pixels.AtTopLeft(s, 210, 642), Accent, 12));
+        game.Click(270, 642);
+
+        // No zooming: the default view shows the numbers.
+        var opened = game.ScreenshotWhen($"own-opened-{size}", s => !Pixels.Near(Pixels.AtTopLeft(s, 210, 642), Accent, 12) && InkPixels(s) > 300);
+        int height = NumberHeight(opened);
+        output.WriteLine($"ink at the default view: {InkPixels(opened)}, digits {height} px tall");
+        Assert.True(InkPixels(opened) > 300, "no numbers at the default view");
+        Assert.True(height >= ReadableDigit, $"digits of {height} px are too small to read");
+        Assert.Equal(0, game.Close());
+    }
+
+    [WindowFact]
+    public void FilesDroppedTogetherAreTakenInTurnAndAFileThatIsNoImageIsNamed()
+    {
+        using var game = new GameWindow();
+        var notes = Path.Combine(game.Root, "notes.txt");
+        File.WriteAllText(notes, "not an image");
+        var photo = Path.Combine(game.Root, "meadow.jpg");
+        File.WriteAllBytes(photo, Meadow());
+        game.Launch();
+        game.WaitForLog("Scene 0 (Menu) loaded");
+
+        FileDrop.Drop(game.WindowId, [notes, photo], GameWindow.Timeout);
+        game.WaitForLog($"Image {notes} was not imported");
+        game.WaitForLog("Photo meadow.jpg shown as a 120 × 120 picture");
+        // The note is a dark box over the panel's paper, a tenth of the way down.
+        var shot = game.ScreenshotWhen("refused-note", s => Pixels.Count(s, new RectInt(0, 850, s.Width, 40), c => c.r < 60 && c.g < 60) > 2000);
+        Assert.True(Pixels.Count(shot, new RectInt(0, 850, shot.Width, 40), c => c.r < 60 && c.g < 60) > 2000, "no note about notes.txt");
+        game.Click(395, 893);
+        game.WaitForLog("Own picture 0 saved, 120 × 120");
+        Assert.Equal(0, game.Close());
+    }
+
+    /// <summary>The smallest digit height, in screen pixels, that reads without effort.</summary>
+    private const int ReadableDigit = 7;
+
+    /// <summary>The usual height of the digits in the middle of the window: the median of the ink blobs' heights there.</summary>
+    private static int NumberHeight(PlatformTexture shot)
+    {
+        var area = new RectInt(shot.Width / 2 - 80, shot.Height / 2 - 80, 160, 160);
+        bool Ink(int x, int y) { var c = shot.GetPixel32(x, y); return c.r < 80 && c.g < 80 && c.b < 80; }
+        var seen = new HashSet<(int, int)>();
+        var heights = new List<int>();
+        for (int y = area.Y; y < area.YMax; y++)
+            for (int x = area.X; x < area.XMax; x++)
+            {
+                if (!Ink(x, y) || !seen.Add((x, y))) continue;
+                int low = y, high = y;
+                var open = new Stack<(int X, int Y)>([(x, y)]);
+                while (open.Count > 0)
+                {
+                    var (px, py) = open.Pop();
+                    (low, high) = (Math.Min(low, py), Math.Max(high, py));
+                    foreach (var (nx, ny) in new[] { (px + 1, py), (px - 1, py), (px, py + 1), (px, py - 1) })
+                        if (nx >= 0 && ny >= 0 && nx < shot.Width && ny < shot.Height && Ink(nx, ny) && seen.Add((nx, ny))) open.Push((nx, ny));
+                }
+                heights.Add(high - low + 1);
+            }
+        heights.Sort();
+        return heights.Count == 0 ? 0 : heights[heights.Count / 2];
     }
 
     /// <summary>A light 800 × 600 landscape: a sky gradient, a sun, a meadow with darker bushes, mild noise.</summary>

@@ -6,23 +6,23 @@ using PlatformTexture = Quillmoor.Platform.Graphics.Texture2D;
 namespace Quillmoor.WindowTests;
 
 /// <summary>
-/// Finishing a 150 × 150 picture in a real 540 × 960 window: the player's saved progress leaves one
-/// cell to paint; zooming in with the keyboard, picking its color on the strip and clicking it plays
-/// the replay, shows the completion display with its cubes and writes the GIF, which ImageMagick reads.
+/// Finishing a picture in a real 540 × 960 window: the player's saved progress leaves one cell to
+/// paint; picking its color on the strip and clicking it plays the replay, shows the completion
+/// display with its cubes and writes the GIF, which ImageMagick reads. The picture is an own one of
+/// 48 × 48 cells: enough for a replay longer than the GIF's three seconds, small enough to paint at
+/// the opening zoom.
 /// </summary>
 public sealed class ReplayWindowTests(ITestOutputHelper output)
 {
     private const int Width = 540, Height = 960;
-    private const int Category = 4, PictureNo = 8;
-    private const int ZoomKeys = 8;
+    private const int Side = 48;
     private static readonly Color32 Celebrate = Color32.From(Color.FromHex(0x4E9F6B));
 
     [WindowFact]
     public void FinishingAPictureReplaysItAndWritesALoopingGifOfItsLastThreeSeconds()
     {
-        var source = new PlatformTexture(0, 0);
-        source.LoadImage(File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "assets", "Pictures", $"{Category}", $"{PictureNo}.png")));
-        int side = source.Width;
+        var source = Patches();
+        int side = Side;
         var (numbers, palette) = ColoringView.ColorNumbers(source);
         var last = CellNearTheCentre(numbers, side, maxNumber: 6);
         var cells = from y in Enumerable.Range(0, side).Reverse()
@@ -34,25 +34,25 @@ public sealed class ReplayWindowTests(ITestOutputHelper output)
         Assert.True(painted > 8 * 60 * 4, $"{painted} cells replay in under four seconds");
 
         using var game = new GameWindow();
+        File.WriteAllBytes(Path.Combine(game.DataDir, "0-0c.png"), source.EncodeToPng());
         var preferences = new PreferenceStore(Path.Combine(game.ConfigDir, "preferences.json"));
-        preferences.SetString($"{Category}-{PictureNo}coloringorder", order);
+        preferences.SetString("0-0coloringorder", order);
         preferences.Flush();
-        game.Launch("--size", $"{Width}x{Height}", "--open", $"{Category}", $"{PictureNo}");
+        game.Launch("--size", $"{Width}x{Height}", "--open", "0", "0");
         game.WaitForLog("Scene 1 (Coloring) loaded");
         game.ScreenshotWhen("replay-opened", s => Pixels.DistinctColors(s) >= 8);
         game.Click(Width / 2, (int)(Height - (960 - 450 + 125) * 0.5f));
 
-        // Zoom in about the centre until painting is allowed, then pick the last cell's color.
-        float zoom = OpeningView.FittingZoom(side / 10f, Width, Height, 1, 16) - ZoomKeys;
+        // The whole picture fits at a zoom that allows painting; pick the last cell's color and wait for its highlight.
+        float zoom = OpeningView.FittingZoom(side / 10f, Width, Height, 1, 16);
         Assert.InRange(zoom, 1, 6);
-        for (int i = 0; i < ZoomKeys; i++)
-            Tool.Run("xdotool", "windowfocus", Id(game), "keydown", "KP_Add", "sleep", "0.1", "keyup", "KP_Add", "sleep", "0.05");
         int color = numbers[last.X, last.Y];
         var strip = game.ScreenshotWhen("replay-strip", s => ColoringView.TileOnScreen(s, palette[color - 1]) != null);
         var (tileX, tileY) = ColoringView.TileOnScreen(strip, palette[color - 1]) ?? throw new Xunit.Sdk.XunitException($"no tile of color {color}");
         game.Click(tileX, tileY);
-        Thread.Sleep(300);
         var (px, py) = ColoringView.CellCentreOnScreen(last.X, last.Y, side, 2 * zoom / Height, Width, Height);
+        var white = new Color32(255, 255, 255, 255);
+        game.ScreenshotWhen("replay-selected", s => Pixels.Count(s, new RectInt(px - 3, Height - 1 - py - 3, 7, 7), c => Pixels.Near(c, white, 8)) >= 10);
         output.WriteLine($"{painted} cells in the order; the last, ({last.X}, {last.Y}) of color {color}, at ({px}, {py})");
         game.Click(px, py);
 
@@ -77,7 +77,7 @@ public sealed class ReplayWindowTests(ITestOutputHelper output)
 
         var gif = Path.Combine(game.DataDir, "giff.gif");
         var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(painted / 8 / 30 + 30);
-        while (!File.Exists(gif) && DateTime.UtcNow < deadline && !game.HasExited) Thread.Sleep(250);
+        while (!File.Exists(gif) && DateTime.UtcNow < deadline && !game.HasExited) Thread.Sleep(50);
         Assert.True(File.Exists(gif), "no GIF was written");
         game.ScreenshotWhen("replay-share", s => Pixels.Count(s, new RectInt(Width / 2 + 20, 125, 160, 70), c => Pixels.Near(c, Celebrate, 4)) > 3000);
         Directory.CreateDirectory(GameWindow.ScreenshotFolder);
@@ -100,7 +100,17 @@ public sealed class ReplayWindowTests(ITestOutputHelper output)
         Assert.Equal(0, game.Close());
     }
 
-    private static string Id(GameWindow game) => game.WindowId.ToString(CultureInfo.InvariantCulture);
+    /// <summary>Eight mid-tone colors in 6 × 6 patches, none light enough to pass for the highlight's white.</summary>
+    private static PlatformTexture Patches()
+    {
+        var colors = new uint[] { 0xB03A2E, 0x1F618D, 0x239B56, 0xB9770E, 0x6C3483, 0x117A65, 0x935116, 0x2E4053 };
+        var picture = new PlatformTexture(Side, Side);
+        for (int x = 0; x < Side; x++)
+            for (int y = 0; y < Side; y++)
+                picture.SetPixel(x, y, Color.FromHex(colors[(x / 6 + 3 * (y / 6)) % colors.Length]));
+        picture.Apply();
+        return picture;
+    }
 
     private static (int X, int Y) CellNearTheCentre(int[,] numbers, int side, int maxNumber) =>
         (from x in Enumerable.Range(0, side)

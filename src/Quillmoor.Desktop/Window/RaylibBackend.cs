@@ -12,9 +12,9 @@ namespace Quillmoor.Desktop.Window;
 /// <see cref="EndFrame"/>. Esc does not close the window (it is the game's back key); the close
 /// button, Ctrl+C and a termination request become the engine's quit.
 /// A frame that drew nothing new is not shown again: the window keeps the last one, and the
-/// loop either keeps the frame rate (something is going on) or, when idle, polls for input every
-/// few milliseconds without drawing, and runs a frame at once when input comes (or a quarter
-/// second has passed, so timers keep running).
+/// loop either keeps the frame rate (something is going on) or, when idle, waits for input
+/// without drawing, and runs a frame at once when input comes (or a quarter second has passed,
+/// so timers keep running).
 /// </summary>
 public sealed unsafe class RaylibBackend : IBackend
 {
@@ -51,6 +51,7 @@ public sealed unsafe class RaylibBackend : IBackend
         Raylib.SetTargetFPS(MaxFramesPerSecond);
         target = Raylib.LoadRenderTexture(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         renderer = new FrameRenderer();
+        if (!PointerHook.Install()) AppLog.Warning("Mouse clicks shorter than a frame cannot be seen with this raylib build");
     }
 
     /// <summary>GPU textures held for engine textures (for checks that nothing piles up).</summary>
@@ -74,6 +75,7 @@ public sealed unsafe class RaylibBackend : IBackend
         }
         WindowInput.Read(input, target.Texture.Width, target.Texture.Height);
         // raylib times only the frames it shows, so the clock here does; a wait for input is no stall.
+        input.RealDeltaTime = (float)sinceLastFrame;
         input.DeltaTime = (float)Math.Min(sinceLastFrame, waitedForInput ? 2 * IdleWakeSeconds : WindowInput.MaxFrameTime);
         if (input.KeysPressed.Contains(Key.F3)) statsShown = !statsShown;
 
@@ -149,9 +151,14 @@ public sealed unsafe class RaylibBackend : IBackend
         }
     }
 
-    /// <summary>Polls until input, a window event or work from another thread arrives, or the wake time passes.</summary>
+    /// <summary>
+    /// Waits for a window event (input included) or the wake time, whichever comes first; without
+    /// the window library's wait, polls every few milliseconds until input or work from another
+    /// thread arrives.
+    /// </summary>
     private void WaitForInput()
     {
+        if (EventWait.TryWait(IdleWakeSeconds)) return;
         double until = frameClock.Elapsed.TotalSeconds + IdleWakeSeconds;
         var mouse = Raylib.GetMousePosition();
         while (true)
@@ -164,7 +171,7 @@ public sealed unsafe class RaylibBackend : IBackend
 
     private bool InputArrived(Vector2 mouseBefore)
     {
-        if (WindowInput.HoldQueuedPresses()) return true;
+        if (PointerHook.HasEvents || WindowInput.HoldQueuedPresses()) return true;
         if (Raylib.WindowShouldClose() || quitSignals.Requested || Raylib.IsWindowResized() || Raylib.IsFileDropped()) return true;
         if (Raylib.GetMousePosition() != mouseBefore || Raylib.GetMouseWheelMoveV() != Vector2.Zero) return true;
         if (Raylib.IsWindowFocused() != focusedLastFrame || Raylib.IsWindowMinimized() != minimizedLastFrame) return true;

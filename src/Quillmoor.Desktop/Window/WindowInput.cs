@@ -5,9 +5,15 @@ using Raylib_cs;
 
 namespace Quillmoor.Desktop.Window;
 
-/// <summary>Reads what raylib polled at the end of the last frame into the engine's frame input.</summary>
+/// <summary>
+/// Reads what raylib polled at the end of the last frame into the engine's frame input. The pointer
+/// is a mouse: the window library reports a touch screen's fingers as mouse presses, with nothing
+/// to tell them apart.
+/// </summary>
 internal static unsafe class WindowInput
 {
+    private static readonly PointerStateEvents StateEvents = new();
+
     /// <summary>Longer frames (a drag of the window, a stall) count as this long, so nothing jumps.</summary>
     public const float MaxFrameTime = 0.1f;
 
@@ -24,18 +30,31 @@ internal static unsafe class WindowInput
         (Key.F1, new[] { KeyboardKey.F1 }),
         (Key.F3, new[] { KeyboardKey.F3 }),
         (Key.F12, new[] { KeyboardKey.F12 }),
+        (Key.Space, new[] { KeyboardKey.Space }),
     };
 
     public static void Read(FrameInput input, int width, int height)
     {
-        input.DeltaTime = Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime);
+        input.RealDeltaTime = Math.Max(0f, Raylib.GetFrameTime());
+        input.DeltaTime = Math.Min(input.RealDeltaTime, MaxFrameTime);
         input.ScreenWidth = width;
         input.ScreenHeight = height;
         var mouse = Raylib.GetMousePosition();
         input.Pointer = new Vector2(mouse.X, height - mouse.Y);
+        input.PointerKind = PointerKind.Mouse;
         input.PointerDown = Raylib.IsMouseButtonDown(MouseButton.Left);
-        // Vertical wheel only: a sideways swipe on a touchpad is no zoom.
-        input.Wheel += Raylib.GetMouseWheelMoveV().Y;
+        input.SecondaryDown = Raylib.IsMouseButtonDown(MouseButton.Right);
+        input.MiddleDown = Raylib.IsMouseButtonDown(MouseButton.Middle);
+        if (PointerHook.Installed)
+        {
+            PointerHook.Drain(input, height);
+        }
+        else
+        {
+            StateEvents.Add(input);
+            // Vertical wheel only: a sideways swipe on a touchpad is no zoom.
+            input.Wheel += Raylib.GetMouseWheelMoveV().Y;
+        }
 
         input.KeysDown.Clear();
         foreach (var (key, physical) in KeyMap)

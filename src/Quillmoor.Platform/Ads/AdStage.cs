@@ -57,13 +57,23 @@ internal sealed class AdStage : Behaviour
     public override void EveryFrame()
     {
         var now = Engine.Current.Clock.SinceStartPrecise;
-        if (timers.Exists(t => t.Due <= now))
-        {
-            var due = timers.FindAll(t => t.Due <= now);
-            timers.RemoveAll(t => t.Due <= now);
-            foreach (var (_, run) in due) run();
-        }
+        if (AnyDue(now)) RunDue(now);
         Overlay.Tick(Time.DeltaTime);
+    }
+
+    private bool AnyDue(double now)
+    {
+        foreach (var (due, _) in timers)
+            if (due <= now) return true;
+        return false;
+    }
+
+    // Apart from EveryFrame, so that the closures over the time are made only when a timer is due.
+    private void RunDue(double now)
+    {
+        var due = timers.FindAll(t => t.Due <= now);
+        timers.RemoveAll(t => t.Due <= now);
+        foreach (var (_, run) in due) run();
     }
 
     public override void AppPaused(bool paused)

@@ -4,7 +4,8 @@ namespace Quillmoor.Platform.Backends;
 
 /// <summary>
 /// A backend without a window: a fixed screen, time that moves only when a frame is stepped,
-/// scripted pointer and touches, and the last draw list kept for tests to read.
+/// scripted pointer and touches, and the last draw list kept for tests to read. The pointer counts
+/// as a touch screen unless a test makes it a mouse.
 /// </summary>
 public sealed class HeadlessBackend : IBackend
 {
@@ -19,17 +20,30 @@ public sealed class HeadlessBackend : IBackend
     public float FrameDelta { get; set; } = 1f / 60f;
     /// <summary>Whether this run counts as the editor rather than a device (platform calls are skipped).</summary>
     public bool CountsAsEditor { get; set; } = true;
+    public PointerKind PointerKind { get; set; } = PointerKind.Touch;
     public Vector2 Pointer { get; set; }
     public bool PointerDown { get; set; }
+    public bool SecondaryDown { get; set; }
+    public bool MiddleDown { get; set; }
     public bool Paused { get; set; }
     public bool CloseRequested { get; set; }
     public HashSet<Key> KeysDown { get; } = new();
 
     private readonly List<Action<FrameInput>> nextFrame = new();
+    private readonly PointerStateEvents stateEvents = new();
+    private List<PointerEvent>? scriptedEvents;
     public DrawList LastFrame { get; private set; } = new();
 
     /// <summary>Touches for the next frame only.</summary>
     public void ScriptTouches(params Touch[] touches) => nextFrame.Add(i => i.ScriptedTouches = touches.ToList());
+    /// <summary>
+    /// Pointer events that all arrive within the next frame, as a quick click or a fast drag does;
+    /// the held buttons are not changed, so end with the buttons as <see cref="PointerDown"/> says.
+    /// </summary>
+    public void ScriptPointer(params PointerEvent[] events) => (scriptedEvents ??= new()).AddRange(events);
+    /// <summary>A press and release of one button within the next frame.</summary>
+    public void Click(Vector2 at, PointerButton button = PointerButton.Primary) =>
+        ScriptPointer(new PointerEvent(PointerAction.Press, at, button), new PointerEvent(PointerAction.Release, at, button));
     public void ScrollWheel(float notches) => nextFrame.Add(i => i.Wheel += notches);
     public void PressKey(Key key) => nextFrame.Add(i => i.KeysPressed.Add(key));
     public void DropFile(string path) => nextFrame.Add(i => i.DroppedFiles.Add(path));
@@ -37,10 +51,21 @@ public sealed class HeadlessBackend : IBackend
     public void BeginFrame(FrameInput input)
     {
         input.DeltaTime = FrameDelta;
+        input.RealDeltaTime = FrameDelta;
         input.ScreenWidth = Width;
         input.ScreenHeight = Height;
+        input.PointerKind = PointerKind;
         input.Pointer = Pointer;
         input.PointerDown = PointerDown;
+        input.SecondaryDown = SecondaryDown;
+        input.MiddleDown = MiddleDown;
+        if (scriptedEvents != null)
+        {
+            input.PointerEvents.AddRange(scriptedEvents);
+            input.Pointer = scriptedEvents[^1].Position;
+            scriptedEvents = null;
+        }
+        stateEvents.Add(input);
         input.Paused = Paused;
         input.QuitRequested = CloseRequested;
         input.KeysDown.Clear();

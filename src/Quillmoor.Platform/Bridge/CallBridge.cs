@@ -20,7 +20,8 @@ public sealed class CallBridge
         ["EXTRA_TEXT"] = "android.intent.extra.TEXT",
     };
 
-    public static CallBridge Default { get; set; } = new();
+    /// <summary>The running engine's bridge.</summary>
+    public static CallBridge Default => Engine.Current.Devices.Bridge;
 
     /// <summary>Every call, in order, as "Class.member(arguments)".</summary>
     public List<string> Calls { get; } = new();

@@ -18,15 +18,16 @@ public interface ICameraSource
     ILiveFeed Open(CameraDevice device, int width, int height);
 }
 
+/// <summary>A computer without cameras (headless runs).</summary>
+public sealed class NoCameras : ICameraSource
+{
+    public IReadOnlyList<CameraDevice> Devices => Array.Empty<CameraDevice>();
+    public ILiveFeed Open(CameraDevice device, int width, int height) => throw new InvalidOperationException("no cameras");
+}
+
 /// <summary>The game's view of the cameras.</summary>
 public static class Cameras
 {
-    public static ICameraSource Source { get; set; } = new NoCameras();
+    public static ICameraSource Source => Engine.Current.Devices.Cameras;
     public static IReadOnlyList<CameraDevice> Devices => Source.Devices;
-
-    private sealed class NoCameras : ICameraSource
-    {
-        public IReadOnlyList<CameraDevice> Devices => Array.Empty<CameraDevice>();
-        public ILiveFeed Open(CameraDevice device, int width, int height) => throw new InvalidOperationException("no cameras");
-    }
 }

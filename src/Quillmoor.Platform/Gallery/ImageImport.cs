@@ -4,8 +4,11 @@ namespace Quillmoor.Platform.Gallery;
 
 /// <summary>
 /// Turns an image file from outside (PNG, JPEG, BMP, WebP, the first frame of a GIF) into a PNG of
-/// our own: size-limited before decoding, turned upright by its orientation tag, scaled so that its
-/// longer side is at most the given size, and written to a temporary name renamed into place.
+/// our own, in this order: refused unless it is a regular file of a sane size; decoded within a pixel
+/// limit; turned upright by its orientation tag; made smaller, if its longer side is over the given
+/// size, first by the whole factor of its enlargement when it is an image enlarged pixel for pixel
+/// (so that pixel art stays sharp) and then by area averaging; written to a temporary name renamed
+/// into place.
 /// </summary>
 public static class ImageImport
 {
@@ -17,21 +20,20 @@ public static class ImageImport
     {
         try
         {
+            switch (FileKind.Of(sourcePath))
+            {
+                case FileKind.Kind.Missing: error = "no such file"; return false;
+                case FileKind.Kind.Folder: error = "a folder"; return false;
+                case FileKind.Kind.Other: error = "not a regular file"; return false;
+            }
             var info = new FileInfo(sourcePath);
-            if (!info.Exists) { error = "no such file"; return false; }
             if (info.Length == 0) { error = "the file is empty"; return false; }
             if (info.Length > MaxFileBytes) { error = $"the file is larger than {MaxFileBytes / (1024 * 1024)} MB"; return false; }
 
             var bytes = File.ReadAllBytes(sourcePath);
             var (width, height, rgba) = ImageCodec.Decode(bytes, MaxPixels);
             (width, height, rgba) = Upright(bytes, width, height, rgba);
-            float scale = Math.Min(1f, maxSide / (float)Math.Max(width, height));
-            if (scale < 1f)
-            {
-                int w = Math.Max(1, (int)MathF.Round(width * scale)), h = Math.Max(1, (int)MathF.Round(height * scale));
-                rgba = ImageCodec.ResizeBilinear(rgba, width, height, w, h);
-                (width, height) = (w, h);
-            }
+            (width, height, rgba) = Smaller(width, height, rgba, maxSide);
             var texture = new Texture2D(0, 0);
             texture.Replace(width, height, rgba);
             AtomicFile.WriteAllBytes(outputPath, texture.EncodeToPng());
@@ -41,6 +43,21 @@ public static class ImageImport
         catch (ImageCodec.DecodeException e) { error = e.Message; }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { error = e.Message; }
         return false;
+    }
+
+    private static (int, int, byte[]) Smaller(int width, int height, byte[] rgba, int maxSide)
+    {
+        if (Math.Max(width, height) <= maxSide) return (width, height, rgba);
+        int block = AreaResample.BlockFactor(rgba, width, height);
+        // The smallest whole shrink that fits keeps the most of an enlarged image.
+        for (int k = 2; k <= block; k++)
+        {
+            if (block % k != 0 || Math.Max(width, height) / k > maxSide) continue;
+            return (width / k, height / k, AreaResample.Shrink(rgba, width, height, k));
+        }
+        float scale = maxSide / (float)Math.Max(width, height);
+        int w = Math.Max(1, (int)MathF.Round(width * scale)), h = Math.Max(1, (int)MathF.Round(height * scale));
+        return (w, h, AreaResample.Resize(rgba, width, height, w, h));
     }
 
     /// <summary>Applies a photo's orientation tag (rotations and mirrors) to bottom-up pixels.</summary>

@@ -2,26 +2,34 @@ namespace Quillmoor.Platform.Gallery;
 
 /// <summary>
 /// The gallery image picker: the system's file chooser, a file dropped on the window, or one
-/// named on the command line. A picked file is
-/// imported off the main thread into the picker's own output file, whose path is then reported on
-/// the main thread. A cancelled or failed pick is only logged.
+/// named on the command line. A file chosen in the chooser is reported on the main thread; the caller
+/// imports it, like a dropped one, off the main thread into the picker's own output file, whose path
+/// is then reported on the main thread, or the reason it failed. A cancelled pick is only logged.
 /// </summary>
 public sealed class ImagePicker
 {
     public const string DropHint = "Drop an image file on the window to add it";
     private static readonly string[] ImagePatterns = { "*.png", "*.jpg", "*.jpeg", "*.bmp", "*.webp", "*.gif" };
 
-    private readonly IFileChooser chooser;
     private string outputPath = "";
     private int maxSide = 1024;
     private int busy;
 
-    public ImagePicker(IFileChooser? chooser = null) => this.chooser = chooser ?? new NoFileChooser();
+    public ImagePicker(IFileChooser chooser) => Chooser = chooser;
 
-    public static ImagePicker Default { get; set; } = new();
+    /// <summary>The running engine's picker.</summary>
+    public static ImagePicker Default => Engine.Current.Devices.ImagePicker;
+
+    public IFileChooser Chooser { get; }
 
     /// <summary>Raised on the main thread with the path of the imported image.</summary>
     public event Action<string>? ImagePicked;
+
+    /// <summary>Raised on the main thread with the path of a file that was not imported, and why.</summary>
+    public event Action<string, string>? ImportFailed;
+
+    /// <summary>Raised on the main thread with the path of the file the player chose in the chooser.</summary>
+    public event Action<string>? FileChosen;
 
     /// <summary>Raised on the main thread when no chooser can be shown, with a hint for the player.</summary>
     public event Action<string>? HintRequested;
@@ -34,13 +42,13 @@ public sealed class ImagePicker
     }
 
     /// <summary>
-    /// Shows the system's file chooser; the pick is imported when the player chooses a file. Without
+    /// Shows the system's file chooser; the chosen file is reported, not yet imported. Without
     /// a chooser, the player is told to drop a file.
     /// </summary>
     public Task Show(string title, string outputFile, int maxImageSize)
     {
         Configure(outputFile, maxImageSize);
-        if (!chooser.CanShow)
+        if (!Chooser.CanShow)
         {
             NoChooser();
             return Task.CompletedTask;
@@ -50,10 +58,14 @@ public sealed class ImagePicker
         {
             try
             {
-                var answer = await chooser.PickAsync(title, ImagePatterns).ConfigureAwait(false);
+                var answer = await Chooser.PickAsync(title, ImagePatterns).ConfigureAwait(false);
                 if (!answer.Answered) MainThread.Post(NoChooser);
                 else if (answer.Path == null) AppLog.Info("Image pick cancelled");
-                else ImportNow(answer.Path);
+                else
+                {
+                    var chosen = answer.Path;
+                    MainThread.Post(() => FileChosen?.Invoke(chosen));
+                }
             }
             finally { busy = 0; }
         });
@@ -65,7 +77,10 @@ public sealed class ImagePicker
         HintRequested?.Invoke(DropHint);
     }
 
-    /// <summary>Imports a file picked another way (dropped on the window, named on the command line).</summary>
+    /// <summary>
+    /// Imports a picked file into the output file. One import at a time: each overwrites the output
+    /// file, so the caller reads the result before it starts the next.
+    /// </summary>
     public Task Import(string path)
     {
         if (outputPath.Length == 0) throw new InvalidOperationException("the picker has no output file");
@@ -82,6 +97,7 @@ public sealed class ImagePicker
         else
         {
             AppLog.Warning($"Image {path} was not imported: {error}");
+            MainThread.Post(() => ImportFailed?.Invoke(path, error!));
         }
     }
 }

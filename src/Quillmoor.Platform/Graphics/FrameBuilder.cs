@@ -11,6 +11,8 @@ namespace Quillmoor.Platform.Graphics;
 internal sealed class FrameBuilder
 {
     private readonly ConditionalWeakTable<TextLabel, TableCache> tables = new();
+    // Keyed by the text itself, so a text that changes leaves its old lines to the collector.
+    private readonly ConditionalWeakTable<string, string[]> splitLines = new();
     private readonly List<(int Order, int Seq, Behaviour Item)> world = new();
     private readonly List<(int Order, int Seq, Canvas Canvas)> screens = new();
     private readonly Func<string, float, float> measureWidth;
@@ -21,7 +23,7 @@ internal sealed class FrameBuilder
 
     public List<HitTarget> Hits { get; } = new();
 
-    public void Build(IEnumerable<Transform> roots, Camera? mainCamera, int width, int height, DrawList list)
+    public void Build(List<Transform> roots, Camera? mainCamera, int width, int height, DrawList list)
     {
         screenWidth = width;
         screenHeight = height;
@@ -185,24 +187,33 @@ internal sealed class FrameBuilder
         float size = text.FontSize * scale;
         if (text.ShrinkToFit && area.Width > 0)
         {
-            float width = text.Value.Split('\n').Max(line => measureWidth(line, size));
+            float width = WidestLine(text.Value, size);
             if (width > area.Width) size *= area.Width / width;
         }
         if (size < 2) return;
         list.Text(text.Value, area, size, text.Color, text.Align, text.VerticalAlign, text.Bold, clip);
     }
 
+    private float WidestLine(string value, float size)
+    {
+        if (!value.Contains('\n')) return measureWidth(value, size);
+        float widest = 0;
+        foreach (var line in splitLines.GetValue(value, static v => v.Split('\n'))) widest = MathF.Max(widest, measureWidth(line, size));
+        return widest;
+    }
+
     private void DrawLabel(TextLabel label, DrawList list)
     {
         var scale = label.Transform.LossyScale;
-        if (scale.X == 0 || scale.Y == 0 || label.Value.Length == 0) return;
+        if (scale.X == 0 || scale.Y == 0 || label.Chars.IsEmpty) return;
         float upp = camera!.UnitsPerPixel;
         float fontPixels = label.CharacterSize * scale.Y / upp;
         if (fontPixels < 3) return;
 
-        var rows = tables.GetValue(label, _ => new TableCache()).Rows(label);
+        var table = tables.GetValue(label, static _ => new TableCache());
+        var rows = table.Rows(label);
         int rowCount = rows.Length;
-        int colCount = rows.Length == 0 ? 0 : rows.Max(r => r.Length);
+        int colCount = table.Columns;
         float cellW = (label.TableMode ? label.TabWidth : label.CharacterSize) * scale.X;
         float cellH = label.LineHeight * scale.Y;
         var pos = label.Transform.Position + new Vector3(label.Offset.X * scale.X, label.Offset.Y * scale.Y, 0);
@@ -218,9 +229,10 @@ internal sealed class FrameBuilder
 
         if (!label.TableMode)
         {
+            var lines = table.Lines(label);
             for (int r = 0; r < rowCount; r++)
             {
-                var line = string.Join(' ', rows[r].Where(f => f != null));
+                var line = lines[r];
                 var cell = ToScreen(new Vector3(left, top - (r + 1) * cellH, 0), new Vector3(left + cellW, top - r * cellH, 0));
                 list.Text(line, cell with { Width = screenWidth }, fontPixels, label.Color, TextAlign.Left, 0.5f, false, null);
             }
@@ -252,15 +264,20 @@ internal sealed class FrameBuilder
 
     /// <summary>
     /// The label's text split into rows of tab-ended fields. It is parsed again only when the text
-    /// is replaced as a whole; an in-place edit re-reads just the fields it touched.
+    /// is replaced as a whole; an in-place edit re-reads just the fields it touched, so repainting
+    /// a number allocates nothing here. Non-table labels also get each row's fields joined as one line.
     /// </summary>
     private sealed class TableCache
     {
         private static readonly Dictionary<string, string> Interned = new();
-        private int version = -1, layoutVersion = -1, editsApplied;
+        private static readonly Dictionary<string, string>.AlternateLookup<ReadOnlySpan<char>> InternedSpans = Interned.GetAlternateLookup<ReadOnlySpan<char>>();
+        private int version = -1, layoutVersion = -1, editsApplied, linesVersion = -1;
         private string?[][] rows = Array.Empty<string?[]>();
         private int[] rowStarts = Array.Empty<int>();
         private int[][] fieldStarts = Array.Empty<int[]>();
+        private string[] lines = Array.Empty<string>();
+
+        public int Columns { get; private set; }
 
         public string?[][] Rows(TextLabel label)
         {
@@ -272,6 +289,15 @@ internal sealed class FrameBuilder
             for (; editsApplied < edits.Count; editsApplied++) Reread(text, edits[editsApplied]);
             layoutVersion = label.LayoutVersion;
             return rows;
+        }
+
+        public string[] Lines(TextLabel label)
+        {
+            var parsed = Rows(label);
+            if (linesVersion == version) return lines;
+            linesVersion = version;
+            lines = Array.ConvertAll(parsed, static row => string.Join(' ', row.Where(static f => f != null)));
+            return lines;
         }
 
         private void Parse(ReadOnlySpan<char> text)
@@ -288,12 +314,12 @@ internal sealed class FrameBuilder
             rowStarts = starts.ToArray();
             rows = new string?[rowStarts.Length][];
             fieldStarts = new int[rowStarts.Length][];
+            int columns = 0;
             for (int r = 0; r < rowStarts.Length; r++)
             {
                 int lineStart = rowStarts[r];
                 int newline = text[lineStart..].IndexOf('\n');
-                int lineEnd = newline < 0 ? text.Length : lineStart + newline;
-                var line = text[lineStart..lineEnd];
+                var line = text[lineStart..(newline < 0 ? text.Length : lineStart + newline)];
                 var fields = new List<int> { lineStart };
                 for (int i = line.IndexOf('\t'); i >= 0; i = NextTab(line, i)) fields.Add(lineStart + i + 1);
                 // A line that ends with a tab has no field after it.
@@ -301,7 +327,9 @@ internal sealed class FrameBuilder
                 fieldStarts[r] = fields.ToArray();
                 rows[r] = new string?[fields.Count];
                 for (int c = 0; c < fields.Count; c++) rows[r][c] = FieldText(text, r, c);
+                columns = Math.Max(columns, fields.Count);
             }
+            Columns = columns;
         }
 
         private static int NextTab(ReadOnlySpan<char> line, int after)
@@ -328,11 +356,14 @@ internal sealed class FrameBuilder
             int start = fieldStarts[r][c];
             int end = start;
             while (end < text.Length && text[end] != '\t' && text[end] != '\n') end++;
-            var field = text[start..end].Trim();
-            if (field.Length == 0) return null;
-            var lookup = Interned.GetAlternateLookup<ReadOnlySpan<char>>();
-            if (lookup.TryGetValue(field, out var s)) return s;
-            s = field.ToString();
+            return Intern(text[start..end].Trim());
+        }
+
+        private static string? Intern(ReadOnlySpan<char> field)
+        {
+            if (field.IsEmpty) return null;
+            if (InternedSpans.TryGetValue(field, out var known)) return known;
+            var s = field.ToString();
             Interned[s] = s;
             return s;
         }

@@ -34,8 +34,10 @@ internal sealed class GuiContext
     private readonly Func<string, float, float> measureWidth;
     private FrameInput input = new();
     private DrawList list = new();
-    private bool wasDown;
+    private bool pressed;
     private Vector2 pressAt;
+    /// <summary>Where this frame's clicks were pressed and released, so a click shorter than a frame counts.</summary>
+    private readonly List<(Vector2 From, Vector2 To)> clicks = new();
     private float cursorY;
 
     public GuiContext(Func<string, float, float> measureWidth) => this.measureWidth = measureWidth;
@@ -52,10 +54,18 @@ internal sealed class GuiContext
         cursorY = Padding;
         Color = Color.white;
         ButtonAreas.Clear();
-        if (input.PointerDown && !wasDown) pressAt = input.Pointer;
+        clicks.Clear();
+        foreach (var e in input.PointerEvents)
+        {
+            if (e.Button != PointerButton.Primary || e.Action == PointerAction.Move) continue;
+            if (e.Action == PointerAction.Press) (pressed, pressAt) = (true, e.Position);
+            else if (pressed)
+            {
+                pressed = false;
+                clicks.Add((pressAt, e.Position));
+            }
+        }
     }
-
-    public void End() => wasDown = input.PointerDown;
 
     public void Label(string text)
     {
@@ -67,14 +77,16 @@ internal sealed class GuiContext
     public void Label(Rect area, string text) =>
         list.Text(text, ToScreen(area), FontSize, Color, TextAlign.Left, 1f, false, null);
 
+    /// <summary>A filled, rounded panel.</summary>
+    public void Box(Rect area, Color fill) => list.Quad(null, default, ToScreen(area), fill, null, 6);
+
     public bool Button(Rect area, string text)
     {
         var screen = ToScreen(area);
         ButtonAreas.Add(screen);
         list.Quad(null, default, screen, new Color(0.15f, 0.15f, 0.18f, 0.85f), null, 6);
         list.Text(text, screen, Math.Min(FontSize, area.Height * 0.6f), Color, TextAlign.Center, 0.5f, true, null);
-        bool released = !input.PointerDown && wasDown;
-        return released && screen.Contains(input.Pointer) && screen.Contains(pressAt);
+        return clicks.Any(c => screen.Contains(c.From) && screen.Contains(c.To));
     }
 
     private Rect ToScreen(Rect topLeftArea) =>

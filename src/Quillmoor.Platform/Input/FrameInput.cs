@@ -5,12 +5,21 @@ namespace Quillmoor.Platform.Input;
 /// <summary>What a backend reports at the start of a frame.</summary>
 public sealed class FrameInput
 {
+    /// <summary>Time since the last frame, as the game should see it (a long stall is cut short).</summary>
     public float DeltaTime;
+    /// <summary>Time since the last frame as it passed, stalls included.</summary>
+    public float RealDeltaTime;
     public int ScreenWidth;
     public int ScreenHeight;
     /// <summary>Pointer position in screen pixels from the bottom-left corner.</summary>
     public Vector2 Pointer;
+    public PointerKind PointerKind;
+    /// <summary>The primary button (or the finger) is held at the end of the frame's events.</summary>
     public bool PointerDown;
+    public bool SecondaryDown;
+    public bool MiddleDown;
+    /// <summary>Presses, moves and releases since the last frame, in order; a backend that has none leaves it empty.</summary>
+    public readonly List<PointerEvent> PointerEvents = new();
     /// <summary>Wheel notches this frame, positive away from the player.</summary>
     public float Wheel;
     public readonly HashSet<Key> KeysDown = new();
@@ -21,9 +30,17 @@ public sealed class FrameInput
     /// <summary>Touches given directly (tests); when set, the pointer makes no touches.</summary>
     public List<Touch>? ScriptedTouches;
 
+    public bool IsButtonDown(PointerButton button) => button switch
+    {
+        PointerButton.Primary => PointerDown,
+        PointerButton.Secondary => SecondaryDown,
+        _ => MiddleDown,
+    };
+
     public void ClearEvents()
     {
         Wheel = 0;
+        PointerEvents.Clear();
         KeysPressed.Clear();
         DroppedFiles.Clear();
         ScriptedTouches = null;

@@ -11,6 +11,16 @@ public static class Input
     public static int TouchCount => E.TouchList.Count;
     public static Touch GetTouch(int index) => E.TouchList[index];
     public static Vector2 PointerPosition => E.LastInput.Pointer;
+    public static PointerKind PointerKind => E.LastInput.PointerKind;
+    /// <summary>
+    /// A mouse's presses, moves and releases of this frame that the UI did not take, in order;
+    /// empty for a touch screen, whose pointer comes as <see cref="Touches"/>.
+    /// </summary>
+    public static IReadOnlyList<PointerEvent> MouseEvents =>
+        E.LastInput.PointerKind == PointerKind.Mouse ? E.GamePointerEvents : Array.Empty<PointerEvent>();
+    /// <summary>A mouse's wheel notches this frame (positive away from the player) that no scrolling list took.</summary>
+    public static float MouseWheel =>
+        E.LastInput.PointerKind == PointerKind.Mouse && !E.WheelTakenByUi ? E.LastInput.Wheel : 0;
     public static bool IsKeyDown(Key key) => E.LastInput.KeysDown.Contains(key);
     public static bool WasKeyPressed(Key key) => E.LastInput.KeysPressed.Contains(key);
     /// <summary>The back key (Esc on a desktop) is held.</summary>

@@ -6,12 +6,16 @@ namespace Quillmoor.Platform.Physics;
 /// </summary>
 internal sealed class PhysicsWorld
 {
+    // Kept between steps so that a step allocates nothing.
+    private readonly List<Body> bodies = new();
+    private readonly List<Collider> colliders = new();
     private HashSet<(Collider Trigger, Collider Other)> touching = new();
+    private HashSet<(Collider Trigger, Collider Other)> now = new();
 
-    public void Step(IReadOnlyList<Behaviour> behaviours, float dt)
+    public void Step(List<Behaviour> behaviours, float dt)
     {
-        var bodies = new List<Body>();
-        var colliders = new List<Collider>();
+        bodies.Clear();
+        colliders.Clear();
         foreach (var b in behaviours)
         {
             if (!b.IsActiveAndEnabled) continue;
@@ -24,7 +28,7 @@ internal sealed class PhysicsWorld
             body.Transform.Position += body.Velocity * dt;
         }
 
-        var now = new HashSet<(Collider, Collider)>();
+        now.Clear();
         foreach (var trigger in colliders)
         {
             if (!trigger.IsTrigger) continue;
@@ -38,7 +42,7 @@ internal sealed class PhysicsWorld
                 Notify(other.GameObject, trigger);
             }
         }
-        touching = now;
+        (touching, now) = (now, touching);
     }
 
     private static void Notify(GameObject target, Collider other)

@@ -1,5 +1,3 @@
-using System.Runtime.CompilerServices;
-
 namespace Quillmoor.Platform.Push;
 
 /// <summary>A push message as the service delivers it.</summary>
@@ -28,36 +26,35 @@ public sealed class MessageReceivedEventArgs : EventArgs
 }
 
 /// <summary>
-/// The push-messaging service's events, for the running engine. A desktop has no push service,
-/// so nothing raises them in a normal run; tests (and any future service) raise them on the main thread.
+/// The push-messaging service's events. A desktop has no push service, so nothing raises them in a
+/// normal run; tests (and any future service) raise them on the main thread.
 /// </summary>
+public sealed class PushSource
+{
+    public event EventHandler<TokenReceivedEventArgs>? TokenReceived;
+    public event EventHandler<MessageReceivedEventArgs>? MessageReceived;
+
+    public void RaiseTokenReceived(string token) => TokenReceived?.Invoke(null, new TokenReceivedEventArgs(token));
+    public void RaiseMessageReceived(PushMessage message) => MessageReceived?.Invoke(null, new MessageReceivedEventArgs(message));
+}
+
+/// <summary>The game's view of the running engine's push source.</summary>
 public static class PushMessaging
 {
-    private sealed class Listeners
-    {
-        public EventHandler<TokenReceivedEventArgs>? Token;
-        public EventHandler<MessageReceivedEventArgs>? Message;
-    }
-
-    private static readonly ConditionalWeakTable<Engine, Listeners> ByEngine = new();
-
-    private static Listeners Current => ByEngine.GetOrCreateValue(Engine.Current);
+    private static PushSource Current => Engine.Current.Devices.Push;
 
     public static event EventHandler<TokenReceivedEventArgs>? TokenReceived
     {
-        add => Current.Token += value;
-        remove => Current.Token -= value;
+        add => Current.TokenReceived += value;
+        remove => Current.TokenReceived -= value;
     }
 
     public static event EventHandler<MessageReceivedEventArgs>? MessageReceived
     {
-        add => Current.Message += value;
-        remove => Current.Message -= value;
+        add => Current.MessageReceived += value;
+        remove => Current.MessageReceived -= value;
     }
 
-    public static void RaiseTokenReceived(string token) =>
-        Current.Token?.Invoke(null, new TokenReceivedEventArgs(token));
-
-    public static void RaiseMessageReceived(PushMessage message) =>
-        Current.Message?.Invoke(null, new MessageReceivedEventArgs(message));
+    public static void RaiseTokenReceived(string token) => Current.RaiseTokenReceived(token);
+    public static void RaiseMessageReceived(PushMessage message) => Current.RaiseMessageReceived(message);
 }

@@ -7,25 +7,42 @@ namespace Quillmoor.Platform.Runtime;
 /// 2. log lines and work posted from other threads are dispatched on this thread;
 /// 3. paused / resumed is reported when the window's state changed;
 /// 4. a scene load advances; a finished one replaces the scene now;
-/// 5. the UI takes the pointer (clicks, list drags, wheel), lists coast and are kept in bounds,
-///    and the rest of the pointer becomes touches;
+/// 5. the UI takes the pointer's events in order (clicks, list drags, wheel), lists coast and are
+///    kept in bounds; the rest goes to the game, as touches from a touch screen, as mouse events
+///    and wheel from a mouse;
 /// 6. behaviours not yet started get their before-first-frame callback;
 /// 7. fixed steps: physics, then tasks waiting for the fixed step;
 /// 8. every-frame callbacks, then tasks waiting for a frame, seconds or an operation;
-/// 9. the scene is laid out and the GUI pass adds to it; the frame is drawn only when it differs
-///    from the one on screen (or the backend lost that one);
+/// 9. the scene is laid out, the GUI pass adds to it, and the notices go over it; the frame is
+///    drawn only when it differs from the one on screen (or the backend lost that one);
 /// 10. end of frame: tasks waiting for it (screen reads see this frame), then queued
-///     destruction, then the preference store is written if it changed; the frame is shown, and
-///     after two quiet frames the backend may wait for input (see <see cref="Quiet"/>).
+///     destruction, then the preference store is written if it changed (after a failed
+///     write, once its back-off has passed); the frame is shown, and after two quiet frames
+///     the backend may wait for input (see <see cref="Quiet"/>).
 /// A requested quit is reported to every behaviour and the store is written before the loop ends.
+/// The every-frame and GUI passes visit only the behaviours whose type has that callback, over
+/// reused lists, so an idle frame allocates nothing.
 /// </summary>
 public sealed class Engine
 {
     [ThreadStatic] private static Engine? current;
     private static Engine? shared;
 
+    private static readonly Action<Behaviour> CallBeforeFirstFrame = static b => b.BeforeFirstFrame();
+    private static readonly Action<Behaviour> CallEveryFrame = static b => b.EveryFrame();
+    private static readonly Action<Behaviour> CallOnGui = static b => b.OnGui();
+    private static readonly Action<Behaviour> CallPaused = static b => b.AppPaused(true);
+    private static readonly Action<Behaviour> CallResumed = static b => b.AppPaused(false);
+    private static readonly Action<Behaviour> CallQuitting = static b => b.AppQuitting();
+
     private readonly List<Behaviour> behaviours = new();
     private readonly List<Behaviour> awaitingCreated = new();
+    private readonly List<Behaviour> awaitingFirstFrame = new();
+    private readonly List<Behaviour> withEveryFrame = new();
+    private readonly List<Behaviour> withOnGui = new();
+    // Callbacks may add or destroy behaviours, so each pass walks a copy; the copies are kept for reuse.
+    private readonly Stack<List<Behaviour>> spareCopies = new();
+    private readonly List<Transform> frameRoots = new();
     private readonly List<GameObject> destroyQueue = new();
     private readonly PointerTouches pointerTouches = new();
     private readonly UiInput uiInput = new();
@@ -38,40 +55,43 @@ public sealed class Engine
     private bool paused;
     private bool quitting;
 
-    public Engine(IBackend backend, EngineOptions options)
+    public Engine(DeviceSet devices, EngineOptions? options = null)
     {
-        Backend = backend;
-        Paths = options.Paths;
-        Clock = new FrameClock();
+        options ??= new EngineOptions();
+        Devices = devices;
         Tasks = new TaskRunner(Clock);
         SceneLoader = new SceneLoader(this);
         Resources = new ResourceStore(options.AssetsFolder);
-        Host = options.Host ?? new RecordingHost();
-        frameBuilder = new FrameBuilder(backend.MeasureText);
-        GuiContext = new GuiContext(backend.MeasureText);
+        frameBuilder = new FrameBuilder(Backend.MeasureText);
+        GuiContext = new GuiContext(Backend.MeasureText);
         current = shared = this;
         AppLog.ResetPending();
         MainThread.Reset();
         AppLog.OpenFile(Path.Combine(Paths.DataFolder, options.LogFileName));
+        RemoveLeftoverWrites();
         Settings = options.Settings ?? SettingsStore.Load(Path.Combine(Paths.ConfigFolder, "settings.json"));
-        Preferences = new PreferenceStore(Path.Combine(Paths.ConfigFolder, options.PreferencesFileName));
+        Preferences = new PreferenceStore(Path.Combine(Paths.ConfigFolder, options.PreferencesFileName), options.BackgroundWrites);
     }
 
     /// <summary>The running engine (the one made last).</summary>
     public static Engine Current => current ?? shared ?? throw new InvalidOperationException("no engine is running");
 
-    public IBackend Backend { get; }
-    public AppPaths Paths { get; }
-    public FrameClock Clock { get; }
+    public DeviceSet Devices { get; }
+    public IBackend Backend => Devices.Backend;
+    public AppPaths Paths => Devices.Paths;
+    public FrameClock Clock => Devices.Clock;
     public TaskRunner Tasks { get; }
     public ResourceStore Resources { get; }
     public SettingsStore Settings { get; }
     public PreferenceStore Preferences { get; }
-    public IHost Host { get; }
+    public NoticeBoard Notices { get; } = new();
+    public IHost Host => Devices.Host;
     internal SceneLoader SceneLoader { get; }
     internal GuiContext GuiContext { get; }
     internal FrameInput LastInput { get; } = new();
     internal List<Touch> TouchList { get; } = new();
+    internal IReadOnlyList<PointerEvent> GamePointerEvents => uiInput.GameEvents;
+    internal bool WheelTakenByUi => uiInput.WheelTaken;
     public bool IsRunning { get; private set; } = true;
     public DrawList LastDrawList => drawList;
     /// <summary>The index of the scene shown, or -1 before the first.</summary>
@@ -97,7 +117,7 @@ public sealed class Engine
         var input = LastInput;
         input.ClearEvents();
         Backend.BeginFrame(input);
-        Clock.Advance(input.DeltaTime);
+        Clock.Advance(input.DeltaTime, input.RealDeltaTime);
         for (int i = 0; i < behaviours.Count; i++)
             if (behaviours[i] is Canvas canvas && !canvas.GameObject.IsDestroyed) canvas.FitToScreen(input.ScreenWidth, input.ScreenHeight);
         AppLog.DispatchPending();
@@ -106,7 +126,7 @@ public sealed class Engine
         if (input.Paused != paused)
         {
             paused = input.Paused;
-            ForEachBehaviour(b => b.AppPaused(paused), activeOnly: true);
+            ForEachBehaviour(paused ? CallPaused : CallResumed, activeOnly: true);
         }
 
         SceneLoader.Advance();
@@ -115,14 +135,9 @@ public sealed class Engine
         uiInput.Update(input, frameBuilder.Hits, GuiContext.ButtonAreas, Clock.DeltaTime);
         for (int i = 0; i < behaviours.Count; i++)
             if (behaviours[i] is ScrollRect list && !list.GameObject.IsDestroyed && list.IsActiveAndEnabled) list.Tick(Clock.DeltaTime);
-        pointerTouches.Update(input, uiInput.PressTaken, uiInput.WheelTaken, TouchList);
+        pointerTouches.Update(input, uiInput.GameEvents, uiInput.WheelTaken, TouchList);
 
-        foreach (var b in Snapshot())
-        {
-            if (b.FirstFrameCalled || !b.CreatedCalled || !b.IsActiveAndEnabled) continue;
-            b.FirstFrameCalled = true;
-            Guarded(b, "before its first frame", b.BeforeFirstFrame);
-        }
+        StartAwaiting();
 
         for (int steps = Clock.TakeFixedSteps(); steps > 0; steps--)
         {
@@ -130,13 +145,13 @@ public sealed class Engine
             Tasks.ResumeFixedStepTasks();
         }
 
-        ForEachBehaviour(b => { if (b.FirstFrameCalled) b.EveryFrame(); }, activeOnly: true);
+        CallStarted(withEveryFrame, CallEveryFrame);
         Tasks.ResumeFrameTasks();
 
-        frameBuilder.Build(AllRoots(), Camera.Main, input.ScreenWidth, input.ScreenHeight, drawList);
+        frameBuilder.Build(CollectRoots(frameRoots), Camera.Main, input.ScreenWidth, input.ScreenHeight, drawList);
         GuiContext.Begin(input, drawList);
-        ForEachBehaviour(b => { if (b.FirstFrameCalled) b.OnGui(); }, activeOnly: true);
-        GuiContext.End();
+        CallStarted(withOnGui, CallOnGui);
+        Notices.Draw(GuiContext, Clock.SinceStartPrecise, input.ScreenWidth, input.ScreenHeight);
         bool redraw = Backend.NeedsRedraw || !drawList.SameAs(shownFrame);
         if (redraw)
         {
@@ -146,7 +161,7 @@ public sealed class Engine
 
         Tasks.ResumeEndOfFrameTasks();
         DestroyQueued();
-        Preferences.Flush();
+        Preferences.FlushWhenDue(Clock.SinceStartPrecise);
         quietFrames = !redraw && Quiet(input) ? quietFrames + 1 : 0;
         Backend.EndFrame(idle: quietFrames >= 2);
 
@@ -161,13 +176,21 @@ public sealed class Engine
     /// Timers that count frame time in every-frame callbacks still run when the backend wakes now and then.
     /// </summary>
     private bool Quiet(FrameInput input) =>
-        !input.PointerDown && input.KeysDown.Count == 0 && input.KeysPressed.Count == 0 && input.Wheel == 0 &&
-        input.DroppedFiles.Count == 0 && input.ScriptedTouches == null && TouchList.Count == 0 &&
+        !input.PointerDown && !input.SecondaryDown && !input.MiddleDown && input.PointerEvents.Count == 0 &&
+        input.KeysDown.Count == 0 && input.KeysPressed.Count == 0 && input.Wheel == 0 && input.DroppedFiles.Count == 0 && input.ScriptedTouches == null && TouchList.Count == 0 &&
         Tasks.Count == 0 && !SceneLoader.IsLoading && !MainThread.HasPending && !input.QuitRequested;
+
+    /// <summary>Temporary files of a run that was killed mid-write hold nothing the finished files lack.</summary>
+    private void RemoveLeftoverWrites()
+    {
+        foreach (var folder in new[] { Paths.DataFolder, Paths.ConfigFolder })
+            foreach (var name in AtomicFile.RemoveLeftovers(folder))
+                AppLog.Info($"Removed {name}, left unfinished by an earlier run");
+    }
 
     private void Shutdown()
     {
-        ForEachBehaviour(b => b.AppQuitting(), activeOnly: true);
+        ForEachBehaviour(CallQuitting, activeOnly: true);
         DestroyQueued();
         Preferences.Flush();
         IsRunning = false;
@@ -211,6 +234,9 @@ public sealed class Engine
         if (c is not Behaviour b) return;
         behaviours.Add(b);
         awaitingCreated.Add(b);
+        var callbacks = FrameCallbacks.Of(b.GetType());
+        if (callbacks.EveryFrame) withEveryFrame.Add(b);
+        if (callbacks.OnGui) withOnGui.Add(b);
         if (buildDepth == 0) FlushCreated();
     }
 
@@ -224,6 +250,7 @@ public sealed class Engine
             {
                 if (b.CreatedCalled || b.GameObject.IsDestroyed) continue;
                 b.CreatedCalled = true;
+                awaitingFirstFrame.Add(b);
                 Guarded(b, "on creation", b.Created);
             }
         }
@@ -264,8 +291,8 @@ public sealed class Engine
             var batch = destroyQueue.ToArray();
             destroyQueue.Clear();
             foreach (var go in batch) DestroyNow(go);
+            ForgetDestroyed();
         }
-        behaviours.RemoveAll(b => b.GameObject.IsDestroyed);
     }
 
     private void DestroyNow(GameObject go)
@@ -288,41 +315,94 @@ public sealed class Engine
     {
         foreach (var root in scene.Roots.ToArray()) DestroyNow(root.GameObject);
         scene.Roots.Clear();
-        behaviours.RemoveAll(b => b.GameObject.IsDestroyed);
+        ForgetDestroyed();
     }
 
-    private IEnumerable<Transform> AllRoots()
+    private void ForgetDestroyed()
     {
-        if (SceneLoader.Active != null)
-            foreach (var r in SceneLoader.Active.Roots) yield return r;
-        foreach (var r in SceneLoader.Persistent.Roots) yield return r;
+        behaviours.RemoveAll(static b => b.GameObject.IsDestroyed);
+        awaitingFirstFrame.RemoveAll(static b => b.GameObject.IsDestroyed);
+        withEveryFrame.RemoveAll(static b => b.GameObject.IsDestroyed);
+        withOnGui.RemoveAll(static b => b.GameObject.IsDestroyed);
     }
 
-    private Behaviour[] Snapshot() => behaviours.ToArray();
+    /// <summary>The roots of the active scene, then those kept across scenes.</summary>
+    private List<Transform> CollectRoots(List<Transform> into)
+    {
+        into.Clear();
+        if (SceneLoader.Active != null) into.AddRange(SceneLoader.Active.Roots);
+        into.AddRange(SceneLoader.Persistent.Roots);
+        return into;
+    }
+
+    private List<Behaviour> CopyOf(List<Behaviour> list)
+    {
+        var copy = spareCopies.Count > 0 ? spareCopies.Pop() : new List<Behaviour>();
+        copy.AddRange(list);
+        return copy;
+    }
+
+    private void Reuse(List<Behaviour> copy)
+    {
+        copy.Clear();
+        spareCopies.Push(copy);
+    }
+
+    /// <summary>Before-first-frame for the created behaviours that are active now; the others wait.</summary>
+    private void StartAwaiting()
+    {
+        if (awaitingFirstFrame.Count == 0) return;
+        var batch = CopyOf(awaitingFirstFrame);
+        foreach (var b in batch)
+        {
+            if (b.FirstFrameCalled || b.GameObject.IsDestroyed || !b.IsActiveAndEnabled) continue;
+            b.FirstFrameCalled = true;
+            Guarded(b, "before its first frame", CallBeforeFirstFrame);
+        }
+        Reuse(batch);
+        awaitingFirstFrame.RemoveAll(static b => b.FirstFrameCalled || b.GameObject.IsDestroyed);
+    }
+
+    /// <summary>A per-frame callback for the started, active behaviours of a list.</summary>
+    private void CallStarted(List<Behaviour> list, Action<Behaviour> call)
+    {
+        var batch = CopyOf(list);
+        foreach (var b in batch)
+            if (b.FirstFrameCalled && !b.GameObject.IsDestroyed && b.IsActiveAndEnabled) Guarded(b, "in a callback", call);
+        Reuse(batch);
+    }
 
     /// <summary>A fault in one behaviour is logged and the game goes on, rather than ending the run.</summary>
     internal static void Guarded(Behaviour b, string where, Action call)
     {
         try { call(); }
-        catch (Exception e)
-        {
-            AppLog.Error($"{b.GetType().Name} on '{b.GameObject.Name}' failed {where}: {e}");
-        }
+        catch (Exception e) { LogFault(b, where, e); }
     }
+
+    private static void Guarded(Behaviour b, string where, Action<Behaviour> call)
+    {
+        try { call(b); }
+        catch (Exception e) { LogFault(b, where, e); }
+    }
+
+    private static void LogFault(Behaviour b, string where, Exception e) =>
+        AppLog.Error($"{b.GetType().Name} on '{b.GameObject.Name}' failed {where}: {e}");
 
     private void ForEachBehaviour(Action<Behaviour> call, bool activeOnly)
     {
-        foreach (var b in Snapshot())
+        var batch = CopyOf(behaviours);
+        foreach (var b in batch)
         {
             if (b.GameObject.IsDestroyed || !b.CreatedCalled) continue;
             if (activeOnly && !b.IsActiveAndEnabled) continue;
-            Guarded(b, "in a callback", () => call(b));
+            Guarded(b, "in a callback", call);
         }
+        Reuse(batch);
     }
 
     internal GameObject? FindObject(string name)
     {
-        foreach (var root in AllRoots().ToArray())
+        foreach (var root in CollectRoots(new List<Transform>()))
             if (Find(root, name) is { } found) return found;
         return null;
     }

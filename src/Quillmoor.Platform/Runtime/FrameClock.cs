@@ -12,9 +12,12 @@ public sealed class FrameClock
     public double SinceStartPrecise { get; private set; }
     public float SinceStart => (float)SinceStartPrecise;
     public long FrameCount { get; private set; }
+    /// <summary>Seconds since start as they passed, slow frames counted in full: for deadlines that a kill or a power cut must not outlast.</summary>
+    public double RealSinceStart { get; private set; }
 
-    internal void Advance(float delta)
+    internal void Advance(float delta, float realDelta)
     {
+        RealSinceStart += realDelta;
         DeltaTime = delta;
         SmoothDeltaTime = FrameCount == 0 ? delta : SmoothDeltaTime + (delta - SmoothDeltaTime) * 0.2f;
         SinceStartPrecise += delta;

@@ -1,3 +1,4 @@
+using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 
@@ -5,23 +6,40 @@ namespace Quillmoor.Platform.Storage;
 
 /// <summary>
 /// Per-user integers and texts in a JSON file. Changes are written at the end of the frame that
-/// made them and on quit, to a temporary name renamed into place. A file that cannot be read is
-/// set aside and the store starts empty.
+/// made them and on quit, through a temporary name; the file they replace is kept as the last
+/// good copy ("name.bak"). With background writes, a frame only serializes the values and a
+/// worker writes them (one write at a time; changes made meanwhile go with the next); a quit
+/// waits for it. A write that fails is tried again after 1, 2, 4 … 30 seconds.
+/// Loading, in order: the file; if it is missing or damaged, the last good copy; over that, what
+/// can still be read of a damaged file, which is then set aside.
 /// </summary>
 public sealed class PreferenceStore
 {
+    private const double FirstRetrySeconds = 1, LongestRetrySeconds = 30;
+
     private readonly string path;
     private readonly Dictionary<string, JsonValue> values = new();
     private bool dirty;
-    private string? lastWriteError;
+    // Only a file this store read or wrote itself may become the last good copy.
+    private bool fileIsGood;
+    private double retryAt;
+    private double retryDelay = FirstRetrySeconds;
+    private readonly bool backgroundWrites;
+    private Task<Exception?>? writing;
 
-    public PreferenceStore(string path)
+    public PreferenceStore(string path, bool backgroundWrites = false)
     {
         this.path = path;
+        this.backgroundWrites = backgroundWrites;
         Load();
     }
 
     public bool IsDirty => dirty;
+
+    /// <summary>Why the last write failed; null once one succeeds.</summary>
+    public string? WriteError { get; private set; }
+
+    public string LastGoodCopyPath => path + ".bak";
 
     public int GetInt(string key, int fallback = 0) =>
         values.TryGetValue(key, out var v) && v.TryGetValue<int>(out var i) ? i : fallback;
@@ -40,41 +58,122 @@ public sealed class PreferenceStore
         dirty = true;
     }
 
-    /// <summary>Writes the store if it changed; a failed write is tried again every frame but logged once.</summary>
+    /// <summary>Writes the store if it changed and no failed write is waiting out its back-off.</summary>
+    public void FlushWhenDue(double now)
+    {
+        TakeFinishedWrite(now);
+        if (!dirty || writing != null || now < retryAt) return;
+        var write = StartWrite();
+        if (backgroundWrites) writing = Task.Run(write);
+        else Finish(write(), now);
+    }
+
+    /// <summary>Writes the store now if it changed, after a background write still running (on quit, and when the process is asked to end).</summary>
     public void Flush()
     {
-        if (!dirty) return;
+        // A forced write that fails keeps to the back-off already set.
+        writing?.Wait();
+        TakeFinishedWrite(retryAt);
+        if (dirty) Finish(StartWrite()(), retryAt);
+    }
+
+    /// <summary>Serializes the values as they are now; the returned write needs nothing of this thread.</summary>
+    private Func<Exception?> StartWrite()
+    {
         var root = new JsonObject();
         foreach (var (k, v) in values) root[k] = v.DeepClone();
-        try
+        var bytes = Encoding.UTF8.GetBytes(root.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
+        var keepPrevious = fileIsGood ? LastGoodCopyPath : null;
+        dirty = false;
+        return () =>
         {
-            AtomicFile.WriteAllText(path, root.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
-            dirty = false;
-            lastWriteError = null;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            try
+            {
+                AtomicFile.WriteAllBytes(path, bytes, keepPrevious);
+                return null;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                return e;
+            }
+        };
+    }
+
+    private void TakeFinishedWrite(double now)
+    {
+        if (writing is not { IsCompleted: true } done) return;
+        writing = null;
+        Finish(done.Result, now);
+    }
+
+    private void Finish(Exception? error, double now)
+    {
+        if (error == null)
         {
-            if (e.Message != lastWriteError) AppLog.Error($"Preferences could not be saved to {path}: {e.Message}");
-            lastWriteError = e.Message;
+            fileIsGood = true;
+            WriteError = null;
+            retryDelay = FirstRetrySeconds;
+            return;
         }
+        // What failed is written with the next try.
+        dirty = true;
+        if (error.Message != WriteError) AppLog.Error($"Preferences could not be saved to {path}: {error.Message}");
+        WriteError = error.Message;
+        retryAt = now + retryDelay;
+        retryDelay = Math.Min(retryDelay * 2, LongestRetrySeconds);
     }
 
     private void Load()
     {
-        if (!File.Exists(path)) return;
+        if (File.Exists(path))
+        {
+            byte[] bytes;
+            try { bytes = File.ReadAllBytes(path); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                AppLog.Error($"Preferences in {path} could not be read ({e.Message}); the last good copy is used");
+                LoadLastGoodCopy();
+                return;
+            }
+            var read = PreferenceReader.Read(bytes);
+            if (read.Damage == null)
+            {
+                foreach (var (k, v) in read.Values) values[k] = v;
+                fileIsGood = true;
+                return;
+            }
+            int fromCopy = LoadLastGoodCopy();
+            foreach (var (k, v) in read.Values) values[k] = v;
+            var aside = AtomicFile.SetAside(path);
+            AppLog.Error($"Preferences in {path} could not be read ({read.Damage}); kept as {aside}. " +
+                $"{read.Values.Count} values were recovered from it and {fromCopy} from the last good copy; the rest of the damaged file is lost");
+            // The recovered values go back under the file's name with the next frame.
+            dirty = values.Count > 0;
+            return;
+        }
+        if (LoadLastGoodCopy() > 0)
+        {
+            AppLog.Warning($"Preferences {path} are missing; the last good copy is used");
+            dirty = true;
+        }
+    }
+
+    /// <summary>Loads what the last good copy holds; returns how many values it gave.</summary>
+    private int LoadLastGoodCopy()
+    {
+        var copy = LastGoodCopyPath;
+        if (!File.Exists(copy)) return 0;
         try
         {
-            var root = JsonNode.Parse(File.ReadAllText(path)) as JsonObject
-                ?? throw new JsonException("the file does not hold an object");
-            foreach (var (k, v) in root)
-                if (v is JsonValue value && (value.TryGetValue<int>(out _) || value.TryGetValue<string>(out _)))
-                    values[k] = (JsonValue)value.DeepClone();
+            var read = PreferenceReader.Read(File.ReadAllBytes(copy));
+            foreach (var (k, v) in read.Values) values[k] = v;
+            if (read.Damage != null) AppLog.Error($"The last good copy of the preferences, {copy}, is damaged too ({read.Damage})");
+            return read.Values.Count;
         }
-        catch (Exception e) when (e is JsonException or IOException or InvalidOperationException or System.Text.DecoderFallbackException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            values.Clear();
-            var aside = AtomicFile.SetAside(path);
-            AppLog.Error($"Preferences in {path} could not be read ({e.Message}); kept as {aside}, starting empty");
+            AppLog.Error($"The last good copy of the preferences, {copy}, could not be read: {e.Message}");
+            return 0;
         }
     }
 }

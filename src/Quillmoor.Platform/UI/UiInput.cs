@@ -3,47 +3,82 @@ using System.Numerics;
 namespace Quillmoor.Platform.UI;
 
 /// <summary>
-/// The pointer on the screen UI: a press on a rectangle that takes presses belongs to the UI;
-/// released on the same button it clicks; dragged inside a scrolling list it scrolls the list
-/// (and no longer clicks). The wheel scrolls the list under the pointer.
+/// The pointer on the screen UI, event by event so that a click shorter than a frame counts: a
+/// press on a rectangle that takes presses, or on a GUI control, belongs to the UI and reaches
+/// nothing beneath it; released on the same button it clicks; dragged inside a scrolling list it
+/// scrolls the list (and no longer clicks). The wheel scrolls the list under the pointer. Every
+/// press the UI does not take, with its moves and its release, is handed on to the game.
 /// </summary>
 internal sealed class UiInput
 {
     private const float DragThreshold = 12f;
 
-    private bool wasDown;
-    private Vector2 pressPosition, lastPosition;
+    private readonly bool[] uiOwns = new bool[3];
+    private readonly bool[] gameOwns = new bool[3];
+    private Vector2 pressPosition, lastPosition, frameStart;
     private Button? pressButton;
     private ScrollRect? pressScroll;
     private bool dragging;
 
-    public bool PressTaken { get; private set; }
     public bool WheelTaken { get; private set; }
+    /// <summary>This frame's events that the UI did not take: presses, releases, and moves while the game holds a button.</summary>
+    public List<PointerEvent> GameEvents { get; } = new();
 
     public void Update(FrameInput input, IReadOnlyList<HitTarget> hits, IReadOnlyList<Rect> guiAreas, float deltaTime)
     {
         WheelTaken = false;
-        var p = input.Pointer;
-        if (input.ScriptedTouches != null) { wasDown = input.PointerDown; return; }
+        GameEvents.Clear();
+        if (input.ScriptedTouches != null) return;
 
-        if (input.PointerDown && !wasDown) Press(p, hits, guiAreas);
-        else if (input.PointerDown && wasDown) Hold(p, deltaTime);
-        else if (!input.PointerDown && wasDown) Release(p, hits);
+        frameStart = lastPosition;
+        foreach (var e in input.PointerEvents)
+        {
+            int b = (int)e.Button;
+            switch (e.Action)
+            {
+                case PointerAction.Press:
+                    if (uiOwns[b] || gameOwns[b]) break;
+                    if (TakenByUi(e.Position, hits, guiAreas))
+                    {
+                        uiOwns[b] = true;
+                        if (e.Button == PointerButton.Primary) Press(e.Position, hits, guiAreas);
+                    }
+                    else
+                    {
+                        gameOwns[b] = true;
+                        GameEvents.Add(e);
+                    }
+                    break;
+                case PointerAction.Move:
+                    if (uiOwns[0]) Hold(e.Position);
+                    if (gameOwns.Any(g => g)) GameEvents.Add(e);
+                    break;
+                case PointerAction.Release:
+                    if (uiOwns[b] && e.Button == PointerButton.Primary) Release(e.Position, hits);
+                    else if (gameOwns[b]) GameEvents.Add(e);
+                    uiOwns[b] = gameOwns[b] = false;
+                    break;
+            }
+            lastPosition = e.Position;
+        }
+        if (uiOwns[0]) Coast(deltaTime);
 
-        if (input.Wheel != 0 && Top(p, hits)?.Target is { } over && Ancestor<ScrollRect>(over) is { } list)
+        if (input.Wheel != 0 && Top(input.Pointer, hits)?.Target is { } over && Ancestor<ScrollRect>(over) is { } list)
         {
             list.Wheel(input.Wheel);
             WheelTaken = true;
         }
-        wasDown = input.PointerDown;
-        lastPosition = p;
     }
+
+    private static bool TakenByUi(Vector2 p, IReadOnlyList<HitTarget> hits, IReadOnlyList<Rect> guiAreas) =>
+        guiAreas.Any(a => a.Contains(p)) || Top(p, hits) != null;
 
     private void Press(Vector2 p, IReadOnlyList<HitTarget> hits, IReadOnlyList<Rect> guiAreas)
     {
-        var top = Top(p, hits);
-        PressTaken = top != null || guiAreas.Any(a => a.Contains(p));
+        // A GUI control is drawn over the rectangles, so it takes the press for itself.
+        var top = guiAreas.Any(a => a.Contains(p)) ? null : Top(p, hits);
         pressPosition = p;
+        lastPosition = p;
         dragging = false;
         pressButton = top == null ? null : Ancestor<Button>(top.Value.Target);
         pressScroll = top == null ? null : Ancestor<ScrollRect>(top.Value.Target);
@@ -51,7 +86,7 @@ internal sealed class UiInput
         if (pressScroll != null) pressScroll.Velocity = Vector2.Zero;
     }
 
-    private void Hold(Vector2 p, float deltaTime)
+    private void Hold(Vector2 p)
     {
         if (pressScroll == null) return;
         if (!dragging && (p - pressPosition).Length() > DragThreshold)
@@ -61,11 +96,15 @@ internal sealed class UiInput
             if (pressButton != null) pressButton.IsPressed = false;
             pressButton = null;
         }
-        if (!dragging) return;
-        float scale = MathF.Max(1e-4f, pressScroll.Transform.LossyScale.Y);
-        var delta = (p - lastPosition) / scale;
-        pressScroll.ScrollBy(delta);
-        if (deltaTime > 0) pressScroll.Velocity = Vector2.Lerp(pressScroll.Velocity, delta / deltaTime, 0.5f);
+        if (dragging) pressScroll.ScrollBy((p - lastPosition) / ListScale(pressScroll));
+    }
+
+    /// <summary>The list's coasting speed follows the frame's whole movement, still or not.</summary>
+    private void Coast(float deltaTime)
+    {
+        if (pressScroll == null || !dragging || deltaTime <= 0) return;
+        var delta = (lastPosition - frameStart) / ListScale(pressScroll);
+        pressScroll.Velocity = Vector2.Lerp(pressScroll.Velocity, delta / deltaTime, 0.5f);
     }
 
     private void Release(Vector2 p, IReadOnlyList<HitTarget> hits)
@@ -74,12 +113,13 @@ internal sealed class UiInput
         var button = pressButton;
         pressButton = null;
         pressScroll = null;
-        PressTaken = false;
         if (button == null) return;
         button.IsPressed = false;
         var top = Top(p, hits);
         if (top != null && Ancestor<Button>(top.Value.Target) == button && button.IsActiveAndEnabled) Engine.Guarded(button, "on click", button.Click);
     }
+
+    private static float ListScale(ScrollRect list) => MathF.Max(1e-4f, list.Transform.LossyScale.Y);
 
     private static HitTarget? Top(Vector2 p, IReadOnlyList<HitTarget> hits)
     {

@@ -16,6 +16,10 @@ public sealed class Database
     /// <summary>The side of the blank shown for a picture whose files are all unreadable (a gallery picture's side).</summary>
     private const int BlankSide = 120;
 
+    private const float RebuiltNoteSeconds = 8;
+
+    private readonly HashSet<(int, int)> protectedImages = new();
+
     public Category[] categories = Array.Empty<Category>();
     public List<Faveroute> faveroutes = new();
 
@@ -68,10 +72,14 @@ public sealed class Database
         return configured[catNo];
     }
 
+    /// <summary>Whether a picture's working image must not be saved over: it could not be read, nor moved aside.</summary>
+    public bool IsProtected(int catNo, int picNo) => protectedImages.Contains((catNo, picNo));
+
     /// <summary>
     /// The working image of a picture as a sprite. A missing one is made from the color source;
-    /// one that cannot be decoded or has the wrong size is kept aside under another name and made
-    /// again, with the cells of its stored coloring order painted, so the player's progress returns.
+    /// one that cannot be read or decoded, or has the wrong size, is kept aside under another name
+    /// and made again, with the cells of its stored coloring order painted, so the player's
+    /// progress returns. A picture shown blank never has its files saved over.
     /// </summary>
     public Sprite SaveAndLoadImage(int catNo, int picNo)
     {
@@ -93,14 +101,16 @@ public sealed class Database
                     var aside = AtomicFile.SetAside(destination);
                     AppLog.Warning($"{problem}; kept as {Path.GetFileName(aside)}, {name} is made again from its color source");
                     MakeWorkingImage(catNo, picNo, destination);
+                    Notices.ShowFor($"rebuilt {name}", $"Picture {catNo}-{picNo} could not be read; its painted cells were restored from the painting order", RebuiltNoteSeconds);
                 }
             }
             return Graphic.TextureToSprite(texture ?? Graphic.LoadTexture(destination));
         }
-        catch (Exception e) when (e is IOException or InvalidDataException)
+        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
         {
             // Nothing to make the picture from: it shows blank rather than stopping the whole catalogue.
             AppLog.Error($"Picture {catNo}-{picNo} cannot be shown: {e.Message}");
+            protectedImages.Add((catNo, picNo));
             return Graphic.TextureToSprite(Blank(PngSize.TryRead(ColorSourceFile(catNo, picNo))));
         }
     }

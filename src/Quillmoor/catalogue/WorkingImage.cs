@@ -28,14 +28,14 @@ public static class WorkingImage
     }
 
     /// <summary>
-    /// Loads a working image; null, with the reason, when it cannot be decoded or its size
+    /// Loads a working image; null, with the reason, when it cannot be read or decoded or its size
     /// differs from its color source's.
     /// </summary>
     public static Texture2D? TryLoad(string path, (int Width, int Height)? expectedSize, out string problem)
     {
         Texture2D texture;
         try { texture = Graphic.LoadTexture(path); }
-        catch (InvalidDataException e)
+        catch (Exception e) when (e is InvalidDataException or IOException)
         {
             problem = e.Message;
             return null;

@@ -9,8 +9,8 @@ namespace Quillmoor.Coloring;
 /// <summary>
 /// The coloring scene's controller: opens the picture that the menu chose and holds the scene's
 /// shared references. Set-up, before the first frame: catalogue, color source, working image shown,
-/// picture size, saved coloring order, input measured, grid and labels built, picture model loaded,
-/// instructions on the first opening of the run.
+/// picture size, saved coloring order made to agree with the working image, input measured, grid and labels built, picture model loaded,
+/// instructions on the first opening of the run, a finished picture shown complete.
 /// </summary>
 public sealed class Game : Behaviour
 {
@@ -19,7 +19,8 @@ public sealed class Game : Behaviour
     public static bool isFirstTime;
     public static Game? o;
     public const string VideoFileName = "Video.png";
-    private const float ReplayZoom = 20;
+    /// <summary>The replay zooms out no further than this, whatever the picture's size.</summary>
+    private const float ReplayZoomLimit = 20;
 
     public Sprite grayImg = null!;
     public Sprite colorImg = null!;
@@ -69,7 +70,7 @@ public sealed class Game : Behaviour
         Picture.HEIGHT = colorImg.Texture.Height;
         Picture.TEXT_SIZE = Picture.WIDTH / Picture.TEXT_ROWS;
 
-        coloringOrder = Preferences.GetString(PictureFiles.ColoringOrderKey(categoryNo, pictureNo), "");
+        RestoreColoringOrder();
         Inpute.o!.Load();
         GridGenerator.o!.Load();
         Picture.o!.Load();
@@ -79,6 +80,18 @@ public sealed class Game : Behaviour
             isFirstTime = true;
             GameUi.o!.instructionPanel.SetActive(true);
         }
+        if (Picture.o.IsComplete) GameUi.o!.ShowFinished();
+    }
+
+    /// <summary>The stored coloring order, made to agree with the working image; a repair is logged and saved.</summary>
+    private void RestoreColoringOrder()
+    {
+        var stored = Preferences.GetString(PictureFiles.ColoringOrderKey(categoryNo, pictureNo), "");
+        var (order, painted, appended) = ProgressRepair.Reconcile(grayImg.Texture, colorImg.Texture, stored);
+        coloringOrder = order;
+        if (painted + appended == 0) return;
+        AppLog.Warning($"Picture {categoryNo}-{pictureNo}: {painted} cells of the painting order were missing from the working image and {appended} painted cells from the order; both now hold them");
+        ProgressSaver.o?.Painted(colorCompleted: true);
     }
 
     /// <summary>Shows or hides the grid and the numbers by scaling their parents; nothing is re-created.</summary>
@@ -91,8 +104,9 @@ public sealed class Game : Behaviour
 
     /// <summary>
     /// The time-lapse of a finished picture, in this order: split the coloring order; upload the
-    /// working image and show it in the model's place; the camera back to the centre; zoom out one
-    /// unit a frame to 20; "Video.png" written in color, then over it in gray; the completion
+    /// working image and show it in the model's place; the camera back to the centre; zoom one unit
+    /// a frame to the size the scene opens at (at most 20); "Video.png" written in color, then over
+    /// it in gray; the completion
     /// display and the home control; record; repaint a gray copy cell by cell in the order, the
     /// first cell alone, then eight a frame; the working image back; the share control; save the GIF.
     /// </summary>
@@ -104,9 +118,12 @@ public sealed class Game : Behaviour
         image.GameObject.SetActive(true);
         Picture.o!.GameObject.SetActive(false);
         GameObject.Find("Camera")!.Transform.Position = new Vector3(0, 0, -10);
-        while (camera.OrthographicSize < ReplayZoom)
+        float replayZoom = ReplayZoom();
+        while (camera.OrthographicSize != replayZoom)
         {
-            camera.OrthographicSize += 1;
+            // One unit a frame, toward the size the scene opens at, landing on it exactly.
+            float step = Math.Clamp(replayZoom - camera.OrthographicSize, -1, 1);
+            camera.OrthographicSize += step;
             yield return new WaitSeconds(Time.DeltaTime * 0.25f);
         }
 
@@ -133,7 +150,17 @@ public sealed class Game : Behaviour
 
         image.Sprite = grayImg;
         ui.shareBtn.SetActive(true);
+        ui.replayBtn.SetActive(true);
+        GameUi.ClaimReplayGif();
         recorder.clickOSave();
+    }
+
+    /// <summary>The size at which the whole picture fills the view, as the scene opens, never past the limit.</summary>
+    private float ReplayZoom()
+    {
+        var input = Inpute.o!;
+        float fitting = OpeningView.FittingZoom(colorImg.Texture.Width / 10f, Screen.Width, Screen.Height, input.minZoom, input.maxZoom);
+        return MathF.Min(fitting, ReplayZoomLimit);
     }
 
     /// <summary>

@@ -3,7 +3,7 @@ using Quillmoor.Platform;
 namespace Quillmoor.Coloring;
 
 /// <summary>
-/// The coloring scene's controls: saving progress, back in its two modes (leave the replay, or
+/// The coloring scene's controls: saving progress at once, back in its two modes (leave the replay, or
 /// leave for the menu), the replay start, the store links and the home control.
 /// </summary>
 public sealed partial class GameUi : Behaviour
@@ -17,6 +17,8 @@ public sealed partial class GameUi : Behaviour
     public Image recordBtn = null!;
     public GameObject rateBtn = null!;
     public GameObject shareBtn = null!;
+    /// <summary>Plays the time-lapse of a finished picture again.</summary>
+    public GameObject replayBtn = null!;
     public GameObject gamePlayPanel = null!;
     public GameObject instructionPanel = null!;
     public RectTransform colorContents = null!;
@@ -49,29 +51,8 @@ public sealed partial class GameUi : Behaviour
         BackBtn();
     }
 
-    /// <summary>
-    /// Stores the coloring order, then writes the working image to its file through a temporary
-    /// name; a failed write keeps the previous file and is logged. Runs even when nothing changed.
-    /// </summary>
-    public void SaveProgress()
-    {
-        var game = Game.o!;
-        // A picture that could not be opened has nothing to save, and its old files stay as they are.
-        if (game.grayImg is null) return;
-        int category = Game.categoryNo, picture = Game.pictureNo;
-        Preferences.SetString(PictureFiles.ColoringOrderKey(category, picture), game.coloringOrder);
-        var texture = game.grayImg.Texture;
-        texture.Apply();
-        var path = DataFolder.Combine(PictureFiles.WorkingImage(category, picture));
-        try
-        {
-            AtomicFile.WriteAllBytes(path, texture.EncodeToPng());
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            AppLog.Error($"Progress of picture {category}-{picture} could not be saved to {path}: {e.Message}");
-        }
-    }
+    /// <summary>Stores the coloring order and writes the working image now; see <see cref="ProgressSaver"/>.</summary>
+    public void SaveProgress() => ProgressSaver.o!.SaveNow();
 
     public void BackBtn()
     {
@@ -82,6 +63,7 @@ public sealed partial class GameUi : Behaviour
             homeButton.SetActive(false);
             rateBtn.SetActive(false);
             shareBtn.SetActive(false);
+            replayBtn.SetActive(false);
             game.playingVideo = false;
             Picture.o!.GameObject.SetActive(true);
             game.image.GameObject.SetActive(false);
@@ -117,8 +99,10 @@ public sealed partial class GameUi : Behaviour
         if (StoreLinks.DetailsPageFor(link) is { } page) SystemHost.OpenAddress(page);
     }
 
+    /// <summary>The finished picture is saved before the menu returns.</summary>
     public void clicOnHomeButton()
     {
+        SaveProgress();
         Scenes.Load(QuillmoorGame.MenuScene);
         DisplayAds.instance?.showDisplayInterstitial();
     }

@@ -4,11 +4,12 @@ using Quillmoor.Platform;
 namespace Quillmoor.Coloring;
 
 /// <summary>
-/// Touch input of the coloring scene: a tap or a drag after a short rest paints, a drag at once
-/// pans, two fingers zoom. Each frame: the touches' phases move the gesture state, then one
-/// finger paints or pans by that state and two fingers pinch.
+/// Pointer input of the coloring scene. Touches: a tap or a drag after a short rest paints, a drag
+/// at once pans, two fingers zoom. Each frame: a changed screen size refits the view; the touches'
+/// phases move the gesture state, then one finger paints or pans by that state and two fingers
+/// pinch; then the mouse's events and wheel are handled (see the mouse part).
 /// </summary>
-public sealed class Inpute : Behaviour
+public sealed partial class Inpute : Behaviour
 {
     private const float GestureWindow = 0.5f;
     private const float RestBeforePaint = 0.1f;
@@ -40,9 +41,18 @@ public sealed class Inpute : Behaviour
         camTrans = camera.Transform;
         imageBounds = Game.o!.image.Bounds;
         screenSize = VisibleArea();
+        measuredScreen = new Vector2(Screen.Width, Screen.Height);
     }
 
     public override void EveryFrame()
+    {
+        if (camera == null) return;
+        if (new Vector2(Screen.Width, Screen.Height) != measuredScreen) Refit();
+        HandleTouches();
+        HandleMouse();
+    }
+
+    private void HandleTouches()
     {
         foreach (var touch in Input.Touches)
         {
@@ -97,9 +107,16 @@ public sealed class Inpute : Behaviour
         var center = Game.o!.image.Transform.Position;
         var cell = Maths.CalculateImagePixelOfWorldPositon(p, new Vector2(center.X, center.Y),
             new Vector2(Picture.WIDTH, Picture.HEIGHT), new Vector2(imageBounds.Extents.X, imageBounds.Extents.Y));
-        int cx = (int)cell.X, cy = (int)cell.Y;
-        if (cx < 0 || cy < 0 || cx >= Picture.WIDTH || cy >= Picture.HEIGHT) return;
+        if (PaintBrush((int)cell.X, (int)cell.Y)) Picture.o!.renderer.Sprite!.Texture.Apply();
+    }
 
+    /// <summary>
+    /// Offers a cell, and around it the square brush of the current zoom, to the picture model;
+    /// uploads nothing. False for a cell outside the picture.
+    /// </summary>
+    private bool PaintBrush(int cx, int cy)
+    {
+        if (cx < 0 || cy < 0 || cx >= Picture.WIDTH || cy >= Picture.HEIGHT) return false;
         var picture = Picture.o!;
         picture.ColorPixel(cx, cy);
         float zoom = camera.OrthographicSize;
@@ -111,7 +128,7 @@ public sealed class Inpute : Behaviour
                 for (int y = y0; y <= y0 + 2 * d; y++)
                     if (x < Picture.WIDTH && y < Picture.HEIGHT) picture.ColorPixel(x, y);
         }
-        picture.renderer.Sprite!.Texture.Apply();
+        return true;
     }
 
     /// <summary>One zoom step from the change of the distance between two fingers.</summary>
@@ -130,7 +147,7 @@ public sealed class Inpute : Behaviour
         {
             float size = camera.OrthographicSize + deltaMagnitudeDiff * orthoZoomSpeed;
             size = MathF.Max(size, 0.1f);
-            camera.OrthographicSize = Math.Clamp(size, minZoom, maxZoom);
+            camera.OrthographicSize = Math.Clamp(size, minZoom, ZoomOutLimit);
         }
         else
         {
@@ -142,9 +159,10 @@ public sealed class Inpute : Behaviour
     }
 
     /// <summary>One pan step: the picture follows the finger where it does not fit the view.</summary>
-    public void Drag()
+    public void Drag() => PanTo(PointerPosition);
+
+    private void PanTo(Vector2 pointer)
     {
-        var pointer = PointerPosition;
         var delta = ToWorld(pointer) - ToWorld(lastPosition);
         lastPosition = pointer;
         if (screenSize.X < imageBounds.Size.X) camTrans.Position += -delta.X * camTrans.Right;
@@ -152,7 +170,11 @@ public sealed class Inpute : Behaviour
         CheckBoundaries();
     }
 
-    /// <summary>Keeps the view on the picture, with a small margin past each edge and more below.</summary>
+    /// <summary>
+    /// Keeps the view on the picture, with a small margin past each edge and more below. Along an
+    /// axis where the whole picture fits, the picture is kept wholly in view, since no pan could
+    /// bring a cut-off part back.
+    /// </summary>
     public void CheckBoundaries()
     {
         screenSize = VisibleArea();
@@ -175,6 +197,8 @@ public sealed class Inpute : Behaviour
             if (pos.Y < lower) pos.Y = lower;
             if (pos.Y > upper) pos.Y = upper;
         }
+        if (sx >= imageBounds.Size.X) pos.X = Math.Clamp(pos.X, max.X - sx * 0.5f, min.X + sx * 0.5f);
+        if (sy >= imageBounds.Size.Y) pos.Y = Math.Clamp(pos.Y, max.Y - sy * 0.5f, min.Y + sy * 0.5f);
         camTrans.Position = pos;
     }
 

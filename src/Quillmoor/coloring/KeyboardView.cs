@@ -26,7 +26,7 @@ public sealed class KeyboardView : Behaviour
         if (zoom == 0 && direction == Vector2.Zero) return;
 
         if (zoom != 0 && camera.Orthographic)
-            camera.OrthographicSize = Math.Clamp(camera.OrthographicSize + zoom, input.minZoom, input.maxZoom);
+            camera.OrthographicSize = Math.Clamp(camera.OrthographicSize + zoom, input.minZoom, input.ZoomOutLimit);
         var step = direction * input.screenSize.X * PanScreensPerSecond * Time.DeltaTime;
         if (input.screenSize.X < input.imageBounds.Size.X) input.camTrans.Position += step.X * input.camTrans.Right;
         if (input.screenSize.Y < input.imageBounds.Size.Y) input.camTrans.Position += step.Y * input.camTrans.Up;

@@ -7,7 +7,7 @@ namespace Quillmoor.Menu;
 /// <summary>
 /// The camera panel that captures a photo as an own picture. Before the first frame the last
 /// back-facing camera of the list is chosen; every frame the preview follows the camera's
-/// proportions, mirroring and rotation; a capture saves the central square of the screen.
+/// proportions, mirroring and rotation; a capture hands the central square of the screen to the photo panel.
 /// </summary>
 public sealed class CameraCapture : Behaviour
 {
@@ -22,6 +22,7 @@ public sealed class CameraCapture : Behaviour
     public LiveCameraTexture? backCam;
     /// <summary>Shown in the panel instead of a preview when the computer has no camera.</summary>
     public GameObject noCameraMessage = null!;
+    public PhotoPanel photoPanel = null!;
     /// <summary>The menu's control that opens the panel, shown while the own pictures are open.</summary>
     public GameObject? openControl;
 
@@ -82,8 +83,9 @@ public sealed class CameraCapture : Behaviour
     }
 
     /// <summary>
-    /// The central square of the screen after the next fixed step, as a 150 × 150 own picture. The
-    /// read waits for the end of that frame, so it sees a screen drawn without the hidden controls.
+    /// The central square of the screen after the next fixed step, handed to the photo panel, which
+    /// offers 150 × 150 first. The read waits for the end of that frame, so it sees a screen drawn
+    /// without the hidden controls.
     /// </summary>
     private IEnumerator Capture()
     {
@@ -94,11 +96,9 @@ public sealed class CameraCapture : Behaviour
         // 24-bit: the photo keeps no transparency from the screen.
         var pixels = photo.Data;
         for (int i = 3; i < pixels.Length; i += 4) pixels[i] = 255;
-        photo.Apply();
-        Graphic.ResizeTexture(photo, PhotoSide, PhotoSide);
         backCam!.Stop();
-        MainUI.o!.SaveGallaryTexture(photo);
         cameraPanel.SetActive(false);
+        photoPanel.Open(PhotoSource.From(photo), "Camera photo", PhotoSide);
     }
 
     /// <summary>

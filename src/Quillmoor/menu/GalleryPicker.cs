@@ -4,10 +4,14 @@ using Quillmoor.Platform;
 namespace Quillmoor.Menu;
 
 /// <summary>
-/// Holds the gallery image picker that turns a picked image into an own picture. Created: listen
-/// to the picker's reports. Before the first frame: a file named on the command line is imported.
-/// Every frame: files dropped on the window are imported, and a shown hint fades after a while.
-/// Each report of a picked file starts <see cref="LoadPickedImage"/>.
+/// Holds the gallery image picker that turns picked images into own pictures, one file at a time
+/// in the order they came: a file chosen in the chooser, dropped on the window (on either scene) or
+/// named on the command line waits in <see cref="waiting"/>. Created: listen to the picker. Before
+/// the first frame: the command-line file joins the queue. Every frame: dropped files join it, and
+/// when nothing is in hand the next is imported. Each report of an imported file starts
+/// <see cref="LoadPickedImage"/>, which opens the photo panel (or, for the command line, saves with
+/// the panel's defaults); the next file waits until the panel closes. A file that fails is named on
+/// screen with the reason.
 /// </summary>
 public sealed class GalleryPicker : Behaviour
 {
@@ -15,20 +19,25 @@ public sealed class GalleryPicker : Behaviour
     public const string OutputFile = "picked.png";
     public const int MaxImageSize = 1024;
     public const int PictureSide = 120;
-    private const float HintSeconds = 6f;
 
     /// <summary>A file to import once the menu is up, set from the command line; imported once.</summary>
     public static string? importOnStart;
 
-    /// <summary>Tells the player how to pick an image when the computer has no file chooser.</summary>
-    public Text? hint;
-    private float hintLeft;
+    /// <summary>Files to import, oldest first; <see cref="Choose"/> tells whether the panel asks about it. Outlives the scene.</summary>
+    public static readonly Queue<(string Path, bool Choose)> waiting = new();
 
-    /// <summary>The latest import of a dropped or command-line file; it reports through the picker when done.</summary>
+    public const float NoteSeconds = 6f;
+
+    public PhotoPanel photoPanel = null!;
+
+    /// <summary>The latest import; it reports through the picker when done.</summary>
     public Task Importing { get; private set; } = Task.CompletedTask;
 
     /// <summary>The request of the latest <see cref="LoadPickedImage"/>, running off the main thread until done.</summary>
     public WebRequest? Loading { get; private set; }
+
+    /// <summary>The file being imported or shown in the panel; null when the next may start.</summary>
+    private (string Path, bool Choose)? current;
 
     private static ImagePicker Picker => ImagePicker.Default;
     private static string OutputPath => DataFolder.Combine(OutputFile);
@@ -36,12 +45,16 @@ public sealed class GalleryPicker : Behaviour
     public override void Created()
     {
         Picker.ImagePicked += OnImagePicked;
+        Picker.ImportFailed += OnImportFailed;
+        Picker.FileChosen += OnFileChosen;
         Picker.HintRequested += ShowHint;
     }
 
     public override void Destroyed()
     {
         Picker.ImagePicked -= OnImagePicked;
+        Picker.ImportFailed -= OnImportFailed;
+        Picker.FileChosen -= OnFileChosen;
         Picker.HintRequested -= ShowHint;
     }
 
@@ -51,21 +64,24 @@ public sealed class GalleryPicker : Behaviour
         if (importOnStart is { } path)
         {
             importOnStart = null;
-            Importing = Picker.Import(path);
+            waiting.Enqueue((path, false));
         }
     }
 
     public override void EveryFrame()
     {
-        foreach (var path in Input.DroppedFiles) Importing = Picker.Import(path);
-        if (hint != null && hintLeft > 0 && (hintLeft -= Time.DeltaTime) <= 0) hint.GameObject.SetActive(false);
+        foreach (var path in Input.DroppedFiles) waiting.Enqueue((path, true));
+        if (current != null || waiting.Count == 0) return;
+        var next = waiting.Dequeue();
+        current = next;
+        Importing = Picker.Import(next.Path);
     }
 
     public void ShowPicker() => _ = Picker.Show(Title, OutputPath, MaxImageSize);
 
     /// <summary>
-    /// Reads the picked file through the HTTP layer, keeps its central square, rescales it to
-    /// 120 × 120 and saves it as the next own picture.
+    /// Reads the picked file through the HTTP layer and hands it to the photo panel, or, when no
+    /// choice is asked, saves the picture the panel would make by default.
     /// </summary>
     public IEnumerator LoadPickedImage(string path)
     {
@@ -75,6 +91,7 @@ public sealed class GalleryPicker : Behaviour
         if (!request.Succeeded)
         {
             AppLog.Warning($"Picked image {path} could not be read: {request.Error}");
+            Failed(request.Error ?? "it could not be read");
             yield break;
         }
         var texture = new Texture2D(0, 0);
@@ -82,33 +99,46 @@ public sealed class GalleryPicker : Behaviour
         catch (ImageCodec.DecodeException e)
         {
             AppLog.Warning($"Picked image {path} could not be decoded: {e.Message}");
+            Failed(e.Message);
             yield break;
         }
-        Graphic.ResizeTexture(CentralSquare(texture), PictureSide, PictureSide);
-        MainUI.o!.SaveGallaryTexture(texture);
+        var source = PhotoSource.From(texture);
+        var name = current is { } file ? Path.GetFileName(file.Path) : Path.GetFileName(path);
+        if (current is not { Choose: false })
+        {
+            photoPanel.Open(source, name, PictureSide, Done);
+            yield break;
+        }
+        MainUI.o!.SaveGallaryTexture(PixelArt.Make(source, PhotoPanel.DefaultSize(source, PictureSide), PhotoPanel.DefaultColors));
+        Done();
     }
 
-    /// <summary>Crops a photo to its central square, so that the rescale does not squash it.</summary>
-    public static Texture2D CentralSquare(Texture2D texture)
+    private void OnImagePicked(string path)
     {
-        int w = texture.Width, h = texture.Height, side = Math.Min(w, h);
-        if (w == h) return texture;
-        int x0 = (w - side) / 2, y0 = (h - side) / 2;
-        var pixels = new byte[side * side * 4];
-        var source = texture.Data;
-        for (int y = 0; y < side; y++)
-            source.Slice(((y0 + y) * w + x0) * 4, side * 4).CopyTo(pixels.AsSpan(y * side * 4));
-        texture.Replace(side, side, pixels);
-        return texture;
+        // An import that began in an earlier menu reports to this one, which has none in hand.
+        if (current == null) return;
+        StartTask(LoadPickedImage(path));
     }
 
-    private void OnImagePicked(string path) => StartTask(LoadPickedImage(path));
+    private void OnFileChosen(string path) => waiting.Enqueue((path, true));
 
-    private void ShowHint(string text)
+    private void OnImportFailed(string path, string reason)
     {
-        if (hint == null) return;
-        hint.Value = text;
-        hint.GameObject.SetActive(true);
-        hintLeft = HintSeconds;
+        Refused(path, reason);
+        if (current?.Path == path) Done();
     }
+
+    private void Failed(string reason)
+    {
+        if (current is { } file) Refused(file.Path, reason);
+        Done();
+    }
+
+    /// <summary>Names the file and the reason on screen; each file has its own note, so several refusals show together.</summary>
+    public static void Refused(string path, string reason) =>
+        Notices.ShowFor("import " + path, $"{Path.GetFileName(path)} could not be added: {reason}", NoteSeconds);
+
+    private void Done() => current = null;
+
+    private void ShowHint(string text) => Notices.ShowFor("picker hint", text, NoteSeconds);
 }

@@ -6,7 +6,8 @@ namespace Quillmoor.Menu;
 /// <summary>
 /// The menu's controller: category list, picture grid, opening pictures, favourites.
 /// Menu start: created (publish <see cref="o"/>); before the first frame <see cref="Load"/> builds
-/// the list and the ad statistics go out; every frame the back key quits the app while the menu is the active scene.
+/// the list (or, coming back from a picture, its grid) and the ad statistics go out; every frame
+/// the back key goes back one level.
 /// </summary>
 public sealed partial class MainUI : Behaviour
 {
@@ -41,12 +42,7 @@ public sealed partial class MainUI : Behaviour
 
     public override void BeforeFirstFrame() { Load(); StartTask(UpDateAdStatistics()); }
 
-    public override void EveryFrame()
-    {
-        // A press shorter than a frame counts too: a window can report press and release together.
-        bool back = Input.BackKeyDown || Input.WasKeyPressed(Key.Escape);
-        if (Scenes.ActiveIndex == QuillmoorGame.MenuScene && back) Engine.Current.Quit();
-    }
+    public override void EveryFrame() => HandleBackKey();
 
     /// <summary>Builds the category list: every category but the own pictures, the favourites last.</summary>
     public void Load()
@@ -63,6 +59,7 @@ public sealed partial class MainUI : Behaviour
             if (index == FavouritesCategory) favouritesPanel = panel;
         }
         if (Catalogue.categories[FavouritesCategory].pictures.Count == 0) Cover(favouritesPanel!.GetChild(0)).Sprite = favoriteImg;
+        ReturnToOpenedGrid();
     }
 
     /// <summary>Fills one entry of the list: cover, title, collection and completed lines, and its button.</summary>
@@ -82,6 +79,13 @@ public sealed partial class MainUI : Behaviour
     /// <summary>Replaces the list by the grid of one category, filled at the end of a later frame.</summary>
     public void OpenCategory(int catNo)
     {
+        ShowGrid(catNo, scrollTo: null);
+        CountTowardInterstitial();
+    }
+
+    /// <summary>Shows the grid of a category, filled at the end of a later frame and then scrolled to a position when one is given.</summary>
+    private void ShowGrid(int catNo, int? scrollTo)
+    {
         openedCategory = catNo;
         categoriesPanel.SetActive(false);
         picturesPanel.SetActive(true);
@@ -91,9 +95,12 @@ public sealed partial class MainUI : Behaviour
         pictureContents.AnchoredPosition = new Vector2(pictureContents.AnchoredPosition.X, 0);
         int length = Catalogue.categories[catNo].pictures.Count + (openedCategory == 0 ? 1 : 0);
         int generation = ++gridGeneration;
-        StartTask(Code.WaitAndCall(_ => { if (generation == gridGeneration) FillGrid(catNo, length); }, Time.DeltaTime));
-
-        CountTowardInterstitial();
+        StartTask(Code.WaitAndCall(_ =>
+        {
+            if (generation != gridGeneration) return;
+            FillGrid(catNo, length);
+            if (scrollTo is { } position) ScrollGridTo(position);
+        }, Time.DeltaTime));
     }
 
     /// <summary>Fills one cell of the grid with a picture, its button and its favourite toggle.</summary>
@@ -136,6 +143,7 @@ public sealed partial class MainUI : Behaviour
             Game.pictureNo = picNo;
             Game.categoryNo = openedCategory;
         }
+        openedFrom = (openedCategory, picNo);
         loadingBar.Transform.Parent!.GameObject.SetActive(true);
         StartTask(Code.LoadASyncLevel(QuillmoorGame.ColoringScene, loadingBar));
         Preferences.SetInt(openedCategory + LastOpenedKey, picNo);

@@ -10,8 +10,9 @@ public sealed partial class Picture
 
     /// <summary>
     /// Paints the cell if it is an unpainted cell of the selected color. Order: true color into the
-    /// working image and the display; blank the number; counts and score; on a complete color the
-    /// tick, the replay after the last color and the ad point; then the coloring order.
+    /// working image and the display; blank the number; counts and score; the coloring order; the
+    /// autosave told; on a complete color the tick, after the last color a save and the replay,
+    /// and the ad point. The order comes before the replay so that the replay shows this cell.
     /// Uploads nothing: the caller uploads the display once after its brush.
     /// </summary>
     public void ColorPixel(int x, int y)
@@ -27,14 +28,21 @@ public sealed partial class Picture
         tilesFilledOfEachColor[selectedColor] += 1;
         colorCount += 1;
         ShowScore(selectedColor);
+        Game.o!.AppendToColoringOrder(x, y);
 
-        if (tilesFilledOfEachColor[selectedColor] >= totalTilesOfEachColor[selectedColor])
+        bool colorDone = tilesFilledOfEachColor[selectedColor] >= totalTilesOfEachColor[selectedColor];
+        ProgressSaver.o?.Painted(colorDone);
+        if (colorDone)
         {
             var ui = GameUi.o!;
             ui.ShowColorTick(selectedColor);
             AppLog.Info("I am calling");
             counter += 1;
-            if (counter == colors.Count) ui.RecordBtn();
+            if (counter == colors.Count)
+            {
+                ProgressSaver.o?.SaveNow();
+                ui.RecordBtn();
+            }
             lastAddEvent += 1;
             if (lastAddEvent >= adEventDifference)
             {
@@ -42,8 +50,6 @@ public sealed partial class Picture
                 Game.o!.isAdEvent = true;
             }
         }
-
-        Game.o!.AppendToColoringOrder(x, y);
     }
 
     /// <summary>Selects color number n and highlights its unpainted cells; pressing the selected color again drops it.</summary>

@@ -44,6 +44,9 @@ public sealed partial class Picture : Behaviour
 
     private Texture2D display = null!;
 
+    /// <summary>Every color has all its cells painted (a picture with no color to paint is not counted as finished).</summary>
+    public bool IsComplete => colors.Count > 0 && Enumerable.Range(0, colors.Count).All(i => tilesFilledOfEachColor[i] >= totalTilesOfEachColor[i]);
+
     /// <summary>The display texture shown by <see cref="renderer"/>, 10 × 10 pixels per cell.</summary>
     public Texture2D DisplayTexture => display;
 
@@ -91,7 +94,7 @@ public sealed partial class Picture : Behaviour
     {
         var c = Source.GetPixel(x, y);
         var w = Working.GetPixel(x, y);
-        if (Graphic.ColorDifference(c, Color.white) <= WhiteThreshold) return;
+        if (!NeedsPaint(c)) return;
 
         float best = NewColorThreshold;
         int k = -1;
@@ -121,7 +124,7 @@ public sealed partial class Picture : Behaviour
         }
 
         boxColorNo[x, y] = n;
-        if (Graphic.ColorDifference(w, c) < PaintedThreshold)
+        if (ShowsPainted(w, c))
         {
             ColorOnStart(x, y);
             tilesFilledOfEachColor[n - 1] += 1;
@@ -129,6 +132,12 @@ public sealed partial class Picture : Behaviour
         }
         FillCell(x, y, w);
     }
+
+    /// <summary>Whether a cell of this source color gets a number and paint (near-white cells do not).</summary>
+    public static bool NeedsPaint(Color source) => Graphic.ColorDifference(source, Color.white) > WhiteThreshold;
+
+    /// <summary>Whether a working-image pixel shows its cell painted in the source color.</summary>
+    public static bool ShowsPainted(Color working, Color source) => Graphic.ColorDifference(working, source) < PaintedThreshold;
 
     /// <summary>Restores a cell that the working image already shows in its true color.</summary>
     public void ColorOnStart(int x, int y)
@@ -148,9 +157,23 @@ public sealed partial class Picture : Behaviour
     private Texture2D BuildDisplayTexture()
     {
         var texture = DisplayBackground.Create(WIDTH * CellPixels, HEIGHT * CellPixels, out bool made);
-        if (made) AtomicFile.WriteAllBytes(DataFolder.Combine(ScratchFileName), ImageCodec.EncodePng(texture, fast: true));
+        if (made) KeepScratchCopy(texture);
         renderer.Sprite = Graphic.TextureToSprite(texture);
         return texture;
+    }
+
+    /// <summary>The display works from the texture in memory, so a scratch file that cannot be written only costs its copy.</summary>
+    private static void KeepScratchCopy(Texture2D texture)
+    {
+        var path = DataFolder.Combine(ScratchFileName);
+        try
+        {
+            AtomicFile.WriteAllBytes(path, ImageCodec.EncodePng(texture, fast: true));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            AppLog.Warning($"The scratch image {path} could not be written ({e.Message}); the picture is drawn from memory");
+        }
     }
 
     /// <summary>One write per block keeps the texture's changed rectangle exact.</summary>

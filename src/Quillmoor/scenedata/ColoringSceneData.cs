@@ -63,8 +63,10 @@ public static class ColoringSceneData
 
         var uiObject = new GameObject("GameUi");
         var ui = uiObject.AddComponent<GameUi>();
+        uiObject.AddComponent<ProgressSaver>();
         var share = uiObject.AddComponent<ShareScreenShot>();
         BuildScreen(ui, share, camera);
+        gameObject.AddComponent<DropWhileColoring>();
         ServicesSceneData.AddTo(QuillmoorGame.ColoringScene);
     }
 
@@ -154,10 +156,10 @@ public static class ColoringSceneData
         string[] steps =
         {
             "Pick a color from the strip below.",
-            "Tap or drag over its numbers to paint.",
-            "Drag quickly to move the picture.",
-            "Pinch or scroll to zoom; numbers",
-            "show when you are close enough.",
+            "Click or drag over its numbers to paint.",
+            "Right-drag or Space-drag to move it.",
+            "Scroll or press + and - to zoom;",
+            "numbers show when you are close enough.",
         };
         for (int i = 0; i < steps.Length; i++)
         {

@@ -6,19 +6,21 @@ namespace Quillmoor.SceneData;
 /// <summary>
 /// The own-photo parts of the menu, built in this order: the camera control in the picture grid's
 /// header; the camera panel on its own canvas over the menu (the preview filling the screen, the
-/// no-camera message, the back and capture controls); the picker's hint at the foot of the screen.
+/// no-camera message, the back and capture controls); the photo panel over that.
 /// </summary>
 public static partial class MenuSceneData
 {
     private const int CameraPanelOrder = 5;
-    private const int PickerHintOrder = 6;
+    private const int PhotoPanelOrder = 6;
 
     private static void BuildOwnPhotos(MainUI ui)
     {
         var camera = ui.cameraCapture;
         camera.openControl = CameraControl(ui.picturesPanel.Transform, camera);
         BuildCameraPanel(camera);
-        ui.imagePicker.hint = PickerHint();
+        var photoPanel = PhotoPanelData.Build(PhotoPanelOrder);
+        camera.photoPanel = photoPanel;
+        ui.imagePicker.photoPanel = photoPanel;
     }
 
     private static GameObject CameraControl(Transform picturesPanel, CameraCapture camera)
@@ -64,15 +66,5 @@ public static partial class MenuSceneData
         camera.captureBtn = capture.GameObject;
 
         panel.GameObject.SetActive(false);
-    }
-
-    private static Text PickerHint()
-    {
-        var canvas = UiBuilder.ScreenCanvas("HintCanvas", PickerHintOrder).Transform;
-        var toast = UiBuilder.Rect("PickerHint", canvas, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 120), new Vector2(940, 150));
-        toast.AddImage(Theme.Ink.WithAlpha(0.9f), cornerRadius: 40).RaycastTarget = false;
-        var text = toast.AddText("", 38, Color.white);
-        toast.GameObject.SetActive(false);
-        return text;
     }
 }

@@ -100,11 +100,7 @@ public static partial class MenuSceneData
         header.AddImage(Theme.Paper);
         var back = UiBuilder.Rect("Back", header, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(40, -4), new Vector2(230, 100));
         back.AddImage(Theme.Accent, cornerRadius: 50);
-        back.AddButton(() =>
-        {
-            ui.picturesPanel.SetActive(false);
-            ui.categoriesPanel.SetActive(true);
-        });
+        back.AddButton(ui.BackToCategories);
         UiBuilder.Rect("Arrow", back, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(34, 0), new Vector2(30, 42))
             .AddImage(Color.white, MenuIcons.Back).RaycastTarget = false;
         UiBuilder.Inset("Label", back, 84, 20, 0, 0).AddText("Back", 46, Color.white, TextAlign.Left, bold: true);

@@ -5,10 +5,13 @@ namespace Quillmoor.Tests.CameraLayer;
 /// <summary>Cameras for tests: a fixed list whose feeds send frames only when the test says so.</summary>
 public sealed class FakeCameraSource : ICameraSource
 {
-    public FakeCameraSource(params CameraDevice[] devices) => Devices = devices;
+    private readonly List<CameraDevice> devices = new();
 
-    public IReadOnlyList<CameraDevice> Devices { get; }
+    public IReadOnlyList<CameraDevice> Devices => devices;
     public List<FakeFeed> Opened { get; } = new();
+
+    /// <summary>Adds cameras, as if plugged in before the game looks.</summary>
+    public void Plug(params CameraDevice[] plugged) => devices.AddRange(plugged);
 
     public ILiveFeed Open(CameraDevice device, int width, int height)
     {

@@ -99,11 +99,12 @@ public class RecoveryTests
         // The gray file cannot be written: its temporary name is taken by a folder.
         Directory.CreateDirectory(f.DataFile("1-0.png.tmp"));
 
-        Assert.ThrowsAny<Exception>(Database.Initialize);
+        Database.Initialize();
 
         Assert.False(File.Exists(f.DataFile("1-0.png")));
-        Assert.Null(Database.o);
+        Assert.True(Database.o!.IsProtected(1, 0));
         Directory.Delete(f.DataFile("1-0.png.tmp"));
+        Database.o = null;
         Database.Initialize();
         CatalogueFixture.AssertSamePixels(CatalogueFixture.Gray(CatalogueFixture.ColorSource(1, 0)), Database.o!.categories[1].pictures[0].Texture);
     }

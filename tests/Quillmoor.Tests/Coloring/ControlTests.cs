@@ -55,13 +55,15 @@ public class ControlTests
     }
 
     [Fact]
-    public void HomeLeavesForTheMenuOnTheNextFrameWithoutSaving()
+    public void HomeSavesTheFinishedPictureThenLeavesForTheMenuOnTheNextFrame()
     {
         using var f = new ColoringFixture();
+        f.Game.coloringOrder = "1,2";
         f.Ui.clicOnHomeButton();
+        Assert.True(File.Exists(f.WorkingImagePath));
         f.Engine.Step();
         Assert.Equal(QuillmoorGame.MenuScene, Scenes.ActiveIndex);
-        Assert.False(File.Exists(f.WorkingImagePath));
+        Assert.Equal("1,2", f.StoredPreferences.GetString(f.OrderKey));
     }
 
     [Fact]

@@ -32,3 +32,18 @@ public class MathsTests
         Assert.Equal(0, p.Z);
     }
 }
+
+public class CellLineTests
+{
+    [Theory]
+    [InlineData(0.5f, 0.5f, 0.5f, 0.5f, "0,0")]
+    [InlineData(0.5f, 2.5f, 4.2f, 2.9f, "0,2 1,2 2,2 3,2 4,2")]
+    [InlineData(3.5f, 0.5f, 0.5f, 0.5f, "3,0 2,0 1,0 0,0")]
+    [InlineData(0.2f, 0.5f, 2.2f, 2.5f, "0,0 0,1 1,1 1,2 2,2")]
+    [InlineData(0.5f, 0.5f, 0.5f, -1.5f, "0,0 0,-1 0,-2")]
+    public void ALineCrossesEachCellItPassesThroughOnceInOrder(float x0, float y0, float x1, float y1, string cells)
+    {
+        var crossed = CellLine.Cells(new System.Numerics.Vector2(x0, y0), new System.Numerics.Vector2(x1, y1));
+        Assert.Equal(cells, string.Join(' ', crossed.Select(c => $"{c.X},{c.Y}")));
+    }
+}

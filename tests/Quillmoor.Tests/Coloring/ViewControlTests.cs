@@ -23,14 +23,18 @@ public class ViewControlTests
         Assert.Equal(-10, f.Camera.Transform.Position.Z);
     }
 
-    [Fact]
-    public void AViewLargerThanThePictureIsNotClamped()
+    [Theory]
+    [InlineData(30f, -30f, 1.389f, -8.5f)]
+    [InlineData(-1f, 2f, -1f, 2f)]
+    public void AViewLargerThanThePictureKeepsTheWholePictureInView(float x, float y, float keptX, float keptY)
     {
+        // Size 16 on a 500 × 900 screen sees 17.8 × 32 world units: the 15-unit picture fits both ways.
         using var f = new ColoringFixture(width: 500, height: 900);
         f.Camera.OrthographicSize = 16;
-        f.Camera.Transform.Position = new Vector3(30, -30, -10);
+        f.Camera.Transform.Position = new Vector3(x, y, -10);
         f.Input.CheckBoundaries();
-        Assert.Equal(new Vector3(30, -30, -10), f.Camera.Transform.Position);
+        Assert.Equal(keptX, f.Camera.Transform.Position.X, 3);
+        Assert.Equal(keptY, f.Camera.Transform.Position.Y, 3);
     }
 
     [Theory]

@@ -52,7 +52,7 @@ public sealed class PortalFileChooserTests : IDisposable
     }
 
     [BusFact]
-    public async Task ThePickerImportsThePortalsPickBeforeAnyOtherChooser()
+    public async Task ThePickerReportsThePortalsPickBeforeAnyOtherChooser()
     {
         using var t = new TestEngine().WithEmptyScene();
         var photo = Path.Combine(dir, "photo.png");
@@ -60,14 +60,13 @@ public sealed class PortalFileChooserTests : IDisposable
         using var portal = await bus.StartPortal(0, new Uri(photo).AbsoluteUri);
         bool zenityAsked = false;
         var picker = new ImagePicker(new SystemFileChooser(name => { zenityAsked = true; return null; }, () => bus.Address));
-        string? reported = null;
-        picker.ImagePicked += p => reported = p;
-        var output = Path.Combine(dir, "picked.png");
+        string? chosen = null;
+        picker.FileChosen += p => chosen = p;
 
-        await picker.Show("Select Image", output, 1024).WaitAsync(TimeSpan.FromSeconds(30));
+        await picker.Show("Select Image", Path.Combine(dir, "picked.png"), 1024).WaitAsync(TimeSpan.FromSeconds(30));
         t.Step();
 
-        Assert.Equal(output, reported);
+        Assert.Equal(photo, chosen);
         Assert.Equal(1, bus.Calls);
         Assert.False(zenityAsked, "the portal answered, so no other chooser is sought");
     }

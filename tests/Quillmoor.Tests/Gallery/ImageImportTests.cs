@@ -26,6 +26,42 @@ public class ImageImportTests : IDisposable
     }
 
     [Theory]
+    [InlineData("folder", "a folder")]
+    [InlineData("fifo", "not a regular file")]
+    [InlineData("device", "not a regular file")]
+    public void ThingsThatAreNotFilesAreRefusedByWhatTheyAre(string kind, string reason)
+    {
+        var path = Path.Combine(dir, kind);
+        switch (kind)
+        {
+            case "folder": Directory.CreateDirectory(path); break;
+            case "fifo": System.Diagnostics.Process.Start("mkfifo", path).WaitForExit(); break;
+            case "device": path = "/dev/zero"; break;
+        }
+
+        Assert.False(ImageImport.TryImport(path, Output, 1024, out var error));
+        Assert.Equal(reason, error);
+        Assert.Empty(Directory.GetFiles(Path.Combine(dir, "out")));
+    }
+
+    [Fact]
+    public void AnImageEnlargedPixelForPixelIsShrunkByAWholeFactorNotBlurred()
+    {
+        // 40 × 30 cells of alternating colors, each 50 × 50 pixels: 2000 × 1500, shrunk by 2 to fit.
+        var cells = new Texture2D(2000, 1500);
+        for (int y = 0; y < 1500; y++)
+            for (int x = 0; x < 2000; x++)
+                cells.SetPixel32(x, y, (x / 50 + y / 50) % 2 == 0 ? new Color32(200, 30, 30, 255) : new Color32(30, 30, 200, 255));
+        var path = Path.Combine(dir, "big.png");
+        File.WriteAllBytes(path, cells.EncodeToPng());
+
+        Assert.True(ImageImport.TryImport(path, Output, 1024, out var error), error);
+        var (w, h, rgba) = ImageCodec.Decode(File.ReadAllBytes(Output));
+        Assert.Equal((1000, 750), (w, h));
+        Assert.Equal(2, Enumerable.Range(0, w * h).Select(i => BitConverter.ToUInt32(rgba, i * 4)).Distinct().Count());
+    }
+
+    [Theory]
     [InlineData(SKEncodedImageFormat.Jpeg, 1600, 1200, 1024, 768)]
     [InlineData(SKEncodedImageFormat.Png, 300, 500, 300, 500)]
     [InlineData(SKEncodedImageFormat.Webp, 2048, 1024, 1024, 512)]
@@ -39,7 +75,7 @@ public class ImageImportTests : IDisposable
     }
 
     [Fact]
-    public async Task PickerReportsTheOutputPathOnTheMainThreadAfterTheChooserAnswers()
+    public async Task PickerReportsTheChosenFileAndThenTheImportOnTheMainThread()
     {
         using var t = new TestEngine().WithEmptyScene();
         var photo = Path.Combine(dir, "photo.jpg");
@@ -48,10 +84,16 @@ public class ImageImportTests : IDisposable
         File.WriteAllText(chooser, $"#!/bin/sh\necho '{photo}'\n");
         if (OperatingSystem.IsLinux()) File.SetUnixFileMode(chooser, UnixFileMode.UserRead | UnixFileMode.UserExecute);
         var picker = new ImagePicker(new SystemFileChooser(name => name == "zenity" ? chooser : null, sessionBus: () => null));
-        string? reported = null;
+        string? chosen = null, reported = null;
+        picker.FileChosen += p => chosen = p;
         picker.ImagePicked += p => reported = p;
 
         await picker.Show("Select Image", Output, 1024).WaitAsync(TimeSpan.FromSeconds(30));
+        Assert.Null(chosen);
+        t.Step();
+        Assert.Equal(photo, chosen);
+
+        await picker.Import(chosen!).WaitAsync(TimeSpan.FromSeconds(30));
         Assert.Null(reported);
         t.Step();
         Assert.Equal(Output, reported);

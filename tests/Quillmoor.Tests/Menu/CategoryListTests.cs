@@ -69,17 +69,45 @@ public class CategoryListTests
         Assert.False(m.Ui.picturesPanel.ActiveSelf);
     }
 
-    [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void TheBackKeyQuitsFromTheMenuWhicheverPanelIsOpen(bool held)
+    [Fact]
+    public void TheBackKeyLeavesAGridForTheListAndQuitsFromTheList()
     {
         using var m = new MenuFixture().Start();
         m.OpenCategory(1);
-        if (held) m.Backend.KeysDown.Add(Key.Escape);
-        else m.Backend.PressKey(Key.Escape);
+        m.Backend.PressKey(Key.Escape);
+        m.Engine.Step();
+        Assert.True(m.Engine.Engine.IsRunning);
+        Assert.True(m.Ui.categoriesPanel.ActiveSelf);
+        Assert.False(m.Ui.picturesPanel.ActiveSelf);
+
+        // A key still held from the grid's press is no second press.
+        m.Backend.KeysDown.Add(Key.Escape);
+        m.Engine.Step(3);
+        Assert.True(m.Engine.Engine.IsRunning);
+        m.Backend.PressKey(Key.Escape);
         m.Engine.Step();
         Assert.False(m.Engine.Engine.IsRunning);
+    }
+
+    [Fact]
+    public void ComingBackFromAPictureShowsItsGridScrolledToItWithoutCountingAnOpening()
+    {
+        using var m = new MenuFixture(0, 3, 20).Start();
+        var display = new GameObject("Ads").AddComponent<DisplayAds>();
+        DisplayAds.instance = display;
+        m.OpenCategory(2);
+        m.Ui.OpenPicture(13);
+        int openings = display.count;
+
+        m.Engine.Engine.Start(QuillmoorGame.MenuScene);
+        m.Engine.Step(3);
+        Assert.True(m.Ui.picturesPanel.ActiveSelf);
+        Assert.False(m.Ui.categoriesPanel.ActiveSelf);
+        Assert.Equal(2, m.Ui.openedCategory);
+        Assert.Equal(10, m.Ui.pictureContents.ChildCount);
+        float rowHeight = m.Ui.pictureContents.GetChild(0).GameObject.RectTransform.SizeDelta.Y;
+        Assert.Equal(6 * rowHeight, m.Ui.pictureContents.AnchoredPosition.Y, 1);
+        Assert.Equal(openings, display.count);
     }
 
     [Fact]

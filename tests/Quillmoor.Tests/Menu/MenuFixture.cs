@@ -39,7 +39,6 @@ public sealed class MenuFixture : IDisposable
         DisplayAds.instance = null;
         fallbackAds.instance = null;
         VideoAds.o = null;
-        ImagePicker.Default = new ImagePicker();
     }
 
     public TestEngine Engine { get; }
@@ -85,6 +84,17 @@ public sealed class MenuFixture : IDisposable
     public Transform Cell(int index) => Ui.pictureContents.GetChild(index / 2).GetChild(index % 2);
     public Sprite? CellPicture(int index) => Cell(index).GetChild(0).GetChild(0).GetComponent<Image>()!.Sprite;
     public Image Toggle(int index) => Cell(index).GetChild(1).GetComponent<Image>()!;
+
+    /// <summary>Steps the frame that takes a drop, waits for the import and the read of its result, then steps them in.</summary>
+    public async Task SettleImport()
+    {
+        Engine.Step();
+        var picker = Ui.imagePicker;
+        await picker.Importing.WaitAsync(TimeSpan.FromSeconds(30));
+        Engine.Step();
+        if (picker.Loading is { } request) await request.Completion.WaitAsync(TimeSpan.FromSeconds(30));
+        Engine.Step(3);
+    }
 
     /// <summary>A press and release on the middle of a rectangle, as the player's click.</summary>
     public void Tap(Transform target)

@@ -29,7 +29,7 @@ public class PictureGridTests
         Assert.False(m.Cell(3).GetChild(1).GameObject.ActiveSelf);
 
         m.Tap(m.Cell(3));
-        Assert.True(m.Ui.imagePicker.hint!.GameObject.ActiveSelf);
+        Assert.Contains(ImagePicker.DropHint, Notices.Showing);
         Assert.True(m.Ui.picturesPanel.ActiveSelf);
     }
 

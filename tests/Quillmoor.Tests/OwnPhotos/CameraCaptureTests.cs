@@ -4,18 +4,17 @@ using Quillmoor.Tests.Menu;
 
 namespace Quillmoor.Tests.OwnPhotos;
 
-public sealed class CameraCaptureTests : IDisposable
+public sealed class CameraCaptureTests
 {
     private static readonly CameraDevice Front = new("Front", IsFrontFacing: true);
     private static readonly CameraDevice Back1 = new("Back 1", IsFrontFacing: false);
     private static readonly CameraDevice Back2 = new("Back 2", IsFrontFacing: false);
 
-    public void Dispose() => Cameras.Source = new FakeCameraSource();
-
-    private static MenuFixture Menu(FakeCameraSource cameras, int own = 0)
+    private static MenuFixture Menu(CameraDevice[] cameras, int own = 0)
     {
-        Cameras.Source = cameras;
-        return new MenuFixture(own).Start();
+        var menu = new MenuFixture(own);
+        menu.Engine.Cameras.Plug(cameras);
+        return menu.Start();
     }
 
     public static TheoryData<string, CameraDevice[], string?> CameraLists => new()
@@ -31,7 +30,7 @@ public sealed class CameraCaptureTests : IDisposable
     public void TheLastBackFacingCameraIsChosen(string _, CameraDevice[] devices, string? chosen)
     {
         int logged = AppLog.History.Count;
-        using var m = Menu(new FakeCameraSource(devices));
+        using var m = Menu(devices);
         var camera = m.Ui.cameraCapture;
 
         Assert.Equal(chosen, camera.backCam?.Device.Name);
@@ -42,7 +41,7 @@ public sealed class CameraCaptureTests : IDisposable
     [Fact]
     public void WithoutACameraThePanelSaysSoAndOffersNoCapture()
     {
-        using var m = Menu(new FakeCameraSource(Front));
+        using var m = Menu([Front]);
         var camera = m.Ui.cameraCapture;
         camera.OpenCamera();
         m.Engine.Step();
@@ -57,8 +56,8 @@ public sealed class CameraCaptureTests : IDisposable
     [Fact]
     public void ThePreviewFollowsTheCameraAndStopsOnBack()
     {
-        var cameras = new FakeCameraSource(Back1);
-        using var m = Menu(cameras);
+        using var m = Menu([Back1]);
+        var cameras = m.Engine.Cameras;
         var camera = m.Ui.cameraCapture;
         m.OpenCategory(0);
         m.Tap(camera.openControl!.Transform);
@@ -90,8 +89,8 @@ public sealed class CameraCaptureTests : IDisposable
     [Fact]
     public void APhotoBecomesTheNextOwnPictureBeforeTheAddCell()
     {
-        var cameras = new FakeCameraSource(Back1);
-        using var m = Menu(cameras, own: 2);
+        using var m = Menu([Back1], own: 2);
+        var cameras = m.Engine.Cameras;
         var camera = m.Ui.cameraCapture;
         m.OpenCategory(0);
         camera.OpenCamera();
@@ -104,6 +103,9 @@ public sealed class CameraCaptureTests : IDisposable
         Assert.Equal(new RectInt(0, 420, 1080, 1080), m.Backend.LastScreenRead);
         Assert.False(camera.cameraPanel.ActiveSelf);
         Assert.False(cameras.Opened[0].Running);
+        Assert.Equal(150, camera.photoPanel.Size);
+        m.Tap(camera.photoPanel.createBtn.Transform);
+        m.Engine.Step(2);
         var source = Graphic.LoadTexture(Path.Combine(m.Engine.DataFolder, "0-2c.png"));
         var working = Graphic.LoadTexture(Path.Combine(m.Engine.DataFolder, "0-2.png"));
         Assert.Equal((150, 150), (source.Width, source.Height));

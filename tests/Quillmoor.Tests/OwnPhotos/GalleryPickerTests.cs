@@ -13,6 +13,7 @@ public sealed class GalleryPickerTests : IDisposable
     public void Dispose()
     {
         GalleryPicker.importOnStart = null;
+        GalleryPicker.waiting.Clear();
         Directory.Delete(outside, recursive: true);
     }
 
@@ -34,17 +35,6 @@ public sealed class GalleryPickerTests : IDisposable
         return path;
     }
 
-    /// <summary>Steps the frame that takes a drop, waits for the import and the read of its result, then steps them in.</summary>
-    private static async Task Settle(MenuFixture m)
-    {
-        m.Engine.Step();
-        var picker = m.Ui.imagePicker;
-        await picker.Importing.WaitAsync(TimeSpan.FromSeconds(30));
-        m.Engine.Step();
-        if (picker.Loading is { } request) await request.Completion.WaitAsync(TimeSpan.FromSeconds(30));
-        m.Engine.Step(3);
-    }
-
     [Theory]
     [InlineData("dropped")]
     [InlineData("command line")]
@@ -55,7 +45,11 @@ public sealed class GalleryPickerTests : IDisposable
         using var m = new MenuFixture(own: 2);
         if (how == "dropped") m.Backend.DropFile(photo);
         m.Start();
-        await Settle(m);
+        await m.SettleImport();
+        // A drop asks through the panel; the command line takes its defaults.
+        Assert.Equal(how == "dropped", m.Ui.imagePicker.photoPanel.IsOpen);
+        if (how == "dropped") m.Ui.imagePicker.photoPanel.Create();
+        m.Engine.Step(3);
 
         var source = Graphic.LoadTexture(Path.Combine(m.Engine.DataFolder, "0-2c.png"));
         Assert.Equal((120, 120), (source.Width, source.Height));
@@ -74,7 +68,7 @@ public sealed class GalleryPickerTests : IDisposable
 
     [Theory]
     [MemberData(nameof(ImageFixtures.BadInputs), MemberType = typeof(ImageFixtures))]
-    public async Task ABadPickWritesNothingAndLogsOneLine(string kind)
+    public async Task ABadPickWritesNothingLogsOneLineAndSaysWhyOnScreen(string kind)
     {
         var path = ImageFixtures.WriteBadInput(outside, kind);
         using var m = new MenuFixture(own: 1).Start();
@@ -83,12 +77,13 @@ public sealed class GalleryPickerTests : IDisposable
         int logged = AppLog.History.Count;
 
         m.Backend.DropFile(path);
-        await Settle(m);
+        await m.SettleImport();
 
         Assert.Equal(before, Directory.GetFiles(m.Engine.DataFolder).Order().ToArray());
         var line = Assert.Single(AppLog.History.Skip(logged));
         Assert.Contains(path, line);
         Assert.Single(m.Catalogue.categories[0].pictures);
+        Assert.StartsWith(Path.GetFileName(path) + " could not be added: ", Assert.Single(Notices.Showing));
     }
 
     [Theory]
@@ -118,7 +113,8 @@ public sealed class GalleryPickerTests : IDisposable
         using var m = new MenuFixture(own: 2);
         m.Backend.DropFile(photo);
         m.Start();
-        await Settle(m);
+        await m.SettleImport();
+        m.Ui.imagePicker.photoPanel.Create();
 
         var assets = m.Engine.Engine.Resources.Root;
         File.WriteAllText(Path.Combine(assets, "Database.json"), """
@@ -148,11 +144,8 @@ public sealed class GalleryPickerTests : IDisposable
         using var m = new MenuFixture(own: 0).Start();
         m.OpenCategory(0);
         m.Tap(m.Cell(0));
-        var hint = m.Ui.imagePicker.hint!;
-
-        Assert.True(hint.GameObject.ActiveSelf);
-        Assert.Equal(ImagePicker.DropHint, hint.Value);
+        Assert.Equal(ImagePicker.DropHint, Assert.Single(Notices.Showing));
         m.Engine.StepSeconds(7);
-        Assert.False(hint.GameObject.ActiveSelf);
+        Assert.Empty(Notices.Showing);
     }
 }

@@ -196,4 +196,64 @@ public class InputTests
         Assert.Equal(1, clicks);
         Assert.Single(Frame(t, 300, 100, true));
     }
+
+    [Fact]
+    public void AClickWithinOneFrameClicksTheButtonUnderIt()
+    {
+        using var t = new TestEngine().WithEmptyScene();
+        var (_, clicks) = MakeButton();
+        Frame(t, 0, 0, false);
+        t.Backend.Click(new Vector2(150, 150));
+        Assert.Empty(Frame(t, 150, 150, false));
+        Assert.Equal(new[] { "click" }, clicks);
+    }
+
+    [Fact]
+    public void AGuiButtonOverAControlTakesThePressAndTheControlBeneathIsNotClicked()
+    {
+        using var t = new TestEngine().WithEmptyScene();
+        var (_, clicks) = MakeButton();
+        int guiClicks = 0;
+        // 100 × 40 GUI pixels at the bottom-left corner of the 1080 × 1920 screen, over the button.
+        Probe.Create("Console", p => p.OnGuiPass = _ => { if (Gui.Button(new Rect(120, 1920 - 170, 100, 40), "Clear")) guiClicks++; });
+        Frame(t, 0, 0, false);
+        t.Backend.Click(new Vector2(150, 150));
+        Frame(t, 150, 150, false);
+        Assert.Equal(1, guiClicks);
+        Assert.Empty(clicks);
+    }
+
+    [Fact]
+    public void ATouchTapWithinOneFrameBeginsNowAndEndsInTheNextFrame()
+    {
+        using var t = new TestEngine().WithEmptyScene();
+        Frame(t, 0, 0, false);
+        t.Backend.Click(new Vector2(300, 400));
+        Assert.Equal(TouchPhase.Began, Assert.Single(Frame(t, 300, 400, false)).Phase);
+        Assert.Equal(new Touch(0, new Vector2(300, 400), Vector2.Zero, TouchPhase.Ended), Assert.Single(Frame(t, 300, 400, false)));
+        Assert.Empty(Frame(t, 300, 400, false));
+    }
+
+    [Fact]
+    public void AMouseMakesNoTouchesAndItsPressesOnControlsDoNotReachTheGame()
+    {
+        using var t = new TestEngine().WithEmptyScene();
+        t.Backend.PointerKind = PointerKind.Mouse;
+        var (_, clicks) = MakeButton();
+        Frame(t, 0, 0, false);
+
+        t.Backend.Click(new Vector2(150, 150));
+        Assert.Empty(Frame(t, 150, 150, false));
+        Assert.Empty(Input.MouseEvents);
+        Assert.Single(clicks);
+
+        t.Backend.ScrollWheel(2);
+        Assert.Empty(Frame(t, 600, 600, true));
+        Assert.Equal(2, Input.MouseWheel);
+        Assert.Equal(new PointerEvent(PointerAction.Press, new Vector2(600, 600)), Assert.Single(Input.MouseEvents));
+        Frame(t, 620, 600, false);
+        Assert.Equal(
+            new[] { new PointerEvent(PointerAction.Move, new Vector2(620, 600)), new PointerEvent(PointerAction.Release, new Vector2(620, 600)) },
+            Input.MouseEvents);
+    }
 }

@@ -109,7 +109,7 @@ public class PreferenceStoreTests
     }
 
     [Fact]
-    public void AFailingWriteIsLoggedOnceAndRetriedUntilItSucceeds()
+    public void AFailingWriteIsLoggedOnceAndRetriedAfterABackOffUntilItSucceeds()
     {
         using var t = new TestEngine().WithEmptyScene();
         var file = Path.Combine(t.ConfigFolder, FileName);
@@ -117,13 +117,82 @@ public class PreferenceStoreTests
         AppLog.History.Clear();
 
         Preferences.SetInt("Score", 9);
-        t.Step(3);
+        t.Step();                     // fails; next try after 1 s
+        t.StepSeconds(1.05f);         // fails again; next after 2 s
         Assert.Single(AppLog.History, l => l.StartsWith("Error: Preferences could not be saved"));
+        Assert.NotNull(t.Engine.Preferences.WriteError);
         Assert.Empty(Directory.GetFiles(t.ConfigFolder, "*.tmp"));
 
         Directory.Delete(file);
-        t.Step();
+        t.StepSeconds(1.8f);
+        Assert.False(File.Exists(file));
+        t.StepSeconds(0.3f);
         Assert.Equal(9, new PreferenceStore(file).GetInt("Score"));
+        Assert.Null(t.Engine.Preferences.WriteError);
+    }
+
+    [Fact]
+    public void ABackgroundWriteTakesTheValuesOfItsFrameAndLaterChangesGoWithTheNext()
+    {
+        var folder = Directory.CreateTempSubdirectory("quillmoor-test-").FullName;
+        var file = Path.Combine(folder, FileName);
+        var store = new PreferenceStore(file, backgroundWrites: true);
+        store.SetInt("A", 1);
+        store.FlushWhenDue(0);
+        store.SetInt("A", 2);
+        Assert.True(store.IsDirty);
+        store.Flush();
+        Assert.Equal(2, new PreferenceStore(file).GetInt("A"));
+
+        File.Delete(file);
+        Directory.CreateDirectory(file);
+        store.SetInt("A", 3);
+        store.FlushWhenDue(0);
+        store.Flush();
+        Assert.NotNull(store.WriteError);
+        Assert.True(store.IsDirty);
+    }
+
+    [Fact]
+    public void ADamagedFileIsRebuiltFromTheLastGoodCopyAndTheEntriesItStillHolds()
+    {
+        var root = Directory.CreateTempSubdirectory("quillmoor-test-").FullName;
+        var file = Path.Combine(root, "config", FileName);
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        var store = new PreferenceStore(file);
+        store.SetInt("Level", 1);
+        store.SetString("Order", "1,2");
+        store.Flush();
+        store.SetInt("Level", 2);
+        store.Flush();                // the copy now holds Level 1, Order "1,2"
+        // A later file, cut off in its third entry.
+        File.WriteAllText(file, "{\n  \"Level\": 3,\n  \"New\": \"kept\",\n  \"Lost\": \"cut o");
+
+        AppLog.History.Clear();
+        using var after = new TestEngine(root: root).WithEmptyScene();
+        Assert.Equal(3, Preferences.GetInt("Level"));
+        Assert.Equal("kept", Preferences.GetString("New"));
+        Assert.Equal("1,2", Preferences.GetString("Order"));
+        Assert.False(Preferences.HasKey("Lost"));
+        Assert.Contains(AppLog.History, l => l.Contains("2 values were recovered from it and 2 from the last good copy"));
+        Assert.Single(Directory.GetFiles(after.ConfigFolder, FileName + ".damaged-*"));
+
+        after.Step();
+        Assert.Equal("kept", new PreferenceStore(file).GetString("New"));
+    }
+
+    [Fact]
+    public void AMissingFileComesBackFromTheLastGoodCopy()
+    {
+        using var first = new TestEngine().WithEmptyScene();
+        Preferences.SetString("Order", "5,6");
+        first.Step();
+        Preferences.SetString("Order", "5,6,7,8");
+        first.Step();
+        File.Delete(Path.Combine(first.ConfigFolder, FileName));
+
+        using var second = new TestEngine(root: first.Root).WithEmptyScene();
+        Assert.Equal("5,6", Preferences.GetString("Order"));
     }
 
     [Fact]

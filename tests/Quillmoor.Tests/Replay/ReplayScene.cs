@@ -11,7 +11,6 @@ public sealed class ReplayScene : IDisposable
     public ReplayScene(int side = 9)
     {
         ShareScreenShot.instance = null;
-        CallBridge.Default = new CallBridge();
         Opened = new OpenedPicture([OpenedPicture.Uniform(side, OpenedPicture.Red)]);
         Ui.instructionPanel.SetActive(false);
         AppLog.History.Clear();
@@ -44,11 +43,12 @@ public sealed class ReplayScene : IDisposable
         return n;
     }
 
-    /// <summary>Starts the replay as the last color does, with no zoom-out left to run.</summary>
+    /// <summary>Starts the replay as the last color does, at the size it zooms to, so no zoom step is left to run.</summary>
     public void StartAtFullZoom(string order)
     {
         Game.coloringOrder = order;
-        Camera.OrthographicSize = 20;
+        Camera.OrthographicSize = OpeningView.FittingZoom(Picture.WIDTH / 10f, Engine.Backend.Width, Engine.Backend.Height,
+            Opened.Input.minZoom, Opened.Input.maxZoom);
         Ui.RecordBtn();
     }
 

@@ -52,25 +52,27 @@ public class ReplayTests
     }
 
     [Theory]
-    [InlineData(5f, 15, 20f)]
-    [InlineData(19.5f, 1, 20.5f)]
-    [InlineData(20f, 0, 20f)]
-    [InlineData(25f, 0, 25f)]
-    public void TheViewZoomsOutOneUnitAFrameTo20(float start, int steps, float end)
+    [InlineData(-8.5f, 9)]
+    [InlineData(2.5f, 3)]
+    [InlineData(0f, 0)]
+    public void TheViewZoomsOneUnitAFrameToTheSizeTheSceneOpensAt(float fromOpening, int steps)
     {
-        using var s = new ReplayScene();
+        // A 150-cell picture opens at size 13.89 on the 1080 × 1920 screen.
+        using var s = new ReplayScene(side: 150);
+        float opening = OpeningView.FittingZoom(15, 1080, 1920, s.Opened.Input.minZoom, s.Opened.Input.maxZoom);
+        Assert.Equal(13.8889f, opening, 3);
         s.Game.coloringOrder = "";
-        s.Camera.OrthographicSize = start;
+        s.Camera.OrthographicSize = opening + fromOpening;
         s.Ui.RecordBtn();
 
         int frames = s.StepUntil(() => s.Ui.imageComplete.ActiveSelf);
 
         Assert.Equal(steps, frames);
-        Assert.Equal(end, s.Camera.OrthographicSize, 4);
+        Assert.Equal(opening, s.Camera.OrthographicSize, 4);
     }
 
     [Fact]
-    public void AReplayStartedByTheLastCellRepaintsEveryCellButThatOne()
+    public void AReplayStartedByTheLastCellRepaintsEveryCellAndTheFinishedPictureIsSavedFirst()
     {
         using var s = new ReplayScene();
         var model = s.Opened.Model;
@@ -79,13 +81,14 @@ public class ReplayTests
             for (int y = 0; y < 9; y++)
                 model.ColorPixel(x, y);
         Assert.True(s.Game.playingVideo);
+        var saved = Graphic.LoadTexture(Path.Combine(s.Opened.Engine.DataFolder, "1-0.png"));
+        Assert.Equal(81, s.ColoredCells(saved));
 
         s.StepUntil(() => s.Ui.imageComplete.ActiveSelf);
         var replay = s.Shown;
         s.StepUntil(() => s.Ui.shareBtn.ActiveSelf);
 
-        Assert.Equal(80, s.ColoredCells(replay));
-        Assert.NotEqual(s.Game.colorImg.Texture.GetPixel32(8, 8), replay.GetPixel32(8, 8));
+        Assert.Equal(81, s.ColoredCells(replay));
         Assert.Equal(81, s.ColoredCells(s.Game.grayImg.Texture));
         Assert.Same(s.Game.grayImg, s.Game.image.Sprite);
     }

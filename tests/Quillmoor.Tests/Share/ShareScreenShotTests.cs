@@ -12,7 +12,6 @@ public class ShareScreenShotTests : IDisposable
     public ShareScreenShotTests()
     {
         ShareScreenShot.instance = null;
-        CallBridge.Default = new CallBridge();
         ShareScreenShot.LocalNow = () => now;
         var ui = new GameObject("GameUi").AddComponent<GameUi>();
         panel = new GameObject("GamePlayPanel");

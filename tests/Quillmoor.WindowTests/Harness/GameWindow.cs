@@ -25,10 +25,17 @@ public sealed class GameWindow : IDisposable
     private Process? process;
     private ulong windowId;
 
-    /// <summary>Makes the folders; write files into them, then <see cref="Launch"/>.</summary>
-    public GameWindow()
+    private readonly bool ownsRoot;
+
+    /// <summary>
+    /// Makes the folders, in a fresh temporary folder or, to start a game again on the files of
+    /// an earlier one, in <paramref name="root"/> (then left in place); write files into them,
+    /// then <see cref="Launch"/>.
+    /// </summary>
+    public GameWindow(string? root = null)
     {
-        Root = Directory.CreateTempSubdirectory("quillmoor-window-").FullName;
+        ownsRoot = root == null;
+        Root = root ?? Directory.CreateTempSubdirectory("quillmoor-window-").FullName;
         DataDir = Directory.CreateDirectory(Path.Combine(Root, "data")).FullName;
         ConfigDir = Directory.CreateDirectory(Path.Combine(Root, "config")).FullName;
     }
@@ -135,6 +142,22 @@ public sealed class GameWindow : IDisposable
     public void Click(int x, int y) =>
         Xdotool("mousemove", "--window", Id, N(x), N(y), "mousedown", "1", "sleep", "0.1", "mouseup", "1");
 
+    /// <summary>A press and release 1 ms apart, as a touchpad's tap sends them: both may arrive within one frame.</summary>
+    public void QuickClick(int x, int y) =>
+        Xdotool("mousemove", "--window", Id, N(x), N(y), "mousedown", "1", "sleep", "0.001", "mouseup", "1");
+
+    /// <summary>Presses a button (1 left, 2 middle, 3 right) at one point, jumps to another and releases there, in one go.</summary>
+    public void FastDrag(int fromX, int fromY, int toX, int toY, int button = 1) =>
+        Xdotool("mousemove", "--window", Id, N(fromX), N(fromY), "mousedown", N(button),
+            "mousemove", "--window", Id, N(toX), N(toY), "mouseup", N(button));
+
+    /// <summary>Moves the window to the screen's corner and gives it a new size, then waits until it has it.</summary>
+    public void Resize(int width, int height)
+    {
+        Xdotool("windowmove", Id, "0", "0");
+        Xdotool("windowsize", "--sync", Id, N(width), N(height));
+    }
+
     public void MouseDown() => Xdotool("mousedown", "1");
     public void MouseUp() => Xdotool("mouseup", "1");
 
@@ -220,6 +243,7 @@ public sealed class GameWindow : IDisposable
             }
             process.Dispose();
         }
+        if (!ownsRoot) return;
         try { Directory.Delete(Root, recursive: true); } catch (IOException) { }
     }
 

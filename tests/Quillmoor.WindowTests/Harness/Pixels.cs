@@ -23,6 +23,9 @@ public static class Pixels
         Math.Abs(a.r - b.r) <= tolerance && Math.Abs(a.g - b.g) <= tolerance &&
         Math.Abs(a.b - b.b) <= tolerance && Math.Abs(a.a - b.a) <= tolerance;
 
+    public static bool Same(PlatformTexture a, PlatformTexture b) =>
+        a.Width == b.Width && a.Height == b.Height && a.Data.SequenceEqual(b.Data);
+
     /// <summary>Pixels of a block (bottom-left origin) that match a color.</summary>
     public static int Count(PlatformTexture image, RectInt area, Func<Color32, bool> match)
     {

@@ -47,7 +47,8 @@ public sealed class DesktopHost : IHost
         }
         catch (Win32Exception e)
         {
-            AppLog.Warning($"Could not run {program}: {e.Message}");
+            var package = program == "xdg-open" ? "; it comes with the Debian package xdg-utils" : "";
+            AppLog.Warning($"Nothing was opened: {program} could not be run ({e.Message}){package}");
         }
     }
 }

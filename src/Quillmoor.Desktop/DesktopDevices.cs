@@ -1,0 +1,23 @@
+namespace Quillmoor.Desktop;
+
+/// <summary>The desktop's composition root: the one place that builds the real devices the game runs on.</summary>
+public static class DesktopDevices
+{
+    public static DeviceSet Create(LaunchOptions options, AppPaths paths)
+    {
+        WindowLibraries.EnsurePresent();
+        return new DeviceSet
+        {
+            Backend = new RaylibBackend(options.Width, options.Height),
+            Paths = paths,
+            Clock = new FrameClock(),
+            Host = new DesktopHost(),
+            Cameras = new FlashCapCameraSource(),
+            ImagePicker = new ImagePicker(new SystemFileChooser()),
+            // A desktop has no push service and no share sheet: nothing raises push events, and the
+            // bridge's chooser opens the game's own share panel.
+            Push = new PushSource(),
+            Bridge = new CallBridge(),
+        };
+    }
+}

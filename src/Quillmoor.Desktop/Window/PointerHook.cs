@@ -1,0 +1,81 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Quillmoor.Platform;
+using Raylib_cs;
+
+namespace Quillmoor.Desktop.Window;
+
+/// <summary>
+/// Keeps every mouse press, release and move, and every wheel step, in the order the window
+/// reports them. Raylib keeps only the state it finds once a frame, so a click shorter than a
+/// frame (a touchpad's tap) and the path of a fast drag would be lost. The window library's
+/// callbacks are taken over and then handed on to raylib's own, so raylib sees everything as before.
+/// </summary>
+internal static unsafe class PointerHook
+{
+    private const int GlfwPress = 1, GlfwRelease = 0, LastButton = 2;
+
+    private static readonly List<PointerEvent> pending = new();
+    private static delegate* unmanaged<nint, int, int, int, void> raylibButton;
+    private static delegate* unmanaged<nint, double, double, void> raylibCursor;
+    private static delegate* unmanaged<nint, double, double, void> raylibScroll;
+    private static Vector2 cursor;
+    private static float wheel;
+
+    public static bool Installed { get; private set; }
+
+    /// <summary>Whether events wait for the next frame (a window polling while idle stops waiting).</summary>
+    public static bool HasEvents => pending.Count > 0 || wheel != 0;
+
+    /// <summary>Takes over the callbacks of the current window; false when the functions cannot be found.</summary>
+    public static bool Install()
+    {
+        var found = RaylibInternals.Find("glfwGetCurrentContext", "glfwSetMouseButtonCallback", "glfwSetCursorPosCallback", "glfwSetScrollCallback");
+        if (found == null) return false;
+        var window = ((delegate* unmanaged<nint>)found["glfwGetCurrentContext"])();
+        if (window == 0) return false;
+
+        cursor = Raylib.GetMousePosition();
+        var setButton = (delegate* unmanaged<nint, delegate* unmanaged<nint, int, int, int, void>, delegate* unmanaged<nint, int, int, int, void>>)found["glfwSetMouseButtonCallback"];
+        var setCursor = (delegate* unmanaged<nint, delegate* unmanaged<nint, double, double, void>, delegate* unmanaged<nint, double, double, void>>)found["glfwSetCursorPosCallback"];
+        var setScroll = (delegate* unmanaged<nint, delegate* unmanaged<nint, double, double, void>, delegate* unmanaged<nint, double, double, void>>)found["glfwSetScrollCallback"];
+        raylibButton = setButton(window, &OnButton);
+        raylibCursor = setCursor(window, &OnCursor);
+        raylibScroll = setScroll(window, &OnScroll);
+        Installed = true;
+        return true;
+    }
+
+    /// <summary>Moves the events since the last call into the frame's input, positions from the bottom of a window this high.</summary>
+    public static void Drain(FrameInput input, int height)
+    {
+        foreach (var e in pending) input.PointerEvents.Add(e with { Position = new Vector2(e.Position.X, height - e.Position.Y) });
+        pending.Clear();
+        input.Wheel += wheel;
+        wheel = 0;
+    }
+
+    [UnmanagedCallersOnly]
+    private static void OnButton(nint window, int button, int action, int mods)
+    {
+        if (button <= LastButton && action is GlfwPress or GlfwRelease)
+            pending.Add(new PointerEvent(action == GlfwPress ? PointerAction.Press : PointerAction.Release, cursor, (PointerButton)button));
+        if (raylibButton != null) raylibButton(window, button, action, mods);
+    }
+
+    [UnmanagedCallersOnly]
+    private static void OnCursor(nint window, double x, double y)
+    {
+        cursor = new Vector2((float)x, (float)y);
+        pending.Add(new PointerEvent(PointerAction.Move, cursor));
+        if (raylibCursor != null) raylibCursor(window, x, y);
+    }
+
+    [UnmanagedCallersOnly]
+    private static void OnScroll(nint window, double x, double y)
+    {
+        // Vertical only: a sideways swipe on a touchpad is no zoom.
+        wheel += (float)y;
+        if (raylibScroll != null) raylibScroll(window, x, y);
+    }
+}

@@ -1,0 +1,37 @@
+using System.Runtime.InteropServices;
+
+namespace Quillmoor.Desktop.Window;
+
+/// <summary>
+/// The system libraries the window's native library loads as it starts. It only reports a window
+/// that failed to open, so they are looked for first and a missing one is named with its package.
+/// </summary>
+public static class WindowLibraries
+{
+    /// <summary>Each need: the files that meet it (any one will do) and the Debian package that ships them.</summary>
+    private static readonly (string[] Files, string Package)[] Needed =
+    {
+        (["libX11.so.6"], "libx11-6"),
+        (["libGLX.so.0", "libGL.so.1"], "libgl1"),
+    };
+
+    /// <summary>The needs that no loadable file meets, each as "file (Debian package name)".</summary>
+    public static IReadOnlyList<string> Missing(Func<string, bool> canLoad) =>
+        Needed.Where(n => !n.Files.Any(canLoad)).Select(n => $"{n.Files[^1]} (Debian package {n.Package})").ToList();
+
+    /// <summary>Throws <see cref="InvalidOperationException"/> naming what is missing, on Linux.</summary>
+    public static void EnsurePresent()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var missing = Missing(CanLoad);
+        if (missing.Count > 0)
+            throw new InvalidOperationException($"the window needs {string.Join(" and ", missing)}, which could not be loaded; the README lists what playing needs");
+    }
+
+    private static bool CanLoad(string file)
+    {
+        if (!NativeLibrary.TryLoad(file, out var handle)) return false;
+        NativeLibrary.Free(handle);
+        return true;
+    }
+}

@@ -1,0 +1,88 @@
+namespace Quillmoor.Platform.UI;
+
+/// <summary>
+/// Short notes for the player ("Progress could not be saved: …"), drawn by the engine over every
+/// scene after the GUI pass. Each note has a key, so the part that raised it can replace or clear
+/// it; a note stays until cleared, or for the seconds it was given.
+/// </summary>
+public sealed class NoticeBoard
+{
+    private const float Margin = 12, PaddingX = 14, PaddingY = 8, FontSize = 20, LineHeight = FontSize + 2, TopFraction = 0.1f;
+    private static readonly Color Fill = new(0.1f, 0.1f, 0.12f, 0.85f);
+
+    private readonly List<(string Key, string Text, double Until)> notes = new();
+
+    public void Show(string key, string text, double until = double.PositiveInfinity)
+    {
+        if (notes.Contains((key, text, until))) return;
+        Clear(key);
+        notes.Add((key, text, until));
+    }
+
+    public void Clear(string key) => notes.RemoveAll(n => n.Key == key);
+
+    /// <summary>The texts on show at the given time since start, oldest first.</summary>
+    public IReadOnlyList<string> Showing(double now)
+    {
+        notes.RemoveAll(n => n.Until <= now);
+        return notes.Select(n => n.Text).ToList();
+    }
+
+    /// <summary>One box per note, its text wrapped to the screen, centred, stacked down from a tenth of the screen's height.</summary>
+    internal void Draw(GuiContext gui, double now, float screenWidth, float screenHeight)
+    {
+        var texts = Showing(now);
+        if (texts.Count == 0) return;
+        float size = gui.FontSize;
+        gui.FontSize = FontSize;
+        float y = screenHeight * TopFraction;
+        float widest = screenWidth - 2 * (Margin + PaddingX);
+        foreach (var text in texts)
+        {
+            var lines = Wrap(gui, text, widest);
+            float width = lines.Max(gui.Measure) + 2 * PaddingX;
+            float height = lines.Count * LineHeight;
+            var box = new Rect((screenWidth - width) / 2, y, width, height + 2 * PaddingY);
+            gui.Box(box, Fill);
+            gui.Label(new Rect(box.X + PaddingX, box.Y + PaddingY, width - 2 * PaddingX, height), string.Join('\n', lines));
+            y += box.Height + Margin / 2;
+        }
+        gui.FontSize = size;
+    }
+
+    /// <summary>Breaks between words so each line fits; a word longer than a line stands alone.</summary>
+    private static List<string> Wrap(GuiContext gui, string text, float width)
+    {
+        var lines = new List<string>();
+        var line = "";
+        foreach (var word in text.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            var longer = line.Length == 0 ? word : line + " " + word;
+            if (line.Length > 0 && gui.Measure(longer) > width)
+            {
+                lines.Add(line);
+                line = word;
+            }
+            else line = longer;
+        }
+        lines.Add(line);
+        return lines;
+    }
+}
+
+/// <summary>The game's view of the running engine's notice board.</summary>
+public static class Notices
+{
+    private static NoticeBoard Board => Engine.Current.Notices;
+
+    /// <summary>Shows a note until it is cleared.</summary>
+    public static void Show(string key, string text) => Board.Show(key, text);
+
+    /// <summary>Shows a note for a number of seconds of game time.</summary>
+    public static void ShowFor(string key, string text, float seconds) =>
+        Board.Show(key, text, Engine.Current.Clock.SinceStartPrecise + seconds);
+
+    public static void Clear(string key) => Board.Clear(key);
+
+    public static IReadOnlyList<string> Showing => Board.Showing(Engine.Current.Clock.SinceStartPrecise);
+}

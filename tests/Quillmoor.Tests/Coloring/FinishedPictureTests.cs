@@ -1,0 +1,65 @@
+using Quillmoor.Platform;
+
+namespace Quillmoor.Tests.Coloring;
+
+/// <summary>A 9 × 9 picture of one color, painted to the end and left with the home control, then opened again.</summary>
+public class FinishedPictureTests : IDisposable
+{
+    private readonly OpenedPicture f = new([OpenedPicture.Uniform(9, OpenedPicture.Red)]);
+
+    public FinishedPictureTests()
+    {
+        f.Ui.instructionPanel.SetActive(false);
+        f.Model.Select(1);
+        for (int x = 0; x < 9; x++)
+            for (int y = 0; y < 9; y++)
+                f.Model.ColorPixel(x, y);
+        f.Ui.clicOnHomeButton();
+        f.Engine.Step();
+    }
+
+    public void Dispose() => f.Dispose();
+
+    [Fact]
+    public void AFinishedPictureOpensCompleteWithItsReplayAndNoOtherPicturesGif()
+    {
+        File.WriteAllBytes(Path.Combine(f.Engine.DataFolder, GifRecorder.FileName), [1]);
+        f.Engine.Engine.Preferences.SetString(GameUi.ReplayGifPictureKey, "1-5");
+        f.Open(1, 0);
+
+        Assert.True(f.Model.IsComplete);
+        Assert.False(f.Model.GameObject.ActiveSelf);
+        Assert.True(f.Game.image.GameObject.ActiveSelf);
+        Assert.Same(f.Game.grayImg, f.Game.image.Sprite);
+        Assert.False(f.Game.textParent.GameObject.ActiveSelf);
+        Assert.All(new[] { f.Ui.imageComplete, f.Ui.homeButton, f.Ui.replayBtn }, o => Assert.True(o.ActiveSelf, o.Name));
+        Assert.False(f.Ui.shareBtn.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheReplayControlPlaysItAgainAndThenOffersThisPicturesGif()
+    {
+        f.Open(1, 0);
+        f.Ui.ReplayAgain();
+        Assert.False(f.Ui.replayBtn.ActiveSelf);
+        for (int i = 0; i < 60 && !f.Ui.shareBtn.ActiveSelf; i++) f.Engine.Step();
+        Assert.True(f.Ui.shareBtn.ActiveSelf);
+        Assert.True(f.Ui.replayBtn.ActiveSelf);
+        Assert.Equal("1-0", f.Engine.Engine.Preferences.GetString(GameUi.ReplayGifPictureKey, ""));
+
+        File.WriteAllBytes(Path.Combine(f.Engine.DataFolder, GifRecorder.FileName), [1]);
+        f.Open(1, 0);
+        Assert.True(f.Ui.shareBtn.ActiveSelf);
+    }
+
+    [Fact]
+    public void BackFromTheFinishedViewShowsThePaintedPictureAndThenLeaves()
+    {
+        f.Open(1, 0);
+        f.Ui.BackBtn();
+        Assert.True(f.Model.GameObject.ActiveSelf);
+        Assert.False(f.Ui.replayBtn.ActiveSelf);
+        Assert.False(f.Ui.imageComplete.ActiveSelf);
+        Assert.Equal(QuillmoorGame.ColoringScene, Scenes.ActiveIndex);
+    }
+}

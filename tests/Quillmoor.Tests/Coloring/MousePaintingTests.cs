@@ -1,0 +1,90 @@
+using System.Numerics;
+using Quillmoor.Platform;
+
+namespace Quillmoor.Tests.Coloring;
+
+/// <summary>A mouse on a 150 × 150 picture of one color, with that color selected: painting needs no rest.</summary>
+public class MousePaintingTests : IDisposable
+{
+    private readonly OpenedPicture f = new([OpenedPicture.Uniform(150, OpenedPicture.Red)]);
+
+    public MousePaintingTests()
+    {
+        f.Engine.Backend.PointerKind = PointerKind.Mouse;
+        f.Ui.instructionPanel.SetActive(false);
+        f.Model.Select(1);
+    }
+
+    public void Dispose() => f.Dispose();
+
+    private static PointerEvent Press(Vector2 at, PointerButton button = PointerButton.Primary) => new(PointerAction.Press, at, button);
+    private static PointerEvent Move(Vector2 to) => new(PointerAction.Move, to);
+    private static PointerEvent Release(Vector2 at, PointerButton button = PointerButton.Primary) => new(PointerAction.Release, at, button);
+
+    private void InOneFrame(params PointerEvent[] events)
+    {
+        f.Engine.Backend.ScriptPointer(events);
+        f.Engine.Step();
+    }
+
+    [Fact]
+    public void ADragWithinOneFramePaintsEveryCellAlongItsRowAndNothingElse()
+    {
+        f.View(2);   // one cell a brush, 48 px a cell
+        int uploads = f.Model.DisplayTexture.UploadCount;
+        var start = f.ScreenOf(65, 75);
+        InOneFrame(Press(start), Move(f.ScreenOf(84, 75) + new Vector2(0, 10)), Release(f.ScreenOf(84, 75)));
+        Assert.Equal(20, f.PaintedCount);
+        for (int x = 65; x <= 84; x++) Assert.True(f.IsPainted(x, 75), $"({x}, 75)");
+        Assert.Equal(uploads + 1, f.Model.DisplayTexture.UploadCount);
+    }
+
+    [Fact]
+    public void APressPaintsAtOnceWithTheBrushOfTheZoomAndHoldingStillChangesNothing()
+    {
+        f.View(5);
+        f.Engine.Backend.Pointer = f.ScreenOf(60, 70);
+        f.Engine.Backend.PointerDown = true;
+        f.Engine.Step();
+        Assert.Equal(25, f.PaintedCount);
+        f.Engine.StepSeconds(0.7f);
+        f.Engine.Backend.Pointer = f.ScreenOf(70, 70);
+        f.Engine.Step();
+        Assert.True(f.IsPainted(70, 70), "moving after a long hold did not paint");
+        f.Engine.Backend.PointerDown = false;
+        f.Engine.Step();
+        Assert.Equal(Vector3.UnitZ * -10, f.Camera.Transform.Position);
+    }
+
+    [Theory]
+    [InlineData(PointerButton.Secondary, false)]
+    [InlineData(PointerButton.Middle, false)]
+    [InlineData(PointerButton.Primary, true)]
+    public void DraggingWithTheRightOrMiddleButtonOrWithSpaceHeldPansAndPaintsNothing(PointerButton button, bool space)
+    {
+        f.View(4.8f);   // 0.005 world units a pixel
+        f.Input.CheckBoundaries();
+        if (space) f.Engine.Backend.KeysDown.Add(Key.Space);
+        var start = new Vector2(540, 960);
+        InOneFrame(Press(start, button), Move(start + new Vector2(100, 0)), Release(start + new Vector2(100, -200), button));
+        Assert.Equal(0, f.PaintedCount);
+        Assert.Equal(-0.5f, f.Camera.Transform.Position.X, 3);
+        Assert.Equal(1f, f.Camera.Transform.Position.Y, 3);
+    }
+
+    [Fact]
+    public void TheWheelZoomsTowardThePointUnderThePointer()
+    {
+        f.View(5);
+        var pointer = f.ScreenOf(100, 110);
+        var under = f.Camera.ScreenToWorldPoint(new Vector3(pointer, 0));
+        f.Engine.Backend.Pointer = pointer;
+        f.Engine.Backend.ScrollWheel(1);
+        f.Engine.Step();
+        Assert.Equal(4f, f.Camera.OrthographicSize, 4);
+        var now = f.Camera.ScreenToWorldPoint(new Vector3(pointer, 0));
+        Assert.Equal(under.X, now.X, 3);
+        Assert.Equal(under.Y, now.Y, 3);
+        Assert.Equal(0, f.PaintedCount);
+    }
+}

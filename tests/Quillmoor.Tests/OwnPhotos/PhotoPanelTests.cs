@@ -1,0 +1,155 @@
+using Quillmoor.Platform;
+using Quillmoor.Tests.Menu;
+using SkiaSharp;
+
+namespace Quillmoor.Tests.OwnPhotos;
+
+public sealed class PhotoPanelTests : IDisposable
+{
+    private readonly string outside = Directory.CreateTempSubdirectory("quillmoor-panel-").FullName;
+
+    public void Dispose()
+    {
+        GalleryPicker.waiting.Clear();
+        Directory.Delete(outside, recursive: true);
+    }
+
+    private string Png(string name, byte[] bytes)
+    {
+        var path = Path.Combine(outside, name);
+        File.WriteAllBytes(path, bytes);
+        return path;
+    }
+
+    private string Solid(string name, SKColor color)
+    {
+        using var bitmap = new SKBitmap(64, 48);
+        bitmap.Erase(color);
+        using var data = bitmap.Encode(SKEncodedImageFormat.Png, 100);
+        return Png(name, data.ToArray());
+    }
+
+    private static PhotoPanel Panel(MenuFixture m) => m.Ui.imagePicker.photoPanel;
+
+    private static Dictionary<string, byte[]> Files(MenuFixture m) =>
+        Directory.GetFiles(m.Engine.DataFolder).ToDictionary(f => Path.GetFileName(f), File.ReadAllBytes);
+
+    [Theory]
+    [InlineData("Cancel")]
+    [InlineData("back key")]
+    public async Task CancelWritesNothing(string how)
+    {
+        using var m = new MenuFixture(own: 1).Start();
+        m.OpenCategory(0);
+        m.Backend.DropFile(Png("plasma.png", PixelArtTests.Plasma(300, 2)));
+        await m.SettleImport();
+        Assert.True(Panel(m).IsOpen);
+        var before = Files(m);
+
+        if (how == "Cancel") m.Tap(Panel(m).cancelBtn.Transform);
+        else m.Backend.PressKey(Key.Escape);
+        m.Engine.Step(3);
+
+        Assert.False(Panel(m).IsOpen);
+        Assert.True(m.Engine.Engine.IsRunning, "the back key left the game");
+        var after = Files(m);
+        Assert.Equal(before.Keys.Order(), after.Keys.Order());
+        Assert.All(before, f => Assert.Equal(f.Value, after[f.Key]));
+        Assert.Single(m.Catalogue.categories[0].pictures);
+    }
+
+    [Fact]
+    public async Task TheChoicesRemakeThePreviewAndCreateSavesItUnderTheUsualNames()
+    {
+        using var m = new MenuFixture(own: 1).Start();
+        m.OpenCategory(0);
+        m.Backend.DropFile(Png("plasma.png", PixelArtTests.Plasma(300, 2)));
+        await m.SettleImport();
+        var panel = Panel(m);
+        Assert.Equal((120, 16), (panel.Size, panel.Colors));
+        Assert.Equal(120, panel.Result!.Width);
+        var before = Files(m).Keys.ToHashSet();
+
+        m.Tap(panel.sizeButtons[Array.IndexOf(PhotoPanel.Sizes, 45)].Transform);
+        m.Tap(panel.colorButtons[0].Transform);
+        Assert.Equal((45, 8), (panel.Size, panel.Colors));
+        var preview = panel.Result!;
+        Assert.Same(preview, panel.preview.Texture);
+        Assert.Equal((45, 45), (preview.Width, preview.Height));
+        var shown = preview.Data.ToArray();
+
+        m.Tap(panel.createBtn.Transform);
+        m.Engine.Step(3);
+
+        Assert.Equal(new[] { "0-1.png", "0-1c.png" }, Files(m).Keys.Except(before).Order());
+        var source = Graphic.LoadTexture(Path.Combine(m.Engine.DataFolder, "0-1c.png"));
+        Assert.Equal(shown, source.Data.ToArray());
+        Assert.Equal(2, m.Catalogue.categories[0].pictures.Count);
+        Assert.False(panel.IsOpen);
+    }
+
+    [Fact]
+    public async Task PixelArtIsOfferedAtItsOwnSizeFirstAndKeepsItsColors()
+    {
+        using var m = new MenuFixture(own: 0).Start();
+        var art = new Texture2D(20, 20);
+        art.FillRect(0, 0, 20, 20, Color.FromBytes(30, 90, 200));
+        art.FillRect(5, 5, 7, 3, Color.FromBytes(230, 60, 40));
+        art.SetPixel32(15, 15, new Color32(250, 210, 60, 255));
+        m.Backend.DropFile(Png("sprite.png", art.EncodeToPng()));
+        await m.SettleImport();
+
+        var panel = Panel(m);
+        Assert.Equal(21, panel.Size);
+        Assert.Equal("21", panel.sizeButtons[0].label.Value);
+        Assert.False(panel.colorsRow.ActiveSelf);
+        // The lone yellow cell is the artist's, not a speck to clean.
+        Assert.Equal(new Color32(250, 210, 60, 255), panel.Result!.GetPixel32(15, 15));
+
+        m.Tap(panel.sizeButtons[1].Transform);
+        Assert.Equal(30, panel.Size);
+        Assert.True(panel.colorsRow.ActiveSelf);
+    }
+
+    [Fact]
+    public async Task FilesDroppedTogetherBecomeOnePictureEachInOrder()
+    {
+        var colors = new[] { new SKColor(220, 40, 40), new SKColor(40, 160, 60), new SKColor(40, 60, 210), new SKColor(200, 40, 200), new SKColor(230, 170, 30) };
+        using var m = new MenuFixture(own: 0).Start();
+        m.OpenCategory(0);
+        for (int i = 0; i < colors.Length; i++) m.Backend.DropFile(Solid($"solid {i}.png", colors[i]));
+
+        for (int i = 0; i < colors.Length; i++)
+        {
+            await m.SettleImport();
+            Assert.True(Panel(m).IsOpen, $"no panel for file {i}");
+            Assert.Equal($"solid {i}.png", Panel(m).fileName.Value);
+            Panel(m).Create();
+        }
+
+        Assert.Equal(colors.Length, m.Catalogue.categories[0].pictures.Count);
+        for (int i = 0; i < colors.Length; i++)
+        {
+            var c = Graphic.LoadTexture(Path.Combine(m.Engine.DataFolder, $"0-{i}c.png")).GetPixel32(60, 60);
+            Assert.True(Math.Abs(c.r - colors[i].Red) + Math.Abs(c.g - colors[i].Green) + Math.Abs(c.b - colors[i].Blue) < 12, $"picture {i} is {c}, not {colors[i]}");
+        }
+    }
+
+    [Fact]
+    public async Task AFileDroppedOnTheColoringSceneWaitsForTheMenuAndThePlayerIsTold()
+    {
+        var photo = Solid("later.png", new SKColor(40, 60, 210));
+        using (var t = new TestEngine().WithEmptyScene())
+        {
+            new GameObject("Drops").AddComponent<DropWhileColoring>();
+            t.Backend.DropFile(photo);
+            t.Step(2);
+            Assert.Equal("later.png will be added to My Pictures when you go back to the menu", Assert.Single(Notices.Showing));
+        }
+
+        using var m = new MenuFixture(own: 0).Start();
+        await m.SettleImport();
+        Assert.True(Panel(m).IsOpen);
+        Assert.Equal("later.png", Panel(m).fileName.Value);
+    }
+}

@@ -1,0 +1,268 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text.Json;
+using Quillmoor.Platform;
+using PlatformTexture = Quillmoor.Platform.Graphics.Texture2D;
+
+namespace Quillmoor.WindowTests.Kill;
+
+/// <summary>
+/// Kills the game again and again while it is used, and checks what it left on disk. Each round,
+/// in order: start the game on a one-color picture of its own in the same folders as the round
+/// before; once it has opened, check that the working image and the coloring order agree; close
+/// the instructions and pick the color; paint rows by real pointer input; kill the process with
+/// SIGKILL at a random moment while painting, right after back, or during the replay of the
+/// finished picture; check every stored file and how much painting was lost. A finished picture
+/// starts again from a fresh one.
+/// </summary>
+public sealed class KillRun(int seed, Action<string> log)
+{
+    /// <summary>Painting older than this at the kill must be on disk.</summary>
+    public const double AllowedLossSeconds = 4;
+
+    private const int Side = 30, Width = 540, Height = 960;
+    private static readonly Color32 Ink = new(200, 40, 50, 255);
+    private static readonly Color32 Accent = new(0xE2, 0x72, 0x5B, 255);
+
+    private readonly Random random = new(seed);
+    private readonly Stopwatch clock = Stopwatch.StartNew();
+    private readonly KillFigures figures = new();
+    private readonly string root = Directory.CreateTempSubdirectory("quillmoor-kill-").FullName;
+    private string DataDir => Path.Combine(root, "data");
+    private string ConfigDir => Path.Combine(root, "config");
+
+    public enum Moment { Painting, AfterBack, Replay }
+
+    public KillFigures Run(int kills)
+    {
+        try
+        {
+            StartAgain();
+            for (int round = 0; round < kills; round++) Round(round);
+            return figures;
+        }
+        finally
+        {
+            try { Directory.Delete(root, recursive: true); } catch (IOException) { }
+        }
+    }
+
+    private void Round(int round)
+    {
+        var stored = StoredProgress.Read(DataDir, ConfigDir, Side, Ink);
+        var moment = stored.Painted.Count == Side * Side ? Moment.Replay : PickMoment();
+        using var game = new GameWindow(root);
+        game.Launch("--size", $"{Width}x{Height}", "--open", "0", "0");
+        game.WaitForLog("Scene 1 (Coloring) loaded");
+        game.ScreenshotWhen("kill-instructions", s => Pixels.Near(Pixels.AtTopLeft(s, 210, 642), Accent, 12));
+        CheckAgreementAfterOpening(game);
+        game.Click(270, 642);
+        SelectTheColor(game, stored);
+
+        var strokes = new List<(double End, int Row)>();
+        double killAt = moment switch
+        {
+            Moment.Painting => Paint(game, stored, strokes, Now + 0.3 + random.NextDouble() * 6),
+            Moment.AfterBack => Back(game, stored, strokes),
+            _ => Replay(game, stored, strokes),
+        };
+        Kill(game);
+        var after = StoredProgress.Read(DataDir, ConfigDir, Side, Ink);
+        if (!figures.Count(round, moment, killAt, strokes, after, Side, log))
+            foreach (var line in game.Log) log("  | " + line);
+        if (after.Painted.Count == Side * Side && moment == Moment.Replay) StartAgain();
+    }
+
+    private Moment PickMoment() => random.Next(10) switch
+    {
+        < 6 => Moment.Painting,
+        < 8 => Moment.AfterBack,
+        _ => Moment.Replay,
+    };
+
+    /// <summary>The opening repairs a disagreement and saves it at once; give it a second.</summary>
+    private void CheckAgreementAfterOpening(GameWindow game)
+    {
+        Thread.Sleep(1500);
+        var stored = StoredProgress.Read(DataDir, ConfigDir, Side, Ink);
+        figures.Opened(stored, game.Log.FirstOrDefault(l => l.Contains("painted cells from the order", StringComparison.Ordinal)));
+    }
+
+    /// <summary>Clicks the color's tile until the unpainted cells show the highlight of the selected color.</summary>
+    private static void SelectTheColor(GameWindow game, StoredProgress stored)
+    {
+        var shot = game.ScreenshotWhen("kill-strip", s => ColoringView.TileOnScreen(s, Ink) != null);
+        var (tileX, tileY) = ColoringView.TileOnScreen(shot, Ink)!.Value;
+        var unpainted = Enumerable.Range(0, Side * Side).Select(i => (X: i % Side, Y: i / Side)).FirstOrDefault(c => !stored.Painted.Contains(c), (X: -1, Y: -1));
+        if (unpainted.X < 0) return;
+        float unitsPerPixel = 2 * Zoom / Height;
+        var (px, py) = ColoringView.CellCentreOnScreen(unpainted.X, unpainted.Y, Side, unitsPerPixel, Width, Height);
+        int quarter = (int)(0.025f / unitsPerPixel);
+        var inner = new RectInt(px - quarter, Height - 1 - py - quarter, 2 * quarter, 2 * quarter);
+        bool Highlighted(PlatformTexture s) => Pixels.Count(s, inner, c => c.r > 240 && c.g > 240 && c.b > 240) > 0;
+        for (int attempt = 0; attempt < 3; attempt++)
+        {
+            game.Click(tileX, tileY);
+            if (Highlighted(game.ScreenshotWhen("kill-selected", Highlighted, TimeSpan.FromSeconds(2)))) return;
+        }
+        throw new Xunit.Sdk.XunitException("the color could not be selected");
+    }
+
+    /// <summary>Strokes unpainted rows until the deadline (a kill from another thread) or until none is left; returns the kill time.</summary>
+    private double Paint(GameWindow game, StoredProgress stored, List<(double End, int Row)> strokes, double killAt)
+    {
+        var killer = new Thread(() =>
+        {
+            while (Now < killAt) Thread.Sleep(5);
+            Kill(game);
+        });
+        killer.Start();
+        try
+        {
+            foreach (int row in RowsToPaint(stored))
+            {
+                if (Now >= killAt) break;
+                Stroke(game, row);
+                if (Now < killAt) strokes.Add((Now, row));
+            }
+        }
+        catch (Exception e) when (e is InvalidOperationException or TimeoutException)
+        {
+            // The pointer tool fails once the window is gone.
+        }
+        killer.Join();
+        return killAt;
+    }
+
+    private double Back(GameWindow game, StoredProgress stored, List<(double End, int Row)> strokes)
+    {
+        foreach (int row in RowsToPaint(stored).Take(1 + random.Next(3)))
+        {
+            Stroke(game, row);
+            strokes.Add((Now, row));
+        }
+        game.Key("Escape");
+        Thread.Sleep(100 + random.Next(400));
+        return Now;
+    }
+
+    private double Replay(GameWindow game, StoredProgress stored, List<(double End, int Row)> strokes)
+    {
+        foreach (int row in RowsToPaint(stored))
+        {
+            Stroke(game, row);
+            strokes.Add((Now, row));
+        }
+        Thread.Sleep(200 + random.Next(2800));
+        return Now;
+    }
+
+    /// <summary>Rows whose stroke still paints something; a stroke paints its row and, zoomed out, the rows beside it.</summary>
+    private static IEnumerable<int> RowsToPaint(StoredProgress stored)
+    {
+        int reach = Brush;
+        for (int row = reach; row < Side + reach; row += 2 * reach + 1)
+        {
+            int r = Math.Min(row, Side - 1);
+            bool needed = false;
+            for (int y = Math.Max(0, r - reach); y <= Math.Min(Side - 1, r + reach); y++)
+                for (int x = 0; x < Side; x++)
+                    needed |= !stored.Painted.Contains((x, y));
+            if (needed) yield return r;
+        }
+    }
+
+    private static float Zoom => OpeningView.FittingZoom(Side / 10f, Width, Height, 1, 16);
+    private static int Brush => Zoom > 4.5f ? 2 : Zoom > 2.5f ? 1 : 0;
+
+    /// <summary>Presses on the row's first cell, rests so the press paints, then moves cell by cell along the row.</summary>
+    private static void Stroke(GameWindow game, int row)
+    {
+        float unitsPerPixel = 2 * Zoom / Height;
+        var arguments = new List<string>();
+        for (int x = 0; x < Side; x++)
+        {
+            var (px, py) = ColoringView.CellCentreOnScreen(x, row, Side, unitsPerPixel, Width, Height);
+            arguments.AddRange(["mousemove", "--window", game.WindowId.ToString(CultureInfo.InvariantCulture), N(px), N(py)]);
+            arguments.AddRange(x == 0 ? ["mousedown", "1", "sleep", "0.15"] : ["sleep", "0.03"]);
+        }
+        arguments.AddRange(["mouseup", "1"]);
+        Tool.Run("xdotool", [.. arguments]);
+    }
+
+    private static void Kill(GameWindow game)
+    {
+        try { Tool.Run("kill", "-KILL", game.ProcessId.ToString(CultureInfo.InvariantCulture)); }
+        catch (InvalidOperationException) { }  // already gone
+        game.WaitForExit();
+    }
+
+    /// <summary>A fresh picture: only its color source; the game makes the rest.</summary>
+    private void StartAgain()
+    {
+        foreach (var folder in new[] { DataDir, ConfigDir })
+        {
+            if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+            Directory.CreateDirectory(folder);
+        }
+        var source = new PlatformTexture(Side, Side);
+        source.FillRect(0, 0, Side, Side, Ink.ToColor());
+        File.WriteAllBytes(Path.Combine(DataDir, "0-0c.png"), source.EncodeToPng());
+    }
+
+    private double Now => clock.Elapsed.TotalSeconds;
+    private static string N(int value) => value.ToString(CultureInfo.InvariantCulture);
+}
+
+/// <summary>What the game left on disk: whether every file reads, and the painted cells of the picture's image and of its order.</summary>
+public sealed class StoredProgress
+{
+    public HashSet<(int X, int Y)> Painted { get; } = new();
+    public HashSet<(int X, int Y)> Ordered { get; } = new();
+    public List<string> Unreadable { get; } = new();
+
+    public static StoredProgress Read(string dataDir, string configDir, int side, Color32 ink)
+    {
+        var stored = new StoredProgress();
+        foreach (var file in Directory.GetFiles(dataDir).Concat(Directory.GetFiles(configDir)))
+        {
+            var name = Path.GetFileName(file);
+            if (name.Contains(".damaged-", StringComparison.Ordinal)) stored.Unreadable.Add($"{name} (set aside by the game)");
+            else if (name.EndsWith(".png", StringComparison.Ordinal)) stored.CheckImage(file, side, ink);
+            else if (name.StartsWith("preferences.json", StringComparison.Ordinal)) stored.CheckPreferences(file, name == "preferences.json");
+            else if (name == GifRecorder.FileName && !File.ReadAllBytes(file).AsSpan().StartsWith("GIF89a"u8)) stored.Unreadable.Add(name);
+        }
+        return stored;
+    }
+
+    private void CheckImage(string file, int side, Color32 ink)
+    {
+        var texture = new PlatformTexture(0, 0);
+        try { texture.LoadImage(File.ReadAllBytes(file)); }
+        catch (ImageCodec.DecodeException e)
+        {
+            Unreadable.Add($"{Path.GetFileName(file)} ({e.Message})");
+            return;
+        }
+        if (Path.GetFileName(file) != "0-0.png" || texture.Width != side) return;
+        for (int x = 0; x < side; x++)
+            for (int y = 0; y < side; y++)
+                if (texture.GetPixel32(x, y) == ink) Painted.Add((x, y));
+    }
+
+    private void CheckPreferences(string file, bool current)
+    {
+        try
+        {
+            using var document = JsonDocument.Parse(File.ReadAllBytes(file));
+            if (!current || !document.RootElement.TryGetProperty("0-0coloringorder", out var order)) return;
+            var numbers = order.GetString()!.Split(',', StringSplitOptions.RemoveEmptyEntries);
+            for (int i = 0; i + 1 < numbers.Length; i += 2)
+                Ordered.Add((int.Parse(numbers[i], CultureInfo.InvariantCulture), int.Parse(numbers[i + 1], CultureInfo.InvariantCulture)));
+        }
+        catch (JsonException e)
+        {
+            Unreadable.Add($"{Path.GetFileName(file)} ({e.Message})");
+        }
+    }
+}
