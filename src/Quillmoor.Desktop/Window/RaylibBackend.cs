@@ -158,7 +158,14 @@ public sealed unsafe class RaylibBackend : IBackend
     /// </summary>
     private void WaitForInput()
     {
-        if (EventWait.TryWait(IdleWakeSeconds)) return;
+        if (EventWait.TryWait(IdleWakeSeconds))
+        {
+            // raylib reads the close button and window changes only when it polls; the poll
+            // empties the key queue first, so the presses of the wait are taken aside.
+            WindowInput.HoldQueuedPresses();
+            Raylib.PollInputEvents();
+            return;
+        }
         double until = frameClock.Elapsed.TotalSeconds + IdleWakeSeconds;
         var mouse = Raylib.GetMousePosition();
         while (true)
