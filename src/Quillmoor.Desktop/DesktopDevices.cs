@@ -6,6 +6,7 @@ public static class DesktopDevices
     public static DeviceSet Create(LaunchOptions options, AppPaths paths)
     {
         WindowLibraries.EnsurePresent();
+        X11Display.EnsureReachable();
         return new DeviceSet
         {
             Backend = new RaylibBackend(options.Width, options.Height),

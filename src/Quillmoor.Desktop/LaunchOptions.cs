@@ -25,6 +25,7 @@ public sealed class LaunchOptions
                                      menu is up (PNG, JPEG, BMP, WebP or GIF)
           --frame-stats FILE         writes frames per second, main-thread time and
                                      allocated bytes per frame to FILE each second
+          --version                  prints the version
           --help                     shows this text
 
         A value may also follow its option after an equals sign: --size=540x960.
@@ -39,6 +40,7 @@ public sealed class LaunchOptions
     public string? Import { get; private set; }
     public string? FrameStatsFile { get; private set; }
     public bool ShowHelp { get; private set; }
+    public bool ShowVersion { get; private set; }
 
     /// <summary>
     /// Reads the arguments, where "--option=value" means "--option value"; throws
@@ -77,6 +79,7 @@ public sealed class LaunchOptions
                 case "--import": o.Import = Path.GetFullPath(File(Value("an image file"))); break;
                 case "--frame-stats": o.FrameStatsFile = Path.GetFullPath(File(Value("a file name"))); break;
                 case "--help" or "-h": o.ShowHelp = true; break;
+                case "--version": o.ShowVersion = true; break;
                 default: throw new FormatException($"unknown option {name}");
             }
             if (attached != null) throw new FormatException($"{name} takes no value");

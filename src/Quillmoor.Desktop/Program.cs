@@ -3,9 +3,11 @@ using Quillmoor.Platform;
 namespace Quillmoor.Desktop;
 
 /// <summary>
-/// Start-up: read the command line, settle the folders, build the devices (opening the window), make the engine with
-/// the settings and their overrides, register the game, load the first scene (the menu, or the
-/// coloring scene for <c>--open</c>; an <c>--import</c> file is imported once the menu is up) and run frames until the window is closed.
+/// Start-up: read the command line, settle the folders, build the devices (opening the window),
+/// make the engine with the settings and their overrides, register the game, note on screen any
+/// stored file that could not be read, load the first scene (the menu, or the coloring scene for
+/// <c>--open</c>; an <c>--import</c> file is imported once the menu is up) and run frames until the
+/// window is closed.
 /// </summary>
 public static class Program
 {
@@ -25,6 +27,11 @@ public static class Program
         if (options.ShowHelp)
         {
             Console.Out.WriteLine(LaunchOptions.Usage);
+            return 0;
+        }
+        if (options.ShowVersion)
+        {
+            Console.Out.WriteLine($"quillmoor {AppVersion.Text}");
             return 0;
         }
 
@@ -56,10 +63,12 @@ public static class Program
         }
         GalleryPicker.importOnStart = options.Import;
         QuillmoorGame.Register();
+        StartProblems.Announce();
 
         try
         {
             engine.Start(scene);
+            if (engine.Step()) AppLog.Info($"First frame shown {StartTime.MillisecondsSinceProcessStart():F0} ms after the process started");
             engine.Run();
             return 0;
         }

@@ -52,6 +52,26 @@ public sealed class GameWindowTests(ITestOutputHelper output)
     }
 
     [WindowFact]
+    public void ConfigFilesThatCannotBeReadDoNotStopTheStartAndTheScreenSaysSo()
+    {
+        using var game = new GameWindow();
+        // Folders under the files' names fail to open as another user's 0600 files do.
+        Directory.CreateDirectory(Path.Combine(game.ConfigDir, "settings.json"));
+        Directory.CreateDirectory(Path.Combine(game.ConfigDir, "preferences.json"));
+        game.Launch();
+        game.WaitForLog("Scene 0 (Menu) loaded");
+
+        // The notes are dark boxes across the window from a tenth of the way down.
+        var band = new RectInt(20, 960 - 96 - 80, 500, 70);
+        static bool NoteGray(Color32 c) => c.r is > 45 and < 95 && c.g is > 35 and < 95 && c.b is > 40 and < 95;
+        var shot = game.ScreenshotWhen("menu-unreadable-config", s => Pixels.Count(s, band, NoteGray) > band.Width * band.Height / 2);
+        Assert.True(Pixels.Count(shot, band, NoteGray) > band.Width * band.Height / 2, "no note on screen");
+        Assert.Contains(game.Log, l => l.StartsWith("Error: Settings in"));
+        Assert.Contains(game.Log, l => l.StartsWith("Error: Preferences in"));
+        Assert.Equal(0, game.Close());
+    }
+
+    [WindowFact]
     public void WithoutFontconfigTextsUseTheBuiltInFont()
     {
         using var game = new GameWindow();
@@ -96,9 +116,35 @@ public sealed class GameWindowTests(ITestOutputHelper output)
         Assert.Equal(LaunchOptions.Usage, text.TrimEnd());
     }
 
-    private static (int ExitCode, string Errors) RunToEnd(string[] options)
+    [Fact]
+    public void VersionPrintsTheBuildsVersion()
     {
-        using var process = Process.Start(Start(options))!;
+        var start = Start("--version");
+        using var process = Process.Start(start)!;
+        var text = process.StandardOutput.ReadToEnd();
+        process.WaitForExit();
+        Assert.Equal(0, process.ExitCode);
+        Assert.Matches(@"^quillmoor \d+\.\d+\.\d+$", text.TrimEnd());
+    }
+
+    [Theory]
+    [InlineData(null, "DISPLAY is not set")]
+    [InlineData(":9999", "cannot open the display :9999")]
+    public void WithoutADisplayItSaysSoAndExitsWithOne(string? display, string reason)
+    {
+        using var folders = new GameWindow();
+        var start = Start("--data-dir", folders.DataDir, "--config-dir", folders.ConfigDir);
+        start.Environment["DISPLAY"] = display;
+        var (exitCode, errors) = RunToEnd(start);
+        Assert.Equal(1, exitCode);
+        Assert.Contains(reason, errors);
+    }
+
+    private static (int ExitCode, string Errors) RunToEnd(string[] options) => RunToEnd(Start(options));
+
+    private static (int ExitCode, string Errors) RunToEnd(ProcessStartInfo start)
+    {
+        using var process = Process.Start(start)!;
         var errors = process.StandardError.ReadToEnd();
         process.WaitForExit();
         return (process.ExitCode, errors);

@@ -6,7 +6,8 @@ namespace Quillmoor.Desktop.Window;
 /// <summary>
 /// One typeface, rasterized at a few sizes with mipmaps and trilinear filtering. A text is drawn
 /// from the smallest rasterization at least its size, so 6 px numbers stay as readable as titles.
-/// Measuring and drawing walk the same advances of the same rasterization.
+/// Measuring and drawing walk the same advances of the same rasterization. Each size is
+/// rasterized the first time a text needs it, so start-up pays only for the sizes on screen.
 /// </summary>
 internal sealed unsafe class FontFace : IDisposable
 {
@@ -16,36 +17,37 @@ internal sealed unsafe class FontFace : IDisposable
         .Concat("–—‘’“”…•×✓★←→↑↓".Select(c => (int)c))
         .ToArray();
 
-    private readonly Atlas[] atlases;
+    private readonly string? path;
+    private readonly Atlas?[] atlases;
 
-    private FontFace(Atlas[] atlases, bool builtIn)
+    private FontFace(string? path, Atlas?[] atlases)
     {
+        this.path = path;
         this.atlases = atlases;
-        IsBuiltIn = builtIn;
     }
 
-    /// <summary>The font file at <paramref name="path"/>, or the built-in font when there is none or it does not load.</summary>
+    /// <summary>
+    /// The font file at <paramref name="path"/>, or the built-in font when there is none or it does
+    /// not load (tried at its smallest size now; the larger sizes follow when first drawn).
+    /// </summary>
     public static FontFace Load(string? path)
     {
         if (path != null)
         {
-            var loaded = new List<Atlas>();
-            foreach (var size in AtlasSizes)
+            var face = new FontFace(path, new Atlas?[AtlasSizes.Length]);
+            if (face.TryRasterize(0) is { } smallest)
             {
-                var font = Raylib.LoadFontEx(path, size, Codepoints, Codepoints.Length);
-                if (!Raylib.IsFontValid(font) || font.Texture.Id == Raylib.GetFontDefault().Texture.Id) break;
-                Raylib.GenTextureMipmaps(ref font.Texture);
-                Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-                loaded.Add(new Atlas(font, spacing: 0));
+                face.atlases[0] = smallest;
+                return face;
             }
-            if (loaded.Count == AtlasSizes.Length) return new FontFace(loaded.ToArray(), builtIn: false);
-            foreach (var atlas in loaded) Raylib.UnloadFont(atlas.Font);
         }
-        // The built-in bitmap font is drawn with a gap of a tenth of its size, as raylib itself does.
-        return new FontFace(new[] { new Atlas(Raylib.GetFontDefault(), spacing: 0.1f) }, builtIn: true);
+        return BuiltIn();
     }
 
-    public bool IsBuiltIn { get; }
+    // The built-in bitmap font is drawn with a gap of a tenth of its size, as raylib itself does.
+    private static FontFace BuiltIn() => new(null, new Atlas?[] { new Atlas(Raylib.GetFontDefault(), spacing: 0.1f) });
+
+    public bool IsBuiltIn => path == null;
 
     /// <summary>Height of one line box; a line's glyphs sit inside a box of the font size.</summary>
     public static float LineHeight(float fontSize) => fontSize * 1.15f;
@@ -79,14 +81,31 @@ internal sealed unsafe class FontFace : IDisposable
     public void Dispose()
     {
         if (IsBuiltIn) return;
-        foreach (var atlas in atlases) Raylib.UnloadFont(atlas.Font);
+        // A size that fell back to a smaller one shares its atlas.
+        foreach (var atlas in atlases.OfType<Atlas>().Distinct()) Raylib.UnloadFont(atlas.Font);
     }
 
     private Atlas For(float fontSize)
     {
-        foreach (var atlas in atlases)
-            if (atlas.Font.BaseSize >= fontSize) return atlas;
-        return atlases[^1];
+        if (IsBuiltIn) return atlases[0]!;
+        int index = Array.FindIndex(AtlasSizes, size => size >= fontSize);
+        if (index < 0) index = AtlasSizes.Length - 1;
+        // A size that will not rasterize (the file changed since start) is drawn from the nearest smaller one.
+        return atlases[index] ??= TryRasterize(index) ?? For(AtlasSizes[index - 1]);
+    }
+
+    private Atlas? TryRasterize(int index)
+    {
+        var font = Raylib.LoadFontEx(path!, AtlasSizes[index], Codepoints, Codepoints.Length);
+        if (!Raylib.IsFontValid(font) || font.Texture.Id == Raylib.GetFontDefault().Texture.Id) return null;
+        // Mipmaps made on the CPU: under software GL the driver's first mipmap pass alone takes about 100 ms.
+        var image = Raylib.LoadImageFromTexture(font.Texture);
+        Raylib.ImageMipmaps(ref image);
+        Raylib.UnloadTexture(font.Texture);
+        font.Texture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        return new Atlas(font, spacing: 0);
     }
 
     private sealed class Atlas

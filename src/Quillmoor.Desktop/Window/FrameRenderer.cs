@@ -18,11 +18,13 @@ internal sealed class FrameRenderer : IDisposable
     private const int GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlOne = 1, GlFuncAdd = 0x8006;
 
     private readonly GpuTextures textures = new();
-    private readonly TextPainter texts = new();
+    private readonly TextPainter texts;
     private readonly CellTextLayer cellTexts = new();
     private readonly List<DrawCommand> cells = new();
     private Rect? clip;
     private int height;
+
+    public FrameRenderer((string? Regular, string? Bold) fontFiles) => texts = new TextPainter(fontFiles);
 
     public GpuTextures Textures => textures;
 

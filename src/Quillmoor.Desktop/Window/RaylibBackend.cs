@@ -38,6 +38,7 @@ public sealed unsafe class RaylibBackend : IBackend
 
     public RaylibBackend(int width, int height)
     {
+        var fontFiles = SystemFonts.FindSansAsync();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(width, height, Title);
@@ -50,7 +51,7 @@ public sealed unsafe class RaylibBackend : IBackend
         Raylib.SetWindowMinSize(LaunchOptions.MinimumSide, LaunchOptions.MinimumSide);
         Raylib.SetTargetFPS(MaxFramesPerSecond);
         target = Raylib.LoadRenderTexture(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        renderer = new FrameRenderer();
+        renderer = new FrameRenderer(fontFiles.Result);
         if (!PointerHook.Install()) AppLog.Warning("Mouse clicks shorter than a frame cannot be seen with this raylib build");
     }
 
@@ -200,6 +201,7 @@ public sealed unsafe class RaylibBackend : IBackend
         renderer.Dispose();
         Stats.Dispose();
         Raylib.UnloadRenderTexture(target);
+        PointerHook.Release();
         Raylib.CloseWindow();
         quitSignals.Dispose();
     }

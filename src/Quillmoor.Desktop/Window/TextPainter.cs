@@ -13,11 +13,10 @@ internal sealed class TextPainter : IDisposable
     private readonly FontFace regular;
     private readonly FontFace bold;
 
-    public TextPainter()
+    public TextPainter((string? Regular, string? Bold) files)
     {
-        regular = FontFace.Load(SystemFonts.Find("DejaVu Sans"));
-        var boldFile = regular.IsBuiltIn ? null : SystemFonts.Find("DejaVu Sans:bold");
-        bold = boldFile != null ? FontFace.Load(boldFile) : regular;
+        regular = FontFace.Load(files.Regular);
+        bold = !regular.IsBuiltIn && files.Bold != null ? FontFace.Load(files.Bold) : regular;
         if (regular.IsBuiltIn) AppLog.Warning("No system sans font found; texts use the built-in font");
     }
 

@@ -20,7 +20,7 @@ public static class SystemHost
         if (!Uri.TryCreate(address, UriKind.Absolute, out var uri) ||
             (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
         {
-            AppLog.Warning($"Not opened, not an http or https address: {address}");
+            AppLog.Warning($"Not opened, not an http or https address: {LogText.Outside(address)}");
             return false;
         }
         Engine.Current.Host.OpenAddress(uri);

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 
@@ -69,8 +68,8 @@ internal sealed class RemoteDatabaseWatcher : Behaviour
 
     private IEnumerator WatchAddress(HttpDocument http)
     {
-        var timeout = TimeSpan.FromSeconds(SecondsSetting("remoteDatabaseTimeoutSeconds", 10f));
-        float poll = SecondsSetting("remoteDatabasePollSeconds", 5f);
+        var timeout = TimeSpan.FromSeconds(Settings.GetSeconds("remoteDatabaseTimeoutSeconds", 10f, 0.1f, 300f));
+        float poll = Settings.GetSeconds("remoteDatabasePollSeconds", 5f, 0.1f, 3600f);
         int failures = 0;
         while (true)
         {
@@ -120,7 +119,4 @@ internal sealed class RemoteDatabaseWatcher : Behaviour
         lastError = message;
         database.Failed(message);
     }
-
-    private static float SecondsSetting(string key, float fallback) =>
-        float.TryParse(Settings.Get(key), NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s > 0 ? s : fallback;
 }

@@ -11,7 +11,9 @@ namespace Quillmoor.Platform.Storage;
 /// worker writes them (one write at a time; changes made meanwhile go with the next); a quit
 /// waits for it. A write that fails is tried again after 1, 2, 4 … 30 seconds.
 /// Loading, in order: the file; if it is missing or damaged, the last good copy; over that, what
-/// can still be read of a damaged file, which is then set aside.
+/// can still be read of a damaged file, which is then set aside. A file that cannot be read at
+/// all is set aside too; one that cannot be set aside is left as it is, and the store then keeps
+/// the run's changes in memory rather than write over it.
 /// </summary>
 public sealed class PreferenceStore
 {
@@ -39,6 +41,12 @@ public sealed class PreferenceStore
     /// <summary>Why the last write failed; null once one succeeds.</summary>
     public string? WriteError { get; private set; }
 
+    /// <summary>Why the stored file could not be read at start, or null.</summary>
+    public string? LoadProblem { get; private set; }
+
+    /// <summary>True when the file could be neither read nor set aside: writing would replace it.</summary>
+    public bool InMemoryOnly { get; private set; }
+
     public string LastGoodCopyPath => path + ".bak";
 
     public int GetInt(string key, int fallback = 0) =>
@@ -62,7 +70,7 @@ public sealed class PreferenceStore
     public void FlushWhenDue(double now)
     {
         TakeFinishedWrite(now);
-        if (!dirty || writing != null || now < retryAt) return;
+        if (!dirty || writing != null || now < retryAt || InMemoryOnly) return;
         var write = StartWrite();
         if (backgroundWrites) writing = Task.Run(write);
         else Finish(write(), now);
@@ -74,7 +82,7 @@ public sealed class PreferenceStore
         // A forced write that fails keeps to the back-off already set.
         writing?.Wait();
         TakeFinishedWrite(retryAt);
-        if (dirty) Finish(StartWrite()(), retryAt);
+        if (dirty && !InMemoryOnly) Finish(StartWrite()(), retryAt);
     }
 
     /// <summary>Serializes the values as they are now; the returned write needs nothing of this thread.</summary>
@@ -125,14 +133,21 @@ public sealed class PreferenceStore
 
     private void Load()
     {
-        if (File.Exists(path))
+        // Anything under the name is read, so that a folder or another user's file is reported, not passed over.
+        if (Path.Exists(path))
         {
             byte[] bytes;
             try { bytes = File.ReadAllBytes(path); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                AppLog.Error($"Preferences in {path} could not be read ({e.Message}); the last good copy is used");
-                LoadLastGoodCopy();
+                LoadProblem = e.Message;
+                int copied = LoadLastGoodCopy();
+                var unread = $"Preferences in {path} could not be read ({e.Message})";
+                if (TrySetAside(unread) is { } kept)
+                {
+                    AppLog.Error($"{unread}; kept as {kept}, {copied} values come from the last good copy");
+                    dirty = values.Count > 0;
+                }
                 return;
             }
             var read = PreferenceReader.Read(bytes);
@@ -142,10 +157,12 @@ public sealed class PreferenceStore
                 fileIsGood = true;
                 return;
             }
+            LoadProblem = read.Damage;
             int fromCopy = LoadLastGoodCopy();
             foreach (var (k, v) in read.Values) values[k] = v;
-            var aside = AtomicFile.SetAside(path);
-            AppLog.Error($"Preferences in {path} could not be read ({read.Damage}); kept as {aside}. " +
+            var damaged = $"Preferences in {path} could not be read ({read.Damage})";
+            if (TrySetAside(damaged) is not { } aside) return;
+            AppLog.Error($"{damaged}; kept as {aside}. " +
                 $"{read.Values.Count} values were recovered from it and {fromCopy} from the last good copy; the rest of the damaged file is lost");
             // The recovered values go back under the file's name with the next frame.
             dirty = values.Count > 0;
@@ -155,6 +172,18 @@ public sealed class PreferenceStore
         {
             AppLog.Warning($"Preferences {path} are missing; the last good copy is used");
             dirty = true;
+        }
+    }
+
+    /// <summary>Moves an unreadable file out of the way; when even that fails, this run never writes over it.</summary>
+    private string? TrySetAside(string problem)
+    {
+        try { return AtomicFile.SetAside(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            InMemoryOnly = true;
+            AppLog.Error($"{problem} nor set aside ({e.Message}); the file is left as it is and this run keeps its preferences in memory only");
+            return null;
         }
     }
 
@@ -187,4 +216,6 @@ public static class Preferences
     public static bool HasKey(string key) => S.HasKey(key);
     public static void SetInt(string key, int value) => S.SetInt(key, value);
     public static void SetString(string key, string value) => S.SetString(key, value);
+    public static string? LoadProblem => S.LoadProblem;
+    public static bool InMemoryOnly => S.InMemoryOnly;
 }

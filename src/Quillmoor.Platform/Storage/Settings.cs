@@ -1,19 +1,26 @@
+using System.Globalization;
 using System.Text.Json.Nodes;
 
 namespace Quillmoor.Platform.Storage;
 
 /// <summary>
 /// Named text settings from the settings file in the config folder, overridden by the command line.
-/// A missing or unreadable file gives no settings (logged); an unset setting reads as null.
+/// A missing or unreadable file gives no settings (logged, and kept as <see cref="LoadProblem"/>
+/// for the player); an unset setting reads as null.
 /// </summary>
 public sealed class SettingsStore
 {
     private readonly Dictionary<string, string> values = new(StringComparer.Ordinal);
+    private readonly HashSet<string> corrected = new(StringComparer.Ordinal);
+
+    /// <summary>Why the settings file could not be read, or null.</summary>
+    public string? LoadProblem { get; private set; }
 
     public static SettingsStore Load(string path, IReadOnlyDictionary<string, string>? overrides = null)
     {
         var store = new SettingsStore();
-        if (File.Exists(path))
+        // Anything under the name is read, so that a folder or a file of another user is reported, not passed over.
+        if (Path.Exists(path))
         {
             try
             {
@@ -21,8 +28,9 @@ public sealed class SettingsStore
                     foreach (var (k, v) in root)
                         if (v is JsonValue value) store.values[k] = value.ToString();
             }
-            catch (Exception e) when (e is System.Text.Json.JsonException or IOException)
+            catch (Exception e) when (e is System.Text.Json.JsonException or IOException or UnauthorizedAccessException)
             {
+                store.LoadProblem = e.Message;
                 AppLog.Error($"Settings in {path} could not be read: {e.Message}");
             }
         }
@@ -33,7 +41,27 @@ public sealed class SettingsStore
 
     public string? Get(string key) => values.TryGetValue(key, out var v) && v.Length > 0 ? v : null;
     public bool IsOn(string key) => Get(key) is "1" or "true" or "on" or "yes";
-    public void Set(string key, string value) => values[key] = value;
+    public void Set(string key, string value)
+    {
+        values[key] = value;
+        corrected.Remove(key);
+    }
+
+    /// <summary>
+    /// A number of seconds. Unset, not a number, or not above zero: the fallback. Above zero: kept
+    /// within <paramref name="min"/> to <paramref name="max"/>. A correction is logged once per key.
+    /// </summary>
+    public float GetSeconds(string key, float fallback, float min, float max)
+    {
+        var text = Get(key);
+        if (text == null) return fallback;
+        float seconds = float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s > 0
+            ? Math.Clamp(s, min, max)
+            : fallback;
+        if (seconds != s && corrected.Add(key))
+            AppLog.Warning($"Setting {key} is {LogText.Outside(text)}, not a number of seconds from {min} to {max}; {seconds} is used");
+        return seconds;
+    }
 }
 
 /// <summary>The game's view of the settings.</summary>
@@ -41,4 +69,9 @@ public static class Settings
 {
     public static string? Get(string key) => Engine.Current.Settings.Get(key);
     public static bool IsOn(string key) => Engine.Current.Settings.IsOn(key);
+
+    public static string? LoadProblem => Engine.Current.Settings.LoadProblem;
+
+    public static float GetSeconds(string key, float fallback, float min, float max) =>
+        Engine.Current.Settings.GetSeconds(key, fallback, min, max);
 }

@@ -130,7 +130,12 @@ public sealed class Database
     {
         faveroutes.Clear();
         Favourites.pictures.Clear();
-        int count = Preferences.GetInt(PictureFiles.FavouriteCountKey, 0);
+        int stored = Preferences.GetInt(PictureFiles.FavouriteCountKey, 0);
+        // Each picture can be a favourite once, so a larger count is damage; reading it would never end.
+        int pictures = categories.Take(categories.Length - 1).Sum(c => c.pictures.Count);
+        int count = Math.Clamp(stored, 0, pictures);
+        if (count != stored)
+            AppLog.Warning($"The stored favourite count {stored} is outside 0 to {pictures}, the pictures there are; {count} are read");
         for (int i = 0; i < count; i++)
         {
             int a = Preferences.GetInt(PictureFiles.FavouriteCategoryKey(i), 0);

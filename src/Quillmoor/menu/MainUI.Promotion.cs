@@ -36,28 +36,22 @@ public sealed partial class MainUI
             var request = WebRequest.Get(address, MakerServer.Timeout, MaxListBytes);
             yield return request;
             if (request.Succeeded) text = request.Text;
-            else AppLog.Error($"Promotion list {MakerServer.Describe(address)} could not be read: {request.Error}");
+            else AppLog.Error($"Promotion list {MakerServer.Describe(address)} could not be read: {LogText.Outside(request.Error)}");
         }
 
         if (text.Length > 0)
         {
-            var fields = text.Split(',');
-            if (fields.Length < 2) AppLog.Warning($"Promotion list {MakerServer.Describe(address!)} holds no tile");
+            var (tiles, problems) = PromotionList.Parse(text);
+            if (problems != null) AppLog.Error($"Promotion list {MakerServer.Describe(address!)}: {problems}");
             var template = Resources.LoadTemplate(PromotionTemplates.TilePath);
-            for (int i = 0; i + 1 < fields.Length; i += 2)
+            for (int i = 0; i < tiles.Count; i++)
             {
                 var tile = template.Instantiate(row).RectTransform;
-                tile.Pivot += new Vector2(15 * i, 0);
-                string link = fields[i + 1];
+                tile.Pivot += new Vector2(30 * i, 0);
+                string link = tiles[i].Link;
                 tile.GetComponent<Button>()!.AddListener(() => SystemHost.OpenAddress(link));
-
-                string picture = fields[i];
-                if (!MakerServer.IsWebAddress(picture))
-                {
-                    AppLog.Error($"Promotion picture not requested, not an http or https address: {MakerServer.Describe(picture)}");
-                    continue;
-                }
-                var download = WebRequest.Get(picture, MakerServer.Timeout, MaxImageBytes);
+                if (!tiles[i].PictureIsWebAddress) continue;
+                var download = WebRequest.Get(tiles[i].Picture, MakerServer.Timeout, MaxImageBytes);
                 yield return download;
                 if (DecodePicture(download) is { } sprite) tile.GetChild(0).GetComponent<Image>()!.Sprite = sprite;
             }
@@ -77,8 +71,8 @@ public sealed partial class MainUI
         var form = new[] { new KeyValuePair<string, string>("id", id) };
         var request = WebRequest.PostForm(address, form, MakerServer.Timeout, MaxStatisticsAnswerBytes);
         yield return request;
-        if (request.Succeeded) AppLog.Info(request.Text);
-        else AppLog.Error($"Ad statistics could not be sent to {MakerServer.Describe(address)}: {request.Error}");
+        if (request.Succeeded) AppLog.Info(LogText.Outside(request.Text));
+        else AppLog.Error($"Ad statistics could not be sent to {MakerServer.Describe(address)}: {LogText.Outside(request.Error)}");
     }
 
     /// <summary>Opens the store's details page of a game.</summary>
@@ -109,7 +103,7 @@ public sealed partial class MainUI
         var name = MakerServer.Describe(download.Url);
         if (!download.Succeeded)
         {
-            AppLog.Error($"Promotion picture {name} could not be read: {download.Error}");
+            AppLog.Error($"Promotion picture {name} could not be read: {LogText.Outside(download.Error)}");
             return null;
         }
         try

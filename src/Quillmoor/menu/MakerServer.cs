@@ -11,15 +11,12 @@ public static class MakerServer
 {
     public const string AddressSetting = "serverUrl";
     public const string TimeoutSetting = "serverTimeoutSeconds";
-    private const float DefaultTimeoutSeconds = 10;
+    private const float DefaultTimeoutSeconds = 10, ShortestTimeoutSeconds = 0.1f, LongestTimeoutSeconds = 300;
 
     public static bool IsSet => Settings.Get(AddressSetting) != null;
 
     public static TimeSpan Timeout =>
-        float.TryParse(Settings.Get(TimeoutSetting), System.Globalization.NumberStyles.Float,
-            System.Globalization.CultureInfo.InvariantCulture, out var s) && s > 0
-            ? TimeSpan.FromSeconds(s)
-            : TimeSpan.FromSeconds(DefaultTimeoutSeconds);
+        TimeSpan.FromSeconds(Settings.GetSeconds(TimeoutSetting, DefaultTimeoutSeconds, ShortestTimeoutSeconds, LongestTimeoutSeconds));
 
     /// <summary>The server address followed by the path; null (and logged) while unset or not http(s).</summary>
     public static string? Address(string path)
@@ -39,12 +36,12 @@ public static class MakerServer
 
     /// <summary>
     /// An address for the log: an http(s) one without its user and query parts, which may carry a
-    /// token; anything else cut short, since it comes from outside.
+    /// token; anything else escaped and cut short, since it comes from outside.
     /// </summary>
     public static string Describe(string address)
     {
         if (IsWebAddress(address))
-            return new UriBuilder(address) { UserName = "", Password = "", Query = "", Fragment = "" }.Uri.ToString();
-        return address.Length <= 120 ? address : address[..120] + "…";
+            address = new UriBuilder(address) { UserName = "", Password = "", Query = "", Fragment = "" }.Uri.ToString();
+        return LogText.Outside(address, 120);
     }
 }

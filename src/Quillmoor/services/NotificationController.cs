@@ -22,5 +22,5 @@ public sealed class NotificationController : Behaviour
         AppLog.Info("Received Registery Token: ");
 
     public void OnMessageReceived(object? sender, MessageReceivedEventArgs e) =>
-        AppLog.Info("Received a new message from : " + e.Message.From);
+        AppLog.Info("Received a new message from : " + LogText.Outside(e.Message.From));
 }

@@ -37,7 +37,7 @@ public sealed class VideoAds : Behaviour
     {
         if (args.DatabaseError != null)
         {
-            AppLog.Error(args.DatabaseError.Message);
+            AppLog.Error(LogText.Outside(args.DatabaseError.Message, 400));
             return;
         }
         var snapshot = args.Snapshot;
@@ -51,7 +51,7 @@ public sealed class VideoAds : Behaviour
         if (isVideoAdsActive == "1")
         {
             VideoAdNetwork.Initialize(videoAdsID, testMode: false);
-            if (videoAdsID != null) AppLog.Info(videoAdsID);
+            if (videoAdsID != null) AppLog.Info(LogText.Outside(videoAdsID));
         }
         if (videoAdsID == null) AppLog.Info("I am null");
     }

@@ -92,6 +92,28 @@ public class RecoveryTests
         Assert.Equal(4, AppLog.History.Count(l => l.Contains("it is left out")));
     }
 
+    [Theory]
+    [InlineData(int.MaxValue)]
+    [InlineData(10)]
+    [InlineData(-3)]
+    public void AFavouriteCountBeyondThePicturesThereAreIsBounded(int storedCount)
+    {
+        using var f = new CatalogueFixture();
+        // Every one of the 9 pictures is a favourite.
+        var every = Enumerable.Range(1, 3).SelectMany(c => Enumerable.Range(0, CatalogueFixture.Counts[c]).Select(p => (c, p))).ToArray();
+        Preferences.SetInt("favcount", storedCount);
+        for (int i = 0; i < every.Length; i++)
+        {
+            Preferences.SetInt($"{i}favcat", every[i].c);
+            Preferences.SetInt($"{i}favpicno", every[i].p);
+        }
+
+        Database.Initialize();
+
+        Assert.Equal(storedCount > 0 ? every : [], Database.o!.faveroutes.Select(v => (v.categoryNumber, v.picNo)));
+        Assert.Contains(AppLog.History, l => l.Contains($"favourite count {storedCount} is outside 0 to 9"));
+    }
+
     [Fact]
     public void AFailedGrayWriteLeavesNoColorFileUnderTheWorkingImageName()
     {

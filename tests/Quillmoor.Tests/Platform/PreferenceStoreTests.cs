@@ -205,3 +205,34 @@ public class PreferenceStoreTests
         Assert.Equal("3,4", new PreferenceStore(Path.Combine(t.ConfigFolder, FileName)).GetString("Order"));
     }
 }
+
+public sealed class UnreadablePreferencesTests
+{
+    [Fact]
+    public void AFileThatCanBeNeitherReadNorSetAsideIsLeftAloneAndTheRunKeepsItsPreferencesInMemory()
+    {
+        var root = Directory.CreateTempSubdirectory("quillmoor-unreadable-").FullName;
+        // A folder under the file's name fails to open, and to move aside, as another user's file in a read-only folder does.
+        var stored = Directory.CreateDirectory(Path.Combine(root, "config", "preferences.json")).FullName;
+
+        using var t = new TestEngine(root: root).WithEmptyScene();
+        StartProblems.Announce();
+        Preferences.SetInt("Score", 3);
+        t.Step();
+
+        Assert.True(t.Engine.Preferences.InMemoryOnly);
+        Assert.Equal(3, Preferences.GetInt("Score"));
+        Assert.True(Directory.Exists(stored));
+        Assert.Empty(Directory.GetFiles(Path.Combine(root, "config")));
+        Assert.Equal(["Saved progress could not be read: this run is not saved"], Notices.Showing);
+        Assert.Contains(AppLog.History, l => l.Contains($"Preferences in {stored} could not be read") && l.Contains("in memory only"));
+    }
+
+    [Fact]
+    public void WithEverythingReadableThereIsNoNote()
+    {
+        using var t = new TestEngine().WithEmptyScene();
+        StartProblems.Announce();
+        Assert.Empty(Notices.Showing);
+    }
+}

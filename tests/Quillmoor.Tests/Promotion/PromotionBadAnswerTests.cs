@@ -77,9 +77,45 @@ public sealed class PromotionBadAnswerTests : IDisposable
         f.Answer(MainUI.AdStatisticsPath, Bad(kind));
         f.AnswerList("");
         f.Start();
-        f.StepUntil(() => f.Logged.Any(l => l.StartsWith("Error: Ad statistics")) || f.Logged.Contains("<html>\u0001\u0002 not a list"));
+        f.StepUntil(() => f.Logged.Any(l => l.StartsWith("Error: Ad statistics")) || f.Logged.Contains(@"<html>\u0001\u0002 not a list"));
 
         Assert.Single(f.Logged, l => l.Contains("Ad statistics") || l.Contains("not a list"));
+    }
+
+    [Theory]
+    [InlineData("1e30")]
+    [InlineData("Infinity")]
+    public void AnEndlessTimeOutSettingIsClampedAndTheRowStillLoads(string timeout)
+    {
+        f.Set(MakerServer.TimeoutSetting, timeout);
+        f.Answer("/a.png", new HttpAnswer(200, PromotionFixture.Png(2, 2)));
+        f.AnswerList($"{f.Url("/a.png")},https://games.example/x");
+        f.Start().FinishPromotion();
+
+        Assert.NotNull(PromotionFixture.Picture(Assert.Single(f.Tiles)));
+        Assert.Single(f.Logged, l => l.Contains($"Setting {MakerServer.TimeoutSetting} is {timeout}") && l.EndsWith("300 is used"));
+    }
+
+    [Fact]
+    public void AListOfNothingButCommasMakesNoTileAndOneLogLine()
+    {
+        f.AnswerList(new string(',', 64 * 1024 - 1));
+        f.Start().FinishPromotion();
+
+        Assert.Empty(f.Tiles);
+        var line = Assert.Single(f.Logged, l => l.Contains("Promotion"));
+        Assert.Contains("only the first 20 entries are read", line);
+    }
+
+    [Fact]
+    public void ServerTextIsLoggedEscapedOnItsOwnLine()
+    {
+        f.Answer(MainUI.AdStatisticsPath, HttpAnswer.Json("stored\nError: forged\u001b[2J"));
+        f.Start();
+        f.StepUntil(() => f.Logged.Any(l => l.StartsWith("stored")));
+
+        Assert.Contains(@"stored\nError: forged\u001b[2J", f.Logged);
+        Assert.DoesNotContain(f.Logged, l => l.Contains('\n') || l.Contains('\u001b'));
     }
 }
 

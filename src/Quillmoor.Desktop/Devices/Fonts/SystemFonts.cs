@@ -9,8 +9,19 @@ internal static class SystemFonts
 {
     private static readonly string[] Loadable = { ".ttf", ".otf", ".ttc" };
 
+    /// <summary>
+    /// Starts looking up the sans face and its bold face at once; each lookup starts a process,
+    /// so this runs while the window opens.
+    /// </summary>
+    public static async Task<(string? Regular, string? Bold)> FindSansAsync()
+    {
+        var regular = Task.Run(() => Find("DejaVu Sans"));
+        var bold = Task.Run(() => Find("DejaVu Sans:bold"));
+        return (await regular, await bold);
+    }
+
     /// <summary>The file fontconfig picks for a pattern such as "DejaVu Sans:bold", or null.</summary>
-    public static string? Find(string pattern)
+    private static string? Find(string pattern)
     {
         var start = new ProcessStartInfo("fc-match")
         {

@@ -15,7 +15,7 @@ public sealed class DesktopHost : IHost
     {
         if (address.Scheme != Uri.UriSchemeHttp && address.Scheme != Uri.UriSchemeHttps)
         {
-            AppLog.Warning($"Not opened, not an http or https address: {address}");
+            AppLog.Warning($"Not opened, not an http or https address: {LogText.Outside(address.ToString())}");
             return;
         }
         Launch(Opener, address.AbsoluteUri);
