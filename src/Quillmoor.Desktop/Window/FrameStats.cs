@@ -27,6 +27,8 @@ internal sealed class FrameStats : IDisposable
     public double WorkMilliseconds { get; private set; }
     public double WorkMaxMilliseconds { get; private set; }
     public long AllocatedBytesPerFrame { get; private set; }
+    /// <summary>Bumped each time the figures above are summed up anew.</summary>
+    public int Summaries { get; private set; }
 
     /// <summary>Starts the stats file (replacing an old one); a file that cannot be made is logged and skipped.</summary>
     public void WriteTo(string path)
@@ -73,6 +75,7 @@ internal sealed class FrameStats : IDisposable
         WorkMilliseconds = workSum / frames;
         WorkMaxMilliseconds = workMax;
         AllocatedBytesPerFrame = allocatedSum / frames;
+        Summaries++;
         Write($"second time_s={F(now / 1000)} scene={scene} fps={F(FramesPerSecond)} frame_ms={F(WorkMilliseconds)} " +
               $"max_ms={F(workMax)} alloc_bytes={AllocatedBytesPerFrame}");
         secondStart = now;

@@ -3,21 +3,36 @@ using Raylib_cs;
 
 namespace Quillmoor.Desktop.Window;
 
-/// <summary>The F3 overlay: the last second's frame figures in the top-left corner, in the built-in font.</summary>
+/// <summary>
+/// The F3 overlay: the last second's frame figures at the left edge, a little below the top so the
+/// controls of a title bar stay in sight, in the built-in font.
+/// </summary>
 internal static class FrameStatsOverlay
 {
     private const int FontSize = 20, Margin = 6;
+    private const float TopShare = 0.12f;
 
-    public static void Draw(FrameStats stats)
+    // Made again only when the figures change, so the overlay adds nothing to the bytes it shows.
+    private static string[] lines = Array.Empty<string>();
+    private static int linesWidth, linesOf = -1;
+
+    public static void Draw(FrameStats stats, int screenHeight)
     {
-        var text = string.Create(CultureInfo.InvariantCulture,
-            $"{stats.FramesPerSecond:0} fps\n{stats.WorkMilliseconds:0.00} ms/frame (max {stats.WorkMaxMilliseconds:0.0})\n{stats.AllocatedBytesPerFrame} B/frame");
-        int width = 0;
-        foreach (var line in text.Split('\n')) width = Math.Max(width, Raylib.MeasureText(line, FontSize));
-        int lines = text.Count(c => c == '\n') + 1;
-        Raylib.DrawRectangle(0, 0, width + 2 * Margin, lines * (FontSize + 4) + 2 * Margin, new Raylib_cs.Color(0, 0, 0, 190));
-        int y = Margin;
-        foreach (var line in text.Split('\n'))
+        if (linesOf != stats.Summaries)
+        {
+            linesOf = stats.Summaries;
+            lines = new[]
+            {
+                string.Create(CultureInfo.InvariantCulture, $"{stats.FramesPerSecond:0} fps"),
+                string.Create(CultureInfo.InvariantCulture, $"{stats.WorkMilliseconds:0.00} ms/frame (max {stats.WorkMaxMilliseconds:0.0})"),
+                string.Create(CultureInfo.InvariantCulture, $"{stats.AllocatedBytesPerFrame} B/frame"),
+            };
+            linesWidth = lines.Max(line => Raylib.MeasureText(line, FontSize));
+        }
+        int top = (int)(screenHeight * TopShare);
+        Raylib.DrawRectangle(0, top, linesWidth + 2 * Margin, lines.Length * (FontSize + 4) + 2 * Margin, new Raylib_cs.Color(0, 0, 0, 190));
+        int y = top + Margin;
+        foreach (var line in lines)
         {
             Raylib.DrawText(line, Margin, y, FontSize, Raylib_cs.Color.Yellow);
             y += FontSize + 4;

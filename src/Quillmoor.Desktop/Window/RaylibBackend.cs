@@ -98,7 +98,7 @@ public sealed unsafe class RaylibBackend : IBackend
         renderer.Render(frame, target);
         if (!statsShown) return;
         Raylib.BeginTextureMode(target);
-        FrameStatsOverlay.Draw(Stats);
+        FrameStatsOverlay.Draw(Stats, target.Texture.Height);
         Raylib.EndTextureMode();
     }
 
