@@ -3,10 +3,11 @@ using Quillmoor.Platform;
 namespace Quillmoor.Desktop;
 
 /// <summary>
-/// Start-up: read the command line, settle the folders, build the devices (opening the window), make the engine with
-/// the settings and their overrides, register the game, note on screen any stored file that could
-/// not be read, load the first scene (the menu, or the
-/// coloring scene for <c>--open</c>; an <c>--import</c> file is imported once the menu is up) and run frames until the window is closed.
+/// Start-up: read the command line, settle the folders, build the devices (opening the window),
+/// make the engine with the settings and their overrides, register the game, note on screen any
+/// stored file that could not be read, load the first scene (the menu, or the coloring scene for
+/// <c>--open</c>; an <c>--import</c> file is imported once the menu is up) and run frames until the
+/// window is closed.
 /// </summary>
 public static class Program
 {

@@ -76,7 +76,7 @@ public sealed class OwnPhotosWindowTests(ITestOutputHelper output)
 
         FileDrop.Drop(game.WindowId, [photo], GameWindow.Timeout);
         game.WaitForLog("Photo meadow.jpg shown as a 120 × 120 picture");
-        game.ScreenshotWhen("photo-panel", s => Pixels.Near(Pixels.AtTopLeft(s, 395, 893), Accent, 12));
+        game.ScreenshotWhen("photo-panel", s => Pixels.Near(Pixels.AtTopLeft(s, 310, 893), Accent, 12));
         // The six sizes sit centred under the preview, 71 pixels apart; Create is at the foot, right.
         int sizeX = 270 + (int)((slot - 2.5) * 71);
         game.Click(sizeX, 650);
@@ -124,11 +124,14 @@ public sealed class OwnPhotosWindowTests(ITestOutputHelper output)
     /// <summary>The smallest digit height, in screen pixels, that reads without effort.</summary>
     private const int ReadableDigit = 7;
 
-    /// <summary>The usual height of the digits in the middle of the window: the median of the ink blobs' heights there.</summary>
+    /// <summary>
+    /// The usual height of the digits in the middle of the window: the median height of the blobs of
+    /// dark pixels there (touching at edges or corners), darker than the grid lines and the gray cells.
+    /// </summary>
     private static int NumberHeight(PlatformTexture shot)
     {
         var area = new RectInt(shot.Width / 2 - 80, shot.Height / 2 - 80, 160, 160);
-        bool Ink(int x, int y) { var c = shot.GetPixel32(x, y); return c.r < 80 && c.g < 80 && c.b < 80; }
+        bool Ink(int x, int y) { var c = shot.GetPixel32(x, y); return c.r < 110 && c.g < 110 && c.b < 110; }
         var seen = new HashSet<(int, int)>();
         var heights = new List<int>();
         for (int y = area.Y; y < area.YMax; y++)
@@ -141,8 +144,12 @@ public sealed class OwnPhotosWindowTests(ITestOutputHelper output)
                 {
                     var (px, py) = open.Pop();
                     (low, high) = (Math.Min(low, py), Math.Max(high, py));
-                    foreach (var (nx, ny) in new[] { (px + 1, py), (px - 1, py), (px, py + 1), (px, py - 1) })
-                        if (nx >= 0 && ny >= 0 && nx < shot.Width && ny < shot.Height && Ink(nx, ny) && seen.Add((nx, ny))) open.Push((nx, ny));
+                    for (int dy = -1; dy <= 1; dy++)
+                        for (int dx = -1; dx <= 1; dx++)
+                        {
+                            int nx = px + dx, ny = py + dy;
+                            if (nx >= 0 && ny >= 0 && nx < shot.Width && ny < shot.Height && Ink(nx, ny) && seen.Add((nx, ny))) open.Push((nx, ny));
+                        }
                 }
                 heights.Add(high - low + 1);
             }

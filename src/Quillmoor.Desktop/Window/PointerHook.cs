@@ -21,6 +21,7 @@ internal static unsafe class PointerHook
     private static delegate* unmanaged<nint, double, double, void> raylibScroll;
     private static Vector2 cursor;
     private static float wheel;
+    private static nint hookedWindow;
 
     public static bool Installed { get; private set; }
 
@@ -31,6 +32,8 @@ internal static unsafe class PointerHook
         if (found == null) return false;
         var window = ((delegate* unmanaged<nint>)found["glfwGetCurrentContext"])();
         if (window == 0) return false;
+        // Taken over twice, a window would hand back our own callbacks, which must not call themselves.
+        if (window == hookedWindow) return true;
 
         cursor = Raylib.GetMousePosition();
         var setButton = (delegate* unmanaged<nint, delegate* unmanaged<nint, int, int, int, void>, delegate* unmanaged<nint, int, int, int, void>>)found["glfwSetMouseButtonCallback"];
@@ -39,8 +42,21 @@ internal static unsafe class PointerHook
         raylibButton = setButton(window, &OnButton);
         raylibCursor = setCursor(window, &OnCursor);
         raylibScroll = setScroll(window, &OnScroll);
+        hookedWindow = window;
         Installed = true;
         return true;
+    }
+
+    /// <summary>The window is closing: its callbacks go with it.</summary>
+    public static void Release()
+    {
+        Installed = false;
+        hookedWindow = 0;
+        raylibButton = null;
+        raylibCursor = null;
+        raylibScroll = null;
+        pending.Clear();
+        wheel = 0;
     }
 
     /// <summary>Moves the events since the last call into the frame's input, positions from the bottom of a window this high.</summary>

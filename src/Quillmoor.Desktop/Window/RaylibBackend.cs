@@ -106,6 +106,7 @@ public sealed unsafe class RaylibBackend : IBackend
         shutDown = true;
         renderer.Dispose();
         Raylib.UnloadRenderTexture(target);
+        PointerHook.Release();
         Raylib.CloseWindow();
         quitSignals.Dispose();
     }

@@ -20,7 +20,12 @@ public static class FileKind
         if (!OperatingSystem.IsLinux()) return Kind.RegularFile;
         // statx's record is the same on every architecture, unlike stat's; the mode is at byte 28.
         var buffer = new byte[256];
-        if (statx(AtCurrentFolder, path, 0, 1, buffer) != 0) return Kind.RegularFile;
+        try
+        {
+            if (statx(AtCurrentFolder, path, 0, 1, buffer) != 0) return Kind.RegularFile;
+        }
+        // A C library without statx cannot tell; the path is read as a file, as the file API sees it.
+        catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException) { return Kind.RegularFile; }
         uint type = BitConverter.ToUInt16(buffer, 28) & TypeMask;
         return type == RegularType ? Kind.RegularFile : type == FolderType ? Kind.Folder : Kind.Other;
     }

@@ -23,8 +23,6 @@ public static class Input
         E.LastInput.PointerKind == PointerKind.Mouse && !E.WheelTakenByUi ? E.LastInput.Wheel : 0;
     public static bool IsKeyDown(Key key) => E.LastInput.KeysDown.Contains(key);
     public static bool WasKeyPressed(Key key) => E.LastInput.KeysPressed.Contains(key);
-    /// <summary>The back key (Esc on a desktop) is held.</summary>
-    public static bool BackKeyDown => IsKeyDown(Key.Escape);
     public static IReadOnlyList<string> DroppedFiles => E.LastInput.DroppedFiles;
 }
 

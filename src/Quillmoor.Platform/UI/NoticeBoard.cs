@@ -19,25 +19,36 @@ public sealed class NoticeBoard
         notes.Add((key, text, until));
     }
 
-    public void Clear(string key) => notes.RemoveAll(n => n.Key == key);
+    public void Clear(string key)
+    {
+        for (int i = notes.Count - 1; i >= 0; i--)
+            if (notes[i].Key == key) notes.RemoveAt(i);
+    }
 
     /// <summary>The texts on show at the given time since start, oldest first.</summary>
     public IReadOnlyList<string> Showing(double now)
     {
-        notes.RemoveAll(n => n.Until <= now);
+        Expire(now);
         return notes.Select(n => n.Text).ToList();
+    }
+
+    // Loops rather than RemoveAll with a closure, here and in Clear: both run every frame.
+    private void Expire(double now)
+    {
+        for (int i = notes.Count - 1; i >= 0; i--)
+            if (notes[i].Until <= now) notes.RemoveAt(i);
     }
 
     /// <summary>One box per note, its text wrapped to the screen, centred, stacked down from a tenth of the screen's height.</summary>
     internal void Draw(GuiContext gui, double now, float screenWidth, float screenHeight)
     {
-        var texts = Showing(now);
-        if (texts.Count == 0) return;
+        Expire(now);
+        if (notes.Count == 0) return;
         float size = gui.FontSize;
         gui.FontSize = FontSize;
         float y = screenHeight * TopFraction;
         float widest = screenWidth - 2 * (Margin + PaddingX);
-        foreach (var text in texts)
+        foreach (var (_, text, _) in notes)
         {
             var lines = Wrap(gui, text, widest);
             float width = lines.Max(gui.Measure) + 2 * PaddingX;

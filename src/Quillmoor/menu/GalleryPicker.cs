@@ -23,7 +23,7 @@ public sealed class GalleryPicker : Behaviour
     /// <summary>A file to import once the menu is up, set from the command line; imported once.</summary>
     public static string? importOnStart;
 
-    /// <summary>Files to import, oldest first; <see cref="Choose"/> tells whether the panel asks about it. Outlives the scene.</summary>
+    /// <summary>Files to import, oldest first, each with whether the panel asks about it; outlives the scene.</summary>
     public static readonly Queue<(string Path, bool Choose)> waiting = new();
 
     public const float NoteSeconds = 6f;
@@ -135,7 +135,7 @@ public sealed class GalleryPicker : Behaviour
     }
 
     /// <summary>Names the file and the reason on screen; each file has its own note, so several refusals show together.</summary>
-    public static void Refused(string path, string reason) =>
+    private static void Refused(string path, string reason) =>
         Notices.ShowFor("import " + path, $"{Path.GetFileName(path)} could not be added: {reason}", NoteSeconds);
 
     private void Done() => current = null;

@@ -142,10 +142,10 @@ public static class ColoringSceneData
         string[] steps =
         {
             "Pick a color from the strip below.",
-            "Click or drag over its numbers to paint.",
+            "Click or drag over numbers to paint.",
             "Right-drag or Space-drag to move it.",
-            "Scroll or press + and - to zoom;",
-            "numbers show when you are close enough.",
+            "Scroll, or press + and -, to zoom;",
+            "numbers show when you zoom in close.",
         };
         for (int i = 0; i < steps.Length; i++)
         {

@@ -87,4 +87,26 @@ public class MousePaintingTests : IDisposable
         Assert.Equal(under.Y, now.Y, 3);
         Assert.Equal(0, f.PaintedCount);
     }
+
+    [Fact]
+    public void AResizeKeepsTheMiddleOfTheViewAndTheWholePictureCanAlwaysBeZoomedBackIntoView()
+    {
+        f.View(4, 1, 1);
+        f.Input.CheckBoundaries();
+        f.Engine.Backend.Width = 2400;
+        f.Engine.Backend.Height = 1000;
+        f.Engine.Step();
+        Assert.Equal(new System.Numerics.Vector3(1, 1, -10), f.Camera.Transform.Position);
+
+        // So narrow that the scene's own zoom limit would leave the picture wider than the window.
+        f.Engine.Backend.Width = 300;
+        f.Engine.Backend.Height = 1920;
+        for (int i = 0; i < 60; i++)
+        {
+            f.Engine.Backend.PressKey(Key.Minus);
+            f.Engine.Step();
+        }
+        Assert.True(f.Input.screenSize.X >= 15, $"only {f.Input.screenSize.X} of the 15 world units of the picture's width fit");
+        Assert.Equal(0f, f.Camera.Transform.Position.X, 3);
+    }
 }
