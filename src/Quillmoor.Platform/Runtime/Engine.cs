@@ -234,7 +234,7 @@ public sealed class Engine
         if (c is not Behaviour b) return;
         behaviours.Add(b);
         awaitingCreated.Add(b);
-        var callbacks = FrameCallbacks.Of(b.GetType());
+        var callbacks = FrameCallbacks.Of(b);
         if (callbacks.EveryFrame) withEveryFrame.Add(b);
         if (callbacks.OnGui) withOnGui.Add(b);
         if (buildDepth == 0) FlushCreated();
