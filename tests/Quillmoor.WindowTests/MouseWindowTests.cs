@@ -113,7 +113,8 @@ public sealed class MouseWindowTests(ITestOutputHelper output)
         using var game = new GameWindow();
         WriteOwnPicture(game, Uniform(Red), finished: true);
         game.Launch("--size", $"{Width}x{Height}");
-        game.WaitForLog("Scene 0 (Menu) loaded");
+        // A first run makes the working images behind the loading screen before the list takes taps.
+        game.WaitForLog("Catalogue loaded");
         game.QuickClick(433, 50);
         game.ScreenshotWhen("mouse-own-grid", s => Pixels.Near(Pixels.AtTopLeft(s, 142, 303), Color32.From(Red), 6));
         game.QuickClick(142, 303);

@@ -71,7 +71,7 @@ public sealed class OwnPhotosWindowTests(ITestOutputHelper output)
         var photo = Path.Combine(game.Root, "meadow.jpg");
         File.WriteAllBytes(photo, Meadow());
         game.Launch();
-        game.WaitForLog("Scene 0 (Menu) loaded");
+        game.WaitForLog("Catalogue loaded");
         game.Click(433, 50);
 
         FileDrop.Drop(game.WindowId, [photo], GameWindow.Timeout);

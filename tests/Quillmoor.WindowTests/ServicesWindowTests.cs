@@ -56,8 +56,13 @@ public sealed class ServicesWindowTests(ITestOutputHelper output)
         game.WaitForLog("Device id ");
 
         game.MoveTo(Px(540), Px(1200));
-        game.Scroll(-30);
-        var shot = game.ScreenshotWhen("promotion-row", s => GreenPixels(s) > 10_000);
+        // The row joins the end of the list when its answer arrives: keep scrolling down until it shows.
+        var shot = game.ScreenshotWhen("promotion-row", s =>
+        {
+            if (GreenPixels(s) > 10_000) return true;
+            game.Scroll(-20);
+            return false;
+        });
         output.WriteLine($"screenshot: {Path.Combine(GameWindow.ScreenshotFolder, "promotion-row.png")}");
         foreach (var line in game.Log.Where(l => l.Contains("Error") || l.Contains("Warning"))) output.WriteLine(line);
         output.WriteLine(string.Join(", ", server.Requests));

@@ -54,6 +54,22 @@ public sealed class Canvas
 
     public Canvas PolyOnly(Color32 color, Color32 only, params (float X, float Y)[] points) => Fill((x, y) => InPolygon(points, x, y), color, only);
 
+    /// <summary>A star of <paramref name="points"/> tips, the first pointing up.</summary>
+    public Canvas Star(float cx, float cy, float outer, float inner, int points, Color32 color)
+    {
+        var corners = new (float X, float Y)[points * 2];
+        for (int i = 0; i < corners.Length; i++)
+        {
+            float a = -MathF.PI / 2 + i * MathF.PI / points, r = i % 2 == 0 ? outer : inner;
+            corners[i] = (cx + r * MathF.Cos(a), cy + r * MathF.Sin(a));
+        }
+        return Poly(color, corners);
+    }
+
+    /// <summary>The band between two circles.</summary>
+    public Canvas Ring(float cx, float cy, float inner, float outer, Color32 color, Color32? only = null) =>
+        Fill((x, y) => Sq(x - cx) + Sq(y - cy) is var d && d <= outer * outer && d >= inner * inner, color, only);
+
     /// <summary>A stroke of the given width (design units) through the points.</summary>
     public Canvas Line(Color32 color, float width, params (float X, float Y)[] points)
     {

@@ -17,6 +17,14 @@ public static class PictureSet
         ("Food", Food.All),
         ("Nature", Nature.All),
         ("Things", Things.All),
+        ("Ocean", Ocean.All),
+        ("Birds", Birds.All),
+        ("Space", Space.All),
+        ("Seasons", Seasons.All),
+        ("Vehicles", Vehicles.All),
+        ("Fantasy", Fantasy.All),
+        ("Patterns", Patterns.All),
+        ("Landscapes", Landscapes.All),
     ];
 
     public static string PicturePath(string assets, int catNo, int picNo) =>

@@ -1,33 +1,32 @@
 using Quillmoor.PictureBuilder;
 
-// Rebuilds every packaged picture and the paper background from their sources and checks each
-// picture against the game's rules; a picture that breaks them fails the build with its reasons.
 // Usage: dotnet run --project tools/PictureBuilder [-- <assets folder>]
+//          rebuilds every drawn picture and the paper background and checks each against the game's rules
+//        dotnet run --project tools/PictureBuilder -- sheet [<png file>] [<assets folder>]
+//          draws a contact sheet of every packaged picture, to look the library over by eye
+//        dotnet run --project tools/PictureBuilder -- add-category <folder> [<title>] [<repository>]
+//          checks a folder of PNG pictures and, when all pass, adds it as a new packaged category
 
-var assets = args.Length > 0 ? args[0] : Path.Combine(FindRepository(), "assets");
-bool failed = false;
-for (int c = 0; c < PictureSet.Categories.Length; c++)
+try
 {
-    var (title, pictures) = PictureSet.Categories[c];
-    var folder = Path.GetDirectoryName(PictureSet.PicturePath(assets, c + 1, 0))!;
-    Directory.CreateDirectory(folder);
-    foreach (var old in Directory.GetFiles(folder, "*.png")) File.Delete(old);
-    for (int p = 0; p < pictures.Length; p++)
+    return args switch
     {
-        var texture = pictures[p].Draw().ToTexture();
-        var problems = PictureRules.Problems(texture);
-        Console.WriteLine($"{title}/{p} {pictures[p].Name}: {texture.Width}×{texture.Height}, {PictureRules.Palette(texture).Count} colors");
-        foreach (var problem in problems) Console.WriteLine($"  problem: {problem}");
-        failed |= problems.Count > 0;
-        File.WriteAllBytes(PictureSet.PicturePath(assets, c + 1, p), texture.EncodeToPng());
-    }
+        ["sheet", .. var rest] => ContactSheet.Run(rest.ElementAtOrDefault(0) ?? "contact-sheet.png", rest.ElementAtOrDefault(1) ?? Repository.Assets(), Console.Out),
+        ["add-category", var folder, .. var rest] => CategoryAdder.Run(folder, rest.ElementAtOrDefault(0), rest.ElementAtOrDefault(1) ?? Repository.Find(), Console.Out),
+        ["add-category"] => Usage(),
+        [var assets] when !assets.StartsWith('-') => Builder.Run(assets),
+        [] => Builder.Run(Repository.Assets()),
+        _ => Usage(),
+    };
 }
-File.WriteAllBytes(PictureSet.BackgroundPath(assets), PictureSet.Paper().EncodeToPng());
-return failed ? 1 : 0;
-
-static string FindRepository()
+catch (DirectoryNotFoundException e)
 {
-    for (var dir = new DirectoryInfo(Directory.GetCurrentDirectory()); dir != null; dir = dir.Parent)
-        if (File.Exists(Path.Combine(dir.FullName, "Quillmoor.slnx"))) return dir.FullName;
-    throw new DirectoryNotFoundException("Run inside the repository or name the assets folder");
+    Console.Error.WriteLine(e.Message);
+    return 2;
+}
+
+static int Usage()
+{
+    Console.Error.WriteLine("usage: PictureBuilder [<assets>] | sheet [<png file>] [<assets>] | add-category <folder> [<title>] [<repository>]");
+    return 2;
 }

@@ -5,9 +5,7 @@ namespace Quillmoor.Catalogue;
 /// <summary>
 /// The catalogue of categories and pictures, loaded once per run and shared by both scenes.
 /// Category 0 holds the player's own pictures, the last one the favourites, the rest are packaged.
-/// Loading, in order: every category but the favourites gets the working image of each of its
-/// pictures (made in the data folder the first time, recovered when damaged), then the
-/// favourites are rebuilt from the preference store.
+/// The load itself, picture by picture, is <see cref="CatalogueLoading"/>.
 /// </summary>
 public sealed class Database
 {
@@ -29,23 +27,15 @@ public sealed class Database
     public static void Initialize()
     {
         if (o != null) return;
-        var text = Resources.LoadText(PictureFiles.CatalogueAsset)
-            ?? throw new FileNotFoundException($"The catalogue asset {PictureFiles.CatalogueAsset} is missing");
-        var database = new Database { categories = CatalogueAsset.Parse(text) };
-        database.Load();
-        // Published only once complete, so a failed load is tried again rather than half used.
-        o = database;
+        BeginLoading().Load();
     }
 
-    public void Load()
+    /// <summary>A load of the catalogue to be taken a few pictures at a time; it publishes <see cref="o"/> once complete.</summary>
+    public static CatalogueLoading BeginLoading()
     {
-        for (int c = 0; c < categories.Length - 1; c++)
-        {
-            categories[c].pictures.Clear();
-            int n = GetPicturesCount(c);
-            for (int p = 0; p < n; p++) categories[c].pictures.Add(SaveAndLoadImage(c, p));
-        }
-        LoadFaveroute();
+        var text = Resources.LoadText(PictureFiles.CatalogueAsset)
+            ?? throw new FileNotFoundException($"The catalogue asset {PictureFiles.CatalogueAsset} is missing");
+        return new CatalogueLoading(new Database { categories = CatalogueAsset.Parse(text) });
     }
 
     /// <summary>
@@ -95,7 +85,7 @@ public sealed class Database
             }
             else
             {
-                texture = WorkingImage.TryLoad(destination, PngSize.TryRead(ColorSourceFile(catNo, picNo)), out var problem);
+                texture = WorkingImage.TryLoad(destination, PngSize.TryReadStored(ColorSourceFile(catNo, picNo)), out var problem);
                 if (texture == null)
                 {
                     var aside = AtomicFile.SetAside(destination);
@@ -111,12 +101,12 @@ public sealed class Database
             // Nothing to make the picture from: it shows blank rather than stopping the whole catalogue.
             AppLog.Error($"Picture {catNo}-{picNo} cannot be shown: {e.Message}");
             protectedImages.Add((catNo, picNo));
-            return Graphic.TextureToSprite(Blank(PngSize.TryRead(ColorSourceFile(catNo, picNo))));
+            return Graphic.TextureToSprite(Blank(PngSize.TryReadStored(ColorSourceFile(catNo, picNo))));
         }
     }
 
     /// <summary>A white working image, of the color source's size where its header can still be read.</summary>
-    private static Texture2D Blank((int Width, int Height)? size)
+    internal static Texture2D Blank((int Width, int Height)? size)
     {
         var (w, h) = size ?? (BlankSide, BlankSide);
         var blank = new Texture2D(w, h);

@@ -6,7 +6,7 @@ namespace Quillmoor.Catalogue;
 /// <summary>The image operations every part uses: load, gray, sprite, compare, rescale.</summary>
 public static class Graphic
 {
-    /// <summary>Decodes the PNG file into a new texture and uploads it; fails naming the file.</summary>
+    /// <summary>Decodes the PNG file into a new texture and uploads it; fails naming the file, and refuses a header claiming a size no stored picture has.</summary>
     public static Texture2D LoadTexture(string destination)
     {
         byte[] bytes;
@@ -16,6 +16,8 @@ public static class Graphic
             throw new IOException($"Image {destination} could not be read: {e.Message}", e);
         }
         if (!IsPng(bytes)) throw new InvalidDataException($"Image {destination} is not a PNG file");
+        if (PngSize.Of(bytes) is var (w, h) && !PictureLimits.FitsStorage(w, h))
+            throw new InvalidDataException($"Image {destination} claims {w}×{h} pixels, a size no stored picture has (at most {PictureLimits.MaxStoredSide} a side)");
         var texture = new Texture2D(0, 0);
         try { texture.LoadImage(bytes); }
         catch (ImageCodec.DecodeException e)

@@ -85,6 +85,8 @@ public sealed class GalleryPicker : Behaviour
     /// </summary>
     public IEnumerator LoadPickedImage(string path)
     {
+        // A first run may still be making its working images; the new picture joins the catalogue once it is loaded.
+        while (Database.o == null) yield return null;
         var url = new Uri(Path.GetFullPath(path)).AbsoluteUri;
         var request = Loading = WebRequest.Get(url, maxBytes: ImageImport.MaxFileBytes);
         yield return request;

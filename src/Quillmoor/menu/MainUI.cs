@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using Quillmoor.Platform;
 
@@ -6,8 +7,9 @@ namespace Quillmoor.Menu;
 /// <summary>
 /// The menu's controller: category list, picture grid, opening pictures, favourites.
 /// Menu start: created (publish <see cref="o"/>); before the first frame <see cref="Load"/> builds
-/// the list (or, coming back from a picture, its grid) and the ad statistics go out; every frame
-/// the back key goes back one level.
+/// the list (or, coming back from a picture, its grid) and the ad statistics go out, except on a
+/// first run, where the catalogue is loaded a few pictures a frame behind the loading screen first;
+/// every frame the back key goes back one level.
 /// </summary>
 public sealed partial class MainUI : Behaviour
 {
@@ -15,6 +17,7 @@ public sealed partial class MainUI : Behaviour
 
     public Text picturesTitle = null!;
     public Image loadingBar = null!;
+    public Text loadingHint = null!;
     public GameObject? gameAdd;
     public Sprite plusImg = null!;
     public Sprite favoriteImg = null!;
@@ -32,6 +35,9 @@ public sealed partial class MainUI : Behaviour
 
     /// <summary>The favourites entry of the list, kept so that rows appended after it do not hide it.</summary>
     private Transform? favouritesPanel;
+    /// <summary>What waits for the category list, which a first run builds only once its catalogue is loaded.</summary>
+    private Action? afterList;
+    private bool listBuilt;
     /// <summary>Counts grid openings, so that a fill scheduled by an earlier opening is dropped.</summary>
     private int gridGeneration;
 
@@ -40,7 +46,23 @@ public sealed partial class MainUI : Behaviour
 
     public override void Created() => o = this;
 
-    public override void BeforeFirstFrame() { Load(); StartTask(UpDateAdStatistics()); }
+    /// <summary>Working images made per frame while a first run shows its progress; each takes a few milliseconds.</summary>
+    private const int WorkingImagesPerFrame = 6;
+
+    public override void BeforeFirstFrame()
+    {
+        var loading = Database.o == null ? Database.BeginLoading() : null;
+        if (loading is { MakesWorkingImages: true })
+        {
+            StartTask(LoadBehindProgress(loading));
+        }
+        else
+        {
+            loading?.Load();
+            Load();
+        }
+        StartTask(UpDateAdStatistics());
+    }
 
     public override void EveryFrame() => HandleBackKey();
 
@@ -60,6 +82,34 @@ public sealed partial class MainUI : Behaviour
         }
         if (Catalogue.categories[FavouritesCategory].pictures.Count == 0) Cover(favouritesPanel!.GetChild(0)).Sprite = favoriteImg;
         ReturnToOpenedGrid();
+        listBuilt = true;
+        afterList?.Invoke();
+        afterList = null;
+    }
+
+    /// <summary>Runs the action once the category list is built: at once, or when a first run's loading is over.</summary>
+    public void WhenListBuilt(Action action)
+    {
+        if (listBuilt) action();
+        else afterList += action;
+    }
+
+    /// <summary>Makes the working images a few a frame while the loading screen's bar follows, then builds the list.</summary>
+    private IEnumerator LoadBehindProgress(CatalogueLoading loading)
+    {
+        var screen = loadingBar.Transform.Parent!.GameObject;
+        var usualHint = loadingHint.Value;
+        loadingHint.Value = "Preparing the pictures";
+        screen.SetActive(true);
+        while (!loading.Advance(WorkingImagesPerFrame))
+        {
+            loadingBar.FillAmount = loading.Progress;
+            yield return null;
+        }
+        screen.SetActive(false);
+        loadingHint.Value = usualHint;
+        loadingBar.FillAmount = 0;
+        Load();
     }
 
     /// <summary>Fills one entry of the list: cover, title, collection and completed lines, and its button.</summary>

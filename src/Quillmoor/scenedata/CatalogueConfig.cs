@@ -6,5 +6,5 @@ namespace Quillmoor.SceneData;
 /// </summary>
 public static class CatalogueConfig
 {
-    public static IReadOnlyList<int> NumOfImages { get; } = [0, 9, 9, 9, 9, 0];
+    public static IReadOnlyList<int> NumOfImages { get; } = [0, 10, 10, 9, 9, 11, 11, 11, 11, 11, 12, 11, 12, 0];
 }

@@ -23,7 +23,7 @@ public static partial class MenuSceneData
             UiBuilder.Fill("Label", more).AddText("More games", 40, Theme.AccentDark, bold: true);
         }
 
-        if (MakerServer.IsSet) new GameObject("PromotionStart").AddComponent<SceneStart>().onStart = ui.LoadAdd;
+        if (MakerServer.IsSet) new GameObject("PromotionStart").AddComponent<SceneStart>().onStart = () => ui.WhenListBuilt(ui.LoadAdd);
     }
 
     private static Transform Named(Transform parent, string name) => parent.Children.First(c => c.GameObject.Name == name);

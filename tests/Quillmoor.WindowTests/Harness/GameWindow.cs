@@ -54,7 +54,10 @@ public sealed class GameWindow : IDisposable
         get { lock (log) return log.ToArray(); }
     }
 
-    /// <summary>Starts a game with extra command-line options and waits for the menu scene.</summary>
+    /// <summary>
+    /// Starts a game with extra command-line options and waits for the menu scene and its catalogue
+    /// (a first run makes the working images behind the loading screen before the list takes taps).
+    /// </summary>
     public static GameWindow Start(params string[] options)
     {
         var window = new GameWindow();
@@ -62,6 +65,7 @@ public sealed class GameWindow : IDisposable
         {
             window.Launch(options);
             window.WaitForLog("Scene 0 (Menu) loaded");
+            window.WaitForLog("Catalogue loaded");
             return window;
         }
         catch

@@ -9,6 +9,7 @@ public static class Animals
     [
         new("cat", Cat), new("fox", Fox), new("owl", Owl), new("fish", Fish), new("frog", Frog),
         new("penguin", Penguin), new("ladybird", Ladybird), new("bunny", Bunny), new("snail", Snail),
+        new("lion", Lion),
     ];
 
     private static Canvas Cat()
@@ -165,5 +166,41 @@ public static class Animals
         c.Ball(62, 56, 28, 26, Orange, OrangeDark, OrangeLight);
         c.Line(BrownDark, 3.5f, (62, 56), (68, 52), (70, 60), (62, 68), (52, 60), (54, 46), (66, 40), (80, 48), (84, 62));
         return c.Outline(Outline);
+    }
+
+    private static Canvas Lion()
+    {
+        var c = new Canvas(90);
+        float u = c.Cell;
+        // Savanna at dusk: sky bands, sun, a flat-topped tree, grass.
+        c.Rect(0, 0, 100, 30, OrangeLight).Rect(0, 30, 100, 60, YellowLight);
+        c.Circle(80, 28, 10, Yellow);
+        c.Fill((x, y) => y > 60 + 2 * MathF.Sin(x * 0.1f), YellowDark);
+        c.Fill((x, y) => y > 84 + 2 * MathF.Sin(x * 0.13f + 1), GreenDark);
+        c.Line(BrownDark, 2, (12, 62), (14, 40)).Line(BrownDark, 1.5f, (14, 46), (8, 38)).Line(BrownDark, 1.5f, (14, 44), (22, 38));
+        c.Ellipse(14, 36, 13, 4, Green).Ellipse(12, 33, 8, 3, GreenDark, Green);
+        // The mane: a ring of tufts around the face.
+        for (int i = 0; i < 16; i++)
+        {
+            float a = i * MathF.PI / 8;
+            c.Circle(56 + 24 * MathF.Cos(a), 52 + 24 * MathF.Sin(a), 9 + u, Outline);
+        }
+        for (int i = 0; i < 16; i++)
+        {
+            float a = i * MathF.PI / 8;
+            c.Circle(56 + 24 * MathF.Cos(a), 52 + 24 * MathF.Sin(a), 9, i % 2 == 0 ? OrangeDark : BrownDark);
+        }
+        c.Circle(56, 52, 24, OrangeDark);
+        // Ears, face, muzzle, eyes, nose and whiskers.
+        foreach (var dx in new[] { -15f, 15f }) c.Circle(56 + dx, 36, 6 + u, Outline).Circle(56 + dx, 36, 6, Orange).Circle(56 + dx, 36, 3, PinkLight);
+        c.Ellipse(56, 54, 19 + u, 20 + u, Outline).Ellipse(56, 54, 19, 20, Orange);
+        c.Ellipse(56, 64, 11, 8, Cream);
+        c.Ellipse(48, 50, 3, 3.5f, Outline).Ellipse(64, 50, 3, 3.5f, Outline).Circle(47, 49, 1, Canvas.White).Circle(63, 49, 1, Canvas.White);
+        c.Poly(BrownDark, (52, 58), (60, 58), (56, 63));
+        c.Line(Outline, u, (56, 63), (56, 66)).Line(Outline, u, (56, 66), (52, 69)).Line(Outline, u, (56, 66), (60, 69));
+        foreach (var s in new[] { -1f, 1f })
+            for (int i = 0; i < 2; i++) c.Line(BrownDark, u * 0.8f, (56 + s * 7, 63 + i * 2), (56 + s * 15, 61 + i * 4));
+        c.Ellipse(44, 60, 3, 2, RedLight).Ellipse(68, 60, 3, 2, RedLight);
+        return c;
     }
 }

@@ -9,7 +9,7 @@ public static class Food
     [
         new("apple", Apple), new("cupcake", Cupcake), new("strawberry", Strawberry), new("cherries", Cherries),
         new("watermelon", Watermelon), new("ice cream", IceCream), new("doughnut", Doughnut), new("carrot", Carrot),
-        new("pizza", Pizza),
+        new("pizza", Pizza), new("fruit basket", FruitBasket),
     ];
 
     private static Canvas Apple()
@@ -129,5 +129,34 @@ public static class Food
             c.Ball(x, y, r, r, Red, RedDark);
         c.Line(Green, 3, (40, 50), (44, 46)).Line(Green, 3, (66, 56), (70, 52)).Line(Green, 3, (24, 30), (28, 28));
         return c.Outline(Outline);
+    }
+
+    private static Canvas FruitBasket()
+    {
+        var c = new Canvas(96);
+        float u = c.Cell;
+        // A checked cloth on the table.
+        c.Rect(0, 0, 100, 70, Cream);
+        c.Rect(0, 70, 100, 100, RedLight);
+        c.Fill((x, y) => y > 70 && (((int)(x / 8) + (int)((y - 70) / 8)) % 2 == 0), Red, RedLight);
+        // Fruit piled above the basket's rim.
+        c.Line(Outline, 8 + u * 2, (20, 44), (34, 28), (54, 24)).Line(Yellow, 8, (20, 44), (34, 28), (54, 24)).Line(YellowDark, 2, (24, 44), (36, 32), (52, 28));
+        c.Rect(53, 21, 57, 27, BrownDark);
+        foreach (var (x, y) in new[] { (70f, 30f), (76f, 36f), (66f, 38f), (72f, 44f), (80f, 44f), (62f, 46f) })
+            c.Circle(x, y, 4.6f + u, Outline).Circle(x, y, 4.6f, Purple).Circle(x - 1.4f, y - 1.4f, 1.4f, PurpleLight);
+        c.Line(GreenDark, 1.5f, (72, 26), (74, 18));
+        c.Ellipse(30, 48, 11 + u, 10 + u, Outline).Ball(30, 48, 11, 10, Red, RedDark, RedLight);
+        c.Line(BrownDark, 1.5f, (30, 38), (31, 33)).Ellipse(35, 34, 4, 2, Green);
+        c.Circle(50, 44, 10 + u, Outline).Ball(50, 44, 10, 10, Orange, OrangeDark, OrangeLight);
+        c.Ellipse(84, 52, 7 + u, 9 + u, Outline).Ball(84, 52, 7, 9, GreenLight, Green);
+        c.Circle(84, 44, 5 + u, Outline).Circle(84, 44, 5, GreenLight).Line(BrownDark, 1.5f, (84, 39), (85, 35));
+        c.Ellipse(66, 52, 9 + u, 8 + u, Outline).Ball(66, 52, 9, 8, Pink, RedDark);
+        // The woven basket.
+        c.Poly(Outline, (10 - u, 54 - u), (92 + u, 54 - u), (82 + u, 88 + u), (20 - u, 88 + u));
+        c.Poly(BrownLight, (10, 54), (92, 54), (82, 88), (20, 88));
+        for (float y = 58; y < 88; y += 6) c.Fill((x, py) => py >= y && py < y + 2.4f, Brown, BrownLight);
+        for (float x = 14; x < 92; x += 7) c.Fill((px, py) => MathF.Abs(px - x - (py - 54) * (x - 51) / -120f) < 1.2f, BrownDark, BrownLight);
+        c.Rect(8, 52, 94, 58, Brown).Rect(8, 52, 94, 53, BrownDark);
+        return c;
     }
 }
