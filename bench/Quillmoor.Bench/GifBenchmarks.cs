@@ -50,11 +50,9 @@ public class GifBenchmarks
     [Benchmark]
     public long DecodePngsAndEncode()
     {
-        frames = DecodePngs();
-        captured = SampleReplay.Frames();
-        screen = new byte[SampleReplay.ScreenWidth * SampleReplay.ScreenHeight * 4];
-        new Random(5).NextBytes(screen);
-        return EncodeFrames().Length;
+        var gif = new MemoryStream();
+        new GifEncoder { FramesPerSecond = 15, Repeat = 0, Quality = 15 }.Encode(DecodePngs(), gif);
+        return gif.Length;
     }
 
     [Benchmark]

@@ -79,8 +79,9 @@ public static class Program
 
     private static AppPaths ResolvePaths(LaunchOptions options)
     {
-        if (options.DataDir != null && options.ConfigDir != null) return new AppPaths(options.DataDir, options.ConfigDir);
+        var pictures = UserFolders.Pictures();
+        if (options.DataDir != null && options.ConfigDir != null) return new AppPaths(options.DataDir, options.ConfigDir, pictures);
         var defaults = AppPaths.Default("quillmoor");
-        return new AppPaths(options.DataDir ?? defaults.DataFolder, options.ConfigDir ?? defaults.ConfigFolder);
+        return new AppPaths(options.DataDir ?? defaults.DataFolder, options.ConfigDir ?? defaults.ConfigFolder, pictures);
     }
 }

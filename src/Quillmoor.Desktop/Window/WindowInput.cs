@@ -30,6 +30,20 @@ internal static unsafe class WindowInput
         (Key.F1, new[] { KeyboardKey.F1 }),
         (Key.F12, new[] { KeyboardKey.F12 }),
         (Key.Space, new[] { KeyboardKey.Space }),
+        (Key.Tab, new[] { KeyboardKey.Tab }),
+        (Key.Shift, new[] { KeyboardKey.LeftShift, KeyboardKey.RightShift }),
+        (Key.H, new[] { KeyboardKey.H }),
+        (Key.N, new[] { KeyboardKey.N }),
+        (Key.Digit0, new[] { KeyboardKey.Zero, KeyboardKey.Kp0 }),
+        (Key.Digit1, new[] { KeyboardKey.One, KeyboardKey.Kp1 }),
+        (Key.Digit2, new[] { KeyboardKey.Two, KeyboardKey.Kp2 }),
+        (Key.Digit3, new[] { KeyboardKey.Three, KeyboardKey.Kp3 }),
+        (Key.Digit4, new[] { KeyboardKey.Four, KeyboardKey.Kp4 }),
+        (Key.Digit5, new[] { KeyboardKey.Five, KeyboardKey.Kp5 }),
+        (Key.Digit6, new[] { KeyboardKey.Six, KeyboardKey.Kp6 }),
+        (Key.Digit7, new[] { KeyboardKey.Seven, KeyboardKey.Kp7 }),
+        (Key.Digit8, new[] { KeyboardKey.Eight, KeyboardKey.Kp8 }),
+        (Key.Digit9, new[] { KeyboardKey.Nine, KeyboardKey.Kp9 }),
     };
 
     public static void Read(FrameInput input, int width, int height)

@@ -1,13 +1,16 @@
 namespace Quillmoor.Platform.Gif;
 
 /// <summary>
-/// Encodes frames of one size as an animated GIF with one global palette.
-/// The order of an encode:
-/// 1. find the pixels of each frame that differ from the frame before;
-/// 2. learn the palette from the first frame and those changed pixels, which are all the file shows;
-/// 3. write the header, the palette and the loop;
-/// 4. write the first frame whole, then each later frame as the rectangle around the pixels whose
-///    palette index changed, every other pixel in it transparent.
+/// Encodes frames of one size as an animated GIF that shows every frame's colours exactly wherever a
+/// frame brings at most 255 of them. The order of an encode:
+/// 1. find the pixels of each frame that differ from the frame before, and the colours they need
+///    (the first frame needs all of its own);
+/// 2. choose the global palette: the colours of as many frames as fit, those needing fewest new
+///    colours first; where no frame's colours fit one table, a learned palette;
+/// 3. write the header, the global palette and the loop;
+/// 4. write each frame with the global palette when it holds the frame's colours, else with a table
+///    of the frame's own colours (learned if more than fit): the first frame whole, each later frame
+///    as the rectangle around the pixels whose shown colour changes, every other pixel in it transparent.
 /// </summary>
 public sealed class GifEncoder
 {
@@ -15,7 +18,7 @@ public sealed class GifEncoder
     public int FramesPerSecond { get; init; } = 15;
     /// <summary>0 loops forever, n plays n more times, below 0 plays once with no loop block.</summary>
     public int Repeat { get; init; }
-    /// <summary>The quantizer's sample factor: 1 learns from every pixel, 30 from every 30th.</summary>
+    /// <summary>The quantizer's sample factor, where colours must be learned: 1 learns from every pixel, 30 from every 30th.</summary>
     public int Quality { get; init; } = 15;
 
     /// <summary>Writes the GIF; <paramref name="frameWritten"/> gets the number of frames written so far.</summary>
@@ -29,33 +32,40 @@ public sealed class GifEncoder
                 throw new ArgumentException($"frames differ in size: {f.Width}×{f.Height} and {width}×{height}", nameof(frames));
 
         var changed = ChangedPixels(frames);
-        var palette = GifPalette.Learn(TrainingPixels(frames, changed), Quality);
-        int transparent = palette.Count;
-        int tableBits = 1;
-        while (1 << tableBits < palette.Count + 1) tableBits++;
+        var needed = NeededColors(frames, changed);
+        var global = GlobalPalette(frames, changed, needed);
 
         var writer = new GifWriter(output);
-        writer.WriteHeader(width, height, palette.Colors, tableBits);
+        writer.WriteHeader(width, height, global.Colors, global.TableBits);
         if (Repeat >= 0) writer.WriteLoop(Math.Min(Repeat, ushort.MaxValue));
 
-        // What a viewer shows after each frame, as palette indices.
-        var shown = new byte[width * height];
+        // What a viewer shows after each frame, as colours.
+        var shown = new int[width * height];
         var first = frames[0].Pixels;
-        for (int p = 0; p < shown.Length; p++) shown[p] = palette.IndexOf(first[p]);
-        writer.WriteFrame(Delay(0), 0, 0, width, height, shown, null, tableBits);
+        var palette = FramePalette(global, needed[0], first);
+        var indices = new byte[shown.Length];
+        for (int p = 0; p < shown.Length; p++)
+        {
+            indices[p] = palette.IndexOf(first[p]);
+            shown[p] = palette.Colors[indices[p]];
+        }
+        WriteFrame(writer, 0, 0, 0, width, height, indices, null, palette, global);
         frameWritten?.Invoke(1);
 
-        var updates = new List<(int Position, byte Index)>();
+        var updates = new List<(int Position, byte Index, int Color)>();
+        var area = new byte[shown.Length];
         for (int k = 1; k < frames.Count; k++)
         {
             var pixels = frames[k].Pixels;
+            palette = FramePalette(global, needed[k], changed[k].Select(p => pixels[p]));
             updates.Clear();
             int left = width, top = height, right = -1, bottom = -1;
             foreach (int p in changed[k])
             {
                 byte index = palette.IndexOf(pixels[p]);
-                if (index == shown[p]) continue;
-                updates.Add((p, index));
+                int color = palette.Colors[index];
+                if (color == shown[p]) continue;
+                updates.Add((p, index, color));
                 int x = p % width, y = p / width;
                 left = Math.Min(left, x); right = Math.Max(right, x);
                 top = Math.Min(top, y); bottom = Math.Max(bottom, y);
@@ -63,19 +73,20 @@ public sealed class GifEncoder
             if (updates.Count == 0)
             {
                 // Nothing new to show: one transparent pixel keeps the frame and its delay.
-                writer.WriteFrame(Delay(k), 0, 0, 1, 1, [(byte)transparent], transparent, tableBits);
+                area[0] = (byte)global.Transparent;
+                WriteFrame(writer, k, 0, 0, 1, 1, area.AsSpan(0, 1), global.Transparent, global, global);
             }
             else
             {
                 int w = right - left + 1, h = bottom - top + 1;
-                var area = new byte[w * h];
-                Array.Fill(area, (byte)transparent);
-                foreach (var (p, index) in updates)
+                var rectangle = area.AsSpan(0, w * h);
+                rectangle.Fill((byte)palette.Transparent);
+                foreach (var (p, index, color) in updates)
                 {
-                    area[(p / width - top) * w + p % width - left] = index;
-                    shown[p] = index;
+                    rectangle[(p / width - top) * w + p % width - left] = index;
+                    shown[p] = color;
                 }
-                writer.WriteFrame(Delay(k), left, top, w, h, area, transparent, tableBits);
+                WriteFrame(writer, k, left, top, w, h, rectangle, palette.Transparent, palette, global);
             }
             frameWritten?.Invoke(k + 1);
         }
@@ -85,6 +96,62 @@ public sealed class GifEncoder
     /// <summary>The delay of frame k in 1/100 s, rounded so that the running total stays on the rate.</summary>
     public int Delay(int k) =>
         (int)Math.Round((k + 1) * 100.0 / FramesPerSecond) - (int)Math.Round(k * 100.0 / FramesPerSecond);
+
+    private void WriteFrame(GifWriter writer, int k, int left, int top, int w, int h, ReadOnlySpan<byte> indices,
+        int? transparent, GifPalette palette, GifPalette global) =>
+        writer.WriteFrame(Delay(k), left, top, w, h, indices, transparent, palette.TableBits,
+            palette == global ? default : palette.Colors);
+
+    /// <summary>The global palette when it holds the colours, else the frame's own exact or learned table.</summary>
+    private GifPalette FramePalette(GifPalette global, HashSet<int>? colors, IEnumerable<int> pixels)
+    {
+        if (colors == null) return GifPalette.Learn(pixels.ToArray(), Quality);
+        return global.HoldsExactly(colors) ? global : GifPalette.Exact(colors);
+    }
+
+    /// <summary>
+    /// Frames join the global palette one at a time, each time the one that needs the fewest colours not
+    /// in it yet, while they fit: each frame covered saves a table of its own. With none fitting, learned.
+    /// </summary>
+    private GifPalette GlobalPalette(IReadOnlyList<GifImage> frames, int[][] changed, HashSet<int>?[] needed)
+    {
+        var chosen = new HashSet<int>();
+        var waiting = Enumerable.Range(0, frames.Count).Where(k => needed[k] != null).ToList();
+        while (waiting.Count > 0)
+        {
+            int best = -1, bestMissing = int.MaxValue;
+            foreach (int k in waiting)
+            {
+                int missing = needed[k]!.Count(c => !chosen.Contains(c));
+                if (missing < bestMissing) { bestMissing = missing; best = k; }
+            }
+            if (chosen.Count + bestMissing > GifPalette.MaxColors) break;
+            chosen.UnionWith(needed[best]!);
+            waiting.Remove(best);
+        }
+        return chosen.Count > 0 ? GifPalette.Exact(chosen) : GifPalette.Learn(TrainingPixels(frames, changed), Quality);
+    }
+
+    /// <summary>The distinct colours each frame writes; null where they are more than one table holds.</summary>
+    private static HashSet<int>?[] NeededColors(IReadOnlyList<GifImage> frames, int[][] changed)
+    {
+        var needed = new HashSet<int>?[frames.Count];
+        needed[0] = Distinct(frames[0].Pixels);
+        for (int k = 1; k < frames.Count; k++)
+        {
+            var pixels = frames[k].Pixels;
+            needed[k] = Distinct(changed[k].Select(p => pixels[p]));
+        }
+        return needed;
+    }
+
+    private static HashSet<int>? Distinct(IEnumerable<int> pixels)
+    {
+        var distinct = new HashSet<int>();
+        foreach (int c in pixels)
+            if (distinct.Add(c) && distinct.Count > GifPalette.MaxColors) return null;
+        return distinct;
+    }
 
     private static int[][] ChangedPixels(IReadOnlyList<GifImage> frames)
     {

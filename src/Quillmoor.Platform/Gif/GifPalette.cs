@@ -3,8 +3,8 @@ using System.Runtime.InteropServices;
 namespace Quillmoor.Platform.Gif;
 
 /// <summary>
-/// The colours of a GIF and the nearest-colour lookup into them. Up to <see cref="MaxColors"/>
-/// distinct colours are kept exactly; more are learned with <see cref="NeuQuant"/>.
+/// The colours of one GIF colour table and the nearest-colour lookup into them: either up to
+/// <see cref="MaxColors"/> colours kept exactly, or a palette learned with <see cref="NeuQuant"/>.
 /// </summary>
 internal sealed class GifPalette
 {
@@ -14,23 +14,45 @@ internal sealed class GifPalette
     private readonly int[] colors;
     private readonly Dictionary<int, byte> nearest = new();
 
-    private GifPalette(int[] colors) => this.colors = colors;
+    private GifPalette(int[] colors)
+    {
+        this.colors = colors;
+        for (int i = 0; i < colors.Length; i++) nearest.TryAdd(colors[i], (byte)i);
+        TableBits = 1;
+        while (1 << TableBits < colors.Length + 1) TableBits++;
+    }
 
     public ReadOnlySpan<int> Colors => colors;
     public int Count => colors.Length;
+    /// <summary>Bits of the colour table, which holds the colours and the transparent index after them.</summary>
+    public int TableBits { get; }
+    public int Transparent => colors.Length;
 
+    /// <summary>A table of exactly these colours (at most <see cref="MaxColors"/>).</summary>
+    public static GifPalette Exact(IReadOnlyCollection<int> distinct)
+    {
+        if (distinct.Count > MaxColors) throw new ArgumentException($"{distinct.Count} colours do not fit one table", nameof(distinct));
+        var exact = distinct.ToArray();
+        Array.Sort(exact);
+        return new GifPalette(exact.Length == 0 ? [0] : exact);
+    }
+
+    /// <summary>The pixels' own colours when they fit one table, else a palette learned from them.</summary>
     public static GifPalette Learn(ReadOnlySpan<int> pixels, int sampleFactor)
     {
         var distinct = new HashSet<int>();
         foreach (int p in pixels)
             if (distinct.Add(p) && distinct.Count > MaxColors) break;
-        if (distinct.Count <= MaxColors)
-        {
-            var exact = distinct.ToArray();
-            Array.Sort(exact);
-            return new GifPalette(exact.Length == 0 ? new[] { 0 } : exact);
-        }
+        if (distinct.Count <= MaxColors) return Exact(distinct);
         return new GifPalette(new NeuQuant(MaxColors).Learn(pixels, sampleFactor));
+    }
+
+    /// <summary>Whether every one of the colours is in the table as it is.</summary>
+    public bool HoldsExactly(IEnumerable<int> wanted)
+    {
+        foreach (int c in wanted)
+            if (!nearest.TryGetValue(c, out byte i) || colors[i] != c) return false;
+        return true;
     }
 
     /// <summary>The index of the closest colour (squared distance), remembered per colour.</summary>

@@ -19,13 +19,7 @@ internal sealed class GifWriter
         output.WriteByte((byte)(0x80 | 7 << 4 | (tableBits - 1)));
         output.WriteByte(0);   // background colour index
         output.WriteByte(0);   // no pixel aspect ratio
-        for (int i = 0; i < 1 << tableBits; i++)
-        {
-            int c = i < palette.Length ? palette[i] : 0;
-            output.WriteByte((byte)(c >> 16));
-            output.WriteByte((byte)(c >> 8));
-            output.WriteByte((byte)c);
-        }
+        WriteColorTable(palette, tableBits);
     }
 
     /// <summary>The application extension that makes viewers loop; 0 loops forever.</summary>
@@ -41,9 +35,10 @@ internal sealed class GifWriter
     /// <summary>
     /// One frame over the previous one (disposal "leave in place"): its delay in 1/100 s, the area it
     /// covers, and its indices, of which <paramref name="transparent"/> (if any) keeps what was there.
+    /// A non-empty <paramref name="localTable"/> is the frame's own colour table, of <paramref name="tableBits"/>.
     /// </summary>
     public void WriteFrame(int delay, int left, int top, int width, int height, ReadOnlySpan<byte> indices,
-        int? transparent, int tableBits)
+        int? transparent, int tableBits, ReadOnlySpan<int> localTable = default)
     {
         output.Write([0x21, 0xF9, 4, (byte)(1 << 2 | (transparent.HasValue ? 1 : 0))]);
         WriteUInt16(delay);
@@ -55,8 +50,24 @@ internal sealed class GifWriter
         WriteUInt16(top);
         WriteUInt16(width);
         WriteUInt16(height);
-        output.WriteByte(0);   // no local colour table, not interlaced
+        // Not interlaced; a local colour table when the frame brings one.
+        output.WriteByte(localTable.IsEmpty ? (byte)0 : (byte)(0x80 | (tableBits - 1)));
+        if (!localTable.IsEmpty) WriteColorTable(localTable, tableBits);
         lzw.Encode(output, indices, Math.Max(2, tableBits));
+    }
+
+    /// <summary>A colour table padded with black to its power of two.</summary>
+    private void WriteColorTable(ReadOnlySpan<int> palette, int tableBits)
+    {
+        Span<byte> table = stackalloc byte[3 << tableBits];
+        table.Clear();
+        for (int i = 0; i < palette.Length; i++)
+        {
+            table[3 * i] = (byte)(palette[i] >> 16);
+            table[3 * i + 1] = (byte)(palette[i] >> 8);
+            table[3 * i + 2] = (byte)palette[i];
+        }
+        output.Write(table);
     }
 
     public void WriteTrailer() => output.WriteByte(0x3B);

@@ -5,10 +5,10 @@ public interface IHost
 {
     /// <summary>Opens an http(s) address with the system's opener.</summary>
     void OpenAddress(Uri address);
-    /// <summary>Opens a file with the system's viewer.</summary>
-    void OpenFile(string path);
-    /// <summary>Shows a file in its folder.</summary>
-    void ShowInFolder(string path);
+    /// <summary>Opens a file with the system's viewer; null once handed over, else why it could not be.</summary>
+    string? OpenFile(string path);
+    /// <summary>Shows a file in its folder; null once handed over, else why it could not be.</summary>
+    string? ShowInFolder(string path);
     void SetClipboard(string text);
 }
 
@@ -27,8 +27,8 @@ public static class SystemHost
         return true;
     }
 
-    public static void OpenFile(string path) => Engine.Current.Host.OpenFile(path);
-    public static void ShowInFolder(string path) => Engine.Current.Host.ShowInFolder(path);
+    public static string? OpenFile(string path) => Engine.Current.Host.OpenFile(path);
+    public static string? ShowInFolder(string path) => Engine.Current.Host.ShowInFolder(path);
     public static void SetClipboard(string text) => Engine.Current.Host.SetClipboard(text);
 }
 
@@ -37,7 +37,15 @@ public sealed class RecordingHost : IHost
 {
     public List<string> Calls { get; } = new();
     public void OpenAddress(Uri address) => Calls.Add($"open {address}");
-    public void OpenFile(string path) => Calls.Add($"file {path}");
-    public void ShowInFolder(string path) => Calls.Add($"folder {path}");
+    /// <summary>What opening a file or folder answers; null: it went to the opener.</summary>
+    public string? OpenerProblem { get; set; }
+    public string? OpenFile(string path) => Record($"file {path}");
+    public string? ShowInFolder(string path) => Record($"folder {path}");
     public void SetClipboard(string text) => Calls.Add($"clipboard {text}");
+
+    private string? Record(string call)
+    {
+        Calls.Add(call);
+        return OpenerProblem;
+    }
 }

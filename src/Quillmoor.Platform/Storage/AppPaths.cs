@@ -3,16 +3,19 @@ namespace Quillmoor.Platform.Storage;
 /// <summary>Where the game keeps its files: the data folder (pictures, log) and the config folder (preferences, settings).</summary>
 public sealed class AppPaths
 {
-    public AppPaths(string dataFolder, string configFolder)
+    public AppPaths(string dataFolder, string configFolder, string? picturesFolder = null)
     {
         DataFolder = Path.GetFullPath(dataFolder);
         ConfigFolder = Path.GetFullPath(configFolder);
+        PicturesFolder = picturesFolder == null ? null : Path.GetFullPath(picturesFolder);
         Directory.CreateDirectory(DataFolder);
         Directory.CreateDirectory(ConfigFolder);
     }
 
     public string DataFolder { get; }
     public string ConfigFolder { get; }
+    /// <summary>The player's pictures folder, where pictures are saved for them; null where the desktop has none.</summary>
+    public string? PicturesFolder { get; }
 
     /// <summary>The usual per-user folders: XDG on Linux, the application-data folders elsewhere.</summary>
     public static AppPaths Default(string appName)

@@ -41,6 +41,8 @@ public sealed class SettingsStore
 
     public string? Get(string key) => values.TryGetValue(key, out var v) && v.Length > 0 ? v : null;
     public bool IsOn(string key) => Get(key) is "1" or "true" or "on" or "yes";
+    /// <summary>Whether the key is set to off, for the few settings that are on while unset.</summary>
+    public bool IsOff(string key) => Get(key) is "0" or "false" or "off" or "no";
     public void Set(string key, string value)
     {
         values[key] = value;
@@ -69,6 +71,7 @@ public static class Settings
 {
     public static string? Get(string key) => Engine.Current.Settings.Get(key);
     public static bool IsOn(string key) => Engine.Current.Settings.IsOn(key);
+    public static bool IsOff(string key) => Engine.Current.Settings.IsOff(key);
 
     public static string? LoadProblem => Engine.Current.Settings.LoadProblem;
 

@@ -1,9 +1,10 @@
+using System.Globalization;
 using System.Numerics;
 using Quillmoor.Platform;
 
 namespace Quillmoor.Coloring;
 
-/// <summary>The palette strip of the coloring scene: one numbered tile per color, ticks for finished colors.</summary>
+/// <summary>The palette strip of the coloring scene: one numbered tile per color with its cells left, ticks for finished colors.</summary>
 public sealed partial class GameUi
 {
     private const int TileGap = 10;
@@ -31,11 +32,35 @@ public sealed partial class GameUi
         return tile;
     }
 
-    /// <summary>Marks the tile of palette index colorNo as complete: its number gives way to the tick, for good.</summary>
+    /// <summary>Marks the tile of palette index colorNo as complete: its number and count give way to the tick, for good.</summary>
     public void ShowColorTick(int colorNo)
     {
         var tile = colorContents.GetChild(colorNo);
         tile.GetChild(0).GameObject.SetActive(false);
         tile.GetChild(1).GameObject.SetActive(true);
+        if (tile.ChildCount > 2) tile.GetChild(2).GameObject.SetActive(false);
+    }
+
+    /// <summary>Writes how many cells of a color are left on its tile; none left hides the count.</summary>
+    public void ShowCellsLeft(int paletteIndex, int cellsLeft)
+    {
+        var tile = colorContents.GetChild(paletteIndex);
+        if (tile.ChildCount <= 2) return;
+        var count = tile.GetChild(2);
+        count.GameObject.SetActive(cellsLeft > 0);
+        count.GetChild(0).GameObject.Require<Text>().Value = cellsLeft.ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>Scrolls the strip the least that brings a tile wholly into view.</summary>
+    public void ScrollToTile(int paletteIndex)
+    {
+        if (colorContents.Parent?.GameObject.GetComponent<ScrollRect>() is not { } scroll) return;
+        var tile = (RectTransform)colorContents.GetChild(paletteIndex);
+        float left = tile.AnchoredPosition.X - tile.Pivot.X * tile.SizeDelta.X - TileGap;
+        float right = left + tile.SizeDelta.X + 2 * TileGap;
+        float offset = colorContents.AnchoredPosition.X;
+        float view = scroll.GameObject.RectTransform.Rect.Width;
+        if (left + offset < 0) scroll.ScrollBy(new Vector2(-(left + offset), 0));
+        else if (right + offset > view) scroll.ScrollBy(new Vector2(view - (right + offset), 0));
     }
 }

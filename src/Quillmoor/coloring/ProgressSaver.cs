@@ -100,7 +100,7 @@ public sealed class ProgressSaver : Behaviour
         Finish(writingSave!, done.Result);
     }
 
-    /// <summary>Stores the order and copies the working image as they are now; null when there is nothing to save.</summary>
+    /// <summary>Copies the order and the working image as they are now; null when there is nothing to save.</summary>
     private PendingSave? Snapshot()
     {
         var game = Game.o!;

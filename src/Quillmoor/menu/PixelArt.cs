@@ -48,16 +48,16 @@ public static class PixelArt
                         if ((dx != 0 || dy != 0) && nx >= 0 && ny >= 0 && nx < side && ny < side) around.Add(cells[ny * side + nx]);
                     }
                 var c = cells[y * side + x];
-                float best = float.MaxValue;
+                float widest = 0;
                 for (int i = 0; i < around.Count; i++)
                     for (int j = i + 1; j < around.Count; j++)
                     {
-                        if (Graphic.ColorDifference(around[i].ToColor(), around[j].ToColor()) < ColorQuantizer.MinDifference) continue;
+                        float apart = Graphic.ColorDifference(around[i].ToColor(), around[j].ToColor());
+                        if (apart < ColorQuantizer.MinDifference || apart <= widest) continue;
                         if (ColorQuantizer.MixOf(c, around[i], around[j]) is not { } t) continue;
-                        // Of several edges through the cell, the one it sits on most exactly decides.
-                        var nearer = t < 0.5f ? around[i] : around[j];
-                        float off = Graphic.ColorDifference(c.ToColor(), nearer.ToColor());
-                        if (off < best) (best, result[y * side + x]) = (off, nearer);
+                        // Of several edges through the cell, the sharpest is the real one; the others run to other mixes.
+                        widest = apart;
+                        result[y * side + x] = t < 0.5f ? around[i] : around[j];
                     }
             }
         });

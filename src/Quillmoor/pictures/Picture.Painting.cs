@@ -10,9 +10,10 @@ public sealed partial class Picture
 
     /// <summary>
     /// Paints the cell if it is an unpainted cell of the selected color. Order: true color into the
-    /// working image and the display; blank the number; counts and score; the coloring order; the
-    /// autosave told; on a complete color the tick, after the last color a save and the replay,
-    /// and the ad point. The order comes before the replay so that the replay shows this cell.
+    /// working image and the display; blank the number; counts, score and the tile's count; the
+    /// coloring order; the autosave told; on a complete color the tick, after the last color a save
+    /// and the replay, and the ad point; then a finished color is announced. The order comes before
+    /// the replay so that the replay shows this cell.
     /// Uploads nothing: the caller uploads the display once after its brush.
     /// </summary>
     public void ColorPixel(int x, int y)
@@ -28,6 +29,8 @@ public sealed partial class Picture
         tilesFilledOfEachColor[selectedColor] += 1;
         colorCount += 1;
         ShowScore(selectedColor);
+        int painted = selectedColor;
+        GameUi.o!.ShowCellsLeft(painted, CellsLeft(painted));
         Game.o!.AppendToColoringOrder(x, y);
 
         bool colorDone = tilesFilledOfEachColor[selectedColor] >= totalTilesOfEachColor[selectedColor];
@@ -50,6 +53,8 @@ public sealed partial class Picture
                 Game.o!.isAdEvent = true;
             }
         }
+
+        if (colorDone) RaiseColorFinished(painted);
     }
 
     /// <summary>Selects color number n and highlights its unpainted cells; pressing the selected color again drops it.</summary>
@@ -61,7 +66,12 @@ public sealed partial class Picture
             VideoAds.o?.ShowVideo();
             game.isAdEvent = false;
         }
+        SelectWithoutAd(n);
+    }
 
+    /// <summary>The selection alone, for one the player did not ask for: a pending ad waits for their own.</summary>
+    public void SelectWithoutAd(int n)
+    {
         int previous = selectedColor;
         UnSelect();
         if (n - 1 == previous)

@@ -58,7 +58,7 @@ public sealed partial class Picture : Behaviour
     /// <summary>
     /// Order: reset the counts; build the display texture's background (kept in the scratch file);
     /// derive the palette cell by cell (columns left to right, each bottom to top), restoring
-    /// painted cells; upload both textures once; write the numbers; tick the complete colors.
+    /// painted cells; upload both textures once; write the numbers and the tiles' counts; tick the complete colors.
     /// </summary>
     public void Load()
     {
@@ -80,6 +80,7 @@ public sealed partial class Picture : Behaviour
         Working.Apply();
 
         WriteNumbers();
+        ShowAllCellsLeft();
 
         for (int i = 0; i < colors.Count; i++)
         {

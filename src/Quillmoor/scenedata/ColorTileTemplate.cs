@@ -5,7 +5,8 @@ namespace Quillmoor.SceneData;
 
 /// <summary>
 /// "Prefabs/ColorTile": a rounded tile whose image takes the palette color, with a button on the
-/// root; child 0 is the number on a light badge, child 1 the tick on a dark badge, hidden.
+/// root; child 0 is the number on a light badge, child 1 the tick on a dark badge, hidden; child 2
+/// the small count of cells left on a dark pill along the bottom edge.
 /// Anchored at the strip's left edge. The pivot sits where the first tile (placed 30 units in)
 /// starts at that edge, and where a selected tile, grown by 1.15, all but stays in its gaps.
 /// </summary>
@@ -36,6 +37,11 @@ public static class ColorTileTemplate
         var mark = UiBuilder.Fill("Mark", tick);
         mark.AddImage(Color.white, TickSprite()).RaycastTarget = false;
         tick.GameObject.SetActive(false);
+
+        var left = UiBuilder.Rect("Left", tile, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0.5f),
+            new Vector2(0, 4), new Vector2(76, 32));
+        left.AddImage(Theme.Ink.WithAlpha(0.8f), cornerRadius: 16).RaycastTarget = false;
+        UiBuilder.Fill("Count", left).AddText("", 24, Color.white, bold: true);
         return root;
     }
 

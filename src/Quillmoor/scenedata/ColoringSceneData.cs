@@ -7,7 +7,7 @@ namespace Quillmoor.SceneData;
 /// Scene 1, the coloring scene. World: the camera, the picture model's display with the working
 /// image behind it over the same area, the grid (a world canvas laid over the picture) and the
 /// number labels. Screen: the gameplay panel (top bar with back, score, rate and screenshot; the
-/// palette strip), the instructions, the completion display with home and share, the loading screen.
+/// palette strip, the hint control above it), the instructions, the completion display with home and share, the loading screen.
 /// </summary>
 public static class ColoringSceneData
 {
@@ -52,6 +52,9 @@ public static class ColoringSceneData
         var input = gameObject.AddComponent<Inpute>();
         gameObject.AddComponent<GridGenerator>();
         gameObject.AddComponent<KeyboardView>();
+        gameObject.AddComponent<ColorKeys>();
+        gameObject.AddComponent<AutoNextColor>();
+        var hint = gameObject.AddComponent<Hint>();
         game.camera = camera;
         game.recorder = recorder;
         game.image = image;
@@ -65,12 +68,13 @@ public static class ColoringSceneData
         var ui = uiObject.AddComponent<GameUi>();
         uiObject.AddComponent<ProgressSaver>();
         var share = uiObject.AddComponent<ShareScreenShot>();
-        BuildScreen(ui, share, camera);
+        uiObject.AddComponent<TimeLapseWriter>();
+        BuildScreen(ui, share, camera, hint);
         gameObject.AddComponent<DropWhileColoring>();
         ServicesSceneData.AddTo(QuillmoorGame.ColoringScene);
     }
 
-    private static void BuildScreen(GameUi ui, ShareScreenShot share, Camera camera)
+    private static void BuildScreen(GameUi ui, ShareScreenShot share, Camera camera, Hint hint)
     {
         var canvas = UiBuilder.ScreenCanvas("Canvas").Transform;
 
@@ -81,6 +85,9 @@ public static class ColoringSceneData
         ui.gamePlayPanel = panel.GameObject;
         BuildTopBar(ui, share, panel);
         BuildPalette(ui, panel);
+        // Just above the strip's right end, clear of the top bar's controls.
+        Control("HintButton", panel, new Vector2(1, 0), new Vector2(-30, OpeningView.PaletteHeight + 85), new Vector2(200, 110),
+            "Hint", Theme.Accent, hint.Show);
 
         var promotion = UiBuilder.Rect("Promotion", panel, Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero);
         promotion.GameObject.SetActive(false);

@@ -4,50 +4,94 @@ using Quillmoor.Platform;
 namespace Quillmoor.Share;
 
 /// <summary>
-/// The desktop's answer to a share chooser: a panel under the chooser's title that opens the GIF
-/// with the system's viewer, shows it in its folder, or copies the store text and the file's path.
+/// The desktop's answer to a share chooser: a panel under the chooser's title. It offers the finished
+/// picture's time-lapse first (open it, show it in its folder), then the shared screen recording the
+/// same two ways, copying the store text with the files' paths, and saving the finished picture as a
+/// PNG. Every action writes on the panel what it did, or why it could not, with the file's path.
 /// </summary>
 public static class SharePanel
 {
     public const string ObjectName = "SharePanel";
+    public const string StatusName = "Status";
 
-    public static GameObject Open(ShareRequest request)
+    /// <summary>What the coloring scene adds to a share: the time-lapse's path and a way to save the picture (its message back).</summary>
+    public sealed record Extras(string? TimeLapsePath, Func<string>? SavePicture);
+
+    public static GameObject Open(ShareRequest request, Extras? extras = null)
     {
         if (GameObject.Find(ObjectName) is { } open) GameObject.Destroy(open);
         var root = UiBuilder.ScreenCanvas(ObjectName, sortingOrder: 100);
         var shade = UiBuilder.Fill("Shade", root.Transform);
         shade.AddImage(new Color(0, 0, 0, 0.45f));
 
-        var card = UiBuilder.Rect("Card", root.Transform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f),
-            new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(880, 860));
-        card.AddImage(Theme.Card, cornerRadius: 40);
-        Label(card, "Title", request.Title, 60, -90, Theme.Ink, bold: true);
+        var timeLapse = extras?.TimeLapsePath;
+        var save = extras?.SavePicture;
         var file = request.StreamPath;
-        Label(card, "File", file == null ? "No replay to share yet" : Path.GetFileName(file), 36, -170, Theme.Muted);
+        int rows = 2 + (file != null ? 2 : 0) + (timeLapse != null ? 2 : 0) + (save != null ? 1 : 0);
+        int labels = 1 + (timeLapse != null ? 1 : 0);
+        float height = 300 + rows * 120 + labels * 100;
+        var card = UiBuilder.Rect("Card", root.Transform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f),
+            new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(940, height));
+        card.AddImage(Theme.Card, cornerRadius: 40);
+        Label(card, "Title", request.Title, 60, -80, Theme.Ink, bold: true);
+        var status = Label(card, StatusName, timeLapse != null ? "The time-lapse is the picture alone" : "", 32, -160, Theme.Accent);
+        void Say(string message)
+        {
+            status.Value = message;
+            AppLog.Info($"Share: {message}");
+        }
 
-        float y = -290;
+        float y = -170;
+        if (timeLapse != null)
+        {
+            Label(card, "TimeLapseFile", Path.GetFileName(timeLapse), 36, y -= 100, Theme.Muted);
+            Action(card, "Open the time-lapse", y -= 110, () => Say(OpenFile(timeLapse, "time-lapse")));
+            Action(card, "Show the time-lapse in its folder", y -= 120, () => Say(ShowInFolder(timeLapse, "time-lapse")));
+        }
+        Label(card, "File", file == null ? "No replay to share yet" : Path.GetFileName(file), 36, y -= 100, Theme.Muted);
         if (file != null)
         {
-            Action(card, "Open the GIF", y, () => SystemHost.OpenFile(file));
-            Action(card, "Show in its folder", y -= 140, () => SystemHost.ShowInFolder(file));
+            Action(card, "Open the GIF", y -= 110, () => Say(OpenFile(file, "GIF")));
+            Action(card, "Show in its folder", y -= 120, () => Say(ShowInFolder(file, "GIF")));
         }
-        var text = string.Join('\n', new[] { request.Text, file }.Where(s => !string.IsNullOrEmpty(s)));
-        Action(card, "Copy text and path", y -= 140, () => SystemHost.SetClipboard(text));
-        Action(card, "Close", y - 140, () => GameObject.Destroy(root), Theme.Muted);
+        Action(card, "Copy text and path", y -= 120, () =>
+        {
+            // A time-lapse still being written goes with the text once it is there.
+            var paths = new[] { timeLapse, file }.Where(p => p != null && (p == file || File.Exists(p)));
+            var text = string.Join('\n', new[] { request.Text }.Concat(paths).Where(s => !string.IsNullOrEmpty(s)));
+            SystemHost.SetClipboard(text);
+            Say(text.Length == 0 ? "Nothing to copy" : $"Copied to the clipboard: {text.Replace('\n', ' ')}");
+        });
+        if (save != null) Action(card, "Save the picture as PNG", y -= 120, () => Say(save()));
+        Action(card, "Close", y - 120, () => GameObject.Destroy(root), Theme.Muted);
+        AppLog.Info($"Share panel offers {string.Join(", ", new[] { timeLapse, file }.Where(f => f != null).Select(Path.GetFileName))}");
         return root;
     }
 
-    private static void Label(RectTransform card, string name, string value, float size, float y, Color color, bool bold = false)
+    private static string OpenFile(string path, string what)
     {
-        var rt = UiBuilder.Rect(name, card, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 0.5f), new Vector2(0, y), new Vector2(-80, 80));
-        rt.AddText(value, size, color, bold: bold);
+        if (!File.Exists(path)) return $"The {what} is not there (yet): {path}";
+        return SystemHost.OpenFile(path) is { } problem ? $"Could not open the {what}: {problem}. It is at {path}" : $"Opening {path}";
+    }
+
+    private static string ShowInFolder(string path, string what)
+    {
+        if (!File.Exists(path)) return $"The {what} is not there (yet): {path}";
+        var folder = Path.GetDirectoryName(path) ?? path;
+        return SystemHost.ShowInFolder(path) is { } problem ? $"Could not show the folder: {problem}. It is {folder}" : $"Showing {folder}";
+    }
+
+    private static Text Label(RectTransform card, string name, string value, float size, float y, Color color, bool bold = false)
+    {
+        var rt = UiBuilder.Rect(name, card, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 0.5f), new Vector2(0, y), new Vector2(-60, 80));
+        return rt.AddText(value, size, color, bold: bold);
     }
 
     private static void Action(RectTransform card, string label, float y, Action onClick, Color? color = null)
     {
-        var rt = UiBuilder.Rect(label, card, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 0.5f), new Vector2(0, y), new Vector2(640, 110));
-        rt.AddImage(color ?? Theme.Accent, cornerRadius: 55);
+        var rt = UiBuilder.Rect(label, card, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 0.5f), new Vector2(0, y), new Vector2(760, 100));
+        rt.AddImage(color ?? Theme.Accent, cornerRadius: 50);
         rt.GameObject.AddComponent<Button>().AddListener(onClick);
-        UiBuilder.Fill("Label", rt).AddText(label, 44, Color.white, bold: true);
+        UiBuilder.Fill("Label", rt).AddText(label, 42, Color.white, bold: true);
     }
 }

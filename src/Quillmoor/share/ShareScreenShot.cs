@@ -29,7 +29,32 @@ public sealed class ShareScreenShot : Behaviour
 
     public override void Destroyed() => CallBridge.Default.ChooserStarted -= OpenSharePanel;
 
-    private static void OpenSharePanel(ShareRequest request) => SharePanel.Open(request);
+    private static void OpenSharePanel(ShareRequest request) => SharePanel.Open(request, FinishedPictureExtras());
+
+    /// <summary>In the coloring scene, once the picture is finished: its time-lapse, and saving it as a PNG.</summary>
+    private static SharePanel.Extras? FinishedPictureExtras()
+    {
+        var game = Game.o;
+        var picture = Picture.o;
+        if (game == null || game.GameObject.IsDestroyed || picture == null || picture.colors.Count == 0
+            || picture.counter < picture.colors.Count) return null;
+        int category = Game.categoryNo, number = Game.pictureNo;
+        var source = game.colorImg.Texture;
+        return new SharePanel.Extras(TimeLapseWriter.PathFor(category, number), () => SavePicture(source, category, number));
+    }
+
+    private static string SavePicture(Texture2D source, int category, int number)
+    {
+        try
+        {
+            return $"Saved the picture to {PictureExport.Save(source, category, number)}";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            AppLog.Error($"The picture could not be saved to {PictureExport.Folder()}: {e.Message}");
+            return $"Could not save the picture to {PictureExport.Folder()}: {e.Message}";
+        }
+    }
 
     public void TakeScreenShot()
     {

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Quillmoor.Platform;
 using Xunit.Abstractions;
 
@@ -49,6 +48,22 @@ public class GifEncoderTests
         var gif = DecodedGif.Read(Encode(frames));
 
         Assert.Equal((203, 157, frames.Length), (gif.Width, gif.Height, gif.FrameCount));
+        for (int i = 0; i < frames.Length; i++) Assert.Equal(frames[i].Pixels, gif.Frames[i]);
+    }
+
+    [Fact]
+    public void FramesBringingNewColoursPastOnePaletteStillDecodeExactly()
+    {
+        // 200 colours, then a block of 200 others, then the first colours back in another block:
+        // 400 in all, more than one table holds, but never more than 255 in one frame.
+        var first = Noise(120, 90, 200, seed: 3);
+        var second = new GifImage(120, 90, (int[])first.Pixels.Clone());
+        for (int i = 0; i < 200; i++) second.Pixels[30 * 120 + i] = 0x800000 | i * 0x000101;
+        var third = Paint(second, 0, 60, 120, 30, first.Pixels[7]);
+        var frames = new[] { first, second, third };
+
+        var gif = DecodedGif.Read(Encode(frames));
+
         for (int i = 0; i < frames.Length; i++) Assert.Equal(frames[i].Pixels, gif.Frames[i]);
     }
 
@@ -108,7 +123,7 @@ public class GifEncoderTests
     [Fact]
     public void ImageMagickReadsFortyFiveFramesAtFifteenPerSecondLoopingForever()
     {
-        if (!ToolExists("identify"))
+        if (!ImageTools.Exists("identify"))
         {
             output.WriteLine("ImageMagick's identify is not installed; nothing to check");
             return;
@@ -120,30 +135,15 @@ public class GifEncoderTests
         File.WriteAllBytes(path, Encode(frames));
         try
         {
-            var lines = Run("identify", "-format", "%W %H %T\n", path).Split('\n', StringSplitOptions.RemoveEmptyEntries);
+            var lines = ImageTools.Run("identify", "-format", "%W %H %T\n", path).Split('\n', StringSplitOptions.RemoveEmptyEntries);
             Assert.Equal(45, lines.Length);
             Assert.All(lines, l => Assert.Matches("^320 569 [67]$", l));
             Assert.Equal(300, lines.Sum(l => int.Parse(l.Split(' ')[2])));
-            Assert.Contains("Iterations: 0", Run("identify", "-verbose", path + "[0]"));
+            Assert.Contains("Iterations: 0", ImageTools.Run("identify", "-verbose", path + "[0]"));
         }
         finally
         {
             File.Delete(path);
         }
-    }
-
-    private static bool ToolExists(string name) =>
-        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Any(d => File.Exists(Path.Combine(d, name)));
-
-    private static string Run(string program, params string[] arguments)
-    {
-        var start = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in arguments) start.ArgumentList.Add(a);
-        using var process = Process.Start(start)!;
-        var text = process.StandardOutput.ReadToEnd();
-        process.StandardError.ReadToEnd();
-        process.WaitForExit();
-        Assert.Equal(0, process.ExitCode);
-        return text;
     }
 }

@@ -165,6 +165,21 @@ public sealed class PixelArtTests : IDisposable
         Assert.Equal(snaps ? right : middle, result);
     }
 
+    [Fact]
+    public void AnEdgeMixFollowsTheSharpestEdgeNotAnotherMix()
+    {
+        // The rim of a sun against the sky: mixes above and below, pure sky left, pure sun right.
+        Color32 sky = new(143, 185, 234, 255), sun = new(250, 215, 121, 255);
+        var cells = new Color32[]
+        {
+            sky, new(207, 203, 167, 255), sun,
+            sky, new(222, 206, 151, 255), sun,
+            sky, new(216, 205, 156, 255), sun,
+        };
+
+        Assert.Equal(sun, PixelArt.SharpEdges(cells, 3)[4]);
+    }
+
     private static HashSet<Color32> Colors(Texture2D t)
     {
         var set = new HashSet<Color32>();

@@ -92,7 +92,8 @@ public class LogConsoleTests : ServiceFixture
         for (int i = 0; i < 1000; i++) AppLog.Info($"line {i}");
         T.Step();
 
-        Assert.Equal(1000, console.UI.Split('\n').Length - 1);
+        // Other tests' workers may log at the same time; count only this test's lines.
+        Assert.Equal(1000, console.UI.Split('\n').Count(l => l.StartsWith("o - line ")));
         var drawn = ConsoleLabel.Text!;
         Assert.Contains("line 0,", drawn);
         Assert.DoesNotContain("line 999,", drawn);

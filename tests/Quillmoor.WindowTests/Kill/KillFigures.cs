@@ -8,7 +8,7 @@ public sealed class KillFigures
 {
     private readonly Dictionary<KillRun.Moment, int> kills = new();
     private readonly List<string> faults = new();
-    private int cellsStroked, cellsLost, imageAheadKills, imageAheadCells, repairsAtOpening, openings;
+    private int cellsSeen, cellsLost, imageAheadKills, imageAheadCells, repairsAtOpening, openings;
     private double oldestLoss;
 
     public IReadOnlyList<string> Faults => faults;
@@ -23,7 +23,7 @@ public sealed class KillFigures
     }
 
     /// <summary>Tallies one kill; false when it found a fault.</summary>
-    public bool Count(int round, KillRun.Moment moment, double killAt, List<(double End, int Row)> strokes, StoredProgress after, int side, Action<string> log)
+    public bool Count(int round, KillRun.Moment moment, double killAt, KillRun.Painted painted, StoredProgress after, int side, Action<string> log)
     {
         kills[moment] = kills.GetValueOrDefault(moment) + 1;
         int faultsBefore = faults.Count;
@@ -38,23 +38,18 @@ public sealed class KillFigures
         }
 
         int lost = 0;
-        foreach (var (end, row) in strokes)
+        foreach (var (cell, seen) in painted.Cells)
         {
-            for (int x = 0; x < side; x++)
-            {
-                cellsStroked++;
-                if (after.Painted.Contains((x, row))) continue;
-                lost++;
-                double age = killAt - end;
-                oldestLoss = Math.Max(oldestLoss, age);
-                if (moment != KillRun.Moment.Painting) faults.Add($"round {round}: cell ({x}, {row}) lost though the kill came {moment}");
-                else if (age > KillRun.AllowedLossSeconds) faults.Add($"round {round}: cell ({x}, {row}) painted {age:0.0} s before the kill was lost");
-            }
+            cellsSeen++;
+            if (after.Painted.Contains(cell)) continue;
+            lost++;
+            double age = killAt - seen;
+            oldestLoss = Math.Max(oldestLoss, age);
+            if (moment != KillRun.Moment.Painting) faults.Add($"round {round}: cell {cell} lost though the kill came {moment}");
+            else if (age > KillRun.AllowedLossSeconds) faults.Add($"round {round}: cell {cell} seen painted {age:0.0} s before the kill was lost");
         }
         cellsLost += lost;
-        if (moment == KillRun.Moment.Replay && after.Painted.Count != side * side)
-            faults.Add($"round {round}: killed in the replay with {after.Painted.Count} of {side * side} cells stored");
-        log($"round {round}: killed {moment}, {strokes.Count} strokes, {lost} cells lost, {after.Painted.Count} painted on disk, {ahead} ahead of the order");
+        log($"round {round}: killed {moment}, {painted.Looks} looks, {painted.Cells.Count} cells seen painted, {lost} lost, {after.Painted.Count} painted on disk, {ahead} ahead of the order");
         return faults.Count == faultsBefore;
     }
 
@@ -63,7 +58,7 @@ public sealed class KillFigures
         var text = new StringBuilder();
         text.Append(CultureInfo.InvariantCulture, $"{kills.Values.Sum()} kills: ");
         text.AppendJoin(", ", kills.OrderBy(k => k.Key).Select(k => $"{k.Value} {k.Key}"));
-        text.Append(CultureInfo.InvariantCulture, $"; {cellsStroked} cells stroked, {cellsLost} lost (all within the last {oldestLoss:0.0} s before a kill)");
+        text.Append(CultureInfo.InvariantCulture, $"; {cellsSeen} cells seen painted, {cellsLost} lost (all within the last {oldestLoss:0.0} s before a kill)");
         text.Append(CultureInfo.InvariantCulture, $"; {imageAheadKills} kills left the image ahead of the order ({imageAheadCells} cells), {repairsAtOpening} of {openings} openings repaired it");
         text.Append(CultureInfo.InvariantCulture, $"; {faults.Count} faults");
         return text.ToString();

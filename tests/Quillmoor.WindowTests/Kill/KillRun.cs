@@ -17,6 +17,19 @@ namespace Quillmoor.WindowTests.Kill;
 /// </summary>
 public sealed class KillRun(int seed, Action<string> log)
 {
+    /// <summary>The cells seen painted on screen, each with the time it was first seen.</summary>
+    public sealed class Painted
+    {
+        public Dictionary<(int X, int Y), double> Cells { get; } = new();
+        public int Looks { get; private set; }
+
+        public void See(IEnumerable<(int X, int Y)> cells, double at)
+        {
+            Looks++;
+            foreach (var c in cells) Cells.TryAdd(c, at);
+        }
+    }
+
     /// <summary>Painting older than this at the kill must be on disk.</summary>
     public const double AllowedLossSeconds = 4;
 
@@ -59,16 +72,16 @@ public sealed class KillRun(int seed, Action<string> log)
         game.Click(270, 642);
         SelectTheColor(game, stored);
 
-        var strokes = new List<(double End, int Row)>();
+        var painted = new Painted();
         double killAt = moment switch
         {
-            Moment.Painting => Paint(game, stored, strokes, Now + 0.3 + random.NextDouble() * 6),
-            Moment.AfterBack => Back(game, stored, strokes),
-            _ => Replay(game, stored, strokes),
+            Moment.Painting => Paint(game, stored, painted, Now + 0.3 + random.NextDouble() * 6),
+            Moment.AfterBack => Back(game, stored, painted),
+            _ => Replay(game, stored, painted),
         };
         Kill(game);
         var after = StoredProgress.Read(DataDir, ConfigDir, Side, Ink);
-        if (!figures.Count(round, moment, killAt, strokes, after, Side, log))
+        if (!figures.Count(round, moment, killAt, painted, after, Side, log))
             foreach (var line in game.Log) log("  | " + line);
         if (after.Painted.Count == Side * Side && moment == Moment.Replay) StartAgain();
     }
@@ -95,9 +108,8 @@ public sealed class KillRun(int seed, Action<string> log)
         var (tileX, tileY) = ColoringView.TileOnScreen(shot, Ink)!.Value;
         var unpainted = Enumerable.Range(0, Side * Side).Select(i => (X: i % Side, Y: i / Side)).FirstOrDefault(c => !stored.Painted.Contains(c), (X: -1, Y: -1));
         if (unpainted.X < 0) return;
-        float unitsPerPixel = 2 * Zoom / Height;
-        var (px, py) = ColoringView.CellCentreOnScreen(unpainted.X, unpainted.Y, Side, unitsPerPixel, Width, Height);
-        int quarter = (int)(0.025f / unitsPerPixel);
+        var (px, py) = CellOnScreen(unpainted.X, unpainted.Y);
+        int quarter = (int)(0.025f / UnitsPerPixel);
         var inner = new RectInt(px - quarter, Height - 1 - py - quarter, 2 * quarter, 2 * quarter);
         bool Highlighted(PlatformTexture s) => Pixels.Count(s, inner, c => c.r > 240 && c.g > 240 && c.b > 240) > 0;
         for (int attempt = 0; attempt < 3; attempt++)
@@ -109,7 +121,7 @@ public sealed class KillRun(int seed, Action<string> log)
     }
 
     /// <summary>Strokes unpainted rows until the deadline (a kill from another thread) or until none is left; returns the kill time.</summary>
-    private double Paint(GameWindow game, StoredProgress stored, List<(double End, int Row)> strokes, double killAt)
+    private double Paint(GameWindow game, StoredProgress stored, Painted painted, double killAt)
     {
         var killer = new Thread(() =>
         {
@@ -122,39 +134,64 @@ public sealed class KillRun(int seed, Action<string> log)
             foreach (int row in RowsToPaint(stored))
             {
                 if (Now >= killAt) break;
-                Stroke(game, row);
-                if (Now < killAt) strokes.Add((Now, row));
+                StrokeAndLook(game, row, painted);
             }
         }
-        catch (Exception e) when (e is InvalidOperationException or TimeoutException)
+        catch (Exception e) when (e is InvalidOperationException or TimeoutException or ImageCodec.DecodeException)
         {
-            // The pointer tool fails once the window is gone.
+            // The pointer and screenshot tools fail once the window is gone.
         }
         killer.Join();
         return killAt;
     }
 
-    private double Back(GameWindow game, StoredProgress stored, List<(double End, int Row)> strokes)
+    private double Back(GameWindow game, StoredProgress stored, Painted painted)
     {
-        foreach (int row in RowsToPaint(stored).Take(1 + random.Next(3)))
-        {
-            Stroke(game, row);
-            strokes.Add((Now, row));
-        }
+        foreach (int row in RowsToPaint(stored).Take(1 + random.Next(3))) StrokeAndLook(game, row, painted);
         game.Key("Escape");
         Thread.Sleep(100 + random.Next(400));
         return Now;
     }
 
-    private double Replay(GameWindow game, StoredProgress stored, List<(double End, int Row)> strokes)
+    /// <summary>Paints the rest, taps any cell a stroke missed, and kills a moment after the replay starts (the last color's tick is logged).</summary>
+    private double Replay(GameWindow game, StoredProgress stored, Painted painted)
     {
-        foreach (int row in RowsToPaint(stored))
+        foreach (int row in RowsToPaint(stored)) StrokeAndLook(game, row, painted);
+        for (int attempt = 0; attempt < 3 && !Finished(game); attempt++)
         {
-            Stroke(game, row);
-            strokes.Add((Now, row));
+            var shot = game.Screenshot("kill-finish");
+            foreach (var (x, y) in AllCells.Where(c => !ShowsPainted(shot, c)).Take(60))
+            {
+                var (px, py) = CellOnScreen(x, y);
+                game.Click(px, py);
+            }
         }
+        game.WaitForLog(FinishedLine, TimeSpan.FromSeconds(5));
+        painted.See(AllCells, Now);
         Thread.Sleep(200 + random.Next(2800));
         return Now;
+    }
+
+    // Logged when a color is completed; the picture has only one.
+    private const string FinishedLine = "I am calling";
+    private static bool Finished(GameWindow game) => game.Log.Any(l => l.Contains(FinishedLine, StringComparison.Ordinal));
+
+    private static IEnumerable<(int X, int Y)> AllCells => Enumerable.Range(0, Side * Side).Select(i => (i % Side, i / Side));
+
+    /// <summary>A stroke, then a screenshot: the cells it shows painted count as painted when the stroke ended.</summary>
+    private void StrokeAndLook(GameWindow game, int row, Painted painted)
+    {
+        Stroke(game, row);
+        double end = Now;
+        var shot = game.Screenshot("kill-stroke");
+        painted.See(AllCells.Where(c => Math.Abs(c.Y - row) <= Brush && ShowsPainted(shot, c)), end);
+    }
+
+    /// <summary>A painted cell shows its color alone, without its number or the highlight.</summary>
+    private static bool ShowsPainted(PlatformTexture shot, (int X, int Y) cell)
+    {
+        var (px, py) = CellOnScreen(cell.X, cell.Y);
+        return Pixels.Near(Pixels.AtTopLeft(shot, px, py), Ink, 6);
     }
 
     /// <summary>Rows whose stroke still paints something; a stroke paints its row and, zoomed out, the rows beside it.</summary>
@@ -173,16 +210,17 @@ public sealed class KillRun(int seed, Action<string> log)
     }
 
     private static float Zoom => OpeningView.FittingZoom(Side / 10f, Width, Height, 1, 16);
+    private static float UnitsPerPixel => 2 * Zoom / Height;
+    private static (int X, int Y) CellOnScreen(int x, int y) => ColoringView.CellCentreOnScreen(x, y, Side, UnitsPerPixel, Width, Height);
     private static int Brush => Zoom > 4.5f ? 2 : Zoom > 2.5f ? 1 : 0;
 
     /// <summary>Presses on the row's first cell, rests so the press paints, then moves cell by cell along the row.</summary>
     private static void Stroke(GameWindow game, int row)
     {
-        float unitsPerPixel = 2 * Zoom / Height;
         var arguments = new List<string>();
         for (int x = 0; x < Side; x++)
         {
-            var (px, py) = ColoringView.CellCentreOnScreen(x, row, Side, unitsPerPixel, Width, Height);
+            var (px, py) = CellOnScreen(x, row);
             arguments.AddRange(["mousemove", "--window", game.WindowId.ToString(CultureInfo.InvariantCulture), N(px), N(py)]);
             arguments.AddRange(x == 0 ? ["mousedown", "1", "sleep", "0.15"] : ["sleep", "0.03"]);
         }

@@ -22,14 +22,14 @@ public sealed class DesktopHost : IHost
     }
 
     // A full path never starts with '-', so the opener cannot take it for an option.
-    public void OpenFile(string path) => Launch(Opener, Path.GetFullPath(path));
+    public string? OpenFile(string path) => Launch(Opener, Path.GetFullPath(path));
 
-    public void ShowInFolder(string path)
+    public string? ShowInFolder(string path)
     {
         var full = Path.GetFullPath(path);
-        if (OperatingSystem.IsWindows()) Launch("explorer", "/select," + full);
-        else if (OperatingSystem.IsMacOS()) Launch("open", "-R", full);
-        else Launch(Opener, Path.GetDirectoryName(full) ?? full);
+        if (OperatingSystem.IsWindows()) return Launch("explorer", "/select," + full);
+        if (OperatingSystem.IsMacOS()) return Launch("open", "-R", full);
+        return Launch(Opener, Path.GetDirectoryName(full) ?? full);
     }
 
     public void SetClipboard(string text) => Raylib.SetClipboardText(text);
@@ -37,18 +37,22 @@ public sealed class DesktopHost : IHost
     private static string Opener =>
         OperatingSystem.IsWindows() ? "explorer" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
 
-    private static void Launch(string program, params string[] arguments)
+    /// <summary>Starts the program without waiting for it; null once started, else why it could not start.</summary>
+    private static string? Launch(string program, params string[] arguments)
     {
         var start = new ProcessStartInfo(program) { UseShellExecute = false };
         foreach (var a in arguments) start.ArgumentList.Add(a);
         try
         {
             using var _ = Process.Start(start);
+            return null;
         }
         catch (Win32Exception e)
         {
             var package = program == "xdg-open" ? "; it comes with the Debian package xdg-utils" : "";
             AppLog.Warning($"Nothing was opened: {program} could not be run ({e.Message}){package}");
+            // ENOENT and ERROR_FILE_NOT_FOUND are both 2: the program is not there.
+            return e.NativeErrorCode == 2 ? $"{program} is not installed{package}" : $"{program} could not be started";
         }
     }
 }

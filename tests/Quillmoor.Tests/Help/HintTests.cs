@@ -1,0 +1,85 @@
+using System.Numerics;
+using Quillmoor.Platform;
+
+namespace Quillmoor.Tests.Help;
+
+public class HintTests
+{
+    private static void AssertNear(Vector2 expected, Vector2 actual) =>
+        Assert.True(Vector2.Distance(expected, actual) < 1e-3f, $"expected {expected}, got {actual}");
+
+    [Fact]
+    public void WithNothingSelectedItPicksTheColorWithFewestCellsLeftAndGoesToItsNearestCell()
+    {
+        using var scene = new HelpScene();
+
+        Hint.o!.Show();
+        scene.Engine.StepSeconds(Hint.GlideSeconds + 0.05f);
+
+        Assert.Equal(1, scene.Model.selectedColor);   // blue: two cells against green's three
+        Assert.Equal((18, 18), Hint.o.Target);
+        AssertNear(HelpScene.World(18, 18), scene.CameraAt);
+        Assert.Equal(1, scene.Camera.OrthographicSize);   // already closer than the hint's zoom
+    }
+
+    [Fact]
+    public void WithAColorSelectedItGoesToThatColorsNearestUnpaintedCell()
+    {
+        using var scene = new HelpScene();
+        scene.Paint((14, 14));   // selects green, which then has as few cells left as blue
+
+        Hint.o!.Show();
+
+        Assert.Equal(2, scene.Model.selectedColor);
+        Assert.Equal((10, 10), Hint.o.Target);   // (14, 14) is painted; (26, 26) is further
+    }
+
+    [Fact]
+    public void WhenTheSelectedColorIsFinishedItMovesOnToTheColorWithFewestLeft()
+    {
+        using var scene = new HelpScene(new Dictionary<string, string> { [AutoNextColor.Setting] = "off" });
+        scene.Paint(HelpScene.BlueCells);
+        scene.Engine.Step();
+        Assert.Equal(1, scene.Model.selectedColor);
+
+        Hint.o!.Show();
+
+        Assert.Equal(2, scene.Model.selectedColor);
+        Assert.Equal((14, 14), Hint.o.Target);
+    }
+
+    [Fact]
+    public void AWideViewIsZoomedInAndTheColorsCellsBlinkThenTakeTheirLookBack()
+    {
+        using var scene = new HelpScene();
+        scene.Opened.View(12);
+        scene.Model.Select(2);
+        var highlighted = scene.DisplayAt(5, 5);
+
+        Hint.o!.Show();
+        scene.Engine.StepSeconds(Hint.GlideSeconds + Hint.BlinkSeconds / 2);
+        Assert.Equal(Hint.HintZoom, scene.Camera.OrthographicSize);
+        Assert.True(scene.Camera.OrthographicSize <= 6 && scene.Opened.Game.textParent.LocalScale == Vector3.One, "numbers hidden after the hint");
+        Assert.Equal(Color32.From(HelpScene.Blue), scene.DisplayAt(5, 5));
+        Assert.Equal(Color32.From(HelpScene.Blue), scene.DisplayAt(18, 18));
+        Assert.Equal(0, scene.Opened.PaintedCount);
+
+        scene.Engine.StepSeconds(2 * Hint.Blinks * Hint.BlinkSeconds);
+        Assert.Equal(highlighted, scene.DisplayAt(5, 5));
+        Assert.Equal(highlighted, scene.DisplayAt(18, 18));
+    }
+
+    [Fact]
+    public void WithNothingLeftToPaintItDoesNothing()
+    {
+        using var scene = new HelpScene();
+        var all = from x in Enumerable.Range(0, HelpScene.Side) from y in Enumerable.Range(0, HelpScene.Side) select (x, y);
+        scene.Paint(all.ToArray());
+        int selected = scene.Model.selectedColor;
+
+        Hint.o!.Show();
+
+        Assert.Null(Hint.o.Target);
+        Assert.Equal(selected, scene.Model.selectedColor);
+    }
+}

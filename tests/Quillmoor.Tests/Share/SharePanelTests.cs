@@ -1,0 +1,84 @@
+using Quillmoor.Platform;
+using Quillmoor.Tests.Help;
+
+namespace Quillmoor.Tests.Share;
+
+public class SharePanelTests
+{
+    [Fact]
+    public void AFinishedPictureOffersItsTimeLapseFirst()
+    {
+        using var scene = new FinishedPictureScene();
+        var panel = scene.OpenShare();
+
+        var texts = scene.Engine.Backend.LastFrame.Texts.ToList();
+        int timeLapse = texts.IndexOf(Path.GetFileName(scene.TimeLapsePath));
+        Assert.True(timeLapse >= 0, "no time-lapse on the panel");
+        Assert.True(timeLapse < texts.IndexOf("giff.gif"), "the time-lapse is not offered first");
+        Assert.True(texts.IndexOf("Open the time-lapse") < texts.IndexOf("Open the GIF"));
+
+        FinishedPictureScene.Click(panel, "Open the time-lapse");
+        Assert.Equal($"file {scene.TimeLapsePath}", scene.Engine.Host.Calls[^1]);
+        Assert.Equal($"Opening {scene.TimeLapsePath}", FinishedPictureScene.Status(panel));
+    }
+
+    [Fact]
+    public void EveryActionSaysWhatItDidOrWhyNotWithThePath()
+    {
+        using var scene = new FinishedPictureScene();
+        var panel = scene.OpenShare();
+        var gif = Path.Combine(scene.Engine.DataFolder, "giff.gif");
+        scene.Engine.Host.OpenerProblem = "xdg-open is not installed";
+
+        FinishedPictureScene.Click(panel, "Show the time-lapse in its folder");
+        Assert.Equal($"Could not show the folder: xdg-open is not installed. It is {scene.Engine.DataFolder}", FinishedPictureScene.Status(panel));
+
+        FinishedPictureScene.Click(panel, "Open the time-lapse");
+        Assert.Equal($"Could not open the time-lapse: xdg-open is not installed. It is at {scene.TimeLapsePath}", FinishedPictureScene.Status(panel));
+
+        // The screen recording is still being made: the panel says so rather than call the opener.
+        int calls = scene.Engine.Host.Calls.Count;
+        if (!File.Exists(gif))
+        {
+            FinishedPictureScene.Click(panel, "Open the GIF");
+            Assert.Equal($"The GIF is not there (yet): {gif}", FinishedPictureScene.Status(panel));
+            Assert.Equal(calls, scene.Engine.Host.Calls.Count);
+        }
+
+        FinishedPictureScene.Click(panel, "Copy text and path");
+        Assert.StartsWith("clipboard " + scene.TimeLapsePath, scene.Engine.Host.Calls[^1]);
+        Assert.StartsWith($"Copied to the clipboard: {scene.TimeLapsePath}", FinishedPictureScene.Status(panel));
+    }
+
+    [Fact]
+    public void SavingThePictureWritesACrispPngIntoTheDataFolderWhenThereIsNoPicturesFolder()
+    {
+        using var scene = new FinishedPictureScene();
+        var panel = scene.OpenShare();
+
+        FinishedPictureScene.Click(panel, "Save the picture as PNG");
+
+        var path = Path.Combine(scene.Engine.DataFolder, $"{Game.categoryNo}-{Game.pictureNo}-picture.png");
+        Assert.Equal($"Saved the picture to {path}", FinishedPictureScene.Status(panel));
+        var saved = new Texture2D(0, 0);
+        saved.LoadImage(File.ReadAllBytes(path));
+        int scale = 1024 / HelpScene.Side + (1024 % HelpScene.Side * 2 >= HelpScene.Side ? 1 : 0);
+        Assert.Equal((HelpScene.Side * scale, HelpScene.Side * scale), (saved.Width, saved.Height));
+        for (int px = 0; px < saved.Width; px++)
+            for (int py = 0; py < saved.Height; py++)
+                Assert.Equal(scene.Source.GetPixel32(px / scale, py / scale) with { a = 255 }, saved.GetPixel32(px, py));
+    }
+
+    [Fact]
+    public void ASaveThatCannotBeWrittenSaysWhy()
+    {
+        using var scene = new FinishedPictureScene();
+        var panel = scene.OpenShare();
+        var blocked = Path.Combine(scene.Engine.DataFolder, $"{Game.categoryNo}-{Game.pictureNo}-picture.png");
+        Directory.CreateDirectory(blocked);   // a folder where the file would go
+
+        FinishedPictureScene.Click(panel, "Save the picture as PNG");
+
+        Assert.StartsWith($"Could not save the picture to {scene.Engine.DataFolder}: ", FinishedPictureScene.Status(panel));
+    }
+}

@@ -1,0 +1,80 @@
+using System.Globalization;
+using Quillmoor.Platform;
+using Xunit.Abstractions;
+using PlatformTexture = Quillmoor.Platform.Graphics.Texture2D;
+
+namespace Quillmoor.WindowTests;
+
+/// <summary>
+/// Finishing a 30 × 30 picture in a real 540 × 960 window with one cell left, found with the hint
+/// key, then pressing Share: the panel offers the time-lapse first, and saving the picture writes a
+/// crisp PNG into the pictures folder that the desktop's user-dirs list names.
+/// </summary>
+public sealed class ShareWindowTests(ITestOutputHelper output)
+{
+    private const int Width = 540, Height = 960;
+    private const int Category = 2, PictureNo = 0;
+
+    [WindowFact]
+    public void FinishingAPictureAndPressingShareOffersTheTimeLapseFirstAndSavesACrispPng()
+    {
+        var source = new PlatformTexture(0, 0);
+        source.LoadImage(File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "assets", "Pictures", $"{Category}", $"{PictureNo}.png")));
+        int side = source.Width;
+        var (numbers, _) = ColoringView.ColorNumbers(source);
+        var last = (from x in Enumerable.Range(0, side) from y in Enumerable.Range(0, side)
+                    where numbers[x, y] > 0
+                    orderby (x - side / 2) * (x - side / 2) + (y - side / 2) * (y - side / 2)
+                    select (X: x, Y: y)).First();
+        var order = string.Join(",", from x in Enumerable.Range(0, side) from y in Enumerable.Range(0, side)
+                                     where numbers[x, y] > 0 && (x, y) != last select $"{x},{y}");
+
+        using var game = new GameWindow();
+        var pictures = Path.Combine(game.Root, "Pictures");
+        var xdgConfig = Directory.CreateDirectory(Path.Combine(game.Root, "xdg-config")).FullName;
+        File.WriteAllText(Path.Combine(xdgConfig, "user-dirs.dirs"), $"XDG_PICTURES_DIR=\"{pictures}\"\n");
+        game.Environment["XDG_CONFIG_HOME"] = xdgConfig;
+        var preferences = new PreferenceStore(Path.Combine(game.ConfigDir, "preferences.json"));
+        preferences.SetString($"{Category}-{PictureNo}coloringorder", order);
+        preferences.Flush();
+        game.Launch("--size", $"{Width}x{Height}", "--open", $"{Category}", $"{PictureNo}");
+        game.WaitForLog("Scene 1 (Coloring) loaded");
+        game.ScreenshotWhen("share-opened", s => Pixels.DistinctColors(s) >= 8);
+        game.Click(Width / 2, (int)(Height - (960 - 450 + 125) * 0.5f));
+
+        // The hint selects the one color left; the whole picture is in view, so the view stays.
+        Thread.Sleep(300);
+        game.Key("h");
+        Thread.Sleep(600);
+        float zoom = Math.Min(OpeningView.FittingZoom(side / 10f, Width, Height, 1, 16), Hint.HintZoom);
+        var (px, py) = ColoringView.CellCentreOnScreen(last.X, last.Y, side, 2 * zoom / Height, Width, Height);
+        game.Screenshot("share-hint");
+        game.Click(px, py);
+
+        game.WaitForLog("Time-lapse written to", TimeSpan.FromSeconds(20));
+        var celebrate = Color32.From(Color.FromHex(0x4E9F6B));
+        game.ScreenshotWhen("share-button", s => Pixels.Count(s, new RectInt(Width / 2 + 20, 125, 160, 70), c => Pixels.Near(c, celebrate, 4)) > 3000,
+            TimeSpan.FromSeconds(20));
+        game.Click(Width / 2 + 100, Height - 160);
+        var offers = game.WaitForLog("Share panel offers");
+        output.WriteLine(offers);
+        Assert.Contains($"Share panel offers {Category}-{PictureNo}-timelapse.gif, giff.gif", offers);
+        game.Screenshot("share-panel");
+
+        game.Click(Width / 2, 680);   // "Save the picture as PNG"
+        var saved = game.WaitForLog("Share: Saved the picture to");
+        var png = Path.Combine(pictures, "Quillmoor", $"{Category}-{PictureNo}-picture.png");
+        Assert.Contains(png, saved);
+        game.Screenshot("share-saved");
+
+        var picture = new PlatformTexture(0, 0);
+        picture.LoadImage(File.ReadAllBytes(png));
+        int scale = (int)Math.Round(1024.0 / side);
+        Assert.Equal((side * scale, side * scale), (picture.Width, picture.Height));
+        for (int x = 0; x < picture.Width; x++)
+            for (int y = 0; y < picture.Height; y++)
+                Assert.Equal(source.GetPixel32(x / scale, y / scale) with { a = 255 }, picture.GetPixel32(x, y));
+
+        Assert.Equal(0, game.Close());
+    }
+}
