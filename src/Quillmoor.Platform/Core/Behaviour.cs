@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 
 namespace Quillmoor.Platform.Core;
 
@@ -7,6 +8,7 @@ namespace Quillmoor.Platform.Core;
 /// or scene that builds it) is complete; BeforeFirstFrame runs before its first frame;
 /// the per-frame callbacks run only while the object is active and the behaviour enabled.
 /// </summary>
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods)]
 public abstract class Behaviour : Component
 {
     public bool Enabled { get; set; } = true;

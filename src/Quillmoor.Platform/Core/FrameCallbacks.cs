@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Quillmoor.Platform.Core;
@@ -8,8 +9,15 @@ internal readonly record struct FrameCallbacks(bool EveryFrame, bool OnGui)
 {
     private static readonly ConcurrentDictionary<Type, FrameCallbacks> ByType = new();
 
-    public static FrameCallbacks Of(Type type) => ByType.GetOrAdd(type, static t => new(Overrides(t, nameof(Behaviour.EveryFrame)), Overrides(t, nameof(Behaviour.OnGui))));
+    // Behaviour keeps its public methods for reflection in every derived type, so this also holds
+    // in the ahead-of-time build, where unannotated reflection could find nothing.
+    public static FrameCallbacks Of(Behaviour behaviour)
+    {
+        var type = behaviour.GetType();
+        if (ByType.TryGetValue(type, out var known)) return known;
+        return ByType[type] = new(Overrides(type, nameof(Behaviour.EveryFrame)), Overrides(type, nameof(Behaviour.OnGui)));
+    }
 
-    private static bool Overrides(Type type, string callback) =>
+    private static bool Overrides([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods)] Type type, string callback) =>
         type.GetMethod(callback, BindingFlags.Public | BindingFlags.Instance, Type.EmptyTypes)!.DeclaringType != typeof(Behaviour);
 }
