@@ -30,10 +30,19 @@ public sealed partial class GameUi : Behaviour
 
     public override void Created() => o = this;
 
-    /// <summary>Esc is the back key: it closes the share panel or the instructions, or else works as the back control.</summary>
+    /// <summary>
+    /// Esc is the back key: after a snap it brings the controls back, as Done does; else it closes the
+    /// share panel or the instructions, or works as the back control.
+    /// </summary>
     public override void EveryFrame()
     {
-        if (!Input.WasKeyPressed(Key.Escape) || !gamePlayPanel.ActiveSelf) return;
+        if (!Input.WasKeyPressed(Key.Escape)) return;
+        if (!gamePlayPanel.ActiveSelf)
+        {
+            // The panel is also hidden on the way out to the menu, behind the loading screen.
+            if (!loadingBar.Transform.Parent!.GameObject.ActiveSelf) gamePlayPanel.SetActive(true);
+            return;
+        }
         if (SharePanel.CloseIfOpen()) return;
         if (instructionPanel.ActiveSelf) instructionPanel.SetActive(false);
         else BackBtn();
