@@ -73,7 +73,7 @@ public class SceneOpeningBenchmarks
 }
 
 /// <summary>
-/// One frame of the coloring scene while a finger drags the 5 × 5 brush (orthographic size 5,
+/// One frame of the coloring scene while a finger drags the 5 × 5 brush (orthographic size 4.9,
 /// numbers shown) across the one-color field, a column of new cells a frame.
 /// </summary>
 [MemoryDiagnoser]
@@ -93,7 +93,7 @@ public class PaintingFrameBenchmarks
         bench.Unpaint();
         bench.Open();
         var game = Game.o!;
-        game.camera.OrthographicSize = 5;
+        game.camera.OrthographicSize = 4.9f;
         game.camera.Transform.Position = new Vector3(0, -1.5f, -10);
         game.ShowGrid(true);
         var model = global::Quillmoor.Pictures.Picture.o!;

@@ -23,6 +23,8 @@ public sealed class LaunchOptions
           --open CATEGORY PICTURE    starts in the coloring scene with that picture
           --import FILE              adds the image FILE as a new own picture once the
                                      menu is up (PNG, JPEG, BMP, WebP or GIF)
+          --frame-stats FILE         writes frames per second, main-thread time and
+                                     allocated bytes per frame to FILE each second
           --version                  prints the version
           --help                     shows this text
 
@@ -36,6 +38,7 @@ public sealed class LaunchOptions
     public Dictionary<string, string> Settings { get; } = new(StringComparer.Ordinal);
     public (int Category, int Picture)? Open { get; private set; }
     public string? Import { get; private set; }
+    public string? FrameStatsFile { get; private set; }
     public bool ShowHelp { get; private set; }
     public bool ShowVersion { get; private set; }
 
@@ -74,6 +77,7 @@ public sealed class LaunchOptions
                     o.Open = (category, picture);
                     break;
                 case "--import": o.Import = Path.GetFullPath(File(Value("an image file"))); break;
+                case "--frame-stats": o.FrameStatsFile = Path.GetFullPath(File(Value("a file name"))); break;
                 case "--help" or "-h": o.ShowHelp = true; break;
                 case "--version": o.ShowVersion = true; break;
                 default: throw new FormatException($"unknown option {name}");

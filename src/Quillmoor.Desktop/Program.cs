@@ -48,6 +48,11 @@ public static class Program
 
         var engine = new Engine(devices, new EngineOptions { BackgroundWrites = true });
         foreach (var (key, value) in options.Settings) engine.Settings.Set(key, value);
+        if (devices.Backend is RaylibBackend window)
+        {
+            window.Stats.ActiveScene = () => engine.ActiveSceneIndex;
+            if (options.FrameStatsFile != null) window.Stats.WriteTo(options.FrameStatsFile);
+        }
 
         int scene = QuillmoorGame.MenuScene;
         if (options.Open is var (category, picture))

@@ -10,7 +10,7 @@ public sealed class LaunchOptionsTests
         var o = LaunchOptions.Parse(new[]
         {
             "--data-dir", "/d", "--config-dir", "/c", "--size", "200X16384",
-            "--set", "a=1", "--set", "url=http://x/?q=1", "--set", "a=2", "--open", "3", "14",
+            "--set", "a=1", "--set", "url=http://x/?q=1", "--set", "a=2", "--open", "3", "14", "--frame-stats", "/s.txt",
         });
 
         Assert.Equal("/d", o.DataDir);
@@ -18,6 +18,7 @@ public sealed class LaunchOptionsTests
         Assert.Equal((200, 16384), (o.Width, o.Height));
         Assert.Equal(new Dictionary<string, string> { ["a"] = "2", ["url"] = "http://x/?q=1" }, o.Settings);
         Assert.Equal((3, 14), o.Open);
+        Assert.Equal("/s.txt", o.FrameStatsFile);
         Assert.False(o.ShowHelp);
     }
 

@@ -204,7 +204,7 @@ public sealed class RaylibBackendTests(BackendWindow window)
                 window.Backend.BeginFrame(new FrameInput());
                 window.Backend.Render(frame);
                 var read = window.Backend.ReadScreen(new RectInt(0, 0, 400, 300));
-                window.Backend.EndFrame();
+                window.Backend.EndFrame(idle: false);
                 return read;
             });
             Assert.Equal(White, shot.GetPixel32(390, 290));

@@ -9,6 +9,8 @@ namespace Quillmoor.Desktop.Window;
 /// <summary>
 /// Draws a <see cref="DrawList"/> into the off-screen target. The engine's rectangles count y
 /// up from the bottom; raylib's count it down from the top, so every rectangle is flipped here.
+/// Order: the cell texts' layer is brought up to date; the target is cleared; the commands are
+/// drawn in order, the layer of cell texts in the place of the first of them.
 /// </summary>
 internal sealed class FrameRenderer : IDisposable
 {
@@ -17,6 +19,8 @@ internal sealed class FrameRenderer : IDisposable
 
     private readonly GpuTextures textures = new();
     private readonly TextPainter texts;
+    private readonly CellTextLayer cellTexts = new();
+    private readonly List<DrawCommand> cells = new();
     private Rect? clip;
     private int height;
 
@@ -29,6 +33,12 @@ internal sealed class FrameRenderer : IDisposable
     public void Render(DrawList frame, RenderTexture2D target)
     {
         height = target.Texture.Height;
+        cells.Clear();
+        foreach (ref readonly var command in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(frame.Commands))
+            if (command.Kind == DrawKind.CellText && command.Color.a > 0) cells.Add(command);
+        cellTexts.Update(cells, target.Texture.Width, height);
+        bool cellTextsDrawn = false;
+
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(ToRaylib(frame.Background with { a = 1 }));
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
@@ -39,7 +49,14 @@ internal sealed class FrameRenderer : IDisposable
         {
             if (command.Color.a <= 0) continue;
             SetClip(command.Clip);
-            if (command.Kind == DrawKind.Text)
+            if (command.Kind == DrawKind.CellText)
+            {
+                if (cellTextsDrawn) continue;
+                cellTextsDrawn = true;
+                SetClip(null);
+                cellTexts.Draw();
+            }
+            else if (command.Kind == DrawKind.Text)
             {
                 if (!string.IsNullOrEmpty(command.Text)) texts.Draw(command, height, ToRaylib(command.Color));
             }
@@ -56,6 +73,7 @@ internal sealed class FrameRenderer : IDisposable
     {
         textures.Dispose();
         texts.Dispose();
+        cellTexts.Dispose();
     }
 
     private void DrawQuad(in DrawCommand quad)

@@ -25,6 +25,9 @@ internal static unsafe class PointerHook
 
     public static bool Installed { get; private set; }
 
+    /// <summary>Whether events wait for the next frame (a window polling while idle stops waiting).</summary>
+    public static bool HasEvents => pending.Count > 0 || wheel != 0;
+
     /// <summary>Takes over the callbacks of the current window; false when the functions cannot be found.</summary>
     public static bool Install()
     {

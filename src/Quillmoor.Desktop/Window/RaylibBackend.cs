@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Quillmoor.Platform;
 using Raylib_cs;
@@ -10,17 +11,29 @@ namespace Quillmoor.Desktop.Window;
 /// frame just drawn can be read back exactly, and is then copied to the window in
 /// <see cref="EndFrame"/>. Esc does not close the window (it is the game's back key); the close
 /// button, Ctrl+C and a termination request become the engine's quit.
+/// A frame that drew nothing new is not shown again: the window keeps the last one, and the
+/// loop either keeps the frame rate (something is going on) or, when idle, waits for input
+/// without drawing, and runs a frame at once when input comes (or a quarter second has passed,
+/// so timers keep running).
 /// </summary>
 public sealed unsafe class RaylibBackend : IBackend
 {
     public const string Title = "Quillmoor";
     /// <summary>Caps the frame rate where the display gives no vertical sync (a virtual screen).</summary>
     private const int MaxFramesPerSecond = 60;
+    private const double IdleWakeSeconds = 0.25, IdlePollSeconds = 0.004;
 
     private readonly FrameRenderer renderer;
     private readonly QuitSignals quitSignals = new();
+    private bool statsShown;
+    private bool drawnThisFrame;
+    private bool resized;
+    private bool waitedForInput;
+    private readonly Stopwatch frameClock = Stopwatch.StartNew();
+    private double frameStartedAt;
     private RenderTexture2D target;
     private bool focusedOnce;
+    private bool focusedLastFrame, minimizedLastFrame;
     private bool shutDown;
 
     public RaylibBackend(int width, int height)
@@ -45,24 +58,49 @@ public sealed unsafe class RaylibBackend : IBackend
     /// <summary>GPU textures held for engine textures (for checks that nothing piles up).</summary>
     public int GpuTextureCount => renderer.Textures.Count;
 
+    /// <summary>Frame figures, shown by F3 and written to a file for scripts.</summary>
+    internal FrameStats Stats { get; } = new();
+
     public void BeginFrame(FrameInput input)
     {
+        Stats.FrameStarted();
+        double now = frameClock.Elapsed.TotalSeconds;
+        double sinceLastFrame = now - frameStartedAt;
+        frameStartedAt = now;
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         if (w > 0 && h > 0 && (w != target.Texture.Width || h != target.Texture.Height))
         {
             Raylib.UnloadRenderTexture(target);
             target = Raylib.LoadRenderTexture(w, h);
+            resized = true;
         }
         WindowInput.Read(input, target.Texture.Width, target.Texture.Height);
+        // raylib times only the frames it shows, so the clock here does; a wait for input is no stall.
+        input.RealDeltaTime = (float)sinceLastFrame;
+        input.DeltaTime = (float)Math.Min(sinceLastFrame, waitedForInput ? 2 * IdleWakeSeconds : WindowInput.MaxFrameTime);
+        if (input.KeysPressed.Contains(Key.F3)) statsShown = !statsShown;
 
         // A window that never had the focus (a virtual screen without a window manager) is not paused.
         bool focused = Raylib.IsWindowFocused();
         focusedOnce |= focused;
-        input.Paused = Raylib.IsWindowMinimized() || (focusedOnce && !focused);
+        focusedLastFrame = focused;
+        minimizedLastFrame = Raylib.IsWindowMinimized();
+        input.Paused = minimizedLastFrame || (focusedOnce && !focused);
         input.QuitRequested = Raylib.WindowShouldClose() || quitSignals.Requested;
     }
 
-    public void Render(DrawList frame) => renderer.Render(frame, target);
+    public bool NeedsRedraw => resized || statsShown;
+
+    public void Render(DrawList frame)
+    {
+        drawnThisFrame = true;
+        resized = false;
+        renderer.Render(frame, target);
+        if (!statsShown) return;
+        Raylib.BeginTextureMode(target);
+        FrameStatsOverlay.Draw(Stats, target.Texture.Height);
+        Raylib.EndTextureMode();
+    }
 
     public PlatformTexture ReadScreen(RectInt area)
     {
@@ -89,14 +127,70 @@ public sealed unsafe class RaylibBackend : IBackend
         return shot;
     }
 
-    public void EndFrame()
+    public void EndFrame(bool idle)
     {
-        var size = new Vector2(target.Texture.Width, target.Texture.Height);
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(Raylib_cs.Color.Black);
-        Raylib.DrawTextureRec(target.Texture, new Rectangle(0, 0, size.X, -size.Y), Vector2.Zero, Raylib_cs.Color.White);
-        Raylib.EndDrawing();
+        waitedForInput = idle && !drawnThisFrame;
+        if (drawnThisFrame)
+        {
+            drawnThisFrame = false;
+            var size = new Vector2(target.Texture.Width, target.Texture.Height);
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            Raylib.DrawTextureRec(target.Texture, new Rectangle(0, 0, size.X, -size.Y), Vector2.Zero, Raylib_cs.Color.White);
+            Stats.FrameWorked();
+            Raylib.EndDrawing();
+            return;
+        }
+
+        Stats.FrameWorked();
+        if (idle) WaitForInput();
+        else
+        {
+            double left = 1.0 / MaxFramesPerSecond - (frameClock.Elapsed.TotalSeconds - frameStartedAt);
+            if (left > 0) Thread.Sleep(TimeSpan.FromSeconds(left));
+            Raylib.PollInputEvents();
+        }
     }
+
+    /// <summary>
+    /// Waits for a window event (input included) or the wake time, whichever comes first; without
+    /// the window library's wait, polls every few milliseconds until input or work from another
+    /// thread arrives.
+    /// </summary>
+    private void WaitForInput()
+    {
+        if (EventWait.TryWait(IdleWakeSeconds))
+        {
+            // raylib reads the close button and window changes only when it polls; the poll
+            // empties the key queue first, so the presses of the wait are taken aside.
+            WindowInput.HoldQueuedPresses();
+            Raylib.PollInputEvents();
+            return;
+        }
+        double until = frameClock.Elapsed.TotalSeconds + IdleWakeSeconds;
+        var mouse = Raylib.GetMousePosition();
+        while (true)
+        {
+            Raylib.PollInputEvents();
+            if (InputArrived(mouse) || MainThread.HasPending || frameClock.Elapsed.TotalSeconds >= until) return;
+            Thread.Sleep(TimeSpan.FromSeconds(IdlePollSeconds));
+        }
+    }
+
+    private bool InputArrived(Vector2 mouseBefore)
+    {
+        if (PointerHook.HasEvents || WindowInput.HoldQueuedPresses()) return true;
+        if (Raylib.WindowShouldClose() || quitSignals.Requested || Raylib.IsWindowResized() || Raylib.IsFileDropped()) return true;
+        if (Raylib.GetMousePosition() != mouseBefore || Raylib.GetMouseWheelMoveV() != Vector2.Zero) return true;
+        if (Raylib.IsWindowFocused() != focusedLastFrame || Raylib.IsWindowMinimized() != minimizedLastFrame) return true;
+        for (var button = MouseButton.Left; button <= MouseButton.Back; button++)
+            if (Raylib.IsMouseButtonDown(button) || Raylib.IsMouseButtonReleased(button)) return true;
+        foreach (var key in AllKeys)
+            if (Raylib.IsKeyDown(key) || Raylib.IsKeyReleased(key)) return true;
+        return false;
+    }
+
+    private static readonly KeyboardKey[] AllKeys = Enum.GetValues<KeyboardKey>().Where(k => k != KeyboardKey.Null).ToArray();
 
     public float MeasureText(string text, float fontSize) => renderer.MeasureText(text, fontSize);
 
@@ -105,6 +199,7 @@ public sealed unsafe class RaylibBackend : IBackend
         if (shutDown) return;
         shutDown = true;
         renderer.Dispose();
+        Stats.Dispose();
         Raylib.UnloadRenderTexture(target);
         PointerHook.Release();
         Raylib.CloseWindow();

@@ -28,6 +28,7 @@ internal static unsafe class WindowInput
         (Key.Down, new[] { KeyboardKey.Down }),
         (Key.Backquote, new[] { KeyboardKey.Grave }),
         (Key.F1, new[] { KeyboardKey.F1 }),
+        (Key.F3, new[] { KeyboardKey.F3 }),
         (Key.F12, new[] { KeyboardKey.F12 }),
         (Key.Space, new[] { KeyboardKey.Space }),
         (Key.Tab, new[] { KeyboardKey.Tab }),
@@ -74,11 +75,27 @@ internal static unsafe class WindowInput
             foreach (var k in physical)
                 if (Raylib.IsKeyDown(k)) input.KeysDown.Add(key);
         // The queue keeps presses that were released before the frame looked (a quick tap).
-        for (var k = (KeyboardKey)Raylib.GetKeyPressed(); k != KeyboardKey.Null; k = (KeyboardKey)Raylib.GetKeyPressed())
+        HoldQueuedPresses();
+        foreach (var k in heldPresses)
             foreach (var (key, physical) in KeyMap)
                 if (physical.Contains(k)) input.KeysPressed.Add(key);
+        heldPresses.Clear();
 
         if (Raylib.IsFileDropped()) ReadDroppedFiles(input.DroppedFiles);
+    }
+
+    private static readonly List<KeyboardKey> heldPresses = new();
+
+    /// <summary>
+    /// Takes the queued key presses aside for the next frame, since the next poll empties the
+    /// queue (the window polls several times between frames while idle); true if there were any.
+    /// </summary>
+    public static bool HoldQueuedPresses()
+    {
+        int before = heldPresses.Count;
+        for (var k = (KeyboardKey)Raylib.GetKeyPressed(); k != KeyboardKey.Null; k = (KeyboardKey)Raylib.GetKeyPressed())
+            heldPresses.Add(k);
+        return heldPresses.Count > before;
     }
 
     private static void ReadDroppedFiles(List<string> into)

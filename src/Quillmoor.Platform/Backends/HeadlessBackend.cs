@@ -74,7 +74,14 @@ public sealed class HeadlessBackend : IBackend
         nextFrame.Clear();
     }
 
-    public void Render(DrawList frame) => LastFrame = frame;
+    /// <summary>How many frames were drawn; a frame that would draw what is on screen is not.</summary>
+    public int FramesDrawn { get; private set; }
+
+    public void Render(DrawList frame)
+    {
+        LastFrame = frame;
+        FramesDrawn++;
+    }
 
     /// <summary>The area of the last screen read, for tests to check what was captured.</summary>
     public RectInt? LastScreenRead { get; private set; }
@@ -88,7 +95,10 @@ public sealed class HeadlessBackend : IBackend
         return t;
     }
 
-    public void EndFrame() { }
+    public bool NeedsRedraw => false;
+    /// <summary>Frames after which the engine would have let a window wait for input.</summary>
+    public int IdleFrames { get; private set; }
+    public void EndFrame(bool idle) => IdleFrames = idle ? IdleFrames + 1 : 0;
     public float MeasureText(string text, float fontSize) => text.Length * fontSize * 0.55f;
     public void Shutdown() { }
 }

@@ -7,12 +7,17 @@ public interface IBackend
 {
     /// <summary>Polls the window and fills this frame's input (time, pointer, keys, window events).</summary>
     void BeginFrame(FrameInput input);
-    /// <summary>Draws the frame (off screen until <see cref="EndFrame"/>).</summary>
+    /// <summary>Draws the frame (off screen until <see cref="EndFrame"/>); not called while the frame is the one last drawn.</summary>
     void Render(DrawList frame);
+    /// <summary>The frame last drawn is no longer what the next one would show as it is (a new window size, an overlay of the backend's own).</summary>
+    bool NeedsRedraw { get; }
     /// <summary>Pixels of the frame just drawn, rows from the bottom.</summary>
     Texture2D ReadScreen(RectInt area);
-    /// <summary>Shows the drawn frame.</summary>
-    void EndFrame();
+    /// <summary>
+    /// Shows the drawn frame. <paramref name="idle"/>: nothing will change before input arrives,
+    /// so the backend may wait for input, waking now and then so timers keep running.
+    /// </summary>
+    void EndFrame(bool idle);
     /// <summary>Width in pixels of one line of text at a font size in pixels.</summary>
     float MeasureText(string text, float fontSize);
     void Shutdown();

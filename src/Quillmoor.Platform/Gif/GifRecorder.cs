@@ -6,7 +6,8 @@ namespace Quillmoor.Platform.Gif;
 /// Keeps the last seconds of what the camera renders and saves them as the animated GIF "giff.gif"
 /// in the data folder. Sits on the camera's object.
 ///
-/// Capture, at the end of every frame while recording: once a frame interval has passed, the screen
+/// Capture, at the end of every frame while recording (a task that runs only then, so a recorder
+/// at rest keeps no frame busy): once a frame interval has passed, the screen
 /// is read, scaled to <see cref="Width"/> wide (height after the screen's aspect) and pushed into
 /// the buffer, whose oldest frame drops out beyond <see cref="BufferSeconds"/>.
 ///
@@ -30,6 +31,8 @@ public sealed class GifRecorder : Behaviour
     private int state = (int)RecorderState.Paused;
     private int saveCount;
     private Thread? worker;
+    private TaskHandle? capturing;
+    private int mainThreadId;
 
     /// <summary>Frame width in pixels; the height follows the screen's aspect.</summary>
     public int Width { get; set; } = 320;
@@ -54,13 +57,24 @@ public sealed class GifRecorder : Behaviour
 
     private readonly record struct CapturedFrame(int Width, int Height, byte[] Rgba);
 
-    public override void Created() => StartTask(Capture());
+    public override void Created() => mainThreadId = Environment.CurrentManagedThreadId;
 
     /// <summary>Starts or resumes capturing; refused while a save is preparing its frames.</summary>
     public void Record()
     {
         if (!Move(RecorderState.Recording))
+        {
             AppLog.Warning("GIF recorder: cannot record while a save is preparing its frames");
+            return;
+        }
+        if (Environment.CurrentManagedThreadId == mainThreadId) StartCapturing();
+        else MainThread.Post(StartCapturing);
+    }
+
+    private void StartCapturing()
+    {
+        if (capturing is { IsDone: false } || State != RecorderState.Recording || GameObject.IsDestroyed) return;
+        capturing = StartTask(Capture());
     }
 
     /// <summary>Stops capturing and keeps the buffer.</summary>
@@ -101,15 +115,12 @@ public sealed class GifRecorder : Behaviour
 
     private IEnumerator Capture()
     {
+        // The first recorded frame is captured at once.
         double sinceCapture = double.MaxValue;
         while (true)
         {
             yield return WaitEndOfFrame.Instance;
-            if (State != RecorderState.Recording)
-            {
-                sinceCapture = double.MaxValue;   // the first recorded frame is captured at once
-                continue;
-            }
+            if (State != RecorderState.Recording) yield break;
             double interval = 1.0 / Math.Max(1, FramesPerSecond);
             sinceCapture = sinceCapture == double.MaxValue ? interval : sinceCapture + Time.DeltaTime;
             // A hair of tolerance, as four frames of 1/60 s in floats can fall short of 1/15 s.

@@ -2,7 +2,11 @@ using System.Numerics;
 
 namespace Quillmoor.Platform.Graphics;
 
-public enum DrawKind { Quad, Text }
+/// <summary>
+/// A quad, a text, or the short text of one table cell: drawn centred in its cell, in a crisp
+/// face at whole-pixel sizes, or not at all where the cell is too small for it.
+/// </summary>
+public enum DrawKind { Quad, Text, CellText }
 
 /// <summary>
 /// One thing to draw, in screen pixels from the bottom-left corner. A quad without a texture is
@@ -12,6 +16,8 @@ public struct DrawCommand
 {
     public DrawKind Kind;
     public Texture2D? Texture;
+    /// <summary>The texture's <see cref="Texture2D.Version"/> when the command was made.</summary>
+    public long TextureVersion;
     public Rect Source;
     public Rect Dest;
     public Color Color;
@@ -22,6 +28,13 @@ public struct DrawCommand
     public TextAlign Align;
     public float VerticalAlign;
     public bool Bold;
+
+    /// <summary>Draws the same pixels as <paramref name="other"/>, the texture's content included.</summary>
+    public readonly bool SameAs(in DrawCommand other) =>
+        Kind == other.Kind && ReferenceEquals(Texture, other.Texture) && TextureVersion == other.TextureVersion &&
+        Source == other.Source && Dest == other.Dest && Color == other.Color && CornerRadius == other.CornerRadius &&
+        Clip == other.Clip && string.Equals(Text, other.Text, StringComparison.Ordinal) && FontSize == other.FontSize &&
+        Align == other.Align && VerticalAlign == other.VerticalAlign && Bold == other.Bold;
 }
 
 /// <summary>What one frame draws, in order, over the background color.</summary>
@@ -32,10 +45,28 @@ public sealed class DrawList
 
     public void Clear() => Commands.Clear();
 
+    /// <summary>Whether this list draws exactly what <paramref name="other"/> draws.</summary>
+    public bool SameAs(DrawList other)
+    {
+        if (Background != other.Background || Commands.Count != other.Commands.Count) return false;
+        var mine = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(Commands);
+        var theirs = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(other.Commands);
+        for (int i = 0; i < mine.Length; i++)
+            if (!mine[i].SameAs(theirs[i])) return false;
+        return true;
+    }
+
+    public void CopyFrom(DrawList other)
+    {
+        Background = other.Background;
+        Commands.Clear();
+        Commands.AddRange(other.Commands);
+    }
+
     public void Quad(Texture2D? texture, Rect source, Rect dest, Color color, Rect? clip, float cornerRadius = 0) =>
         Commands.Add(new DrawCommand
         {
-            Kind = DrawKind.Quad, Texture = texture, Source = source, Dest = dest, Color = color, Clip = clip,
+            Kind = DrawKind.Quad, Texture = texture, TextureVersion = texture?.Version ?? 0, Source = source, Dest = dest, Color = color, Clip = clip,
             CornerRadius = cornerRadius,
         });
 
@@ -46,8 +77,15 @@ public sealed class DrawList
             VerticalAlign = verticalAlign, Bold = bold, Clip = clip,
         });
 
+    public void CellText(string text, Rect cell, float fontSize, Color color) =>
+        Commands.Add(new DrawCommand
+        {
+            Kind = DrawKind.CellText, Text = text, Dest = cell, FontSize = fontSize, Color = color, Align = TextAlign.Center,
+            VerticalAlign = 0.5f, Bold = true,
+        });
+
     /// <summary>Texts drawn this frame, for tests that check what the player sees.</summary>
-    public IEnumerable<string> Texts => Commands.Where(c => c.Kind == DrawKind.Text).Select(c => c.Text!);
+    public IEnumerable<string> Texts => Commands.Where(c => c.Kind != DrawKind.Quad).Select(c => c.Text!);
 }
 
 /// <summary>A UI rectangle that takes presses, as laid out in the last frame.</summary>

@@ -205,7 +205,7 @@ internal sealed class FrameBuilder
     private void DrawLabel(TextLabel label, DrawList list)
     {
         var scale = label.Transform.LossyScale;
-        if (scale.X == 0 || scale.Y == 0 || label.Value.Length == 0) return;
+        if (scale.X == 0 || scale.Y == 0 || label.Chars.IsEmpty) return;
         float upp = camera!.UnitsPerPixel;
         float fontPixels = label.CharacterSize * scale.Y / upp;
         if (fontPixels < 3) return;
@@ -239,13 +239,14 @@ internal sealed class FrameBuilder
             return;
         }
 
-        // Only the rows and columns inside the view are drawn.
+        // Only the rows and columns inside the view are drawn, each number in its cell.
         var view = camera.ViewRect();
         int r0 = Math.Max(0, (int)MathF.Floor((top - view.YMax) / cellH));
         int r1 = Math.Min(rowCount - 1, (int)MathF.Floor((top - view.Y) / cellH));
         int c0 = Math.Max(0, (int)MathF.Floor((view.X - left) / cellW));
         int c1 = Math.Min(colCount - 1, (int)MathF.Floor((view.XMax - left) / cellW));
         float pxW = cellW / upp, pxH = cellH / upp;
+        if (pxW < label.MinCellPixels) return;
         var origin = camera.WorldToScreenPoint(new Vector3(left, top, 0));
         for (int r = r0; r <= r1; r++)
         {
@@ -256,22 +257,24 @@ internal sealed class FrameBuilder
                 if (field == null) continue;
                 var dest = new Rect(origin.X + c * pxW, origin.Y - (r + 1) * pxH, pxW, pxH);
                 var color = label.CellColor?.Invoke(c, r) ?? label.Color;
-                list.Text(field, dest, fontPixels, color, TextAlign.Center, 0.5f, true, null);
+                list.CellText(field, dest, fontPixels, color);
             }
         }
     }
 
     /// <summary>
-    /// The label's text split into rows of tab-ended fields, parsed again only when it changes,
-    /// into the arrays of the last parse where the shape allows, so repainting a number allocates
-    /// nothing here. Non-table labels also get each row's fields joined as one line.
+    /// The label's text split into rows of tab-ended fields. It is parsed again only when the text
+    /// is replaced as a whole; an in-place edit re-reads just the fields it touched, so repainting
+    /// a number allocates nothing here. Non-table labels also get each row's fields joined as one line.
     /// </summary>
     private sealed class TableCache
     {
         private static readonly Dictionary<string, string> Interned = new();
         private static readonly Dictionary<string, string>.AlternateLookup<ReadOnlySpan<char>> InternedSpans = Interned.GetAlternateLookup<ReadOnlySpan<char>>();
-        private int version = -1, linesVersion = -1;
+        private int version = -1, layoutVersion = -1, editsApplied, linesVersion = -1;
         private string?[][] rows = Array.Empty<string?[]>();
+        private int[] rowStarts = Array.Empty<int>();
+        private int[][] fieldStarts = Array.Empty<int[]>();
         private string[] lines = Array.Empty<string>();
 
         public int Columns { get; private set; }
@@ -280,28 +283,11 @@ internal sealed class FrameBuilder
         {
             if (version == label.Version) return rows;
             version = label.Version;
-            var text = label.Value.AsSpan();
-            // A text that ends with a line break has no row after it, and a row that ends with a tab no field after it.
-            int count = text.IsEmpty ? 0 : text.Count('\n') + (text.EndsWith('\n') ? 0 : 1);
-            if (rows.Length != count) rows = new string?[count][];
-            int r = 0, columns = 0;
-            foreach (var lineRange in text.Split('\n'))
-            {
-                if (r == count) break;
-                var line = text[lineRange];
-                int n = line.Count('\t') + (line.EndsWith('\t') ? 0 : 1);
-                var row = rows[r];
-                if (row == null || row.Length != n) rows[r] = row = new string?[n];
-                int c = 0;
-                foreach (var fieldRange in line.Split('\t'))
-                {
-                    if (c == n) break;
-                    row[c++] = Intern(line[fieldRange].Trim());
-                }
-                columns = Math.Max(columns, n);
-                r++;
-            }
-            Columns = columns;
+            var text = label.Chars;
+            var edits = label.EditsSinceLayout;
+            if (layoutVersion != label.LayoutVersion || editsApplied > edits.Count) Parse(text);
+            for (; editsApplied < edits.Count; editsApplied++) Reread(text, edits[editsApplied]);
+            layoutVersion = label.LayoutVersion;
             return rows;
         }
 
@@ -312,6 +298,65 @@ internal sealed class FrameBuilder
             linesVersion = version;
             lines = Array.ConvertAll(parsed, static row => string.Join(' ', row.Where(static f => f != null)));
             return lines;
+        }
+
+        private void Parse(ReadOnlySpan<char> text)
+        {
+            editsApplied = 0;
+            var starts = new List<int>();
+            for (int i = 0; i < text.Length;)
+            {
+                starts.Add(i);
+                int end = text[i..].IndexOf('\n');
+                if (end < 0) break;
+                i += end + 1;
+            }
+            rowStarts = starts.ToArray();
+            rows = new string?[rowStarts.Length][];
+            fieldStarts = new int[rowStarts.Length][];
+            int columns = 0;
+            for (int r = 0; r < rowStarts.Length; r++)
+            {
+                int lineStart = rowStarts[r];
+                int newline = text[lineStart..].IndexOf('\n');
+                var line = text[lineStart..(newline < 0 ? text.Length : lineStart + newline)];
+                var fields = new List<int> { lineStart };
+                for (int i = line.IndexOf('\t'); i >= 0; i = NextTab(line, i)) fields.Add(lineStart + i + 1);
+                // A line that ends with a tab has no field after it.
+                if (line.Length > 0 && line[^1] == '\t') fields.RemoveAt(fields.Count - 1);
+                fieldStarts[r] = fields.ToArray();
+                rows[r] = new string?[fields.Count];
+                for (int c = 0; c < fields.Count; c++) rows[r][c] = FieldText(text, r, c);
+                columns = Math.Max(columns, fields.Count);
+            }
+            Columns = columns;
+        }
+
+        private static int NextTab(ReadOnlySpan<char> line, int after)
+        {
+            int next = line[(after + 1)..].IndexOf('\t');
+            return next < 0 ? -1 : after + 1 + next;
+        }
+
+        /// <summary>Reads again every field that the edit overlaps.</summary>
+        private void Reread(ReadOnlySpan<char> text, (int Start, int Length) edit)
+        {
+            int r = Array.BinarySearch(rowStarts, edit.Start);
+            if (r < 0) r = ~r - 1;
+            if (r < 0) return;
+            var starts = fieldStarts[r];
+            int c = Array.BinarySearch(starts, edit.Start);
+            if (c < 0) c = ~c - 1;
+            for (; c >= 0 && c < starts.Length && starts[c] < edit.Start + Math.Max(1, edit.Length); c++)
+                rows[r][c] = FieldText(text, r, c);
+        }
+
+        private string? FieldText(ReadOnlySpan<char> text, int r, int c)
+        {
+            int start = fieldStarts[r][c];
+            int end = start;
+            while (end < text.Length && text[end] != '\t' && text[end] != '\n') end++;
+            return Intern(text[start..end].Trim());
         }
 
         private static string? Intern(ReadOnlySpan<char> field)

@@ -8,25 +8,67 @@ public enum TextAnchor { UpperLeft, UpperCenter, MiddleLeft, MiddleCenter, Lower
 /// A text label in the world. In table mode each line is a row of <see cref="LineHeight"/> world
 /// units and each tab ends a column of <see cref="TabWidth"/> world units; the text of a column is
 /// drawn centred in it, so fixed-width fields land on a grid. Otherwise the text is drawn as lines.
+/// A long table is edited in place with <see cref="ReplaceText"/>, which copies nothing else.
 /// </summary>
 public sealed class TextLabel : Behaviour
 {
-    private string value = "";
+    /// <summary>Past this many in-place edits a renderer lays the table out afresh rather than keep the list.</summary>
+    private const int MaxKeptEdits = 4096;
+
+    private char[] text = Array.Empty<char>();
+    private string? value = "";
+    private readonly List<(int Start, int Length)> edits = new();
 
     public string Value
     {
-        get => value;
-        set { this.value = value ?? ""; Version++; }
+        get => value ??= new string(text);
+        set
+        {
+            this.value = value ?? "";
+            text = this.value.ToCharArray();
+            edits.Clear();
+            Version++;
+            LayoutVersion++;
+        }
     }
 
-    /// <summary>Bumped on every change of <see cref="Value"/>, so a renderer can cache its layout.</summary>
+    /// <summary>The text without making a string of it.</summary>
+    public ReadOnlySpan<char> Chars => text;
+
+    /// <summary>
+    /// Overwrites characters from <paramref name="start"/> with <paramref name="replacement"/>, in
+    /// place. Neither may hold a tab or a line end, so every row and column stays where it was.
+    /// </summary>
+    public void ReplaceText(int start, ReadOnlySpan<char> replacement)
+    {
+        var target = text.AsSpan(start, replacement.Length);
+        if (target.IndexOfAny('\t', '\n') >= 0 || replacement.IndexOfAny('\t', '\n') >= 0)
+            throw new ArgumentException("an in-place edit may not change the table's tabs or line ends");
+        replacement.CopyTo(target);
+        value = null;
+        Version++;
+        if (edits.Count < MaxKeptEdits) edits.Add((start, replacement.Length));
+        else
+        {
+            edits.Clear();
+            LayoutVersion++;
+        }
+    }
+
+    /// <summary>Bumped on every change of the text, so a renderer can cache its layout.</summary>
     public int Version { get; private set; }
+    /// <summary>Bumped when the text is replaced as a whole; in between, <see cref="EditsSinceLayout"/> lists the in-place edits.</summary>
+    public int LayoutVersion { get; private set; }
+    /// <summary>The in-place edits (start, length) since the text was last replaced as a whole.</summary>
+    public IReadOnlyList<(int Start, int Length)> EditsSinceLayout => edits;
     public Color Color { get; set; } = Color.black;
     /// <summary>Height of a glyph in world units.</summary>
     public float CharacterSize { get; set; } = 0.1f;
     public float LineHeight { get; set; } = 0.1f;
     public float TabWidth { get; set; } = 0.1f;
     public bool TableMode { get; set; }
+    /// <summary>Table mode: when a cell is narrower on screen than this many pixels, the table draws nothing.</summary>
+    public float MinCellPixels { get; set; }
     public TextAnchor Anchor { get; set; } = TextAnchor.UpperLeft;
     /// <summary>Shift of the text block from the label's position, in local units.</summary>
     public Vector2 Offset { get; set; }

@@ -32,6 +32,9 @@ public sealed class Texture2D
     /// <summary>Bumped whenever the size or the whole content changes, so a renderer re-creates its copy.</summary>
     public int Generation { get; private set; }
 
+    /// <summary>Changes with every apply and every replacement, so a frame can tell whether the texture it drew is still what it shows.</summary>
+    public long Version => (long)Generation << 32 | (uint)UploadCount;
+
     /// <summary>Raw pixels, rows from the bottom, 4 bytes a pixel.</summary>
     public Span<byte> Data => data;
 
@@ -68,6 +71,9 @@ public sealed class Texture2D
             span.Slice(row * Width + x, width).Fill(packed);
         MarkDirty(new RectInt(x, y, width, height));
     }
+
+    /// <summary>For writes made straight into <see cref="Data"/>: the next apply uploads the whole texture.</summary>
+    public void MarkAllChanged() => MarkDirty(new RectInt(0, 0, Width, Height));
 
     /// <summary>Replaces size and pixels (rows from the bottom).</summary>
     public void Replace(int width, int height, byte[] rgba)

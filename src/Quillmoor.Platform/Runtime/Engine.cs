@@ -13,10 +13,12 @@ namespace Quillmoor.Platform.Runtime;
 /// 6. behaviours not yet started get their before-first-frame callback;
 /// 7. fixed steps: physics, then tasks waiting for the fixed step;
 /// 8. every-frame callbacks, then tasks waiting for a frame, seconds or an operation;
-/// 9. the scene is laid out and drawn, the GUI pass draws on top, and the notices over it;
+/// 9. the scene is laid out, the GUI pass adds to it, and the notices go over it; the frame is
+///    drawn only when it differs from the one on screen (or the backend lost that one);
 /// 10. end of frame: tasks waiting for it (screen reads see this frame), then queued
 ///     destruction, then the preference store is written if it changed (after a failed
-///     write, once its back-off has passed); the frame is shown.
+///     write, once its back-off has passed); the frame is shown, and after two quiet frames
+///     the backend may wait for input (see <see cref="Quiet"/>).
 /// A requested quit is reported to every behaviour and the store is written before the loop ends.
 /// The every-frame and GUI passes visit only the behaviours whose type has that callback, over
 /// reused lists, so an idle frame allocates nothing.
@@ -47,6 +49,8 @@ public sealed class Engine
     private readonly PhysicsWorld physics = new();
     private readonly FrameBuilder frameBuilder;
     private readonly DrawList drawList = new();
+    private readonly DrawList shownFrame = new();
+    private int quietFrames;
     private int buildDepth;
     private bool paused;
     private bool quitting;
@@ -90,6 +94,8 @@ public sealed class Engine
     internal bool WheelTakenByUi => uiInput.WheelTaken;
     public bool IsRunning { get; private set; } = true;
     public DrawList LastDrawList => drawList;
+    /// <summary>The index of the scene shown, or -1 before the first.</summary>
+    public int ActiveSceneIndex => SceneLoader.Active?.Index ?? -1;
 
     /// <summary>Loads the first scene at once.</summary>
     public void Start(int sceneIndex) => SceneLoader.LoadNow(sceneIndex);
@@ -146,17 +152,33 @@ public sealed class Engine
         GuiContext.Begin(input, drawList);
         CallStarted(withOnGui, CallOnGui);
         Notices.Draw(GuiContext, Clock.SinceStartPrecise, input.ScreenWidth, input.ScreenHeight);
-        Backend.Render(drawList);
+        bool redraw = Backend.NeedsRedraw || !drawList.SameAs(shownFrame);
+        if (redraw)
+        {
+            Backend.Render(drawList);
+            shownFrame.CopyFrom(drawList);
+        }
 
         Tasks.ResumeEndOfFrameTasks();
         DestroyQueued();
         Preferences.FlushWhenDue(Clock.SinceStartPrecise);
-        Backend.EndFrame();
+        quietFrames = !redraw && Quiet(input) ? quietFrames + 1 : 0;
+        Backend.EndFrame(idle: quietFrames >= 2);
 
         if (input.QuitRequested) quitting = true;
         if (quitting) Shutdown();
         return IsRunning;
     }
+
+    /// <summary>
+    /// Nothing is held or pressed, no task waits (on time, a frame or an operation), no scene is
+    /// loading and no work from another thread is queued: the next frame can only differ after input.
+    /// Timers that count frame time in every-frame callbacks still run when the backend wakes now and then.
+    /// </summary>
+    private bool Quiet(FrameInput input) =>
+        !input.PointerDown && !input.SecondaryDown && !input.MiddleDown && input.PointerEvents.Count == 0 &&
+        input.KeysDown.Count == 0 && input.KeysPressed.Count == 0 && input.Wheel == 0 && input.DroppedFiles.Count == 0 && input.ScriptedTouches == null && TouchList.Count == 0 &&
+        Tasks.Count == 0 && !SceneLoader.IsLoading && !MainThread.HasPending && !input.QuitRequested;
 
     /// <summary>Temporary files of a run that was killed mid-write hold nothing the finished files lack.</summary>
     private void RemoveLeftoverWrites()

@@ -9,6 +9,9 @@ public static class MainThread
 
     public static void Post(Action action) => Pending.Enqueue(action);
 
+    /// <summary>Whether work waits for the next frame (a backend waiting for input stops waiting).</summary>
+    public static bool HasPending => !Pending.IsEmpty;
+
     /// <summary>Drops work posted for an earlier engine.</summary>
     internal static void Reset()
     {

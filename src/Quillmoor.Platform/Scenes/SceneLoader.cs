@@ -17,6 +17,7 @@ internal sealed class SceneLoader
     public SceneLoader(Engine engine) => this.engine = engine;
 
     public Scene? Active { get; private set; }
+    public bool IsLoading => pending != null;
     public Scene Persistent { get; } = new(-1, "kept across scenes");
 
     public void Register(int index, string name, Action build) => builders[index] = (name, build);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Quillmoor.Platform;
 
 namespace Quillmoor.Catalogue;
@@ -31,18 +32,26 @@ public static class Graphic
     /// <summary>Replaces every pixel by its gray tone (plain mean of r, g, b; alpha kept) and uploads once.</summary>
     public static Texture2D GrayScaleTexture(Texture2D texture)
     {
-        for (int x = 0; x < texture.Width; x++)
+        var pixels = MemoryMarshal.Cast<byte, uint>(texture.Data);
+        var tones = GrayTones;
+        for (int i = 0; i < pixels.Length; i++)
         {
-            for (int y = 0; y < texture.Height; y++)
-            {
-                var c = texture.GetPixel(x, y);
-                float m = (c.r + c.g + c.b) / 3f;
-                texture.SetPixel(x, y, new Color(m, m, m, c.a));
-            }
+            uint p = pixels[i];
+            uint m = tones[(p & 0xFF) + (p >> 8 & 0xFF) + (p >> 16 & 0xFF)];
+            pixels[i] = m | m << 8 | m << 16 | (p & 0xFF000000);
         }
+        texture.MarkAllChanged();
         texture.Apply();
         return texture;
     }
+
+    /// <summary>
+    /// The byte of the gray tone for each sum of the three channels. The float mean of three
+    /// channels lies a third from a whole step or on one, never near a rounding edge, so the sum
+    /// alone gives the same byte as the mean of the three colors taken one by one.
+    /// </summary>
+    private static readonly byte[] GrayTones = Enumerable.Range(0, 3 * 255 + 1)
+        .Select(sum => Color.ToByte(sum / 255f / 3f)).ToArray();
 
     /// <summary>A sprite over the whole texture, pivot at the centre, 100 pixels per unit.</summary>
     public static Sprite TextureToSprite(Texture2D texture)

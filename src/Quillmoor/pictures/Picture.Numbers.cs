@@ -4,8 +4,9 @@ namespace Quillmoor.Pictures;
 
 /// <summary>
 /// The number overlay: one string per 3 × 3 text block, one line per row of cells (top row
-/// first), one fixed-width tab-ended field per cell. Painting blanks a field in place, so the
-/// length of every string and the position of every field never change.
+/// first), one fixed-width tab-ended field per cell. Painting blanks a field in place, in the
+/// block's text and in its label, so the length of every string and the position of every field
+/// never change and no block text is copied.
 /// </summary>
 public sealed partial class Picture
 {
@@ -39,25 +40,24 @@ public sealed partial class Picture
             {
                 numbers[bx, by] = blocks[bx, by].ToString();
                 labels[bx, by].Value = numbers[bx, by];
+                // The smallest digits drawn are 3 pixels wide with a pixel between them.
+                labels[bx, by].MinCellPixels = 4 * (FieldWidth - 1);
             }
         }
     }
 
-    /// <summary>Replaces the digits of cell (x, y)'s number n with spaces and refreshes its block's label.</summary>
+    /// <summary>Replaces the digits of cell (x, y)'s number n with spaces in its block's text and label.</summary>
     public void BlankNumber(int x, int y, int n)
     {
         int bx = x / TEXT_SIZE, by = y / TEXT_SIZE;
         int d = x - bx * TEXT_SIZE, e = y - by * TEXT_SIZE;
         int count = Digits(n);
         int start = FieldStart(d, e) + FieldWidth - 1 - count;
-        var text = numbers[bx, by];
-        numbers[bx, by] = string.Create(text.Length, (Text: text, Start: start, Count: count), static (span, edit) =>
-        {
-            edit.Text.AsSpan().CopyTo(span);
-            span.Slice(edit.Start, edit.Count).Fill(' ');
-        });
-        Game.o!.textMeshes[bx, by].Value = numbers[bx, by];
+        numbers.Blank(bx, by, start, count);
+        Game.o!.textMeshes[bx, by].ReplaceText(start, Blanks.AsSpan(0, count));
     }
+
+    private const string Blanks = "          ";
 
     /// <summary>Index of the field of in-block column d and in-block row e (rows counted from the block's bottom).</summary>
     public int FieldStart(int d, int e) => FieldWidth * d + (FieldWidth * TEXT_SIZE + 1) * (TEXT_SIZE - 1 - e);

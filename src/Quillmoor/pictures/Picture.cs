@@ -29,7 +29,7 @@ public sealed partial class Picture : Behaviour
 
     public int counter;
     public int colorCount;
-    public string[,] numbers = new string[0, 0];
+    public NumberTexts numbers = new(0, 0);
     public int[,] boxColorNo = new int[0, 0];
     public int selectedColor = -1;
     public SpriteRenderer renderer = null!;
@@ -64,10 +64,7 @@ public sealed partial class Picture : Behaviour
     {
         colorCount = 0;
         lastAddEvent = 0;
-        numbers = new string[TEXT_ROWS, TEXT_COLS];
-        for (int bx = 0; bx < TEXT_ROWS; bx++)
-            for (int by = 0; by < TEXT_COLS; by++)
-                numbers[bx, by] = "";
+        numbers = new NumberTexts(TEXT_ROWS, TEXT_COLS);
         boxColorNo = new int[WIDTH, HEIGHT];
 
         display = BuildDisplayTexture();
@@ -155,14 +152,13 @@ public sealed partial class Picture : Behaviour
 
     /// <summary>
     /// The packaged background stretched to 10 pixels per cell, then grayed: the display texture's
-    /// starting content, which the scratch file keeps. The stages are not read back from the file:
-    /// a PNG round trip gives the same pixels, at the price of a large encode and decode each.
+    /// starting content, which the scratch file keeps. The file is written when the background is
+    /// made, not read back: a PNG round trip gives the same pixels at the price of an encode and a decode.
     /// </summary>
     private Texture2D BuildDisplayTexture()
     {
-        var stretched = Graphic.ResizeTexture(LoadBackground(), WIDTH * CellPixels, HEIGHT * CellPixels);
-        var texture = Graphic.GrayScaleTexture(stretched);
-        KeepScratchCopy(texture);
+        var texture = DisplayBackground.Create(WIDTH * CellPixels, HEIGHT * CellPixels, out bool made);
+        if (made) KeepScratchCopy(texture);
         renderer.Sprite = Graphic.TextureToSprite(texture);
         return texture;
     }
@@ -179,16 +175,6 @@ public sealed partial class Picture : Behaviour
         {
             AppLog.Warning($"The scratch image {path} could not be written ({e.Message}); the picture is drawn from memory");
         }
-    }
-
-    private static Texture2D LoadBackground()
-    {
-        var background = Resources.LoadTexture(BackgroundResource);
-        if (background != null) return background;
-        AppLog.Warning($"The packaged image {BackgroundResource} is missing; the picture gets a white background");
-        var white = new Texture2D(1, 1);
-        white.SetPixel(0, 0, Color.white);
-        return white;
     }
 
     /// <summary>One write per block keeps the texture's changed rectangle exact.</summary>

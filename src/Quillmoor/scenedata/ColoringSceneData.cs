@@ -85,6 +85,7 @@ public static class ColoringSceneData
         ui.gamePlayPanel = panel.GameObject;
         BuildTopBar(ui, share, panel);
         BuildPalette(ui, panel);
+        BuildNumberHint(panel, camera);
         // Just above the strip's right end, clear of the top bar's controls.
         Control("HintButton", panel, new Vector2(1, 0), new Vector2(-30, OpeningView.PaletteHeight + 85), new Vector2(200, 110),
             "Hint", Theme.Accent, hint.Show);
@@ -119,6 +120,20 @@ public static class ColoringSceneData
         ui.rateBtn = rate.GameObject;
         // Without a store page to open the rate control would do nothing, so it is not offered.
         rate.GameObject.SetActive(StoreLinks.OwnDetailsPage() != null);
+    }
+
+    /// <summary>Centred above the strip, narrow enough to leave its right end to the hint control.</summary>
+    private static void BuildNumberHint(RectTransform panel, Camera camera)
+    {
+        var place = UiBuilder.Rect("NumberHint", panel, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0),
+            new Vector2(0, OpeningView.PaletteHeight + 20), new Vector2(580, 80));
+        var pill = UiBuilder.Fill("Pill", place);
+        pill.AddImage(Theme.Ink.WithAlpha(0.8f), cornerRadius: 40).RaycastTarget = false;
+        UiBuilder.Fill("Text", pill).AddText(NumberHint.Message, 36, Color.white, bold: true);
+        pill.GameObject.SetActive(false);
+        var hint = place.GameObject.AddComponent<NumberHint>();
+        hint.camera = camera;
+        hint.hint = pill.GameObject;
     }
 
     private static void BuildPalette(GameUi ui, RectTransform panel)

@@ -2,18 +2,28 @@ namespace Quillmoor.Share;
 
 /// <summary>
 /// Writes the finished picture's time-lapse, "C-P-timelapse.gif" in the data folder, once its last
-/// color is finished. In this order, on the main thread: copy the color source and the coloring order;
-/// then on a worker thread: make the frames, encode them, write the file through a temporary name.
+/// color is finished, or in the first frame when a picture opens finished without one (finished
+/// before time-lapses were made, or its file lost). In this order, on the main thread: copy the
+/// color source and the coloring order; then on a worker thread: make the frames, encode them, write
+/// the file through a temporary name.
 /// </summary>
 public sealed class TimeLapseWriter : Behaviour
 {
     private Picture? watched;
     private Thread? worker;
+    private bool openingChecked;
 
     public override void BeforeFirstFrame()
     {
         watched = Picture.o;
         if (watched != null) watched.ColorFinished += OnColorFinished;
+    }
+
+    public override void EveryFrame()
+    {
+        if (openingChecked || watched == null) return;
+        openingChecked = true;
+        if (watched.IsComplete && Game.o!.grayImg != null && !File.Exists(PathFor(Game.categoryNo, Game.pictureNo))) Start();
     }
 
     public override void Destroyed()
@@ -30,7 +40,11 @@ public sealed class TimeLapseWriter : Behaviour
     private void OnColorFinished(int paletteIndex)
     {
         var picture = watched!;
-        if (picture.counter < picture.colors.Count) return;
+        if (picture.counter >= picture.colors.Count) Start();
+    }
+
+    private void Start()
+    {
         var game = Game.o!;
         var source = new Texture2D(game.colorImg.Texture.Width, game.colorImg.Texture.Height);
         game.colorImg.Texture.Data.CopyTo(source.Data);

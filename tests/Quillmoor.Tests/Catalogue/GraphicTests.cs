@@ -38,6 +38,31 @@ public class GraphicTests
         Assert.Equal(uploads + 1, t.UploadCount);
     }
 
+    /// <summary>Every color there is, against the mean taken channel by channel in single precision.</summary>
+    [Fact]
+    public void GrayToneOfEveryColorIsTheRoundedFloatMean()
+    {
+        var t = new Texture2D(256 * 256, 256);
+        var data = t.Data;
+        for (int i = 0, n = 0; n < 256 * 256 * 256; n++, i += 4)
+        {
+            data[i] = (byte)(n >> 16);
+            data[i + 1] = (byte)(n >> 8);
+            data[i + 2] = (byte)n;
+            data[i + 3] = (byte)(n * 7);
+        }
+
+        Graphic.GrayScaleTexture(t);
+
+        for (int i = 0, n = 0; n < 256 * 256 * 256; n++, i += 4)
+        {
+            var c = Color.FromBytes((byte)(n >> 16), (byte)(n >> 8), (byte)n);
+            byte m = Color.ToByte((c.r + c.g + c.b) / 3f);
+            if (data[i] != m || data[i + 1] != m || data[i + 2] != m || data[i + 3] != (byte)(n * 7))
+                Assert.Fail($"color {n >> 16},{(n >> 8) & 255},{n & 255} became {data[i]},{data[i + 1]},{data[i + 2]},{data[i + 3]}, not {m}");
+        }
+    }
+
     [Fact]
     public void LoadedPngBecomesACentredSpriteAtOneHundredPixelsPerUnit()
     {

@@ -46,6 +46,14 @@ public class StoredPictureBoundsTests
         Assert.Equal(CatalogueFixture.Counts[1..^1], Database.o.categories[1..^1].Select(c => c.pictures.Count));
     }
 
+    [Fact]
+    public void NothingTheImportOrTheCameraMakesIsScaledDown()
+    {
+        Assert.True(PhotoPanel.Sizes.Max() <= PictureLimits.MaxOwnSide);
+        Assert.True(PhotoSource.MaxPixelArtSide <= PictureLimits.MaxOwnSide && PictureLimits.MaxOwnSide % 3 == 0);
+        Assert.True(CameraCapture.PhotoSide <= PictureLimits.MaxOwnSide);
+    }
+
     [Theory]
     [InlineData(450, 450, 150, 150)]
     [InlineData(600, 300, 150, 75)]

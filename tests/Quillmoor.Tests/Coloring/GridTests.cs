@@ -108,7 +108,7 @@ public class GridTests
         f.Game.textMeshes[2, 0].Value = BlockWith(10, (3, 7, "7"), (9, 0, "12"), (0, 9, "5"));
         f.Engine.Step();
 
-        var commands = f.Engine.Backend.LastFrame.Commands.Where(c => c.Kind == DrawKind.Text && c.Text is "7" or "12" or "5").ToList();
+        var commands = f.Engine.Backend.LastFrame.Commands.Where(c => c.Kind == DrawKind.CellText && c.Text is "7" or "12" or "5").ToList();
         AssertOnCell(f, commands.Single(c => c.Text == "7"), 23, 7);
         AssertOnCell(f, commands.Single(c => c.Text == "12"), 29, 0);
         // Cell (20, 9) lies left of the view (x 0.74 … 1.86), so its number is not drawn.
@@ -128,7 +128,7 @@ public class GridTests
         f.Game.textMeshes[0, 0].Value = BlockWith(10, (1, 1, "3"), (2, 1, "4"));
         f.Engine.Step();
 
-        var texts = f.Engine.Backend.LastFrame.Commands.Where(c => c.Kind == DrawKind.Text).ToList();
+        var texts = f.Engine.Backend.LastFrame.Commands.Where(c => c.Kind == DrawKind.CellText).ToList();
         float Lightness(Color c) => (c.r + c.g + c.b) / 3;
         Assert.True(Lightness(texts.Single(c => c.Text == "3").Color) > 0.9f);
         Assert.True(Lightness(texts.Single(c => c.Text == "4").Color) < 0.2f);
@@ -158,5 +158,36 @@ public class GridTests
             rows.Append('\n');
         }
         return rows.ToString();
+    }
+}
+
+public class NumberHintTests
+{
+    [Fact]
+    public void TheHintShowsWhileNoNumberCanBeReadAndGoesOnceTheyCan()
+    {
+        using var f = new ColoringFixture(side: 30);
+        Picture.o!.Load();
+        bool HintShown()
+        {
+            f.Engine.Step();
+            return f.Engine.Backend.LastFrame.Texts.Contains(NumberHint.Message);
+        }
+
+        // Too far out to paint: the numbers are hidden.
+        f.Camera.OrthographicSize = 8;
+        f.Game.ShowGrid(false);
+        Assert.True(HintShown());
+
+        // Close enough: 32 pixels a cell on this screen.
+        f.Camera.OrthographicSize = 3;
+        f.Game.ShowGrid(true);
+        Assert.False(HintShown());
+        Assert.Contains(f.Engine.Backend.LastFrame.Commands, c => c.Kind == DrawKind.CellText);
+
+        // Shown, but 6 pixels a cell are too few for two-digit fields: no numbers, and the hint.
+        f.Camera.OrthographicSize = 16;
+        Assert.True(HintShown());
+        Assert.DoesNotContain(f.Engine.Backend.LastFrame.Commands, c => c.Kind == DrawKind.CellText);
     }
 }

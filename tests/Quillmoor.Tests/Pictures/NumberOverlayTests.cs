@@ -11,8 +11,7 @@ public class NumberOverlayTests
     {
         using var scene = new PictureScene(White(6));
         var m = scene.Model;
-        m.numbers = new string[3, 3];
-        foreach (var (bx, by) in Blocks()) m.numbers[bx, by] = "";
+        m.numbers = new NumberTexts(3, 3);
         m.boxColorNo[0, 1] = 3;
         m.boxColorNo[1, 1] = 12;
         m.boxColorNo[1, 0] = -4;
@@ -100,7 +99,7 @@ public class NumberOverlayTests
         scene.Engine.Step();
 
         var numbers = scene.Engine.Backend.LastFrame.Commands
-            .Where(c => c.Kind == DrawKind.Text && int.TryParse(c.Text, out _)).ToList();
+            .Where(c => c.Kind == DrawKind.CellText && int.TryParse(c.Text, out _)).ToList();
         Assert.Equal(120, numbers.Count);
         foreach (var text in numbers)
         {

@@ -33,3 +33,36 @@ public class DrawingTests
         Assert.All(commands, c => Assert.Equal(clip, c.Clip));
     }
 }
+
+public class TableLabelTests
+{
+    [Fact]
+    public void InPlaceEditsShowInTheirCellsAndMayNotMoveRowsOrColumns()
+    {
+        using var t = new TestEngine(400, 400).WithEmptyScene();
+        new GameObject("Camera").AddComponent<Camera>().OrthographicSize = 1;
+        var label = new GameObject("Numbers").AddComponent<TextLabel>();
+        label.TableMode = true;
+        label.TabWidth = label.LineHeight = label.CharacterSize = 0.1f;
+        label.Value = " 1\t 2\t\n 3\t12\t\n";
+        t.Step();
+        var before = Cells(t);
+        Assert.Equal(new[] { "1", "2", "3", "12" }, before.Select(c => c.Text));
+
+        label.ReplaceText(1, " ");
+        label.ReplaceText(4, "7");
+        label.ReplaceText(10, "  ");
+        t.Step();
+
+        var after = Cells(t);
+        Assert.Equal(new[] { "7", "3" }, after.Select(c => c.Text));
+        Assert.Equal(before[1].Dest, after[0].Dest);
+        Assert.Equal(before[2].Dest, after[1].Dest);
+        Assert.Equal("  \t 7\t\n 3\t  \t\n", label.Value);
+        Assert.Throws<ArgumentException>(() => label.ReplaceText(0, "\t"));
+        Assert.Throws<ArgumentException>(() => label.ReplaceText(2, " "));
+    }
+
+    private static List<DrawCommand> Cells(TestEngine t) =>
+        t.Backend.LastFrame.Commands.Where(c => c.Kind == DrawKind.CellText).ToList();
+}

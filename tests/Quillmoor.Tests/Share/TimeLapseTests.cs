@@ -38,6 +38,19 @@ public class TimeLapseTests(ITestOutputHelper output)
                 Assert.Equal(ColorOf(x, y), Cell(finished, x, y));
     }
 
+    [Fact]
+    public void APictureOpenedFinishedWithoutItsTimeLapseGetsOne()
+    {
+        using var scene = new FinishedPictureScene();
+        File.Delete(scene.TimeLapsePath);
+
+        scene.Help.Opened.Open(Game.categoryNo, Game.pictureNo);
+        scene.Engine.Step();
+
+        Assert.True(scene.Writer.WaitForWrite(TimeSpan.FromSeconds(30)));
+        Assert.True(File.Exists(scene.TimeLapsePath));
+    }
+
     [Theory]
     [InlineData(3, 160)]
     [InlineData(30, 16)]

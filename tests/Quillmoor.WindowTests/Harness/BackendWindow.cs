@@ -52,7 +52,7 @@ public sealed class BackendWindow : IDisposable
         Backend.BeginFrame(new FrameInput());
         Backend.Render(frame);
         var shot = Backend.ReadScreen(new RectInt(0, 0, Width, Height));
-        Backend.EndFrame();
+        Backend.EndFrame(idle: false);
         return shot;
     });
 
@@ -65,7 +65,7 @@ public sealed class BackendWindow : IDisposable
             input.ClearEvents();
             Backend.BeginFrame(input);
             Backend.Render(new DrawList());
-            Backend.EndFrame();
+            Backend.EndFrame(idle: false);
             if (done(input)) break;
         }
         return input;

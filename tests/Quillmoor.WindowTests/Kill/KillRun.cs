@@ -153,9 +153,17 @@ public sealed class KillRun(int seed, Action<string> log)
         return Now;
     }
 
-    /// <summary>Paints the rest, taps any cell a stroke missed, and kills a moment after the replay starts (the last color's tick is logged).</summary>
+    /// <summary>
+    /// Paints the rest, taps any cell a stroke missed, and kills a moment after the replay starts
+    /// (the last color's tick is logged); a picture finished before is killed while it is shown.
+    /// </summary>
     private double Replay(GameWindow game, StoredProgress stored, Painted painted)
     {
+        if (stored.Painted.Count == Side * Side)
+        {
+            Thread.Sleep(200 + random.Next(1000));
+            return Now;
+        }
         foreach (int row in RowsToPaint(stored)) StrokeAndLook(game, row, painted);
         for (int attempt = 0; attempt < 3 && !Finished(game); attempt++)
         {
