@@ -16,7 +16,7 @@ internal sealed class CellTextLayer : IDisposable
     private readonly PixelDigits digits = new();
     private Dictionary<(int X, int Y), DrawCommand> shown = new(), next = new();
     private RenderTexture2D layer;
-    private (PixelDigits.Face Face, int Scale)? shownFit;
+    private (CellDigits.Face Face, int Scale)? shownFit;
     private (float Width, float Height, float OffsetX, float OffsetY) shownGrid;
     private int height;
 
@@ -31,7 +31,7 @@ internal sealed class CellTextLayer : IDisposable
             layer = Raylib.LoadRenderTexture(width, screenHeight);
         }
 
-        var fit = cells.Count == 0 ? null : PixelDigits.Fit(cells[0].Dest.Width, cells[0].Dest.Height, WidestText(cells));
+        var fit = cells.Count == 0 ? null : CellDigits.Fit(cells[0].Dest.Width, cells[0].Dest.Height, WidestText(cells));
         var grid = cells.Count == 0 ? default : GridOf(cells[0].Dest);
         bool moved = resized || fit != shownFit || grid != shownGrid;
 
@@ -102,10 +102,10 @@ internal sealed class CellTextLayer : IDisposable
         Raylib.EndScissorMode();
     }
 
-    private void DrawCell(in DrawCommand cell, (PixelDigits.Face Face, int Scale) fit)
+    private void DrawCell(in DrawCommand cell, (CellDigits.Face Face, int Scale) fit)
     {
         var text = cell.Text!.AsSpan();
-        int w = PixelDigits.WidthOf(fit.Face, text.Length) * fit.Scale, h = fit.Face.Height * fit.Scale;
+        int w = CellDigits.WidthOf(fit.Face, text.Length) * fit.Scale, h = fit.Face.Height * fit.Scale;
         var (x0, y0, x1, y1) = Inside(cell.Dest);
         var centre = cell.Dest.Center;
         int x = Math.Clamp((int)MathF.Round(centre.X - w / 2f), x0, Math.Max(x0, x1 - w));

@@ -60,7 +60,7 @@ public sealed class Hint : Behaviour
         var camera = input.camera;
         var start = camera.Transform.Position;
         float startZoom = camera.OrthographicSize;
-        float endZoom = Math.Clamp(MathF.Min(startZoom, HintZoom), input.minZoom, input.maxZoom);
+        float endZoom = Math.Clamp(MathF.Min(startZoom, ZoomForReadableNumbers(Screen.Height)), input.minZoom, input.maxZoom);
         for (float t = 0; t < GlideSeconds;)
         {
             t += Time.DeltaTime;
@@ -83,6 +83,16 @@ public sealed class Hint : Behaviour
             yield return new WaitSeconds(BlinkSeconds);
         }
         blinkingColor = -1;
+    }
+
+    /// <summary>
+    /// The hint's zoom, or closer when the picture's cells would then be too small on screen for its
+    /// widest number in the largest digits with clear space around it.
+    /// </summary>
+    public static float ZoomForReadableNumbers(int screenHeight)
+    {
+        int cellPixels = CellDigits.SmallestCell(Picture.o!.FieldWidth - 1, CellDigits.Large);
+        return MathF.Min(HintZoom, NumberLabelTemplate.CellSize * Math.Max(1, screenHeight) / (2 * cellPixels));
     }
 
     /// <summary>A hint cut short (by another) leaves no cell looking painted.</summary>

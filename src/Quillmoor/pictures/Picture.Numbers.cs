@@ -40,8 +40,7 @@ public sealed partial class Picture
             {
                 numbers[bx, by] = blocks[bx, by].ToString();
                 labels[bx, by].Value = numbers[bx, by];
-                // The smallest digits drawn are 3 pixels wide with a pixel between them.
-                labels[bx, by].MinCellPixels = 4 * (FieldWidth - 1);
+                labels[bx, by].MinCellPixels = CellDigits.SmallestCell(FieldWidth - 1);
             }
         }
     }

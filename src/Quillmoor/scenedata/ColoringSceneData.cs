@@ -87,7 +87,7 @@ public static class ColoringSceneData
         BuildPalette(ui, panel);
         BuildNumberHint(panel, camera);
         // Just above the strip's right end, clear of the top bar's controls.
-        ui.hintBtn = Control("HintButton", panel, new Vector2(1, 0), new Vector2(-30, OpeningView.PaletteHeight + 85), new Vector2(200, 110),
+        ui.hintBtn = Control("HintButton", panel, new Vector2(1, 0), new Vector2(-OpeningView.HintRight, OpeningView.HintMiddle), new Vector2(OpeningView.HintWidth, OpeningView.HintHeight),
             "Hint", Theme.Accent, hint.Show).GameObject;
 
         var promotion = UiBuilder.Rect("Promotion", panel, Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero);

@@ -28,21 +28,31 @@ public sealed class OpeningView : Behaviour
         gridParent.LocalScale = scale;
     }
 
+    /// <summary>The hint control's place, above the strip at the right edge, in canvas units.</summary>
+    public const float HintRight = 30f, HintWidth = 200f, HintHeight = 110f, HintMiddle = PaletteHeight + 85;
+    private const float Clearance = 20f;
+
     /// <summary>
-    /// The orthographic size at which a picture of this world side fits the screen's width and the
-    /// height left free by the bars (kept equal above and below, so the centred picture clears both).
+    /// The orthographic size at which a picture of this world side, centred, fits the screen clear of
+    /// the controls: either between the top bar and the hint control over the full width, or between
+    /// the bars beside the hint control, whichever shows it larger. Margins are kept equal on opposite
+    /// sides, so the centred picture clears both.
     /// </summary>
     public static float FittingZoom(float worldSide, int screenWidth, int screenHeight, int minZoom, int maxZoom)
     {
         if (screenWidth <= 0 || screenHeight <= 0) return maxZoom;
         float uiScale = Canvas.ScaleFactor(screenWidth, screenHeight);
-        float margin = 2 * (MathF.Max(TopBarHeight, PaletteHeight) + 20) * uiScale;
-        float freeHeight = MathF.Max(1, screenHeight - margin);
-        float freeWidth = screenWidth * 0.96f;
-        float byHeight = worldSide * screenHeight / (2 * freeHeight);
-        float byWidth = worldSide * screenHeight / (2 * freeWidth);
-        return Math.Clamp(MathF.Max(byHeight, byWidth), minZoom, maxZoom);
+        float hintTop = HintMiddle + HintHeight / 2;
+        float overHint = Fit(worldSide, screenWidth, screenHeight, screenWidth * 0.96f,
+            screenHeight - 2 * (MathF.Max(TopBarHeight, hintTop) + Clearance) * uiScale);
+        float besideHint = Fit(worldSide, screenWidth, screenHeight, screenWidth - 2 * (HintRight + HintWidth + Clearance) * uiScale,
+            screenHeight - 2 * (MathF.Max(TopBarHeight, PaletteHeight) + Clearance) * uiScale);
+        return Math.Clamp(MathF.Min(overHint, besideHint), minZoom, maxZoom);
     }
+
+    /// <summary>The orthographic size at which the picture fills a free area of this size; a screen too small for the area gives a pixel.</summary>
+    private static float Fit(float worldSide, int screenWidth, int screenHeight, float freeWidth, float freeHeight) =>
+        worldSide * screenHeight / (2 * MathF.Min(MathF.Max(1, freeWidth), MathF.Max(1, freeHeight)));
 
     /// <summary>The chosen picture's side in cells, from its working image in the catalogue; null when it is not there.</summary>
     private static int? ChosenPictureSide()
