@@ -70,6 +70,23 @@ public class HintTests
     }
 
     [Fact]
+    public void InASmallWindowTheHintZoomsCloseEnoughForTwoDigitNumbersInTheLargestDigits()
+    {
+        var picture = OpenedPicture.Uniform(HelpScene.Side, OpenedPicture.Red);
+        for (int i = 0; i < 11; i++) picture.SetPixel(i, 0, Color.FromBytes((byte)(20 * i), 200, 90));
+        using var opened = new OpenedPicture([picture], width: 400, height: 500);
+        opened.Ui.instructionPanel.SetActive(false);
+        opened.View(12);
+
+        Hint.o!.Show();
+        opened.Engine.StepSeconds(Hint.GlideSeconds + 0.05f);
+
+        float cellPixels = NumberLabelTemplate.CellSize / opened.Camera.UnitsPerPixel;
+        Assert.Equal(CellDigits.Large, CellDigits.Fit(cellPixels, cellPixels, 2)?.Face);
+        Assert.True(cellPixels < CellDigits.SmallestCell(2, CellDigits.Large) + 1, $"zoomed further than needed: {cellPixels} px cells");
+    }
+
+    [Fact]
     public void WithNothingLeftToPaintItDoesNothing()
     {
         using var scene = new HelpScene();

@@ -1,0 +1,40 @@
+namespace Quillmoor.Tests.Coloring;
+
+public class OpeningViewTests
+{
+    /// <summary>The opening view's picture, centred, on screen: left, top, right and bottom edges in pixels from the top-left.</summary>
+    private static (float Left, float Top, float Right, float Bottom) PictureOnScreen(int side, int width, int height)
+    {
+        float zoom = OpeningView.FittingZoom(side / 10f, width, height, 1, 16);
+        float pixels = side / 10f * height / (2 * zoom);
+        return ((width - pixels) / 2, (height - pixels) / 2, (width + pixels) / 2, (height + pixels) / 2);
+    }
+
+    [Theory]
+    [InlineData(15, 400, 500)]
+    [InlineData(30, 400, 500)]
+    [InlineData(150, 400, 500)]
+    [InlineData(33, 540, 960)]
+    [InlineData(45, 1200, 500)]
+    [InlineData(45, 1080, 1920)]
+    public void ThePictureOpensClearOfTheBarsAndTheHintControl(int side, int width, int height)
+    {
+        var picture = PictureOnScreen(side, width, height);
+        float s = Canvas.ScaleFactor(width, height);
+        float hintLeft = width - (OpeningView.HintRight + OpeningView.HintWidth) * s;
+        float hintTop = height - (OpeningView.HintMiddle + OpeningView.HintHeight / 2) * s;
+
+        Assert.True(picture.Top >= OpeningView.TopBarHeight * s, $"under the top bar: {picture}");
+        Assert.True(picture.Bottom <= height - OpeningView.PaletteHeight * s, $"over the strip: {picture}");
+        Assert.True(picture.Left >= 0 && picture.Right <= width, $"wider than the window: {picture}");
+        Assert.True(picture.Right <= hintLeft || picture.Bottom <= hintTop, $"under the hint control: {picture}");
+    }
+
+    [Fact]
+    public void ATallWindowStillShowsThePictureAcrossItsWidth()
+    {
+        var picture = PictureOnScreen(33, 540, 960);
+
+        Assert.Equal(540 * 0.96f, picture.Right - picture.Left, 0.01f);
+    }
+}
