@@ -21,9 +21,11 @@ public static class CellDigits
 
     /// <summary>
     /// Clear screen pixels kept between a number and each edge of its cell, so the numbers of
-    /// neighbouring cells never run together. Not rounded, so a larger cell never holds less.
+    /// neighbouring cells never run together: a tenth of the cell, which still lets the 4 × 7 face
+    /// hold two digits in the cells of a 45-cell picture across a narrow window. Not rounded, so a
+    /// larger cell never holds less.
     /// </summary>
-    public static float Margin(float cellSize) => MathF.Max(1, cellSize * 0.15f);
+    public static float Margin(float cellSize) => MathF.Max(1, cellSize * 0.1f);
 
     /// <summary>The largest face and whole scale at which numbers of this many digits fit a cell inside its margins; null when none fits.</summary>
     public static (Face Face, int Scale)? Fit(float cellWidth, float cellHeight, int digits)

@@ -4,15 +4,18 @@ public class CellDigitsTests
 {
     public static TheoryData<int, int, string?, int> Cells => new()
     {
-        { 12, 2, "Small", 1 },    // a 5 × 7 pair would touch both edges and run into the next cell's number
-        { 13, 2, "Medium", 1 },
-        { 16, 2, "Large", 1 },
-        { 32, 2, "Large", 2 },
-        { 9, 2, null, 0 },        // too small for two digits with space around them
+        { 12, 2, "Medium", 1 },   // a 5 × 7 pair would touch both edges and run into the next cell's number
+        { 14, 2, "Large", 1 },
+        { 27, 2, "Large", 1 },
+        { 28, 2, "Large", 2 },
+        { 9, 2, "Small", 1 },
+        { 8, 2, null, 0 },        // too small for two digits with space around them
         { 10, 1, "Large", 1 },
-        { 7, 1, null, 0 },
+        { 7, 1, "Small", 1 },
+        { 6, 1, null, 0 },
         { 16, 3, "Small", 1 },
-        { 25, 3, "Large", 1 },
+        { 21, 3, "Medium", 1 },
+        { 22, 3, "Large", 1 },
     };
 
     [Theory, MemberData(nameof(Cells))]
@@ -37,7 +40,7 @@ public class CellDigitsTests
                 continue;
             }
             int width = CellDigits.WidthOf(fit.Face, digits) * fit.Scale, height = fit.Face.Height * fit.Scale;
-            float clear = MathF.Max(1, 0.15f * cell);
+            float clear = MathF.Max(1, 0.1f * cell);
             Assert.True(width <= cell - 2 * clear && height <= cell - 2 * clear, $"{cell} px cell: {width} × {height} leaves no clear space");
             Assert.True(width >= widest, $"{cell} px cell: narrower number than a smaller cell's");
             widest = width;
@@ -47,11 +50,11 @@ public class CellDigitsTests
     [Fact]
     public void TheSmallestCellsAreTheFirstThatHoldTheNumbers()
     {
-        Assert.Equal(10, CellDigits.SmallestCell(2));
-        Assert.Null(CellDigits.Fit(9.9f, 9.9f, 2));
-        Assert.Equal(16, CellDigits.SmallestCell(2, CellDigits.Large));
-        Assert.Equal(CellDigits.Medium, CellDigits.Fit(15.5f, 15.5f, 2)!.Value.Face);
-        Assert.Equal(8, CellDigits.SmallestCell(1));
+        Assert.Equal(9, CellDigits.SmallestCell(2));
+        Assert.Null(CellDigits.Fit(8.9f, 8.9f, 2));
+        Assert.Equal(14, CellDigits.SmallestCell(2, CellDigits.Large));
+        Assert.Equal(CellDigits.Medium, CellDigits.Fit(13.5f, 13.5f, 2)!.Value.Face);
+        Assert.Equal(7, CellDigits.SmallestCell(1));
     }
 
     private static string Name(CellDigits.Face face) =>
