@@ -56,13 +56,6 @@ public sealed class DrawList
         return true;
     }
 
-    public void CopyFrom(DrawList other)
-    {
-        Background = other.Background;
-        Commands.Clear();
-        Commands.AddRange(other.Commands);
-    }
-
     public void Quad(Texture2D? texture, Rect source, Rect dest, Color color, Rect? clip, float cornerRadius = 0) =>
         Commands.Add(new DrawCommand
         {
