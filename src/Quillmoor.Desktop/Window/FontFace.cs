@@ -11,7 +11,7 @@ namespace Quillmoor.Desktop.Window;
 /// </summary>
 internal sealed unsafe class FontFace : IDisposable
 {
-    private static readonly int[] AtlasSizes = { 12, 24, 48, 96 };
+    private static readonly int[] AtlasSizes = { 12, 24, 48, 64, 96 };
     private static readonly int[] Codepoints = Enumerable.Range(32, 95)
         .Concat(Enumerable.Range(160, 96))
         .Concat("–—‘’“”…•×✓★←→↑↓".Select(c => (int)c))
