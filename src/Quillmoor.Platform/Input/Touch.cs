@@ -9,7 +9,7 @@ public readonly record struct Touch(int FingerId, Vector2 Position, Vector2 Delt
 
 public enum Key
 {
-    Escape, Plus, Minus, Left, Right, Up, Down, Backquote, F1, F3, F12, Space,
+    Escape, Plus, Minus, Left, Right, Up, Down, Backquote, F3, Space,
     Tab, Shift, H, N,
     Digit0, Digit1, Digit2, Digit3, Digit4, Digit5, Digit6, Digit7, Digit8, Digit9,
 }

@@ -189,7 +189,7 @@ public sealed class Game : Behaviour
     /// <summary>
     /// Loads the catalogue, then takes the color source and the catalogue's working image of the
     /// chosen picture. A picture that is missing, unreadable or outside the label grid's limits
-    /// (an unknown number given on the command line, say) is logged and the menu returns.
+    /// (an unknown number given on the command line, say) is logged, named on screen, and the menu returns.
     /// </summary>
     private bool TakePicture()
     {
@@ -197,10 +197,10 @@ public sealed class Game : Behaviour
         try
         {
             Database.Initialize();
-            colorImg = LoadColorSource();
             var categories = Database.o!.categories;
             if (categoryNo < 0 || categoryNo >= categories.Length || pictureNo < 0 || pictureNo >= categories[categoryNo].pictures.Count)
                 throw new InvalidDataException("it is not in the catalogue");
+            colorImg = LoadColorSource();
             grayImg = categories[categoryNo].pictures[pictureNo];
             int w = colorImg.Texture.Width, h = colorImg.Texture.Height;
             if (w != h || w % Picture.TEXT_ROWS != 0 || w == 0)
@@ -212,6 +212,7 @@ public sealed class Game : Behaviour
         catch (Exception e) when (e is IOException or InvalidDataException or ImageCodec.DecodeException)
         {
             AppLog.Error($"Picture {name} could not be opened: {e.Message}");
+            Notices.ShowFor("picture-open", $"Picture {name} could not be opened: {e.Message}", 8f);
             Scenes.Load(QuillmoorGame.MenuScene);
             return false;
         }

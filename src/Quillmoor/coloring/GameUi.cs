@@ -19,6 +19,8 @@ public sealed partial class GameUi : Behaviour
     public GameObject shareBtn = null!;
     /// <summary>Plays the time-lapse of a finished picture again.</summary>
     public GameObject replayBtn = null!;
+    /// <summary>Hidden once the picture is finished: with nothing left to paint it would do nothing.</summary>
+    public GameObject hintBtn = null!;
     public GameObject gamePlayPanel = null!;
     public GameObject instructionPanel = null!;
     public RectTransform colorContents = null!;
@@ -28,10 +30,20 @@ public sealed partial class GameUi : Behaviour
 
     public override void Created() => o = this;
 
-    /// <summary>Esc is the back key: it closes the instructions, or else works as the back control.</summary>
+    /// <summary>
+    /// Esc is the back key: after a snap it brings the controls back, as Done does; else it closes the
+    /// share panel or the instructions, or works as the back control.
+    /// </summary>
     public override void EveryFrame()
     {
-        if (!Input.WasKeyPressed(Key.Escape) || !gamePlayPanel.ActiveSelf) return;
+        if (!Input.WasKeyPressed(Key.Escape)) return;
+        if (!gamePlayPanel.ActiveSelf)
+        {
+            // The panel is also hidden on the way out to the menu, behind the loading screen.
+            if (!loadingBar.Transform.Parent!.GameObject.ActiveSelf) gamePlayPanel.SetActive(true);
+            return;
+        }
+        if (SharePanel.CloseIfOpen()) return;
         if (instructionPanel.ActiveSelf) instructionPanel.SetActive(false);
         else BackBtn();
     }
@@ -84,6 +96,7 @@ public sealed partial class GameUi : Behaviour
     {
         var game = Game.o!;
         game.playingVideo = true;
+        hintBtn.SetActive(false);
         game.textParent.GameObject.SetActive(false);
         game.gridParent.GameObject.SetActive(false);
         StartTask(game.PlayColorVideo());

@@ -87,8 +87,8 @@ public static class ColoringSceneData
         BuildPalette(ui, panel);
         BuildNumberHint(panel, camera);
         // Just above the strip's right end, clear of the top bar's controls.
-        Control("HintButton", panel, new Vector2(1, 0), new Vector2(-30, OpeningView.PaletteHeight + 85), new Vector2(200, 110),
-            "Hint", Theme.Accent, hint.Show);
+        ui.hintBtn = Control("HintButton", panel, new Vector2(1, 0), new Vector2(-30, OpeningView.PaletteHeight + 85), new Vector2(200, 110),
+            "Hint", Theme.Accent, hint.Show).GameObject;
 
         var promotion = UiBuilder.Rect("Promotion", panel, Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero);
         promotion.GameObject.SetActive(false);

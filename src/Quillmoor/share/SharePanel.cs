@@ -68,6 +68,14 @@ public static class SharePanel
         return root;
     }
 
+    /// <summary>Closes the panel when it is open; the back key's first step.</summary>
+    public static bool CloseIfOpen()
+    {
+        if (GameObject.Find(ObjectName) is not { } open) return false;
+        GameObject.Destroy(open);
+        return true;
+    }
+
     private static string OpenFile(string path, string what)
     {
         if (!File.Exists(path)) return $"The {what} is not there (yet): {path}";

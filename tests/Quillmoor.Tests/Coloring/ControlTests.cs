@@ -104,6 +104,25 @@ public class ControlTests
         f.Engine.Step();
         Assert.False(f.Ui.gamePlayPanel.ActiveSelf);
         Assert.True(File.Exists(f.WorkingImagePath));
+
+        // On the way out the controls stay hidden behind the loading screen.
+        f.Engine.Backend.PressKey(Key.Escape);
+        f.Engine.Step();
+        Assert.False(f.Ui.gamePlayPanel.ActiveSelf);
+    }
+
+    [Fact]
+    public void EscapeAfterASnapBringsTheControlsBackAndStaysInThePicture()
+    {
+        using var f = new ColoringFixture();
+        f.Ui.GameObject.Require<ShareScreenShot>().TakeScreenShot();
+        f.Engine.Step();
+        Assert.False(f.Ui.gamePlayPanel.ActiveSelf);
+
+        f.Engine.Backend.PressKey(Key.Escape);
+        f.Engine.Step();
+        Assert.True(f.Ui.gamePlayPanel.ActiveSelf);
+        Assert.Equal(QuillmoorGame.ColoringScene, Scenes.ActiveIndex);
     }
 
     [Fact]

@@ -34,6 +34,7 @@ public class FinishedPictureTests : IDisposable
         Assert.False(f.Game.textParent.GameObject.ActiveSelf);
         Assert.All(new[] { f.Ui.imageComplete, f.Ui.homeButton, f.Ui.replayBtn }, o => Assert.True(o.ActiveSelf, o.Name));
         Assert.False(f.Ui.shareBtn.ActiveSelf);
+        Assert.False(f.Ui.hintBtn.ActiveSelf, "the hint shows with nothing left to paint");
     }
 
     [Fact]
@@ -45,6 +46,7 @@ public class FinishedPictureTests : IDisposable
         for (int i = 0; i < 60 && !f.Ui.shareBtn.ActiveSelf; i++) f.Engine.Step();
         Assert.True(f.Ui.shareBtn.ActiveSelf);
         Assert.True(f.Ui.replayBtn.ActiveSelf);
+        Assert.False(f.Ui.hintBtn.ActiveSelf);
         Assert.Equal("1-0", f.Engine.Engine.Preferences.GetString(GameUi.ReplayGifPictureKey, ""));
 
         File.WriteAllBytes(Path.Combine(f.Engine.DataFolder, GifRecorder.FileName), [1]);

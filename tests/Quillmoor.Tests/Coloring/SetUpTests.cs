@@ -68,12 +68,13 @@ public class SetUpTests
     [Theory]
     [InlineData(1, 5)]
     [InlineData(7, 0)]
-    public void APictureNotInTheCatalogueIsLoggedAndTheMenuReturns(int category, int picture)
+    public void APictureNotInTheCatalogueIsLoggedShownAndTheMenuReturns(int category, int picture)
     {
         using var f = new OpenedPicture([OpenedPicture.TwoColors(30)], category: category, picture: picture);
         f.Engine.Step();
         Assert.Equal(QuillmoorGame.MenuScene, Scenes.ActiveIndex);
         Assert.Contains(AppLog.History, l => l.StartsWith($"Error: Picture {category}/{picture} could not be opened"));
+        Assert.Contains($"Picture {category}/{picture} could not be opened: it is not in the catalogue", Notices.Showing);
     }
 
     [Fact]

@@ -52,6 +52,7 @@ public sealed class PictureScene : IDisposable
         Ui.score = GameObject.CreateUI("Score", scorePanel.Transform).AddComponent<Text>();
         Ui.colorContents = GameObject.CreateUI("ColorContents").RectTransform;
         Ui.colorContents.SizeDelta = new Vector2(0, 170);
+        Ui.hintBtn = GameObject.CreateUI("HintButton");
 
         var pictureObject = new GameObject("Picture");
         var renderer = pictureObject.AddComponent<SpriteRenderer>();

@@ -23,6 +23,26 @@ public class SharePanelTests
     }
 
     [Fact]
+    public void EscapeClosesThePanelAndLeavesTheFinishedPictureAsItWas()
+    {
+        using var scene = new FinishedPictureScene();
+        scene.OpenShare();
+        var ui = GameUi.o!;
+        Assert.True(Game.o!.playingVideo);
+
+        scene.Engine.Backend.PressKey(Key.Escape);
+        scene.Engine.Step();
+        Assert.Null(GameObject.Find(SharePanel.ObjectName));
+        Assert.True(Game.o!.playingVideo, "Esc under the panel left the replay");
+        Assert.True(ui.imageComplete.ActiveSelf);
+        Assert.False(ui.hintBtn.ActiveSelf, "the hint shows with nothing left to paint");
+
+        scene.Engine.Backend.PressKey(Key.Escape);
+        scene.Engine.Step();
+        Assert.False(Game.o!.playingVideo);
+    }
+
+    [Fact]
     public void EveryActionSaysWhatItDidOrWhyNotWithThePath()
     {
         using var scene = new FinishedPictureScene();
