@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quillmoor.Platform;
 using Raylib_cs;
+using PlatformColor = Quillmoor.Platform.Core.Color;
 
 namespace Quillmoor.Desktop.Window;
 
@@ -10,18 +11,34 @@ namespace Quillmoor.Desktop.Window;
 /// otherwise only where a cell's text or ink changed or a text went, so a frame that paints a few
 /// cells redraws a few numbers; the frame then shows the layer as one quad. All cells of a frame share one face and scale, chosen
 /// for the widest number, so digits look alike everywhere.
+/// What the layer shows is kept in one slot per grid place, so telling what changed costs an
+/// array look-up per cell; a frame with nothing to change does not touch the layer at all.
 /// </summary>
 internal sealed class CellTextLayer : IDisposable
 {
     private readonly PixelDigits digits = new();
-    private Dictionary<(int X, int Y), DrawCommand> shown = new(), next = new();
+    private Slot[] slots = Array.Empty<Slot>();
+    private int columns, rows;
+    /// <summary>Stamps the slots drawn in a frame; a slot shows a text while its stamp is the last frame's.</summary>
+    private int stamp;
     private RenderTexture2D layer;
     private (CellDigits.Face Face, int Scale)? shownFit;
     private (float Width, float Height, float OffsetX, float OffsetY) shownGrid;
+    /// <summary>Set when cells shared a slot or fell outside the slots, so the next frame draws all again.</summary>
+    private bool untracked;
+    private bool drawing;
     private int height;
 
-    /// <summary>Brings the layer up to date with this frame's cell texts; call outside any other target.</summary>
-    public void Update(List<DrawCommand> cells, int width, int screenHeight)
+    private struct Slot
+    {
+        public int Stamp;
+        public string Text;
+        public PlatformColor Color;
+        public Rect Dest;
+    }
+
+    /// <summary>Brings the layer up to date with the frame's cell texts (its visible CellText commands); call outside any other target.</summary>
+    public void Update(ReadOnlySpan<DrawCommand> commands, int width, int screenHeight)
     {
         height = screenHeight;
         bool resized = layer.Id == 0 || layer.Texture.Width != width || layer.Texture.Height != screenHeight;
@@ -31,45 +48,22 @@ internal sealed class CellTextLayer : IDisposable
             layer = Raylib.LoadRenderTexture(width, screenHeight);
         }
 
-        var fit = cells.Count == 0 ? null : CellDigits.Fit(cells[0].Dest.Width, cells[0].Dest.Height, WidestText(cells));
-        var grid = cells.Count == 0 ? default : GridOf(cells[0].Dest);
-        bool moved = resized || fit != shownFit || grid != shownGrid;
-
-        next.Clear();
-        foreach (var cell in cells) next[Key(cell.Dest)] = cell;
-
-        Raylib.BeginTextureMode(layer);
-        if (moved)
+        int first = -1, widest = 1;
+        for (int i = 0; i < commands.Length; i++)
         {
-            Raylib.ClearBackground(Raylib_cs.Color.Blank);
-            if (fit != null) foreach (var cell in next.Values) DrawCell(cell, fit.Value);
+            if (!IsShownCell(commands[i])) continue;
+            if (first < 0) first = i;
+            widest = Math.Max(widest, commands[i].Text!.Length);
         }
-        else
-        {
-            foreach (var (key, old) in shown)
-                if (!next.ContainsKey(key)) Erase(old.Dest);
-            foreach (var (key, cell) in next)
-            {
-                if (shown.TryGetValue(key, out var old) && old.Text == cell.Text && old.Color == cell.Color) continue;
-                Erase(cell.Dest);
-                if (fit != null) DrawCell(cell, fit.Value);
-            }
-        }
-        Raylib.EndTextureMode();
-
-        (shown, next) = (next, shown);
+        var fit = first < 0 ? null : CellDigits.Fit(commands[first].Dest.Width, commands[first].Dest.Height, widest);
+        var grid = first < 0 ? default : GridOf(commands[first].Dest);
+        bool moved = resized || untracked || fit != shownFit || grid != shownGrid;
         shownFit = fit;
         shownGrid = grid;
-    }
 
-    /// <summary>A cell's place: the pixel its inside starts at.</summary>
-    private (int, int) Key(Rect cell) => ((int)MathF.Ceiling(cell.X), (int)MathF.Ceiling(height - cell.YMax));
-
-    /// <summary>Cell size and where the grid lies within a cell, to a hundredth of a pixel: a pan by whole cells keeps it.</summary>
-    private static (float, float, float, float) GridOf(Rect cell)
-    {
-        static float Offset(float at, float size) => MathF.Round((at % size + size) % size * 100) / 100;
-        return (cell.Width, cell.Height, Offset(cell.X, cell.Width), Offset(cell.Y, cell.Height));
+        if (moved || !UpdateInPlace(commands, fit)) RedrawAll(commands, fit, width);
+        if (drawing) Raylib.EndTextureMode();
+        drawing = false;
     }
 
     /// <summary>Shows the layer over what the current target holds.</summary>
@@ -82,11 +76,70 @@ internal sealed class CellTextLayer : IDisposable
         if (layer.Id != 0) Raylib.UnloadRenderTexture(layer);
     }
 
-    private static int WidestText(List<DrawCommand> cells)
+    private static bool IsShownCell(in DrawCommand command) => command.Kind == DrawKind.CellText && command.Color.a > 0;
+
+    /// <summary>Redraws the cells whose text or ink changed and erases the texts that went; false when a cell has no slot of its own.</summary>
+    private bool UpdateInPlace(ReadOnlySpan<DrawCommand> commands, (CellDigits.Face Face, int Scale)? fit)
     {
-        int widest = 1;
-        foreach (var cell in cells) widest = Math.Max(widest, cell.Text!.Length);
-        return widest;
+        int shown = stamp, now = ++stamp;
+        foreach (ref readonly var cell in commands)
+        {
+            if (!IsShownCell(cell)) continue;
+            int index = SlotOf(cell.Dest);
+            if (index < 0 || slots[index].Stamp == now) return false;
+            ref var slot = ref slots[index];
+            bool same = slot.Stamp == shown && slot.Color == cell.Color && string.Equals(slot.Text, cell.Text, StringComparison.Ordinal);
+            slot = new Slot { Stamp = now, Text = cell.Text!, Color = cell.Color, Dest = cell.Dest };
+            if (same) continue;
+            Erase(cell.Dest);
+            if (fit != null) DrawCell(cell, fit.Value);
+        }
+        foreach (ref readonly var slot in slots.AsSpan(0, columns * rows))
+            if (slot.Stamp == shown) Erase(slot.Dest);
+        return true;
+    }
+
+    private void RedrawAll(ReadOnlySpan<DrawCommand> commands, (CellDigits.Face Face, int Scale)? fit, int width)
+    {
+        Begin();
+        Raylib.ClearBackground(Raylib_cs.Color.Blank);
+        var (cellWidth, cellHeight, _, _) = shownGrid;
+        columns = cellWidth > 0 ? (int)(width / cellWidth) + 3 : 0;
+        rows = cellHeight > 0 ? (int)(height / cellHeight) + 3 : 0;
+        if (slots.Length < columns * rows) slots = new Slot[columns * rows];
+        int now = ++stamp;
+        untracked = false;
+        foreach (ref readonly var cell in commands)
+        {
+            if (!IsShownCell(cell)) continue;
+            if (fit != null) DrawCell(cell, fit.Value);
+            int index = SlotOf(cell.Dest);
+            if (index < 0 || slots[index].Stamp == now) untracked = true;
+            else slots[index] = new Slot { Stamp = now, Text = cell.Text!, Color = cell.Color, Dest = cell.Dest };
+        }
+    }
+
+    /// <summary>The slot of a cell's grid place (one column and row of margin on each side), or -1 outside the slots.</summary>
+    private int SlotOf(Rect cell)
+    {
+        var (cellWidth, cellHeight, offsetX, offsetY) = shownGrid;
+        int column = (int)MathF.Round((cell.X - offsetX) / cellWidth) + 1;
+        int row = (int)MathF.Round((cell.Y - offsetY) / cellHeight) + 1;
+        return (uint)column < (uint)columns && (uint)row < (uint)rows ? row * columns + column : -1;
+    }
+
+    /// <summary>Cell size and where the grid lies within a cell, to a hundredth of a pixel: a pan by whole cells keeps it.</summary>
+    private static (float, float, float, float) GridOf(Rect cell)
+    {
+        static float Offset(float at, float size) => MathF.Round((at % size + size) % size * 100) / 100;
+        return (cell.Width, cell.Height, Offset(cell.X, cell.Width), Offset(cell.Y, cell.Height));
+    }
+
+    private void Begin()
+    {
+        if (drawing) return;
+        drawing = true;
+        Raylib.BeginTextureMode(layer);
     }
 
     /// <summary>The whole pixels inside the cell (top-down), which only its own number covers.</summary>
@@ -97,6 +150,7 @@ internal sealed class CellTextLayer : IDisposable
     {
         var (x0, y0, x1, y1) = Inside(cell);
         if (x1 <= x0 || y1 <= y0) return;
+        Begin();
         Raylib.BeginScissorMode(x0, y0, x1 - x0, y1 - y0);
         Raylib.ClearBackground(Raylib_cs.Color.Blank);
         Raylib.EndScissorMode();
@@ -104,6 +158,7 @@ internal sealed class CellTextLayer : IDisposable
 
     private void DrawCell(in DrawCommand cell, (CellDigits.Face Face, int Scale) fit)
     {
+        Begin();
         var text = cell.Text!.AsSpan();
         int w = CellDigits.WidthOf(fit.Face, text.Length) * fit.Scale, h = fit.Face.Height * fit.Scale;
         var (x0, y0, x1, y1) = Inside(cell.Dest);
@@ -112,6 +167,6 @@ internal sealed class CellTextLayer : IDisposable
         int y = Math.Clamp((int)MathF.Round(height - centre.Y - h / 2f), y0, Math.Max(y0, y1 - h));
         var c = cell.Color;
         digits.Draw(text, fit.Face, fit.Scale, x, y, new Raylib_cs.Color(
-            Quillmoor.Platform.Core.Color.ToByte(c.r), Quillmoor.Platform.Core.Color.ToByte(c.g), Quillmoor.Platform.Core.Color.ToByte(c.b), Quillmoor.Platform.Core.Color.ToByte(c.a)));
+            PlatformColor.ToByte(c.r), PlatformColor.ToByte(c.g), PlatformColor.ToByte(c.b), PlatformColor.ToByte(c.a)));
     }
 }

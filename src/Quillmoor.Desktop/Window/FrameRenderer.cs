@@ -9,7 +9,7 @@ namespace Quillmoor.Desktop.Window;
 /// <summary>
 /// Draws a <see cref="DrawList"/> into the off-screen target. The engine's rectangles count y
 /// up from the bottom; raylib's count it down from the top, so every rectangle is flipped here.
-/// Order: the cell texts' layer is brought up to date; the target is cleared; the commands are
+/// Order: the cell texts' layer is brought up to date; the frame's textures are uploaded; the target is cleared; the commands are
 /// drawn in order, the layer of cell texts in the place of the first of them.
 /// </summary>
 internal sealed class FrameRenderer : IDisposable
@@ -20,7 +20,6 @@ internal sealed class FrameRenderer : IDisposable
     private readonly GpuTextures textures = new();
     private readonly TextPainter texts;
     private readonly CellTextLayer cellTexts = new();
-    private readonly List<DrawCommand> cells = new();
     private Rect? clip;
     private int height;
 
@@ -33,10 +32,11 @@ internal sealed class FrameRenderer : IDisposable
     public void Render(DrawList frame, RenderTexture2D target)
     {
         height = target.Texture.Height;
-        cells.Clear();
-        foreach (ref readonly var command in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(frame.Commands))
-            if (command.Kind == DrawKind.CellText && command.Color.a > 0) cells.Add(command);
-        cellTexts.Update(cells, target.Texture.Width, height);
+        var commands = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(frame.Commands);
+        cellTexts.Update(commands, target.Texture.Width, height);
+        // Sent before the target is bound, so the driver need not finish drawing to take them.
+        foreach (ref readonly var command in commands)
+            if (command.Texture != null) textures.TryGet(command.Texture, out _);
         bool cellTextsDrawn = false;
 
         Raylib.BeginTextureMode(target);
@@ -45,7 +45,7 @@ internal sealed class FrameRenderer : IDisposable
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
         clip = null;
 
-        foreach (ref readonly var command in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(frame.Commands))
+        foreach (ref readonly var command in commands)
         {
             if (command.Color.a <= 0) continue;
             SetClip(command.Clip);

@@ -56,13 +56,6 @@ public sealed class DrawList
         return true;
     }
 
-    public void CopyFrom(DrawList other)
-    {
-        Background = other.Background;
-        Commands.Clear();
-        Commands.AddRange(other.Commands);
-    }
-
     public void Quad(Texture2D? texture, Rect source, Rect dest, Color color, Rect? clip, float cornerRadius = 0) =>
         Commands.Add(new DrawCommand
         {
@@ -77,12 +70,22 @@ public sealed class DrawList
             VerticalAlign = verticalAlign, Bold = bold, Clip = clip,
         });
 
-    public void CellText(string text, Rect cell, float fontSize, Color color) =>
-        Commands.Add(new DrawCommand
-        {
-            Kind = DrawKind.CellText, Text = text, Dest = cell, FontSize = fontSize, Color = color, Align = TextAlign.Center,
-            VerticalAlign = 0.5f, Bold = true,
-        });
+    /// <summary>Written in place rather than copied in: a frame adds one for every number in view.</summary>
+    public void CellText(string text, Rect cell, float fontSize, Color color)
+    {
+        int at = Commands.Count;
+        System.Runtime.InteropServices.CollectionsMarshal.SetCount(Commands, at + 1);
+        ref var command = ref System.Runtime.InteropServices.CollectionsMarshal.AsSpan(Commands)[at];
+        command = default;
+        command.Kind = DrawKind.CellText;
+        command.Text = text;
+        command.Dest = cell;
+        command.FontSize = fontSize;
+        command.Color = color;
+        command.Align = TextAlign.Center;
+        command.VerticalAlign = 0.5f;
+        command.Bold = true;
+    }
 
     /// <summary>Texts drawn this frame, for tests that check what the player sees.</summary>
     public IEnumerable<string> Texts => Commands.Where(c => c.Kind != DrawKind.Quad).Select(c => c.Text!);

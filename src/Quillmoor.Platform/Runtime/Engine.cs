@@ -48,8 +48,8 @@ public sealed class Engine
     private readonly UiInput uiInput = new();
     private readonly PhysicsWorld physics = new();
     private readonly FrameBuilder frameBuilder;
-    private readonly DrawList drawList = new();
-    private readonly DrawList shownFrame = new();
+    private DrawList drawList = new();
+    private DrawList shownFrame = new();
     private int quietFrames;
     private int buildDepth;
     private bool paused;
@@ -93,7 +93,8 @@ public sealed class Engine
     internal IReadOnlyList<PointerEvent> GamePointerEvents => uiInput.GameEvents;
     internal bool WheelTakenByUi => uiInput.WheelTaken;
     public bool IsRunning { get; private set; } = true;
-    public DrawList LastDrawList => drawList;
+    /// <summary>What the last frame built: the list shown, or one that draws the same.</summary>
+    public DrawList LastDrawList => shownFrame;
     /// <summary>The index of the scene shown, or -1 before the first.</summary>
     public int ActiveSceneIndex => SceneLoader.Active?.Index ?? -1;
 
@@ -156,7 +157,8 @@ public sealed class Engine
         if (redraw)
         {
             Backend.Render(drawList);
-            shownFrame.CopyFrom(drawList);
+            // Trading places spares copying the frame; the next build clears the other list.
+            (drawList, shownFrame) = (shownFrame, drawList);
         }
 
         Tasks.ResumeEndOfFrameTasks();

@@ -194,10 +194,22 @@ public sealed partial class MainUI : Behaviour
             Game.categoryNo = openedCategory;
         }
         openedFrom = (openedCategory, picNo);
+        PrepareDisplayBackground();
         loadingBar.Transform.Parent!.GameObject.SetActive(true);
         StartTask(Code.LoadASyncLevel(QuillmoorGame.ColoringScene, loadingBar));
         Preferences.SetInt(openedCategory + LastOpenedKey, picNo);
         VideoAds.o?.ShowRewardVideo();
+    }
+
+    /// <summary>The chosen picture's display background is made while the loading screen waits; an unknown picture is left to the opening to report.</summary>
+    private static void PrepareDisplayBackground()
+    {
+        var categories = Database.o?.categories;
+        if (categories == null || (uint)Game.categoryNo >= (uint)categories.Length) return;
+        var pictures = categories[Game.categoryNo].pictures;
+        if ((uint)Game.pictureNo >= (uint)pictures.Count) return;
+        var working = pictures[Game.pictureNo].Texture;
+        DisplayBackground.Prepare(working.Width * Picture.CellPixels, working.Height * Picture.CellPixels);
     }
 
     /// <summary>Adds the picture at a grid position of the open category to the favourites, or removes it.</summary>

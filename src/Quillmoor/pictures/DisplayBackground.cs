@@ -5,27 +5,63 @@ namespace Quillmoor.Pictures;
 /// <summary>
 /// The packaged background stretched to a display texture's size and grayed. It depends on the
 /// size and the packaged resources alone, so the last one made is kept for the rest of the run
-/// and copied for each opening.
+/// and copied for each opening. The menu asks for it as soon as a picture is chosen, so that it
+/// is made off the main thread while the loading screen waits; the opening then only copies it.
+/// The pixels and their PNG (the scratch file's content) are made together; the file itself is
+/// written by the opening, on the main thread.
 /// </summary>
 public static class DisplayBackground
 {
-    private static (WeakReference<ResourceStore> From, int Width, int Height, byte[] Pixels)? kept;
+    /// <summary>Kept by the main thread; <see cref="Made"/> is the only part another thread works on.</summary>
+    private sealed class Kept(WeakReference<ResourceStore> from, int width, int height, Task<(byte[] Pixels, byte[] Png)> made)
+    {
+        public WeakReference<ResourceStore> From { get; } = from;
+        public int Width { get; } = width;
+        public int Height { get; } = height;
+        public Task<(byte[] Pixels, byte[] Png)> Made { get; } = made;
+        public bool HandedOut { get; set; }
+    }
 
-    /// <summary>A new texture with the background of this size; <paramref name="made"/> tells whether it was made now rather than copied.</summary>
-    public static Texture2D Create(int width, int height, out bool made)
+    private static Kept? kept;
+
+    /// <summary>Starts making the background of this size in the background, unless the kept one has it.</summary>
+    public static void Prepare(int width, int height)
     {
         var resources = Engine.Current.Resources;
-        made = kept is not { } k || k.Width != width || k.Height != height ||
-               !k.From.TryGetTarget(out var from) || from != resources;
-        if (made)
-        {
-            var stretched = Graphic.ResizeTexture(Load(), width, height);
-            kept = (new WeakReference<ResourceStore>(resources), width, height, Graphic.GrayScaleTexture(stretched).Data.ToArray());
-        }
+        if (Holds(resources, width, height)) return;
+        var source = Load();
+        kept = new Kept(new WeakReference<ResourceStore>(resources), width, height, Task.Run(() => Make(source, width, height)));
+    }
+
+    /// <summary>
+    /// A new texture with the background of this size. <paramref name="scratchPng"/> is the PNG of
+    /// the background when it was made for this opening, for the scratch file; null when it is a
+    /// copy of one an earlier opening already had.
+    /// </summary>
+    public static Texture2D Create(int width, int height, out byte[]? scratchPng)
+    {
+        var resources = Engine.Current.Resources;
+        if (!Holds(resources, width, height))
+            kept = new Kept(new WeakReference<ResourceStore>(resources), width, height, Task.FromResult(Make(Load(), width, height)));
+        var (pixels, png) = kept!.Made.GetAwaiter().GetResult();
+        scratchPng = kept.HandedOut ? null : png;
+        kept.HandedOut = true;
+
         var texture = new Texture2D(0, 0);
-        texture.Replace(width, height, kept!.Value.Pixels.ToArray());
+        texture.Replace(width, height, pixels.ToArray());
         texture.Apply();
         return texture;
+    }
+
+    private static bool Holds(ResourceStore resources, int width, int height) =>
+        kept is { } k && k.Width == width && k.Height == height && k.From.TryGetTarget(out var from) && from == resources &&
+        !k.Made.IsFaulted && !k.Made.IsCanceled;
+
+    /// <summary>Works on its own texture only, so it may run on any thread.</summary>
+    private static (byte[] Pixels, byte[] Png) Make(Texture2D source, int width, int height)
+    {
+        var background = Graphic.GrayScaleTexture(Graphic.ResizeTexture(source, width, height));
+        return (background.Data.ToArray(), ImageCodec.EncodePng(background, fast: true));
     }
 
     private static Texture2D Load()

@@ -157,19 +157,19 @@ public sealed partial class Picture : Behaviour
     /// </summary>
     private Texture2D BuildDisplayTexture()
     {
-        var texture = DisplayBackground.Create(WIDTH * CellPixels, HEIGHT * CellPixels, out bool made);
-        if (made) KeepScratchCopy(texture);
+        var texture = DisplayBackground.Create(WIDTH * CellPixels, HEIGHT * CellPixels, out var scratchPng);
+        if (scratchPng != null) KeepScratchCopy(scratchPng);
         renderer.Sprite = Graphic.TextureToSprite(texture);
         return texture;
     }
 
     /// <summary>The display works from the texture in memory, so a scratch file that cannot be written only costs its copy.</summary>
-    private static void KeepScratchCopy(Texture2D texture)
+    private static void KeepScratchCopy(byte[] png)
     {
         var path = DataFolder.Combine(ScratchFileName);
         try
         {
-            AtomicFile.WriteAllBytes(path, ImageCodec.EncodePng(texture, fast: true));
+            AtomicFile.WriteAllBytes(path, png);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
