@@ -6,7 +6,8 @@ using PlatformTexture = Quillmoor.Platform.Graphics.Texture2D;
 namespace Quillmoor.WindowTests;
 
 /// <summary>
-/// The numbers of a packaged picture at its opening view in the default window, read back from a
+/// The numbers of a packaged picture at its opening view in the default window, or zoomed in by a
+/// number of + presses from there, read back from a
 /// screenshot by an OCR program: each sampled cell is cut out, its ink (whatever stands out from
 /// the cell's own tone) made black on white, enlarged and softened, and the crops are read ten to
 /// a line in one run of the reader.
@@ -17,15 +18,16 @@ public sealed class NumberReadingWindowTests(ITestOutputHelper output)
     private const int Samples = 80, PerLine = 10, Enlarge = 6, Margin = 4;
 
     [WindowTheory]
-    [InlineData(1, 3)]   // 36 × 36 cells
-    [InlineData(4, 0)]   // 45 × 45 cells, the largest packaged picture that opens with numbers
-    public void NumbersAtTheOpeningViewReadBackAsTheNumbersOfTheirCells(int category, int pictureNo)
+    [InlineData(1, 3, 0)]    // 36 × 36 cells
+    [InlineData(4, 0, 0)]    // 45 × 45 cells, the largest packaged picture that opens with numbers
+    [InlineData(9, 10, 10)]  // 150 × 150 cells with two-digit numbers, zoomed to cells of about 12 px
+    public void NumbersReadBackAsTheNumbersOfTheirCells(int category, int pictureNo, int zoomSteps)
     {
         var source = new PlatformTexture(0, 0);
         source.LoadImage(File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "assets", "Pictures", $"{category}", $"{pictureNo}.png")));
         int side = source.Width;
         var (numbers, palette) = ColoringView.ColorNumbers(source);
-        float unitsPerPixel = 2 * OpeningView.FittingZoom(side / 10f, Width, Height, 1, 16) / Height;
+        float unitsPerPixel = 2 * (OpeningView.FittingZoom(side / 10f, Width, Height, 1, 16) - zoomSteps) / Height;
 
         using var game = new GameWindow();
         game.Launch("--size", $"{Width}x{Height}", "--open", $"{category}", $"{pictureNo}");
@@ -33,13 +35,31 @@ public sealed class NumberReadingWindowTests(ITestOutputHelper output)
         game.ScreenshotWhen("numbers-opened", s => Pixels.DistinctColors(s) >= 8);
         game.Click(Width / 2, Height - (960 - 450 + 125) / 2);
         var shot = game.ScreenshotWhen($"numbers-{category}-{pictureNo}", s => ColoringView.TileOnScreen(s, palette[0]) != null);
+        // One press at a time, each seen on screen before the next, so no frame takes two.
+        for (int i = 0; i < zoomSteps; i++)
+        {
+            var before = shot;
+            game.Key("plus");
+            shot = game.ScreenshotWhen($"numbers-{category}-{pictureNo}-zoom-{i + 1}", s => !Pixels.Same(s, before));
+        }
 
+        float cellPixels = 0.1f / unitsPerPixel;
+        // Cells wholly in the view's middle, clear of the bars and controls.
+        bool InView((int X, int Y) cell)
+        {
+            var (cx, cy) = ColoringView.CellCentreOnScreen(cell.X, cell.Y, side, unitsPerPixel, Width, Height);
+            return cx > cellPixels && cx < Width - cellPixels && cy > Height / 8 && cy < Height * 3 / 4;
+        }
         var cells = (from x in Enumerable.Range(0, side)
                      from y in Enumerable.Range(0, side)
-                     where numbers[x, y] > 0
-                     select (x, y)).ToList();
-        var sample = Enumerable.Range(0, Samples).Select(i => cells[i * cells.Count / Samples]).ToList();
-        float cellPixels = 0.1f / unitsPerPixel;
+                     where numbers[x, y] > 0 && InView((x, y))
+                     select (X: x, Y: y)).ToList();
+        // Two-digit numbers, where the picture has them, are half the sample: they are the ones that crowd.
+        var wide = cells.Where(c => numbers[c.X, c.Y] >= 10).ToList();
+        var narrow = cells.Except(wide).ToList();
+        int wideCount = Math.Min(wide.Count, Samples / 2);
+        var sample = Enumerable.Range(0, wideCount).Select(i => wide[i * wide.Count / wideCount])
+            .Concat(Enumerable.Range(0, Samples - wideCount).Select(i => narrow[i * narrow.Count / (Samples - wideCount)])).ToList();
         var folder = Directory.CreateDirectory(Path.Combine(GameWindow.ScreenshotFolder, $"number-crops-{category}-{pictureNo}")).FullName;
         var files = new List<string>();
         foreach (var (x, y) in sample)
