@@ -12,6 +12,7 @@ public static class CellDigits
     public static readonly Face Large = new(5, 7);
     public static readonly Face Medium = new(4, 7);
     public static readonly Face Small = new(3, 5);
+    private static readonly Face[] SmallerFaces = [Medium, Small];
 
     /// <summary>Face pixels between two digits of a number.</summary>
     public const int Gap = 1;
@@ -33,7 +34,7 @@ public static class CellDigits
         float roomX = cellWidth - 2 * Margin(cellWidth), roomY = cellHeight - 2 * Margin(cellHeight);
         int scale = (int)MathF.Min(roomX / WidthOf(Large, digits), roomY / Large.Height);
         if (scale >= 1) return (Large, scale);
-        foreach (var face in new[] { Medium, Small })
+        foreach (var face in SmallerFaces)
             if (WidthOf(face, digits) <= roomX && face.Height <= roomY) return (face, 1);
         return null;
     }
