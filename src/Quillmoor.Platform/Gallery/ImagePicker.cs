@@ -96,7 +96,7 @@ public sealed class ImagePicker
         }
         else
         {
-            AppLog.Warning($"Image {path} was not imported: {error}");
+            AppLog.Warning($"Image {LogText.Outside(path)} was not imported: {error}");
             MainThread.Post(() => ImportFailed?.Invoke(path, error!));
         }
     }

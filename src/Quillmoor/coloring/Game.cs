@@ -87,10 +87,12 @@ public sealed class Game : Behaviour
     private void RestoreColoringOrder()
     {
         var stored = Preferences.GetString(PictureFiles.ColoringOrderKey(categoryNo, pictureNo), "");
-        var (order, painted, appended) = ProgressRepair.Reconcile(grayImg.Texture, colorImg.Texture, stored);
+        var (order, painted, appended, dropped) = ProgressRepair.Reconcile(grayImg.Texture, colorImg.Texture, stored);
         coloringOrder = order;
-        if (painted + appended == 0) return;
-        AppLog.Warning($"Picture {categoryNo}-{pictureNo}: {painted} cells of the painting order were missing from the working image and {appended} painted cells from the order; both now hold them");
+        if (dropped > 0) AppLog.Warning($"Picture {categoryNo}-{pictureNo}: {dropped} entries of the painting order named no cell or one already named; they are dropped");
+        if (painted + appended + dropped == 0) return;
+        if (painted + appended > 0)
+            AppLog.Warning($"Picture {categoryNo}-{pictureNo}: {painted} cells of the painting order were missing from the working image and {appended} painted cells from the order; both now hold them");
         ProgressSaver.o?.Painted(colorCompleted: true);
     }
 

@@ -57,7 +57,7 @@ public sealed class PhotoPanel : Behaviour
         Colors = DefaultColors;
         panel.SetActive(true);
         Remake();
-        AppLog.Info($"Photo {name} shown as a {Size} × {Size} picture");
+        AppLog.Info($"Photo {LogText.Outside(name)} shown as a {Size} × {Size} picture");
     }
 
     /// <summary>Spreads the first <paramref name="count"/> buttons of a row evenly about its middle.</summary>

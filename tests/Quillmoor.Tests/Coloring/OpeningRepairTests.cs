@@ -41,6 +41,19 @@ public class OpeningRepairTests
     }
 
     [Fact]
+    public void ADamagedOrderKeepsEachCellOnceAndNothingElse()
+    {
+        using var p = new OpenedPicture([OpenedPicture.TwoColors(Side)], beforeOpening: e =>
+        {
+            OpenedPicture.Write(Path.Combine(e.DataFolder, "1-0.png"), WorkingImage((1, 0), (0, 0)));
+            Preferences.SetString("1-0coloringorder", "1,0,1,0,9,9,x,2,0,0,1,0,5");
+        });
+
+        Assert.Equal("1,0,0,0", p.Game.coloringOrder);
+        Assert.Contains(AppLog.History, l => l.Contains("5 entries of the painting order named no cell or one already named"));
+    }
+
+    [Fact]
     public void AWorkingImageThatCannotBeOpenedIsSetAsideAndRebuiltFromTheOrderNotSavedOverBlank()
     {
         // A link to nothing cannot be opened, as a file of another user cannot.

@@ -100,6 +100,21 @@ public class ImageImportTests : IDisposable
     }
 
     [Fact]
+    public async Task AFileNameThatCouldForgeALogLineIsLoggedEscaped()
+    {
+        using var t = new TestEngine().WithEmptyScene();
+        var path = Path.Combine(dir, "notes\nError: forged.txt");
+        File.WriteAllText(path, "not an image");
+        var picker = new ImagePicker(new SystemFileChooser(_ => null, sessionBus: () => null));
+        picker.Configure(Output, 1024);
+
+        await picker.Import(path).WaitAsync(TimeSpan.FromSeconds(30));
+
+        Assert.Contains(AppLog.History, l => l.Contains("notes\\nError: forged.txt was not imported"));
+        Assert.DoesNotContain(AppLog.History, l => l.StartsWith("Error: forged"));
+    }
+
+    [Fact]
     public void WithoutAChooserThePlayerIsToldToDropAFile()
     {
         using var t = new TestEngine().WithEmptyScene();

@@ -50,7 +50,7 @@ public static class PortalFileChooser
             if (code != 0 || uris.Length == 0) return new FileChooserAnswer(true, null);
             if (!Uri.TryCreate(uris[0], UriKind.Absolute, out var uri) || !uri.IsFile)
             {
-                AppLog.Warning($"The file chooser picked {uris[0]}, which is not a local file");
+                AppLog.Warning($"The file chooser picked {LogText.Outside(uris[0])}, which is not a local file");
                 return new FileChooserAnswer(true, null);
             }
             return new FileChooserAnswer(true, uri.LocalPath);
