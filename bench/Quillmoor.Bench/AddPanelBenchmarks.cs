@@ -1,5 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using Quillmoor.Platform;
 
 namespace Quillmoor.Bench;
 

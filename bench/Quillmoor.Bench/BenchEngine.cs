@@ -1,5 +1,3 @@
-using Quillmoor.Platform;
-
 namespace Quillmoor.Bench;
 
 /// <summary>A headless engine in a temporary folder, as the tests make it, for benchmarks of game work.</summary>

@@ -1,7 +1,5 @@
 using System.Diagnostics;
 using BenchmarkDotNet.Attributes;
-using Quillmoor.Platform;
-using Quillmoor.Tools.GifEncode;
 
 namespace Quillmoor.Bench;
 

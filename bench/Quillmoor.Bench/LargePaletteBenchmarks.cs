@@ -1,7 +1,6 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Quillmoor.PictureBuilder;
-using Quillmoor.Platform;
 
 namespace Quillmoor.Bench;
 

@@ -1,6 +1,5 @@
 using BenchmarkDotNet.Attributes;
 using System.Numerics;
-using Quillmoor.Platform;
 
 namespace Quillmoor.Bench;
 

@@ -1,6 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using Quillmoor;
-using Quillmoor.Platform;
 
 namespace Quillmoor.Bench;
 

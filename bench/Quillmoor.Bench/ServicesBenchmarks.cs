@@ -1,6 +1,5 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Quillmoor.Platform;
 
 namespace Quillmoor.Bench;
 

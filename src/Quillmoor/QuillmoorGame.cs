@@ -1,5 +1,3 @@
-using Quillmoor.Platform;
-
 namespace Quillmoor;
 
 /// <summary>Registers the game's scenes and object templates with the engine.</summary>

@@ -1,5 +1,3 @@
-using Quillmoor.Platform;
-
 namespace Quillmoor.Tests;
 
 /// <summary>A headless engine in fresh temporary folders; frames move only when a test steps them.</summary>

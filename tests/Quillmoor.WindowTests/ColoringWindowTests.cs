@@ -1,4 +1,3 @@
-using Quillmoor.Platform;
 using Xunit.Abstractions;
 using PlatformTexture = Quillmoor.Platform.Graphics.Texture2D;
 

@@ -1,6 +1,3 @@
-using Quillmoor.Desktop;
-using Quillmoor.Platform;
-
 namespace Quillmoor.WindowTests;
 
 /// <summary>

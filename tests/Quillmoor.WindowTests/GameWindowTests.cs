@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Quillmoor.Desktop;
 using Xunit.Abstractions;
 
 namespace Quillmoor.WindowTests;

@@ -1,5 +1,3 @@
-using Quillmoor.Desktop;
-
 namespace Quillmoor.WindowTests;
 
 public sealed class LaunchOptionsTests

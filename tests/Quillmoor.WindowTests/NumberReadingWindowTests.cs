@@ -1,5 +1,4 @@
 using System.Globalization;
-using Quillmoor.Platform;
 using Xunit.Abstractions;
 using PlatformTexture = Quillmoor.Platform.Graphics.Texture2D;
 

@@ -1,5 +1,3 @@
-using Quillmoor.Desktop;
-using Quillmoor.Platform;
 using SkiaSharp;
 using Xunit.Abstractions;
 using PlatformTexture = Quillmoor.Platform.Graphics.Texture2D;

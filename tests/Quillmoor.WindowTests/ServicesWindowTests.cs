@@ -1,6 +1,5 @@
 using System.Net;
 using System.Net.Sockets;
-using Quillmoor.Platform;
 using Xunit.Abstractions;
 using PlatformTexture = Quillmoor.Platform.Graphics.Texture2D;
 

@@ -1,6 +1,4 @@
 using System.Diagnostics;
-using Quillmoor.Platform;
-using Quillmoor.Tools.GifEncode;
 
 // gif-encode <folder of PNGs> <out.gif> [--fps N] [--quality N] [--repeat N]
 //   encodes the folder's PNG frames, in name order, with the game's GIF encoder.

@@ -1,5 +1,3 @@
-using Quillmoor.Platform;
-
 namespace Quillmoor.PictureBuilder;
 
 /// <summary>One packaged picture: a name for people and the drawing that makes it.</summary>

@@ -1,5 +1,3 @@
-using Quillmoor.PictureBuilder;
-
 // Usage: dotnet run --project tools/PictureBuilder [-- <assets folder>]
 //          rebuilds every drawn picture and the paper background and checks each against the game's rules
 //        dotnet run --project tools/PictureBuilder -- sheet [<png file>] [<assets folder>]

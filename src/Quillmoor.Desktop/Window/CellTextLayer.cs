@@ -1,5 +1,4 @@
 using System.Numerics;
-using Quillmoor.Platform;
 using Raylib_cs;
 using PlatformColor = Quillmoor.Platform.Core.Color;
 

@@ -1,4 +1,3 @@
-using Quillmoor.Platform;
 using Raylib_cs;
 using RlTexture = Raylib_cs.Texture2D;
 

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Numerics;
-using Quillmoor.Platform;
 using Raylib_cs;
 using PlatformTexture = Quillmoor.Platform.Graphics.Texture2D;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
-using Quillmoor.Platform;
 using Raylib_cs;
 
 namespace Quillmoor.Desktop.Window;

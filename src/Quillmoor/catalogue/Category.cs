@@ -1,5 +1,3 @@
-using Quillmoor.Platform;
-
 namespace Quillmoor.Catalogue;
 
 /// <summary>One category of the catalogue: its title, its configured completed count and its working images.</summary>

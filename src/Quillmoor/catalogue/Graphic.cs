@@ -1,6 +1,5 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
-using Quillmoor.Platform;
 
 namespace Quillmoor.Catalogue;
 

@@ -1,5 +1,3 @@
-using Quillmoor.Platform;
-
 namespace Quillmoor.Catalogue;
 
 /// <summary>Makes a picture's working image in the data folder and checks the one found there.</summary>

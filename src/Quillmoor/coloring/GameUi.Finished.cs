@@ -1,5 +1,3 @@
-using Quillmoor.Platform;
-
 namespace Quillmoor.Coloring;
 
 /// <summary>A finished picture: shown complete when it is opened again, with its replay and, when the last GIF is its own, sharing.</summary>

@@ -1,5 +1,3 @@
-using Quillmoor.Platform;
-
 namespace Quillmoor.Menu;
 
 /// <summary>One choice of a row: its look follows whether it is the chosen one.</summary>

@@ -1,5 +1,3 @@
-using Quillmoor.Platform;
-
 namespace Quillmoor.Menu;
 
 /// <summary>Every frame of the coloring scene: files dropped on the window wait for the menu's import, and the player is told so.</summary>

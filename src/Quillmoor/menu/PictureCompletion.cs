@@ -1,5 +1,4 @@
 using System.Runtime.CompilerServices;
-using Quillmoor.Platform;
 
 namespace Quillmoor.Menu;
 

@@ -1,5 +1,3 @@
-using Quillmoor.Platform;
-
 namespace Quillmoor.Pictures;
 
 /// <summary>Painting a cell, and selecting a palette color with the highlight of its unpainted cells.</summary>

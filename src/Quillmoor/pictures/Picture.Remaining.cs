@@ -1,5 +1,3 @@
-using Quillmoor.Platform;
-
 namespace Quillmoor.Pictures;
 
 /// <summary>What is left to paint: cells per color, the next unfinished color, the nearest unpainted cell.</summary>

@@ -1,5 +1,3 @@
-using Quillmoor.Platform;
-
 namespace Quillmoor.SceneData;
 
 /// <summary>The grid's line templates: a UI rectangle with a thin translucent image; the grid code sizes and anchors it.</summary>

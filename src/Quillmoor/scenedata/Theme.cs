@@ -1,5 +1,3 @@
-using Quillmoor.Platform;
-
 namespace Quillmoor.SceneData;
 
 /// <summary>The game's colors and sizes, shared by both scenes.</summary>

@@ -1,5 +1,3 @@
-using Quillmoor.Platform;
-
 namespace Quillmoor.Services;
 
 /// <summary>Destroys whatever enters its trigger volume.</summary>

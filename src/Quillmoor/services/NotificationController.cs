@@ -1,5 +1,3 @@
-using Quillmoor.Platform;
-
 namespace Quillmoor.Services;
 
 /// <summary>Logs every new push registration token and every incoming push message.</summary>

@@ -1,5 +1,3 @@
-using Quillmoor.Platform;
-
 namespace Quillmoor.Services;
 
 /// <summary>The lifetime of a controller that outlives scenes: the first live one stays, a later one removes itself.</summary>

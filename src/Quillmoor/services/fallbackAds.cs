@@ -1,5 +1,3 @@
-using Quillmoor.Platform;
-
 namespace Quillmoor.Services;
 
 /// <summary>The fallback interstitial network, used when the other networks have nothing ready.</summary>

@@ -1,5 +1,4 @@
 using System.Collections;
-using Quillmoor.Platform;
 
 namespace Quillmoor.Share;
 

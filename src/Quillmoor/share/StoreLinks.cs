@@ -1,5 +1,3 @@
-using Quillmoor.Platform;
-
 namespace Quillmoor.Share;
 
 /// <summary>The store's details-page address and the game's package id, both settings.</summary>

@@ -1,5 +1,3 @@
-using Quillmoor.Platform;
-
 namespace Quillmoor.Tests.CameraLayer;
 
 /// <summary>Cameras for tests: a fixed list whose feeds send frames only when the test says so.</summary>

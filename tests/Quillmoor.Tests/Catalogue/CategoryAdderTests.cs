@@ -1,4 +1,3 @@
-using Quillmoor.Platform;
 using Quillmoor.PictureBuilder;
 
 namespace Quillmoor.Tests.Catalogue;

@@ -1,5 +1,4 @@
 using System.Text.Json;
-using Quillmoor.Platform;
 using Quillmoor.PictureBuilder;
 
 namespace Quillmoor.Tests.Catalogue;

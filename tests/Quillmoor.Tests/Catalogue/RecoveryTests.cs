@@ -1,5 +1,3 @@
-using Quillmoor.Platform;
-
 namespace Quillmoor.Tests.Catalogue;
 
 /// <summary>Damaged or missing files of the catalogue: each gets a log line and a sound fallback.</summary>

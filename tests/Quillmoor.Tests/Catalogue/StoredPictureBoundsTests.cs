@@ -1,6 +1,3 @@
-using Quillmoor.Platform;
-using Quillmoor.Tests.Gallery;
-
 namespace Quillmoor.Tests.Catalogue;
 
 /// <summary>Stored pictures whose size the game cannot hold: refused from the header, or scaled down, while the rest loads.</summary>

@@ -1,5 +1,3 @@
-using Quillmoor.Platform;
-
 namespace Quillmoor.Tests.Coloring;
 
 /// <summary>Progress is saved while painting: after a pause, after a few seconds of steady painting, and when a color is completed.</summary>

@@ -1,5 +1,3 @@
-using Quillmoor.Platform;
-
 namespace Quillmoor.Tests.Coloring;
 
 /// <summary>A 9 × 9 picture of one color, painted to the end and left with the home control, then opened again.</summary>

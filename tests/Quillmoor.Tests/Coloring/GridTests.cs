@@ -1,5 +1,4 @@
 using System.Numerics;
-using Quillmoor.Platform;
 
 namespace Quillmoor.Tests.Coloring;
 

@@ -1,5 +1,3 @@
-using Quillmoor.Platform;
-
 namespace Quillmoor.Tests.Coloring;
 
 /// <summary>What opening a picture does with progress files that disagree, cannot be read, or cannot be written.</summary>

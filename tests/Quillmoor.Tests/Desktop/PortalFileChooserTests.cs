@@ -1,4 +1,3 @@
-using Quillmoor.Platform;
 using SkiaSharp;
 
 namespace Quillmoor.Tests.Desktop;

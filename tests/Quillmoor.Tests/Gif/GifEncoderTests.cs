@@ -1,4 +1,3 @@
-using Quillmoor.Platform;
 using Xunit.Abstractions;
 
 namespace Quillmoor.Tests.Gif;

@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using Quillmoor.Platform;
 
 namespace Quillmoor.Tests.Gif;
 

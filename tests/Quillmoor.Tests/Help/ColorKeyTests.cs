@@ -1,5 +1,3 @@
-using Quillmoor.Platform;
-using Quillmoor.Tests.Coloring;
 using static Quillmoor.Tests.Pictures.PictureScene;
 
 namespace Quillmoor.Tests.Help;

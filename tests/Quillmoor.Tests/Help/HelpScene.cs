@@ -1,6 +1,4 @@
 using System.Numerics;
-using Quillmoor.Platform;
-using Quillmoor.Tests.Coloring;
 
 namespace Quillmoor.Tests.Help;
 

@@ -1,6 +1,4 @@
 using System.Numerics;
-using Quillmoor.Platform;
-using Quillmoor.Tests.Platform;
 
 namespace Quillmoor.Tests.Menu;
 

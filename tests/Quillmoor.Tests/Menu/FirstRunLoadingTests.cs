@@ -1,5 +1,3 @@
-using Quillmoor.Platform;
-
 namespace Quillmoor.Tests.Menu;
 
 /// <summary>The menu's start over a packaged catalogue: a first run shows the making of the working images; a later run does not wait.</summary>

@@ -1,7 +1,3 @@
-using Quillmoor.Platform;
-using Quillmoor.Tests.CameraLayer;
-using Quillmoor.Tests.Menu;
-
 namespace Quillmoor.Tests.OwnPhotos;
 
 public sealed class CameraCaptureTests

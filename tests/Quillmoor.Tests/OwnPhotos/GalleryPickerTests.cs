@@ -1,6 +1,3 @@
-using Quillmoor.Platform;
-using Quillmoor.Tests.Gallery;
-using Quillmoor.Tests.Menu;
 using SkiaSharp;
 
 namespace Quillmoor.Tests.OwnPhotos;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Quillmoor.PictureBuilder;
-using Quillmoor.Platform;
 
 namespace Quillmoor.Tests.OwnPhotos;
 

@@ -1,5 +1,3 @@
-using Quillmoor.Platform;
-using Quillmoor.Tests.Menu;
 using SkiaSharp;
 
 namespace Quillmoor.Tests.OwnPhotos;

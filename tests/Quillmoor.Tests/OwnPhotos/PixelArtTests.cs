@@ -1,5 +1,3 @@
-using Quillmoor.Platform;
-using Quillmoor.Tests.Gallery;
 using SkiaSharp;
 
 namespace Quillmoor.Tests.OwnPhotos;

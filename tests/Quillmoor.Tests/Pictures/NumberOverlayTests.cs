@@ -1,5 +1,4 @@
 using System.Numerics;
-using Quillmoor.Platform;
 using static Quillmoor.Tests.Pictures.PictureScene;
 
 namespace Quillmoor.Tests.Pictures;

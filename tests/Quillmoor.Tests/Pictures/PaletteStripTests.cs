@@ -1,4 +1,3 @@
-using Quillmoor.Platform;
 using static Quillmoor.Tests.Pictures.PictureScene;
 
 namespace Quillmoor.Tests.Pictures;

@@ -1,5 +1,3 @@
-using Quillmoor.Platform;
-
 namespace Quillmoor.Tests.Pictures;
 
 /// <summary>The quick PNG encoding of the display's scratch file loses nothing, whatever the pixels.</summary>

@@ -1,5 +1,4 @@
 using System.Text;
-using Quillmoor.Platform;
 
 namespace Quillmoor.Tests.Platform;
 

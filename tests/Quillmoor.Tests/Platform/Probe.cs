@@ -1,5 +1,3 @@
-using Quillmoor.Platform;
-
 namespace Quillmoor.Tests.Platform;
 
 /// <summary>A behaviour whose callbacks run the test's hooks, so a test can act inside a frame.</summary>

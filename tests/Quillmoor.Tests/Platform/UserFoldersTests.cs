@@ -1,5 +1,3 @@
-using Quillmoor.Platform.Storage;
-
 namespace Quillmoor.Tests.Platform;
 
 public class UserFoldersTests

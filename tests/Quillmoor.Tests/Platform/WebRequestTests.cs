@@ -3,7 +3,6 @@ using System.Net;
 using WebRequest = Quillmoor.Platform.Net.WebRequest;
 using System.Net.Sockets;
 using System.Text;
-using Quillmoor.Platform;
 
 namespace Quillmoor.Tests.Platform;
 

@@ -1,7 +1,3 @@
-using Quillmoor.Platform;
-using Quillmoor.Tests.Menu;
-using Quillmoor.Tests.Services;
-
 namespace Quillmoor.Tests.Promotion;
 
 /// <summary>

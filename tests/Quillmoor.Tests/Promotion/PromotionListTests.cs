@@ -1,6 +1,3 @@
-using Quillmoor.Platform;
-using Quillmoor.Tests.Services;
-
 namespace Quillmoor.Tests.Promotion;
 
 public sealed class PromotionListTests : IDisposable

@@ -1,6 +1,3 @@
-using Quillmoor.Platform;
-using Quillmoor.Tests.Menu;
-
 namespace Quillmoor.Tests.Promotion;
 
 public sealed class StoreControlTests : IDisposable

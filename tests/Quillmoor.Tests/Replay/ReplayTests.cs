@@ -1,7 +1,5 @@
 using System.Collections.Concurrent;
 using System.Numerics;
-using Quillmoor.Platform;
-using Quillmoor.Tests.Gif;
 using static Quillmoor.Platform.Gif.GifRecorder;
 
 namespace Quillmoor.Tests.Replay;

@@ -1,6 +1,3 @@
-using Quillmoor.Platform;
-using Quillmoor.Tests.Menu;
-
 namespace Quillmoor.Tests.Services;
 
 /// <summary>The real menu scene with its services, house ads on and the flags switching every network on.</summary>

@@ -1,5 +1,3 @@
-using Quillmoor.Platform;
-
 namespace Quillmoor.Tests.Services;
 
 /// <summary>A headless engine with an empty scene, the ad controllers' statics cleared, and log helpers.</summary>

@@ -1,4 +1,3 @@
-using Quillmoor.Platform;
 using Quillmoor.Tests.Help;
 
 namespace Quillmoor.Tests.Share;

@@ -1,6 +1,4 @@
 using System.Globalization;
-using Quillmoor.Platform;
-using Quillmoor.Tests.Gif;
 using Quillmoor.Tests.Help;
 using Xunit.Abstractions;
 

@@ -1,6 +1,4 @@
 using System.Collections.Concurrent;
-using Quillmoor.Desktop;
-using Quillmoor.Platform;
 using PlatformTexture = Quillmoor.Platform.Graphics.Texture2D;
 
 namespace Quillmoor.WindowTests.Harness;

@@ -1,4 +1,3 @@
-using Quillmoor.Platform;
 using PlatformTexture = Quillmoor.Platform.Graphics.Texture2D;
 
 namespace Quillmoor.WindowTests.Harness;

@@ -1,6 +1,5 @@
 using System.ComponentModel;
 using System.Diagnostics;
-using Quillmoor.Platform;
 
 namespace Quillmoor.Desktop.Devices.Fonts;
 

@@ -1,6 +1,5 @@
 using System.ComponentModel;
 using System.Diagnostics;
-using Quillmoor.Platform;
 using Raylib_cs;
 
 namespace Quillmoor.Desktop.Devices.Host;
