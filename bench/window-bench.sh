@@ -4,7 +4,10 @@
 # (first opening in the process and a later one), main-thread time per frame while painting at
 # zoom 4.9 with numbers shown, CPU at rest in each scene, and resident memory.
 #
-#   bash bench/window-bench.sh [RUNS]        (default 5)
+#   bash bench/window-bench.sh [RUNS] [EXECUTABLE]
+#   RUNS        runs to take medians of (default 5)
+#   EXECUTABLE  the game to start (default: a Release build of src/Quillmoor.Desktop; give
+#               usr/bin/quillmoor of an unpacked package to measure the ahead-of-time build)
 #
 # The game writes its frame figures with --frame-stats; this script only drives the window
 # (xdotool), reads those figures and /proc. The catalogue holds 100 pictures: the packaged ones
@@ -16,8 +19,11 @@ cd "$(dirname "$0")/.."
 if [ -z "${DISPLAY:-}" ]; then exec xvfb-run -a -s "-screen 0 1280x1024x24" bash "$0" "$@"; fi
 
 runs=${1:-5}
-dotnet build src/Quillmoor.Desktop -c Release -v quiet -nologo >/dev/null
-dll=src/Quillmoor.Desktop/bin/Release/net10.0/Quillmoor.Desktop.dll
+exe=${2:-}
+if [ -z "$exe" ]; then
+  dotnet build src/Quillmoor.Desktop -c Release -v quiet -nologo >/dev/null
+  exe=src/Quillmoor.Desktop/bin/Release/net10.0/Quillmoor.Desktop
+fi
 work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
 results="$work/results"
@@ -61,7 +67,7 @@ start() {
   rm -f "$stats"
   local t0
   t0=$(now_ms)
-  dotnet "$dll" --data-dir "$work/data" --config-dir "$work/config" --frame-stats "$stats" 2>>"$work/log" &
+  "$exe" --data-dir "$work/data" --config-dir "$work/config" --frame-stats "$stats" 2>>"$work/log" &
   pid=$!
   local line
   line=$(wait_scene "$stats" 0 0)
