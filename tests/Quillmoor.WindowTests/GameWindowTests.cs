@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Diagnostics;
 using Xunit.Abstractions;
 
@@ -92,6 +93,37 @@ public sealed class GameWindowTests(ITestOutputHelper output)
         game.WaitForLog("Scene 1 (Coloring) loaded");
         Assert.Equal(0, game.Close());
     }
+
+    /// <summary>The overlay's own drawing must not keep a resting game drawing, or it could only ever show a busy one.</summary>
+    [WindowFact]
+    public void F3ShowsTheFrameFiguresOfAGameAtRest()
+    {
+        using var game = new GameWindow();
+        var stats = Path.Combine(game.Root, "stats.txt");
+        game.Launch("--frame-stats", stats);
+        game.WaitForLog("Catalogue loaded");
+        // Rows count from the bottom: the overlay sits below the title bar, at the left.
+        var overlay = new RectInt(0, 960 - 115 - 80, 240, 80);
+        static bool OverlayYellow(Color32 c) => c.r > 240 && c.g > 230 && c.b < 40;
+
+        game.Key("F3");
+        var shown = game.ScreenshotWhen("menu-frame-figures", s => Pixels.Count(s, overlay, OverlayYellow) > 200);
+        Assert.True(Pixels.Count(shown, overlay, OverlayYellow) > 200, "no figures on screen");
+        int secondsBefore = SecondLines(stats).Count;
+        var deadline = DateTime.UtcNow + GameWindow.Timeout;
+        while (SecondLines(stats).Count < secondsBefore + 3 && DateTime.UtcNow < deadline) Thread.Sleep(100);
+        var lastSecond = SecondLines(stats)[^1];
+        double fps = double.Parse(lastSecond.Split(' ').First(f => f.StartsWith("fps=")).Substring(4), CultureInfo.InvariantCulture);
+        Assert.True(fps < 15, $"the overlay keeps the game drawing: {lastSecond}");
+
+        game.Key("F3");
+        var hidden = game.ScreenshotWhen("menu-frame-figures-hidden", s => Pixels.Count(s, overlay, OverlayYellow) == 0);
+        Assert.Equal(0, Pixels.Count(hidden, overlay, OverlayYellow));
+        Assert.Equal(0, game.Close());
+    }
+
+    private static List<string> SecondLines(string statsFile) =>
+        File.Exists(statsFile) ? File.ReadAllLines(statsFile).Where(l => l.StartsWith("second ")).ToList() : new();
 
     [Theory]
     [InlineData("--bogus")]

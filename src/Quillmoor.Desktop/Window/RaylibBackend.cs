@@ -25,6 +25,9 @@ public sealed unsafe class RaylibBackend : IBackend
     private readonly FrameRenderer renderer;
     private readonly QuitSignals quitSignals = new();
     private bool statsShown;
+    // The overlay's figures last drawn into the target, -1 when the target holds none: the frame
+    // is drawn again only when the overlay comes, goes or has new figures, so it can show rest.
+    private int overlayFigures = -1;
     private bool drawnThisFrame;
     private bool resized;
     private bool waitedForInput;
@@ -88,13 +91,14 @@ public sealed unsafe class RaylibBackend : IBackend
         input.QuitRequested = Raylib.WindowShouldClose() || quitSignals.Requested;
     }
 
-    public bool NeedsRedraw => resized || statsShown;
+    public bool NeedsRedraw => resized || (statsShown ? overlayFigures != Stats.Summaries : overlayFigures >= 0);
 
     public void Render(DrawList frame)
     {
         drawnThisFrame = true;
         resized = false;
         renderer.Render(frame, target);
+        overlayFigures = statsShown ? Stats.Summaries : -1;
         if (!statsShown) return;
         Raylib.BeginTextureMode(target);
         FrameStatsOverlay.Draw(Stats, target.Texture.Height);
