@@ -1,7 +1,8 @@
 namespace Quillmoor.Desktop;
 
 /// <summary>
-/// Start-up: read the command line, settle the folders, build the devices (opening the window),
+/// Start-up: read the command line, settle the folders, start compiling what the last start
+/// needed (where code is compiled at run time), build the devices (opening the window),
 /// make the engine with the settings and their overrides, register the game, note on screen any
 /// stored file that could not be read, load the first scene (the menu, or the coloring scene for
 /// <c>--open</c>; an <c>--import</c> file is imported once the menu is up) and run frames until the
@@ -36,7 +37,9 @@ public static class Program
         DeviceSet devices;
         try
         {
-            devices = DesktopDevices.Create(options, ResolvePaths(options));
+            var paths = ResolvePaths(options);
+            StartupJitProfile.Start(paths.DataFolder);
+            devices = DesktopDevices.Create(options, paths);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
         {

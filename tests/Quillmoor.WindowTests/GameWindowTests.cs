@@ -42,6 +42,8 @@ public sealed class GameWindowTests(ITestOutputHelper output)
         Assert.Equal(0, exitCode);
         var logFile = Path.Combine(game.DataDir, "quillmoor.log");
         Assert.Contains("Scene 0 (Menu) loaded", File.ReadAllText(logFile));
+        // The next start compiles ahead what this one needed.
+        Assert.True(File.Exists(Path.Combine(game.DataDir, StartupJitProfile.FileName)), "no start-up profile kept");
     }
 
     /// <summary>Esc is the back key, and backing out of the menu quits the game.</summary>
