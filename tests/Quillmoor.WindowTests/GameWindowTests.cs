@@ -111,12 +111,8 @@ public sealed class GameWindowTests(ITestOutputHelper output)
         game.Key("F3");
         var shown = game.ScreenshotWhen("menu-frame-figures", s => Pixels.Count(s, overlay, OverlayYellow) > 200);
         Assert.True(Pixels.Count(shown, overlay, OverlayYellow) > 200, "no figures on screen");
-        int secondsBefore = SecondLines(stats).Count;
-        var deadline = DateTime.UtcNow + GameWindow.Timeout;
-        while (SecondLines(stats).Count < secondsBefore + 3 && DateTime.UtcNow < deadline) Thread.Sleep(100);
-        var lastSecond = SecondLines(stats)[^1];
-        double fps = double.Parse(lastSecond.Split(' ').First(f => f.StartsWith("fps=")).Substring(4), CultureInfo.InvariantCulture);
-        Assert.True(fps < 15, $"the overlay keeps the game drawing: {lastSecond}");
+        var lastSecond = SecondAfterRest(stats);
+        Assert.True(Figure(lastSecond, "fps") < 15, $"the overlay keeps the game drawing: {lastSecond}");
 
         game.Key("F3");
         var hidden = game.ScreenshotWhen("menu-frame-figures-hidden", s => Pixels.Count(s, overlay, OverlayYellow) == 0);
@@ -124,8 +120,34 @@ public sealed class GameWindowTests(ITestOutputHelper output)
         Assert.Equal(0, game.Close());
     }
 
+    /// <summary>A resting frame still lays its texts out, in the real fonts; that must make no garbage.</summary>
+    [WindowFact]
+    public void AMenuAtRestAllocatesNothing()
+    {
+        using var game = new GameWindow();
+        var stats = Path.Combine(game.Root, "stats.txt");
+        game.Launch("--frame-stats", stats);
+        game.WaitForLog("Catalogue loaded");
+
+        var lastSecond = SecondAfterRest(stats);
+        Assert.Equal(0, Figure(lastSecond, "alloc_bytes"));
+        Assert.Equal(0, game.Close());
+    }
+
+    /// <summary>The stats file's line for the third second from now, once the game has settled.</summary>
+    private static string SecondAfterRest(string statsFile)
+    {
+        int before = SecondLines(statsFile).Count;
+        var deadline = DateTime.UtcNow + GameWindow.Timeout;
+        while (SecondLines(statsFile).Count < before + 3 && DateTime.UtcNow < deadline) Thread.Sleep(100);
+        return SecondLines(statsFile)[^1];
+    }
+
     private static List<string> SecondLines(string statsFile) =>
         File.Exists(statsFile) ? File.ReadAllLines(statsFile).Where(l => l.StartsWith("second ")).ToList() : new();
+
+    private static double Figure(string statsLine, string name) =>
+        double.Parse(statsLine.Split(' ').First(f => f.StartsWith(name + "=")).Substring(name.Length + 1), CultureInfo.InvariantCulture);
 
     [Theory]
     [InlineData("--bogus")]

@@ -88,8 +88,9 @@ internal sealed unsafe class FontFace : IDisposable
     private Atlas For(float fontSize)
     {
         if (IsBuiltIn) return atlases[0]!;
-        int index = Array.FindIndex(AtlasSizes, size => size >= fontSize);
-        if (index < 0) index = AtlasSizes.Length - 1;
+        // A loop, not a predicate: a lambda over the size would be a new closure on every measure.
+        int index = 0;
+        while (index < AtlasSizes.Length - 1 && AtlasSizes[index] < fontSize) index++;
         // A size that will not rasterize (the file changed since start) is drawn from the nearest smaller one.
         return atlases[index] ??= TryRasterize(index) ?? For(AtlasSizes[index - 1]);
     }
