@@ -134,6 +134,24 @@ public sealed class GameWindowTests(ITestOutputHelper output)
         Assert.Equal(0, game.Close());
     }
 
+    /// <summary>A drag moves the list on some frames and not on others; drawn and undrawn frames alike keep to 60 a second.</summary>
+    [WindowFact]
+    public void FramesKeepToSixtyASecondWhileDragging()
+    {
+        using var game = new GameWindow();
+        var stats = Path.Combine(game.Root, "stats.txt");
+        game.Launch("--frame-stats", stats);
+        game.WaitForLog("Catalogue loaded");
+
+        int before = SecondLines(stats).Count;
+        game.SlowDrag(270, 850, 270, 300, steps: 80);
+        game.SlowDrag(270, 300, 270, 850, steps: 80);
+        var busy = SecondLines(stats).Skip(before).ToList();
+        Assert.NotEmpty(busy);
+        Assert.All(busy, line => Assert.True(Figure(line, "fps") < 61.5, line));
+        Assert.Equal(0, game.Close());
+    }
+
     /// <summary>The stats file's line for the third second from now, once the game has settled.</summary>
     private static string SecondAfterRest(string statsFile)
     {

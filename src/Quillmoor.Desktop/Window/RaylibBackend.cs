@@ -32,7 +32,7 @@ public sealed unsafe class RaylibBackend : IBackend
     private bool resized;
     private bool waitedForInput;
     private readonly Stopwatch frameClock = Stopwatch.StartNew();
-    private double frameStartedAt;
+    private double frameStartedAt, nextFrameAt;
     private RenderTexture2D target;
     private bool focusedOnce;
     private bool focusedLastFrame, minimizedLastFrame;
@@ -51,7 +51,6 @@ public sealed unsafe class RaylibBackend : IBackend
         }
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(LaunchOptions.MinimumSide, LaunchOptions.MinimumSide);
-        Raylib.SetTargetFPS(MaxFramesPerSecond);
         target = Raylib.LoadRenderTexture(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         renderer = new FrameRenderer(fontFiles.Result);
         if (!PointerHook.Install()) AppLog.Warning("Mouse clicks shorter than a frame cannot be seen with this raylib build");
@@ -142,6 +141,7 @@ public sealed unsafe class RaylibBackend : IBackend
             Raylib.DrawTextureRec(target.Texture, new Rectangle(0, 0, size.X, -size.Y), Vector2.Zero, Raylib_cs.Color.White);
             Stats.FrameWorked();
             Raylib.EndDrawing();
+            KeepFrameRate();
             return;
         }
 
@@ -149,10 +149,23 @@ public sealed unsafe class RaylibBackend : IBackend
         if (idle) WaitForInput();
         else
         {
-            double left = 1.0 / MaxFramesPerSecond - (frameClock.Elapsed.TotalSeconds - frameStartedAt);
-            if (left > 0) Thread.Sleep(TimeSpan.FromSeconds(left));
+            KeepFrameRate();
             Raylib.PollInputEvents();
         }
+    }
+
+    /// <summary>
+    /// Waits out the rest of the frame's time, drawn or not. raylib's own cap counts only from the
+    /// last frame it showed, so a shown frame after an unshown one would follow at once.
+    /// </summary>
+    private void KeepFrameRate()
+    {
+        // Frames keep to a schedule rather than to a gap after each, so the sleep's whole-millisecond
+        // rounding does not add up; a late frame starts the schedule again instead of catching up.
+        double now = frameClock.Elapsed.TotalSeconds;
+        nextFrameAt += 1.0 / MaxFramesPerSecond;
+        if (nextFrameAt <= now) nextFrameAt = now;
+        else Thread.Sleep(TimeSpan.FromSeconds(nextFrameAt - now));
     }
 
     /// <summary>

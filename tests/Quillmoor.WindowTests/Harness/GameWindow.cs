@@ -175,6 +175,16 @@ public sealed class GameWindow : IDisposable
         MouseUp();
     }
 
+    /// <summary>A drag as a hand makes it: <paramref name="steps"/> moves 20 ms apart, sent in one go.</summary>
+    public void SlowDrag(int fromX, int fromY, int toX, int toY, int steps)
+    {
+        var arguments = new List<string> { "mousemove", "--window", Id, N(fromX), N(fromY), "mousedown", "1" };
+        for (int i = 1; i <= steps; i++)
+            arguments.AddRange(new[] { "sleep", "0.02", "mousemove", "--window", Id, N(fromX + (toX - fromX) * i / steps), N(fromY + (toY - fromY) * i / steps) });
+        arguments.AddRange(new[] { "mouseup", "1" });
+        Xdotool(arguments.ToArray());
+    }
+
     /// <summary>Wheel notches at the pointer: positive away from the player (zoom in).</summary>
     public void Scroll(int notches)
     {
