@@ -156,7 +156,7 @@ public static class ColoringSceneData
         var cover = UiBuilder.Fill("InstructionPanel", canvas);
         cover.AddImage(Dim);
         var card = UiBuilder.Rect("Card", cover, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f),
-            Vector2.Zero, new Vector2(880, 900));
+            Vector2.Zero, new Vector2(960, 900));
         card.AddImage(Theme.Card, cornerRadius: 48);
         var title = UiBuilder.Rect("Title", card, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -50), new Vector2(-80, 110));
         title.AddText("How to play", 76, Theme.Ink, bold: true);
@@ -171,7 +171,7 @@ public static class ColoringSceneData
         for (int i = 0; i < steps.Length; i++)
         {
             var line = UiBuilder.Rect($"Step{i + 1}", card, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1),
-                new Vector2(0, -200 - i * 90), new Vector2(-100, 80));
+                new Vector2(0, -200 - i * 90), new Vector2(-80, 80));
             line.AddText(steps[i], 46, Theme.Ink);
         }
         Control("CloseButton", card, new Vector2(0.5f, 0), new Vector2(0, 125), new Vector2(320, 130), "Got it", Theme.Accent,
