@@ -35,7 +35,7 @@ public sealed class OwnPhotosWindowTests(ITestOutputHelper output)
         Assert.True(palette.Count >= 3, $"the photo gave only {palette.Count} colors");
 
         // The grid of the own pictures is open: the new picture is its first cell.
-        game.ScreenshotWhen("own-grid", s => Pixels.DistinctColors(s) >= 8);
+        game.ScreenshotWhen("own-grid", OwnPictureInFirstCell);
         game.Click(142, 301);
         game.WaitForLog("Scene 1 (Coloring) loaded");
         game.ScreenshotWhen("own-instructions", s => Pixels.Near(Pixels.AtTopLeft(s, 210, 642), Accent, 12));
@@ -82,7 +82,7 @@ public sealed class OwnPhotosWindowTests(ITestOutputHelper output)
         game.Click(395, 893);
         game.WaitForLog($"Own picture 0 saved, {size} × {size}");
 
-        game.ScreenshotWhen($"own-grid-{size}", s => Pixels.DistinctColors(s) >= 8);
+        game.ScreenshotWhen($"own-grid-{size}", OwnPictureInFirstCell);
         game.Click(142, 301);
         game.WaitForLog("Scene 1 (Coloring) loaded");
         game.ScreenshotWhen($"own-instructions-{size}", s => Pixels.Near(Pixels.AtTopLeft(s, 210, 642), Accent, 12));
@@ -201,6 +201,13 @@ public sealed class OwnPhotosWindowTests(ITestOutputHelper output)
         Pixels.Count(shot, new RectInt(0, 0, shot.Width, 110), c => Pixels.Near(c, color, 3));
 
     /// <summary>Pixels dark enough to be number ink between the bars: the light photo's gray tones and the grid lines are all lighter.</summary>
+    /// <summary>
+    /// The grid is made again after a picture is added, a few frames after the save: before that the
+    /// first cell holds the add tile, or nothing. The new picture is gray, which neither of those is.
+    /// </summary>
+    private static bool OwnPictureInFirstCell(PlatformTexture shot) =>
+        Pixels.Count(shot, new RectInt(92, 960 - 301 - 50, 100, 100), c => Math.Abs(c.r - c.g) < 8 && Math.Abs(c.g - c.b) < 8 && c.r < 235) > 2000;
+
     private static int InkPixels(PlatformTexture shot) =>
         Pixels.Count(shot, new RectInt(0, 130, shot.Width, 700), c => c.r < 80 && c.g < 80 && c.b < 80);
 }
