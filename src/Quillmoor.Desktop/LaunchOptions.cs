@@ -12,7 +12,10 @@ public sealed class LaunchOptions
     private const int MaximumSide = 16384;
 
     public const string Usage = """
-        Usage: Quillmoor.Desktop [options]
+        Usage: quillmoor [options] [IMAGE]
+
+          IMAGE                      an image file to make a picture of: it opens in the
+                                     photo panel once the menu is up
 
           --data-dir DIR             folder for working images, own pictures, GIFs and the log
                                      (default ~/.local/share/quillmoor)
@@ -41,6 +44,8 @@ public sealed class LaunchOptions
     public Dictionary<string, string> Settings { get; } = new(StringComparer.Ordinal);
     public (int Category, int Picture)? Open { get; private set; }
     public string? Import { get; private set; }
+    /// <summary>An image given without an option, as a desktop's "Open with" passes it: shown in the photo panel.</summary>
+    public string? Photo { get; private set; }
     public string? FrameStatsFile { get; private set; }
     public bool ShowHelp { get; private set; }
     public bool ShowVersion { get; private set; }
@@ -86,6 +91,10 @@ public sealed class LaunchOptions
                 case "--frame-stats": o.FrameStatsFile = Path.GetFullPath(File(Value("a file name"))); break;
                 case "--help" or "-h": o.ShowHelp = true; break;
                 case "--version": o.ShowVersion = true; break;
+                case var file when !file.StartsWith('-'):
+                    if (o.Photo != null) throw new FormatException($"one image at a time: {file} follows {o.Photo}");
+                    o.Photo = Path.GetFullPath(File(file));
+                    break;
                 default: throw new FormatException($"unknown option {name}");
             }
             if (attached != null) throw new FormatException($"{name} takes no value");
