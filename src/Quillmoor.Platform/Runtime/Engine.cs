@@ -402,6 +402,9 @@ public sealed class Engine
         Reuse(batch);
     }
 
+    /// <summary>The roots of the active scene and of the objects kept across scenes, for walks over everything built.</summary>
+    public IReadOnlyList<Transform> LiveRoots() => CollectRoots(new List<Transform>());
+
     internal GameObject? FindObject(string name)
     {
         foreach (var root in CollectRoots(new List<Transform>()))

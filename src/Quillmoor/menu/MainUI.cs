@@ -80,6 +80,7 @@ public sealed partial class MainUI : Behaviour
             if (index == FavouritesCategory) favouritesPanel = panel;
         }
         if (Catalogue.categories[FavouritesCategory].pictures.Count == 0) Cover(favouritesPanel!.GetChild(0)).Sprite = favoriteImg;
+        ShowOwnPictureCount();
         ReturnToOpenedGrid();
         listBuilt = true;
         afterList?.Invoke();
