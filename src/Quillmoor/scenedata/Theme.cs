@@ -23,7 +23,8 @@ public static class Theme
     public static readonly IReadOnlyList<(Color Light, Color Dark)> Pairs =
         [paper, ink, accent, accentDark, card, muted, barTrack, paperDeep, blush, leaf, shadow];
 
-    public static bool IsDark => PlayerSettings.Theme == PlayerSettings.Dark;
+    /// <summary>Whether the dark forms are in use; outside a run (tools, tests of screenshots) the light ones are.</summary>
+    public static bool IsDark => Engine.IsMade && PlayerSettings.Theme == PlayerSettings.Dark;
 
     public static Color Paper => Pick(paper);
     public static Color Ink => Pick(ink);
