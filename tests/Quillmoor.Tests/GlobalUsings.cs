@@ -1,3 +1,4 @@
+global using Quillmoor.Tests.ArtFiles;
 global using Quillmoor.Tests.CameraLayer;
 global using Quillmoor.Tests.Catalogue;
 global using Quillmoor.Tests.Coloring;

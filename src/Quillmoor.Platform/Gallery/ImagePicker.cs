@@ -9,7 +9,7 @@ namespace Quillmoor.Platform.Gallery;
 public sealed class ImagePicker
 {
     public const string DropHint = "Drop an image file on the window to add it";
-    private static readonly string[] ImagePatterns = { "*.png", "*.jpg", "*.jpeg", "*.bmp", "*.webp", "*.gif" };
+    private static readonly string[] ImagePatterns = { "*.png", "*.jpg", "*.jpeg", "*.bmp", "*.webp", "*.gif", "*.aseprite", "*.ase" };
 
     private string outputPath = "";
     private int maxSide = 1024;
