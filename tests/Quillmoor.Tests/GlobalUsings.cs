@@ -7,6 +7,7 @@ global using Quillmoor.Tests.Gallery;
 global using Quillmoor.Tests.Gif;
 global using Quillmoor.Tests.Menu;
 global using Quillmoor.Tests.OwnPhotos;
+global using Quillmoor.Tests.Packs;
 global using Quillmoor.Tests.Pictures;
 global using Quillmoor.Tests.Platform;
 global using Quillmoor.Tests.Promotion;
