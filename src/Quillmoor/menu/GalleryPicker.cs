@@ -73,6 +73,8 @@ public sealed class GalleryPicker : Behaviour
     {
         foreach (var path in Input.DroppedFiles) waiting.Enqueue((path, true));
         if (current != null || waiting.Count == 0) return;
+        // A pack loads the catalogue again once opened, so a first run's loading must be over first.
+        if (Database.o == null && PackLimits.HasPackExtension(waiting.Peek().Path)) return;
         var next = waiting.Dequeue();
         current = next;
         Importing = PackLimits.HasPackExtension(next.Path) ? PackOpening.Open(next.Path, Done) : Picker.Import(next.Path);
