@@ -77,7 +77,7 @@ internal sealed class FrameStats : IDisposable
         AllocatedBytesPerFrame = allocatedSum / frames;
         Summaries++;
         Write($"second time_s={F(now / 1000)} scene={scene} fps={F(FramesPerSecond)} frame_ms={F(WorkMilliseconds)} " +
-              $"max_ms={F(workMax)} alloc_bytes={AllocatedBytesPerFrame}");
+              $"max_ms={F(workMax)} alloc_bytes={AllocatedBytesPerFrame} heap_bytes={GC.GetTotalMemory(false)}");
         secondStart = now;
         frames = 0;
         workSum = workMax = 0;
