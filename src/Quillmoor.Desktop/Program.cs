@@ -86,8 +86,9 @@ public static class Program
     private static AppPaths ResolvePaths(LaunchOptions options)
     {
         var pictures = UserFolders.Pictures();
-        if (options.DataDir != null && options.ConfigDir != null) return new AppPaths(options.DataDir, options.ConfigDir, pictures);
+        var trash = Trash.DesktopTrashFolder();
+        if (options.DataDir != null && options.ConfigDir != null) return new AppPaths(options.DataDir, options.ConfigDir, pictures, trash);
         var defaults = AppPaths.Default("quillmoor");
-        return new AppPaths(options.DataDir ?? defaults.DataFolder, options.ConfigDir ?? defaults.ConfigFolder, pictures);
+        return new AppPaths(options.DataDir ?? defaults.DataFolder, options.ConfigDir ?? defaults.ConfigFolder, pictures, trash);
     }
 }
