@@ -6,6 +6,7 @@ namespace Quillmoor.Photos;
 /// factor they all share. Art with large flat areas (quarters, stripes, a flag) shares a larger
 /// one than it was enlarged by, and shrunk by that it would be a few cells; then the factor is
 /// the largest divisor of it that keeps the art at least <see cref="FlatArtSide"/> cells long.
+/// A plain image of one color is not art and keeps the shared factor, which rules it out.
 /// </summary>
 public static class EnlargementFactor
 {
@@ -20,9 +21,18 @@ public static class EnlargementFactor
     {
         int shared = AreaResample.BlockFactor(rgba, width, height);
         int longer = Math.Max(width, height);
-        if (longer / shared >= MinDetailedSide) return shared;
+        if (longer / shared >= MinDetailedSide || OneColor(rgba)) return shared;
         for (int k = shared; k > 1; k--)
             if (shared % k == 0 && longer / k >= FlatArtSide) return k;
         return 1;
+    }
+
+    /// <summary>A plain image is no art, however its runs divide.</summary>
+    private static bool OneColor(ReadOnlySpan<byte> rgba)
+    {
+        var pixels = System.Runtime.InteropServices.MemoryMarshal.Cast<byte, uint>(rgba);
+        foreach (var p in pixels)
+            if (p != pixels[0]) return false;
+        return true;
     }
 }
