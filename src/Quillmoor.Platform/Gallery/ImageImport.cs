@@ -21,17 +21,20 @@ public static class ImageImport
     {
         try
         {
-            switch (FileKind.Of(sourcePath))
+            var read = StoredFile.Read(sourcePath, MaxFileBytes);
+            error = read.Problem switch
             {
-                case FileKind.Kind.Missing: error = "no such file"; return false;
-                case FileKind.Kind.Folder: error = "a folder"; return false;
-                case FileKind.Kind.Other: error = "not a regular file"; return false;
-            }
-            var info = new FileInfo(sourcePath);
-            if (info.Length == 0) { error = "the file is empty"; return false; }
-            if (info.Length > MaxFileBytes) { error = $"the file is larger than {MaxFileBytes / (1024 * 1024)} MB"; return false; }
+                StoredFileProblem.None => null,
+                StoredFileProblem.Missing => "no such file",
+                StoredFileProblem.Folder => "a folder",
+                StoredFileProblem.NotAFile => "not a regular file",
+                StoredFileProblem.TooLarge => $"the file is larger than {MaxFileBytes / (1024 * 1024)} MB",
+                _ => read.Reason,
+            };
+            if (error != null) return false;
+            var bytes = read.Bytes!;
+            if (bytes.Length == 0) { error = "the file is empty"; return false; }
 
-            var bytes = File.ReadAllBytes(sourcePath);
             var (width, height, rgba) = Decode(bytes);
             (width, height, rgba) = Smaller(width, height, rgba, maxSide);
             var texture = new Texture2D(0, 0);

@@ -64,12 +64,13 @@ public static class InstalledPacks
         var file = Path.Combine(folder, ManifestName);
         try
         {
-            if (FileKind.Of(file) != FileKind.Kind.RegularFile || new FileInfo(file).Length > PackManifest.MaxBytes)
+            var read = StoredFile.Read(file, PackManifest.MaxBytes);
+            if (!read.IsRead)
             {
-                AppLog.Warning($"Pack {slot} has no readable {ManifestName}; it is not shown");
+                AppLog.Warning($"Pack {slot}'s {ManifestName} could not be read: {read.Reason}; it is not shown");
                 return null;
             }
-            var manifest = PackManifest.Parse(File.ReadAllBytes(file), out var problem);
+            var manifest = PackManifest.Parse(read.Bytes, out var problem);
             if (manifest == null)
             {
                 AppLog.Warning($"Pack {slot}'s {ManifestName} cannot be used: {problem}; it is not shown");

@@ -31,15 +31,10 @@ public static class PackReader
 
     public static PackContents Read(string path)
     {
-        switch (FileKind.Of(path))
-        {
-            case FileKind.Kind.Missing: throw new PackException("no such file");
-            case FileKind.Kind.Folder: throw new PackException("it is a folder");
-            case FileKind.Kind.Other: throw new PackException("it is not a regular file");
-        }
-        var length = new FileInfo(path).Length;
-        if (length > PackLimits.MaxPackBytes) throw new PackException($"the pack is larger than {PackLimits.MaxPackBytes / (1024 * 1024)} MB");
-        return Read(File.ReadAllBytes(path));
+        var read = StoredFile.Read(path, PackLimits.MaxPackBytes);
+        if (read.Problem == StoredFileProblem.TooLarge) throw new PackException($"the pack is larger than {PackLimits.MaxPackBytes / (1024 * 1024)} MB");
+        if (!read.IsRead) throw new PackException(read.Reason);
+        return Read(read.Bytes!);
     }
 
     public static PackContents Read(byte[] pack)
