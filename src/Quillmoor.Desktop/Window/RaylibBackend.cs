@@ -152,8 +152,8 @@ public sealed unsafe class RaylibBackend : IBackend
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Raylib_cs.Color.Black);
             Raylib.DrawTextureRec(target.Texture, new Rectangle(0, 0, size.X, -size.Y), Vector2.Zero, Raylib_cs.Color.White);
-            Stats.FrameWorked();
             Raylib.EndDrawing();
+            Stats.FrameWorked();
             KeepFrameRate();
             return;
         }
