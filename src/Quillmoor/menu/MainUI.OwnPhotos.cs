@@ -31,6 +31,15 @@ public sealed partial class MainUI
 
         own.Add(Graphic.TextureToSprite(working));
         AppLog.Info($"Own picture {n} saved, {texture.Width} × {texture.Height}");
+        ShowOwnPictureCount();
         OpenCategory(0);
+    }
+
+    /// <summary>The own pictures' entry asks for a first picture only while there is none; after that it counts them.</summary>
+    private void ShowOwnPictureCount()
+    {
+        int n = Catalogue.categories[0].pictures.Count;
+        var line = categoryContents.GetChild(1).GetChild(0).GetChild(3).GetComponent<Text>()!;
+        line.Value = n switch { 0 => "Click to add one", 1 => "1 picture", _ => $"{n} pictures" };
     }
 }
