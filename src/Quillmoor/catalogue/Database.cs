@@ -28,7 +28,7 @@ public sealed class Database
         BeginLoading().Load();
     }
 
-    /// <summary>A load of the catalogue to be taken a few pictures at a time; it publishes <see cref="o"/> once complete.</summary>
+    /// <summary>A load of the catalogue; it publishes <see cref="o"/> with every picture deferred.</summary>
     public static CatalogueLoading BeginLoading()
     {
         var text = Resources.LoadText(PictureFiles.CatalogueAsset)
@@ -58,6 +58,35 @@ public sealed class Database
             }
         }
         return configured[catNo];
+    }
+
+    /// <summary>The working image a deferred picture shows, an own picture's color source first brought within bounds.</summary>
+    internal Texture2D LoadWorkingTexture(int catNo, int picNo)
+    {
+        if (catNo == 0) OwnColorSource.Bound(picNo);
+        return SaveAndLoadImage(catNo, picNo).Texture;
+    }
+
+    /// <summary>Makes a missing working image ahead of its first showing; true when it was made.</summary>
+    internal bool PrepareWorkingImage(int catNo, int picNo)
+    {
+        var name = PictureFiles.WorkingImage(catNo, picNo);
+        try
+        {
+            if (catNo == 0)
+            {
+                OwnColorSource.Bound(picNo);
+                AppLog.Warning($"Working image {name} is missing; made again from {PictureFiles.OwnColorSource(picNo)}");
+            }
+            MakeWorkingImage(catNo, picNo, DataFolder.Combine(name));
+            return true;
+        }
+        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
+        {
+            // Left for its first showing, which shows it blank and says why.
+            AppLog.Warning($"Working image {name} could not be made ahead: {e.Message}");
+            return false;
+        }
     }
 
     /// <summary>Whether a picture's working image must not be saved over: it could not be read, nor moved aside.</summary>
