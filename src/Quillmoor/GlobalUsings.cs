@@ -1,6 +1,8 @@
 global using Quillmoor.Catalogue;
 global using Quillmoor.Coloring;
 global using Quillmoor.Menu;
+global using Quillmoor.Packs;
+global using Quillmoor.Photos;
 global using Quillmoor.Pictures;
 global using Quillmoor.SceneData;
 global using Quillmoor.Services;

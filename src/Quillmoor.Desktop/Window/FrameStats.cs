@@ -83,7 +83,8 @@ internal sealed class FrameStats : IDisposable
         if (ThreadCpuClock.Available) CpuMilliseconds = cpuSum / frames;
         Summaries++;
         Write($"second time_s={F(now / 1000)} scene={scene} fps={F(FramesPerSecond)} frames={frames} " +
-              $"frame_ms={F(WorkMilliseconds)} max_ms={F(workMax)} cpu_ms={F(CpuMilliseconds)} alloc_bytes={AllocatedBytesPerFrame}");
+              $"frame_ms={F(WorkMilliseconds)} max_ms={F(workMax)} cpu_ms={F(CpuMilliseconds)} alloc_bytes={AllocatedBytesPerFrame} " +
+              $"heap_bytes={GC.GetTotalMemory(false)}");
         secondStart = now;
         frames = 0;
         workSum = workMax = cpuSum = 0;

@@ -11,6 +11,9 @@ public sealed partial class MainUI
     /// <summary>A new run opens on the category list.</summary>
     public static void ForgetOpenedGrid() => openedFrom = null;
 
+    /// <summary>The next menu opens on a category's grid, at its top: a pack just opened, say.</summary>
+    public static void ShowGridOnReturn(int category) => openedFrom = (category, 0);
+
     /// <summary>The grid's back control: the category list again.</summary>
     public void BackToCategories()
     {

@@ -4,7 +4,7 @@ public sealed partial class MainUI
 {
     /// <summary>
     /// Saves a square texture as the next own picture and reopens the own category. In order: the
-    /// number is the count of own pictures; the working image (the texture's gray tones) is written,
+    /// number is the count of own pictures; colors that would open painted are nudged; the working image (the texture's gray tones) is written,
     /// then the color source, each renamed into place once complete, so that the color source the
     /// catalogue counts never exists without its working image; the gray sprite joins category 0.
     /// </summary>
@@ -12,6 +12,7 @@ public sealed partial class MainUI
     {
         var own = Catalogue.categories[0].pictures;
         int n = own.Count;
+        NeutralColors.NudgeAll(texture);
         var colorSource = texture.EncodeToPng();
 
         var working = new Texture2D(0, 0);

@@ -69,6 +69,7 @@ public sealed partial class MainUI : Behaviour
         var template = Resources.LoadTemplate(CategoryPanelTemplate.Path);
         for (int index = 1; index < Catalogue.categories.Length; index++)
         {
+            if (Catalogue.IsPackCategory(index) && Catalogue.PackOf(index) == null) continue;
             var panel = Code.AddPanel(template, categoryContents, true);
             LoadCategoryPanel(panel.GetChild(0), Catalogue.categories[index], index);
             if (index == FavouritesCategory) favouritesPanel = panel;
