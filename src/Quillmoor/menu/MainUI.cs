@@ -46,7 +46,7 @@ public sealed partial class MainUI : Behaviour
     public override void Created() => o = this;
 
     /// <summary>The share of a frame given to making missing working images, each a few milliseconds.</summary>
-    private static readonly TimeSpan PreparingPerFrame = TimeSpan.FromMilliseconds(4);
+    private static readonly TimeSpan PreparingPerFrame = TimeSpan.FromMilliseconds(8);
 
     public override void BeforeFirstFrame()
     {
