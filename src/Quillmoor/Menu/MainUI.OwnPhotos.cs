@@ -1,0 +1,35 @@
+namespace Quillmoor.Menu;
+
+public sealed partial class MainUI
+{
+    /// <summary>
+    /// Saves a square texture as the next own picture and reopens the own category. In order: the
+    /// number is the count of own pictures; the working image (the texture's gray tones) is written,
+    /// then the color source, each renamed into place once complete, so that the color source the
+    /// catalogue counts never exists without its working image; the gray sprite joins category 0.
+    /// </summary>
+    public void SaveOwnPicture(Texture2D texture)
+    {
+        var own = Catalogue.categories[0].pictures;
+        int n = own.Count;
+        var colorSource = texture.EncodeToPng();
+
+        var working = new Texture2D(0, 0);
+        working.LoadImage(colorSource);
+        Graphic.GrayScaleTexture(working);
+        try
+        {
+            AtomicFile.WriteAllBytes(DataFolder.Combine(PictureFiles.WorkingImage(0, n)), working.EncodeToPng());
+            AtomicFile.WriteAllBytes(DataFolder.Combine(PictureFiles.OwnColorSource(n)), colorSource);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            AppLog.Error($"Own picture {n} could not be saved: {e.Message}");
+            return;
+        }
+
+        own.Add(Graphic.TextureToSprite(working));
+        AppLog.Info($"Own picture {n} saved, {texture.Width} × {texture.Height}");
+        OpenCategory(0);
+    }
+}
