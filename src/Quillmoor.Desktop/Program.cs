@@ -5,7 +5,8 @@ namespace Quillmoor.Desktop;
 /// needed (where code is compiled at run time), build the devices (opening the window),
 /// make the engine with the settings and their overrides, register the game, note on screen any
 /// stored file that could not be read, load the first scene (the menu, or the coloring scene for
-/// <c>--open</c>; an <c>--import</c> file is imported once the menu is up) and run frames until the
+/// <c>--open</c>; an <c>--import</c> file is imported once the menu is up, and an image given
+/// without an option is shown in the photo panel) and run frames until the
 /// window is closed.
 /// </summary>
 public static class Program
@@ -63,6 +64,8 @@ public static class Program
             scene = QuillmoorGame.ColoringScene;
         }
         GalleryPicker.importOnStart = options.Import;
+        // Waits like a dropped file, so the photo panel asks about it once the menu is up.
+        if (options.Photo != null) GalleryPicker.waiting.Enqueue((options.Photo, true));
         QuillmoorGame.Register();
         StartProblems.Announce();
 
@@ -86,8 +89,9 @@ public static class Program
     private static AppPaths ResolvePaths(LaunchOptions options)
     {
         var pictures = UserFolders.Pictures();
-        if (options.DataDir != null && options.ConfigDir != null) return new AppPaths(options.DataDir, options.ConfigDir, pictures);
+        var trash = Trash.DesktopTrashFolder();
+        if (options.DataDir != null && options.ConfigDir != null) return new AppPaths(options.DataDir, options.ConfigDir, pictures, trash);
         var defaults = AppPaths.Default("quillmoor");
-        return new AppPaths(options.DataDir ?? defaults.DataFolder, options.ConfigDir ?? defaults.ConfigFolder, pictures);
+        return new AppPaths(options.DataDir ?? defaults.DataFolder, options.ConfigDir ?? defaults.ConfigFolder, pictures, trash);
     }
 }

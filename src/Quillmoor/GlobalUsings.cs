@@ -5,6 +5,8 @@ global using Quillmoor.Diagnostics;
 global using Quillmoor.Effects;
 global using Quillmoor.Menu;
 global using Quillmoor.Navigation;
+global using Quillmoor.Options;
+global using Quillmoor.Packs;
 global using Quillmoor.Photos;
 global using Quillmoor.Pictures;
 global using Quillmoor.Promotion;

@@ -3,11 +3,12 @@ namespace Quillmoor.Platform.Storage;
 /// <summary>Where the game keeps its files: the data folder (pictures, log) and the config folder (preferences, settings).</summary>
 public sealed class AppPaths
 {
-    public AppPaths(string dataFolder, string configFolder, string? picturesFolder = null)
+    public AppPaths(string dataFolder, string configFolder, string? picturesFolder = null, string? trashFolder = null)
     {
         DataFolder = Path.GetFullPath(dataFolder);
         ConfigFolder = Path.GetFullPath(configFolder);
         PicturesFolder = picturesFolder == null ? null : Path.GetFullPath(picturesFolder);
+        Trash = new Trash(trashFolder == null ? null : Path.GetFullPath(trashFolder), Path.Combine(DataFolder, "removed"));
         Directory.CreateDirectory(DataFolder);
         Directory.CreateDirectory(ConfigFolder);
     }
@@ -16,6 +17,8 @@ public sealed class AppPaths
     public string ConfigFolder { get; }
     /// <summary>The player's pictures folder, where pictures are saved for them; null where the desktop has none.</summary>
     public string? PicturesFolder { get; }
+    /// <summary>Where removed files go: the desktop's trash, or the "removed" folder in the data folder where there is none.</summary>
+    public Trash Trash { get; }
 
     /// <summary>The usual per-user folders: XDG on Linux, the application-data folders elsewhere.</summary>
     public static AppPaths Default(string appName)

@@ -2,10 +2,11 @@ namespace Quillmoor.Catalogue;
 
 /// <summary>
 /// The catalogue of categories and pictures, loaded once per run and shared by both scenes.
-/// Category 0 holds the player's own pictures, the last one the favourites, the rest are packaged.
+/// Category 0 holds the player's own pictures, the last one the favourites, the rest are packaged,
+/// followed by the picture packs the player opened.
 /// The load itself, picture by picture, is <see cref="CatalogueLoading"/>.
 /// </summary>
-public sealed class Database
+public sealed partial class Database
 {
     public static Database? o;
 
@@ -33,7 +34,9 @@ public sealed class Database
     {
         var text = Resources.LoadText(PictureFiles.CatalogueAsset)
             ?? throw new FileNotFoundException($"The catalogue asset {PictureFiles.CatalogueAsset} is missing");
-        return new CatalogueLoading(new Database { categories = CatalogueAsset.Parse(text) });
+        var database = new Database { categories = CatalogueAsset.Parse(text) };
+        database.AddPacks(InstalledPacks.List(DataFolder.Path));
+        return new CatalogueLoading(database);
     }
 
     /// <summary>
@@ -48,6 +51,7 @@ public sealed class Database
             while (File.Exists(DataFolder.Combine(PictureFiles.OwnColorSource(k)))) k++;
             return k;
         }
+        if (IsPackCategory(catNo)) return PackOf(catNo)?.Count ?? 0;
         var configured = MainUI.o?.numOfImages ?? CatalogueConfig.NumOfImages;
         for (int p = 0; p < configured[catNo]; p++)
         {
@@ -145,8 +149,8 @@ public sealed class Database
     }
 
     /// <summary>The full-color file a picture's working image is made from.</summary>
-    private static string ColorSourceFile(int catNo, int picNo) =>
-        catNo == 0
-            ? DataFolder.Combine(PictureFiles.OwnColorSource(picNo))
-            : Path.Combine(Engine.Current.Resources.Root, PictureFiles.PackagedPicture(catNo, picNo) + ".png");
+    private string ColorSourceFile(int catNo, int picNo) =>
+        catNo == 0 ? DataFolder.Combine(PictureFiles.OwnColorSource(picNo))
+        : PackOf(catNo) is { } pack ? pack.PicturePath(picNo)
+        : Path.Combine(Engine.Current.Resources.Root, PictureFiles.PackagedPicture(catNo, picNo) + ".png");
 }

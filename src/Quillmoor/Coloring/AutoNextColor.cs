@@ -8,7 +8,7 @@ namespace Quillmoor.Coloring;
 /// </summary>
 public sealed class AutoNextColor : Behaviour
 {
-    public const string Setting = "autoNextColor";
+    public const string Setting = PlayerSettings.AutoNextColorKey;
 
     private int finished = -1;
     private Picture? watched;
@@ -41,6 +41,6 @@ public sealed class AutoNextColor : Behaviour
 
     private void OnColorFinished(int paletteIndex)
     {
-        if (!Settings.IsOff(Setting)) finished = paletteIndex;
+        if (PlayerSettings.AutoNextColor) finished = paletteIndex;
     }
 }

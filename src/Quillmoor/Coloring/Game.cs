@@ -223,6 +223,8 @@ public sealed class Game : Behaviour
     {
         if (categoryNo == 0)
             return Graphic.TextureToSprite(Graphic.LoadTexture(DataFolder.Combine(PictureFiles.OwnColorSource(pictureNo))));
+        if (Database.o?.PackOf(categoryNo) is { } pack)
+            return Graphic.TextureToSprite(Graphic.LoadTexture(pack.PicturePath(pictureNo)));
         return Resources.LoadSprite(PictureFiles.PackagedPicture(categoryNo, pictureNo))
             ?? throw new InvalidDataException("its packaged image is missing or damaged");
     }

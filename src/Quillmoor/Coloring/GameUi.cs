@@ -30,7 +30,7 @@ public sealed partial class GameUi : Behaviour
 
     /// <summary>
     /// Esc is the back key: after a snap it brings the controls back, as Done does; else it closes the
-    /// share panel or the instructions, or works as the back control.
+    /// settings, the share panel or the instructions, or works as the back control.
     /// </summary>
     public override void EveryFrame()
     {
@@ -41,7 +41,7 @@ public sealed partial class GameUi : Behaviour
             if (!loadingBar.Transform.Parent!.GameObject.ActiveSelf) gamePlayPanel.SetActive(true);
             return;
         }
-        if (SharePanel.CloseIfOpen()) return;
+        if (SettingsScreen.CloseIfOpen() || SharePanel.CloseIfOpen()) return;
         if (instructionPanel.ActiveSelf) instructionPanel.SetActive(false);
         else BackBtn();
     }

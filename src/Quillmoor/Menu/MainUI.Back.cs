@@ -11,6 +11,9 @@ public sealed partial class MainUI
     /// <summary>A new run opens on the category list.</summary>
     public static void ForgetOpenedGrid() => openedFrom = null;
 
+    /// <summary>The next menu opens on a category's grid, at its top: a pack just opened, say.</summary>
+    public static void ShowGridOnReturn(int category) => openedFrom = (category, 0);
+
     /// <summary>The grid's back control: the category list again.</summary>
     public void BackToCategories()
     {
@@ -19,13 +22,14 @@ public sealed partial class MainUI
     }
 
     /// <summary>
-    /// Esc goes back one level: it leaves the photo panel without the photo, closes the camera
+    /// Esc goes back one level: it closes the settings, leaves the photo panel without the photo, closes the camera
     /// panel, leaves a grid for the list, and in the list quits. While a picture is opening it does
     /// nothing. A key still held from an earlier press goes back no further.
     /// </summary>
     private void HandleBackKey()
     {
         if (!Input.WasKeyPressed(Key.Escape) || Scenes.ActiveIndex != QuillmoorGame.MenuScene) return;
+        if (SettingsScreen.CloseIfOpen()) return;
         if (imagePicker.photoPanel.IsOpen) imagePicker.photoPanel.Cancel();
         else if (cameraCapture.cameraPanel.ActiveSelf) cameraCapture.Back();
         else if (picturesPanel.ActiveSelf) BackToCategories();

@@ -75,11 +75,13 @@ public sealed partial class MainUI : Behaviour
         var template = Resources.LoadTemplate(CategoryPanelTemplate.Path);
         for (int index = 1; index < Catalogue.categories.Length; index++)
         {
+            if (Catalogue.IsPackCategory(index) && Catalogue.PackOf(index) == null) continue;
             var panel = ScrollingList.Append(template, categoryContents, true);
             LoadCategoryPanel(panel.GetChild(0), Catalogue.categories[index], index);
             if (index == FavouritesCategory) favouritesPanel = panel;
         }
         if (Catalogue.categories[FavouritesCategory].pictures.Count == 0) Cover(favouritesPanel!.GetChild(0)).Sprite = favoriteImg;
+        ShowOwnPictureCount();
         ReturnToOpenedGrid();
         listBuilt = true;
         afterList?.Invoke();

@@ -114,12 +114,28 @@ public static class MenuIcons
         "   .....   ",
     };
 
+    private static readonly string[] SliderLines =
+    {
+        "  ###      ",
+        "###########",
+        "  ###      ",
+        "           ",
+        "      ###  ",
+        "###########",
+        "      ###  ",
+        "           ",
+        "   ###     ",
+        "###########",
+        "   ###     ",
+    };
+
     private static readonly Lazy<Sprite> favourite = new(() => Draw(HeartBadge, Heart, Theme.Muted, Badge, Color.clear));
     private static readonly Lazy<Sprite> notFavourite = new(() => Draw(HeartOutlineBadge, Heart, Theme.Muted, Badge, Color.clear));
     private static readonly Lazy<Sprite> favouritesCover = new(() => Draw(BigHeart, Heart, Heart, Badge, Theme.Blush));
     private static readonly Lazy<Sprite> addPicture = new(() => Draw(PlusSign, Theme.Accent, Theme.Accent, Badge, Theme.PaperDeep));
     private static readonly Lazy<Sprite> back = new(() => Draw(LeftChevron, Color.white, Color.white, Color.white, Color.clear));
     private static readonly Lazy<Sprite> chevron = new(() => Draw(RightChevron, Theme.Muted, Theme.Muted, Theme.Muted, Color.clear));
+    private static readonly Lazy<Sprite> settings = new(() => Draw(SliderLines, Color.white, Color.white, Color.white, Color.clear));
     private static readonly Lazy<Sprite> done = new(() => Draw(CheckMark, Theme.Leaf, Theme.Leaf, Badge, Color.clear));
 
     /// <summary>A filled heart on a white badge: the toggle of a favourite.</summary>
@@ -132,6 +148,8 @@ public static class MenuIcons
     public static Sprite AddPicture => addPicture.Value;
     public static Sprite Back => back.Value;
     public static Sprite Chevron => chevron.Value;
+    /// <summary>Three sliders: the control that opens the settings.</summary>
+    public static Sprite Settings => settings.Value;
     /// <summary>A check on a white badge, on the cells of finished pictures.</summary>
     public static Sprite Done => done.Value;
 

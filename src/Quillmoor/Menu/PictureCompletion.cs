@@ -69,6 +69,11 @@ public static class PictureCompletion
     {
         try
         {
+            if (Database.o?.PackOf(catNo) is { } pack)
+            {
+                var picture = pack.PicturePath(picNo);
+                return File.Exists(picture) ? Graphic.LoadTexture(picture) : Missing(picture);
+            }
             if (catNo != 0)
             {
                 var packaged = PictureFiles.PackagedPicture(catNo, picNo);

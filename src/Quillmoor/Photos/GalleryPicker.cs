@@ -5,7 +5,8 @@ namespace Quillmoor.Photos;
 /// <summary>
 /// Holds the gallery image picker that turns picked images into own pictures, one file at a time
 /// in the order they came: a file chosen in the chooser, dropped on the window (on either scene) or
-/// named on the command line waits in <see cref="waiting"/>. Created: listen to the picker. Before
+/// named on the command line waits in <see cref="waiting"/>, and a picture pack among them is opened
+/// as a pack. Created: listen to the picker. Before
 /// the first frame: the command-line file joins the queue. Every frame: dropped files join it, and
 /// when nothing is in hand the next is imported. Each report of an imported file starts
 /// <see cref="LoadPickedImage"/>, which opens the photo panel (or, for the command line, saves with
@@ -60,6 +61,7 @@ public sealed class GalleryPicker : Behaviour
     public override void BeforeFirstFrame()
     {
         Picker.Configure(OutputPath, MaxImageSize);
+        Picker.Patterns = [.. ImagePicker.ImagePatterns, "*" + PackLimits.Extension];
         if (importOnStart is { } path)
         {
             importOnStart = null;
@@ -71,9 +73,11 @@ public sealed class GalleryPicker : Behaviour
     {
         foreach (var path in Input.DroppedFiles) waiting.Enqueue((path, true));
         if (current != null || waiting.Count == 0) return;
+        // A pack loads the catalogue again once opened, so a first run's loading must be over first.
+        if (Database.o == null && PackLimits.HasPackExtension(waiting.Peek().Path)) return;
         var next = waiting.Dequeue();
         current = next;
-        Importing = Picker.Import(next.Path);
+        Importing = PackLimits.HasPackExtension(next.Path) ? PackOpening.Open(next.Path, Done) : Picker.Import(next.Path);
     }
 
     public void ShowPicker() => _ = Picker.Show(Title, OutputPath, MaxImageSize);

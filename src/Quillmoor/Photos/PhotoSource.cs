@@ -63,7 +63,7 @@ public sealed class PhotoSource
     /// </summary>
     private static Texture2D? PixelArtCells(byte[] pixels, int width, int height)
     {
-        int k = AreaResample.BlockFactor(pixels, width, height);
+        int k = EnlargementFactor.Of(pixels, width, height);
         int w = width / k, h = height / k, longer = Math.Max(w, h);
         if (longer > MaxPixelArtSide || longer < MinPixelArtSide) return null;
         var cells = k == 1 ? pixels : AreaResample.Shrink(pixels, width, height, k);

@@ -107,6 +107,8 @@ public static class ColoringSceneData
         var back = Control("BackButton", bar, new Vector2(0, 0.5f), new Vector2(30, 0), new Vector2(200, 120), "Back", Theme.Accent, ui.BackBtn);
         ui.backBtn = back.GameObject.Require<Image>();
 
+        SettingsControl(bar, new Vector2(0, 0.5f), new Vector2(250, 0), 120, Theme.Muted);
+
         var scorePanel = UiBuilder.Rect("ScorePanel", bar, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f),
             Vector2.Zero, new Vector2(300, 110));
         scorePanel.AddImage(Theme.BarTrack, cornerRadius: 55).RaycastTarget = false;
@@ -197,6 +199,17 @@ public static class ColoringSceneData
         bar.FillAmount = 0;
         screen.GameObject.SetActive(false);
         ui.loadingBar = bar;
+    }
+
+    /// <summary>The round control with three sliders that opens the settings, anchored at one point of its parent.</summary>
+    internal static RectTransform SettingsControl(Transform parent, Vector2 anchor, Vector2 position, float side, Color color)
+    {
+        var rt = UiBuilder.Rect("SettingsButton", parent, anchor, anchor, new Vector2(anchor.X, 0.5f), position, new Vector2(side, side));
+        rt.AddImage(color, cornerRadius: side / 2);
+        rt.AddButton(SettingsScreen.Toggle);
+        UiBuilder.Rect("Icon", rt, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(side, side) * 0.5f)
+            .AddImage(Color.white, MenuIcons.Settings).RaycastTarget = false;
+        return rt;
     }
 
     /// <summary>A rounded control with a label, anchored at one point of its parent.</summary>

@@ -82,7 +82,7 @@ public static partial class MenuSceneData
         row.GetChild(0).GetChild(0).GetComponent<Image>()!.Sprite = MenuIcons.AddPicture;
         row.GetChild(1).GetComponent<Text>()!.Value = "My Pictures";
         row.GetChild(2).GetComponent<Text>()!.Value = "Your photos, made into pictures";
-        row.GetChild(3).GetComponent<Text>()!.Value = "Tap to add one";
+        row.GetChild(3).GetComponent<Text>()!.Value = "Click to add one";
         row.GetChild(4).GameObject.SetActive(false);
         row.GetComponent<Button>()!.AddListener(() => ui.OpenCategory(0));
     }
@@ -125,6 +125,7 @@ public static partial class MenuSceneData
         own.AddImage(Theme.Card, cornerRadius: 52);
         own.AddButton(() => ui.OpenCategory(0));
         UiBuilder.Fill("Label", own).AddText("My Pictures", 44, Theme.AccentDark, bold: true);
+        ColoringSceneData.SettingsControl(column, new Vector2(1, 0.5f), new Vector2(-404, 0), 104, Theme.AccentDark);
     }
 
     /// <summary>A column of the reference width, centred, from a distance below the top to the bottom: a wide window shows paper beside it.</summary>

@@ -1,8 +1,9 @@
-namespace Quillmoor.PictureBuilder;
+namespace Quillmoor.Catalogue;
 
 /// <summary>
-/// What a packaged picture must be for the game: square with a side that is a multiple of 3,
-/// and a palette, under the game's own rule, that a player can read. Each problem says how to mend it.
+/// What a picture from an author must be for the game, whether it joins the packaged catalogue or
+/// comes in a picture pack: square with a side that is a multiple of 3, and a palette, under the
+/// game's own rule, that a player can read. Each problem says how to mend it.
 /// </summary>
 public static class PictureRules
 {
@@ -66,6 +67,25 @@ public static class PictureRules
         if (count < MinColors) problems.Add($"it has {count} palette colors, fewer than {MinColors}: add colors");
         if (count > MaxColors || paint.Count > 4 * MaxColors)
             problems.Add($"it has {Math.Max(count, paint.Count)} colors, more than {MaxColors}: reduce it to an indexed palette of at most {MaxColors} colors");
+        return problems;
+    }
+
+    /// <summary>
+    /// The problems of a PNG file's bytes; its size is read from the header first, so a huge
+    /// picture is never decoded.
+    /// </summary>
+    public static List<string> ProblemsOfPng(byte[] png)
+    {
+        if (PngSize.Of(png) is not var (w, h)) return ["it is not a PNG file: save it as PNG"];
+        var problems = SizeProblems(w, h);
+        if (w > MaxSide * 4 || h > MaxSide * 4) return problems;
+        try
+        {
+            var texture = new Texture2D(0, 0);
+            texture.LoadImage(png);
+            problems.AddRange(Problems(texture).Except(problems));
+        }
+        catch (ImageCodec.DecodeException e) { problems.Add($"it cannot be read ({e.Message}): save it again as PNG"); }
         return problems;
     }
 
