@@ -1,162 +1,237 @@
 namespace Quillmoor.Photos;
 
 /// <summary>
-/// Reduces the cells of a photo to a few clear colors. In order: median cut, always splitting the
-/// box of the largest squared error (so a small patch of a color far from the rest still gets its
-/// own), refined by a few rounds of k-means; then, one color at a time until none applies, the two
-/// closest colors merge while they are nearer than the palette can tell apart (white counts as a
-/// color, so near-white becomes white), and a color that only blends two others along their edges
-/// gives its cells to the nearest other color. Distances are the image helpers' color difference.
+/// Reduces the cells of a photo to the chosen number of clear colors, working in a perceptual
+/// space (<see cref="Oklab"/>). In order: the cells are counted into a histogram of nearby colors,
+/// each weighed by its cells and, so that a small but colorful subject counts, by its chroma; a
+/// weighted k-means over it gives a pool of candidate colors; the palette, which starts as white,
+/// takes one candidate at a time, the one that lowers the weighted error most among those at
+/// least the palette's distance from every color already taken (when the pool has none left, the
+/// worst-served color of the histogram that fits); a few rounds then move each color to the mean
+/// of its cells only where it stays that far from the others; every cell takes its nearest color.
+/// Colors too close are thus never averaged together: one of them is chosen. Fewer colors come
+/// out only when the photo has no more that stay apart and each cover a few cells.
 /// </summary>
 public static class ColorQuantizer
 {
     /// <summary>The palette's own threshold: closer colors would share one number.</summary>
     public const float MinDifference = 0.15f;
-    private const int KMeansRounds = 6;
+    private const float ChromaWeight = 8f;
+    private const int PoolPerColor = 3, LargestPool = 96;
+    private const int KMeansRounds = 5, RefineRounds = 4;
+    /// <summary>A color must be the nearest for this share of the cells (and at least 3) to be worth a number.</summary>
+    private const int CellsPerColor = 600;
     private const float OnSegment = 0.02f;
 
-    // The color difference weighs red, green and blue 2, 4 and 3; scaled axes make it Euclidean.
-    private static readonly float[] Scale = { MathF.Sqrt(2), 2f, MathF.Sqrt(3) };
+    private static readonly Color32 White = new(255, 255, 255, 255);
 
     /// <summary>The cells (a <paramref name="side"/> × <paramref name="side"/> grid, row by row) in at most <paramref name="maxColors"/> colors besides white.</summary>
     public static Color32[] Reduce(Color32[] cells, int side, int maxColors)
     {
-        var points = Points(cells);
-        var centres = KMeans(points, MedianCut(points, maxColors));
-        var palette = new List<Color32> { White };
-        foreach (var c in centres) palette.Add(ToColor(c));
-        var labels = Nearest(points, palette);
-        while (MergeClosest(points, palette, labels) || DropBlend(cells, points, palette, labels, side)) { }
-        return labels.Select(l => palette[l]).ToArray();
+        var bins = Histogram.Of(cells);
+        var pool = Pool(bins, Math.Min(LargestPool, maxColors * PoolPerColor));
+        var palette = Choose(bins, pool, maxColors, Math.Max(3, cells.Length / CellsPerColor));
+        Refine(bins, palette);
+        var labs = palette.Select(Oklab.From).ToArray();
+        var result = new Color32[cells.Length];
+        Parallel.For(0, cells.Length, i => result[i] = palette[Nearest(Oklab.From(cells[i]), labs)]);
+        return result;
     }
 
-    private static readonly Color32 White = new(255, 255, 255, 255);
-
-    private static float[] Points(Color32[] cells)
+    /// <summary>The cells' colors, each kept to 5 bits a channel, as weighted means.</summary>
+    private sealed class Histogram
     {
-        var points = new float[cells.Length * 3];
-        for (int i = 0; i < cells.Length; i++)
+        public Oklab[] Colors = [];
+        public int[] Counts = [];
+        public float[] Weights = [];
+        public int Length => Colors.Length;
+
+        public static Histogram Of(Color32[] cells)
         {
-            points[i * 3] = cells[i].r / 255f * Scale[0];
-            points[i * 3 + 1] = cells[i].g / 255f * Scale[1];
-            points[i * 3 + 2] = cells[i].b / 255f * Scale[2];
+            var index = new Dictionary<int, int>();
+            var sums = new List<(long R, long G, long B, int N)>();
+            foreach (var c in cells)
+            {
+                int key = c.r >> 3 << 10 | c.g >> 3 << 5 | c.b >> 3;
+                if (!index.TryGetValue(key, out int at)) { at = sums.Count; index[key] = at; sums.Add((0, 0, 0, 0)); }
+                var s = sums[at];
+                sums[at] = (s.R + c.r, s.G + c.g, s.B + c.b, s.N + 1);
+            }
+            var h = new Histogram { Colors = new Oklab[sums.Count], Counts = new int[sums.Count], Weights = new float[sums.Count] };
+            for (int i = 0; i < sums.Count; i++)
+            {
+                var (r, g, b, n) = sums[i];
+                var lab = Oklab.From(new Color32((byte)(r / n), (byte)(g / n), (byte)(b / n), 255));
+                h.Colors[i] = lab;
+                h.Counts[i] = n;
+                h.Weights[i] = n * (1 + ChromaWeight * lab.Chroma);
+            }
+            return h;
         }
-        return points;
     }
 
-    private static List<float[]> MedianCut(float[] points, int boxes)
+    /// <summary>
+    /// Weighted k-means of the histogram into <paramref name="size"/> candidates, seeded
+    /// farthest-first by weight times squared distance, so far and colorful colors get seeds.
+    /// </summary>
+    private static List<Oklab> Pool(Histogram bins, int size)
     {
-        int n = points.Length / 3;
-        var order = Enumerable.Range(0, n).ToArray();
-        var keys = new float[n];
-        var cut = new List<(int Start, int Count, double Error)> { (0, n, Error(points, order, 0, n)) };
-        while (cut.Count < boxes)
+        int n = bins.Length;
+        var centres = new List<Oklab>();
+        var nearest = new float[n];
+        Array.Fill(nearest, float.MaxValue);
+        int heaviest = 0;
+        for (int i = 1; i < n; i++) if (bins.Weights[i] > bins.Weights[heaviest]) heaviest = i;
+        for (int next = heaviest; centres.Count < Math.Min(size, n);)
         {
-            int worst = 0;
-            for (int i = 1; i < cut.Count; i++) if (cut[i].Error > cut[worst].Error) worst = i;
-            var (start, count, error) = cut[worst];
-            if (error <= 0) break;
-            int axis = WidestAxis(points, order, start, count);
-            for (int i = start; i < start + count; i++) keys[i] = points[order[i] * 3 + axis];
-            Array.Sort(keys, order, start, count);
-            int half = count / 2;
-            cut[worst] = (start, half, Error(points, order, start, half));
-            cut.Add((start + half, count - half, Error(points, order, start + half, count - half)));
+            centres.Add(bins.Colors[next]);
+            float best = -1;
+            for (int i = 0; i < n; i++)
+            {
+                nearest[i] = MathF.Min(nearest[i], bins.Colors[i].DistanceSquared(bins.Colors[next]));
+                float score = bins.Weights[i] * nearest[i];
+                if (score > best) (best, next) = (score, i);
+            }
+            if (best <= 0) break;
         }
-        return cut.Select(b => Mean(points, order, b.Start, b.Count)).ToList();
-    }
 
-    private static List<float[]> KMeans(float[] points, List<float[]> centres)
-    {
-        int n = points.Length / 3;
         var labels = new int[n];
         for (int round = 0; round < KMeansRounds; round++)
         {
-            var current = centres;
-            Parallel.For(0, n, i => labels[i] = NearestCentre(points, i, current));
-            var sums = new double[centres.Count * 4];
+            var current = centres.ToArray();
+            Parallel.For(0, n, i => labels[i] = Nearest(bins.Colors[i], current));
+            var sums = new double[current.Length * 4];
             for (int i = 0; i < n; i++)
             {
                 int k = labels[i] * 4;
-                sums[k] += points[i * 3]; sums[k + 1] += points[i * 3 + 1]; sums[k + 2] += points[i * 3 + 2]; sums[k + 3]++;
+                float w = bins.Weights[i];
+                sums[k] += bins.Colors[i].L * w; sums[k + 1] += bins.Colors[i].A * w; sums[k + 2] += bins.Colors[i].B * w; sums[k + 3] += w;
             }
-            var moved = new List<float[]>();
-            for (int k = 0; k < centres.Count; k++)
+            for (int k = 0; k < current.Length; k++)
             {
-                double count = sums[k * 4 + 3];
-                if (count > 0) moved.Add(new[] { (float)(sums[k * 4] / count), (float)(sums[k * 4 + 1] / count), (float)(sums[k * 4 + 2] / count) });
+                double w = sums[k * 4 + 3];
+                if (w > 0) centres[k] = new Oklab((float)(sums[k * 4] / w), (float)(sums[k * 4 + 1] / w), (float)(sums[k * 4 + 2] / w));
             }
-            centres = moved;
         }
         return centres;
     }
 
-    /// <summary>
-    /// Merges the closest pair if it is too close; white absorbs its partner. The cells of the two
-    /// then each take their nearest color, so cells that only shared a cluster with one of them by
-    /// chance do not follow it. False when every pair is far enough.
-    /// </summary>
-    private static bool MergeClosest(float[] points, List<Color32> palette, int[] labels)
+    /// <summary>White, then up to <paramref name="count"/> colors chosen one by one, each far enough from those before.</summary>
+    private static List<Color32> Choose(Histogram bins, List<Oklab> pool, int count, int minCells)
     {
-        int a = -1, b = -1;
-        float best = MinDifference;
-        for (int i = 0; i < palette.Count; i++)
-            for (int j = i + 1; j < palette.Count; j++)
-            {
-                float d = Difference(palette[i], palette[j]);
-                if (d < best) (best, a, b) = (d, i, j);
-            }
-        if (a < 0) return false;
-        if (a != 0)
+        int n = bins.Length;
+        var palette = new List<Color32> { White };
+        var error = new float[n];
+        var white = Oklab.From(White);
+        for (int i = 0; i < n; i++) error[i] = bins.Colors[i].DistanceSquared(white);
+
+        var candidates = pool.Select(p => p.ToColor32()).Distinct().ToList();
+        var distances = candidates.Select(c =>
         {
-            var counts = Counts(labels, palette.Count);
-            palette[a] = Blend(palette[a], palette[b], counts[b] / (double)Math.Max(1, counts[a] + counts[b]));
+            var lab = Oklab.From(c);
+            var d = new float[n];
+            for (int i = 0; i < n; i++) d[i] = bins.Colors[i].DistanceSquared(lab);
+            return d;
+        }).ToList();
+        var taken = new bool[candidates.Count];
+
+        while (palette.Count <= count)
+        {
+            int best = -1;
+            double bestGain = 0;
+            for (int k = 0; k < candidates.Count; k++)
+            {
+                if (taken[k] || !FarFromAll(candidates[k], palette)) continue;
+                double gain = 0;
+                int served = 0;
+                var d = distances[k];
+                for (int i = 0; i < n; i++)
+                {
+                    if (d[i] >= error[i]) continue;
+                    gain += bins.Weights[i] * (error[i] - d[i]);
+                    served += bins.Counts[i];
+                }
+                if (served >= minCells && gain > bestGain) (bestGain, best) = (gain, k);
+            }
+            Color32 chosen;
+            if (best >= 0)
+            {
+                taken[best] = true;
+                chosen = candidates[best];
+            }
+            else if (WorstServed(bins, error, palette, minCells) is { } fallback) chosen = fallback;
+            else break;
+            palette.Add(chosen);
+            var lab = Oklab.From(chosen);
+            for (int i = 0; i < n; i++) error[i] = MathF.Min(error[i], bins.Colors[i].DistanceSquared(lab));
         }
-        var moved = Enumerable.Range(0, labels.Length).Where(i => labels[i] == a || labels[i] == b).ToList();
-        Remove(palette, labels, b, a);
-        var centres = palette.Select(Weighted).ToList();
-        foreach (var i in moved) labels[i] = NearestCentre(points, i, centres);
+        return palette;
+    }
+
+    /// <summary>The histogram color whose cells the palette serves worst, among those that fit it and are common enough; null when none does.</summary>
+    private static Color32? WorstServed(Histogram bins, float[] error, List<Color32> palette, int minCells)
+    {
+        Color32? worst = null;
+        float worstScore = 0;
+        for (int i = 0; i < bins.Length; i++)
+        {
+            float score = bins.Weights[i] * error[i];
+            if (score <= worstScore || bins.Counts[i] * 4 < minCells) continue;
+            var c = bins.Colors[i].ToColor32();
+            if (!FarFromAll(c, palette)) continue;
+            (worstScore, worst) = (score, c);
+        }
+        return worst;
+    }
+
+    /// <summary>Each color but white moves to the weighted mean of its cells, unless that would bring it too near another.</summary>
+    private static void Refine(Histogram bins, List<Color32> palette)
+    {
+        for (int round = 0; round < RefineRounds; round++)
+        {
+            var labs = palette.Select(Oklab.From).ToArray();
+            var sums = new double[palette.Count * 4];
+            for (int i = 0; i < bins.Length; i++)
+            {
+                int k = Nearest(bins.Colors[i], labs) * 4;
+                float w = bins.Weights[i];
+                sums[k] += bins.Colors[i].L * w; sums[k + 1] += bins.Colors[i].A * w; sums[k + 2] += bins.Colors[i].B * w; sums[k + 3] += w;
+            }
+            bool moved = false;
+            for (int k = 1; k < palette.Count; k++)
+            {
+                double w = sums[k * 4 + 3];
+                if (w <= 0) continue;
+                var mean = new Oklab((float)(sums[k * 4] / w), (float)(sums[k * 4 + 1] / w), (float)(sums[k * 4 + 2] / w)).ToColor32();
+                if (mean == palette[k]) continue;
+                var others = palette.Where((_, j) => j != k).ToList();
+                if (!FarFromAll(mean, others)) continue;
+                palette[k] = mean;
+                moved = true;
+            }
+            if (!moved) return;
+        }
+    }
+
+    private static bool FarFromAll(Color32 c, List<Color32> palette)
+    {
+        var color = c.ToColor();
+        foreach (var p in palette)
+            if (Graphic.ColorDifference(color, p.ToColor()) < MinDifference) return false;
         return true;
     }
 
-    /// <summary>
-    /// Drops one color that lies on the line between two others and only where their areas meet:
-    /// mostly along the edges between them, or far smaller than both. Each of its cells that is such
-    /// a mix itself goes to the nearer of the two, never to a third color that the mix happens to
-    /// look like; any other goes to its nearest color. False when no color is such a blend.
-    /// </summary>
-    private static bool DropBlend(Color32[] cells, float[] points, List<Color32> palette, int[] labels, int side)
+    private static int Nearest(Oklab c, Oklab[] palette)
     {
-        var counts = Counts(labels, palette.Count);
-        ulong[]? touching = null;
-        for (int c = 1; c < palette.Count; c++)
+        int best = 0;
+        float bestD = float.MaxValue;
+        for (int k = 0; k < palette.Length; k++)
         {
-            List<int>? cellsOfC = null;
-            for (int a = 0; a < palette.Count; a++)
-                for (int b = a + 1; b < palette.Count; b++)
-                {
-                    if (a == c || b == c || !Between(palette[c], palette[a], palette[b])) continue;
-                    bool small = counts[c] * 8 <= Math.Min(counts[a], counts[b]);
-                    if (!small)
-                    {
-                        cellsOfC ??= Enumerable.Range(0, labels.Length).Where(i => labels[i] == c).ToList();
-                        if (!AlongEdges(cellsOfC, touching ??= Touching(labels, side), a, b)) continue;
-                    }
-                    var ends = new List<float[]> { Weighted(palette[a]), Weighted(palette[b]) };
-                    var rest = palette.Select((p, k) => k == c ? new[] { float.MaxValue, 0f, 0f } : Weighted(p)).ToList();
-                    for (int i = 0; i < labels.Length; i++)
-                    {
-                        if (labels[i] != c) continue;
-                        labels[i] = MixOf(cells[i], palette[a], palette[b]) != null ? (NearestCentre(points, i, ends) == 0 ? a : b) : NearestCentre(points, i, rest);
-                    }
-                    Remove(palette, labels, c, -1);
-                    return true;
-                }
+            float d = c.DistanceSquared(palette[k]);
+            if (d < bestD) (bestD, best) = (d, k);
         }
-        return false;
+        return best;
     }
-
-    private static bool Between(Color32 c, Color32 a, Color32 b) => MixOf(c, a, b) != null;
 
     /// <summary>Where c lies from a (0) to b (1) when it is a mix of the two: near the segment between them, not near either end; else null.</summary>
     public static float? MixOf(Color32 c, Color32 a, Color32 b)
@@ -171,118 +246,5 @@ public static class ColorQuantizer
         float dr = cr - t * ar, dg = cg - t * ag, db = cb - t * ab;
         float off = (2f * dr * dr + 4f * dg * dg + 3f * db * db) / (255f * 255f);
         return off < OnSegment ? t : null;
-    }
-
-    /// <summary>Whether at least half the cells of c touch both a cell of a and a cell of b.</summary>
-    private static bool AlongEdges(List<int> cellsOfC, ulong[] touching, int a, int b)
-    {
-        ulong both = 1UL << a | 1UL << b;
-        int between = 0;
-        foreach (var i in cellsOfC)
-            if ((touching[i] & both) == both) between++;
-        return between * 2 >= cellsOfC.Count;
-    }
-
-    /// <summary>For each cell, the palette entries among its eight neighbours, one bit each.</summary>
-    private static ulong[] Touching(int[] labels, int side)
-    {
-        var touching = new ulong[labels.Length];
-        for (int y = 0; y < side; y++)
-            for (int x = 0; x < side; x++)
-            {
-                ulong seen = 0;
-                for (int dy = -1; dy <= 1; dy++)
-                    for (int dx = -1; dx <= 1; dx++)
-                    {
-                        int nx = x + dx, ny = y + dy;
-                        if ((dx != 0 || dy != 0) && nx >= 0 && ny >= 0 && nx < side && ny < side) seen |= 1UL << labels[ny * side + nx];
-                    }
-                touching[y * side + x] = seen;
-            }
-        return touching;
-    }
-
-    /// <summary>Removes palette entry <paramref name="gone"/>, its cells (if any are left) going to <paramref name="into"/>, and renumbers.</summary>
-    private static void Remove(List<Color32> palette, int[] labels, int gone, int into)
-    {
-        palette.RemoveAt(gone);
-        for (int i = 0; i < labels.Length; i++)
-        {
-            if (labels[i] == gone) labels[i] = into;
-            if (labels[i] > gone) labels[i]--;
-        }
-    }
-
-    private static int[] Nearest(float[] points, List<Color32> palette)
-    {
-        var centres = palette.Select(Weighted).ToList();
-        var labels = new int[points.Length / 3];
-        for (int i = 0; i < labels.Length; i++) labels[i] = NearestCentre(points, i, centres);
-        return labels;
-    }
-
-    private static int NearestCentre(float[] points, int i, List<float[]> centres)
-    {
-        int best = 0;
-        float bestD = float.MaxValue;
-        float r = points[i * 3], g = points[i * 3 + 1], b = points[i * 3 + 2];
-        for (int k = 0; k < centres.Count; k++)
-        {
-            var c = centres[k];
-            float dr = r - c[0], dg = g - c[1], db = b - c[2];
-            float d = dr * dr + dg * dg + db * db;
-            if (d < bestD) (bestD, best) = (d, k);
-        }
-        return best;
-    }
-
-    private static int[] Counts(int[] labels, int size)
-    {
-        var counts = new int[size];
-        foreach (var l in labels) counts[l]++;
-        return counts;
-    }
-
-    private static float Difference(Color32 a, Color32 b) => Graphic.ColorDifference(a.ToColor(), b.ToColor());
-
-    private static Color32 Blend(Color32 a, Color32 b, double share)
-    {
-        byte Mix(byte x, byte y) => (byte)Math.Round(x + (y - x) * share);
-        return new Color32(Mix(a.r, b.r), Mix(a.g, b.g), Mix(a.b, b.b), 255);
-    }
-
-    private static float[] Weighted(Color32 c) => new[] { c.r / 255f * Scale[0], c.g / 255f * Scale[1], c.b / 255f * Scale[2] };
-
-    private static Color32 ToColor(float[] p)
-    {
-        byte Channel(int k) => (byte)Math.Clamp(MathF.Round(p[k] / Scale[k] * 255f), 0, 255);
-        return new Color32(Channel(0), Channel(1), Channel(2), 255);
-    }
-
-    private static float[] Mean(float[] points, int[] order, int start, int count)
-    {
-        var mean = new float[3];
-        for (int i = start; i < start + count; i++)
-            for (int k = 0; k < 3; k++) mean[k] += points[order[i] * 3 + k];
-        for (int k = 0; k < 3; k++) mean[k] /= count;
-        return mean;
-    }
-
-    private static double Error(float[] points, int[] order, int start, int count)
-    {
-        var mean = Mean(points, order, start, count);
-        double sum = 0;
-        for (int i = start; i < start + count; i++)
-            for (int k = 0; k < 3; k++) { double d = points[order[i] * 3 + k] - mean[k]; sum += d * d; }
-        return sum;
-    }
-
-    private static int WidestAxis(float[] points, int[] order, int start, int count)
-    {
-        var mean = Mean(points, order, start, count);
-        var spread = new double[3];
-        for (int i = start; i < start + count; i++)
-            for (int k = 0; k < 3; k++) { double d = points[order[i] * 3 + k] - mean[k]; spread[k] += d * d; }
-        return spread[0] >= spread[1] && spread[0] >= spread[2] ? 0 : spread[1] >= spread[2] ? 1 : 2;
     }
 }
