@@ -30,7 +30,7 @@ public class StoredPictureBoundsTests
         var working = File.ReadAllBytes(f.DataFile("0-0.png"));
         CatalogueFixture.WritePng(f.DataFile("0-1c.png"), CatalogueFixture.ColorSource(0, 1));
 
-        Database.Initialize();
+        CatalogueFixture.LoadAndShowEveryPicture();
 
         var own = Database.o!.categories[0].pictures;
         Assert.Equal(2, own.Count);
@@ -66,7 +66,7 @@ public class StoredPictureBoundsTests
         large.FillRect(0, 0, width / 2, height / 3, new Color(0.2f, 0.4f, 0.9f, 1));
         CatalogueFixture.WritePng(f.DataFile("0-0c.png"), large);
 
-        Database.Initialize();
+        CatalogueFixture.LoadAndShowEveryPicture();
 
         Assert.Equal((scaledWidth, scaledHeight), PngSize.TryRead(f.DataFile("0-0c.png")));
         Assert.Equal((width, height), PngSize.TryRead(f.DataFile("0-0c.png.full-size")));
