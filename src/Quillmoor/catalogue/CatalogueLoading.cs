@@ -4,7 +4,7 @@ namespace Quillmoor.Catalogue;
 /// A load of the catalogue taken a few pictures at a time, so that a first run, which makes every
 /// working image, can show its progress. In order: the pictures of every category but the
 /// favourites are counted; each step loads them in catalogue order (an own picture's color source
-/// first brought within bounds and its gray colors mended), stopping before the first working image beyond the step's share
+/// first brought within bounds and its gray colors mended, or the picture held out of the grid), stopping before the first working image beyond the step's share
 /// that must be made; once all are loaded the favourites are rebuilt and the catalogue is published.
 /// Pictures whose working image is in place do not count against a step, so a later run loads in one.
 /// </summary>
@@ -41,12 +41,12 @@ public sealed class CatalogueLoading
             var (c, p) = pictures[next];
             bool makes = !HasWorkingImage(c, p);
             if (makes && madeNow == toMake) return false;
-            if (c == 0)
+            if (c == 0 && !OwnColorSource.Bound(p)) database.categories[c].pictures.Add(database.KeepOut(c, p));
+            else
             {
-                OwnColorSource.Bound(p);
-                NeutralMending.Mend(p);
+                if (c == 0) NeutralMending.Mend(p);
+                database.categories[c].pictures.Add(database.SaveAndLoadImage(c, p));
             }
-            database.categories[c].pictures.Add(database.SaveAndLoadImage(c, p));
             if (!makes) continue;
             madeNow++;
             made++;

@@ -15,6 +15,7 @@ public sealed class Database
     private const float RebuiltNoteSeconds = 8;
 
     private readonly HashSet<(int, int)> protectedImages = new();
+    private readonly HashSet<(int, int)> keptOut = new();
 
     public Category[] categories = Array.Empty<Category>();
     public List<Faveroute> faveroutes = new();
@@ -37,7 +38,8 @@ public sealed class Database
     }
 
     /// <summary>
-    /// The own pictures numbered from 0 up to the first missing color source, or the configured
+    /// The own pictures numbered from 0 up to the first with neither a color source nor a working
+    /// image (one with only its working image has lost its color source, and still counts), or the configured
     /// count of a packaged category, cut short at its first missing packaged picture.
     /// </summary>
     public int GetPicturesCount(int catNo)
@@ -45,7 +47,7 @@ public sealed class Database
         if (catNo == 0)
         {
             int k = 0;
-            while (File.Exists(DataFolder.Combine(PictureFiles.OwnColorSource(k)))) k++;
+            while (Path.Exists(DataFolder.Combine(PictureFiles.OwnColorSource(k))) || Path.Exists(DataFolder.Combine(PictureFiles.WorkingImage(0, k)))) k++;
             return k;
         }
         var configured = MainUI.o?.numOfImages ?? CatalogueConfig.NumOfImages;
@@ -58,6 +60,17 @@ public sealed class Database
             }
         }
         return configured[catNo];
+    }
+
+    /// <summary>Whether a picture stays out of the grid: its color source is lost and cannot be made again from true colors.</summary>
+    public bool IsKeptOut(int catNo, int picNo) => keptOut.Contains((catNo, picNo));
+
+    /// <summary>Keeps a picture out of the grid, holding its place (and number) with a blank; its files are never saved over.</summary>
+    public Sprite KeepOut(int catNo, int picNo)
+    {
+        keptOut.Add((catNo, picNo));
+        protectedImages.Add((catNo, picNo));
+        return Graphic.TextureToSprite(Blank(PngSize.TryReadStored(DataFolder.Combine(PictureFiles.WorkingImage(catNo, picNo)))));
     }
 
     /// <summary>Whether a picture's working image must not be saved over: it could not be read, nor moved aside.</summary>
@@ -128,7 +141,7 @@ public sealed class Database
         {
             int a = Preferences.GetInt(PictureFiles.FavouriteCategoryKey(i), 0);
             int b = Preferences.GetInt(PictureFiles.FavouritePictureKey(i), 0);
-            if (a < 0 || a >= categories.Length - 1 || b < 0 || b >= categories[a].pictures.Count)
+            if (a < 0 || a >= categories.Length - 1 || b < 0 || b >= categories[a].pictures.Count || IsKeptOut(a, b))
             {
                 AppLog.Warning($"Favourite {i} names picture {b} of category {a}, which does not exist; it is left out");
                 continue;

@@ -280,7 +280,7 @@ public sealed partial class MainUI : Behaviour
             {
                 int idx = i + k;
                 var cell = row.GetChild(k);
-                if (idx >= length)
+                if (idx >= length || Catalogue.IsKeptOut(catNo, idx))
                 {
                     cell.GameObject.SetActive(false);
                     continue;
