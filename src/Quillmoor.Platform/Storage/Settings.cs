@@ -9,7 +9,7 @@ namespace Quillmoor.Platform.Storage;
 /// for the player); one larger than <see cref="MaxFileBytes"/>, or not a file at all, is also set
 /// aside. An unset setting reads as null.
 /// </summary>
-public sealed class SettingsStore
+public sealed partial class SettingsStore
 {
     private readonly Dictionary<string, string> values = new(StringComparer.Ordinal);
     private readonly HashSet<string> corrected = new(StringComparer.Ordinal);
@@ -22,19 +22,25 @@ public sealed class SettingsStore
 
     public static SettingsStore Load(string path, IReadOnlyDictionary<string, string>? overrides = null)
     {
-        var store = new SettingsStore();
+        var store = new SettingsStore { path = path };
         // Anything under the name is read, so that a folder or a file of another user is reported, not passed over.
         var stored = StoredFile.Read(path, MaxFileBytes);
         if (stored.IsRead)
         {
             try
             {
-                if (JsonNode.Parse(stored.Bytes.AsSpan().StartsWith("\uFEFF"u8) ? stored.Bytes.AsSpan(3) : stored.Bytes) is JsonObject root)
+                var node = JsonNode.Parse(stored.Bytes.AsSpan().StartsWith("\uFEFF"u8) ? stored.Bytes.AsSpan(3) : stored.Bytes);
+                if (node is JsonObject root)
+                {
+                    store.file = root;
                     foreach (var (k, v) in root)
                         if (v is JsonValue value) store.values[k] = value.ToString();
+                }
+                else throw new System.Text.Json.JsonException("the file holds no JSON object");
             }
             catch (System.Text.Json.JsonException e)
             {
+                store.damaged = true;
                 store.Fail(path, e.Message);
             }
         }
@@ -42,8 +48,8 @@ public sealed class SettingsStore
         {
             store.Fail(path, stored.Reason);
             // What no settings file can be would stop every start the same way; a folder or another user's file is left to its owner.
-            if (stored.Problem is StoredFileProblem.NotAFile or StoredFileProblem.TooLarge)
-                StoredFile.SetAside(path, $"Settings in {path} are set aside");
+            store.unreadable = stored.Problem is not (StoredFileProblem.NotAFile or StoredFileProblem.TooLarge)
+                || StoredFile.SetAside(path, $"Settings in {path} are set aside") == null;
         }
         if (overrides != null)
             foreach (var (k, v) in overrides) store.values[k] = v;
@@ -60,6 +66,7 @@ public sealed class SettingsStore
     public bool IsOn(string key) => Get(key) is "1" or "true" or "on" or "yes";
     /// <summary>Whether the key is set to off, for the few settings that are on while unset.</summary>
     public bool IsOff(string key) => Get(key) is "0" or "false" or "off" or "no";
+    /// <summary>Sets a key for this run only, as the command line does; nothing is written.</summary>
     public void Set(string key, string value)
     {
         values[key] = value;

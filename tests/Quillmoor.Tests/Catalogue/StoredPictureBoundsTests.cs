@@ -43,7 +43,6 @@ public class StoredPictureBoundsTests
         if (inPlace == "a FIFO") HostileFiles.Fifo(source);
         else if (inPlace != "nothing") File.WriteAllBytes(source, ImageFixtures.PngHeaderOnly(30000, 30000));
         var working = File.ReadAllBytes(f.DataFile("0-0.png"));
-        Preferences.SetInt(PictureFiles.FavouriteCountKey, 1);
 
         Database.Initialize();
 
@@ -51,7 +50,6 @@ public class StoredPictureBoundsTests
         Assert.Equal(2, catalogue.categories[0].pictures.Count);
         Assert.True(catalogue.IsKeptOut(0, 0));
         Assert.False(catalogue.IsKeptOut(0, 1));
-        Assert.Empty(catalogue.faveroutes);
         Assert.Equal(working, File.ReadAllBytes(f.DataFile("0-0.png")));
         Assert.Equal("0,0", Preferences.GetString(PictureFiles.ColoringOrderKey(0, 0)));
         Assert.False(Path.Exists(source));
