@@ -30,7 +30,7 @@ public sealed partial class Database
         BeginLoading().Load();
     }
 
-    /// <summary>A load of the catalogue to be taken a few pictures at a time; it publishes <see cref="o"/> once complete.</summary>
+    /// <summary>A load of the catalogue; it publishes <see cref="o"/> with every picture deferred.</summary>
     public static CatalogueLoading BeginLoading()
     {
         var text = Resources.LoadText(PictureFiles.CatalogueAsset)
@@ -66,15 +66,59 @@ public sealed partial class Database
         return configured[catNo];
     }
 
-    /// <summary>Whether a picture stays out of the grid: its color source is lost and cannot be made again from true colors.</summary>
-    public bool IsKeptOut(int catNo, int picNo) => keptOut.Contains((catNo, picNo));
-
-    /// <summary>Keeps a picture out of the grid, holding its place (and number) with a blank; its files are never saved over.</summary>
-    public Sprite KeepOut(int catNo, int picNo)
+    /// <summary>The working image a deferred picture shows, an own picture's color source first brought in line.</summary>
+    internal Texture2D LoadWorkingTexture(int catNo, int picNo)
     {
-        keptOut.Add((catNo, picNo));
-        protectedImages.Add((catNo, picNo));
-        return Graphic.TextureToSprite(Blank(PngSize.TryReadStored(DataFolder.Combine(PictureFiles.WorkingImage(catNo, picNo)))));
+        if (catNo == 0 && !BringInLine(picNo)) return Blank(PngSize.TryReadStored(DataFolder.Combine(PictureFiles.WorkingImage(catNo, picNo))));
+        return SaveAndLoadImage(catNo, picNo).Texture;
+    }
+
+    /// <summary>
+    /// An own picture's color source brought within bounds and its gray colors mended; false when
+    /// that fails and the picture stays out of the grid, its files never saved over.
+    /// </summary>
+    private bool BringInLine(int picNo)
+    {
+        if (!OwnColorSource.Bound(picNo))
+        {
+            keptOut.Add((0, picNo));
+            protectedImages.Add((0, picNo));
+            return false;
+        }
+        NeutralMending.Mend(picNo);
+        return true;
+    }
+
+    /// <summary>
+    /// Whether a picture stays out of the grid: its color source is lost and cannot be made again
+    /// from true colors. An own picture's files are read first, if they were not yet, which decides it.
+    /// </summary>
+    public bool IsKeptOut(int catNo, int picNo)
+    {
+        if (catNo == 0 && (uint)picNo < (uint)categories[0].pictures.Count) _ = categories[0].pictures[picNo].Texture;
+        return keptOut.Contains((catNo, picNo));
+    }
+
+    /// <summary>Makes a missing working image ahead of its first showing; true when it was made.</summary>
+    internal bool PrepareWorkingImage(int catNo, int picNo)
+    {
+        var name = PictureFiles.WorkingImage(catNo, picNo);
+        try
+        {
+            if (catNo == 0)
+            {
+                if (!BringInLine(picNo)) return false;
+                AppLog.Warning($"Working image {name} is missing; made again from {PictureFiles.OwnColorSource(picNo)}");
+            }
+            MakeWorkingImage(catNo, picNo, DataFolder.Combine(name));
+            return true;
+        }
+        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
+        {
+            // Left for its first showing, which shows it blank and says why.
+            AppLog.Warning($"Working image {name} could not be made ahead: {e.Message}");
+            return false;
+        }
     }
 
     /// <summary>Whether a picture's working image must not be saved over: it could not be read, nor moved aside.</summary>

@@ -44,7 +44,7 @@ public class StoredPictureBoundsTests
         else if (inPlace != "nothing") File.WriteAllBytes(source, ImageFixtures.PngHeaderOnly(30000, 30000));
         var working = File.ReadAllBytes(f.DataFile("0-0.png"));
 
-        Database.Initialize();
+        CatalogueFixture.LoadAndShowEveryPicture();
 
         var catalogue = Database.o!;
         Assert.Equal(2, catalogue.categories[0].pictures.Count);
@@ -109,7 +109,7 @@ public class StoredPictureBoundsTests
         large.FillRect(0, 0, width / 2, height / 3, new Color(0.2f, 0.4f, 0.9f, 1));
         CatalogueFixture.WritePng(f.DataFile("0-0c.png"), large);
 
-        Database.Initialize();
+        CatalogueFixture.LoadAndShowEveryPicture();
 
         Assert.Equal((scaledWidth, scaledHeight), PngSize.TryRead(f.DataFile("0-0c.png")));
         Assert.Equal((width, height), PngSize.TryRead(f.DataFile("0-0c.png.full-size")));
