@@ -266,7 +266,7 @@ public sealed partial class MainUI : Behaviour
             {
                 int idx = i + k;
                 var cell = row.GetChild(k);
-                if (idx >= length)
+                if (idx >= length || IsKeptOut(catNo, idx))
                 {
                     cell.GameObject.SetActive(false);
                     continue;
@@ -299,6 +299,14 @@ public sealed partial class MainUI : Behaviour
         if (openedCategory != FavouritesCategory) return PictureCompletion.IsComplete(openedCategory, index);
         var entry = Catalogue.favourites[index];
         return PictureCompletion.IsComplete(entry.categoryNumber, entry.picNo);
+    }
+
+    /// <summary>Whether a grid cell's picture stays out of the grid, in its own category or among the favourites.</summary>
+    private static bool IsKeptOut(int catNo, int idx)
+    {
+        if (catNo != FavouritesCategory) return Catalogue.IsKeptOut(catNo, idx);
+        var entry = Catalogue.favourites[idx];
+        return Catalogue.IsKeptOut(entry.categoryNumber, entry.picNo);
     }
 
     private static Image Cover(Transform row) => row.GetChild(0).GetChild(0).GetComponent<Image>()!;
