@@ -12,7 +12,7 @@ namespace Quillmoor.PictureBuilder;
 public static partial class CategoryAdder
 {
     public const string CatalogueFile = "assets/Database.json";
-    public const string CountsFile = "src/Quillmoor/scenedata/CatalogueConfig.cs";
+    public const string CountsFile = "src/Quillmoor/SceneData/CatalogueConfig.cs";
 
     public static int Run(string folder, string? title, string repository, TextWriter output)
     {

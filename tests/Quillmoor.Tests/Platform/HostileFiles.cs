@@ -17,18 +17,4 @@ public static class HostileFiles
         stream.SetLength(length);
         return path;
     }
-
-    /// <summary>A PNG that is only its signature and a header chunk claiming the given size.</summary>
-    public static byte[] HeaderOnlyPng(int width, int height)
-    {
-        var bytes = new byte[33];
-        StoredFile.PngSignature.CopyTo(bytes);
-        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(bytes.AsSpan(8), 13);
-        "IHDR"u8.CopyTo(bytes.AsSpan(12));
-        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(bytes.AsSpan(16), width);
-        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(bytes.AsSpan(20), height);
-        bytes[24] = 8;
-        bytes[25] = 6;
-        return bytes;
-    }
 }
