@@ -40,7 +40,7 @@ public sealed unsafe class RaylibBackend : IBackend
 
     public RaylibBackend(int width, int height)
     {
-        var fontFiles = OperatingSystem.IsWindows() ? WindowsFonts.FindSansAsync() : SystemFonts.FindSansAsync();
+        var fontFiles = OperatingSystem.IsLinux() ? SystemFonts.FindSansAsync() : BundledFonts.FindSansAsync();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(width, height, Title);
