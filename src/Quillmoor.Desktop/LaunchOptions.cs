@@ -21,7 +21,8 @@ public sealed class LaunchOptions
                                      (default ~/.local/share/quillmoor)
           --config-dir DIR           folder for preferences.json and settings.json
                                      (default ~/.config/quillmoor)
-          --size WxH                 window size in pixels (default 540x960)
+          --size WxH                 window size in pixels (default: as it was left, or
+                                     fitted to the screen the first time)
           --set KEY=VALUE            overrides a setting of settings.json; repeatable
           --open CATEGORY PICTURE    starts in the coloring scene with that picture
           --import FILE              adds the image FILE as a new own picture once the
@@ -38,6 +39,8 @@ public sealed class LaunchOptions
     public string? ConfigDir { get; private set; }
     public int Width { get; private set; } = DefaultWidth;
     public int Height { get; private set; } = DefaultHeight;
+    /// <summary>Whether <c>--size</c> was given; without it the window opens where it was left, or fitted to the screen.</summary>
+    public bool SizeGiven { get; private set; }
     public Dictionary<string, string> Settings { get; } = new(StringComparer.Ordinal);
     public (int Category, int Picture)? Open { get; private set; }
     public string? Import { get; private set; }
@@ -71,7 +74,10 @@ public sealed class LaunchOptions
             {
                 case "--data-dir": o.DataDir = Folder(Value("a folder")); break;
                 case "--config-dir": o.ConfigDir = Folder(Value("a folder")); break;
-                case "--size": (o.Width, o.Height) = Size(Value("a size such as 540x960")); break;
+                case "--size":
+                    (o.Width, o.Height) = Size(Value("a size such as 540x960"));
+                    o.SizeGiven = true;
+                    break;
                 case "--set":
                     var (key, value) = Setting(Value("KEY=VALUE"));
                     o.Settings[key] = value;
