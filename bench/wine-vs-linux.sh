@@ -3,12 +3,12 @@
 # real window under a virtual screen: start to the first menu frame (from the launch command,
 # and as the game itself counts it from its process's start) and CPU at rest in the menu, the
 # game's process's ticks from /proc over 10 s (Wine's server process reported apart).
-# Usage: bench/wine-vs-linux.sh [RUNS]   (default 5 later runs of each, after one first run)
+# Usage: bench/wine-vs-linux.sh [RUNS]   (default 3 later runs of each, after one first run)
 # Builds both with tools/package and tools/package-windows; needs what they and Wine need.
 # Prints each run and the medians.
 set -euo pipefail
 cd "$(dirname "$0")/.."
-runs=${1:-5}
+runs=${1:-3}
 if [ -z "${DISPLAY:-}" ]; then exec xvfb-run -a -s "-screen 0 1280x1024x24" bash "$0" "$runs"; fi
 
 work=$(mktemp -d)
@@ -41,9 +41,10 @@ run() {
   local wall=$(( ($(date +%s%N) - launched) / 1000000 ))
   local own=$(grep -o "First frame shown [0-9]*" "$out" | grep -o "[0-9]*$")
   local server=
-  if [ "$kind" = linux ]; then pid=$launcher; else pid=$(pgrep -n -f 'Quillmoor\.exe'); server=$(pgrep -n -x wineserver || true); fi
-  # The menu settles (its catalogue, its first loads) before the rest is measured.
-  sleep 3
+  if [ "$kind" = linux ]; then pid=$launcher; else pid=$(pgrep -n -f 'Quillmoor\.exe'); server=$(pgrep -n wineserver || true); fi
+  # The menu settles before the rest is measured: its catalogue, its first loads, and under Wine
+  # the runtime's second compilation of the methods the start used most.
+  sleep 10
   local g0=$(ticks "$pid") s0=0 s1=0
   [ -n "$server" ] && s0=$(ticks "$server")
   sleep 10
