@@ -5,10 +5,11 @@ namespace Quillmoor.Menu;
 
 /// <summary>
 /// The menu's controller: category list, picture grid, opening pictures, favourites.
-/// Menu start: created (publish <see cref="o"/>); before the first frame <see cref="Load"/> builds
-/// the list (or, coming back from a picture, its grid) and the ad statistics go out, except on a
-/// first run, where the catalogue is loaded a few pictures a frame behind the loading screen first;
-/// every frame the back key goes back one level.
+/// Menu start: created (publish <see cref="o"/>); before the first frame the catalogue is published
+/// with its pictures deferred, <see cref="Load"/> builds the list (or, coming back from a picture,
+/// its grid) and the ad statistics go out; from the next frame on, working images a first run lacks
+/// are made a few milliseconds a frame behind the usable menu; every frame the back key goes back
+/// one level.
 /// </summary>
 public sealed partial class MainUI : Behaviour
 {
@@ -16,7 +17,6 @@ public sealed partial class MainUI : Behaviour
 
     public Text picturesTitle = null!;
     public Image loadingBar = null!;
-    public Text loadingHint = null!;
     public GameObject? gameAdd;
     public Sprite plusImg = null!;
     public Sprite favoriteImg = null!;
@@ -45,21 +45,15 @@ public sealed partial class MainUI : Behaviour
 
     public override void Created() => o = this;
 
-    /// <summary>Working images made per frame while a first run shows its progress; each takes a few milliseconds.</summary>
-    private const int WorkingImagesPerFrame = 6;
+    /// <summary>The share of a frame given to making missing working images, each a few milliseconds.</summary>
+    private static readonly TimeSpan PreparingPerFrame = TimeSpan.FromMilliseconds(8);
 
     public override void BeforeFirstFrame()
     {
         var loading = Database.o == null ? Database.BeginLoading() : null;
-        if (loading is { MakesWorkingImages: true })
-        {
-            StartTask(LoadBehindProgress(loading));
-        }
-        else
-        {
-            loading?.Load();
-            Load();
-        }
+        loading?.Load();
+        Load();
+        if (loading != null) StartTask(MakeMissingWorkingImages(loading));
         StartTask(UpDateAdStatistics());
     }
 
@@ -95,22 +89,12 @@ public sealed partial class MainUI : Behaviour
         else afterList += action;
     }
 
-    /// <summary>Makes the working images a few a frame while the loading screen's bar follows, then builds the list.</summary>
-    private IEnumerator LoadBehindProgress(CatalogueLoading loading)
+    /// <summary>Makes the working images a first run lacks behind the menu, from the frame after the first.</summary>
+    private static IEnumerator MakeMissingWorkingImages(CatalogueLoading loading)
     {
-        var screen = loadingBar.Transform.Parent!.GameObject;
-        var usualHint = loadingHint.Value;
-        loadingHint.Value = "Preparing the pictures";
-        screen.SetActive(true);
-        while (!loading.Advance(WorkingImagesPerFrame))
-        {
-            loadingBar.FillAmount = loading.Progress;
-            yield return null;
-        }
-        screen.SetActive(false);
-        loadingHint.Value = usualHint;
-        loadingBar.FillAmount = 0;
-        Load();
+        yield return null;
+        while (!loading.MakeMissing(PreparingPerFrame)) yield return null;
+        if (loading.Made > 0) AppLog.Info($"Working images made behind the menu: {loading.Made}");
     }
 
     /// <summary>Fills one entry of the list: cover, title, collection and completed lines, and its button.</summary>
@@ -282,7 +266,7 @@ public sealed partial class MainUI : Behaviour
             {
                 int idx = i + k;
                 var cell = row.GetChild(k);
-                if (idx >= length)
+                if (idx >= length || IsKeptOut(catNo, idx))
                 {
                     cell.GameObject.SetActive(false);
                     continue;
@@ -315,6 +299,14 @@ public sealed partial class MainUI : Behaviour
         if (openedCategory != FavouritesCategory) return PictureCompletion.IsComplete(openedCategory, index);
         var entry = Catalogue.favourites[index];
         return PictureCompletion.IsComplete(entry.categoryNumber, entry.picNo);
+    }
+
+    /// <summary>Whether a grid cell's picture stays out of the grid, in its own category or among the favourites.</summary>
+    private static bool IsKeptOut(int catNo, int idx)
+    {
+        if (catNo != FavouritesCategory) return Catalogue.IsKeptOut(catNo, idx);
+        var entry = Catalogue.favourites[idx];
+        return Catalogue.IsKeptOut(entry.categoryNumber, entry.picNo);
     }
 
     private static Image Cover(Transform row) => row.GetChild(0).GetChild(0).GetComponent<Image>()!;

@@ -146,7 +146,7 @@ public static partial class MenuSceneData
                 .AddImage(Mosaic[i], cornerRadius: 16);
         UiBuilder.Rect("Title", screen, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, 150), new Vector2(900, 130))
             .AddText("Quillmoor", 110, Theme.Ink, bold: true);
-        ui.loadingHint = UiBuilder.Rect("Hint", screen, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, 50), new Vector2(900, 70))
+        UiBuilder.Rect("Hint", screen, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, 50), new Vector2(900, 70))
             .AddText("Getting your picture ready", 44, Theme.Muted);
 
         var track = UiBuilder.Rect("Track", screen, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, -70), new Vector2(640, 36));
