@@ -12,6 +12,8 @@ public static class QuillmoorGame
         Scenes.Register(ColoringScene, "Coloring", ColoringSceneData.Build);
         Templates.RegisterAll();
         Engine.Current.UiScale = static () => PlayerSettings.UiScale / 100f;
+        // A small window or a small interface size never makes a text hard to read.
+        Engine.Current.SmallestScreenText = 12;
         MainUI.ForgetOpenedGrid();
     }
 }
