@@ -42,6 +42,11 @@ internal static unsafe class WindowInput
         (Key.Digit7, new[] { KeyboardKey.Seven, KeyboardKey.Kp7 }),
         (Key.Digit8, new[] { KeyboardKey.Eight, KeyboardKey.Kp8 }),
         (Key.Digit9, new[] { KeyboardKey.Nine, KeyboardKey.Kp9 }),
+        (Key.F, new[] { KeyboardKey.F }),
+        (Key.Home, new[] { KeyboardKey.Home }),
+        (Key.M, new[] { KeyboardKey.M }),
+        (Key.L, new[] { KeyboardKey.L }),
+        (Key.Enter, new[] { KeyboardKey.Enter, KeyboardKey.KpEnter }),
     };
 
     public static void Read(FrameInput input, int width, int height)

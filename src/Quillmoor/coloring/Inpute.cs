@@ -4,7 +4,7 @@ namespace Quillmoor.Coloring;
 
 /// <summary>
 /// Pointer input of the coloring scene. Touches: a tap or a drag after a short rest paints, a drag
-/// at once pans, two fingers zoom. Each frame: a changed screen size refits the view; the touches'
+/// at once pans, two fingers zoom. Each frame: a changed screen size refits the view; a zoom step eases on; the touches'
 /// phases move the gesture state, then one finger paints or pans by that state and two fingers
 /// pinch; then the mouse's events and wheel are handled (see the mouse part).
 /// </summary>
@@ -12,7 +12,6 @@ public sealed partial class Inpute : Behaviour
 {
     private const float GestureWindow = 0.5f;
     private const float RestBeforePaint = 0.1f;
-    private const float PaintingZoom = 6f;
 
     public int state;
     public float tapTime;
@@ -47,6 +46,7 @@ public sealed partial class Inpute : Behaviour
     {
         if (camera == null) return;
         if (new Vector2(Screen.Width, Screen.Height) != measuredScreen) Refit();
+        EaseZooming();
         HandleTouches();
         HandleMouse();
     }
@@ -78,7 +78,8 @@ public sealed partial class Inpute : Behaviour
                     }
                     break;
                 case TouchPhase.Ended:
-                    if (touchTime < GestureWindow && PaintingAllowed) Paint();
+                    if (touchTime < GestureWindow && !PaintingAllowed && state == 0) ZoomTo(PaintingZoom, PointerPosition);
+                    else if (touchTime < GestureWindow && PaintingAllowed) Paint();
                     break;
             }
         }
@@ -146,7 +147,7 @@ public sealed partial class Inpute : Behaviour
         {
             float size = camera.OrthographicSize + deltaMagnitudeDiff * orthoZoomSpeed;
             size = MathF.Max(size, 0.1f);
-            camera.OrthographicSize = Math.Clamp(size, minZoom, ZoomOutLimit);
+            camera.OrthographicSize = ClampZoom(size);
         }
         else
         {
@@ -201,7 +202,7 @@ public sealed partial class Inpute : Behaviour
         camTrans.Position = pos;
     }
 
-    private bool PaintingAllowed => camera.OrthographicSize <= PaintingZoom;
+    public bool PaintingAllowed => camera.OrthographicSize <= PaintingZoom;
 
     /// <summary>The pointer as the engine reports it; with a finger down, that finger.</summary>
     private static Vector2 PointerPosition => Input.TouchCount > 0 ? Input.GetTouch(0).Position : Input.PointerPosition;

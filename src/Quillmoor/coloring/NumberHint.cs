@@ -8,7 +8,7 @@ namespace Quillmoor.Coloring;
 /// </summary>
 public sealed class NumberHint : Behaviour
 {
-    public const string Message = "Zoom in to see the numbers";
+    public const string Message = "Click the picture or zoom in to see the numbers";
 
     public Camera camera = null!;
     public GameObject hint = null!;
