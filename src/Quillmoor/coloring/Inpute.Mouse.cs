@@ -17,6 +17,7 @@ public sealed partial class Inpute
     private PointerButton gestureButton;
     private Vector2 lastMousePosition;
     private Vector2 measuredScreen;
+    private float fittingZoomOfScreen;
 
     private void HandleMouse()
     {
@@ -51,14 +52,16 @@ public sealed partial class Inpute
     }
 
     /// <summary>
-    /// A click where cells are too small to paint zooms straight to the painting zoom toward the
-    /// clicked point, so a click is never lost; the press then ends, so it paints nothing.
+    /// A click where cells are too small to paint zooms toward the clicked point, straight to where
+    /// the numbers can be read, so a click is never lost; the press then ends, so it paints nothing.
     /// </summary>
     private void ZoomToPaintAt(Vector2 screen)
     {
         mouseGesture = MouseGesture.None;
-        ZoomTo(PaintingZoom, screen);
+        ZoomTo(ClickZoom, screen);
     }
+
+    private static float ClickZoom => MathF.Min(PaintingZoom, Hint.ZoomForReadableNumbers(Screen.Height));
 
     /// <summary>Paints every cell the straight stretch between two screen points crosses, each with the brush; false when nothing was offered.</summary>
     private bool PaintStroke(Vector2 fromScreen, Vector2 toScreen)
@@ -81,12 +84,15 @@ public sealed partial class Inpute
 
     /// <summary>
     /// After the window changed size: the camera keeps its centre, so the same part of the picture
-    /// stays in the middle, and the zoom and position are brought back within their limits.
+    /// stays in the middle, and the zoom and position are brought back within their limits; a view
+    /// that fitted the whole picture fits it again.
     /// </summary>
     private void Refit()
     {
         measuredScreen = new Vector2(Screen.Width, Screen.Height);
-        if (camera.Orthographic) camera.OrthographicSize = ClampZoom(camera.OrthographicSize);
+        if (camera.Orthographic)
+            camera.OrthographicSize = camera.OrthographicSize >= fittingZoomOfScreen * 0.999f ? FittingZoom : ClampZoom(camera.OrthographicSize);
+        fittingZoomOfScreen = FittingZoom;
         CheckBoundaries();
         Game.o!.ShowGrid(PaintingAllowed);
     }

@@ -38,8 +38,11 @@ public sealed partial class Inpute : Behaviour
         camera = Camera.Main ?? throw new InvalidOperationException("the coloring scene has no camera");
         camTrans = camera.Transform;
         imageBounds = Game.o!.image.Bounds;
-        screenSize = VisibleArea();
         measuredScreen = new Vector2(Screen.Width, Screen.Height);
+        // The opening view may not have known the picture's size; it opens no further out than fitting.
+        if (camera.Orthographic) camera.OrthographicSize = ClampZoom(camera.OrthographicSize);
+        fittingZoomOfScreen = FittingZoom;
+        screenSize = VisibleArea();
     }
 
     public override void EveryFrame()
@@ -78,7 +81,7 @@ public sealed partial class Inpute : Behaviour
                     }
                     break;
                 case TouchPhase.Ended:
-                    if (touchTime < GestureWindow && !PaintingAllowed && state == 0) ZoomTo(PaintingZoom, PointerPosition);
+                    if (touchTime < GestureWindow && !PaintingAllowed && state == 0) ZoomTo(ClickZoom, PointerPosition);
                     else if (touchTime < GestureWindow && PaintingAllowed) Paint();
                     break;
             }

@@ -100,14 +100,14 @@ public class MousePaintingTests : IDisposable
     }
 
     [Fact]
-    public void AClickTooFarOutToPaintZoomsTowardItsPointToThePaintingZoomAndTheNextClickPaints()
+    public void AClickTooFarOutToPaintZoomsTowardItsPointUntilTheNumbersReadAndTheNextClickPaints()
     {
         f.View(f.Input.FittingZoom);
         var cell = f.ScreenOf(60, 80);
         var under = f.Camera.ScreenToWorldPoint(new Vector3(cell, 0));
         InOneFrame(Press(cell), Release(cell));
         f.Engine.StepSeconds(0.5f);
-        Assert.Equal(Inpute.PaintingZoom, f.Camera.OrthographicSize, 4);
+        Assert.Equal(Hint.ZoomForReadableNumbers(1920), f.Camera.OrthographicSize, 4);
         Assert.Equal(0, f.PaintedCount);
         var now = f.Camera.ScreenToWorldPoint(new Vector3(cell, 0));
         Assert.Equal(under.X, now.X, 3);
