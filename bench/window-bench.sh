@@ -10,7 +10,10 @@
 #               usr/bin/quillmoor of an unpacked package to measure the ahead-of-time build)
 #
 # The game writes its frame figures with --frame-stats; this script only drives the window
-# (xdotool), reads those figures and /proc. The catalogue holds 100 pictures: the packaged ones
+# (xdotool), reads those figures and /proc. While painting it also takes the main thread's CPU per
+# frame from /proc (the thread's run time in schedstat between two of the game's once-a-second
+# lines, over the frames those lines count), beside the game's own frame_ms (wall time of a frame,
+# swap included) and cpu_ms. The catalogue holds 100 pictures: the packaged ones
 # and own pictures copied into the data folder, so the 30 × 30 and 150 × 150 pictures sit at the
 # top of My Pictures. Positions are those of the default 540 × 960 window.
 set -euo pipefail
@@ -56,6 +59,30 @@ cpu_at_rest() {
   sleep "$seconds"
   b=$(awk '{print $14 + $15}' "/proc/$pid/stat")
   awk -v a="$a" -v b="$b" -v t="$ticks" -v s="$seconds" 'BEGIN { printf "%.1f", 100 * (b - a) / t / s }'
+}
+
+# In the background: at each new once-a-second line of the stats file, writes that line's number
+# and the main thread's run time so far (ns) to $2, until killed.
+sample_main_thread() {
+  local seen; seen=$(lines "$stats")
+  while true; do
+    local now; now=$(lines "$stats")
+    if [ "$now" -gt "$seen" ]; then
+      echo "$now $(cut -d' ' -f1 "/proc/$pid/task/$pid/schedstat")" >>"$1"
+      seen=$now
+    fi
+    sleep 0.005
+  done
+}
+
+# Main-thread CPU per frame between the first and last samples of file $1 (ms).
+main_thread_ms_per_frame() {
+  local first last
+  first=$(head -1 "$1"); last=$(tail -1 "$1")
+  [ "$first" != "$last" ] || return 0
+  local frames
+  frames=$(sed -n "$(( ${first% *} + 1 )),${last% *}p" "$stats" | grep '^second' | sed -E 's/.* (frames|fps)=([0-9]+).*/\2/' | awk '{ s += $1 } END { print s }')
+  awk -v a="${first#* }" -v b="${last#* }" -v f="$frames" 'BEGIN { printf "%.3f", (b - a) / 1e6 / f }'
 }
 
 click() { xdotool mousemove --window "$wid" "$1" "$2" mousedown 1 sleep 0.08 mouseup 1; }
@@ -133,6 +160,8 @@ for run in $(seq "$runs"); do
   sleep 0.5
   [ -z "${SHOTS:-}" ] || import -window "$wid" "$SHOTS/before-paint.png"
   n=$(lines "$stats")
+  samples="$work/samples-$run"; : >"$samples"
+  sample_main_thread "$samples" & sampler=$!
   # Paint rows of the hillside at the lower left for about four seconds.
   # A touch paints once it has rested a moment; a mouse press paints at once.
   xdotool mousemove --window "$wid" 10 400 mousedown 1 sleep 0.25
@@ -143,10 +172,16 @@ for run in $(seq "$runs"); do
     done
   done
   xdotool mouseup 1
+  kill "$sampler"; wait "$sampler" 2>/dev/null || true
+  # The last sample's second may hold the frames after the stroke: leave it out.
+  sed -i '$d' "$samples"
+  per_frame=$(main_thread_ms_per_frame "$samples")
+  [ -z "$per_frame" ] || record paint_main_thread_cpu_ms_proc "$per_frame"
   [ -z "${SHOTS:-}" ] || import -window "$wid" "$SHOTS/after-paint.png"
   tail -n +"$((n + 2))" "$stats" | grep '^second' | head -n -1 | while read -r line; do
     record paint_frame_ms_zoom_4.9 "$(field frame_ms "$line")"
     record paint_alloc_bytes_per_frame "$(field alloc_bytes "$line")"
+    [[ $line != *cpu_ms=* ]] || record paint_cpu_ms_game "$(field cpu_ms "$line")"
   done
   sleep 1
   record cpu_rest_coloring_150_numbers_pct "$(cpu_at_rest "$pid")"

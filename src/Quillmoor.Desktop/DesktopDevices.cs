@@ -9,7 +9,7 @@ public static class DesktopDevices
         X11Display.EnsureReachable();
         return new DeviceSet
         {
-            Backend = new RaylibBackend(options.Width, options.Height),
+            Backend = new RaylibBackend(options.SizeGiven ? (options.Width, options.Height) : null, paths.ConfigFolder),
             Paths = paths,
             Clock = new FrameClock(),
             Host = new DesktopHost(),

@@ -12,13 +12,17 @@ public sealed class LaunchOptions
     private const int MaximumSide = 16384;
 
     public const string Usage = """
-        Usage: Quillmoor.Desktop [options]
+        Usage: quillmoor [options] [IMAGE]
+
+          IMAGE                      an image file to make a picture of: it opens in the
+                                     photo panel once the menu is up
 
           --data-dir DIR             folder for working images, own pictures, GIFs and the log
                                      (default ~/.local/share/quillmoor)
           --config-dir DIR           folder for preferences.json and settings.json
                                      (default ~/.config/quillmoor)
-          --size WxH                 window size in pixels (default 540x960)
+          --size WxH                 window size in pixels (default: as it was left, or
+                                     fitted to the screen the first time)
           --set KEY=VALUE            overrides a setting of settings.json; repeatable
           --open CATEGORY PICTURE    starts in the coloring scene with that picture
           --import FILE              adds the image FILE as a new own picture once the
@@ -35,9 +39,13 @@ public sealed class LaunchOptions
     public string? ConfigDir { get; private set; }
     public int Width { get; private set; } = DefaultWidth;
     public int Height { get; private set; } = DefaultHeight;
+    /// <summary>Whether <c>--size</c> was given; without it the window opens where it was left, or fitted to the screen.</summary>
+    public bool SizeGiven { get; private set; }
     public Dictionary<string, string> Settings { get; } = new(StringComparer.Ordinal);
     public (int Category, int Picture)? Open { get; private set; }
     public string? Import { get; private set; }
+    /// <summary>An image given without an option, as a desktop's "Open with" passes it: shown in the photo panel.</summary>
+    public string? Photo { get; private set; }
     public string? FrameStatsFile { get; private set; }
     public bool ShowHelp { get; private set; }
     public bool ShowVersion { get; private set; }
@@ -66,7 +74,10 @@ public sealed class LaunchOptions
             {
                 case "--data-dir": o.DataDir = Folder(Value("a folder")); break;
                 case "--config-dir": o.ConfigDir = Folder(Value("a folder")); break;
-                case "--size": (o.Width, o.Height) = Size(Value("a size such as 540x960")); break;
+                case "--size":
+                    (o.Width, o.Height) = Size(Value("a size such as 540x960"));
+                    o.SizeGiven = true;
+                    break;
                 case "--set":
                     var (key, value) = Setting(Value("KEY=VALUE"));
                     o.Settings[key] = value;
@@ -80,6 +91,10 @@ public sealed class LaunchOptions
                 case "--frame-stats": o.FrameStatsFile = Path.GetFullPath(File(Value("a file name"))); break;
                 case "--help" or "-h": o.ShowHelp = true; break;
                 case "--version": o.ShowVersion = true; break;
+                case var file when !file.StartsWith('-'):
+                    if (o.Photo != null) throw new FormatException($"one image at a time: {file} follows {o.Photo}");
+                    o.Photo = Path.GetFullPath(File(file));
+                    break;
                 default: throw new FormatException($"unknown option {name}");
             }
             if (attached != null) throw new FormatException($"{name} takes no value");

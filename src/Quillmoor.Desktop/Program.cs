@@ -5,7 +5,8 @@ namespace Quillmoor.Desktop;
 /// needed (where code is compiled at run time), build the devices (opening the window),
 /// make the engine with the settings and their overrides, register the game, note on screen any
 /// stored file that could not be read, load the first scene (the menu, or the coloring scene for
-/// <c>--open</c>; an <c>--import</c> file is imported once the menu is up) and run frames until the
+/// <c>--open</c>; an <c>--import</c> file is imported once the menu is up, and an image given
+/// without an option is shown in the photo panel) and run frames until the
 /// window is closed.
 /// </summary>
 public static class Program
@@ -63,6 +64,8 @@ public static class Program
             scene = QuillmoorGame.ColoringScene;
         }
         GalleryPicker.importOnStart = options.Import;
+        // Waits like a dropped file, so the photo panel asks about it once the menu is up.
+        if (options.Photo != null) GalleryPicker.waiting.Enqueue((options.Photo, true));
         QuillmoorGame.Register();
         StartProblems.Announce();
 

@@ -1,8 +1,17 @@
+global using Quillmoor.Ads;
 global using Quillmoor.Catalogue;
 global using Quillmoor.Coloring;
+global using Quillmoor.Diagnostics;
+global using Quillmoor.Effects;
 global using Quillmoor.Menu;
+global using Quillmoor.Navigation;
+global using Quillmoor.Options;
+global using Quillmoor.Packs;
+global using Quillmoor.Photos;
 global using Quillmoor.Pictures;
+global using Quillmoor.Promotion;
 global using Quillmoor.SceneData;
 global using Quillmoor.Services;
 global using Quillmoor.Share;
+global using Quillmoor.Widgets;
 global using Quillmoor;

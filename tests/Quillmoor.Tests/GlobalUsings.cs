@@ -1,3 +1,4 @@
+global using Quillmoor.Tests.ArtFiles;
 global using Quillmoor.Tests.CameraLayer;
 global using Quillmoor.Tests.Catalogue;
 global using Quillmoor.Tests.Coloring;
@@ -6,6 +7,7 @@ global using Quillmoor.Tests.Gallery;
 global using Quillmoor.Tests.Gif;
 global using Quillmoor.Tests.Menu;
 global using Quillmoor.Tests.OwnPhotos;
+global using Quillmoor.Tests.Packs;
 global using Quillmoor.Tests.Pictures;
 global using Quillmoor.Tests.Platform;
 global using Quillmoor.Tests.Promotion;

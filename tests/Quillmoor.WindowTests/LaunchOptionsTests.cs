@@ -17,6 +17,7 @@ public sealed class LaunchOptionsTests
         Assert.Equal(new Dictionary<string, string> { ["a"] = "2", ["url"] = "http://x/?q=1" }, o.Settings);
         Assert.Equal((3, 14), o.Open);
         Assert.Equal("/s.txt", o.FrameStatsFile);
+        Assert.Null(o.Photo);
         Assert.False(o.ShowHelp);
     }
 
@@ -47,6 +48,16 @@ public sealed class LaunchOptionsTests
     }
 
     [Theory]
+    [InlineData("/home/me/My Photos/cat.png")]
+    [InlineData("cat.png")]
+    public void AnImageWithoutAnOptionIsTheOneToShowInThePhotoPanel(string given)
+    {
+        var o = LaunchOptions.Parse(["--size", "300x400", given]);
+        Assert.Equal(Path.GetFullPath(given), o.Photo);
+        Assert.Equal((300, 400), (o.Width, o.Height));
+    }
+
+    [Theory]
     [InlineData("--size")]
     [InlineData("--size", "540")]
     [InlineData("--size", "540x")]
@@ -65,7 +76,8 @@ public sealed class LaunchOptionsTests
     [InlineData("--help=yes")]
     [InlineData("--size=")]
     [InlineData("--open=1")]
-    [InlineData("menu")]
+    [InlineData("a.png", "b.png")]
+    [InlineData("")]
     public void BadOptionsAreRefused(params string[] args) =>
         Assert.Throws<FormatException>(() => LaunchOptions.Parse(args));
 }

@@ -26,8 +26,8 @@ public sealed class NumberReadingWindowTests(ITestOutputHelper output)
         source.LoadImage(File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "assets", "Pictures", $"{category}", $"{pictureNo}.png")));
         int side = source.Width;
         var (numbers, palette) = ColoringView.ColorNumbers(source);
-        float zoom = OpeningView.FittingZoom(side / 10f, Width, Height, 1, 16) / MathF.Pow(Inpute.ZoomFactor, zoomSteps);
-        float unitsPerPixel = 2 * MathF.Max(zoom, Inpute.ClosestZoom(Width, Height)) / Height;
+        float zoom = OpeningView.FittingZoom(side / 10f, Width, Height, 1, 16) / MathF.Pow(ColoringInput.ZoomFactor, zoomSteps);
+        float unitsPerPixel = 2 * MathF.Max(zoom, ColoringInput.ClosestZoom(Width, Height)) / Height;
 
         using var game = new GameWindow();
         game.Launch("--size", $"{Width}x{Height}", "--open", $"{category}", $"{pictureNo}");

@@ -12,7 +12,7 @@ namespace Quillmoor.PictureBuilder;
 public static partial class CategoryAdder
 {
     public const string CatalogueFile = "assets/Database.json";
-    public const string CountsFile = "src/Quillmoor/scenedata/CatalogueConfig.cs";
+    public const string CountsFile = "src/Quillmoor/SceneData/CatalogueConfig.cs";
 
     public static int Run(string folder, string? title, string repository, TextWriter output)
     {
@@ -60,16 +60,10 @@ public static partial class CategoryAdder
         return 0;
     }
 
-    /// <summary>The file's problems; its size is read from the header first, so a huge picture is never decoded.</summary>
     private static List<string> Check(string file)
     {
-        var size = PngSize.TryRead(file);
-        if (size is not var (w, h)) return ["it is not a PNG file: save it as PNG"];
-        var problems = PictureRules.SizeProblems(w, h);
-        if (w > PictureRules.MaxSide * 4 || h > PictureRules.MaxSide * 4) return problems;
-        try { problems.AddRange(PictureRules.Problems(Graphic.LoadTexture(file)).Except(problems)); }
-        catch (Exception e) when (e is IOException or InvalidDataException) { problems.Add($"it cannot be read ({e.Message}): save it again as PNG"); }
-        return problems;
+        try { return PictureRules.ProblemsOfPng(File.ReadAllBytes(file)); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return [$"it cannot be read ({e.Message})"]; }
     }
 
     private static List<(string Title, int Completed)> ReadCategories(string catalogue)

@@ -21,12 +21,15 @@ internal static class FrameStatsOverlay
         if (linesOf != stats.Summaries)
         {
             linesOf = stats.Summaries;
-            lines = new[]
+            var figures = new List<string>
             {
                 string.Create(CultureInfo.InvariantCulture, $"{stats.FramesPerSecond:0} fps"),
                 string.Create(CultureInfo.InvariantCulture, $"{stats.WorkMilliseconds:0.00} ms/frame (max {stats.WorkMaxMilliseconds:0.0})"),
-                string.Create(CultureInfo.InvariantCulture, $"{stats.AllocatedBytesPerFrame} B/frame"),
             };
+            if (!double.IsNaN(stats.CpuMilliseconds))
+                figures.Add(string.Create(CultureInfo.InvariantCulture, $"{stats.CpuMilliseconds:0.00} ms CPU/frame"));
+            figures.Add(string.Create(CultureInfo.InvariantCulture, $"{stats.AllocatedBytesPerFrame} B/frame"));
+            lines = figures.ToArray();
             linesWidth = lines.Max(line => Raylib.MeasureText(line, FontSize));
         }
         int top = (int)(screenHeight * TopShare);

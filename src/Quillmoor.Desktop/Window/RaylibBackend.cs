@@ -38,12 +38,20 @@ public sealed unsafe class RaylibBackend : IBackend
     private bool focusedLastFrame, minimizedLastFrame;
     private bool shutDown;
 
-    public RaylibBackend(int width, int height)
+    private readonly WindowKeeper keeper;
+
+    /// <summary>A window of exactly this size, whose place is not stored.</summary>
+    public RaylibBackend(int width, int height) : this((width, height), null) { }
+
+    /// <summary>
+    /// A window of <paramref name="size"/> when given, else where it was left (stored in
+    /// <paramref name="configFolder"/>) or fitted to the screen.
+    /// </summary>
+    public RaylibBackend((int Width, int Height)? size, string? configFolder)
     {
         var fontFiles = SystemFonts.FindSansAsync();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(width, height, Title);
+        keeper = WindowKeeper.Open(Title, size, configFolder);
         if (!Raylib.IsWindowReady())
         {
             quitSignals.Dispose();
@@ -74,8 +82,13 @@ public sealed unsafe class RaylibBackend : IBackend
             Raylib.UnloadRenderTexture(target);
             target = Raylib.LoadRenderTexture(w, h);
             resized = true;
+            keeper.NoteNormalArea();
         }
         WindowInput.Read(input, target.Texture.Width, target.Texture.Height);
+        input.MonitorScale = Math.Max(1, Raylib.GetWindowScaleDPI().X);
+        // Alt+Enter is the window's, not an activation the game should also see.
+        bool altEnter = input.KeysDown.Contains(Key.Alt) && input.KeysPressed.Remove(Key.Enter);
+        if (altEnter | input.KeysPressed.Remove(Key.F11)) keeper.ToggleFullscreen();
         // raylib times only the frames it shows, so the clock here does; a wait for input is no stall.
         input.RealDeltaTime = (float)sinceLastFrame;
         input.DeltaTime = (float)Math.Min(sinceLastFrame, waitedForInput ? 2 * IdleWakeSeconds : WindowInput.MaxFrameTime);
@@ -139,8 +152,8 @@ public sealed unsafe class RaylibBackend : IBackend
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Raylib_cs.Color.Black);
             Raylib.DrawTextureRec(target.Texture, new Rectangle(0, 0, size.X, -size.Y), Vector2.Zero, Raylib_cs.Color.White);
-            Stats.FrameWorked();
             Raylib.EndDrawing();
+            Stats.FrameWorked();
             KeepFrameRate();
             return;
         }
@@ -216,6 +229,7 @@ public sealed unsafe class RaylibBackend : IBackend
         shutDown = true;
         renderer.Dispose();
         Stats.Dispose();
+        keeper.Store();
         Raylib.UnloadRenderTexture(target);
         PointerHook.Release();
         Raylib.CloseWindow();

@@ -42,11 +42,18 @@ internal static unsafe class WindowInput
         (Key.Digit7, new[] { KeyboardKey.Seven, KeyboardKey.Kp7 }),
         (Key.Digit8, new[] { KeyboardKey.Eight, KeyboardKey.Kp8 }),
         (Key.Digit9, new[] { KeyboardKey.Nine, KeyboardKey.Kp9 }),
-        (Key.F, new[] { KeyboardKey.F }),
+        (Key.Enter, new[] { KeyboardKey.Enter, KeyboardKey.KpEnter }),
+        (Key.Alt, new[] { KeyboardKey.LeftAlt, KeyboardKey.RightAlt }),
+        (Key.F1, new[] { KeyboardKey.F1 }),
+        (Key.F11, new[] { KeyboardKey.F11 }),
+        (Key.Comma, new[] { KeyboardKey.Comma }),
+        (Key.PageUp, new[] { KeyboardKey.PageUp }),
+        (Key.PageDown, new[] { KeyboardKey.PageDown }),
         (Key.Home, new[] { KeyboardKey.Home }),
+        (Key.End, new[] { KeyboardKey.End }),
+        (Key.F, new[] { KeyboardKey.F }),
         (Key.M, new[] { KeyboardKey.M }),
         (Key.L, new[] { KeyboardKey.L }),
-        (Key.Enter, new[] { KeyboardKey.Enter, KeyboardKey.KpEnter }),
     };
 
     public static void Read(FrameInput input, int width, int height)

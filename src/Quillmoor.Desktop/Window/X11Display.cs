@@ -1,10 +1,12 @@
 using System.Runtime.InteropServices;
+using Quillmoor.Desktop.Window.Placement;
 
 namespace Quillmoor.Desktop.Window;
 
 /// <summary>
 /// Asks the X server for a connection before the window is made: the window library crashes
-/// the process when it finds none, so a missing display must become a message first.
+/// the process when it finds none, so a missing display must become a message first. Also reads
+/// the desktop's work area, which the window library does not pass on.
 /// </summary>
 internal static partial class X11Display
 {
@@ -21,8 +23,65 @@ internal static partial class X11Display
         XCloseDisplay(display);
     }
 
+    /// <summary>
+    /// The current desktop's work area (the screen less its panels) as the window manager
+    /// publishes it, or null where none does (no window manager, not X11).
+    /// </summary>
+    public static unsafe ScreenArea? WorkArea()
+    {
+        if (!OperatingSystem.IsLinux()) return null;
+        var display = XOpenDisplay(IntPtr.Zero);
+        if (display == IntPtr.Zero) return null;
+        try
+        {
+            var root = XDefaultRootWindow(display);
+            int desktop = 0;
+            if (ReadCardinals(display, root, "_NET_CURRENT_DESKTOP") is [var current, ..]) desktop = (int)current;
+            if (ReadCardinals(display, root, "_NET_WORKAREA") is not { } areas || areas.Length < 4) return null;
+            if ((desktop + 1) * 4 > areas.Length) desktop = 0;
+            var area = areas.AsSpan(desktop * 4, 4);
+            return area[2] > 0 && area[3] > 0 ? new ScreenArea((int)area[0], (int)area[1], (int)area[2], (int)area[3]) : null;
+        }
+        finally
+        {
+            XCloseDisplay(display);
+        }
+    }
+
+    private static unsafe long[]? ReadCardinals(IntPtr display, IntPtr window, string property)
+    {
+        var atom = XInternAtom(display, property, 1);
+        if (atom == IntPtr.Zero) return null;
+        const IntPtr cardinal = 6; // XA_CARDINAL
+        if (XGetWindowProperty(display, window, atom, 0, 1024, 0, cardinal, out _, out int format, out var count, out _, out var data) != 0)
+            return null;
+        try
+        {
+            // Xlib hands 32-bit items back as longs.
+            if (data == IntPtr.Zero || format != 32) return null;
+            return new ReadOnlySpan<long>((void*)data, (int)count).ToArray();
+        }
+        finally
+        {
+            if (data != IntPtr.Zero) XFree(data);
+        }
+    }
+
     [LibraryImport("libX11.so.6")]
     private static partial IntPtr XOpenDisplay(IntPtr name);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial IntPtr XDefaultRootWindow(IntPtr display);
+
+    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial IntPtr XInternAtom(IntPtr display, string name, int onlyIfExists);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XGetWindowProperty(IntPtr display, IntPtr window, IntPtr property, nint offset, nint length,
+        int delete, IntPtr type, out IntPtr actualType, out int actualFormat, out nint count, out nint bytesAfter, out IntPtr data);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XFree(IntPtr data);
 
     [LibraryImport("libX11.so.6")]
     private static partial int XCloseDisplay(IntPtr display);

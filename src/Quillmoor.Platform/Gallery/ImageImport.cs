@@ -3,9 +3,10 @@ using SkiaSharp;
 namespace Quillmoor.Platform.Gallery;
 
 /// <summary>
-/// Turns an image file from outside (PNG, JPEG, BMP, WebP, the first frame of a GIF) into a PNG of
-/// our own, in this order: refused unless it is a regular file of a sane size; decoded within a pixel
-/// limit; turned upright by its orientation tag; made smaller, if its longer side is over the given
+/// Turns an image file from outside (PNG, JPEG, BMP, WebP, the first frame of a GIF or of an
+/// .aseprite/.ase file) into a PNG of our own, in this order: refused unless it is a regular file of
+/// a sane size; decoded within a pixel limit (an artist's file by its own reader, which checks its
+/// header first); turned upright by its orientation tag; made smaller, if its longer side is over the given
 /// size, first by the whole factor of its enlargement when it is an image enlarged pixel for pixel
 /// (so that pixel art stays sharp) and then by area averaging; written to a temporary name renamed
 /// into place.
@@ -20,19 +21,21 @@ public static class ImageImport
     {
         try
         {
-            switch (FileKind.Of(sourcePath))
+            var read = StoredFile.Read(sourcePath, MaxFileBytes);
+            error = read.Problem switch
             {
-                case FileKind.Kind.Missing: error = "no such file"; return false;
-                case FileKind.Kind.Folder: error = "a folder"; return false;
-                case FileKind.Kind.Other: error = "not a regular file"; return false;
-            }
-            var info = new FileInfo(sourcePath);
-            if (info.Length == 0) { error = "the file is empty"; return false; }
-            if (info.Length > MaxFileBytes) { error = $"the file is larger than {MaxFileBytes / (1024 * 1024)} MB"; return false; }
+                StoredFileProblem.None => null,
+                StoredFileProblem.Missing => "no such file",
+                StoredFileProblem.Folder => "a folder",
+                StoredFileProblem.NotAFile => "not a regular file",
+                StoredFileProblem.TooLarge => $"the file is larger than {MaxFileBytes / (1024 * 1024)} MB",
+                _ => read.Reason,
+            };
+            if (error != null) return false;
+            var bytes = read.Bytes!;
+            if (bytes.Length == 0) { error = "the file is empty"; return false; }
 
-            var bytes = File.ReadAllBytes(sourcePath);
-            var (width, height, rgba) = ImageCodec.Decode(bytes, MaxPixels);
-            (width, height, rgba) = Upright(bytes, width, height, rgba);
+            var (width, height, rgba) = Decode(bytes);
             (width, height, rgba) = Smaller(width, height, rgba, maxSide);
             var texture = new Texture2D(0, 0);
             texture.Replace(width, height, rgba);
@@ -41,8 +44,21 @@ public static class ImageImport
             return true;
         }
         catch (ImageCodec.DecodeException e) { error = e.Message; }
+        catch (ArtFileException e) { error = e.Message; }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { error = e.Message; }
         return false;
+    }
+
+    /// <summary>An artist's file by its own reader, its first frame flattened; any other image upright by its tag.</summary>
+    private static (int, int, byte[]) Decode(byte[] bytes)
+    {
+        if (AsepriteReader.LooksLike(bytes))
+        {
+            var art = AsepriteReader.Read(bytes);
+            return (art.Width, art.Height, art.Rgba);
+        }
+        var (width, height, rgba) = ImageCodec.Decode(bytes, MaxPixels);
+        return Upright(bytes, width, height, rgba);
     }
 
     private static (int, int, byte[]) Smaller(int width, int height, byte[] rgba, int maxSide)

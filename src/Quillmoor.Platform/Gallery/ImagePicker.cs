@@ -9,7 +9,7 @@ namespace Quillmoor.Platform.Gallery;
 public sealed class ImagePicker
 {
     public const string DropHint = "Drop an image file on the window to add it";
-    private static readonly string[] ImagePatterns = { "*.png", "*.jpg", "*.jpeg", "*.bmp", "*.webp", "*.gif" };
+    public static readonly string[] ImagePatterns = { "*.png", "*.jpg", "*.jpeg", "*.bmp", "*.webp", "*.gif", "*.aseprite", "*.ase" };
 
     private string outputPath = "";
     private int maxSide = 1024;
@@ -21,6 +21,9 @@ public sealed class ImagePicker
     public static ImagePicker Default => Engine.Current.Devices.ImagePicker;
 
     public IFileChooser Chooser { get; }
+
+    /// <summary>The file names the chooser offers; the game may add kinds of its own.</summary>
+    public IReadOnlyList<string> Patterns { get; set; } = ImagePatterns;
 
     /// <summary>Raised on the main thread with the path of the imported image.</summary>
     public event Action<string>? ImagePicked;
@@ -58,7 +61,7 @@ public sealed class ImagePicker
         {
             try
             {
-                var answer = await Chooser.PickAsync(title, ImagePatterns).ConfigureAwait(false);
+                var answer = await Chooser.PickAsync(title, Patterns).ConfigureAwait(false);
                 if (!answer.Answered) MainThread.Post(NoChooser);
                 else if (answer.Path == null) AppLog.Info("Image pick cancelled");
                 else

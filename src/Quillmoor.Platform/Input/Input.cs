@@ -31,6 +31,8 @@ public static class Screen
 {
     public static int Width => Engine.Current.LastInput.ScreenWidth;
     public static int Height => Engine.Current.LastInput.ScreenHeight;
+    /// <summary>The monitor's scale, 2 on a screen of twice the usual pixel density.</summary>
+    public static float MonitorScale => Engine.Current.LastInput.MonitorScale;
 
     /// <summary>Reads screen pixels of the frame just drawn; call it from an end-of-frame wait.</summary>
     public static Texture2D ReadPixels(RectInt area) => Engine.Current.Backend.ReadScreen(area);

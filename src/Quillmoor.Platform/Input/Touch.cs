@@ -12,5 +12,6 @@ public enum Key
     Escape, Plus, Minus, Left, Right, Up, Down, Backquote, F3, Space,
     Tab, Shift, H, N,
     Digit0, Digit1, Digit2, Digit3, Digit4, Digit5, Digit6, Digit7, Digit8, Digit9,
-    F, Home, M, L, Enter,
+    Enter, Alt, F1, F11, Comma, PageUp, PageDown, Home, End,
+    F, M, L,
 }

@@ -8,7 +8,7 @@ namespace Quillmoor.Platform.Storage;
 /// A missing or unreadable file gives no settings (logged, and kept as <see cref="LoadProblem"/>
 /// for the player); an unset setting reads as null.
 /// </summary>
-public sealed class SettingsStore
+public sealed partial class SettingsStore
 {
     private readonly Dictionary<string, string> values = new(StringComparer.Ordinal);
     private readonly HashSet<string> corrected = new(StringComparer.Ordinal);
@@ -18,18 +18,25 @@ public sealed class SettingsStore
 
     public static SettingsStore Load(string path, IReadOnlyDictionary<string, string>? overrides = null)
     {
-        var store = new SettingsStore();
+        var store = new SettingsStore { path = path };
         // Anything under the name is read, so that a folder or a file of another user is reported, not passed over.
         if (Path.Exists(path))
         {
             try
             {
-                if (JsonNode.Parse(File.ReadAllText(path)) is JsonObject root)
+                var node = JsonNode.Parse(File.ReadAllText(path));
+                if (node is JsonObject root)
+                {
+                    store.file = root;
                     foreach (var (k, v) in root)
                         if (v is JsonValue value) store.values[k] = value.ToString();
+                }
+                else throw new System.Text.Json.JsonException("the file holds no JSON object");
             }
             catch (Exception e) when (e is System.Text.Json.JsonException or IOException or UnauthorizedAccessException)
             {
+                store.damaged = e is System.Text.Json.JsonException;
+                store.unreadable = !store.damaged;
                 store.LoadProblem = e.Message;
                 AppLog.Error($"Settings in {path} could not be read: {e.Message}");
             }
@@ -43,6 +50,7 @@ public sealed class SettingsStore
     public bool IsOn(string key) => Get(key) is "1" or "true" or "on" or "yes";
     /// <summary>Whether the key is set to off, for the few settings that are on while unset.</summary>
     public bool IsOff(string key) => Get(key) is "0" or "false" or "off" or "no";
+    /// <summary>Sets a key for this run only, as the command line does; nothing is written.</summary>
     public void Set(string key, string value)
     {
         values[key] = value;

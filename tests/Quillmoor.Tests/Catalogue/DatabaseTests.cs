@@ -13,7 +13,7 @@ public class DatabaseTests
         Assert.Equal(["My Pictures", "Animals", "Food", "Things", "Favourites"], db.categories.Select(c => c.title));
         Assert.Equal([0, 3, 0, 1, 0], db.categories.Select(c => c.completed));
         Assert.Equal(CatalogueFixture.Counts, db.categories.Select(c => c.pictures.Count));
-        Assert.Empty(db.faveroutes);
+        Assert.Empty(db.favourites);
         for (int c = 1; c <= 3; c++)
             for (int p = 0; p < CatalogueFixture.Counts[c]; p++)
             {
@@ -75,7 +75,7 @@ public class DatabaseTests
         Database.Initialize();
 
         var db = Database.o!;
-        Assert.Equal([(3, 5), (0, 1)], db.faveroutes.Select(v => (v.categoryNumber, v.picNo)));
+        Assert.Equal([(3, 5), (0, 1)], db.favourites.Select(v => (v.categoryNumber, v.picNo)));
         Assert.Equal(2, db.categories[4].pictures.Count);
         Assert.Same(db.categories[3].pictures[5], db.categories[4].pictures[0]);
         Assert.Same(db.categories[0].pictures[1], db.categories[4].pictures[1]);

@@ -84,7 +84,7 @@ public class RecoveryTests
         Database.Initialize();
 
         var db = Database.o!;
-        Assert.Equal([(1, 1), (3, 5)], db.faveroutes.Select(v => (v.categoryNumber, v.picNo)));
+        Assert.Equal([(1, 1), (3, 5)], db.favourites.Select(v => (v.categoryNumber, v.picNo)));
         Assert.Same(db.categories[1].pictures[1], db.categories[4].pictures[0]);
         Assert.Same(db.categories[3].pictures[5], db.categories[4].pictures[1]);
         Assert.Equal(4, AppLog.History.Count(l => l.Contains("it is left out")));
@@ -108,7 +108,7 @@ public class RecoveryTests
 
         Database.Initialize();
 
-        Assert.Equal(storedCount > 0 ? every : [], Database.o!.faveroutes.Select(v => (v.categoryNumber, v.picNo)));
+        Assert.Equal(storedCount > 0 ? every : [], Database.o!.favourites.Select(v => (v.categoryNumber, v.picNo)));
         Assert.Contains(AppLog.History, l => l.Contains($"favourite count {storedCount} is outside 0 to 9"));
     }
 

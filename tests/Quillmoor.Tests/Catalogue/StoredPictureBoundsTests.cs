@@ -36,7 +36,11 @@ public class StoredPictureBoundsTests
         Assert.Equal(2, own.Count);
         Assert.Equal(working, File.ReadAllBytes(f.DataFile("0-0.png")));
         CatalogueFixture.AssertSamePixels(painting, own[0].Texture);
-        CatalogueFixture.AssertSamePixels(painting, Graphic.LoadTexture(f.DataFile("0-0c.png")));
+        // Made from gray tones, the new color source has its grays nudged, so they do not open painted.
+        var source = CatalogueFixture.Gray(painting);
+        source.SetPixel32(0, 0, painting.GetPixel32(0, 0));
+        NeutralColors.NudgeAll(source);
+        CatalogueFixture.AssertSamePixels(source, Graphic.LoadTexture(f.DataFile("0-0c.png")));
         var aside = Assert.Single(Directory.GetFiles(f.Data, "0-0c.png.damaged-*"));
         Assert.Equal(huge, File.ReadAllBytes(aside));
         Assert.Contains(AppLog.History, l => l.Contains("0-0c.png claims 30000×30000 pixels"));

@@ -92,7 +92,7 @@ public class MousePaintingTests : IDisposable
     [Fact]
     public void WithReducedMotionAWheelNotchLandsAtOnce()
     {
-        f.Engine.Engine.Settings.Set("reducedMotion", "on");
+        f.Engine.Engine.Settings.Set("reducedMotion", "true");
         f.View(5);
         f.Engine.Backend.ScrollWheel(-2);
         f.Engine.Step();

@@ -36,7 +36,7 @@ public sealed class MenuFixture : IDisposable
         Game.categoryNo = 1;
         Game.pictureNo = 0;
         DisplayAds.instance = null;
-        fallbackAds.instance = null;
+        FallbackAds.instance = null;
         VideoAds.o = null;
     }
 
@@ -58,7 +58,7 @@ public sealed class MenuFixture : IDisposable
     /// <summary>Lists a favourite as the catalogue would have restored it from the store.</summary>
     public void StoreFavourite(int c, int p)
     {
-        Catalogue.faveroutes.Add(new Faveroute(c, p));
+        Catalogue.favourites.Add(new Favourite(c, p));
         Catalogue.categories[Favourites].pictures.Add(Picture(c, p));
         Preferences.SetInt($"{c}_{p}_fav", 1);
     }

@@ -45,6 +45,16 @@ public sealed class GameWindow : IDisposable
     public string ConfigDir { get; }
     /// <summary>Environment variables to set (or, with null, remove) for the game; change before <see cref="Launch"/>.</summary>
     public Dictionary<string, string?> Environment { get; } = new();
+    /// <summary>
+    /// The X display to run on, when not the tests' own (a <see cref="VirtualScreen"/> of a
+    /// chosen size); set before <see cref="Launch"/>.
+    /// </summary>
+    public string? DisplayName { get; set; }
+    /// <summary>
+    /// Whether the game chooses its window's size (fitted to the screen, or as it was left);
+    /// otherwise a game started without <c>--size</c> gets the 540 × 960 window the tests' positions are for.
+    /// </summary>
+    public bool OwnWindowSize { get; set; }
     public int ProcessId => Running.Id;
     public bool HasExited => Running.HasExited;
 
@@ -88,7 +98,10 @@ public sealed class GameWindow : IDisposable
         };
         foreach (var a in new[] { ExecutablePath, "--data-dir", DataDir, "--config-dir", ConfigDir }.Concat(options))
             start.ArgumentList.Add(a);
+        if (!OwnWindowSize && !options.Any(o => o.StartsWith("--size", StringComparison.Ordinal)))
+            foreach (var a in new[] { "--size", "540x960" }) start.ArgumentList.Add(a);
         foreach (var (name, value) in Environment) start.Environment[name] = value;
+        if (DisplayName != null) start.Environment["DISPLAY"] = DisplayName;
         process = new Process { StartInfo = start };
         process.ErrorDataReceived += (_, e) => Append(e.Data);
         process.OutputDataReceived += (_, e) => Append(e.Data);
@@ -122,7 +135,7 @@ public sealed class GameWindow : IDisposable
         get
         {
             if (windowId != 0) return windowId;
-            var found = Tool.Run(Timeout, "xdotool", "search", "--sync", "--onlyvisible", "--pid",
+            var found = Tool.Run(DisplayName, Timeout, "xdotool", "search", "--sync", "--onlyvisible", "--pid",
                 ProcessId.ToString(CultureInfo.InvariantCulture), "--name", "^Quillmoor$");
             windowId = ulong.Parse(found.Split('\n', StringSplitOptions.RemoveEmptyEntries)[0], CultureInfo.InvariantCulture);
             return windowId;
@@ -134,9 +147,19 @@ public sealed class GameWindow : IDisposable
     {
         get
         {
-            var shell = Tool.Run("xdotool", "getwindowgeometry", "--shell", Id);
+            var (_, _, width, height) = Geometry;
+            return (width, height);
+        }
+    }
+
+    /// <summary>The window's place on the screen and its size, in pixels.</summary>
+    public (int X, int Y, int Width, int Height) Geometry
+    {
+        get
+        {
+            var shell = Tool.Run(DisplayName, Timeout, "xdotool", "getwindowgeometry", "--shell", Id);
             int Value(string name) => int.Parse(shell.Split('\n').First(l => l.StartsWith(name + "=")).Split('=')[1], CultureInfo.InvariantCulture);
-            return (Value("WIDTH"), Value("HEIGHT"));
+            return (Value("X"), Value("Y"), Value("WIDTH"), Value("HEIGHT"));
         }
     }
 
@@ -207,7 +230,7 @@ public sealed class GameWindow : IDisposable
     {
         Directory.CreateDirectory(ScreenshotFolder);
         var file = Path.Combine(ScreenshotFolder, name + ".png");
-        Tool.Run("import", "-window", Id, "png:" + file);
+        Tool.Run(DisplayName, Timeout, "import", "-window", Id, "png:" + file);
         var shot = new PlatformTexture(0, 0);
         shot.LoadImage(File.ReadAllBytes(file));
         return shot;
@@ -228,7 +251,7 @@ public sealed class GameWindow : IDisposable
     /// <summary>Closes the window as its close button does and waits for the game to end; returns its exit code.</summary>
     public int Close()
     {
-        X11.RequestClose(WindowId);
+        X11.RequestClose(WindowId, DisplayName);
         return WaitForExit();
     }
 
@@ -265,7 +288,7 @@ public sealed class GameWindow : IDisposable
     private string Id => WindowId.ToString(CultureInfo.InvariantCulture);
     private static string N(int value) => value.ToString(CultureInfo.InvariantCulture);
 
-    private static void Xdotool(params string[] arguments) => Tool.Run("xdotool", arguments);
+    private void Xdotool(params string[] arguments) => Tool.Run(DisplayName, Timeout, "xdotool", arguments);
 
     private void Append(string? line)
     {

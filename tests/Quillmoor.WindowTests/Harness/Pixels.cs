@@ -5,11 +5,14 @@ namespace Quillmoor.WindowTests.Harness;
 /// <summary>Questions tests ask of screenshots and screen reads.</summary>
 public static class Pixels
 {
-    public static int DistinctColors(PlatformTexture image)
+    public static int DistinctColors(PlatformTexture image) => DistinctColors(image, new RectInt(0, 0, image.Width, image.Height));
+
+    /// <summary>Colors in a block (bottom-left origin).</summary>
+    public static int DistinctColors(PlatformTexture image, RectInt area)
     {
         var seen = new HashSet<uint>();
-        for (int y = 0; y < image.Height; y++)
-            for (int x = 0; x < image.Width; x++)
+        for (int y = Math.Max(0, area.Y); y < Math.Min(image.Height, area.YMax); y++)
+            for (int x = Math.Max(0, area.X); x < Math.Min(image.Width, area.XMax); x++)
                 seen.Add(image.GetPixel32(x, y).Packed);
         return seen.Count;
     }

@@ -7,7 +7,10 @@ public static class Tool
 {
     public static string Run(string program, params string[] arguments) => Run(TimeSpan.FromSeconds(20), program, arguments);
 
-    public static string Run(TimeSpan timeout, string program, params string[] arguments)
+    public static string Run(TimeSpan timeout, string program, params string[] arguments) => Run(null, timeout, program, arguments);
+
+    /// <summary>Runs on another X display than the tests' own when <paramref name="display"/> is given.</summary>
+    public static string Run(string? display, TimeSpan timeout, string program, params string[] arguments)
     {
         var start = new ProcessStartInfo(program)
         {
@@ -16,6 +19,7 @@ public static class Tool
             RedirectStandardError = true,
         };
         foreach (var a in arguments) start.ArgumentList.Add(a);
+        if (display != null) start.Environment["DISPLAY"] = display;
         using var process = Process.Start(start) ?? throw new InvalidOperationException($"{program} did not start");
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();

@@ -10,9 +10,9 @@ public static class X11
 {
     private const int ClientMessage = 33;
 
-    public static void RequestClose(ulong window)
+    public static void RequestClose(ulong window, string? displayName = null)
     {
-        var display = XOpenDisplay(IntPtr.Zero);
+        var display = XOpenDisplay(displayName);
         if (display == IntPtr.Zero) throw new InvalidOperationException("cannot open the X display");
         try
         {
@@ -45,7 +45,7 @@ public static class X11
         [FieldOffset(56)] public long Data0;
     }
 
-    [DllImport("libX11.so.6")] private static extern IntPtr XOpenDisplay(IntPtr name);
+    [DllImport("libX11.so.6", CharSet = CharSet.Ansi)] private static extern IntPtr XOpenDisplay(string? name);
     [DllImport("libX11.so.6")] private static extern int XCloseDisplay(IntPtr display);
     [DllImport("libX11.so.6")] private static extern int XFlush(IntPtr display);
     [DllImport("libX11.so.6", CharSet = CharSet.Ansi)] private static extern ulong XInternAtom(IntPtr display, string name, bool onlyIfExists);

@@ -3,21 +3,23 @@ using System.Diagnostics;
 
 namespace Quillmoor.Desktop.Devices.Fonts;
 
-/// <summary>Finds font files through fontconfig.</summary>
+/// <summary>Finds the sans face's files: in the usual font folders, else through fontconfig.</summary>
 internal static class SystemFonts
 {
     private static readonly string[] Loadable = { ".ttf", ".otf", ".ttc" };
 
     /// <summary>
-    /// Starts looking up the sans face and its bold face at once; each lookup starts a process,
-    /// so this runs while the window opens.
+    /// Starts looking up the sans face and its bold face at once, while the window opens; a face
+    /// not in the usual folders is asked of fontconfig, which starts a process.
     /// </summary>
     public static async Task<(string? Regular, string? Bold)> FindSansAsync()
     {
-        var regular = Task.Run(() => Find("DejaVu Sans"));
-        var bold = Task.Run(() => Find("DejaVu Sans:bold"));
+        var regular = Task.Run(() => FindFile("DejaVuSans.ttf") ?? Find("DejaVu Sans"));
+        var bold = Task.Run(() => FindFile("DejaVuSans-Bold.ttf") ?? Find("DejaVu Sans:bold"));
         return (await regular, await bold);
     }
+
+    private static string? FindFile(string name) => FontFolders.Find(name, FontFolders.OfThisUser());
 
     /// <summary>The file fontconfig picks for a pattern such as "DejaVu Sans:bold", or null.</summary>
     private static string? Find(string pattern)

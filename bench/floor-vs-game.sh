@@ -1,0 +1,76 @@
+#!/usr/bin/env bash
+# Measures start → first frame of the floor (bench/Floor: a Raylib-cs program that opens a window
+# of the game's size, draws one frame with text and exits) and of the game, each built compiled
+# at run time (Release) and ahead of time, in alternating rounds so that other work on the machine
+# weighs on all four alike. Both programs count from the process start to the end of their first
+# shown frame. Prints each figure, the medians and each build's ratio of game to floor.
+#
+#   bash bench/floor-vs-game.sh [ROUNDS]      (default 9)
+#   JIT_ONLY=1 skips the ahead-of-time builds (publishing them takes a minute or two).
+#
+# The game runs on its own data folder, started twice before the rounds so that its working
+# images are made and the start-up compilation profile is written, as on a player's later start.
+set -euo pipefail
+cd "$(dirname "$0")/.."
+rounds=${1:-9}
+if [ -z "${DISPLAY:-}" ]; then exec xvfb-run -a -s "-screen 0 1280x1024x24" bash "$0" "$@"; fi
+
+work=$(mktemp -d)
+trap 'rm -rf "$work"' EXIT
+
+dotnet build -c Release bench/Floor -v quiet -nologo > /dev/null
+dotnet build -c Release src/Quillmoor.Desktop -v quiet -nologo > /dev/null
+declare -A exe=(
+  [floor_jit]=bench/Floor/bin/Release/net10.0/Floor
+  [game_jit]=src/Quillmoor.Desktop/bin/Release/net10.0/Quillmoor.Desktop
+)
+builds=(floor_jit game_jit)
+if [ -z "${JIT_ONLY:-}" ]; then
+  dotnet publish bench/Floor -c Release -r linux-x64 -p:PublishAot=true -o "$work/floor-aot" -v quiet -nologo > /dev/null
+  dotnet publish src/Quillmoor.Desktop -c Release -r linux-x64 -p:PublishAot=true -p:UseSystemZlib=true \
+    -o "$work/game-aot" -v quiet -nologo > /dev/null
+  exe[floor_aot]=$work/floor-aot/Floor
+  exe[game_aot]=$work/game-aot/Quillmoor.Desktop
+  builds+=(floor_aot game_aot)
+fi
+
+# Prints the first-frame figure of one start of build $1.
+first_frame_ms() {
+  local build=$1 out=$work/out.txt pid
+  case $build in
+    floor_*) "${exe[$build]}" > "$out" 2>&1 ;;
+    game_*)
+      "${exe[$build]}" --data-dir "$work/$build/data" --config-dir "$work/$build/config" > "$out" 2>&1 &
+      pid=$!
+      for _ in $(seq 300); do
+        grep -q "First frame shown" "$out" && break
+        sleep 0.02
+      done
+      kill -TERM "$pid"
+      wait "$pid" || true ;;
+  esac
+  grep -o "First frame shown [0-9]*" "$out" | grep -o "[0-9]*$"
+}
+
+for build in "${builds[@]}"; do
+  case $build in game_*) first_frame_ms "$build" > /dev/null; first_frame_ms "$build" > /dev/null ;; esac
+done
+
+: > "$work/results"
+for round in $(seq "$rounds"); do
+  line="round $round:"
+  for build in "${builds[@]}"; do
+    ms=$(first_frame_ms "$build")
+    echo "$build $ms" >> "$work/results"
+    line+=" $build=$ms"
+  done
+  echo "$line"
+done
+
+median() { grep "^$1 " "$work/results" | cut -d' ' -f2 | sort -n | awk '{a[NR]=$1} END {print (NR % 2) ? a[(NR+1)/2] : (a[NR/2] + a[NR/2+1]) / 2}'; }
+echo "medians of $rounds rounds, start → first frame (ms), load average $(cut -d' ' -f1-3 /proc/loadavg):"
+for kind in jit aot; do
+  [ -n "${exe[floor_$kind]:-}" ] || continue
+  floor=$(median "floor_$kind") game=$(median "game_$kind")
+  awk -v k="$kind" -v f="$floor" -v g="$game" 'BEGIN { printf "  %s   floor %6.0f   game %6.0f   ratio %.2f ×\n", k, f, g, g / f }'
+done

@@ -1,0 +1,57 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+namespace Quillmoor.Desktop.Window.Placement;
+
+/// <summary>
+/// Where the window was when the game last closed: its normal (not maximized, not fullscreen)
+/// area, and whether it was maximized or fullscreen. Kept in "window.json" in the config folder,
+/// written whole under a temporary name and renamed into place.
+/// </summary>
+public sealed record WindowPlacement(int X, int Y, int Width, int Height, bool Maximized, bool Fullscreen)
+{
+    public const string FileName = "window.json";
+
+    [JsonIgnore] public ScreenArea Area => new(X, Y, Width, Height);
+
+    /// <summary>The stored placement, or null when there is none or it cannot be used (logged).</summary>
+    public static WindowPlacement? Load(string configFolder)
+    {
+        var path = Path.Combine(configFolder, FileName);
+        if (!File.Exists(path)) return null;
+        try
+        {
+            // A window file is a few dozen bytes; anything much larger is not one.
+            if (new FileInfo(path).Length > 4096) throw new InvalidDataException("the file is too large");
+            var stored = JsonSerializer.Deserialize(File.ReadAllText(path), PlacementJson.Default.WindowPlacement)
+                ?? throw new InvalidDataException("the file is empty");
+            if (stored.Width < LaunchOptions.MinimumSide || stored.Height < LaunchOptions.MinimumSide)
+                throw new InvalidDataException($"the size {stored.Width}x{stored.Height} is too small");
+            return stored;
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidDataException or NotSupportedException)
+        {
+            AppLog.Warning($"The window's place in {path} could not be read ({e.Message}); the window is fitted to the screen");
+            return null;
+        }
+    }
+
+    /// <summary>Stores the placement; a failure is logged and costs only the window's place.</summary>
+    public void Save(string configFolder)
+    {
+        var path = Path.Combine(configFolder, FileName);
+        try
+        {
+            Directory.CreateDirectory(configFolder);
+            AtomicFile.WriteAllBytes(path, JsonSerializer.SerializeToUtf8Bytes(this, PlacementJson.Default.WindowPlacement));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            AppLog.Warning($"The window's place could not be saved to {path}: {e.Message}");
+        }
+    }
+}
+
+[JsonSourceGenerationOptions(PropertyNamingPolicy = JsonKnownNamingPolicy.CamelCase, WriteIndented = true)]
+[JsonSerializable(typeof(WindowPlacement))]
+internal sealed partial class PlacementJson : JsonSerializerContext;

@@ -1,0 +1,79 @@
+namespace Quillmoor.Tests.Packs;
+
+public sealed class PackOpeningTests : IDisposable
+{
+    private readonly string outside = Directory.CreateTempSubdirectory("quillmoor-pack-outside-").FullName;
+
+    public void Dispose()
+    {
+        GalleryPicker.waiting.Clear();
+        MainUI.ForgetOpenedGrid();
+        Directory.Delete(outside, recursive: true);
+    }
+
+    /// <summary>The fixture's catalogue as its asset, so the menu can load it again with the pack.</summary>
+    private static void WriteAsset(MenuFixture m)
+    {
+        var titles = m.Catalogue.categories.Select(c => new { title = c.title, completed = 0 });
+        File.WriteAllText(Path.Combine(m.Engine.Root, "assets", "Database.json"), System.Text.Json.JsonSerializer.Serialize(new { categories = titles }));
+    }
+
+    private async Task SettlePack(MenuFixture m)
+    {
+        m.Engine.Step();
+        await m.Ui.imagePicker.Importing.WaitAsync(TimeSpan.FromSeconds(30));
+        for (int i = 0; i < 20 && !m.Ui.picturesPanel.ActiveSelf; i++) m.Engine.Step();
+        m.Engine.Step(3);
+    }
+
+    [Fact]
+    public async Task APackOfTwoOwnPicturesOpensOnAFreshDataFolderAsACategoryBeforeTheFavourites()
+    {
+        var pack = Path.Combine(outside, "garden" + PackLimits.Extension);
+        using (var maker = new MenuFixture(own: 0))
+        {
+            File.WriteAllBytes(Path.Combine(maker.Engine.DataFolder, "0-0c.png"), PackFixtures.Png(0));
+            File.WriteAllBytes(Path.Combine(maker.Engine.DataFolder, "0-1c.png"), PackFixtures.Png(3));
+            Assert.Empty(OwnPicturesPack.Make(maker.Engine.DataFolder, pack, "Garden", "Ana", "CC-BY-4.0"));
+        }
+
+        using var m = new MenuFixture(own: 0, 2);
+        WriteAsset(m);
+        m.Start();
+        m.Backend.DropFile(pack);
+        await SettlePack(m);
+
+        int category = m.Catalogue.categories.Length - 2;
+        Assert.Equal("Garden, by Ana", m.Catalogue.categories[category].title);
+        Assert.Equal(2, m.Catalogue.categories[category].pictures.Count);
+        Assert.Equal("Favourites", m.Catalogue.categories[^1].title);
+        Assert.True(m.Ui.picturesPanel.ActiveSelf);
+        Assert.Equal("Garden, by Ana", m.Ui.picturesTitle.Value);
+        Assert.Same(m.Picture(category, 1), m.CellPicture(1));
+        Assert.Contains(Notices.Showing, n => n.Contains("2 pictures"));
+
+        // The pack's picture opens in the coloring scene from its own color source.
+        Game.categoryNo = category;
+        Game.pictureNo = 1;
+        Scenes.Load(QuillmoorGame.ColoringScene);
+        m.Engine.Step(3);
+        Assert.Equal(30, Picture.WIDTH);
+    }
+
+    [Fact]
+    public async Task APackThatCannotBeOpenedIsNamedOnScreenAndNothingIsWritten()
+    {
+        var pack = Path.Combine(outside, "gray" + PackLimits.Extension);
+        File.WriteAllBytes(pack, PackFixtures.Zip(PackFixtures.Entry(PackManifest.FileName, PackFixtures.Manifest("g.png")), PackFixtures.Entry("g.png", PackFixtures.GrayPng())));
+        using var m = new MenuFixture(own: 0).Start();
+        string[] Files() => Directory.GetFileSystemEntries(m.Engine.DataFolder, "*", SearchOption.AllDirectories).Where(p => !p.EndsWith(".log")).Order().ToArray();
+        var before = Files();
+
+        m.Backend.DropFile(pack);
+        await SettlePack(m);
+
+        Assert.Equal(before, Files());
+        Assert.Contains(Notices.Showing, n => n.StartsWith("gray.quillmoor-pack could not be opened: none of its pictures"));
+        Assert.Contains(Notices.Showing, n => n.Contains("g.png: ") && n.Contains("neutral gray"));
+    }
+}
