@@ -79,6 +79,9 @@ public sealed class Engine
     public static bool IsMade => (current ?? shared) != null;
 
     public DeviceSet Devices { get; }
+    /// <summary>Raised after a control of the screen UI was clicked, so the game can answer it, with a sound say.</summary>
+    public event Action? ControlClicked;
+    internal void RaiseControlClicked() => ControlClicked?.Invoke();
     public IBackend Backend => Devices.Backend;
     public AppPaths Paths => Devices.Paths;
     public FrameClock Clock => Devices.Clock;

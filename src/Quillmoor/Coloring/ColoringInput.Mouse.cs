@@ -6,7 +6,8 @@ namespace Quillmoor.Coloring;
 /// The mouse in the coloring scene, which needs no rest before painting: the left button paints at
 /// once, on the press and along every stretch the pointer moves while it is held; the right or
 /// middle button, or the left one while Space is held, drags the view; the wheel zooms toward the
-/// point under the pointer. Zoomed out too far to paint, a left click zooms in toward its point. Each frame the events are taken in the order they happened, then the
+/// point under the pointer. Zoomed out too far to paint, a left click zooms in toward its point;
+/// a click on a cell of another number marks it. Each frame the events are taken in the order they happened, then the
 /// painted cells are uploaded once, then the wheel zooms.
 /// </summary>
 public sealed partial class ColoringInput
@@ -31,7 +32,12 @@ public sealed partial class ColoringInput
                     mouseGesture = e.Button == PointerButton.Primary && !Input.IsKeyDown(Key.Space) ? MouseGesture.Paint : MouseGesture.Pan;
                     lastMousePosition = lastPosition = e.Position;
                     if (mouseGesture == MouseGesture.Paint && !PaintingAllowed) ZoomToPaintAt(e.Position);
-                    else if (mouseGesture == MouseGesture.Paint) painted |= PaintStroke(e.Position, e.Position);
+                    else if (mouseGesture == MouseGesture.Paint)
+                    {
+                        painted |= PaintStroke(e.Position, e.Position);
+                        var cell = CellAt(e.Position);
+                        WrongCellMark.o?.Clicked((int)MathF.Floor(cell.X), (int)MathF.Floor(cell.Y));
+                    }
                     break;
                 case PointerAction.Move when mouseGesture == MouseGesture.Paint:
                     painted |= PaintStroke(lastMousePosition, e.Position);

@@ -166,6 +166,8 @@ public sealed partial class ColoringInput : Behaviour
 
     private void PanTo(Vector2 pointer)
     {
+        // A zoom still easing would hold its point under the pointer against the pan: it lands first.
+        if (IsZooming) EaseZoom(1);
         var delta = ToWorld(pointer) - ToWorld(lastPosition);
         lastPosition = pointer;
         if (screenSize.X < imageBounds.Size.X) camTrans.Position += -delta.X * camTrans.Right;

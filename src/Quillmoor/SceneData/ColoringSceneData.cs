@@ -51,6 +51,7 @@ public static class ColoringSceneData
         var input = gameObject.AddComponent<ColoringInput>();
         gameObject.AddComponent<GridGenerator>();
         gameObject.AddComponent<KeyboardView>();
+        gameObject.AddComponent<WrongCellMark>();
         gameObject.AddComponent<ColorKeys>();
         gameObject.AddComponent<AutoNextColor>();
         var hint = gameObject.AddComponent<Hint>();
