@@ -5,7 +5,8 @@ namespace Quillmoor.SceneData;
 /// <summary>
 /// "Prefabs/PicturePanel", one row of the picture grid; children 0 and 1 are its cells. A cell is a
 /// shadow that carries the button; cell child 0 is the white card whose child 0 shows the picture;
-/// cell child 1 is the favourite toggle (button and image, the not-favourite look); child 2 the done badge.
+/// cell child 1 is the favourite toggle (button and image, the not-favourite look); child 2 the done badge;
+/// child 3 the control that makes an own picture again from its photo (hidden unless one is kept).
 /// </summary>
 public static class PicturePanelTemplate
 {
@@ -39,5 +40,11 @@ public static class PicturePanelTemplate
         var done = UiBuilder.Rect("Done", cell, Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(14, 20), new Vector2(80, 80));
         done.AddImage(Color.white, MenuIcons.Done).RaycastTarget = false;
         done.GameObject.SetActive(false);
+
+        var remake = UiBuilder.Rect("Remake", cell, new Vector2(0, 1), new Vector2(0, 1), new Vector2(0, 1), new Vector2(14, -14), new Vector2(170, 74));
+        remake.AddImage(Theme.Card.WithAlpha(0.92f), cornerRadius: 37);
+        remake.AddButton();
+        UiBuilder.Fill("Label", remake).AddText("Remake", 32, Theme.Ink, bold: true);
+        remake.GameObject.SetActive(false);
     }
 }
