@@ -1,6 +1,6 @@
 namespace Quillmoor;
 
-/// <summary>Registers the game's scenes and object templates with the engine.</summary>
+/// <summary>Registers the game's scenes and object templates with the engine, and the interface scale its settings give.</summary>
 public static class QuillmoorGame
 {
     public const int MenuScene = 0;
@@ -11,6 +11,7 @@ public static class QuillmoorGame
         Scenes.Register(MenuScene, "Menu", MenuSceneData.Build);
         Scenes.Register(ColoringScene, "Coloring", ColoringSceneData.Build);
         Templates.RegisterAll();
+        Engine.Current.UiScale = static () => PlayerSettings.UiScale / 100f;
         MainUI.ForgetOpenedGrid();
     }
 }

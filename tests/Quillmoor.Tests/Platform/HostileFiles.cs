@@ -6,7 +6,7 @@ public static class HostileFiles
     public static string Fifo(string path)
     {
         if (File.Exists(path)) File.Delete(path);
-        System.Diagnostics.Process.Start("mkfifo", path).WaitForExit();
+        System.Diagnostics.Process.Start("mkfifo", [path]).WaitForExit();
         return path;
     }
 
