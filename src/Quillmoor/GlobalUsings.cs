@@ -4,6 +4,7 @@ global using Quillmoor.Menu;
 global using Quillmoor.Packs;
 global using Quillmoor.Photos;
 global using Quillmoor.Pictures;
+global using Quillmoor.PixelEditor;
 global using Quillmoor.SceneData;
 global using Quillmoor.Services;
 global using Quillmoor.Share;

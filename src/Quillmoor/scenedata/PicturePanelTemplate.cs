@@ -5,7 +5,8 @@ namespace Quillmoor.SceneData;
 /// <summary>
 /// "Prefabs/PicturePanel", one row of the picture grid; children 0 and 1 are its cells. A cell is a
 /// shadow that carries the button; cell child 0 is the white card whose child 0 shows the picture;
-/// cell child 1 is the favourite toggle (button and image, the not-favourite look); child 2 the done badge.
+/// cell child 1 is the favourite toggle (button and image, the not-favourite look); child 2 the done badge;
+/// child 3 the Edit control of an own picture, hidden.
 /// </summary>
 public static class PicturePanelTemplate
 {
@@ -39,5 +40,11 @@ public static class PicturePanelTemplate
         var done = UiBuilder.Rect("Done", cell, Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(14, 20), new Vector2(80, 80));
         done.AddImage(Color.white, MenuIcons.Done).RaycastTarget = false;
         done.GameObject.SetActive(false);
+
+        var edit = UiBuilder.Rect("Edit", cell, Vector2.One, Vector2.One, Vector2.One, new Vector2(-14, -104), new Vector2(130, 70));
+        edit.AddImage(Theme.Accent, cornerRadius: 35);
+        edit.AddButton();
+        UiBuilder.Fill("Label", edit).AddText("Edit", 36, Color.white, bold: true);
+        edit.GameObject.SetActive(false);
     }
 }
