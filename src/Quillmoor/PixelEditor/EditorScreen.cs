@@ -260,7 +260,7 @@ public sealed partial class EditorScreen : Behaviour
         if (ReadPalette(path) is not { } loaded) return;
         palette.AddAll(loaded);
         paletteChanged?.Invoke(palette.Colors, CurrentColor);
-        Notices.ShowFor("editor palette", $"{loaded.Name ?? Path.GetFileName(path)}: {loaded.Colors.Count} colors added to the palette", NoteSeconds);
+        Notices.ShowFor("editor palette " + path, $"{loaded.Name ?? Path.GetFileName(path)}: {loaded.Colors.Count} colors added to the palette", NoteSeconds);
     }
 
     /// <summary>A palette file's colors, or null with the reason on screen and in the log.</summary>
@@ -275,7 +275,7 @@ public sealed partial class EditorScreen : Behaviour
         catch (ArtFileException e)
         {
             AppLog.Warning($"Palette {LogText.Outside(path)} was not loaded: {e.Message}");
-            Notices.ShowFor("editor palette", $"{Path.GetFileName(path)} could not be loaded: {e.Message}", NoteSeconds);
+            Notices.ShowFor("editor palette " + path, $"{Path.GetFileName(path)} could not be loaded: {e.Message}", NoteSeconds);
             return null;
         }
     }

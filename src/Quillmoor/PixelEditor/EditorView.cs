@@ -72,6 +72,13 @@ public sealed class EditorView
         return (Math.Clamp(x, 0, side - 1), Math.Clamp(y, 0, side - 1));
     }
 
+    /// <summary>Where a cell's middle is on the screen.</summary>
+    public Vector2 CellCentre(int x, int y, int side)
+    {
+        var r = picture.WorldRect();
+        return new Vector2(r.X + (x + 0.5f) * r.Width / side, r.Y + (y + 0.5f) * r.Height / side);
+    }
+
     public bool IsOver(Vector2 screen) => viewport.WorldRect().Contains(screen);
 
     /// <summary>Zooms by a factor, keeping the point under <paramref name="screen"/> where it is.</summary>
