@@ -3,7 +3,7 @@ using BenchmarkDotNet.Attributes;
 namespace Quillmoor.Bench;
 
 /// <summary>
-/// Appending 200 rows to a list with <see cref="Code.AddPanel"/>, alone (the rows of an iteration
+/// Appending 200 rows to a list with <see cref="ScrollingList.Append"/>, alone (the rows of an iteration
 /// are removed after it) and as opening a category rebuilds a list: clear, one frame, append.
 /// The invocation count keeps the rows an iteration piles up small enough not to measure the collector.
 /// </summary>
@@ -34,7 +34,7 @@ public class AddPanelBenchmarks
     [IterationCleanup(Target = nameof(AddPanel200))]
     public void RemoveAppendedRows()
     {
-        Code.ClearChilds(list.Content);
+        ScrollingList.Clear(list.Content);
         list.Frame();
         list.AddRows();
     }
@@ -42,7 +42,7 @@ public class AddPanelBenchmarks
     [Benchmark]
     public RectTransform ClearFrameAndAddPanel200()
     {
-        Code.ClearChilds(list.Content);
+        ScrollingList.Clear(list.Content);
         list.Frame();
         list.AddRows();
         return list.Content;

@@ -34,7 +34,7 @@ public sealed class PanelList : IDisposable
 
     public void AddRows()
     {
-        for (int i = 0; i < Rows; i++) Code.AddPanel(row, Content, verticle: true);
+        for (int i = 0; i < Rows; i++) ScrollingList.Append(row, Content, vertical: true);
     }
 
     public bool Frame() => bench.Engine.Step();

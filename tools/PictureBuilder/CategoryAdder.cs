@@ -12,7 +12,7 @@ namespace Quillmoor.PictureBuilder;
 public static partial class CategoryAdder
 {
     public const string CatalogueFile = "assets/Database.json";
-    public const string CountsFile = "src/Quillmoor/scenedata/CatalogueConfig.cs";
+    public const string CountsFile = "src/Quillmoor/SceneData/CatalogueConfig.cs";
 
     public static int Run(string folder, string? title, string repository, TextWriter output)
     {
@@ -62,8 +62,8 @@ public static partial class CategoryAdder
 
     private static List<string> Check(string file)
     {
-        try { return PictureRules.ProblemsOfPng(File.ReadAllBytes(file)); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return [$"it cannot be read ({e.Message})"]; }
+        var read = StoredFile.Read(file, PictureLimits.MaxFileBytes);
+        return read.IsRead ? PictureRules.ProblemsOfPng(read.Bytes!) : [$"it cannot be read ({read.Reason}): put a PNG file there"];
     }
 
     private static List<(string Title, int Completed)> ReadCategories(string catalogue)

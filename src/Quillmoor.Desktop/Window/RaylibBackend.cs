@@ -85,6 +85,7 @@ public sealed unsafe class RaylibBackend : IBackend
             keeper.NoteNormalArea();
         }
         WindowInput.Read(input, target.Texture.Width, target.Texture.Height);
+        input.MonitorScale = Math.Max(1, Raylib.GetWindowScaleDPI().X);
         // Alt+Enter is the window's, not an activation the game should also see.
         bool altEnter = input.KeysDown.Contains(Key.Alt) && input.KeysPressed.Remove(Key.Enter);
         if (altEnter | input.KeysPressed.Remove(Key.F11)) keeper.ToggleFullscreen();

@@ -11,6 +11,8 @@ public sealed class FrameInput
     public float RealDeltaTime;
     public int ScreenWidth;
     public int ScreenHeight;
+    /// <summary>The monitor's scale, 2 on a screen of twice the usual pixel density.</summary>
+    public float MonitorScale = 1;
     /// <summary>Pointer position in screen pixels from the bottom-left corner.</summary>
     public Vector2 Pointer;
     public PointerKind PointerKind;

@@ -21,6 +21,8 @@ public static class Input
     /// <summary>A mouse's wheel notches this frame (positive away from the player) that no scrolling list took.</summary>
     public static float MouseWheel =>
         E.LastInput.PointerKind == PointerKind.Mouse && !E.WheelTakenByUi ? E.LastInput.Wheel : 0;
+    /// <summary>Whether the primary button (or a finger) is held, wherever it was pressed, the UI's presses too.</summary>
+    public static bool IsPointerHeld => E.LastInput.PointerDown;
     public static bool IsKeyDown(Key key) => E.LastInput.KeysDown.Contains(key);
     public static bool WasKeyPressed(Key key) => E.LastInput.KeysPressed.Contains(key);
     public static IReadOnlyList<string> DroppedFiles => E.LastInput.DroppedFiles;
@@ -31,6 +33,8 @@ public static class Screen
 {
     public static int Width => Engine.Current.LastInput.ScreenWidth;
     public static int Height => Engine.Current.LastInput.ScreenHeight;
+    /// <summary>The monitor's scale, 2 on a screen of twice the usual pixel density.</summary>
+    public static float MonitorScale => Engine.Current.LastInput.MonitorScale;
 
     /// <summary>Reads screen pixels of the frame just drawn; call it from an end-of-frame wait.</summary>
     public static Texture2D ReadPixels(RectInt area) => Engine.Current.Backend.ReadScreen(area);

@@ -75,6 +75,8 @@ public sealed class Engine
 
     /// <summary>The running engine (the one made last).</summary>
     public static Engine Current => current ?? shared ?? throw new InvalidOperationException("no engine is running");
+    /// <summary>Whether an engine has been made, for what also serves outside a run (the default forms of settings).</summary>
+    public static bool IsMade => (current ?? shared) != null;
 
     public DeviceSet Devices { get; }
     public IBackend Backend => Devices.Backend;
@@ -401,6 +403,9 @@ public sealed class Engine
         }
         Reuse(batch);
     }
+
+    /// <summary>The roots of the active scene and of the objects kept across scenes, for walks over everything built.</summary>
+    public IReadOnlyList<Transform> LiveRoots() => CollectRoots(new List<Transform>());
 
     internal GameObject? FindObject(string name)
     {

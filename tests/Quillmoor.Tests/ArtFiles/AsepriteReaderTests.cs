@@ -123,7 +123,7 @@ public class AsepriteReaderTests : IDisposable
 
         var texture = new Texture2D(0, 0);
         texture.LoadImage(File.ReadAllBytes(output));
-        var source = Quillmoor.Menu.PhotoSource.From(texture);
+        var source = Quillmoor.Photos.PhotoSource.From(texture);
         Assert.NotNull(source.PixelArt);
         Assert.Equal(30, source.PixelArt!.Width);
         Assert.Equal(Red, source.PixelArt.GetPixel32(0, 29));

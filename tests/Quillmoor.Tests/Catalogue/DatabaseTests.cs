@@ -7,13 +7,13 @@ public class DatabaseTests
     {
         using var f = new CatalogueFixture();
 
-        Database.Initialize();
+        CatalogueFixture.LoadAndShowEveryPicture();
 
         var db = Database.o!;
         Assert.Equal(["My Pictures", "Animals", "Food", "Things", "Favourites"], db.categories.Select(c => c.title));
         Assert.Equal([0, 3, 0, 1, 0], db.categories.Select(c => c.completed));
         Assert.Equal(CatalogueFixture.Counts, db.categories.Select(c => c.pictures.Count));
-        Assert.Empty(db.faveroutes);
+        Assert.Empty(db.favourites);
         for (int c = 1; c <= 3; c++)
             for (int p = 0; p < CatalogueFixture.Counts[c]; p++)
             {
@@ -34,7 +34,7 @@ public class DatabaseTests
         CatalogueFixture.WritePng(f.DataFile("3-4.png"), painted);
         var bytes = File.ReadAllBytes(f.DataFile("3-4.png"));
 
-        Database.Initialize();
+        CatalogueFixture.LoadAndShowEveryPicture();
 
         Assert.Equal(bytes, File.ReadAllBytes(f.DataFile("3-4.png")));
         CatalogueFixture.AssertSamePixels(painted, Database.o!.categories[3].pictures[4].Texture);
@@ -50,7 +50,7 @@ public class DatabaseTests
             CatalogueFixture.WritePng(f.DataFile($"0-{n}.png"), CatalogueFixture.Gray(CatalogueFixture.ColorSource(0, n)));
         }
 
-        Database.Initialize();
+        CatalogueFixture.LoadAndShowEveryPicture();
 
         var own = Database.o!.categories[0].pictures;
         Assert.Equal(2, own.Count);
@@ -72,10 +72,10 @@ public class DatabaseTests
         Preferences.SetInt("2favcat", 1);
         Preferences.SetInt("2favpicno", 0);
 
-        Database.Initialize();
+        CatalogueFixture.LoadAndShowEveryPicture();
 
         var db = Database.o!;
-        Assert.Equal([(3, 5), (0, 1)], db.faveroutes.Select(v => (v.categoryNumber, v.picNo)));
+        Assert.Equal([(3, 5), (0, 1)], db.favourites.Select(v => (v.categoryNumber, v.picNo)));
         Assert.Equal(2, db.categories[4].pictures.Count);
         Assert.Same(db.categories[3].pictures[5], db.categories[4].pictures[0]);
         Assert.Same(db.categories[0].pictures[1], db.categories[4].pictures[1]);
@@ -85,13 +85,13 @@ public class DatabaseTests
     public void ASecondInitializeKeepsTheCatalogueAndReadsNoFile()
     {
         using var f = new CatalogueFixture();
-        Database.Initialize();
+        CatalogueFixture.LoadAndShowEveryPicture();
         var db = Database.o!;
         var sprite = db.categories[1].pictures[0];
         Directory.Delete(f.Assets, recursive: true);
         foreach (var file in Directory.GetFiles(f.Data, "*.png")) File.Delete(file);
 
-        Database.Initialize();
+        CatalogueFixture.LoadAndShowEveryPicture();
 
         Assert.Same(db, Database.o);
         Assert.Same(sprite, db.categories[1].pictures[0]);

@@ -39,7 +39,7 @@ public sealed class ColoringFixture : IDisposable
 
     public TestEngine Engine { get; }
     public Game Game { get; }
-    public Inpute Input => Inpute.o!;
+    public ColoringInput Input => ColoringInput.o!;
     public Camera Camera => Game.camera;
     public GameUi Ui => GameUi.o!;
 

@@ -39,7 +39,7 @@ public sealed class OpenedPicture : IDisposable
     public TestEngine Engine { get; }
     public Game Game => Game.o!;
     public Picture Model => Picture.o!;
-    public Inpute Input => Inpute.o!;
+    public ColoringInput Input => ColoringInput.o!;
     public GameUi Ui => GameUi.o!;
     public Camera Camera => Game.camera;
 

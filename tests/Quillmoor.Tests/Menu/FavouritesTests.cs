@@ -11,7 +11,7 @@ public class FavouritesTests
 
         Assert.Equal(1, Preferences.GetInt("2_1_fav"));
         Assert.Equal((1, 2, 1), (Preferences.GetInt("favcount"), Preferences.GetInt("0favcat"), Preferences.GetInt("0favpicno")));
-        Assert.Same(m.Ui.faveroute, m.Toggle(1).Sprite);
+        Assert.Same(m.Ui.favouriteIcon, m.Toggle(1).Sprite);
         Assert.Same(m.Picture(2, 1), m.Cover(m.Favourites).Sprite);
         Assert.Equal("Collection 1", m.Line(m.Favourites, 2));
         Assert.Same(m.Picture(2, 1), Assert.Single(m.Catalogue.categories[m.Favourites].pictures));
@@ -20,10 +20,10 @@ public class FavouritesTests
 
         Assert.Equal(0, Preferences.GetInt("2_1_fav"));
         Assert.Equal(0, Preferences.GetInt("favcount"));
-        Assert.Same(m.Ui.unfaveroute, m.Toggle(1).Sprite);
+        Assert.Same(m.Ui.notFavouriteIcon, m.Toggle(1).Sprite);
         Assert.Same(m.Ui.favoriteImg, m.Cover(m.Favourites).Sprite);
         Assert.Equal("Collection 0", m.Line(m.Favourites, 2));
-        Assert.Empty(m.Catalogue.faveroutes);
+        Assert.Empty(m.Catalogue.favourites);
         Assert.Empty(m.Catalogue.categories[m.Favourites].pictures);
     }
 
@@ -36,14 +36,14 @@ public class FavouritesTests
         m.StoreFavourite(3, 1);
         m.Start();
         m.OpenCategory(2);
-        Assert.Same(m.Ui.faveroute, m.Toggle(0).Sprite);
+        Assert.Same(m.Ui.favouriteIcon, m.Toggle(0).Sprite);
 
-        m.Ui.SelectFaveroute(m.Toggle(0), 0);
+        m.Ui.SelectFavourite(m.Toggle(0), 0);
 
         Assert.Equal(2, Preferences.GetInt("favcount"));
         Assert.Equal((2, 3), (Preferences.GetInt("0favcat"), Preferences.GetInt("0favpicno")));
         Assert.Equal((3, 1), (Preferences.GetInt("1favcat"), Preferences.GetInt("1favpicno")));
-        Assert.Equal(new[] { (2, 3), (3, 1) }, m.Catalogue.faveroutes.Select(f => (f.categoryNumber, f.picNo)));
+        Assert.Equal(new[] { (2, 3), (3, 1) }, m.Catalogue.favourites.Select(f => (f.categoryNumber, f.picNo)));
         Assert.Equal(new[] { m.Picture(2, 3), m.Picture(3, 1) }, m.Catalogue.categories[m.Favourites].pictures);
         Assert.Same(m.Picture(2, 3), m.Cover(m.Favourites).Sprite);
     }
@@ -57,10 +57,10 @@ public class FavouritesTests
         m.Start();
         m.OpenCategory(1);
 
-        m.Ui.SelectFaveroute(m.Toggle(2), 2);
+        m.Ui.SelectFavourite(m.Toggle(2), 2);
 
         Assert.Equal(0, Preferences.GetInt("1_2_fav"));
-        Assert.Equal(new[] { (3, 1) }, m.Catalogue.faveroutes.Select(f => (f.categoryNumber, f.picNo)));
+        Assert.Equal(new[] { (3, 1) }, m.Catalogue.favourites.Select(f => (f.categoryNumber, f.picNo)));
         Assert.Equal(new[] { m.Picture(3, 1) }, m.Catalogue.categories[m.Favourites].pictures);
         Assert.Equal(1, Preferences.GetInt("favcount"));
     }
@@ -74,10 +74,10 @@ public class FavouritesTests
         m.Start();
         m.OpenCategory(1);
 
-        m.Ui.SelectFaveroute(m.Toggle(0), 0);
+        m.Ui.SelectFavourite(m.Toggle(0), 0);
 
         Assert.Equal(1, Preferences.GetInt("1_0_fav"));
-        Assert.Single(m.Catalogue.faveroutes);
+        Assert.Single(m.Catalogue.favourites);
         Assert.Equal(1, Preferences.GetInt("favcount"));
     }
 
@@ -86,11 +86,11 @@ public class FavouritesTests
     {
         using var m = new MenuFixture().Start();
         var favourites = m.Entry(m.Favourites);
-        var appended = Code.AddPanel(Resources.LoadTemplate(CategoryPanelTemplate.Path), m.Ui.categoryContents, true);
+        var appended = ScrollingList.Append(Resources.LoadTemplate(CategoryPanelTemplate.Path), m.Ui.categoryContents, true);
         m.Engine.Step();
         m.OpenCategory(1);
 
-        m.Ui.SelectFaveroute(m.Toggle(2), 2);
+        m.Ui.SelectFavourite(m.Toggle(2), 2);
 
         Assert.Equal("Collection 1", favourites.GetChild(0).GetChild(2).GetComponent<Text>()!.Value);
         Assert.Same(m.Picture(1, 2), favourites.GetChild(0).GetChild(0).GetChild(0).GetComponent<Image>()!.Sprite);

@@ -36,7 +36,7 @@ public sealed class MenuFixture : IDisposable
         Game.categoryNo = 1;
         Game.pictureNo = 0;
         DisplayAds.instance = null;
-        fallbackAds.instance = null;
+        FallbackAds.instance = null;
         VideoAds.o = null;
     }
 
@@ -58,7 +58,7 @@ public sealed class MenuFixture : IDisposable
     /// <summary>Lists a favourite as the catalogue would have restored it from the store.</summary>
     public void StoreFavourite(int c, int p)
     {
-        Catalogue.faveroutes.Add(new Faveroute(c, p));
+        Catalogue.favourites.Add(new Favourite(c, p));
         Catalogue.categories[Favourites].pictures.Add(Picture(c, p));
         Preferences.SetInt($"{c}_{p}_fav", 1);
     }
@@ -72,6 +72,8 @@ public sealed class MenuFixture : IDisposable
             for (int y = 0; y < Side; y++)
                 working.SetPixel32(x, y, source.GetPixel32(x, y));
         working.Apply();
+        // As painting does, the order of the cells painted is stored with them.
+        Preferences.SetString(PictureFiles.ColoringOrderKey(c, p), "0,0");
     }
 
     /// <summary>The list entry of a category: after the two fixed entries, in category order.</summary>

@@ -49,7 +49,7 @@ public class NeutralColorTests
         var made = PixelArt.Make(source, kind == "black-and-white photo" ? 60 : source.PixelArt!.Width, 16);
         using var m = new MenuFixture(own: 0).Start();
 
-        m.Ui.SaveGallaryTexture(made);
+        m.Ui.SaveOwnPicture(made);
 
         var stored = Graphic.LoadTexture(Path.Combine(m.Engine.DataFolder, "0-0c.png"));
         AssertNothingPainted(stored, Graphic.LoadTexture(Path.Combine(m.Engine.DataFolder, "0-0.png")));

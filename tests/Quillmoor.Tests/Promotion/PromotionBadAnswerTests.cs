@@ -29,7 +29,7 @@ public sealed class PromotionBadAnswerTests : IDisposable
         Assert.Empty(f.Tiles);
         Assert.Single(f.Logged, l => l.Contains("Promotion list"));
         f.Menu.Engine.StepSeconds(3);
-        Assert.False(OwnHorizontalScrollar.o!.doMove);
+        Assert.False(PromotionStrip.o!.doMove);
     }
 
     [Theory]
@@ -129,7 +129,7 @@ public sealed class PromotionOffTests : IDisposable
         int entries = f.Menu.Ui.categoryContents.ChildCount;
         f.Menu.Engine.StepSeconds(3);
 
-        Assert.Null(OwnHorizontalScrollar.o);
+        Assert.Null(PromotionStrip.o);
         Assert.Equal(entries, f.Menu.Ui.categoryContents.ChildCount);
         Assert.Equal(0, f.Server.Requests);
         Assert.DoesNotContain(f.Logged, l => l.StartsWith("Device id"));

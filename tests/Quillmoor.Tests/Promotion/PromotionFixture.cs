@@ -12,7 +12,7 @@ public sealed class PromotionFixture : IDisposable
 
     public PromotionFixture(bool withServer = true)
     {
-        OwnHorizontalScrollar.o = null;
+        PromotionStrip.o = null;
         Menu = new MenuFixture();
         Server = new LoopbackHttpServer(new HttpAnswer(404, Array.Empty<byte>()));
         Server.Route = target => answers.TryGetValue(target, out var a) ? a : null;
@@ -53,7 +53,7 @@ public sealed class PromotionFixture : IDisposable
     }
 
     /// <summary>Waits for the promotion task to end: the strip has taken its tiles.</summary>
-    public void FinishPromotion() => StepUntil(() => OwnHorizontalScrollar.o is { isInitialized: true });
+    public void FinishPromotion() => StepUntil(() => PromotionStrip.o is { isInitialized: true });
 
     public Transform Row => Menu.Ui.categoryContents.GetChild(Menu.Ui.categoryContents.ChildCount - 1);
     public List<RectTransform> Tiles => Row.Children.Cast<RectTransform>().ToList();
@@ -69,7 +69,7 @@ public sealed class PromotionFixture : IDisposable
 
     public void Dispose()
     {
-        OwnHorizontalScrollar.o = null;
+        PromotionStrip.o = null;
         Server.Dispose();
         Menu.Dispose();
     }

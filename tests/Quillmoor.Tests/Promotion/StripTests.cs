@@ -5,20 +5,20 @@ namespace Quillmoor.Tests.Promotion;
 public sealed class StripTests(Xunit.Abstractions.ITestOutputHelper output) : IDisposable
 {
     private readonly TestEngine t = new TestEngine().WithEmptyScene();
-    private OwnHorizontalScrollar strip = null!;
+    private PromotionStrip strip = null!;
 
     public void Dispose()
     {
-        OwnHorizontalScrollar.o = null;
+        PromotionStrip.o = null;
         t.Dispose();
     }
 
     /// <summary>A strip with tiles at the given horizontal pivots, initialized in this frame.</summary>
-    private OwnHorizontalScrollar Strip(params float[] pivotsX)
+    private PromotionStrip Strip(params float[] pivotsX)
     {
         t.Step();
         var root = GameObject.CreateUI("Strip");
-        strip = root.AddComponent<OwnHorizontalScrollar>();
+        strip = root.AddComponent<PromotionStrip>();
         foreach (var x in pivotsX) GameObject.CreateUI("Tile", root.Transform).RectTransform.Pivot = new Vector2(x, 0.5f);
         t.Step();
         strip.Initialize(null);
@@ -53,7 +53,7 @@ public sealed class StripTests(Xunit.Abstractions.ITestOutputHelper output) : ID
     public void OneTileSlidesRightAndComesBackToItsPlace()
     {
         Strip(0.5f);
-        Assert.Same(strip, OwnHorizontalScrollar.o);
+        Assert.Same(strip, PromotionStrip.o);
         for (int slide = 0; slide < 2; slide++)
         {
             StepUntilSlide();
@@ -99,7 +99,7 @@ public sealed class StripTests(Xunit.Abstractions.ITestOutputHelper output) : ID
     public void MoveDuringASlideChangesNothingAndMoveBeforeInitializingNothingEither()
     {
         var root = GameObject.CreateUI("Strip");
-        var idle = root.AddComponent<OwnHorizontalScrollar>();
+        var idle = root.AddComponent<PromotionStrip>();
         GameObject.CreateUI("Tile", root.Transform);
         t.Step();
         idle.Move();

@@ -18,7 +18,7 @@ public sealed class AdPointTests : IDisposable
     public void Dispose()
     {
         VideoAds.o = null;
-        fallbackAds.instance = null;
+        FallbackAds.instance = null;
         menu.Dispose();
     }
 
@@ -30,7 +30,7 @@ public sealed class AdPointTests : IDisposable
     {
         Assert.NotNull(VideoAds.o);
         Assert.NotNull(DisplayAds.instance);
-        Assert.NotNull(fallbackAds.instance);
+        Assert.NotNull(FallbackAds.instance);
 
         menu.OpenCategory(1);
         Assert.Equal(1, DisplayAds.instance.count);

@@ -23,14 +23,14 @@ public class DisplayAdsTests : ServiceFixture
         T.Engine.Start(QuillmoorGame.MenuScene);
         T.Step();
         var display = DisplayAds.instance!;
-        var fallback = fallbackAds.instance!;
+        var fallback = FallbackAds.instance!;
         display.count = 3;
 
         Scenes.Load(QuillmoorGame.MenuScene);
         T.StepSeconds(1.1f);
 
         Assert.Same(display, DisplayAds.instance);
-        Assert.Same(fallback, fallbackAds.instance);
+        Assert.Same(fallback, FallbackAds.instance);
         Assert.Equal(3, display.count);
         Assert.False(display.GameObject.IsDestroyed);
         Assert.False(fallback.GameObject.IsDestroyed);
@@ -96,7 +96,7 @@ public class DisplayAdsTests : ServiceFixture
     {
         UseRemoteFile("""{"isVeltoAdsActive5":"1"}""");
         Add<VideoAds>("VideoAds");
-        Add<fallbackAds>("fallbackAds");
+        Add<FallbackAds>("fallbackAds");
         var display = StartDisplay(demo: false);
         T.StepSeconds(1.1f);
         var first = display.interstitial;

@@ -20,7 +20,7 @@ public class LogConsoleTests : ServiceFixture
     [Fact]
     public void EveryLineIsCollectedWithItsKind()
     {
-        var console = Add<Log>("Log");
+        var console = Add<OnScreenConsole>("Log");
         AppLog.Info("I am working");
         AppLog.Warning("careful");
         AppLog.Error("broken");
@@ -32,7 +32,7 @@ public class LogConsoleTests : ServiceFixture
     [Fact]
     public void TheConsoleIsHiddenUntilTheBackquoteKeyAndTheKeyHidesItAgain()
     {
-        Add<Log>("Log");
+        Add<OnScreenConsole>("Log");
         T.Step();
         Assert.DoesNotContain("CLear", T.Backend.LastFrame.Texts);
 
@@ -50,7 +50,7 @@ public class LogConsoleTests : ServiceFixture
     public void ColorCyclesThroughTheFiveColorsBackToBlack()
     {
         Set("console", "on");
-        var console = Add<Log>("Log");
+        var console = Add<OnScreenConsole>("Log");
         var seen = new List<Color>();
         T.Step();
         seen.Add(ConsoleLabel.Color);
@@ -71,7 +71,7 @@ public class LogConsoleTests : ServiceFixture
     public void ClearEmptiesTheTextAndTheLabelStillStartsTwoLinesDown()
     {
         Set("console", "on");
-        var console = Add<Log>("Log");
+        var console = Add<OnScreenConsole>("Log");
         AppLog.Info("something");
         T.Step();
         Assert.Equal("\n\n\no - something, , Log", ConsoleLabel.Text);
@@ -86,7 +86,7 @@ public class LogConsoleTests : ServiceFixture
     public void OnlyTheLinesThatFitTheScreenAreDrawnButAllAreKept()
     {
         Set("console", "on");
-        var console = Add<Log>("Log");
+        var console = Add<OnScreenConsole>("Log");
         for (int i = 0; i < 1000; i++) AppLog.Info($"line {i}");
         T.Step();
 

@@ -91,7 +91,7 @@ public class RemoteFlagsFileTests : ServiceFixture
     {
         Set("ads", "on");
         var ads = Add<VideoAds>("VideoAds");
-        Add<fallbackAds>("fallbackAds");
+        Add<FallbackAds>("fallbackAds");
         T.StepSeconds(30f);
 
         Assert.Null(VideoAds.o);

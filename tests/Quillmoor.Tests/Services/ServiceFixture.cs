@@ -9,7 +9,7 @@ public class ServiceFixture : IDisposable
     {
         VideoAds.o = null;
         DisplayAds.instance = null;
-        fallbackAds.instance = null;
+        FallbackAds.instance = null;
         T = new TestEngine().WithEmptyScene();
         // The scene's own load line is dispatched in this frame, before any test object listens.
         T.Step();
@@ -48,7 +48,7 @@ public class ServiceFixture : IDisposable
     {
         VideoAds.o = null;
         DisplayAds.instance = null;
-        fallbackAds.instance = null;
+        FallbackAds.instance = null;
         T.Dispose();
     }
 }

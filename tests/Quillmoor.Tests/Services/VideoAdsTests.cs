@@ -6,7 +6,7 @@ public class VideoAdsTests : ServiceFixture
     {
         if (demo) Set("ads", "on");
         UseRemoteFile($$"""{"VeltoAdsId":"game-7","isVeltoAdsActive5":"{{flag}}"}""");
-        Add<fallbackAds>("fallbackAds");
+        Add<FallbackAds>("fallbackAds");
         return Add<VideoAds>("VideoAds");
     }
 
@@ -110,12 +110,12 @@ public class VideoAdsTests : ServiceFixture
     {
         var path = UseRemoteFile("""{"isVeltoAdsActive5":1}""");
         Set("ads", "on");
-        var fallback = Add<fallbackAds>("fallbackAds");
+        var fallback = Add<FallbackAds>("fallbackAds");
         Add<VideoAds>("VideoAds");
         Rewrite(path, """{"isVeltoAdsActive5":0}""");
         T.StepSeconds(0.6f);
 
-        fallback.showFallbackInterstitial();
+        fallback.ShowInterstitial();
 
         Assert.False(AdStage.Current.Overlay.IsShowing);
         Assert.Equal(0, CountLogged("I am working"));

@@ -27,7 +27,7 @@ public sealed class FinishedPictureScene : IDisposable
     /// <summary>Presses Share as the player does and returns the panel.</summary>
     public GameObject OpenShare()
     {
-        ShareScreenShot.instance!.ShareMethode();
+        ShareScreenShot.instance!.ShareReplay();
         Engine.Step();
         return GameObject.Find(SharePanel.ObjectName) ?? throw new InvalidOperationException("no share panel");
     }

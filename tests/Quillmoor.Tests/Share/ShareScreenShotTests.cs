@@ -69,7 +69,7 @@ public class ShareScreenShotTests : IDisposable
     public void InTheEditorShareOnlyShowsThePanel()
     {
         panel.SetActive(false);
-        share.ShareMethode();
+        share.ShareReplay();
         Assert.True(panel.ActiveSelf);
         Assert.Empty(CallBridge.Default.Calls);
     }
@@ -83,7 +83,7 @@ public class ShareScreenShotTests : IDisposable
         ShareRequest? started = null;
         CallBridge.Default.ChooserStarted += r => started = r;
 
-        share.ShareMethode();
+        share.ShareReplay();
 
         Assert.NotNull(started);
         Assert.Equal("YO! I Love Quillmoor!", started!.Title);

@@ -1,0 +1,87 @@
+namespace Quillmoor.Ads;
+
+/// <summary>
+/// Video and rewarded-video ads, the remote ad flags, and the ad counters. The kept instance is
+/// the object that receives the first remote value; until then <see cref="o"/> is not set.
+/// </summary>
+public sealed class VideoAds : Behaviour
+{
+    public const string VideoPlacement = "video";
+    public const string RewardedPlacement = "rewardedVideo";
+
+    public static VideoAds? o;
+
+    public string? videoAdsID;
+    public string? isVideoAdsEnable;
+    public string? isVideoAdsActive;
+    public int noOfTimeAdAttempted;
+    public int noOfTimeAdPlayed;
+
+    private DatabaseReference? root;
+
+    public override void Created()
+    {
+        root = RemoteDatabase.Open(Settings.Get("remoteDatabase")).RootReference;
+        root.ValueChanged += HandleValueChanged;
+    }
+
+    // A destroyed object must not become the kept instance through a late change.
+    public override void Destroyed()
+    {
+        if (root != null) root.ValueChanged -= HandleValueChanged;
+    }
+
+    public void HandleValueChanged(object? sender, ValueChangedEventArgs args)
+    {
+        if (args.DatabaseError != null)
+        {
+            AppLog.Error(LogText.Outside(args.DatabaseError.Message, 400));
+            return;
+        }
+        var snapshot = args.Snapshot;
+        videoAdsID = snapshot.Child("VeltoAdsId").Text;
+        isVideoAdsEnable = snapshot.Child("isVeltoAdsEnable").Text;
+        isVideoAdsActive = snapshot.Child("isVeltoAdsActive5").Text;
+        if (o != null) return;
+
+        o = this;
+        GameObject.KeepAcrossScenes(GameObject);
+        if (isVideoAdsActive == "1")
+        {
+            VideoAdNetwork.Initialize(videoAdsID, testMode: false);
+            if (videoAdsID != null) AppLog.Info(LogText.Outside(videoAdsID));
+        }
+        if (videoAdsID == null) AppLog.Info("I am null");
+    }
+
+    public void ShowVideo()
+    {
+        Preferences.SetInt("noOfTimeAdAttempted", ++noOfTimeAdAttempted);
+        if (!VideoAdNetwork.IsReady(VideoPlacement)) return;
+        Preferences.SetInt("noOfTimeAdPlayed", ++noOfTimeAdPlayed);
+        VideoAdNetwork.Show(VideoPlacement);
+    }
+
+    public void ShowRewardVideo()
+    {
+        var options = new ShowOptions { resultCallback = AdCallbackhandler };
+        Preferences.SetInt("noOfTimeAdAttempted", ++noOfTimeAdAttempted);
+        if (!VideoAdNetwork.IsReady(RewardedPlacement))
+        {
+            FallbackAds.instance?.ShowInterstitial();
+            return;
+        }
+        Preferences.SetInt("noOfTimeAdPlayed", ++noOfTimeAdPlayed);
+        VideoAdNetwork.Show(RewardedPlacement, options);
+    }
+
+    public void AdCallbackhandler(ShowResult result)
+    {
+        switch (result)
+        {
+            case ShowResult.Failed: AppLog.Info("I swear this has never happened to me before"); break;
+            case ShowResult.Skipped: AppLog.Info("Ad skipped. Son, I am dissapointed in you"); break;
+            case ShowResult.Finished: AppLog.Info("Ad Finished. Rewarding player..."); break;
+        }
+    }
+}

@@ -1,0 +1,100 @@
+using System.Numerics;
+
+namespace Quillmoor.Coloring;
+
+/// <summary>
+/// The mouse in the coloring scene, which needs no rest before painting: the left button paints at
+/// once, on the press and along every stretch the pointer moves while it is held; the right or
+/// middle button, or the left one while Space is held, drags the view; the wheel zooms toward the
+/// point under the pointer. Each frame the events are taken in the order they happened, then the
+/// painted cells are uploaded once, then the wheel zooms.
+/// </summary>
+public sealed partial class ColoringInput
+{
+    private const float WheelZoomStep = 1f;
+
+    private enum MouseGesture { None, Paint, Pan }
+
+    private MouseGesture mouseGesture;
+    private PointerButton gestureButton;
+    private Vector2 lastMousePosition;
+    private Vector2 measuredScreen;
+
+    /// <summary>The largest orthographic size: the scene's limit, or more where the whole picture needs it to fit the window.</summary>
+    public float ZoomOutLimit =>
+        MathF.Max(maxZoom, OpeningView.FittingZoom(imageBounds.Size.X, Screen.Width, Screen.Height, minZoom, int.MaxValue));
+
+    private void HandleMouse()
+    {
+        bool painted = false;
+        foreach (var e in Input.MouseEvents)
+        {
+            switch (e.Action)
+            {
+                case PointerAction.Press when mouseGesture == MouseGesture.None:
+                    gestureButton = e.Button;
+                    mouseGesture = e.Button == PointerButton.Primary && !Input.IsKeyDown(Key.Space) ? MouseGesture.Paint : MouseGesture.Pan;
+                    lastMousePosition = lastPosition = e.Position;
+                    if (mouseGesture == MouseGesture.Paint) painted |= PaintStroke(e.Position, e.Position);
+                    break;
+                case PointerAction.Move when mouseGesture == MouseGesture.Paint:
+                    painted |= PaintStroke(lastMousePosition, e.Position);
+                    lastMousePosition = e.Position;
+                    break;
+                case PointerAction.Move when mouseGesture == MouseGesture.Pan:
+                    PanTo(e.Position);
+                    break;
+                case PointerAction.Release when e.Button == gestureButton && mouseGesture != MouseGesture.None:
+                    if (mouseGesture == MouseGesture.Paint) painted |= PaintStroke(lastMousePosition, e.Position);
+                    else PanTo(e.Position);
+                    mouseGesture = MouseGesture.None;
+                    break;
+            }
+        }
+        if (painted) Picture.o!.renderer.Sprite!.Texture.Apply();
+        if (Input.MouseWheel != 0) ZoomAt(Input.PointerPosition, -Input.MouseWheel * WheelZoomStep);
+    }
+
+    /// <summary>Paints every cell the straight stretch between two screen points crosses, each with the brush; false when nothing was offered.</summary>
+    private bool PaintStroke(Vector2 fromScreen, Vector2 toScreen)
+    {
+        if (!PaintingAllowed) return false;
+        bool any = false;
+        foreach (var (x, y) in CellLine.Cells(CellAt(fromScreen), CellAt(toScreen)))
+            any |= PaintBrush(x, y);
+        return any;
+    }
+
+    /// <summary>The cell position under a screen point, with its fraction: whole numbers fall on cell edges.</summary>
+    private Vector2 CellAt(Vector2 screen)
+    {
+        var center = Game.o!.image.Transform.Position;
+        var cells = new Vector2(Picture.WIDTH, Picture.HEIGHT);
+        var extents = new Vector2(imageBounds.Extents.X, imageBounds.Extents.Y);
+        return cells / 2 + (ToWorld(screen) - new Vector2(center.X, center.Y)) * (cells / 2 / extents);
+    }
+
+    /// <summary>Changes the zoom by this much, keeping the point under the pointer where it is.</summary>
+    private void ZoomAt(Vector2 screen, float change)
+    {
+        if (!camera.Orthographic) return;
+        var before = ToWorld(screen);
+        camera.OrthographicSize = Math.Clamp(camera.OrthographicSize + change, minZoom, ZoomOutLimit);
+        var moved = before - ToWorld(screen);
+        camTrans.Position += new Vector3(moved, 0);
+        CheckBoundaries();
+        Game.o!.ShowGrid(PaintingAllowed);
+    }
+
+    /// <summary>
+    /// After the window changed size: the camera keeps its centre, so the same part of the picture
+    /// stays in the middle, and the zoom and position are brought back within their limits.
+    /// </summary>
+    private void Refit()
+    {
+        measuredScreen = new Vector2(Screen.Width, Screen.Height);
+        if (camera.Orthographic) camera.OrthographicSize = Math.Clamp(camera.OrthographicSize, minZoom, ZoomOutLimit);
+        CheckBoundaries();
+        Game.o!.ShowGrid(PaintingAllowed);
+    }
+}

@@ -1,0 +1,216 @@
+using System.Numerics;
+
+namespace Quillmoor.Coloring;
+
+/// <summary>
+/// Pointer input of the coloring scene. Touches: a tap or a drag after a short rest paints, a drag
+/// at once pans, two fingers zoom. Each frame: a changed screen size refits the view; the touches'
+/// phases move the gesture state, then one finger paints or pans by that state and two fingers
+/// pinch; then the mouse's events and wheel are handled (see the mouse part).
+/// </summary>
+public sealed partial class ColoringInput : Behaviour
+{
+    private const float GestureWindow = 0.5f;
+    private const float RestBeforePaint = 0.1f;
+    private const float PaintingZoom = 6f;
+
+    public int state;
+    public float tapTime;
+    public float touchTime;
+    public Camera camera = null!;
+    public Transform camTrans = null!;
+    public Vector2 screenSize;
+    public Bounds imageBounds;
+    public Vector2 lastPosition;
+    public int minZoom = 1;
+    public int maxZoom = 16;
+    public float perspectiveZoomSpeed = 0.5f;
+    public float orthoZoomSpeed = 0.5f;
+    public float deltaMagnitudeDiff;
+    public Touch touchZero;
+    public Touch touchOne;
+    public static ColoringInput? o;
+
+    public override void Created() => o = this;
+
+    /// <summary>Measures the camera, the picture's bounds and the visible area; the picture must be shown.</summary>
+    public void Load()
+    {
+        camera = Camera.Main ?? throw new InvalidOperationException("the coloring scene has no camera");
+        camTrans = camera.Transform;
+        imageBounds = Game.o!.image.Bounds;
+        screenSize = VisibleArea();
+        measuredScreen = new Vector2(Screen.Width, Screen.Height);
+    }
+
+    public override void EveryFrame()
+    {
+        if (camera == null) return;
+        if (new Vector2(Screen.Width, Screen.Height) != measuredScreen) Refit();
+        HandleTouches();
+        HandleMouse();
+    }
+
+    private void HandleTouches()
+    {
+        foreach (var touch in Input.Touches)
+        {
+            switch (touch.Phase)
+            {
+                case TouchPhase.Began:
+                    tapTime = 0;
+                    touchTime = 0;
+                    state = 0;
+                    lastPosition = PointerPosition;
+                    break;
+                case TouchPhase.Moved:
+                    if (touchTime < GestureWindow)
+                    {
+                        touchTime += Time.DeltaTime;
+                        state = tapTime > RestBeforePaint ? 2 : 1;
+                    }
+                    break;
+                case TouchPhase.Stationary:
+                    if (touchTime < GestureWindow)
+                    {
+                        tapTime += Time.DeltaTime;
+                        touchTime += Time.DeltaTime;
+                    }
+                    break;
+                case TouchPhase.Ended:
+                    if (touchTime < GestureWindow && PaintingAllowed) Paint();
+                    break;
+            }
+        }
+
+        switch (Input.TouchCount)
+        {
+            case 2:
+                PinchZoomFun();
+                break;
+            case 1:
+                if (state == 2 && PaintingAllowed) Paint();
+                else if (state == 1) Drag();
+                break;
+        }
+    }
+
+    /// <summary>Paints the cell under the pointer and, zoomed out a little, the square brush around it.</summary>
+    public void Paint()
+    {
+        var p = ToWorld(PointerPosition);
+        var min = imageBounds.Min;
+        var size = imageBounds.Size;
+        if (!(p.X >= min.X && p.X < min.X + size.X && p.Y >= min.Y && p.Y < min.Y + size.Y)) return;
+
+        var center = Game.o!.image.Transform.Position;
+        var cell = Maths.CalculateImagePixelOfWorldPositon(p, new Vector2(center.X, center.Y),
+            new Vector2(Picture.WIDTH, Picture.HEIGHT), new Vector2(imageBounds.Extents.X, imageBounds.Extents.Y));
+        if (PaintBrush((int)cell.X, (int)cell.Y)) Picture.o!.renderer.Sprite!.Texture.Apply();
+    }
+
+    /// <summary>
+    /// Offers a cell, and around it the square brush of the current zoom, to the picture model;
+    /// uploads nothing. False for a cell outside the picture.
+    /// </summary>
+    private bool PaintBrush(int cx, int cy)
+    {
+        if (cx < 0 || cy < 0 || cx >= Picture.WIDTH || cy >= Picture.HEIGHT) return false;
+        var picture = Picture.o!;
+        picture.ColorPixel(cx, cy);
+        float zoom = camera.OrthographicSize;
+        if (zoom > 2.5f)
+        {
+            int d = zoom < 4.5f ? 1 : 2;
+            int x0 = Math.Max(0, cx - d), y0 = Math.Max(0, cy - d);
+            for (int x = x0; x <= x0 + 2 * d; x++)
+                for (int y = y0; y <= y0 + 2 * d; y++)
+                    if (x < Picture.WIDTH && y < Picture.HEIGHT) picture.ColorPixel(x, y);
+        }
+        return true;
+    }
+
+    /// <summary>One zoom step from the change of the distance between two fingers.</summary>
+    public void PinchZoomFun()
+    {
+        if (Input.TouchCount == 2)
+        {
+            touchZero = Input.GetTouch(0);
+            touchOne = Input.GetTouch(1);
+            var zeroBefore = touchZero.Position - touchZero.DeltaPosition;
+            var oneBefore = touchOne.Position - touchOne.DeltaPosition;
+            deltaMagnitudeDiff = (zeroBefore - oneBefore).Length() - (touchZero.Position - touchOne.Position).Length();
+        }
+
+        if (camera.Orthographic)
+        {
+            float size = camera.OrthographicSize + deltaMagnitudeDiff * orthoZoomSpeed;
+            size = MathF.Max(size, 0.1f);
+            camera.OrthographicSize = Math.Clamp(size, minZoom, ZoomOutLimit);
+        }
+        else
+        {
+            camera.FieldOfView = Math.Clamp(camera.FieldOfView + deltaMagnitudeDiff * perspectiveZoomSpeed, 0.1f, 179.9f);
+        }
+
+        CheckBoundaries();
+        Game.o!.ShowGrid(camera.OrthographicSize <= PaintingZoom);
+    }
+
+    /// <summary>One pan step: the picture follows the finger where it does not fit the view.</summary>
+    public void Drag() => PanTo(PointerPosition);
+
+    private void PanTo(Vector2 pointer)
+    {
+        var delta = ToWorld(pointer) - ToWorld(lastPosition);
+        lastPosition = pointer;
+        if (screenSize.X < imageBounds.Size.X) camTrans.Position += -delta.X * camTrans.Right;
+        if (screenSize.Y < imageBounds.Size.Y) camTrans.Position += -delta.Y * camTrans.Up;
+        CheckBoundaries();
+    }
+
+    /// <summary>
+    /// Keeps the view on the picture, with a small margin past each edge and more below. Along an
+    /// axis where the whole picture fits, the picture is kept wholly in view, since no pan could
+    /// bring a cut-off part back.
+    /// </summary>
+    public void CheckBoundaries()
+    {
+        screenSize = VisibleArea();
+        float sx = screenSize.X, sy = screenSize.Y;
+        var min = imageBounds.Min;
+        var max = imageBounds.Max;
+        var pos = camTrans.Position;
+
+        if (sx < imageBounds.Size.X)
+        {
+            float lower = min.X + sx * 0.5f - sx / 50;
+            float upper = max.X - sx * 0.5f + sx / 50;
+            if (pos.X < lower) pos.X = lower;
+            if (pos.X > upper) pos.X = upper;
+        }
+        if (sy < imageBounds.Size.Y)
+        {
+            float lower = min.Y + sy * 0.5f - sx / 50 - sy / 15;
+            float upper = max.Y - sy * 0.5f + sx / 50;
+            if (pos.Y < lower) pos.Y = lower;
+            if (pos.Y > upper) pos.Y = upper;
+        }
+        if (sx >= imageBounds.Size.X) pos.X = Math.Clamp(pos.X, max.X - sx * 0.5f, min.X + sx * 0.5f);
+        if (sy >= imageBounds.Size.Y) pos.Y = Math.Clamp(pos.Y, max.Y - sy * 0.5f, min.Y + sy * 0.5f);
+        camTrans.Position = pos;
+    }
+
+    private bool PaintingAllowed => camera.OrthographicSize <= PaintingZoom;
+
+    /// <summary>The pointer as the engine reports it; with a finger down, that finger.</summary>
+    private static Vector2 PointerPosition => Input.TouchCount > 0 ? Input.GetTouch(0).Position : Input.PointerPosition;
+
+    private Vector2 ToWorld(Vector2 screen)
+    {
+        var w = camera.ScreenToWorldPoint(new Vector3(screen, 0));
+        return new Vector2(w.X, w.Y);
+    }
+
+    private Vector2 VisibleArea() => ToWorld(new Vector2(Screen.Width, Screen.Height)) - ToWorld(Vector2.Zero);
+}

@@ -1,0 +1,231 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using System.Text;
+
+namespace Quillmoor.Coloring;
+
+/// <summary>
+/// The coloring scene's controller: opens the picture that the menu chose and holds the scene's
+/// shared references. Set-up, before the first frame: catalogue, color source, working image shown,
+/// picture size, saved coloring order made to agree with the working image, input measured, grid and labels built, picture model loaded,
+/// instructions on the first opening of the run, a finished picture shown complete.
+/// </summary>
+public sealed class Game : Behaviour
+{
+    public static int pictureNo;
+    public static int categoryNo = 1;
+    public static bool isFirstTime;
+    public static Game? o;
+    public const string VideoFileName = "Video.png";
+    /// <summary>The replay zooms out no further than this, whatever the picture's size.</summary>
+    private const float ReplayZoomLimit = 20;
+
+    public Sprite grayImg = null!;
+    public Sprite colorImg = null!;
+    public bool playingVideo;
+    public Camera camera = null!;
+    public Record recorder = null!;
+    public SpriteRenderer image = null!;
+    public Image[] gridLines = Array.Empty<Image>();
+    public TextLabel[,] textMeshes = new TextLabel[0, 0];
+    public Transform textParent = null!;
+    public Transform gridParent = null!;
+    public bool isAdEvent;
+
+    // Painting appends a cell many times a brush step; the text is built only when it is read.
+    private readonly StringBuilder order = new();
+    private string? orderText = "";
+
+    /// <summary>The painted cells in painting order, "x,y,x,y,…"; empty before the first.</summary>
+    public string coloringOrder
+    {
+        get => orderText ??= order.ToString();
+        set
+        {
+            order.Clear().Append(value);
+            orderText = value;
+        }
+    }
+
+    /// <summary>Appends a cell to the coloring order without copying what is there.</summary>
+    public void AppendToColoringOrder(int x, int y)
+    {
+        if (order.Length > 0) order.Append(',');
+        order.Append(CultureInfo.InvariantCulture, $"{x},{y}");
+        orderText = null;
+    }
+
+    public override void Created() => o = this;
+
+    public override void BeforeFirstFrame() => Load();
+
+    public void Load()
+    {
+        if (!TakePicture()) return;
+        image.Sprite = grayImg;
+
+        Picture.WIDTH = colorImg.Texture.Width;
+        Picture.HEIGHT = colorImg.Texture.Height;
+        Picture.TEXT_SIZE = Picture.WIDTH / Picture.TEXT_ROWS;
+
+        RestoreColoringOrder();
+        ColoringInput.o!.Load();
+        GridGenerator.o!.Load();
+        Picture.o!.Load();
+
+        if (!isFirstTime)
+        {
+            isFirstTime = true;
+            GameUi.o!.instructionPanel.SetActive(true);
+        }
+        if (Picture.o.IsComplete) GameUi.o!.ShowFinished();
+    }
+
+    /// <summary>The stored coloring order, made to agree with the working image; a repair is logged and saved.</summary>
+    private void RestoreColoringOrder()
+    {
+        var stored = Preferences.GetString(PictureFiles.ColoringOrderKey(categoryNo, pictureNo), "");
+        var (order, painted, appended, dropped) = ProgressRepair.Reconcile(grayImg.Texture, colorImg.Texture, stored);
+        coloringOrder = order;
+        if (dropped > 0) AppLog.Warning($"Picture {categoryNo}-{pictureNo}: {dropped} entries of the painting order named no cell or one already named; they are dropped");
+        if (painted + appended + dropped == 0) return;
+        if (painted + appended > 0)
+            AppLog.Warning($"Picture {categoryNo}-{pictureNo}: {painted} cells of the painting order were missing from the working image and {appended} painted cells from the order; both now hold them");
+        ProgressSaver.o?.Painted(colorCompleted: true);
+    }
+
+    /// <summary>Shows or hides the grid and the numbers by scaling their parents; nothing is re-created.</summary>
+    public void ShowGrid(bool flag)
+    {
+        var scale = flag ? Vector3.One : Vector3.Zero;
+        textParent.LocalScale = scale;
+        gridParent.LocalScale = scale;
+    }
+
+    /// <summary>
+    /// The time-lapse of a finished picture, in this order: split the coloring order; upload the
+    /// working image and show it in the model's place; the camera back to the centre; zoom one unit
+    /// a frame to the size the scene opens at (at most 20); "Video.png" written in color, then over
+    /// it in gray; the completion
+    /// display and the home control; record; repaint a gray copy cell by cell in the order, the
+    /// first cell alone, then eight a frame; the working image back; the share control; save the GIF.
+    /// </summary>
+    public IEnumerator PlayColorVideo()
+    {
+        var elements = coloringOrder.Split(',');
+        var videoPath = DataFolder.Combine(VideoFileName);
+        grayImg.Texture.Apply();
+        image.GameObject.SetActive(true);
+        Picture.o!.GameObject.SetActive(false);
+        GameObject.Find("Camera")!.Transform.Position = new Vector3(0, 0, -10);
+        float replayZoom = ReplayZoom();
+        while (camera.OrthographicSize != replayZoom)
+        {
+            // One unit a frame, toward the size the scene opens at, landing on it exactly.
+            float step = Math.Clamp(replayZoom - camera.OrthographicSize, -1, 1);
+            camera.OrthographicSize += step;
+            yield return new WaitSeconds(Time.DeltaTime * 0.25f);
+        }
+
+        var replay = GrayReplayImage(videoPath);
+        var ui = GameUi.o!;
+        ui.imageComplete.SetActive(true);
+        ui.homeButton.SetActive(true);
+        recorder.m_Recorder.Record();
+        image.Sprite = Graphic.TextureToSprite(replay);
+
+        var source = colorImg.Texture;
+        for (int i = 0; i < elements.Length - 1; i += 2)
+        {
+            // A damaged stored order skips the cells it cannot name rather than end the replay.
+            if (int.TryParse(elements[i], CultureInfo.InvariantCulture, out int x)
+                && int.TryParse(elements[i + 1], CultureInfo.InvariantCulture, out int y)
+                && (uint)x < (uint)replay.Width && (uint)y < (uint)replay.Height)
+            {
+                replay.SetPixel(x, y, source.GetPixel(x, y));
+                replay.Apply();
+            }
+            if (i % 16 == 0) yield return new WaitSeconds(Time.DeltaTime / 12);
+        }
+
+        image.Sprite = grayImg;
+        ui.shareBtn.SetActive(true);
+        ui.replayBtn.SetActive(true);
+        GameUi.ClaimReplayGif();
+        recorder.clickOSave();
+    }
+
+    /// <summary>The size at which the whole picture fills the view, as the scene opens, never past the limit.</summary>
+    private float ReplayZoom()
+    {
+        var input = ColoringInput.o!;
+        float fitting = OpeningView.FittingZoom(colorImg.Texture.Width / 10f, Screen.Width, Screen.Height, input.minZoom, input.maxZoom);
+        return MathF.Min(fitting, ReplayZoomLimit);
+    }
+
+    /// <summary>
+    /// Writes the color source to the replay file, reads it back grayed and writes that over it;
+    /// returns the gray picture as the replay's texture. A file that cannot be written is logged,
+    /// and the gray copy is made in memory so the replay still plays.
+    /// </summary>
+    private Texture2D GrayReplayImage(string videoPath)
+    {
+        try
+        {
+            AtomicFile.WriteAllBytes(videoPath, colorImg.Texture.EncodeToPng());
+            var gray = Graphic.GrayScaleTexture(Graphic.LoadTexture(videoPath));
+            AtomicFile.WriteAllBytes(videoPath, gray.EncodeToPng());
+            return Graphic.LoadTexture(videoPath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            AppLog.Error($"The replay image {videoPath} could not be written: {e.Message}");
+            var copy = new Texture2D(colorImg.Texture.Width, colorImg.Texture.Height);
+            colorImg.Texture.Data.CopyTo(copy.Data);
+            return Graphic.GrayScaleTexture(copy);
+        }
+    }
+
+    /// <summary>
+    /// Loads the catalogue, then takes the color source and the catalogue's working image of the
+    /// chosen picture. A picture that is missing, unreadable or outside the label grid's limits
+    /// (an unknown number given on the command line, say) is logged, named on screen, and the menu returns.
+    /// </summary>
+    private bool TakePicture()
+    {
+        string name = $"{categoryNo}/{pictureNo}";
+        try
+        {
+            Database.Initialize();
+            var categories = Database.o!.categories;
+            if (categoryNo < 0 || categoryNo >= categories.Length || pictureNo < 0 || pictureNo >= categories[categoryNo].pictures.Count)
+                throw new InvalidDataException("it is not in the catalogue");
+            colorImg = LoadColorSource();
+            grayImg = categories[categoryNo].pictures[pictureNo];
+            int w = colorImg.Texture.Width, h = colorImg.Texture.Height;
+            if (w != h || w % Picture.TEXT_ROWS != 0 || w == 0)
+                throw new InvalidDataException($"it is {w}×{h} cells, not square with a side that is a multiple of 3");
+            if (grayImg.Texture.Width != w || grayImg.Texture.Height != h)
+                throw new InvalidDataException("its working image is not the size of its color source");
+            return true;
+        }
+        catch (Exception e) when (e is IOException or InvalidDataException or ImageCodec.DecodeException)
+        {
+            AppLog.Error($"Picture {name} could not be opened: {e.Message}");
+            Notices.ShowFor("picture-open", $"Picture {name} could not be opened: {e.Message}", 8f);
+            Scenes.Load(QuillmoorGame.MenuScene);
+            return false;
+        }
+    }
+
+    private static Sprite LoadColorSource()
+    {
+        if (categoryNo == 0)
+            return Graphic.TextureToSprite(Graphic.LoadTexture(DataFolder.Combine(PictureFiles.OwnColorSource(pictureNo))));
+        if (Database.o?.PackOf(categoryNo) is { } pack)
+            return Graphic.TextureToSprite(Graphic.LoadTexture(pack.PicturePath(pictureNo)));
+        return Resources.LoadSprite(PictureFiles.PackagedPicture(categoryNo, pictureNo))
+            ?? throw new InvalidDataException("its packaged image is missing or damaged");
+    }
+}

@@ -1,0 +1,126 @@
+namespace Quillmoor.Coloring;
+
+/// <summary>
+/// The coloring scene's controls: saving progress at once, back in its two modes (leave the replay, or
+/// leave for the menu), the replay start, the store links and the home control.
+/// </summary>
+public sealed partial class GameUi : Behaviour
+{
+    private const float ButtonFadeSpeed = 0.08f;
+
+    public GameObject imageComplete = null!;
+    public GameObject homeButton = null!;
+    public Text score = null!;
+    public Image backBtn = null!;
+    public Image recordBtn = null!;
+    public GameObject rateBtn = null!;
+    public GameObject shareBtn = null!;
+    /// <summary>Plays the time-lapse of a finished picture again.</summary>
+    public GameObject replayBtn = null!;
+    /// <summary>Hidden once the picture is finished: with nothing left to paint it would do nothing.</summary>
+    public GameObject hintBtn = null!;
+    public GameObject gamePlayPanel = null!;
+    public GameObject instructionPanel = null!;
+    public RectTransform colorContents = null!;
+    public Image loadingBar = null!;
+    public GameObject gameAdd = null!;
+    public static GameUi? o;
+
+    public override void Created() => o = this;
+
+    /// <summary>
+    /// Esc is the back key: after a snap it brings the controls back, as Done does; else it closes the
+    /// settings, the share panel or the instructions, or works as the back control.
+    /// </summary>
+    public override void EveryFrame()
+    {
+        if (!Input.WasKeyPressed(Key.Escape)) return;
+        if (!gamePlayPanel.ActiveSelf)
+        {
+            // The panel is also hidden on the way out to the menu, behind the loading screen.
+            if (!loadingBar.Transform.Parent!.GameObject.ActiveSelf) gamePlayPanel.SetActive(true);
+            return;
+        }
+        if (SettingsScreen.CloseIfOpen() || SharePanel.CloseIfOpen()) return;
+        if (instructionPanel.ActiveSelf) instructionPanel.SetActive(false);
+        else BackBtn();
+    }
+
+    public override void AppPaused(bool paused)
+    {
+        if (paused) SaveProgress();
+    }
+
+    /// <summary>
+    /// Closing the window runs the back control; in the replay the back control saves nothing,
+    /// so the finished picture is saved first.
+    /// </summary>
+    public override void AppQuitting()
+    {
+        if (Game.o!.playingVideo) SaveProgress();
+        BackBtn();
+    }
+
+    /// <summary>Stores the coloring order and writes the working image now; see <see cref="ProgressSaver"/>.</summary>
+    public void SaveProgress() => ProgressSaver.o!.SaveNow();
+
+    public void BackBtn()
+    {
+        var game = Game.o!;
+        if (game.playingVideo)
+        {
+            imageComplete.SetActive(false);
+            homeButton.SetActive(false);
+            rateBtn.SetActive(false);
+            shareBtn.SetActive(false);
+            replayBtn.SetActive(false);
+            game.playingVideo = false;
+            Picture.o!.GameObject.SetActive(true);
+            game.image.GameObject.SetActive(false);
+            game.textParent.GameObject.SetActive(true);
+            game.gridParent.GameObject.SetActive(true);
+            return;
+        }
+
+        SaveProgress();
+        gamePlayPanel.SetActive(false);
+        loadingBar.Transform.Parent!.GameObject.SetActive(true);
+        StartTask(SceneLoading.BehindBar(QuillmoorGame.MenuScene, loadingBar));
+        game.GameObject.SetActive(false);
+        VideoAds.o?.ShowRewardVideo();
+    }
+
+    public void RecordBtn()
+    {
+        var game = Game.o!;
+        game.playingVideo = true;
+        hintBtn.SetActive(false);
+        game.textParent.GameObject.SetActive(false);
+        game.gridParent.GameObject.SetActive(false);
+        StartTask(game.PlayColorVideo());
+    }
+
+    public void RateUsBtn()
+    {
+        if (StoreLinks.OwnDetailsPage() is { } page) SystemHost.OpenAddress(page);
+    }
+
+    public void GameAdd(string link)
+    {
+        if (StoreLinks.DetailsPageFor(link) is { } page) SystemHost.OpenAddress(page);
+    }
+
+    /// <summary>The finished picture is saved before the menu returns.</summary>
+    public void clicOnHomeButton()
+    {
+        SaveProgress();
+        Scenes.Load(QuillmoorGame.MenuScene);
+        DisplayAds.instance?.showDisplayInterstitial();
+    }
+
+    public void ShowButton(Image btn, bool flag)
+    {
+        StartTask(ImageFade.Run(btn, flag, ButtonFadeSpeed));
+        if (btn.Transform.Parent?.GameObject.GetComponent<Image>() is { } parentImage) parentImage.Enabled = flag;
+    }
+}

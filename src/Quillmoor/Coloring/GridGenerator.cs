@@ -1,0 +1,96 @@
+using System.Numerics;
+
+namespace Quillmoor.Coloring;
+
+/// <summary>
+/// Builds the grid lines over the picture and the 3 × 3 number labels, one per text block.
+/// Order: lines array, grid parent size, column lines, row lines, labels array, block size, labels.
+/// </summary>
+public sealed class GridGenerator : Behaviour
+{
+    private const float LineThickness = 0.005f;
+    private static readonly Color LightInk = Color.white;
+
+    public static GridGenerator? o;
+
+    public Vector2 imageSize;
+
+    public override void Created() => o = this;
+
+    /// <summary>Needs the picture size and the input's measured picture bounds.</summary>
+    public void Load()
+    {
+        var game = Game.o!;
+        int width = Picture.WIDTH, height = Picture.HEIGHT;
+        game.gridLines = new Image[width + height + 2];
+        var gridRect = (RectTransform)game.gridParent;
+        // The picture's own world size (ten cells a unit); a whole-unit size would pull the lines
+        // off the cell edges of every picture whose side is not a multiple of ten.
+        gridRect.SizeDelta = new Vector2(width / 10f, height / 10f);
+
+        var columnLine = Resources.LoadTemplate("Prefabs/HorizontalLine");
+        float columnStep = 1f / width;
+        for (int c = 0; c <= width; c++)
+        {
+            var x = c * columnStep;
+            game.gridLines[c] = PlaceLine(columnLine, gridRect, new Vector2(LineThickness, 0), new Vector2(x, 0), new Vector2(x, 1));
+        }
+
+        var rowLine = Resources.LoadTemplate("Prefabs/VerticleLine");
+        float rowStep = 1f / height;
+        for (int r = 0; r <= height; r++)
+        {
+            var y = r * rowStep;
+            game.gridLines[width + 1 + r] = PlaceLine(rowLine, gridRect, new Vector2(0, LineThickness), new Vector2(0, y), new Vector2(1, y));
+        }
+
+        int rows = Picture.TEXT_ROWS, cols = Picture.TEXT_COLS;
+        game.textMeshes = new TextLabel[rows, cols];
+        var bounds = ColoringInput.o!.imageBounds;
+        imageSize = new Vector2(bounds.Size.X / rows, bounds.Size.Y / cols);
+        var first = new Vector2(-rows * imageSize.X / 2 + imageSize.X / 2 + 0.02f, -cols * imageSize.Y / 2 + imageSize.Y / 2 - 0.05f);
+
+        var labelTemplate = Resources.LoadTemplate("Prefabs/TextMesh");
+        for (int b = 0; b < cols; b++)
+        {
+            for (int a = 0; a < rows; a++)
+            {
+                var t = labelTemplate.Instantiate().Transform;
+                t.SetParent(game.textParent, false);
+                t.LocalPosition = new Vector3(first.X + a * imageSize.X, first.Y + b * imageSize.Y, 0);
+                t.LocalScale = Vector3.One;
+                var label = t.GameObject.Require<TextLabel>();
+                label.CellColor = InkOfBlock(a, b, label.Color);
+                game.textMeshes[a, b] = label;
+            }
+        }
+    }
+
+    private static Image PlaceLine(Template template, RectTransform parent, Vector2 size, Vector2 anchorMin, Vector2 anchorMax)
+    {
+        var rt = template.Instantiate().RectTransform;
+        rt.SetParent(parent, false);
+        rt.AnchoredPosition = Vector2.Zero;
+        rt.SizeDelta = size;
+        rt.AnchorMin = anchorMin;
+        rt.AnchorMax = anchorMax;
+        rt.LocalScale = Vector3.One;
+        return rt.GameObject.Require<Image>();
+    }
+
+    /// <summary>
+    /// The number's ink for each field of block (a, b): dark on light grays and on the white
+    /// highlight of the selected color, light on dark grays, so numbers read on any tone.
+    /// </summary>
+    private static Func<int, int, Color> InkOfBlock(int a, int b, Color darkInk) => (column, rowFromTop) =>
+    {
+        int size = Picture.TEXT_SIZE;
+        int x = a * size + column, y = b * size + size - 1 - rowFromTop;
+        var picture = Picture.o;
+        var game = Game.o;
+        if (picture == null || game == null || (uint)x >= (uint)Picture.WIDTH || (uint)y >= (uint)Picture.HEIGHT) return darkInk;
+        if (picture.boxColorNo.Length > 0 && picture.boxColorNo[x, y] == picture.selectedColor + 1) return darkInk;
+        var tone = game.grayImg.Texture.GetPixel32(x, y);
+        return tone.r + tone.g + tone.b < 3 * 118 ? LightInk : darkInk;
+    };
+}

@@ -1,0 +1,322 @@
+using System.Collections;
+using System.Numerics;
+
+namespace Quillmoor.Menu;
+
+/// <summary>
+/// The menu's controller: category list, picture grid, opening pictures, favourites.
+/// Menu start: created (publish <see cref="o"/>); before the first frame the catalogue is published
+/// with its pictures deferred, <see cref="Load"/> builds the list (or, coming back from a picture,
+/// its grid) and the ad statistics go out; from the next frame on, working images a first run lacks
+/// are made a few milliseconds a frame behind the usable menu; every frame the back key goes back
+/// one level.
+/// </summary>
+public sealed partial class MainUI : Behaviour
+{
+    private const string LastOpenedKey = "LastOpened";
+
+    public Text picturesTitle = null!;
+    public Image loadingBar = null!;
+    public GameObject? gameAdd;
+    public Sprite plusImg = null!;
+    public Sprite favoriteImg = null!;
+    public GameObject picturesPanel = null!;
+    public GameObject categoriesPanel = null!;
+    public RectTransform pictureContents = null!;
+    public RectTransform categoryContents = null!;
+    public CameraCapture cameraCapture = null!;
+    public GalleryPicker imagePicker = null!;
+    public Sprite favouriteIcon = null!;
+    public Sprite notFavouriteIcon = null!;
+    public int openedCategory;
+    public List<int> numOfImages = new(CatalogueConfig.NumOfImages);
+    public static MainUI? o;
+
+    /// <summary>The favourites entry of the list, kept so that rows appended after it do not hide it.</summary>
+    private Transform? favouritesPanel;
+    /// <summary>What waits for the category list, which a first run builds only once its catalogue is loaded.</summary>
+    private Action? afterList;
+    private bool listBuilt;
+    /// <summary>Counts grid openings, so that a fill scheduled by an earlier opening is dropped.</summary>
+    private int gridGeneration;
+
+    private static Database Catalogue => Database.o!;
+    private static int FavouritesCategory => Catalogue.categories.Length - 1;
+    /// <summary>My Pictures' grid ends in the + cell (a photo) and the Draw cell (the editor).</summary>
+    private const int ExtraOwnCells = 2;
+
+    public override void Created() => o = this;
+
+    /// <summary>The share of a frame given to making missing working images, each a few milliseconds.</summary>
+    private static readonly TimeSpan PreparingPerFrame = TimeSpan.FromMilliseconds(8);
+
+    public override void BeforeFirstFrame()
+    {
+        var loading = Database.o == null ? Database.BeginLoading() : null;
+        loading?.Load();
+        Load();
+        if (loading != null) StartTask(MakeMissingWorkingImages(loading));
+        StartTask(UpDateAdStatistics());
+    }
+
+    public override void EveryFrame() => HandleBackKey();
+
+    /// <summary>Builds the category list: every category but the own pictures, the favourites last.</summary>
+    public void Load()
+    {
+        Database.Initialize();
+        // The picture that was open in the coloring scene may have changed since it was counted.
+        PictureCompletion.Forget(Game.categoryNo, Game.pictureNo);
+
+        var template = Resources.LoadTemplate(CategoryPanelTemplate.Path);
+        for (int index = 1; index < Catalogue.categories.Length; index++)
+        {
+            if (Catalogue.IsPackCategory(index) && Catalogue.PackOf(index) == null) continue;
+            var panel = ScrollingList.Append(template, categoryContents, true);
+            LoadCategoryPanel(panel.GetChild(0), Catalogue.categories[index], index);
+            if (index == FavouritesCategory) favouritesPanel = panel;
+        }
+        if (Catalogue.categories[FavouritesCategory].pictures.Count == 0) Cover(favouritesPanel!.GetChild(0)).Sprite = favoriteImg;
+        ShowOwnPictureCount();
+        ReturnToOpenedGrid();
+        listBuilt = true;
+        afterList?.Invoke();
+        afterList = null;
+    }
+
+    /// <summary>Runs the action once the category list is built: at once, or when a first run's loading is over.</summary>
+    public void WhenListBuilt(Action action)
+    {
+        if (listBuilt) action();
+        else afterList += action;
+    }
+
+    /// <summary>Makes the working images a first run lacks behind the menu, from the frame after the first.</summary>
+    private static IEnumerator MakeMissingWorkingImages(CatalogueLoading loading)
+    {
+        yield return null;
+        while (!loading.MakeMissing(PreparingPerFrame)) yield return null;
+        if (loading.Made > 0) AppLog.Info($"Working images made behind the menu: {loading.Made}");
+    }
+
+    /// <summary>Fills one entry of the list: cover, title, collection and completed lines, and its button.</summary>
+    public void LoadCategoryPanel(Transform row, Category category, int index)
+    {
+        if (category.pictures.Count > 0)
+        {
+            int p = Preferences.GetInt(index + LastOpenedKey);
+            // A stale position (favourites removed since) falls back to the first picture.
+            Cover(row).Sprite = category.pictures[p >= 0 && p < category.pictures.Count ? p : 0];
+        }
+        row.GetChild(1).GetComponent<Text>()!.Value = category.title;
+        ShowCounts(row, index);
+        row.GetComponent<Button>()!.AddListener(() => OpenCategory(index));
+    }
+
+    /// <summary>Replaces the list by the grid of one category, filled at the end of a later frame.</summary>
+    public void OpenCategory(int catNo)
+    {
+        ShowGrid(catNo, scrollTo: null);
+        CountTowardInterstitial();
+    }
+
+    /// <summary>Shows the grid of a category, filled at the end of a later frame and then scrolled to a position when one is given.</summary>
+    private void ShowGrid(int catNo, int? scrollTo)
+    {
+        openedCategory = catNo;
+        categoriesPanel.SetActive(false);
+        picturesPanel.SetActive(true);
+        picturesTitle.Value = Catalogue.categories[openedCategory].title;
+
+        ScrollingList.Clear(pictureContents);
+        pictureContents.AnchoredPosition = new Vector2(pictureContents.AnchoredPosition.X, 0);
+        int length = Catalogue.categories[catNo].pictures.Count + (openedCategory == 0 ? ExtraOwnCells : 0);
+        int generation = ++gridGeneration;
+        StartTask(DelayedCall.Run(_ =>
+        {
+            if (generation != gridGeneration) return;
+            FillGrid(catNo, length);
+            if (scrollTo is { } position) ScrollGridTo(position);
+        }, Time.DeltaTime));
+    }
+
+    /// <summary>Fills one cell of the grid with a picture, its button and its favourite toggle.</summary>
+    public void LoadPicturePanel(Transform cell, Sprite picture, int index)
+    {
+        cell.GetChild(0).GetChild(0).GetComponent<Image>()!.Sprite = picture;
+        int own = Catalogue.categories[0].pictures.Count;
+        bool addCell = openedCategory == 0 && index >= own;
+        var button = cell.GetComponent<Button>()!;
+        if (addCell && index == own) button.AddListener(() => imagePicker.ShowPicker());
+        else if (addCell) button.AddListener(() => EditorScreen.Open(-1));
+        else button.AddListener(() => OpenPicture(index));
+        var edit = cell.GetChild(3);
+        edit.GameObject.SetActive(openedCategory == 0 && !addCell);
+        if (openedCategory == 0 && !addCell) edit.GetComponent<Button>()!.AddListener(() => EditorScreen.Open(index));
+
+        var toggle = cell.GetChild(1);
+        if (addCell || openedCategory == FavouritesCategory)
+        {
+            toggle.GameObject.SetActive(false);
+        }
+        else
+        {
+            var look = toggle.GetComponent<Image>()!;
+            toggle.GetComponent<Button>()!.AddListener(() => SelectFavourite(look, index));
+            if (Preferences.GetInt(FavouriteKey(openedCategory, index)) == 1) look.Sprite = favouriteIcon;
+        }
+
+        if (!addCell) cell.GetChild(2).GameObject.SetActive(IsCellComplete(index));
+    }
+
+    /// <summary>Opens the picture at a grid position of the open category behind the loading screen.</summary>
+    public void OpenPicture(int picNo)
+    {
+        picturesPanel.SetActive(false);
+        if (openedCategory == FavouritesCategory)
+        {
+            var entry = Catalogue.favourites[picNo];
+            Game.pictureNo = entry.picNo;
+            Game.categoryNo = entry.categoryNumber;
+        }
+        else
+        {
+            Game.pictureNo = picNo;
+            Game.categoryNo = openedCategory;
+        }
+        openedFrom = (openedCategory, picNo);
+        PrepareDisplayBackground();
+        loadingBar.Transform.Parent!.GameObject.SetActive(true);
+        StartTask(SceneLoading.BehindBar(QuillmoorGame.ColoringScene, loadingBar));
+        Preferences.SetInt(openedCategory + LastOpenedKey, picNo);
+        VideoAds.o?.ShowRewardVideo();
+    }
+
+    /// <summary>The chosen picture's display background is made while the loading screen waits; an unknown picture is left to the opening to report.</summary>
+    private static void PrepareDisplayBackground()
+    {
+        var categories = Database.o?.categories;
+        if (categories == null || (uint)Game.categoryNo >= (uint)categories.Length) return;
+        var pictures = categories[Game.categoryNo].pictures;
+        if ((uint)Game.pictureNo >= (uint)pictures.Count) return;
+        var working = pictures[Game.pictureNo].Texture;
+        DisplayBackground.Prepare(working.Width * Picture.CellPixels, working.Height * Picture.CellPixels);
+    }
+
+    /// <summary>Adds the picture at a grid position of the open category to the favourites, or removes it.</summary>
+    public void SelectFavourite(Image i, int picNo)
+    {
+        var s = Catalogue.categories[openedCategory].pictures[picNo];
+        var favourites = Catalogue.categories[FavouritesCategory].pictures;
+        var entries = Catalogue.favourites;
+        var key = FavouriteKey(openedCategory, picNo);
+
+        if (Preferences.GetInt(key) == 1)
+        {
+            Preferences.SetInt(key, 0);
+            i.Sprite = notFavouriteIcon;
+            int at = favourites.IndexOf(s);
+            // Damaged stored lists may lack the sprite; the entry with the same numbers is the one to drop.
+            if (at < 0) at = entries.FindIndex(f => f.categoryNumber == openedCategory && f.picNo == picNo);
+            if (at >= 0 && at < entries.Count) entries.RemoveAt(at);
+            if (at >= 0 && at < favourites.Count) favourites.RemoveAt(at);
+        }
+        else
+        {
+            Preferences.SetInt(key, 1);
+            i.Sprite = favouriteIcon;
+            // A flag lost from the store must not list the same picture twice.
+            if (!favourites.Contains(s))
+            {
+                favourites.Add(s);
+                entries.Add(new Favourite(openedCategory, picNo));
+            }
+        }
+
+        for (int n = 0; n < entries.Count; n++)
+        {
+            Preferences.SetInt(PictureFiles.FavouriteCategoryKey(n), entries[n].categoryNumber);
+            Preferences.SetInt(PictureFiles.FavouritePictureKey(n), entries[n].picNo);
+        }
+        Preferences.SetInt(PictureFiles.FavouriteCountKey, entries.Count);
+        RefreshFavouritesPanel();
+    }
+
+    private void RefreshFavouritesPanel()
+    {
+        if (favouritesPanel == null) return;
+        var row = favouritesPanel.GetChild(0);
+        var favourites = Catalogue.categories[FavouritesCategory].pictures;
+        Cover(row).Sprite = favourites.Count > 0 ? favourites[0] : favoriteImg;
+        ShowCounts(row, FavouritesCategory);
+    }
+
+    /// <summary>The collection and completed lines and the progress bar of a list entry.</summary>
+    private void ShowCounts(Transform row, int index)
+    {
+        int total = Catalogue.categories[index].pictures.Count;
+        int complete = index == FavouritesCategory ? PictureCompletion.CountCompleteFavourites() : PictureCompletion.CountComplete(index);
+        row.GetChild(2).GetComponent<Text>()!.Value = "Collection " + total;
+        row.GetChild(3).GetComponent<Text>()!.Value = "Completed " + complete;
+        row.GetChild(4).GetChild(0).GetComponent<Image>()!.FillAmount = total == 0 ? 0 : (float)complete / total;
+    }
+
+    /// <summary>Fills the grid two cells a row; an odd last cell leaves the row's second cell hidden.</summary>
+    private void FillGrid(int catNo, int length)
+    {
+        var template = Resources.LoadTemplate(PicturePanelTemplate.Path);
+        for (int i = 0; i < length; i += 2)
+        {
+            var row = ScrollingList.Append(template, pictureContents, true);
+            for (int k = 0; k < 2; k++)
+            {
+                int idx = i + k;
+                var cell = row.GetChild(k);
+                if (idx >= length || IsKeptOut(catNo, idx))
+                {
+                    cell.GameObject.SetActive(false);
+                    continue;
+                }
+                int own = Catalogue.categories[0].pictures.Count;
+                var picture = openedCategory != 0 || idx < own ? Catalogue.categories[catNo].pictures[idx] : idx == own ? plusImg : MenuIcons.DrawPicture;
+                LoadPicturePanel(cell, picture, idx);
+            }
+        }
+    }
+
+    /// <summary>Every 4th category opening asks for the fallback interstitial, any other one for the display network's.</summary>
+    private static void CountTowardInterstitial()
+    {
+        var display = DisplayAds.instance;
+        if (display == null) return;
+        display.count++;
+        if (display.count == 4)
+        {
+            FallbackAds.instance?.ShowInterstitial();
+            display.count = 0;
+        }
+        else if (VideoAds.o?.isVideoAdsActive == "1")
+        {
+            display.showDisplayInterstitial();
+        }
+    }
+
+    private bool IsCellComplete(int index)
+    {
+        if (openedCategory != FavouritesCategory) return PictureCompletion.IsComplete(openedCategory, index);
+        var entry = Catalogue.favourites[index];
+        return PictureCompletion.IsComplete(entry.categoryNumber, entry.picNo);
+    }
+
+    /// <summary>Whether a grid cell's picture stays out of the grid, in its own category or among the favourites.</summary>
+    private static bool IsKeptOut(int catNo, int idx)
+    {
+        if (catNo != FavouritesCategory) return Catalogue.IsKeptOut(catNo, idx);
+        var entry = Catalogue.favourites[idx];
+        return Catalogue.IsKeptOut(entry.categoryNumber, entry.picNo);
+    }
+
+    private static Image Cover(Transform row) => row.GetChild(0).GetChild(0).GetComponent<Image>()!;
+
+    private static string FavouriteKey(int catNo, int picNo) => catNo + "_" + picNo + "_fav";
+}

@@ -1,0 +1,140 @@
+using System.Numerics;
+
+namespace Quillmoor.Options;
+
+/// <summary>
+/// The settings, over either scene: one row per setting with its value and the control that
+/// changes it, then showing the instructions again, the folders with controls to open them, and
+/// Close. A change is stored at once and the screen is drawn again with the new value; the theme
+/// switches the open scene over in place.
+/// </summary>
+public static class SettingsScreen
+{
+    public const string ObjectName = "SettingsScreen";
+    private const float RowHeight = 116, CardWidth = 980, Top = 150;
+
+    public static bool IsOpen => GameObject.Find(ObjectName) != null;
+
+    public static void Toggle()
+    {
+        if (!CloseIfOpen()) Open();
+    }
+
+    /// <summary>Closes the screen when it is open; the back key's first step.</summary>
+    public static bool CloseIfOpen()
+    {
+        if (GameObject.Find(ObjectName) is not { } open) return false;
+        GameObject.Destroy(open);
+        return true;
+    }
+
+    public static GameObject Open()
+    {
+        if (GameObject.Find(ObjectName) is { } open) GameObject.Destroy(open);
+        var root = UiBuilder.ScreenCanvas(ObjectName, sortingOrder: 110);
+        UiBuilder.Fill("Shade", root.Transform).AddImage(new Color(0, 0, 0, 0.45f));
+
+        var paths = Engine.Current.Paths;
+        var folders = new List<(string Label, string Path)> { ("Open the data folder", paths.DataFolder) };
+        if (paths.PicturesFolder != null) folders.Add(("Open the pictures folder", paths.PicturesFolder));
+        const int settingRows = 7;
+        float height = Top + (settingRows + 1 + 2 * folders.Count + 1) * RowHeight + 60;
+        var card = UiBuilder.Rect("Card", root.Transform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f),
+            new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(CardWidth, height));
+        card.AddImage(Theme.Card, cornerRadius: 40);
+        UiBuilder.Rect("Title", card, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(-80, 90))
+            .AddText("Settings", 64, Theme.Ink, bold: true);
+
+        float y = -Top;
+        Switch(card, ref y, "Automatic next color", PlayerSettings.AutoNextColorKey, PlayerSettings.AutoNextColor);
+        Stepper(card, ref y, "Interface size", $"{PlayerSettings.UiScale} %", PlayerSettings.UiScaleKey, PlayerSettings.UiScale,
+            PlayerSettings.UiScaleStep, PlayerSettings.MinUiScale, PlayerSettings.MaxUiScale);
+        Row(card, ref y, "Theme", Theme.IsDark ? "Dark" : "Light", () =>
+        {
+            PlayerSettings.Store(PlayerSettings.ThemeKey, Theme.IsDark ? PlayerSettings.Light : PlayerSettings.Dark);
+            ThemeSwitch.Apply();
+        });
+        Switch(card, ref y, "Sound", PlayerSettings.SoundKey, PlayerSettings.Sound);
+        Stepper(card, ref y, "Volume", $"{PlayerSettings.SoundVolume} %", PlayerSettings.SoundVolumeKey, PlayerSettings.SoundVolume,
+            PlayerSettings.VolumeStep, 0, 100);
+        Switch(card, ref y, "Reduced motion", PlayerSettings.ReducedMotionKey, PlayerSettings.ReducedMotion);
+        Switch(card, ref y, "High-contrast numbers", PlayerSettings.HighContrastNumbersKey, PlayerSettings.HighContrastNumbers);
+
+        Action(card, ref y, "Show the instructions again", () =>
+        {
+            CloseIfOpen();
+            Instructions.ShowAgain();
+        });
+        foreach (var (label, folder) in folders)
+        {
+            Action(card, ref y, label, () => OpenFolder(folder));
+            UiBuilder.Rect("Path", card, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, y + 6), new Vector2(-80, RowHeight - 16))
+                .AddText(folder, 32, Theme.Muted);
+            y -= RowHeight;
+        }
+        Action(card, ref y, "Close", () => CloseIfOpen(), Theme.Muted);
+        return root;
+    }
+
+    private static void OpenFolder(string folder)
+    {
+        Directory.CreateDirectory(folder);
+        if (SystemHost.OpenFile(folder) is { } problem) AppLog.Warning($"The folder {folder} could not be opened: {problem}");
+        else AppLog.Info($"Opening the folder {folder}");
+    }
+
+    private static void Switch(RectTransform card, ref float y, string label, string key, bool on) =>
+        Row(card, ref y, label, on ? "On" : "Off", () => PlayerSettings.Store(key, !on));
+
+    private static void Stepper(RectTransform card, ref float y, string label, string value, string key, int current, int step, int min, int max)
+    {
+        var row = RowLabel(card, y, label);
+        Small(row, "Less", "-", -330, current > min, () => PlayerSettings.Store(key, Math.Max(min, current - step)));
+        UiBuilder.Rect("Value", row, new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-110, 0), new Vector2(210, 90))
+            .AddText(value, 44, Theme.Ink, bold: true);
+        Small(row, "More", "+", -20, current < max, () => PlayerSettings.Store(key, Math.Min(max, current + step)));
+        y -= RowHeight;
+    }
+
+    /// <summary>A setting whose control shows its value and changes it with a click.</summary>
+    private static void Row(RectTransform card, ref float y, string label, string value, Action change)
+    {
+        var row = RowLabel(card, y, label);
+        var control = UiBuilder.Rect("Value", row, new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-20, 0), new Vector2(220, 90));
+        control.AddImage(value is "Off" ? Theme.BarTrack : Theme.Accent, cornerRadius: 45);
+        control.AddButton(() => Changed(change));
+        UiBuilder.Fill("Label", control).AddText(value, 42, value is "Off" ? Theme.Ink : Color.white, bold: true);
+        y -= RowHeight;
+    }
+
+    private static RectTransform RowLabel(RectTransform card, float y, string label)
+    {
+        var row = UiBuilder.Rect(label, card, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, y), new Vector2(-80, RowHeight));
+        UiBuilder.Inset("Name", row, 0, 360, 0, 0).AddText(label, 42, Theme.Ink, TextAlign.Left);
+        return row;
+    }
+
+    private static void Small(RectTransform row, string name, string sign, float x, bool enabled, Action change)
+    {
+        var control = UiBuilder.Rect(name, row, new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(x, 0), new Vector2(90, 90));
+        control.AddImage(enabled ? Theme.Accent : Theme.BarTrack, cornerRadius: 45);
+        if (enabled) control.AddButton(() => Changed(change));
+        UiBuilder.Fill("Sign", control).AddText(sign, 52, enabled ? Color.white : Theme.Muted, bold: true);
+    }
+
+    private static void Action(RectTransform card, ref float y, string label, Action onClick, Color? color = null)
+    {
+        var rt = UiBuilder.Rect(label, card, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, y - 8), new Vector2(CardWidth - 160, RowHeight - 16));
+        rt.AddImage(color ?? Theme.Accent, cornerRadius: (RowHeight - 16) / 2);
+        rt.AddButton(onClick);
+        UiBuilder.Fill("Label", rt).AddText(label, 42, Color.white, bold: true);
+        y -= RowHeight;
+    }
+
+    /// <summary>A change is stored by its control; the screen is then drawn again to show it.</summary>
+    private static void Changed(Action change)
+    {
+        change();
+        Open();
+    }
+}

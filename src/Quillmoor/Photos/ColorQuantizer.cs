@@ -1,0 +1,250 @@
+namespace Quillmoor.Photos;
+
+/// <summary>
+/// Reduces the cells of a photo to the chosen number of clear colors, working in a perceptual
+/// space (<see cref="Oklab"/>). In order: the cells are counted into a histogram of nearby colors,
+/// each weighed by its cells and, so that a small but colorful subject counts, by its chroma; a
+/// weighted k-means over it gives a pool of candidate colors; the palette, which starts as white,
+/// takes one candidate at a time, the one that lowers the weighted error most among those at
+/// least the palette's distance from every color already taken (when the pool has none left, the
+/// worst-served color of the histogram that fits); a few rounds then move each color to the mean
+/// of its cells only where it stays that far from the others; every cell takes its nearest color.
+/// Colors too close are thus never averaged together: one of them is chosen. Fewer colors come
+/// out only when the photo has no more that stay apart and each cover a few cells.
+/// </summary>
+public static class ColorQuantizer
+{
+    /// <summary>The palette's own threshold: closer colors would share one number.</summary>
+    public const float MinDifference = 0.15f;
+    private const float ChromaWeight = 8f;
+    private const int PoolPerColor = 3, LargestPool = 96;
+    private const int KMeansRounds = 5, RefineRounds = 4;
+    /// <summary>A color must be the nearest for this share of the cells (and at least 3) to be worth a number.</summary>
+    private const int CellsPerColor = 600;
+    private const float OnSegment = 0.02f;
+
+    private static readonly Color32 White = new(255, 255, 255, 255);
+
+    /// <summary>The cells (a <paramref name="side"/> × <paramref name="side"/> grid, row by row) in at most <paramref name="maxColors"/> colors besides white.</summary>
+    public static Color32[] Reduce(Color32[] cells, int side, int maxColors)
+    {
+        var bins = Histogram.Of(cells);
+        var pool = Pool(bins, Math.Min(LargestPool, maxColors * PoolPerColor));
+        var palette = Choose(bins, pool, maxColors, Math.Max(3, cells.Length / CellsPerColor));
+        Refine(bins, palette);
+        var labs = palette.Select(Oklab.From).ToArray();
+        var result = new Color32[cells.Length];
+        Parallel.For(0, cells.Length, i => result[i] = palette[Nearest(Oklab.From(cells[i]), labs)]);
+        return result;
+    }
+
+    /// <summary>The cells' colors, each kept to 5 bits a channel, as weighted means.</summary>
+    private sealed class Histogram
+    {
+        public Oklab[] Colors = [];
+        public int[] Counts = [];
+        public float[] Weights = [];
+        public int Length => Colors.Length;
+
+        public static Histogram Of(Color32[] cells)
+        {
+            var index = new Dictionary<int, int>();
+            var sums = new List<(long R, long G, long B, int N)>();
+            foreach (var c in cells)
+            {
+                int key = c.r >> 3 << 10 | c.g >> 3 << 5 | c.b >> 3;
+                if (!index.TryGetValue(key, out int at)) { at = sums.Count; index[key] = at; sums.Add((0, 0, 0, 0)); }
+                var s = sums[at];
+                sums[at] = (s.R + c.r, s.G + c.g, s.B + c.b, s.N + 1);
+            }
+            var h = new Histogram { Colors = new Oklab[sums.Count], Counts = new int[sums.Count], Weights = new float[sums.Count] };
+            for (int i = 0; i < sums.Count; i++)
+            {
+                var (r, g, b, n) = sums[i];
+                var lab = Oklab.From(new Color32((byte)(r / n), (byte)(g / n), (byte)(b / n), 255));
+                h.Colors[i] = lab;
+                h.Counts[i] = n;
+                h.Weights[i] = n * (1 + ChromaWeight * lab.Chroma);
+            }
+            return h;
+        }
+    }
+
+    /// <summary>
+    /// Weighted k-means of the histogram into <paramref name="size"/> candidates, seeded
+    /// farthest-first by weight times squared distance, so far and colorful colors get seeds.
+    /// </summary>
+    private static List<Oklab> Pool(Histogram bins, int size)
+    {
+        int n = bins.Length;
+        var centres = new List<Oklab>();
+        var nearest = new float[n];
+        Array.Fill(nearest, float.MaxValue);
+        int heaviest = 0;
+        for (int i = 1; i < n; i++) if (bins.Weights[i] > bins.Weights[heaviest]) heaviest = i;
+        for (int next = heaviest; centres.Count < Math.Min(size, n);)
+        {
+            centres.Add(bins.Colors[next]);
+            float best = -1;
+            for (int i = 0; i < n; i++)
+            {
+                nearest[i] = MathF.Min(nearest[i], bins.Colors[i].DistanceSquared(bins.Colors[next]));
+                float score = bins.Weights[i] * nearest[i];
+                if (score > best) (best, next) = (score, i);
+            }
+            if (best <= 0) break;
+        }
+
+        var labels = new int[n];
+        for (int round = 0; round < KMeansRounds; round++)
+        {
+            var current = centres.ToArray();
+            Parallel.For(0, n, i => labels[i] = Nearest(bins.Colors[i], current));
+            var sums = new double[current.Length * 4];
+            for (int i = 0; i < n; i++)
+            {
+                int k = labels[i] * 4;
+                float w = bins.Weights[i];
+                sums[k] += bins.Colors[i].L * w; sums[k + 1] += bins.Colors[i].A * w; sums[k + 2] += bins.Colors[i].B * w; sums[k + 3] += w;
+            }
+            for (int k = 0; k < current.Length; k++)
+            {
+                double w = sums[k * 4 + 3];
+                if (w > 0) centres[k] = new Oklab((float)(sums[k * 4] / w), (float)(sums[k * 4 + 1] / w), (float)(sums[k * 4 + 2] / w));
+            }
+        }
+        return centres;
+    }
+
+    /// <summary>White, then up to <paramref name="count"/> colors chosen one by one, each far enough from those before.</summary>
+    private static List<Color32> Choose(Histogram bins, List<Oklab> pool, int count, int minCells)
+    {
+        int n = bins.Length;
+        var palette = new List<Color32> { White };
+        var error = new float[n];
+        var white = Oklab.From(White);
+        for (int i = 0; i < n; i++) error[i] = bins.Colors[i].DistanceSquared(white);
+
+        var candidates = pool.Select(p => p.ToColor32()).Distinct().ToList();
+        var distances = candidates.Select(c =>
+        {
+            var lab = Oklab.From(c);
+            var d = new float[n];
+            for (int i = 0; i < n; i++) d[i] = bins.Colors[i].DistanceSquared(lab);
+            return d;
+        }).ToList();
+        var taken = new bool[candidates.Count];
+
+        while (palette.Count <= count)
+        {
+            int best = -1;
+            double bestGain = 0;
+            for (int k = 0; k < candidates.Count; k++)
+            {
+                if (taken[k] || !FarFromAll(candidates[k], palette)) continue;
+                double gain = 0;
+                int served = 0;
+                var d = distances[k];
+                for (int i = 0; i < n; i++)
+                {
+                    if (d[i] >= error[i]) continue;
+                    gain += bins.Weights[i] * (error[i] - d[i]);
+                    served += bins.Counts[i];
+                }
+                if (served >= minCells && gain > bestGain) (bestGain, best) = (gain, k);
+            }
+            Color32 chosen;
+            if (best >= 0)
+            {
+                taken[best] = true;
+                chosen = candidates[best];
+            }
+            else if (WorstServed(bins, error, palette, minCells) is { } fallback) chosen = fallback;
+            else break;
+            palette.Add(chosen);
+            var lab = Oklab.From(chosen);
+            for (int i = 0; i < n; i++) error[i] = MathF.Min(error[i], bins.Colors[i].DistanceSquared(lab));
+        }
+        return palette;
+    }
+
+    /// <summary>The histogram color whose cells the palette serves worst, among those that fit it and are common enough; null when none does.</summary>
+    private static Color32? WorstServed(Histogram bins, float[] error, List<Color32> palette, int minCells)
+    {
+        Color32? worst = null;
+        float worstScore = 0;
+        for (int i = 0; i < bins.Length; i++)
+        {
+            float score = bins.Weights[i] * error[i];
+            if (score <= worstScore || bins.Counts[i] * 4 < minCells) continue;
+            var c = bins.Colors[i].ToColor32();
+            if (!FarFromAll(c, palette)) continue;
+            (worstScore, worst) = (score, c);
+        }
+        return worst;
+    }
+
+    /// <summary>Each color but white moves to the weighted mean of its cells, unless that would bring it too near another.</summary>
+    private static void Refine(Histogram bins, List<Color32> palette)
+    {
+        for (int round = 0; round < RefineRounds; round++)
+        {
+            var labs = palette.Select(Oklab.From).ToArray();
+            var sums = new double[palette.Count * 4];
+            for (int i = 0; i < bins.Length; i++)
+            {
+                int k = Nearest(bins.Colors[i], labs) * 4;
+                float w = bins.Weights[i];
+                sums[k] += bins.Colors[i].L * w; sums[k + 1] += bins.Colors[i].A * w; sums[k + 2] += bins.Colors[i].B * w; sums[k + 3] += w;
+            }
+            bool moved = false;
+            for (int k = 1; k < palette.Count; k++)
+            {
+                double w = sums[k * 4 + 3];
+                if (w <= 0) continue;
+                var mean = new Oklab((float)(sums[k * 4] / w), (float)(sums[k * 4 + 1] / w), (float)(sums[k * 4 + 2] / w)).ToColor32();
+                if (mean == palette[k]) continue;
+                var others = palette.Where((_, j) => j != k).ToList();
+                if (!FarFromAll(mean, others)) continue;
+                palette[k] = mean;
+                moved = true;
+            }
+            if (!moved) return;
+        }
+    }
+
+    private static bool FarFromAll(Color32 c, List<Color32> palette)
+    {
+        var color = c.ToColor();
+        foreach (var p in palette)
+            if (Graphic.ColorDifference(color, p.ToColor()) < MinDifference) return false;
+        return true;
+    }
+
+    private static int Nearest(Oklab c, Oklab[] palette)
+    {
+        int best = 0;
+        float bestD = float.MaxValue;
+        for (int k = 0; k < palette.Length; k++)
+        {
+            float d = c.DistanceSquared(palette[k]);
+            if (d < bestD) (bestD, best) = (d, k);
+        }
+        return best;
+    }
+
+    /// <summary>Where c lies from a (0) to b (1) when it is a mix of the two: near the segment between them, not near either end; else null.</summary>
+    public static float? MixOf(Color32 c, Color32 a, Color32 b)
+    {
+        // In the weighted axes, scaled by 255² for whole-number channel steps.
+        int ar = b.r - a.r, ag = b.g - a.g, ab = b.b - a.b;
+        int cr = c.r - a.r, cg = c.g - a.g, cb = c.b - a.b;
+        float length = 2f * ar * ar + 4f * ag * ag + 3f * ab * ab;
+        if (length <= 0) return null;
+        float t = (2f * cr * ar + 4f * cg * ag + 3f * cb * ab) / length;
+        if (t < 0.1f || t > 0.9f) return null;
+        float dr = cr - t * ar, dg = cg - t * ag, db = cb - t * ab;
+        float off = (2f * dr * dr + 4f * dg * dg + 3f * db * db) / (255f * 255f);
+        return off < OnSegment ? t : null;
+    }
+}

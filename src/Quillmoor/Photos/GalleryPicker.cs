@@ -1,0 +1,157 @@
+using System.Collections;
+
+namespace Quillmoor.Photos;
+
+/// <summary>
+/// Holds the gallery image picker that turns picked images into own pictures, one file at a time
+/// in the order they came: a file chosen in the chooser, dropped on the window (on either scene) or
+/// named on the command line waits in <see cref="waiting"/>; a picture pack among them is opened as
+/// a pack, and a palette file opens the editor with its colors. Created: listen to the picker. Before
+/// the first frame: the command-line file joins the queue. Every frame: dropped files join it, and
+/// when nothing is in hand the next is imported. Each report of an imported file starts
+/// <see cref="LoadPickedImage"/>, which opens the photo panel (or, for the command line, saves with
+/// the panel's defaults); the next file waits until the panel closes. A file that fails is named on
+/// screen with the reason.
+/// </summary>
+public sealed class GalleryPicker : Behaviour
+{
+    public const string Title = "Select Image";
+    public const string OutputFile = "picked.png";
+    public const int MaxImageSize = 1024;
+    public const int PictureSide = 120;
+
+    /// <summary>A file to import once the menu is up, set from the command line; imported once.</summary>
+    public static string? importOnStart;
+
+    /// <summary>Files to import, oldest first, each with whether the panel asks about it; outlives the scene.</summary>
+    public static readonly Queue<(string Path, bool Choose)> waiting = new();
+
+    public const float NoteSeconds = 6f;
+
+    public PhotoPanel photoPanel = null!;
+
+    /// <summary>The latest import; it reports through the picker when done.</summary>
+    public Task Importing { get; private set; } = Task.CompletedTask;
+
+    /// <summary>The request of the latest <see cref="LoadPickedImage"/>, running off the main thread until done.</summary>
+    public WebRequest? Loading { get; private set; }
+
+    /// <summary>The file being imported or shown in the panel; null when the next may start.</summary>
+    private (string Path, bool Choose)? current;
+
+    private static ImagePicker Picker => ImagePicker.Default;
+    private static string OutputPath => DataFolder.Combine(OutputFile);
+
+    public override void Created()
+    {
+        Picker.ImagePicked += OnImagePicked;
+        Picker.ImportFailed += OnImportFailed;
+        Picker.FileChosen += OnFileChosen;
+        Picker.HintRequested += ShowHint;
+    }
+
+    public override void Destroyed()
+    {
+        Picker.ImagePicked -= OnImagePicked;
+        Picker.ImportFailed -= OnImportFailed;
+        Picker.FileChosen -= OnFileChosen;
+        Picker.HintRequested -= ShowHint;
+    }
+
+    public override void BeforeFirstFrame()
+    {
+        Picker.Configure(OutputPath, MaxImageSize);
+        Picker.Patterns = [.. ImagePicker.ImagePatterns, "*" + PackLimits.Extension, .. PaletteFile.Extensions.Select(e => "*" + e)];
+        if (importOnStart is { } path)
+        {
+            importOnStart = null;
+            waiting.Enqueue((path, false));
+        }
+    }
+
+    public override void EveryFrame()
+    {
+        foreach (var path in Input.DroppedFiles) waiting.Enqueue((path, true));
+        if (current != null || waiting.Count == 0) return;
+        // A pack loads the catalogue again once opened, so a first run's loading must be over first.
+        if (Database.o == null && PackLimits.HasPackExtension(waiting.Peek().Path)) return;
+        var next = waiting.Dequeue();
+        if (PaletteFile.HasPaletteExtension(next.Path))
+        {
+            // A palette is for drawing with: the editor opens on a new drawing with its colors.
+            if (EditorScreen.ReadPalette(next.Path) is not { } palette) return;
+            EditorScreen.requestedPalette = palette;
+            EditorScreen.Open(-1);
+            return;
+        }
+        current = next;
+        Importing = PackLimits.HasPackExtension(next.Path) ? PackOpening.Open(next.Path, Done) : Picker.Import(next.Path);
+    }
+
+    public void ShowPicker() => _ = Picker.Show(Title, OutputPath, MaxImageSize);
+
+    /// <summary>
+    /// Reads the picked file through the HTTP layer and hands it to the photo panel, or, when no
+    /// choice is asked, saves the picture the panel would make by default.
+    /// </summary>
+    public IEnumerator LoadPickedImage(string path)
+    {
+        // A first run may still be making its working images; the new picture joins the catalogue once it is loaded.
+        while (Database.o == null) yield return null;
+        var url = new Uri(Path.GetFullPath(path)).AbsoluteUri;
+        var request = Loading = WebRequest.Get(url, maxBytes: ImageImport.MaxFileBytes);
+        yield return request;
+        if (!request.Succeeded)
+        {
+            AppLog.Warning($"Picked image {path} could not be read: {request.Error}");
+            Failed(request.Error ?? "it could not be read");
+            yield break;
+        }
+        var texture = new Texture2D(0, 0);
+        try { texture.LoadImage(request.Bytes); }
+        catch (ImageCodec.DecodeException e)
+        {
+            AppLog.Warning($"Picked image {path} could not be decoded: {e.Message}");
+            Failed(e.Message);
+            yield break;
+        }
+        var source = PhotoSource.From(texture);
+        var name = current is { } file ? Path.GetFileName(file.Path) : Path.GetFileName(path);
+        if (current is not { Choose: false })
+        {
+            photoPanel.Open(source, name, PictureSide, Done);
+            yield break;
+        }
+        MainUI.o!.SaveOwnPicture(PixelArt.Make(source, PhotoPanel.DefaultSize(source, PictureSide), PhotoPanel.DefaultColors));
+        Done();
+    }
+
+    private void OnImagePicked(string path)
+    {
+        // An import that began in an earlier menu reports to this one, which has none in hand.
+        if (current == null) return;
+        StartTask(LoadPickedImage(path));
+    }
+
+    private void OnFileChosen(string path) => waiting.Enqueue((path, true));
+
+    private void OnImportFailed(string path, string reason)
+    {
+        Refused(path, reason);
+        if (current?.Path == path) Done();
+    }
+
+    private void Failed(string reason)
+    {
+        if (current is { } file) Refused(file.Path, reason);
+        Done();
+    }
+
+    /// <summary>Names the file and the reason on screen; each file has its own note, so several refusals show together.</summary>
+    private static void Refused(string path, string reason) =>
+        Notices.ShowFor("import " + path, $"{Path.GetFileName(path)} could not be added: {reason}", NoteSeconds);
+
+    private void Done() => current = null;
+
+    private void ShowHint(string text) => Notices.ShowFor("picker hint", text, NoteSeconds);
+}

@@ -1,0 +1,165 @@
+using System.Numerics;
+
+namespace Quillmoor.Photos;
+
+/// <summary>
+/// The panel between a photo and its picture: the photo with its crop square, a live preview of
+/// the picture it will make with the line that says its size and colors, the choice of its size
+/// and of its number of colors, Create and Cancel. Opening: the sizes are offered (pixel art's own
+/// size first, and chosen), the photo shown, the preview made. Every choice, and every move of the
+/// crop square (<see cref="CropControl"/>, each frame), remakes the preview at once; the square
+/// stays where it is while the panel is open. Create saves the preview as the next own picture;
+/// Cancel writes nothing.
+/// </summary>
+public sealed class PhotoPanel : Behaviour
+{
+    public static readonly int[] Sizes = { 30, 45, 60, 90, 120, 150 };
+    public static readonly int[] ColorChoices = { 8, 12, 16, 24, 32 };
+    public const int DefaultColors = 16;
+
+    public GameObject panel = null!;
+    public RawImage preview = null!;
+    /// <summary>The whole photo, sized to its proportions within its frame.</summary>
+    public RawImage photo = null!;
+    /// <summary>The crop square over <see cref="photo"/>, stretched between anchors at its corners.</summary>
+    public RectTransform cropOutline = null!;
+    /// <summary>The side the photo takes within its frame.</summary>
+    public float photoSide;
+    /// <summary>"60 × 60 · 14 colors".</summary>
+    public Text summary = null!;
+    public Text fileName = null!;
+    /// <summary>One slot per possible size: pixel art's own size, then <see cref="Sizes"/>.</summary>
+    public List<ChoiceButton> sizeButtons = new();
+    public List<ChoiceButton> colorButtons = new();
+    /// <summary>Hidden while the size is pixel art's own, which keeps its colors.</summary>
+    public GameObject colorsRow = null!;
+    public GameObject createBtn = null!;
+    public GameObject cancelBtn = null!;
+
+    private PhotoSource? source;
+    private Action? closed;
+    private readonly List<int> offered = new();
+    private readonly CropControl cropControl = new();
+
+    public int Size { get; private set; }
+    public int Colors { get; private set; } = DefaultColors;
+    public Texture2D? Result { get; private set; }
+    /// <summary>The open photo's crop square; null while closed.</summary>
+    public CropSquare? Crop => source?.Crop;
+    public bool IsOpen => panel.ActiveSelf;
+
+    /// <summary>The size a photo gets when nobody chooses: pixel art's own, else the source's usual size.</summary>
+    public static int DefaultSize(PhotoSource source, int usual) => source.PixelArt?.Width ?? usual;
+
+    public void Open(PhotoSource photo, string name, int usualSize, Action? onClosed = null)
+    {
+        source = photo;
+        closed = onClosed;
+        fileName.Value = photo.PixelArt is { } pixels ? $"{name}\nPixel art: {pixels.Width} keeps every cell" : name;
+        offered.Clear();
+        if (photo.PixelArt is { } art) offered.Add(art.Width);
+        offered.AddRange(Sizes.Where(s => !offered.Contains(s)));
+        for (int i = 0; i < sizeButtons.Count; i++)
+        {
+            bool shown = i < offered.Count;
+            sizeButtons[i].GameObject.SetActive(shown);
+            if (shown) sizeButtons[i].label.Value = offered[i].ToString();
+        }
+        Centre(sizeButtons, offered.Count);
+        Size = DefaultSize(photo, usualSize);
+        Colors = DefaultColors;
+        ShowPhoto(photo);
+        cropControl.Release();
+        panel.SetActive(true);
+        Remake();
+        AppLog.Info($"Photo {LogText.Outside(name)} shown as a {Size} × {Size} picture");
+    }
+
+    /// <summary>Spreads the first <paramref name="count"/> buttons of a row evenly about its middle.</summary>
+    public static void Centre(List<ChoiceButton> row, int count)
+    {
+        if (count == 0) return;
+        var first = (RectTransform)row[0].Transform;
+        float step = count > 1 ? ((RectTransform)row[1].Transform).AnchoredPosition.X - first.AnchoredPosition.X : 0;
+        for (int i = 0; i < count; i++)
+        {
+            var rt = (RectTransform)row[i].Transform;
+            rt.AnchoredPosition = new Vector2((i - (count - 1) / 2f) * step, rt.AnchoredPosition.Y);
+        }
+    }
+
+    /// <summary>The handler of size slot <paramref name="slot"/>.</summary>
+    public void ChooseSizeSlot(int slot)
+    {
+        if (slot >= offered.Count) return;
+        Size = offered[slot];
+        Remake();
+    }
+
+    public void ChooseColors(int colors)
+    {
+        Colors = colors;
+        Remake();
+    }
+
+    public void Create()
+    {
+        var picture = Result;
+        Close();
+        if (picture != null) MainUI.o!.SaveOwnPicture(picture);
+    }
+
+    public void Cancel() => Close();
+
+    public override void EveryFrame()
+    {
+        if (source == null || !IsOpen || KeepsPixelArt) return;
+        if (!cropControl.Step(source.Crop, ((RectTransform)photo.Transform).WorldRect())) return;
+        source.CropChanged();
+        Remake();
+    }
+
+    /// <summary>Pixel art at its own size is taken whole, so it has no crop square.</summary>
+    private bool KeepsPixelArt => source?.PixelArt?.Width == Size;
+
+    private void ShowPhoto(PhotoSource photoSource)
+    {
+        var shown = photoSource.Shown;
+        photo.Texture = shown;
+        float scale = photoSide / Math.Max(shown.Width, shown.Height);
+        ((RectTransform)photo.Transform).SizeDelta = new Vector2(shown.Width * scale, shown.Height * scale);
+    }
+
+    private void PlaceCropOutline()
+    {
+        var crop = source!.Crop;
+        cropOutline.GameObject.SetActive(!KeepsPixelArt);
+        cropOutline.AnchorMin = new Vector2(crop.X / (float)crop.PhotoWidth, crop.Y / (float)crop.PhotoHeight);
+        cropOutline.AnchorMax = new Vector2((crop.X + crop.Side) / (float)crop.PhotoWidth, (crop.Y + crop.Side) / (float)crop.PhotoHeight);
+    }
+
+    private void Close()
+    {
+        panel.SetActive(false);
+        source = null;
+        Result = null;
+        preview.Texture = null;
+        photo.Texture = null;
+        var then = closed;
+        closed = null;
+        then?.Invoke();
+    }
+
+    private void Remake()
+    {
+        if (source == null) return;
+        Result = PixelArt.Make(source, Size, Colors);
+        Result.Apply();
+        preview.Texture = Result;
+        for (int i = 0; i < offered.Count && i < sizeButtons.Count; i++) sizeButtons[i].Selected = offered[i] == Size;
+        for (int i = 0; i < colorButtons.Count; i++) colorButtons[i].Selected = ColorChoices[i] == Colors;
+        colorsRow.SetActive(!KeepsPixelArt);
+        summary.Value = PictureSummary.Line(Result, KeepsPixelArt ? null : Colors);
+        PlaceCropOutline();
+    }
+}

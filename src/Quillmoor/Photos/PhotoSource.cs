@@ -1,0 +1,113 @@
+namespace Quillmoor.Photos;
+
+/// <summary>
+/// A picked photo as the photo panel reads it, prepared once so that each change of the panel's
+/// choices is quick. In order: laid on white (transparency would be a color of its own); when it
+/// is pixel art, taken cell for cell and padded with white to a square picture; the crop square
+/// set to its largest central square, which is kept at a working size of at most
+/// <see cref="WorkingSide"/>. Moving the crop square makes that working square again.
+/// </summary>
+public sealed class PhotoSource
+{
+    /// <summary>A multiple of the usual picture sizes, so that most reductions from it are exact.</summary>
+    public const int WorkingSide = 360;
+    public const int MaxPixelArtSide = 150;
+    public const int MinPixelArtSide = 16;
+    public const int MaxPixelArtColors = 64;
+    /// <summary>The longer side of the photo as the panel shows it.</summary>
+    public const int ShownSide = 512;
+
+    private readonly byte[] pixels;
+    private Texture2D? shown;
+
+    private PhotoSource(byte[] pixels, int width, int height, Texture2D? pixelArt)
+    {
+        this.pixels = pixels;
+        PixelArt = pixelArt;
+        Crop = new CropSquare(width, height);
+        Square = Array.Empty<byte>();
+        CutSquare();
+    }
+
+    /// <summary>Where on the photo the picture is taken from; call <see cref="CropChanged"/> after moving it.</summary>
+    public CropSquare Crop { get; }
+
+    /// <summary>Side of <see cref="Square"/>.</summary>
+    public int Side { get; private set; }
+
+    /// <summary>The photo's crop square at the working size, bottom-up RGBA, opaque.</summary>
+    public byte[] Square { get; private set; }
+
+    /// <summary>The picture cell for cell when the photo is pixel art (square, side a multiple of 3); otherwise null.</summary>
+    public Texture2D? PixelArt { get; }
+
+    /// <summary>The whole photo on white, its longer side at most <see cref="ShownSide"/>, made when first asked for.</summary>
+    public Texture2D Shown => shown ??= MakeShown();
+
+    public static PhotoSource From(Texture2D photo)
+    {
+        int w = photo.Width, h = photo.Height;
+        var pixels = OnWhite(photo.Data);
+        return new PhotoSource(pixels, w, h, PixelArtCells(pixels, w, h));
+    }
+
+    /// <summary>Makes the working square again from the crop square.</summary>
+    public void CropChanged() => CutSquare();
+
+    private void CutSquare()
+    {
+        int w = Crop.PhotoWidth, side = Crop.Side;
+        var square = new byte[side * side * 4];
+        for (int y = 0; y < side; y++)
+            pixels.AsSpan(((Crop.Y + y) * w + Crop.X) * 4, side * 4).CopyTo(square.AsSpan(y * side * 4));
+        int working = Math.Min(side, WorkingSide);
+        Square = working < side ? AreaResample.Resize(square, side, side, working, working) : square;
+        Side = working;
+    }
+
+    private Texture2D MakeShown()
+    {
+        int w = Crop.PhotoWidth, h = Crop.PhotoHeight;
+        float scale = Math.Min(1f, ShownSide / (float)Math.Max(w, h));
+        int sw = Math.Max(1, (int)MathF.Round(w * scale)), sh = Math.Max(1, (int)MathF.Round(h * scale));
+        var texture = new Texture2D(0, 0);
+        texture.Replace(sw, sh, scale < 1 ? AreaResample.Resize(pixels, w, h, sw, sh) : (byte[])pixels.Clone());
+        texture.Apply();
+        return texture;
+    }
+
+    private static byte[] OnWhite(ReadOnlySpan<byte> rgba)
+    {
+        var result = new byte[rgba.Length];
+        for (int i = 0; i < rgba.Length; i += 4)
+        {
+            int a = rgba[i + 3];
+            for (int k = 0; k < 3; k++) result[i + k] = (byte)((rgba[i + k] * a + 255 * (255 - a) + 127) / 255);
+            result[i + 3] = 255;
+        }
+        return result;
+    }
+
+    /// <summary>
+    /// Pixel art is small with few colors, or a whole-number enlargement of such an image, as it is
+    /// often shared. Its cells, centred on a white square whose side is the next multiple of 3.
+    /// </summary>
+    private static Texture2D? PixelArtCells(byte[] pixels, int width, int height)
+    {
+        int k = EnlargementFactor.Of(pixels, width, height);
+        int w = width / k, h = height / k, longer = Math.Max(w, h);
+        if (longer > MaxPixelArtSide || longer < MinPixelArtSide) return null;
+        var cells = k == 1 ? pixels : AreaResample.Shrink(pixels, width, height, k);
+        var colors = new HashSet<uint>();
+        var packed = System.Runtime.InteropServices.MemoryMarshal.Cast<byte, uint>(cells.AsSpan());
+        foreach (var c in packed)
+            if (colors.Add(c) && colors.Count > MaxPixelArtColors) return null;
+
+        int side = (longer + 2) / 3 * 3, left = (side - w) / 2, bottom = (side - h) / 2;
+        var picture = new Texture2D(side, side);
+        picture.FillRect(0, 0, side, side, Color.white);
+        for (int y = 0; y < h; y++)
+            cells.AsSpan(y * w * 4, w * 4).CopyTo(picture.Data.Slice(((bottom + y) * side + left) * 4));
+        return picture;
+    }
+}

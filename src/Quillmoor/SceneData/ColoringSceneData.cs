@@ -1,0 +1,227 @@
+using System.Numerics;
+
+namespace Quillmoor.SceneData;
+
+/// <summary>
+/// Scene 1, the coloring scene. World: the camera, the picture model's display with the working
+/// image behind it over the same area, the grid (a world canvas laid over the picture) and the
+/// number labels. Screen: the gameplay panel (top bar with back, score, rate and screenshot; the
+/// palette strip, the hint control above it), the instructions, the completion display with home and share, the loading screen.
+/// </summary>
+public static class ColoringSceneData
+{
+    private static readonly Color Bar = Color.FromHex(0xFFFDF8);
+    private static readonly Color Dim = Color.FromHex(0x2E2A33, 0.55f);
+
+    public static void Build()
+    {
+        // The camera comes first, so its starting view is set before the set-up measures it.
+        var cameraObject = new GameObject("Camera");
+        cameraObject.Transform.Position = new Vector3(0, 0, -10);
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.Background = Theme.Paper;
+        camera.OrthographicSize = 8f;
+        // The recorder captures what this camera renders; Record sits beside it.
+        cameraObject.AddComponent<GifRecorder>();
+        var recorder = cameraObject.AddComponent<Record>();
+        var openingView = cameraObject.AddComponent<OpeningView>();
+
+        var pictureObject = new GameObject("Picture");
+        var picture = pictureObject.AddComponent<Picture>();
+        picture.renderer = pictureObject.AddComponent<SpriteRenderer>();
+
+        // The working image has one pixel per cell; ten times its sprite's size covers the display's area.
+        var imageObject = new GameObject("WorkingImage");
+        imageObject.Transform.LocalScale = new Vector3(10, 10, 1);
+        var image = imageObject.AddComponent<SpriteRenderer>();
+        image.SortingOrder = -1;
+
+        var gridCanvas = GameObject.CreateUI("GridCanvas");
+        var worldCanvas = gridCanvas.AddComponent<Canvas>();
+        worldCanvas.Mode = CanvasMode.World;
+        worldCanvas.SortingOrder = 5;
+        gridCanvas.RectTransform.SizeDelta = Vector2.Zero;
+        var gridParent = UiBuilder.Rect("Grid", gridCanvas.Transform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f),
+            new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(15, 15));
+
+        var textParent = new GameObject("Numbers").Transform;
+
+        var gameObject = new GameObject("Game");
+        var game = gameObject.AddComponent<Game>();
+        var input = gameObject.AddComponent<ColoringInput>();
+        gameObject.AddComponent<GridGenerator>();
+        gameObject.AddComponent<KeyboardView>();
+        gameObject.AddComponent<ColorKeys>();
+        gameObject.AddComponent<AutoNextColor>();
+        var hint = gameObject.AddComponent<Hint>();
+        game.camera = camera;
+        game.recorder = recorder;
+        game.image = image;
+        game.textParent = textParent;
+        game.gridParent = gridParent;
+        openingView.input = input;
+        openingView.textParent = textParent;
+        openingView.gridParent = gridParent;
+
+        var uiObject = new GameObject("GameUi");
+        var ui = uiObject.AddComponent<GameUi>();
+        uiObject.AddComponent<ProgressSaver>();
+        var share = uiObject.AddComponent<ShareScreenShot>();
+        uiObject.AddComponent<TimeLapseWriter>();
+        BuildScreen(ui, share, camera, hint);
+        gameObject.AddComponent<DropWhileColoring>();
+        ServicesSceneData.AddTo(QuillmoorGame.ColoringScene);
+    }
+
+    private static void BuildScreen(GameUi ui, ShareScreenShot share, Camera camera, Hint hint)
+    {
+        var canvas = UiBuilder.ScreenCanvas("Canvas").Transform;
+
+        // Beneath the gameplay panel's top bar, so it shows and takes presses only while a screenshot hides the panel.
+        Control("ShowControls", canvas, new Vector2(0, 1), new Vector2(30, -95), new Vector2(200, 120), "Done", Theme.Accent, share.clickOnBackButton);
+
+        var panel = UiBuilder.Fill("GamePlayPanel", canvas);
+        ui.gamePlayPanel = panel.GameObject;
+        BuildTopBar(ui, share, panel);
+        BuildPalette(ui, panel);
+        BuildNumberHint(panel, camera);
+        // Just above the strip's right end, clear of the top bar's controls.
+        ui.hintBtn = Control("HintButton", panel, new Vector2(1, 0), new Vector2(-OpeningView.HintRight, OpeningView.HintMiddle), new Vector2(OpeningView.HintWidth, OpeningView.HintHeight),
+            "Hint", Theme.Accent, hint.Show).GameObject;
+
+        var promotion = UiBuilder.Rect("Promotion", panel, Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero);
+        promotion.GameObject.SetActive(false);
+        ui.gameAdd = promotion.GameObject;
+
+        CompletionDisplay.Build(ui, share, canvas, camera);
+        BuildInstructions(ui, canvas);
+        BuildLoadingScreen(ui, canvas);
+    }
+
+    private static void BuildTopBar(GameUi ui, ShareScreenShot share, RectTransform panel)
+    {
+        var bar = UiBuilder.Rect("TopBar", panel, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), Vector2.Zero,
+            new Vector2(0, OpeningView.TopBarHeight));
+        bar.AddImage(Bar);
+
+        var back = Control("BackButton", bar, new Vector2(0, 0.5f), new Vector2(30, 0), new Vector2(200, 120), "Back", Theme.Accent, ui.BackBtn);
+        ui.backBtn = back.GameObject.Require<Image>();
+
+        SettingsControl(bar, new Vector2(0, 0.5f), new Vector2(250, 0), 120, Theme.Muted);
+
+        var scorePanel = UiBuilder.Rect("ScorePanel", bar, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f),
+            Vector2.Zero, new Vector2(300, 110));
+        scorePanel.AddImage(Theme.BarTrack, cornerRadius: 55).RaycastTarget = false;
+        ui.score = UiBuilder.Fill("Score", scorePanel).AddText("", 60, Theme.Ink, bold: true);
+        scorePanel.GameObject.SetActive(false);
+
+        var shot = Control("ScreenshotButton", bar, new Vector2(1, 0.5f), new Vector2(-30, 0), new Vector2(150, 120), "Snap", Theme.Muted, share.TakeScreenShot);
+        ui.recordBtn = shot.GameObject.Require<Image>();
+        var rate = Control("RateButton", bar, new Vector2(1, 0.5f), new Vector2(-200, 0), new Vector2(150, 120), "Rate", Theme.Muted, ui.RateUsBtn);
+        ui.rateBtn = rate.GameObject;
+        // Without a store page to open the rate control would do nothing, so it is not offered.
+        rate.GameObject.SetActive(StoreLinks.OwnDetailsPage() != null);
+    }
+
+    /// <summary>Centred above the strip, narrow enough to leave its right end to the hint control.</summary>
+    private static void BuildNumberHint(RectTransform panel, Camera camera)
+    {
+        var place = UiBuilder.Rect("NumberHint", panel, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0),
+            new Vector2(0, OpeningView.PaletteHeight + 20), new Vector2(580, 80));
+        var pill = UiBuilder.Fill("Pill", place);
+        pill.AddImage(Theme.Ink.WithAlpha(0.8f), cornerRadius: 40).RaycastTarget = false;
+        UiBuilder.Fill("Text", pill).AddText(NumberHint.Message, 36, Color.white, bold: true);
+        pill.GameObject.SetActive(false);
+        var hint = place.GameObject.AddComponent<NumberHint>();
+        hint.camera = camera;
+        hint.hint = pill.GameObject;
+    }
+
+    private static void BuildPalette(GameUi ui, RectTransform panel)
+    {
+        var strip = UiBuilder.Rect("PaletteStrip", panel, Vector2.Zero, new Vector2(1, 0), new Vector2(0.5f, 0), Vector2.Zero,
+            new Vector2(0, OpeningView.PaletteHeight));
+        strip.AddImage(Bar);
+        var viewport = UiBuilder.Fill("Viewport", strip);
+        viewport.SizeDelta = new Vector2(-20, -30);
+        viewport.AddImage(Color.clear);
+        var scroll = viewport.GameObject.AddComponent<ScrollRect>();
+        scroll.Horizontal = true;
+        scroll.Vertical = false;
+        var content = UiBuilder.Rect("Content", viewport, Vector2.Zero, new Vector2(0, 1), new Vector2(0, 0.5f), Vector2.Zero, Vector2.Zero);
+        scroll.Content = content;
+        ui.colorContents = content;
+    }
+
+    private static void BuildInstructions(GameUi ui, Transform canvas)
+    {
+        var cover = UiBuilder.Fill("InstructionPanel", canvas);
+        cover.AddImage(Dim);
+        var card = UiBuilder.Rect("Card", cover, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f),
+            Vector2.Zero, new Vector2(960, 900));
+        card.AddImage(Theme.Card, cornerRadius: 48);
+        var title = UiBuilder.Rect("Title", card, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -50), new Vector2(-80, 110));
+        title.AddText("How to play", 76, Theme.Ink, bold: true);
+        string[] steps =
+        {
+            "Pick a color from the strip below.",
+            "Click or drag over numbers to paint.",
+            "Right-drag or Space-drag to move it.",
+            "Scroll, or press + and -, to zoom;",
+            "numbers show when you zoom in close.",
+        };
+        for (int i = 0; i < steps.Length; i++)
+        {
+            var line = UiBuilder.Rect($"Step{i + 1}", card, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1),
+                new Vector2(0, -200 - i * 90), new Vector2(-80, 80));
+            line.AddText(steps[i], 46, Theme.Ink);
+        }
+        Control("CloseButton", card, new Vector2(0.5f, 0), new Vector2(0, 125), new Vector2(320, 130), "Got it", Theme.Accent,
+            () => ui.instructionPanel.SetActive(false));
+        cover.GameObject.SetActive(false);
+        ui.instructionPanel = cover.GameObject;
+    }
+
+    private static void BuildLoadingScreen(GameUi ui, Transform canvas)
+    {
+        var screen = UiBuilder.Fill("LoadingScreen", canvas);
+        screen.AddImage(Theme.Paper);
+        var title = UiBuilder.Rect("Title", screen, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f),
+            new Vector2(0, 120), new Vector2(800, 120));
+        title.AddText("Quillmoor", 96, Theme.Accent, bold: true);
+        // The bar is a direct child of the loading screen, which the back control shows through it.
+        var center = new Vector2(0.5f, 0.5f);
+        UiBuilder.Rect("LoadingTrack", screen, center, center, center, new Vector2(0, -40), new Vector2(640, 36))
+            .AddImage(Theme.BarTrack, cornerRadius: 18);
+        var bar = UiBuilder.Rect("LoadingBar", screen, center, center, center, new Vector2(0, -40), new Vector2(640, 36))
+            .AddImage(Theme.Accent, cornerRadius: 18);
+        bar.Filled = true;
+        bar.FillAmount = 0;
+        screen.GameObject.SetActive(false);
+        ui.loadingBar = bar;
+    }
+
+    /// <summary>The round control with three sliders that opens the settings, anchored at one point of its parent.</summary>
+    internal static RectTransform SettingsControl(Transform parent, Vector2 anchor, Vector2 position, float side, Color color)
+    {
+        var rt = UiBuilder.Rect("SettingsButton", parent, anchor, anchor, new Vector2(anchor.X, 0.5f), position, new Vector2(side, side));
+        rt.AddImage(color, cornerRadius: side / 2);
+        rt.AddButton(SettingsScreen.Toggle);
+        UiBuilder.Rect("Icon", rt, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(side, side) * 0.5f)
+            .AddImage(Color.white, MenuIcons.Settings).RaycastTarget = false;
+        return rt;
+    }
+
+    /// <summary>A rounded control with a label, anchored at one point of its parent.</summary>
+    internal static RectTransform Control(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size,
+        string label, Color color, Action onClick)
+    {
+        var pivot = new Vector2(anchor.X, 0.5f);
+        var rt = UiBuilder.Rect(name, parent, anchor, anchor, pivot, position, size);
+        rt.AddImage(color, cornerRadius: size.Y / 2);
+        var button = rt.GameObject.AddComponent<Button>();
+        button.AddListener(onClick);
+        UiBuilder.Fill("Text", rt).AddText(label, 50, Color.white, bold: true);
+        return rt;
+    }
+}

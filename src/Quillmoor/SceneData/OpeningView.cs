@@ -1,0 +1,67 @@
+using System.Numerics;
+
+namespace Quillmoor.SceneData;
+
+/// <summary>
+/// The coloring scene's starting view, on the camera: before the set-up measures the screen, the
+/// camera is zoomed so the whole chosen picture fits between the top bar and the palette strip,
+/// and the grid and numbers start shown exactly when that zoom allows painting.
+/// </summary>
+public sealed class OpeningView : Behaviour
+{
+    public const float TopBarHeight = 190f;
+    public const float PaletteHeight = 230f;
+    private const float PaintingZoom = 6f;
+
+    public ColoringInput input = null!;
+    public Transform textParent = null!;
+    public Transform gridParent = null!;
+
+    public override void BeforeFirstFrame()
+    {
+        var camera = GameObject.Require<Camera>();
+        if (ChosenPictureSide() is { } side)
+            camera.OrthographicSize = FittingZoom(side / 10f, Screen.Width, Screen.Height, input.minZoom, input.maxZoom);
+        var scale = camera.OrthographicSize <= PaintingZoom ? Vector3.One : Vector3.Zero;
+        textParent.LocalScale = scale;
+        gridParent.LocalScale = scale;
+    }
+
+    /// <summary>The hint control's place, above the strip at the right edge, in canvas units.</summary>
+    public const float HintRight = 30f, HintWidth = 200f, HintHeight = 110f, HintMiddle = PaletteHeight + 85;
+    private const float Clearance = 20f;
+
+    /// <summary>
+    /// The orthographic size at which a picture of this world side, centred, fits the screen clear of
+    /// the controls: either between the top bar and the hint control over the full width, or between
+    /// the bars beside the hint control, whichever shows it larger. Margins are kept equal on opposite
+    /// sides, so the centred picture clears both.
+    /// </summary>
+    public static float FittingZoom(float worldSide, int screenWidth, int screenHeight, int minZoom, int maxZoom)
+    {
+        if (screenWidth <= 0 || screenHeight <= 0) return maxZoom;
+        float uiScale = Canvas.ScaleFactor(screenWidth, screenHeight);
+        float hintTop = HintMiddle + HintHeight / 2;
+        float overHint = Fit(worldSide, screenWidth, screenHeight, screenWidth * 0.96f,
+            screenHeight - 2 * (MathF.Max(TopBarHeight, hintTop) + Clearance) * uiScale);
+        float besideHint = Fit(worldSide, screenWidth, screenHeight, screenWidth - 2 * (HintRight + HintWidth + Clearance) * uiScale,
+            screenHeight - 2 * (MathF.Max(TopBarHeight, PaletteHeight) + Clearance) * uiScale);
+        return Math.Clamp(MathF.Min(overHint, besideHint), minZoom, maxZoom);
+    }
+
+    /// <summary>The orthographic size at which the picture fills a free area of this size; a screen too small for the area gives a pixel.</summary>
+    private static float Fit(float worldSide, int screenWidth, int screenHeight, float freeWidth, float freeHeight) =>
+        worldSide * screenHeight / (2 * MathF.Min(MathF.Max(1, freeWidth), MathF.Max(1, freeHeight)));
+
+    /// <summary>The chosen picture's side in cells, from its working image in the catalogue; null when it is not there.</summary>
+    private static int? ChosenPictureSide()
+    {
+        // A catalogue that cannot be loaded is reported by the set-up, which runs next.
+        try { Database.Initialize(); }
+        catch (Exception e) when (e is IOException or InvalidDataException) { return null; }
+        var categories = Database.o?.categories;
+        if (categories == null || (uint)Game.categoryNo >= (uint)categories.Length) return null;
+        var pictures = categories[Game.categoryNo].pictures;
+        return (uint)Game.pictureNo < (uint)pictures.Count ? pictures[Game.pictureNo].Texture.Width : null;
+    }
+}

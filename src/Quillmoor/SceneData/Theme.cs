@@ -1,0 +1,43 @@
+namespace Quillmoor.SceneData;
+
+/// <summary>
+/// The game's chrome colors, shared by both scenes, in a light and a dark form; the setting
+/// "theme" picks one. The pictures' own colors never come from here.
+/// </summary>
+public static class Theme
+{
+    private static readonly (Color Light, Color Dark)
+        paper = (Color.FromHex(0xF6F1E7), Color.FromHex(0x1F1C24)),
+        ink = (Color.FromHex(0x2E2A33), Color.FromHex(0xEDE7F0)),
+        accent = (Color.FromHex(0xE2725B), Color.FromHex(0xD9654E)),
+        accentDark = (Color.FromHex(0xB5523E), Color.FromHex(0xF0A08C)),
+        card = (Color.FromHex(0xFFFFFF), Color.FromHex(0x2E2A36)),
+        muted = (Color.FromHex(0x8A8390), Color.FromHex(0xA8A1AD)),
+        barTrack = (Color.FromHex(0xE4DCCD), Color.FromHex(0x3B3643)),
+        paperDeep = (Color.FromHex(0xEFE7D8), Color.FromHex(0x27232D)),
+        blush = (Color.FromHex(0xFBE3DB), Color.FromHex(0x4A2F2B)),
+        leaf = (Color.FromHex(0x3F9B6B), Color.FromHex(0x3F9B6B)),
+        shadow = (Color.FromHex(0x5A4630, 0.13f), Color.FromHex(0x000000, 0.3f));
+
+    /// <summary>Every chrome color as its light and dark form, for switching a built scene over.</summary>
+    public static readonly IReadOnlyList<(Color Light, Color Dark)> Pairs =
+        [paper, ink, accent, accentDark, card, muted, barTrack, paperDeep, blush, leaf, shadow];
+
+    /// <summary>Whether the dark forms are in use; outside a run (tools, tests of screenshots) the light ones are.</summary>
+    public static bool IsDark => Engine.IsMade && PlayerSettings.Theme == PlayerSettings.Dark;
+
+    public static Color Paper => Pick(paper);
+    public static Color Ink => Pick(ink);
+    public static Color Accent => Pick(accent);
+    public static Color AccentDark => Pick(accentDark);
+    public static Color Card => Pick(card);
+    public static Color Muted => Pick(muted);
+    public static Color BarTrack => Pick(barTrack);
+    public static Color PaperDeep => Pick(paperDeep);
+    public static Color Blush => Pick(blush);
+    public static Color Leaf => Pick(leaf);
+    /// <summary>The soft drop shadow under cards.</summary>
+    public static Color Shadow => Pick(shadow);
+
+    private static Color Pick((Color Light, Color Dark) pair) => IsDark ? pair.Dark : pair.Light;
+}

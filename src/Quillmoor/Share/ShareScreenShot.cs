@@ -1,0 +1,126 @@
+using System.Collections;
+
+namespace Quillmoor.Share;
+
+/// <summary>Captures the central band of the screen to a PNG, and hands the replay GIF to the share chooser.</summary>
+public sealed class ShareScreenShot : Behaviour
+{
+    public const string ChooserTitle = "YO! I Love Quillmoor!";
+    public const string GifName = "giff.gif";
+
+    public static ShareScreenShot? instance;
+    /// <summary>The local time that names screenshots; tests set their own.</summary>
+    public static Func<DateTime> LocalNow = () => DateTime.Now;
+
+    public bool isProcessing;
+    public float width;
+    public float height;
+    public float offsetX;
+    public float offsetY;
+    public string destination = "";
+
+    public override void Created()
+    {
+        // A component destroyed with its scene no longer counts, so the new scene's takes over.
+        if (instance == null || instance.GameObject.IsDestroyed) instance = this;
+        CallBridge.Default.ChooserStarted += OpenSharePanel;
+    }
+
+    public override void Destroyed() => CallBridge.Default.ChooserStarted -= OpenSharePanel;
+
+    private static void OpenSharePanel(ShareRequest request) => SharePanel.Open(request, FinishedPictureExtras());
+
+    /// <summary>In the coloring scene, once the picture is finished: its time-lapse, and saving it as a PNG.</summary>
+    private static SharePanel.Extras? FinishedPictureExtras()
+    {
+        var game = Game.o;
+        var picture = Picture.o;
+        if (game == null || game.GameObject.IsDestroyed || picture == null || picture.colors.Count == 0
+            || picture.counter < picture.colors.Count) return null;
+        int category = Game.categoryNo, number = Game.pictureNo;
+        var source = game.colorImg.Texture;
+        return new SharePanel.Extras(TimeLapseWriter.PathFor(category, number), () => SavePicture(source, category, number));
+    }
+
+    private static string SavePicture(Texture2D source, int category, int number)
+    {
+        try
+        {
+            return $"Saved the picture to {PictureExport.Save(source, category, number)}";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            AppLog.Error($"The picture could not be saved to {PictureExport.Folder()}: {e.Message}");
+            return $"Could not save the picture to {PictureExport.Folder()}: {e.Message}";
+        }
+    }
+
+    public void TakeScreenShot()
+    {
+        GameUi.o?.gamePlayPanel.SetActive(false);
+        if (!isProcessing) StartTask(ShareScreenshot());
+    }
+
+    /// <summary>
+    /// The capture: set the rectangle from the screen size, mark the capture, wait for the end of
+    /// the frame, copy the rectangle into an opaque texture, encode it and write it under the local time.
+    /// </summary>
+    public IEnumerator ShareScreenshot()
+    {
+        int screenWidth = Screen.Width, screenHeight = Screen.Height;
+        width = screenWidth * 0.8f;
+        height = screenHeight * 0.75f;
+        offsetX = screenWidth * 0.1f;
+        offsetY = screenHeight * 0.18f;
+        isProcessing = true;
+        yield return WaitEndOfFrame.Instance;
+
+        var area = new RectInt((int)offsetX, (int)offsetY, (int)width, (int)height);
+        var texture = Screen.ReadPixels(area);
+        var pixels = texture.Data;
+        for (int a = 3; a < pixels.Length; a += 4) pixels[a] = 255;
+        texture.Apply();
+        var bytes = texture.EncodeToPng();
+
+        destination = DataFolder.Combine(LocalNow().ToString("yyyy-MM-dd-HHmmss") + ".png");
+        try
+        {
+            AtomicFile.WriteAllBytes(destination, bytes);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            AppLog.Error($"Screenshot {destination} could not be written: {e.Message}");
+        }
+        isProcessing = false;
+    }
+
+    /// <summary>Shows the gameplay panel and opens the share chooser for the replay GIF with the store address.</summary>
+    public void ShareReplay()
+    {
+        GameUi.o?.gamePlayPanel.SetActive(true);
+        if (Editor.IsRunning) return;
+        try
+        {
+            var bridge = CallBridge.Default;
+            var intentClass = bridge.FindClass(CallBridge.IntentClass);
+            var intent = intentClass.New();
+            intent.Call("setAction", intentClass.GetStatic("ACTION_SEND"));
+            var uriClass = bridge.FindClass(CallBridge.UriClass);
+            var file = uriClass.CallStatic("parse", "file://" + DataFolder.Combine(GifName));
+            intent.Call("putExtra", intentClass.GetStatic("EXTRA_STREAM"), file);
+            // The replay is a GIF; labelling it as a JPEG would mislead the receiving app.
+            intent.Call("setType", "image/gif");
+            intent.Call("putExtra", intentClass.GetStatic("EXTRA_TEXT"), StoreLinks.OwnDetailsPage() ?? "");
+            var activity = bridge.FindClass(CallBridge.ActivityClass).GetStatic("currentActivity") as BridgeObject
+                ?? throw new BridgeException("no current activity");
+            var chooser = intentClass.CallStatic("createChooser", intent, ChooserTitle);
+            activity.Call("startActivity", chooser);
+        }
+        catch (BridgeException e)
+        {
+            AppLog.Error($"Share failed: {e.Message}");
+        }
+    }
+
+    public void clickOnBackButton() => GameUi.o?.gamePlayPanel.SetActive(true);
+}

@@ -1,0 +1,71 @@
+namespace Quillmoor.Tests.Options;
+
+/// <summary>The settings screen over the menu: opened by its keys and its control, changes that take effect at once, Esc.</summary>
+public sealed class SettingsScreenTests : IDisposable
+{
+    private readonly MenuFixture menu = new MenuFixture().Start();
+
+    private static Transform Control(params string[] path)
+    {
+        var t = GameObject.Find(SettingsScreen.ObjectName)!.Transform;
+        foreach (var name in path) t = t.Children.First(c => c.GameObject.Name == name);
+        return t;
+    }
+
+    [Theory]
+    [InlineData(Key.F1)]
+    [InlineData(Key.Comma)]
+    public void AKeyOpensTheScreenAndEscClosesItWithoutLeavingTheMenu(Key key)
+    {
+        menu.Backend.PressKey(key);
+        menu.Engine.Step();
+        Assert.True(SettingsScreen.IsOpen);
+
+        menu.Backend.PressKey(Key.Escape);
+        menu.Engine.Step(2);
+        Assert.False(SettingsScreen.IsOpen);
+        Assert.True(menu.Engine.Engine.IsRunning);
+        Assert.True(menu.Ui.categoriesPanel.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheTitleBarControlOpensTheScreen()
+    {
+        menu.Tap(FindNamed(menu.Ui.categoriesPanel.Transform.Parent!, "SettingsButton"));
+        Assert.True(SettingsScreen.IsOpen);
+    }
+
+    [Fact]
+    public void ChangesTakeEffectAtOnceAndTheDarkThemeLeavesThePicturesAlone()
+    {
+        SettingsScreen.Open();
+        menu.Engine.Step();
+        var cover = menu.Cover(1);
+        var coverColor = cover.Color;
+
+        menu.Tap(Control("Card", "Theme", "Value"));
+        menu.Tap(Control("Card", "Automatic next color", "Value"));
+        menu.Tap(Control("Card", "Interface size", "More"));
+
+        Assert.Equal("dark", PlayerSettings.Theme);
+        Assert.False(PlayerSettings.AutoNextColor);
+        Assert.Equal(125, PlayerSettings.UiScale);
+        var camera = GameObject.Find("Camera")!.Require<Camera>();
+        Assert.Equal(Theme.Paper, camera.Background);
+        Assert.NotEqual(Color.FromHex(0xF6F1E7), camera.Background);
+        Assert.Equal(coverColor, cover.Color);
+        // The screen is drawn again with the new values.
+        Assert.Equal("Dark", Control("Card", "Theme", "Value", "Label").GameObject.Require<Text>().Value);
+        Assert.Equal("125 %", Control("Card", "Interface size", "Value").GameObject.Require<Text>().Value);
+    }
+
+    private static Transform FindNamed(Transform t, string name)
+    {
+        if (t.GameObject.Name == name) return t;
+        foreach (var c in t.Children)
+            if (FindNamed(c, name) is { } found) return found;
+        return null!;
+    }
+
+    public void Dispose() => menu.Dispose();
+}
