@@ -1,6 +1,6 @@
 namespace Quillmoor;
 
-/// <summary>Registers the game's scenes and object templates with the engine.</summary>
+/// <summary>Registers the game's scenes and object templates with the engine, and the interface scale its settings give.</summary>
 public static class QuillmoorGame
 {
     public const int MenuScene = 0;
@@ -13,6 +13,7 @@ public static class QuillmoorGame
         Scenes.Register(ColoringScene, "Coloring", ColoringSceneData.Build);
         Scenes.Register(EditorScene, "Editor", EditorSceneData.Build);
         Templates.RegisterAll();
+        Engine.Current.UiScale = static () => PlayerSettings.UiScale / 100f;
         MainUI.ForgetOpenedGrid();
     }
 }

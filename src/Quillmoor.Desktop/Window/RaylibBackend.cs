@@ -49,7 +49,7 @@ public sealed unsafe class RaylibBackend : IBackend
     /// </summary>
     public RaylibBackend((int Width, int Height)? size, string? configFolder)
     {
-        var fontFiles = SystemFonts.FindSansAsync();
+        var fontFiles = OperatingSystem.IsLinux() ? SystemFonts.FindSansAsync() : BundledFonts.FindSansAsync();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         keeper = WindowKeeper.Open(Title, size, configFolder);
         if (!Raylib.IsWindowReady())

@@ -22,6 +22,8 @@ public sealed partial class MainUI : Behaviour
     public Sprite favoriteImg = null!;
     public GameObject picturesPanel = null!;
     public GameObject categoriesPanel = null!;
+    /// <summary>The grid's back control, which a wide window leaves out.</summary>
+    public GameObject gridBack = null!;
     public RectTransform pictureContents = null!;
     public RectTransform categoryContents = null!;
     public CameraCapture cameraCapture = null!;
@@ -59,7 +61,11 @@ public sealed partial class MainUI : Behaviour
         StartTask(UpDateAdStatistics());
     }
 
-    public override void EveryFrame() => HandleBackKey();
+    public override void EveryFrame()
+    {
+        FitLayout();
+        HandleBackKey();
+    }
 
     /// <summary>Builds the category list: every category but the own pictures, the favourites last.</summary>
     public void Load()
@@ -124,7 +130,8 @@ public sealed partial class MainUI : Behaviour
     private void ShowGrid(int catNo, int? scrollTo)
     {
         openedCategory = catNo;
-        categoriesPanel.SetActive(false);
+        // A wide window keeps the list beside the grid.
+        categoriesPanel.SetActive(sideBySide);
         picturesPanel.SetActive(true);
         picturesTitle.Value = Catalogue.categories[openedCategory].title;
 
@@ -261,14 +268,19 @@ public sealed partial class MainUI : Behaviour
         row.GetChild(4).GetChild(0).GetComponent<Image>()!.FillAmount = total == 0 ? 0 : (float)complete / total;
     }
 
-    /// <summary>Fills the grid two cells a row; an odd last cell leaves the row's second cell hidden.</summary>
+    /// <summary>
+    /// Fills the grid as many cells a row as its width holds (two in the portrait); a short last row
+    /// leaves its other cells hidden.
+    /// </summary>
     private void FillGrid(int catNo, int length)
     {
-        var template = Resources.LoadTemplate(PicturePanelTemplate.Path);
-        for (int i = 0; i < length; i += 2)
+        int columns = gridColumns = GridColumnsThatFit();
+        FitGridContent();
+        var template = Resources.LoadTemplate(PicturePanelTemplate.PathFor(columns));
+        for (int i = 0; i < length; i += columns)
         {
             var row = ScrollingList.Append(template, pictureContents, true);
-            for (int k = 0; k < 2; k++)
+            for (int k = 0; k < columns; k++)
             {
                 int idx = i + k;
                 var cell = row.GetChild(k);
