@@ -20,7 +20,7 @@ public sealed class RemakeTests : IDisposable
         return path;
     }
 
-    private static Transform RemakeControl(MenuFixture m, int picture) => m.Ui.pictureContents.GetChild(picture / 2).GetChild(picture % 2).GetChild(3);
+    private static Transform RemakeControl(MenuFixture m, int picture) => m.Ui.pictureContents.GetChild(picture / 2).GetChild(picture % 2).GetChild(4);
 
     private static async Task<PhotoPanel> FirstPictureMade(MenuFixture m, string photo)
     {
