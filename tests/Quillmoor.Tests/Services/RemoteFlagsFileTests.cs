@@ -43,7 +43,7 @@ public class RemoteFlagsFileTests : ServiceFixture
         UseRemoteFile("""{"VeltoAdsId":"game-7","isVeltoAdsActive5":"1"}""");
         Add<VideoAds>("VideoAds");
 
-        Assert.Equal(1, CountLogged("game-7"));
+        Assert.Equal(1, CountLogged("Video ads id from the remote ad flags: game-7"));
         Assert.Equal(0, CountLogged("I am null"));
     }
 
@@ -117,7 +117,7 @@ public class RemoteFlagsFileTests : ServiceFixture
         Assert.Same(first, VideoAds.o);
         Assert.False(first.GameObject.IsDestroyed);
         Assert.Equal("a", second.videoAdsID);
-        Assert.Equal(1, CountLogged("a"));
+        Assert.Equal(1, CountLogged("Video ads id from the remote ad flags: a"));
 
         Rewrite(path, """{"VeltoAdsId":"b","isVeltoAdsActive5":"0"}""");
         T.StepSeconds(0.6f);
