@@ -25,6 +25,20 @@ public class RemoteFlagsFileTests : ServiceFixture
         Assert.Equal(switchesOn, VideoAdNetwork.IsInitialized);
     }
 
+    [Theory]
+    [InlineData("flags\0.json")]
+    [InlineData("https://flags.example/a\u0007b")]
+    public void AnAddressWithAControlCharacterIsRefusedWithOneLogLineAndNoFlagsCome(string address)
+    {
+        Set("remoteDatabase", address);
+        var ads = Add<VideoAds>("VideoAds");
+        T.Step(3);
+
+        Assert.Null(ads.isVideoAdsActive);
+        Assert.Single(Logged, l => l.StartsWith("Error: Setting remoteDatabase is ") && l.EndsWith("no remote ad flags are read"));
+        Assert.DoesNotContain(Logged, l => l.Contains('\0') || l.Contains('\u0007'));
+    }
+
     [Fact]
     public void AbsentChildrenGiveNoValueAndIAmNullIsLogged()
     {
