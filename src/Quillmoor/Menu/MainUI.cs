@@ -44,6 +44,8 @@ public sealed partial class MainUI : Behaviour
 
     private static Database Catalogue => Database.o!;
     private static int FavouritesCategory => Catalogue.categories.Length - 1;
+    /// <summary>My Pictures' grid ends in the + cell (a photo) and the Draw cell (the editor).</summary>
+    private const int ExtraOwnCells = 2;
 
     public override void Created() => o = this;
 
@@ -135,7 +137,7 @@ public sealed partial class MainUI : Behaviour
 
         ScrollingList.Clear(pictureContents);
         pictureContents.AnchoredPosition = new Vector2(pictureContents.AnchoredPosition.X, 0);
-        int length = Catalogue.categories[catNo].pictures.Count + (openedCategory == 0 ? 1 : 0);
+        int length = Catalogue.categories[catNo].pictures.Count + (openedCategory == 0 ? ExtraOwnCells : 0);
         int generation = ++gridGeneration;
         StartTask(DelayedCall.Run(_ =>
         {
@@ -145,15 +147,19 @@ public sealed partial class MainUI : Behaviour
         }, Time.DeltaTime));
     }
 
-    /// <summary>Fills one cell of the grid with a picture, its button and its favourite toggle.</summary>
+    /// <summary>Fills one cell of the grid with a picture, its button, its favourite toggle and, for an own picture whose photo is kept, its remake control.</summary>
     public void LoadPicturePanel(Transform cell, Sprite picture, int index)
     {
         cell.GetChild(0).GetChild(0).GetComponent<Image>()!.Sprite = picture;
         int own = Catalogue.categories[0].pictures.Count;
         bool addCell = openedCategory == 0 && index >= own;
         var button = cell.GetComponent<Button>()!;
-        if (addCell) button.AddListener(() => imagePicker.ShowPicker());
+        if (addCell && index == own) button.AddListener(() => imagePicker.ShowPicker());
+        else if (addCell) button.AddListener(() => EditorScreen.Open(-1));
         else button.AddListener(() => OpenPicture(index));
+        var edit = cell.GetChild(3);
+        edit.GameObject.SetActive(openedCategory == 0 && !addCell);
+        if (openedCategory == 0 && !addCell) edit.GetComponent<Button>()!.AddListener(() => EditorScreen.Open(index));
 
         var toggle = cell.GetChild(1);
         if (addCell || openedCategory == FavouritesCategory)
@@ -168,6 +174,11 @@ public sealed partial class MainUI : Behaviour
         }
 
         if (!addCell) cell.GetChild(2).GameObject.SetActive(IsCellComplete(index));
+
+        var remake = cell.GetChild(4);
+        bool remakes = openedCategory == 0 && !addCell && File.Exists(DataFolder.Combine(PictureFiles.OwnPhoto(index)));
+        remake.GameObject.SetActive(remakes);
+        if (remakes) remake.GetComponent<Button>()!.AddListener(() => imagePicker.photoPanel.OpenRemake(index, picture.Texture.Width));
     }
 
     /// <summary>Opens the picture at a grid position of the open category behind the loading screen.</summary>
@@ -283,7 +294,8 @@ public sealed partial class MainUI : Behaviour
                     cell.GameObject.SetActive(false);
                     continue;
                 }
-                var picture = openedCategory == 0 && idx == length - 1 ? plusImg : Catalogue.categories[catNo].pictures[idx];
+                int own = Catalogue.categories[0].pictures.Count;
+                var picture = openedCategory != 0 || idx < own ? Catalogue.categories[catNo].pictures[idx] : idx == own ? plusImg : MenuIcons.DrawPicture;
                 LoadPicturePanel(cell, picture, idx);
             }
         }
