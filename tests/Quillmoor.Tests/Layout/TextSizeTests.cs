@@ -37,7 +37,6 @@ public sealed class TextSizeTests
     [MemberData(nameof(Windows))]
     public void TheColoringSceneDrawsNoTextUnder12Pixels(int width, int height, int uiScale)
     {
-        Game.isFirstTime = false;
         using var scene = new OpenedPicture([OpenedPicture.TwoColors(30)], beforeOpening: t => Desktop(t, width, height, uiScale));
         scene.Engine.Step();
         Assert.True(scene.Ui.instructionPanel.ActiveSelf);
