@@ -8,6 +8,14 @@ public sealed partial class MainUI
     /// <summary>The grid and the position in it of the picture opened last in this run.</summary>
     private static (int Category, int Position)? openedFrom;
 
+    /// <summary>The grid cell of the picture opened last, once the grid it was opened from shows again; else null.</summary>
+    public Transform? OpenedCell()
+    {
+        if (openedFrom is not { } place || place.Category != openedCategory || !picturesPanel.ActiveSelf) return null;
+        int row = place.Position / gridColumns, column = place.Position % gridColumns;
+        return row < pictureContents.ChildCount ? pictureContents.GetChild(row).GetChild(column) : null;
+    }
+
     /// <summary>A new run opens on the category list.</summary>
     public static void ForgetOpenedGrid() => openedFrom = null;
 

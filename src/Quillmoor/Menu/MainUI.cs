@@ -39,6 +39,8 @@ public sealed partial class MainUI : Behaviour
     /// <summary>What waits for the category list, which a first run builds only once its catalogue is loaded.</summary>
     private Action? afterList;
     private bool listBuilt;
+    /// <summary>Whether the category list is there (a first run builds it once the working images are made).</summary>
+    public bool ListBuilt => listBuilt;
     /// <summary>Counts grid openings, so that a fill scheduled by an earlier opening is dropped.</summary>
     private int gridGeneration;
 
@@ -144,6 +146,7 @@ public sealed partial class MainUI : Behaviour
             if (generation != gridGeneration) return;
             FillGrid(catNo, length);
             if (scrollTo is { } position) ScrollGridTo(position);
+            AppLog.Info($"Grid of category {catNo} shown, {gridColumns} pictures a row");
         }, Time.DeltaTime));
     }
 
@@ -197,6 +200,7 @@ public sealed partial class MainUI : Behaviour
             Game.categoryNo = openedCategory;
         }
         openedFrom = (openedCategory, picNo);
+        AppLog.Info($"Opening picture {Game.pictureNo} of category {Game.categoryNo}");
         PrepareDisplayBackground();
         loadingBar.Transform.Parent!.GameObject.SetActive(true);
         StartTask(SceneLoading.BehindBar(QuillmoorGame.ColoringScene, loadingBar));

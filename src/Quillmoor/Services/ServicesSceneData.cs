@@ -22,6 +22,7 @@ public static class ServicesSceneData
         }
         new GameObject("Log").AddComponent<OnScreenConsole>();
         new GameObject("SettingsKeys").AddComponent<SettingsKeys>();
+        new GameObject("KeyboardFocus").AddComponent<KeyboardFocus>().panelsOnly = sceneIndex != QuillmoorGame.MenuScene;
         new GameObject("Sounds").AddComponent<GameSounds>();
     }
 
