@@ -14,6 +14,8 @@ public static class QuillmoorGame
         Scenes.Register(EditorScene, "Editor", EditorSceneData.Build);
         Templates.RegisterAll();
         Engine.Current.UiScale = static () => PlayerSettings.UiScale / 100f;
+        // A small window or a small interface size never makes a text hard to read.
+        Engine.Current.SmallestScreenText = 12;
         MainUI.ForgetOpenedGrid();
     }
 }

@@ -9,13 +9,12 @@ namespace Quillmoor.Coloring;
 /// The coloring scene's controller: opens the picture that the menu chose and holds the scene's
 /// shared references. Set-up, before the first frame: catalogue, color source, working image shown,
 /// picture size, saved coloring order made to agree with the working image, input measured, grid and labels built, picture model loaded,
-/// instructions on the first opening of the run, a finished picture shown complete.
+/// instructions over the first unfinished picture ever opened, a finished picture shown complete.
 /// </summary>
 public sealed class Game : Behaviour
 {
     public static int pictureNo;
     public static int categoryNo = 1;
-    public static bool isFirstTime;
     public static Game? o;
     public const string VideoFileName = "Video.png";
     /// <summary>The replay zooms out no further than this, whatever the picture's size.</summary>
@@ -74,11 +73,7 @@ public sealed class Game : Behaviour
         GridGenerator.o!.Load();
         Picture.o!.Load();
 
-        if (!isFirstTime)
-        {
-            isFirstTime = true;
-            GameUi.o!.instructionPanel.SetActive(true);
-        }
+        if (Instructions.TakeDue(Picture.o.IsComplete)) GameUi.o!.instructionPanel.SetActive(true);
         if (Picture.o.IsComplete) GameUi.o!.ShowFinished();
     }
 

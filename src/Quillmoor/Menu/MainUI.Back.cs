@@ -22,19 +22,27 @@ public sealed partial class MainUI
     }
 
     /// <summary>
-    /// Esc goes back one level: it closes the settings, leaves the photo panel without the photo, closes the camera
-    /// panel, leaves a grid for the list, and in the list quits. While a picture is opening it does
-    /// nothing. A key still held from an earlier press goes back no further.
+    /// Esc goes back one level: it answers an open question with no, closes the settings, leaves the
+    /// photo panel without the photo, closes the camera panel, leaves a grid for the list, and in the
+    /// list asks whether to quit. While a picture is opening it does nothing. A key still held from an
+    /// earlier press goes back no further.
     /// </summary>
     private void HandleBackKey()
     {
-        if (!Input.WasKeyPressed(Key.Escape) || Scenes.ActiveIndex != QuillmoorGame.MenuScene) return;
+        if (Scenes.ActiveIndex != QuillmoorGame.MenuScene || Question.TakeKeys()) return;
+        if (!Input.WasKeyPressed(Key.Escape)) return;
         if (SettingsScreen.CloseIfOpen()) return;
         if (imagePicker.photoPanel.IsOpen) imagePicker.photoPanel.Cancel();
         else if (cameraCapture.cameraPanel.ActiveSelf) cameraCapture.Back();
         else if (picturesPanel.ActiveSelf) BackToCategories();
-        else if (categoriesPanel.ActiveSelf) Engine.Current.Quit();
+        else if (categoriesPanel.ActiveSelf) AskToQuit();
     }
+
+    public const string QuitQuestion = "Quit Quillmoor?";
+
+    /// <summary>Esc is also Back, so a few presses too many would end the game: the list asks first. Closing the window does not ask.</summary>
+    private static void AskToQuit() =>
+        Question.Ask(QuitQuestion, "Your progress is saved. Enter quits, Esc keeps playing.", "Quit", "Keep playing", () => Engine.Current.Quit());
 
     /// <summary>Coming back from a picture shows its grid, scrolled to it; this counts as no category opening.</summary>
     private void ReturnToOpenedGrid()

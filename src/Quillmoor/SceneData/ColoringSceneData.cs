@@ -51,6 +51,7 @@ public static class ColoringSceneData
         var input = gameObject.AddComponent<ColoringInput>();
         gameObject.AddComponent<GridGenerator>();
         gameObject.AddComponent<KeyboardView>();
+        gameObject.AddComponent<WrongCellMark>();
         gameObject.AddComponent<ColorKeys>();
         gameObject.AddComponent<AutoNextColor>();
         var hint = gameObject.AddComponent<Hint>();
@@ -86,8 +87,15 @@ public static class ColoringSceneData
         BuildPalette(ui, panel);
         BuildNumberHint(panel, camera);
         // Just above the strip's right end, clear of the top bar's controls.
-        ui.hintBtn = Control("HintButton", panel, new Vector2(1, 0), new Vector2(-OpeningView.HintRight, OpeningView.HintMiddle), new Vector2(OpeningView.HintWidth, OpeningView.HintHeight),
-            "Hint", Theme.Accent, hint.Show).GameObject;
+        var hintControl = Control("HintButton", panel, new Vector2(1, 0), new Vector2(-OpeningView.HintRight, OpeningView.HintMiddle), new Vector2(OpeningView.HintWidth, OpeningView.HintHeight),
+            "Hint", Theme.Accent, hint.Show);
+        ui.hintBtn = hintControl.GameObject;
+        var layout = ui.GameObject.AddComponent<PaletteLayout>();
+        layout.strip = (RectTransform)panel.Children.First(c => c.GameObject.Name == "PaletteStrip");
+        layout.content = ui.colorContents;
+        layout.scroll = ui.colorContents.Parent!.GameObject.Require<ScrollRect>();
+        layout.hint = hintControl;
+        layout.numberHint = (RectTransform)panel.Children.First(c => c.GameObject.Name == "NumberHint");
 
         var promotion = UiBuilder.Rect("Promotion", panel, Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero);
         promotion.GameObject.SetActive(false);
@@ -130,9 +138,10 @@ public static class ColoringSceneData
             new Vector2(0, OpeningView.PaletteHeight + 20), new Vector2(580, 80));
         var pill = UiBuilder.Fill("Pill", place);
         pill.AddImage(Theme.Ink.WithAlpha(0.8f), cornerRadius: 40).RaycastTarget = false;
-        UiBuilder.Fill("Text", pill).AddText(NumberHint.Message, 36, Color.white, bold: true);
+        var text = UiBuilder.Fill("Text", pill).AddText(NumberHint.Message, 36, Color.white, bold: true);
         pill.GameObject.SetActive(false);
         var hint = place.GameObject.AddComponent<NumberHint>();
+        hint.text = text;
         hint.camera = camera;
         hint.hint = pill.GameObject;
     }

@@ -15,7 +15,6 @@ public sealed class ColoringFixture : IDisposable
         foreach (var (key, value) in settings ?? new Dictionary<string, string>()) Engine.Engine.Settings.Set(key, value);
         Game.categoryNo = category;
         Game.pictureNo = picture;
-        Game.isFirstTime = false;
         Engine.Engine.Start(QuillmoorGame.ColoringScene);
         Game = Game.o!;
         Game.Enabled = false;

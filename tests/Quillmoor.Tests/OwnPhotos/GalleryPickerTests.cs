@@ -127,7 +127,6 @@ public sealed class GalleryPickerTests : IDisposable
 
         Game.categoryNo = 0;
         Game.pictureNo = 2;
-        Game.isFirstTime = false;
         m.Engine.Engine.Start(QuillmoorGame.ColoringScene);
         m.Engine.Step();
         var source = Graphic.LoadTexture(Path.Combine(m.Engine.DataFolder, "0-2c.png"));
