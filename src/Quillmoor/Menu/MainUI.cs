@@ -7,8 +7,7 @@ namespace Quillmoor.Menu;
 /// The menu's controller: category list, picture grid, opening pictures, favourites.
 /// Menu start: created (publish <see cref="o"/>); before the first frame <see cref="Load"/> builds
 /// the list (or, coming back from a picture, its grid) and the ad statistics go out, except on a
-/// first run, where the catalogue is loaded a few pictures a frame behind the loading screen first;
-/// every frame the back key goes back one level.
+/// first run, where the catalogue is loaded a few pictures a frame behind the loading screen first.
 /// </summary>
 public sealed partial class MainUI : Behaviour
 {
@@ -30,6 +29,11 @@ public sealed partial class MainUI : Behaviour
     public Sprite notFavouriteIcon = null!;
     public int openedCategory;
     public List<int> numOfImages = new(CatalogueConfig.NumOfImages);
+    public Navigator navigator = null!;
+    /// <summary>The picture the menu comes back from, if any.</summary>
+    public ColoringScreenArgs? cameFrom;
+    /// <summary>The grid the menu opens on, if not the list.</summary>
+    public GridPlace? openedGrid;
     public static MainUI? o;
 
     /// <summary>The favourites entry of the list, kept so that rows appended after it do not hide it.</summary>
@@ -63,14 +67,12 @@ public sealed partial class MainUI : Behaviour
         StartTask(UpDateAdStatistics());
     }
 
-    public override void EveryFrame() => HandleBackKey();
-
     /// <summary>Builds the category list: every category but the own pictures, the favourites last.</summary>
     public void Load()
     {
         Database.Initialize();
         // The picture that was open in the coloring scene may have changed since it was counted.
-        PictureCompletion.Forget(Game.categoryNo, Game.pictureNo);
+        if (cameFrom != null) PictureCompletion.Forget(cameFrom.Category, cameFrom.Picture);
 
         var template = Resources.LoadTemplate(CategoryPanelTemplate.Path);
         for (int index = 1; index < Catalogue.categories.Length; index++)
@@ -98,18 +100,17 @@ public sealed partial class MainUI : Behaviour
     /// <summary>Makes the working images a few a frame while the loading screen's bar follows, then builds the list.</summary>
     private IEnumerator LoadBehindProgress(CatalogueLoading loading)
     {
-        var screen = loadingBar.Transform.Parent!.GameObject;
+        var screen = navigator.Loading!;
         var usualHint = loadingHint.Value;
         loadingHint.Value = "Preparing the pictures";
-        screen.SetActive(true);
+        screen.Show();
         while (!loading.Advance(WorkingImagesPerFrame))
         {
             loadingBar.FillAmount = loading.Progress;
             yield return null;
         }
-        screen.SetActive(false);
+        screen.Hide();
         loadingHint.Value = usualHint;
-        loadingBar.FillAmount = 0;
         Load();
     }
 
@@ -182,34 +183,21 @@ public sealed partial class MainUI : Behaviour
     /// <summary>Opens the picture at a grid position of the open category behind the loading screen.</summary>
     public void OpenPicture(int picNo)
     {
+        if (navigator.IsOpening) return;
         picturesPanel.SetActive(false);
-        if (openedCategory == FavouritesCategory)
-        {
-            var entry = Catalogue.favourites[picNo];
-            Game.pictureNo = entry.picNo;
-            Game.categoryNo = entry.categoryNumber;
-        }
-        else
-        {
-            Game.pictureNo = picNo;
-            Game.categoryNo = openedCategory;
-        }
-        openedFrom = (openedCategory, picNo);
-        PrepareDisplayBackground();
-        loadingBar.Transform.Parent!.GameObject.SetActive(true);
-        StartTask(SceneLoading.BehindBar(QuillmoorGame.ColoringScene, loadingBar));
+        var place = new GridPlace(openedCategory, picNo);
+        var (category, picture) = openedCategory == FavouritesCategory
+            ? (Catalogue.favourites[picNo].categoryNumber, Catalogue.favourites[picNo].picNo)
+            : (openedCategory, picNo);
+        PrepareDisplayBackground(Catalogue.categories[openedCategory].pictures[picNo]);
         Preferences.SetInt(openedCategory + LastOpenedKey, picNo);
-        VideoAds.o?.ShowRewardVideo();
+        navigator.OpenBehindVideoAd(new ColoringScreenArgs(category, picture, place));
     }
 
-    /// <summary>The chosen picture's display background is made while the loading screen waits; an unknown picture is left to the opening to report.</summary>
-    private static void PrepareDisplayBackground()
+    /// <summary>The chosen picture's display background is made while the scene loads (and any ad shows).</summary>
+    private static void PrepareDisplayBackground(Sprite chosen)
     {
-        var categories = Database.o?.categories;
-        if (categories == null || (uint)Game.categoryNo >= (uint)categories.Length) return;
-        var pictures = categories[Game.categoryNo].pictures;
-        if ((uint)Game.pictureNo >= (uint)pictures.Count) return;
-        var working = pictures[Game.pictureNo].Texture;
+        var working = chosen.Texture;
         DisplayBackground.Prepare(working.Width * Picture.CellPixels, working.Height * Picture.CellPixels);
     }
 

@@ -8,7 +8,7 @@ public static class Instructions
         Game.isFirstTime = false;
         if (Scenes.ActiveIndex == QuillmoorGame.ColoringScene && GameUi.o is { } ui)
         {
-            ui.instructionPanel.SetActive(true);
+            ui.ShowInstructions();
             Game.isFirstTime = true;
         }
     }

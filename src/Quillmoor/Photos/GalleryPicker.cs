@@ -29,6 +29,7 @@ public sealed class GalleryPicker : Behaviour
     public const float NoteSeconds = 6f;
 
     public PhotoPanel photoPanel = null!;
+    public Navigator navigator = null!;
 
     /// <summary>The latest import; it reports through the picker when done.</summary>
     public Task Importing { get; private set; } = Task.CompletedTask;
@@ -77,7 +78,7 @@ public sealed class GalleryPicker : Behaviour
         if (Database.o == null && PackLimits.HasPackExtension(waiting.Peek().Path)) return;
         var next = waiting.Dequeue();
         current = next;
-        Importing = PackLimits.HasPackExtension(next.Path) ? PackOpening.Open(next.Path, Done) : Picker.Import(next.Path);
+        Importing = PackLimits.HasPackExtension(next.Path) ? PackOpening.Open(next.Path, navigator, Done) : Picker.Import(next.Path);
     }
 
     public void ShowPicker() => _ = Picker.Show(Title, OutputPath, MaxImageSize);

@@ -24,6 +24,8 @@ public sealed class PhotoPanel : Behaviour
     public GameObject colorsRow = null!;
     public GameObject createBtn = null!;
     public GameObject cancelBtn = null!;
+    /// <summary>The panels of the screen it opens over; Esc there cancels it.</summary>
+    public PanelStack panels = new();
 
     private PhotoSource? source;
     private Action? closed;
@@ -55,6 +57,7 @@ public sealed class PhotoPanel : Behaviour
         Size = DefaultSize(photo, usualSize);
         Colors = DefaultColors;
         panel.SetActive(true);
+        panels.Opened(panel, Cancel);
         Remake();
         AppLog.Info($"Photo {LogText.Outside(name)} shown as a {Size} × {Size} picture");
     }

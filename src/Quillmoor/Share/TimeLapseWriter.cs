@@ -23,7 +23,7 @@ public sealed class TimeLapseWriter : Behaviour
     {
         if (openingChecked || watched == null) return;
         openingChecked = true;
-        if (watched.IsComplete && Game.o!.grayImg != null && !File.Exists(PathFor(Game.categoryNo, Game.pictureNo))) Start();
+        if (watched.IsComplete && Game.o!.grayImg != null && !File.Exists(PathFor(Game.o.Opened.Category, Game.o.Opened.Picture))) Start();
     }
 
     public override void Destroyed()
@@ -49,7 +49,7 @@ public sealed class TimeLapseWriter : Behaviour
         var source = new Texture2D(game.colorImg.Texture.Width, game.colorImg.Texture.Height);
         game.colorImg.Texture.Data.CopyTo(source.Data);
         var order = game.coloringOrder;
-        var path = PathFor(Game.categoryNo, Game.pictureNo);
+        var path = PathFor(Game.o!.Opened.Category, Game.o.Opened.Picture);
         var previous = worker;
         // A foreground thread: the file is finished before the process exits.
         worker = new Thread(() =>
