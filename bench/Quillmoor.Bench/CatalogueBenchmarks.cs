@@ -7,6 +7,7 @@ namespace Quillmoor.Bench;
 /// cells a side): the first run, which writes every working image, and a later run, which only
 /// decodes them. Budget for a later run: 300 ms.
 /// </summary>
+[MemoryDiagnoser]
 [SimpleJob(BenchmarkDotNet.Engines.RunStrategy.Monitoring, launchCount: 1, warmupCount: 2, iterationCount: 15)]
 public class CatalogueBenchmarks
 {

@@ -13,6 +13,8 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        // Windowed on Windows: what is printed, the log too, goes to the console it was started from, if any.
+        if (OperatingSystem.IsWindows()) WindowsConsole.AttachToParent();
         LaunchOptions options;
         try
         {

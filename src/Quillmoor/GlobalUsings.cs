@@ -9,6 +9,7 @@ global using Quillmoor.Options;
 global using Quillmoor.Packs;
 global using Quillmoor.Photos;
 global using Quillmoor.Pictures;
+global using Quillmoor.PixelEditor;
 global using Quillmoor.Promotion;
 global using Quillmoor.SceneData;
 global using Quillmoor.Services;

@@ -8,6 +8,7 @@ public sealed class QuillmoorGame
 {
     public const int MenuScene = 0;
     public const int ColoringScene = 1;
+    public const int EditorScene = 2;
 
     private QuillmoorGame(Engine engine) => Navigator = new Navigator(engine);
 
@@ -15,10 +16,13 @@ public sealed class QuillmoorGame
 
     public static QuillmoorGame Register(Engine? engine = null)
     {
-        var game = new QuillmoorGame(engine ?? Engine.Current);
+        engine ??= Engine.Current;
+        var game = new QuillmoorGame(engine);
         game.Navigator.Register<MenuScreenArgs>(MenuScene, "Menu", args => MenuSceneData.Build(game, args));
         game.Navigator.Register<ColoringScreenArgs>(ColoringScene, "Coloring", args => ColoringSceneData.Build(game, args));
+        game.Navigator.Register<EditorScreenArgs>(EditorScene, "Editor", args => EditorSceneData.Build(game, args));
         Templates.RegisterAll();
+        engine.UiScale = static () => PlayerSettings.UiScale / 100f;
         return game;
     }
 }

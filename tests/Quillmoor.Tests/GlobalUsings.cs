@@ -9,6 +9,7 @@ global using Quillmoor.Tests.Menu;
 global using Quillmoor.Tests.OwnPhotos;
 global using Quillmoor.Tests.Packs;
 global using Quillmoor.Tests.Pictures;
+global using Quillmoor.Tests.PixelEditor;
 global using Quillmoor.Tests.Platform;
 global using Quillmoor.Tests.Promotion;
 global using Quillmoor.Tests.Replay;

@@ -73,10 +73,14 @@ public sealed class GameWindowTests(ITestOutputHelper output)
     }
 
     [WindowFact]
-    public void WithoutFontconfigTextsUseTheBuiltInFont()
+    public void WithoutASansFontTextsUseTheBuiltInFont()
     {
         using var game = new GameWindow();
+        // No font in the folders looked in, and no fontconfig to ask.
         game.Environment["PATH"] = game.Root;
+        game.Environment["HOME"] = game.Root;
+        game.Environment["XDG_DATA_HOME"] = game.Root;
+        game.Environment["XDG_DATA_DIRS"] = game.Root;
         game.Launch();
         game.WaitForLog("No system sans font found");
         game.WaitForLog("Scene 0 (Menu) loaded");

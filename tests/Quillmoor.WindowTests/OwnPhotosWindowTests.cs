@@ -75,10 +75,10 @@ public sealed class OwnPhotosWindowTests(ITestOutputHelper output)
         FileDrop.Drop(game.WindowId, [photo], GameWindow.Timeout);
         game.WaitForLog("Photo meadow.jpg shown as a 120 × 120 picture");
         game.ScreenshotWhen("photo-panel", s => Pixels.Near(Pixels.AtTopLeft(s, 310, 893), Accent, 12));
-        // The six sizes sit centred under the preview, 71 pixels apart; Create is at the foot, right.
+        // The six sizes sit centred under the photo and its preview, 71 pixels apart; Create is at the foot, right.
         int sizeX = 270 + (int)((slot - 2.5) * 71);
-        game.Click(sizeX, 650);
-        game.ScreenshotWhen($"photo-panel-{size}", s => Pixels.Near(Pixels.AtTopLeft(s, sizeX - 25, 650), Accent, 12));
+        game.Click(sizeX, 505);
+        game.ScreenshotWhen($"photo-panel-{size}", s => Pixels.Near(Pixels.AtTopLeft(s, sizeX - 25, 505), Accent, 12));
         game.Click(395, 893);
         game.WaitForLog($"Own picture 0 saved, {size} × {size}");
 

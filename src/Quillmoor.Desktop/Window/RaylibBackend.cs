@@ -49,7 +49,7 @@ public sealed unsafe class RaylibBackend : IBackend
     /// </summary>
     public RaylibBackend((int Width, int Height)? size, string? configFolder)
     {
-        var fontFiles = SystemFonts.FindSansAsync();
+        var fontFiles = OperatingSystem.IsLinux() ? SystemFonts.FindSansAsync() : BundledFonts.FindSansAsync();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         keeper = WindowKeeper.Open(Title, size, configFolder);
         if (!Raylib.IsWindowReady())
@@ -100,7 +100,7 @@ public sealed unsafe class RaylibBackend : IBackend
         focusedLastFrame = focused;
         minimizedLastFrame = Raylib.IsWindowMinimized();
         input.Paused = minimizedLastFrame || (focusedOnce && !focused);
-        input.QuitRequested = Raylib.WindowShouldClose() || quitSignals.Requested;
+        input.QuitRequested = Raylib.WindowShouldClose() || quitSignals.Poll();
     }
 
     public bool NeedsRedraw => resized || (statsShown ? overlayFigures != Stats.Summaries : overlayFigures >= 0);
@@ -209,7 +209,7 @@ public sealed unsafe class RaylibBackend : IBackend
     private bool InputArrived(Vector2 mouseBefore)
     {
         if (PointerHook.HasEvents || WindowInput.HoldQueuedPresses()) return true;
-        if (Raylib.WindowShouldClose() || quitSignals.Requested || Raylib.IsWindowResized() || Raylib.IsFileDropped()) return true;
+        if (Raylib.WindowShouldClose() || quitSignals.Poll() || Raylib.IsWindowResized() || Raylib.IsFileDropped()) return true;
         if (Raylib.GetMousePosition() != mouseBefore || Raylib.GetMouseWheelMoveV() != Vector2.Zero) return true;
         if (Raylib.IsWindowFocused() != focusedLastFrame || Raylib.IsWindowMinimized() != minimizedLastFrame) return true;
         for (var button = MouseButton.Left; button <= MouseButton.Back; button++)

@@ -76,12 +76,17 @@ public sealed class DrawList
         int at = Commands.Count;
         System.Runtime.InteropServices.CollectionsMarshal.SetCount(Commands, at + 1);
         ref var command = ref System.Runtime.InteropServices.CollectionsMarshal.AsSpan(Commands)[at];
-        command = default;
+        // Every field set once, rather than cleared first and set again.
         command.Kind = DrawKind.CellText;
-        command.Text = text;
+        command.Texture = null;
+        command.TextureVersion = 0;
+        command.Source = default;
         command.Dest = cell;
-        command.FontSize = fontSize;
         command.Color = color;
+        command.CornerRadius = 0;
+        command.Clip = null;
+        command.Text = text;
+        command.FontSize = fontSize;
         command.Align = TextAlign.Center;
         command.VerticalAlign = 0.5f;
         command.Bold = true;

@@ -65,6 +65,7 @@ public sealed class Engine
         frameBuilder = new FrameBuilder(Backend.MeasureText);
         GuiContext = new GuiContext(Backend.MeasureText);
         current = shared = this;
+        UiScale = () => LastInput.MonitorScale;
         AppLog.ResetPending();
         MainThread.Reset();
         AppLog.OpenFile(Path.Combine(Paths.DataFolder, options.LogFileName));
@@ -77,6 +78,9 @@ public sealed class Engine
     public static Engine Current => current ?? shared ?? throw new InvalidOperationException("no engine is running");
     /// <summary>Whether an engine has been made, for what also serves outside a run (the default forms of settings).</summary>
     public static bool IsMade => (current ?? shared) != null;
+
+    /// <summary>The interface scale (1 at 100 %), asked each frame: the monitor's scale unless the game answers it from its settings.</summary>
+    public Func<float> UiScale { get; set; }
 
     public DeviceSet Devices { get; }
     public IBackend Backend => Devices.Backend;

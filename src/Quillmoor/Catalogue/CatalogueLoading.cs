@@ -1,18 +1,22 @@
+using System.Diagnostics;
+using System.Numerics;
+
 namespace Quillmoor.Catalogue;
 
 /// <summary>
-/// A load of the catalogue taken a few pictures at a time, so that a first run, which makes every
-/// working image, can show its progress. In order: the pictures of every category but the
-/// favourites are counted; each step loads them in catalogue order (an own picture's color source
-/// first brought within bounds and its gray colors mended), stopping before the first working image beyond the step's share
-/// that must be made; once all are loaded the favourites are rebuilt and the catalogue is published.
-/// Pictures whose working image is in place do not count against a step, so a later run loads in one.
+/// A load of the catalogue that costs the menu's start nothing per picture beyond counting it. In
+/// order: the pictures of every category but the favourites are counted; each gets a deferred
+/// sprite, which reads (or first makes) its working image when it is first shown or opened, an own
+/// picture's color source first brought within bounds and its gray colors mended, or the picture held out of
+/// the grid when that fails; the favourites are rebuilt and the
+/// catalogue is published. Working images that a first run lacks are then made a few at a time
+/// behind the menu (<see cref="MakeMissing"/>), each ready as soon as it is made.
 /// </summary>
 public sealed class CatalogueLoading
 {
     private readonly Database database;
     private readonly List<(int CatNo, int PicNo)> pictures = new();
-    private int next;
+    private int nextToPrepare;
     private int made;
 
     public CatalogueLoading(Database database)
@@ -28,42 +32,39 @@ public sealed class CatalogueLoading
 
     public bool IsComplete { get; private set; }
 
-    public float Progress => pictures.Count == 0 ? 1 : next / (float)pictures.Count;
-
-    /// <summary>True when some picture still needs its working image made, which takes long enough to show.</summary>
-    public bool MakesWorkingImages => pictures.Skip(next).Any(p => !HasWorkingImage(p.CatNo, p.PicNo));
-
-    /// <summary>Loads pictures until <paramref name="toMake"/> working images are made; true once the catalogue is published.</summary>
-    public bool Advance(int toMake)
+    /// <summary>Publishes the catalogue, every picture deferred; nothing is read yet.</summary>
+    public void Load()
     {
-        for (int madeNow = 0; !IsComplete && next < pictures.Count; next++)
+        if (IsComplete) return;
+        foreach (var (c, p) in pictures)
+            database.categories[c].pictures.Add(Sprite.Deferred(() => database.LoadWorkingTexture(c, p), new Vector2(0.5f, 0.5f), 100f));
+        database.LoadFavourites();
+        Database.o = database;
+        IsComplete = true;
+        AppLog.Info($"Catalogue loaded: {pictures.Count} pictures, {made} working images made");
+    }
+
+    /// <summary>
+    /// Makes the working images still missing, in catalogue order, until <paramref name="budget"/>
+    /// has passed (at least one is made per call); true once none is missing. A picture already
+    /// shown made its own.
+    /// </summary>
+    public bool MakeMissing(TimeSpan budget)
+    {
+        var clock = Stopwatch.StartNew();
+        for (; nextToPrepare < pictures.Count; nextToPrepare++)
         {
-            var (c, p) = pictures[next];
-            bool makes = !HasWorkingImage(c, p);
-            if (makes && madeNow == toMake) return false;
-            if (c == 0)
-            {
-                OwnColorSource.Bound(p);
-                NeutralMending.Mend(p);
-            }
-            database.categories[c].pictures.Add(database.SaveAndLoadImage(c, p));
-            if (!makes) continue;
-            madeNow++;
-            made++;
-        }
-        if (!IsComplete)
-        {
-            database.LoadFavourites();
-            // Published only once complete, so a failed load is tried again rather than half used.
-            Database.o = database;
-            IsComplete = true;
-            AppLog.Info($"Catalogue loaded: {pictures.Count} pictures, {made} working images made");
+            var (c, p) = pictures[nextToPrepare];
+            var shown = database.categories[c].pictures;
+            if (p >= shown.Count || shown[p].IsLoaded || HasWorkingImage(c, p)) continue;
+            if (clock.Elapsed >= budget) return false;
+            if (database.PrepareWorkingImage(c, p)) made++;
         }
         return true;
     }
 
-    /// <summary>Loads every picture that is left.</summary>
-    public void Load() => Advance(int.MaxValue);
+    /// <summary>How many working images <see cref="MakeMissing"/> made.</summary>
+    public int Made => made;
 
     private static bool HasWorkingImage(int catNo, int picNo) => File.Exists(DataFolder.Combine(PictureFiles.WorkingImage(catNo, picNo)));
 }

@@ -34,6 +34,6 @@ public sealed partial class MainUI
     {
         if (pictureContents.ChildCount == 0) return;
         float rowHeight = pictureContents.GetChild(0).GameObject.RectTransform.SizeDelta.Y;
-        pictureContents.AnchoredPosition = new Vector2(pictureContents.AnchoredPosition.X, position / 2 * rowHeight);
+        pictureContents.AnchoredPosition = new Vector2(pictureContents.AnchoredPosition.X, position / gridColumns * rowHeight);
     }
 }

@@ -5,9 +5,11 @@ namespace Quillmoor.Menu;
 
 /// <summary>
 /// The menu's controller: category list, picture grid, opening pictures, favourites.
-/// Menu start: created (publish <see cref="o"/>); before the first frame <see cref="Load"/> builds
-/// the list (or, coming back from a picture, its grid) and the ad statistics go out, except on a
-/// first run, where the catalogue is loaded a few pictures a frame behind the loading screen first.
+/// Menu start: created (publish <see cref="o"/>); before the first frame the catalogue is published
+/// with its pictures deferred, <see cref="Load"/> builds the list (or, coming back from a picture,
+/// its grid) and the ad statistics go out; from the next frame on, working images a first run lacks
+/// are made a few milliseconds a frame behind the usable menu; every frame the layout follows
+/// the window.
 /// </summary>
 public sealed partial class MainUI : Behaviour
 {
@@ -15,12 +17,13 @@ public sealed partial class MainUI : Behaviour
 
     public Text picturesTitle = null!;
     public Image loadingBar = null!;
-    public Text loadingHint = null!;
     public GameObject? gameAdd;
     public Sprite plusImg = null!;
     public Sprite favoriteImg = null!;
     public GameObject picturesPanel = null!;
     public GameObject categoriesPanel = null!;
+    /// <summary>The grid's back control, which a wide window leaves out.</summary>
+    public GameObject gridBack = null!;
     public RectTransform pictureContents = null!;
     public RectTransform categoryContents = null!;
     public CameraCapture cameraCapture = null!;
@@ -46,26 +49,24 @@ public sealed partial class MainUI : Behaviour
 
     private static Database Catalogue => Database.o!;
     private static int FavouritesCategory => Catalogue.categories.Length - 1;
+    /// <summary>My Pictures' grid ends in the + cell (a photo) and the Draw cell (the editor).</summary>
+    private const int ExtraOwnCells = 2;
 
     public override void Created() => o = this;
 
-    /// <summary>Working images made per frame while a first run shows its progress; each takes a few milliseconds.</summary>
-    private const int WorkingImagesPerFrame = 6;
+    /// <summary>The share of a frame given to making missing working images, each a few milliseconds.</summary>
+    private static readonly TimeSpan PreparingPerFrame = TimeSpan.FromMilliseconds(8);
 
     public override void BeforeFirstFrame()
     {
         var loading = Database.o == null ? Database.BeginLoading() : null;
-        if (loading is { MakesWorkingImages: true })
-        {
-            StartTask(LoadBehindProgress(loading));
-        }
-        else
-        {
-            loading?.Load();
-            Load();
-        }
+        loading?.Load();
+        Load();
+        if (loading != null) StartTask(MakeMissingWorkingImages(loading));
         StartTask(UpDateAdStatistics());
     }
+
+    public override void EveryFrame() => FitLayout();
 
     /// <summary>Builds the category list: every category but the own pictures, the favourites last.</summary>
     public void Load()
@@ -97,21 +98,12 @@ public sealed partial class MainUI : Behaviour
         else afterList += action;
     }
 
-    /// <summary>Makes the working images a few a frame while the loading screen's bar follows, then builds the list.</summary>
-    private IEnumerator LoadBehindProgress(CatalogueLoading loading)
+    /// <summary>Makes the working images a first run lacks behind the menu, from the frame after the first.</summary>
+    private static IEnumerator MakeMissingWorkingImages(CatalogueLoading loading)
     {
-        var screen = navigator.Loading!;
-        var usualHint = loadingHint.Value;
-        loadingHint.Value = "Preparing the pictures";
-        screen.Show();
-        while (!loading.Advance(WorkingImagesPerFrame))
-        {
-            loadingBar.FillAmount = loading.Progress;
-            yield return null;
-        }
-        screen.Hide();
-        loadingHint.Value = usualHint;
-        Load();
+        yield return null;
+        while (!loading.MakeMissing(PreparingPerFrame)) yield return null;
+        if (loading.Made > 0) AppLog.Info($"Working images made behind the menu: {loading.Made}");
     }
 
     /// <summary>Fills one entry of the list: cover, title, collection and completed lines, and its button.</summary>
@@ -139,13 +131,14 @@ public sealed partial class MainUI : Behaviour
     private void ShowGrid(int catNo, int? scrollTo)
     {
         openedCategory = catNo;
-        categoriesPanel.SetActive(false);
+        // A wide window keeps the list beside the grid.
+        categoriesPanel.SetActive(sideBySide);
         picturesPanel.SetActive(true);
         picturesTitle.Value = Catalogue.categories[openedCategory].title;
 
         ScrollingList.Clear(pictureContents);
         pictureContents.AnchoredPosition = new Vector2(pictureContents.AnchoredPosition.X, 0);
-        int length = Catalogue.categories[catNo].pictures.Count + (openedCategory == 0 ? 1 : 0);
+        int length = Catalogue.categories[catNo].pictures.Count + (openedCategory == 0 ? ExtraOwnCells : 0);
         int generation = ++gridGeneration;
         StartTask(DelayedCall.Run(_ =>
         {
@@ -162,8 +155,12 @@ public sealed partial class MainUI : Behaviour
         int own = Catalogue.categories[0].pictures.Count;
         bool addCell = openedCategory == 0 && index >= own;
         var button = cell.GetComponent<Button>()!;
-        if (addCell) button.AddListener(() => imagePicker.ShowPicker());
+        if (addCell && index == own) button.AddListener(() => imagePicker.ShowPicker());
+        else if (addCell) button.AddListener(() => navigator.Open(new EditorScreenArgs()));
         else button.AddListener(() => OpenPicture(index));
+        var edit = cell.GetChild(3);
+        edit.GameObject.SetActive(openedCategory == 0 && !addCell);
+        if (openedCategory == 0 && !addCell) edit.GetComponent<Button>()!.AddListener(() => navigator.Open(new EditorScreenArgs(index)));
 
         var toggle = cell.GetChild(1);
         if (addCell || openedCategory == FavouritesCategory)
@@ -259,23 +256,29 @@ public sealed partial class MainUI : Behaviour
         row.GetChild(4).GetChild(0).GetComponent<Image>()!.FillAmount = total == 0 ? 0 : (float)complete / total;
     }
 
-    /// <summary>Fills the grid two cells a row; an odd last cell leaves the row's second cell hidden.</summary>
+    /// <summary>
+    /// Fills the grid as many cells a row as its width holds (two in the portrait); a short last row
+    /// leaves its other cells hidden.
+    /// </summary>
     private void FillGrid(int catNo, int length)
     {
-        var template = Resources.LoadTemplate(PicturePanelTemplate.Path);
-        for (int i = 0; i < length; i += 2)
+        int columns = gridColumns = GridColumnsThatFit();
+        FitGridContent();
+        var template = Resources.LoadTemplate(PicturePanelTemplate.PathFor(columns));
+        for (int i = 0; i < length; i += columns)
         {
             var row = ScrollingList.Append(template, pictureContents, true);
-            for (int k = 0; k < 2; k++)
+            for (int k = 0; k < columns; k++)
             {
                 int idx = i + k;
                 var cell = row.GetChild(k);
-                if (idx >= length)
+                if (idx >= length || IsKeptOut(catNo, idx))
                 {
                     cell.GameObject.SetActive(false);
                     continue;
                 }
-                var picture = openedCategory == 0 && idx == length - 1 ? plusImg : Catalogue.categories[catNo].pictures[idx];
+                int own = Catalogue.categories[0].pictures.Count;
+                var picture = openedCategory != 0 || idx < own ? Catalogue.categories[catNo].pictures[idx] : idx == own ? plusImg : MenuIcons.DrawPicture;
                 LoadPicturePanel(cell, picture, idx);
             }
         }
@@ -303,6 +306,14 @@ public sealed partial class MainUI : Behaviour
         if (openedCategory != FavouritesCategory) return PictureCompletion.IsComplete(openedCategory, index);
         var entry = Catalogue.favourites[index];
         return PictureCompletion.IsComplete(entry.categoryNumber, entry.picNo);
+    }
+
+    /// <summary>Whether a grid cell's picture stays out of the grid, in its own category or among the favourites.</summary>
+    private static bool IsKeptOut(int catNo, int idx)
+    {
+        if (catNo != FavouritesCategory) return Catalogue.IsKeptOut(catNo, idx);
+        var entry = Catalogue.favourites[idx];
+        return Catalogue.IsKeptOut(entry.categoryNumber, entry.picNo);
     }
 
     private static Image Cover(Transform row) => row.GetChild(0).GetChild(0).GetComponent<Image>()!;

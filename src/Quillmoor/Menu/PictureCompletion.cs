@@ -4,8 +4,9 @@ namespace Quillmoor.Menu;
 
 /// <summary>
 /// Which pictures are complete: every cell that needs paint shows its true color in the working
-/// image. Each answer is kept with the working image for the run, so a menu start reads each color
-/// source once; the picture just colored is asked again when the menu comes back.
+/// image. A picture with no painting order is not complete, unread; other answers are kept with the
+/// working image for the run, so a menu start reads each begun picture's color source once; the
+/// picture just colored is asked again when the menu comes back.
 /// </summary>
 public static class PictureCompletion
 {
@@ -35,6 +36,9 @@ public static class PictureCompletion
     {
         var pictures = Database.o!.categories[catNo].pictures;
         if (picNo < 0 || picNo >= pictures.Count) return false;
+        // Every picture has cells to paint, so one with no painting order is not complete: its files
+        // stay unread, and the menu's start costs nothing for the pictures nobody has begun.
+        if (string.IsNullOrEmpty(Preferences.GetString(PictureFiles.ColoringOrderKey(catNo, picNo)))) return false;
         var working = pictures[picNo];
         if (Known.TryGetValue(working, out var known)) return known.Value;
         bool complete = ColorSource(catNo, picNo) is { } source && AllPainted(source, working.Texture);

@@ -5,8 +5,8 @@ namespace Quillmoor.Photos;
 /// <summary>
 /// Holds the gallery image picker that turns picked images into own pictures, one file at a time
 /// in the order they came: a file chosen in the chooser, dropped on the window (on either scene) or
-/// named on the command line waits in <see cref="waiting"/>, and a picture pack among them is opened
-/// as a pack. Created: listen to the picker. Before
+/// named on the command line waits in <see cref="waiting"/>; a picture pack among them is opened as
+/// a pack, and a palette file opens the editor with its colors. Created: listen to the picker. Before
 /// the first frame: the command-line file joins the queue. Every frame: dropped files join it, and
 /// when nothing is in hand the next is imported. Each report of an imported file starts
 /// <see cref="LoadPickedImage"/>, which opens the photo panel (or, for the command line, saves with
@@ -62,7 +62,7 @@ public sealed class GalleryPicker : Behaviour
     public override void BeforeFirstFrame()
     {
         Picker.Configure(OutputPath, MaxImageSize);
-        Picker.Patterns = [.. ImagePicker.ImagePatterns, "*" + PackLimits.Extension];
+        Picker.Patterns = [.. ImagePicker.ImagePatterns, "*" + PackLimits.Extension, .. PaletteFile.Extensions.Select(e => "*" + e)];
         if (importOnStart is { } path)
         {
             importOnStart = null;
@@ -77,6 +77,14 @@ public sealed class GalleryPicker : Behaviour
         // A pack loads the catalogue again once opened, so a first run's loading must be over first.
         if (Database.o == null && PackLimits.HasPackExtension(waiting.Peek().Path)) return;
         var next = waiting.Dequeue();
+        if (PaletteFile.HasPaletteExtension(next.Path))
+        {
+            // A palette is for drawing with: the editor opens on a new drawing with its colors.
+            if (EditorScreen.ReadPalette(next.Path) is not { } palette) return;
+            EditorScreen.requestedPalette = palette;
+            navigator.Open(new EditorScreenArgs());
+            return;
+        }
         current = next;
         Importing = PackLimits.HasPackExtension(next.Path) ? PackOpening.Open(next.Path, navigator, Done) : Picker.Import(next.Path);
     }

@@ -3,8 +3,9 @@ namespace Quillmoor.Photos;
 /// <summary>
 /// A picked photo as the photo panel reads it, prepared once so that each change of the panel's
 /// choices is quick. In order: laid on white (transparency would be a color of its own); when it
-/// is pixel art, taken cell for cell and padded with white to a square picture; its central square
-/// kept at a working size of at most <see cref="WorkingSide"/>.
+/// is pixel art, taken cell for cell and padded with white to a square picture; the crop square
+/// set to its largest central square, which is kept at a working size of at most
+/// <see cref="WorkingSide"/>. Moving the crop square makes that working square again.
 /// </summary>
 public sealed class PhotoSource
 {
@@ -13,36 +14,66 @@ public sealed class PhotoSource
     public const int MaxPixelArtSide = 150;
     public const int MinPixelArtSide = 16;
     public const int MaxPixelArtColors = 64;
+    /// <summary>The longer side of the photo as the panel shows it.</summary>
+    public const int ShownSide = 512;
 
-    private PhotoSource(int side, byte[] square, Texture2D? pixelArt)
+    private readonly byte[] pixels;
+    private Texture2D? shown;
+
+    private PhotoSource(byte[] pixels, int width, int height, Texture2D? pixelArt)
     {
-        Side = side;
-        Square = square;
+        this.pixels = pixels;
         PixelArt = pixelArt;
+        Crop = new CropSquare(width, height);
+        Square = Array.Empty<byte>();
+        CutSquare();
     }
 
-    /// <summary>Side of <see cref="Square"/>.</summary>
-    public int Side { get; }
+    /// <summary>Where on the photo the picture is taken from; call <see cref="CropChanged"/> after moving it.</summary>
+    public CropSquare Crop { get; }
 
-    /// <summary>The photo's central square at the working size, bottom-up RGBA, opaque.</summary>
-    public byte[] Square { get; }
+    /// <summary>Side of <see cref="Square"/>.</summary>
+    public int Side { get; private set; }
+
+    /// <summary>The photo's crop square at the working size, bottom-up RGBA, opaque.</summary>
+    public byte[] Square { get; private set; }
 
     /// <summary>The picture cell for cell when the photo is pixel art (square, side a multiple of 3); otherwise null.</summary>
     public Texture2D? PixelArt { get; }
+
+    /// <summary>The whole photo on white, its longer side at most <see cref="ShownSide"/>, made when first asked for.</summary>
+    public Texture2D Shown => shown ??= MakeShown();
 
     public static PhotoSource From(Texture2D photo)
     {
         int w = photo.Width, h = photo.Height;
         var pixels = OnWhite(photo.Data);
-        var pixelArt = PixelArtCells(pixels, w, h);
+        return new PhotoSource(pixels, w, h, PixelArtCells(pixels, w, h));
+    }
 
-        int side = Math.Min(w, h), x0 = (w - side) / 2, y0 = (h - side) / 2;
+    /// <summary>Makes the working square again from the crop square.</summary>
+    public void CropChanged() => CutSquare();
+
+    private void CutSquare()
+    {
+        int w = Crop.PhotoWidth, side = Crop.Side;
         var square = new byte[side * side * 4];
         for (int y = 0; y < side; y++)
-            pixels.AsSpan(((y0 + y) * w + x0) * 4, side * 4).CopyTo(square.AsSpan(y * side * 4));
+            pixels.AsSpan(((Crop.Y + y) * w + Crop.X) * 4, side * 4).CopyTo(square.AsSpan(y * side * 4));
         int working = Math.Min(side, WorkingSide);
-        if (working < side) square = AreaResample.Resize(square, side, side, working, working);
-        return new PhotoSource(working, square, pixelArt);
+        Square = working < side ? AreaResample.Resize(square, side, side, working, working) : square;
+        Side = working;
+    }
+
+    private Texture2D MakeShown()
+    {
+        int w = Crop.PhotoWidth, h = Crop.PhotoHeight;
+        float scale = Math.Min(1f, ShownSide / (float)Math.Max(w, h));
+        int sw = Math.Max(1, (int)MathF.Round(w * scale)), sh = Math.Max(1, (int)MathF.Round(h * scale));
+        var texture = new Texture2D(0, 0);
+        texture.Replace(sw, sh, scale < 1 ? AreaResample.Resize(pixels, w, h, sw, sh) : (byte[])pixels.Clone());
+        texture.Apply();
+        return texture;
     }
 
     private static byte[] OnWhite(ReadOnlySpan<byte> rgba)

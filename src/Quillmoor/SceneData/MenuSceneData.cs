@@ -109,6 +109,7 @@ public static partial class MenuSceneData
         var back = UiBuilder.Rect("Back", header, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(40, -4), new Vector2(230, 100));
         back.AddImage(Theme.Accent, cornerRadius: 50);
         back.AddButton(backKey.Back);
+        ui.gridBack = back.GameObject;
         UiBuilder.Rect("Arrow", back, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(34, 0), new Vector2(30, 42))
             .AddImage(Color.white, MenuIcons.Back).RaycastTarget = false;
         UiBuilder.Inset("Label", back, 84, 20, 0, 0).AddText("Back", 46, Color.white, TextAlign.Left, bold: true);
@@ -127,7 +128,7 @@ public static partial class MenuSceneData
             .AddImage(Theme.Shadow.WithAlpha(0.05f)).RaycastTarget = false;
         UiBuilder.Rect("Shadow", bar, Vector2.Zero, new Vector2(1, 0), new Vector2(0.5f, 1), Vector2.Zero, new Vector2(0, 7))
             .AddImage(Theme.Shadow.WithAlpha(0.08f)).RaycastTarget = false;
-        var column = Column("Column", bar, 0);
+        var column = UiBuilder.Fill("Column", bar);
         UiBuilder.Inset("Text", column, 56, 420, 20, 20).AddText("Quillmoor", 92, Color.white, TextAlign.Left, bold: true);
 
         var own = UiBuilder.Rect("MyPicturesButton", column, new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-44, 0), new Vector2(340, 104));
@@ -155,7 +156,7 @@ public static partial class MenuSceneData
                 .AddImage(Mosaic[i], cornerRadius: 16);
         UiBuilder.Rect("Title", screen, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, 150), new Vector2(900, 130))
             .AddText("Quillmoor", 110, Theme.Ink, bold: true);
-        ui.loadingHint = UiBuilder.Rect("Hint", screen, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, 50), new Vector2(900, 70))
+        UiBuilder.Rect("Hint", screen, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, 50), new Vector2(900, 70))
             .AddText("Getting your picture ready", 44, Theme.Muted);
 
         var track = UiBuilder.Rect("Track", screen, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, -70), new Vector2(640, 36));
@@ -167,7 +168,6 @@ public static partial class MenuSceneData
         ui.loadingBar = bar;
         var loading = screen.GameObject.AddComponent<LoadingScreen>();
         loading.Bar = bar;
-        loading.Hint = ui.loadingHint;
         navigator.Loading = loading;
         screen.GameObject.SetActive(false);
     }

@@ -9,6 +9,14 @@ public sealed class CatalogueFixture : IDisposable
     public const int Side = 6;
     public static readonly int[] Counts = [0, 2, 1, 6, 0];
 
+    /// <summary>Loads the catalogue and shows every picture once, so each is read (or made) as when first shown.</summary>
+    public static void LoadAndShowEveryPicture()
+    {
+        Database.Initialize();
+        foreach (var category in Database.o!.categories)
+            foreach (var picture in category.pictures) _ = picture.Texture;
+    }
+
     public CatalogueFixture()
     {
         var root = Directory.CreateTempSubdirectory("quillmoor-catalogue-").FullName;

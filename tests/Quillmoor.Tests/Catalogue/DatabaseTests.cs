@@ -7,7 +7,7 @@ public class DatabaseTests
     {
         using var f = new CatalogueFixture();
 
-        Database.Initialize();
+        CatalogueFixture.LoadAndShowEveryPicture();
 
         var db = Database.o!;
         Assert.Equal(["My Pictures", "Animals", "Food", "Things", "Favourites"], db.categories.Select(c => c.title));
@@ -34,7 +34,7 @@ public class DatabaseTests
         CatalogueFixture.WritePng(f.DataFile("3-4.png"), painted);
         var bytes = File.ReadAllBytes(f.DataFile("3-4.png"));
 
-        Database.Initialize();
+        CatalogueFixture.LoadAndShowEveryPicture();
 
         Assert.Equal(bytes, File.ReadAllBytes(f.DataFile("3-4.png")));
         CatalogueFixture.AssertSamePixels(painted, Database.o!.categories[3].pictures[4].Texture);
@@ -50,7 +50,7 @@ public class DatabaseTests
             CatalogueFixture.WritePng(f.DataFile($"0-{n}.png"), CatalogueFixture.Gray(CatalogueFixture.ColorSource(0, n)));
         }
 
-        Database.Initialize();
+        CatalogueFixture.LoadAndShowEveryPicture();
 
         var own = Database.o!.categories[0].pictures;
         Assert.Equal(2, own.Count);
@@ -72,7 +72,7 @@ public class DatabaseTests
         Preferences.SetInt("2favcat", 1);
         Preferences.SetInt("2favpicno", 0);
 
-        Database.Initialize();
+        CatalogueFixture.LoadAndShowEveryPicture();
 
         var db = Database.o!;
         Assert.Equal([(3, 5), (0, 1)], db.favourites.Select(v => (v.categoryNumber, v.picNo)));
@@ -85,13 +85,13 @@ public class DatabaseTests
     public void ASecondInitializeKeepsTheCatalogueAndReadsNoFile()
     {
         using var f = new CatalogueFixture();
-        Database.Initialize();
+        CatalogueFixture.LoadAndShowEveryPicture();
         var db = Database.o!;
         var sprite = db.categories[1].pictures[0];
         Directory.Delete(f.Assets, recursive: true);
         foreach (var file in Directory.GetFiles(f.Data, "*.png")) File.Delete(file);
 
-        Database.Initialize();
+        CatalogueFixture.LoadAndShowEveryPicture();
 
         Assert.Same(db, Database.o);
         Assert.Same(sprite, db.categories[1].pictures[0]);

@@ -9,7 +9,7 @@ public class RecoveryTests
         using var f = new CatalogueFixture();
         File.Delete(Path.Combine(f.Assets, "Pictures", "3", "2.png"));
 
-        Database.Initialize();
+        CatalogueFixture.LoadAndShowEveryPicture();
 
         Assert.Equal(2, Database.o!.categories[3].pictures.Count);
         Assert.False(File.Exists(f.DataFile("3-3.png")));
@@ -22,7 +22,7 @@ public class RecoveryTests
         using var f = new CatalogueFixture();
         CatalogueFixture.WritePng(f.DataFile("0-0c.png"), CatalogueFixture.ColorSource(0, 0));
 
-        Database.Initialize();
+        CatalogueFixture.LoadAndShowEveryPicture();
 
         var gray = CatalogueFixture.Gray(CatalogueFixture.ColorSource(0, 0));
         CatalogueFixture.AssertSamePixels(gray, Graphic.LoadTexture(f.DataFile("0-0.png")));
@@ -57,7 +57,7 @@ public class RecoveryTests
         // Cells (0, 0) and (3, 2) were painted; the out-of-range and broken pairs are ignored.
         Preferences.SetString($"{catNo}-{picNo}coloringorder", "0,0,3,2,99,1,x,4,5");
 
-        Database.Initialize();
+        CatalogueFixture.LoadAndShowEveryPicture();
 
         var expected = CatalogueFixture.Gray(source);
         expected.SetPixel32(0, 0, source.GetPixel32(0, 0));
@@ -81,7 +81,7 @@ public class RecoveryTests
             Preferences.SetInt($"{i}favpicno", stored[i].Pic);
         }
 
-        Database.Initialize();
+        CatalogueFixture.LoadAndShowEveryPicture();
 
         var db = Database.o!;
         Assert.Equal([(1, 1), (3, 5)], db.favourites.Select(v => (v.categoryNumber, v.picNo)));
@@ -106,7 +106,7 @@ public class RecoveryTests
             Preferences.SetInt($"{i}favpicno", every[i].p);
         }
 
-        Database.Initialize();
+        CatalogueFixture.LoadAndShowEveryPicture();
 
         Assert.Equal(storedCount > 0 ? every : [], Database.o!.favourites.Select(v => (v.categoryNumber, v.picNo)));
         Assert.Contains(AppLog.History, l => l.Contains($"favourite count {storedCount} is outside 0 to 9"));
@@ -119,30 +119,31 @@ public class RecoveryTests
         // The gray file cannot be written: its temporary name is taken by a folder.
         Directory.CreateDirectory(f.DataFile("1-0.png.tmp"));
 
-        Database.Initialize();
+        CatalogueFixture.LoadAndShowEveryPicture();
 
         Assert.False(File.Exists(f.DataFile("1-0.png")));
         Assert.True(Database.o!.IsProtected(1, 0));
         Directory.Delete(f.DataFile("1-0.png.tmp"));
         Database.o = null;
-        Database.Initialize();
+        CatalogueFixture.LoadAndShowEveryPicture();
         CatalogueFixture.AssertSamePixels(CatalogueFixture.Gray(CatalogueFixture.ColorSource(1, 0)), Database.o!.categories[1].pictures[0].Texture);
     }
 
     [Fact]
-    public void AnOwnPictureWhoseFilesAreAllUnreadableShowsBlankAndTheRestStillLoads()
+    public void AnOwnPictureWhoseFilesAreAllUnreadableStaysOutOfTheGridAndTheRestStillLoads()
     {
         using var f = new CatalogueFixture();
         File.WriteAllText(f.DataFile("0-0c.png"), "not a picture");
         File.WriteAllText(f.DataFile("0-0.png"), "not a picture either");
         CatalogueFixture.WritePng(f.DataFile("0-1c.png"), CatalogueFixture.ColorSource(0, 1));
 
-        Database.Initialize();
+        CatalogueFixture.LoadAndShowEveryPicture();
 
         var own = Database.o!.categories[0].pictures;
         Assert.Equal(2, own.Count);
-        Assert.Equal(Color.white, own[0].Texture.GetPixel(0, 0));
-        Assert.Contains(AppLog.History, l => l.StartsWith("Error: Picture 0-0 cannot be shown"));
+        Assert.True(Database.o.IsKeptOut(0, 0) && Database.o.IsProtected(0, 0));
+        Assert.Equal("not a picture either", File.ReadAllText(f.DataFile("0-0.png")));
+        Assert.Contains(AppLog.History, l => l.StartsWith("Error: Color source 0-0c.png is not a PNG file") && l.Contains("kept out of My Pictures"));
         Assert.True(Database.o.categories[1].pictures.Count > 0);
     }
 }

@@ -13,7 +13,7 @@ public class OpeningViewTests
     [Theory]
     [InlineData(15, 400, 500)]
     [InlineData(30, 400, 500)]
-    [InlineData(150, 400, 500)]
+    [InlineData(150, 540, 600)]
     [InlineData(33, 540, 960)]
     [InlineData(45, 1200, 500)]
     [InlineData(45, 1080, 1920)]

@@ -1,6 +1,9 @@
 namespace Quillmoor.Tests.Menu;
 
-/// <summary>The menu's start over a packaged catalogue: a first run shows the making of the working images; a later run does not wait.</summary>
+/// <summary>
+/// The menu's start over a packaged catalogue: the list is up in the first frame, a first run
+/// makes the working images behind it, and no picture is read before it is shown.
+/// </summary>
 public sealed class FirstRunLoadingTests : IDisposable
 {
     private const int Pictures = 20;
@@ -34,33 +37,44 @@ public sealed class FirstRunLoadingTests : IDisposable
         return MainUI.o.loadingBar.Transform.Parent!.GameObject;
     }
 
+    private bool WorkingImageExists(int p) => File.Exists(Path.Combine(engine!.DataFolder, $"1-{p}.png"));
+
     [Fact]
-    public void AFirstRunMakesTheWorkingImagesBehindTheLoadingScreensRisingBar()
+    public void AFirstRunShowsTheListAtOnceAndMakesTheWorkingImagesBehindIt()
     {
         var screen = StartMenu();
-        var fills = new List<float>();
-        for (int frame = 0; frame < 10 && Database.o == null; frame++)
-        {
-            engine!.Step();
-            if (Database.o != null) break;
-            Assert.True(screen.ActiveSelf);
-            Assert.Equal("Preparing the pictures", MainUI.o!.loadingHint.Value);
-            fills.Add(MainUI.o.loadingBar.FillAmount);
-        }
+        engine!.Step();
 
-        Assert.True(fills.Count >= 3, $"{fills.Count} frames of progress");
-        Assert.True(fills.Zip(fills.Skip(1)).All(f => f.Second > f.First) && fills[^1] < 1, string.Join(", ", fills));
+        Assert.NotNull(Database.o);
         Assert.False(screen.ActiveSelf);
-        Assert.Equal(Pictures, Database.o!.categories[1].pictures.Count);
-        Assert.All(Enumerable.Range(0, Pictures), p => Assert.True(File.Exists(Path.Combine(engine!.DataFolder, $"1-{p}.png"))));
         Assert.Equal(4, MainUI.o!.categoryContents.ChildCount);
+        Assert.Equal(Pictures, Database.o!.categories[1].pictures.Count);
+
+        for (int frame = 0; frame < 50 && !Enumerable.Range(0, Pictures).All(WorkingImageExists); frame++) engine.Step();
+        Assert.All(Enumerable.Range(0, Pictures), p => Assert.True(WorkingImageExists(p)));
+        // Made ahead, not kept: only what was shown holds its texture.
+        Assert.Contains(Database.o.categories[1].pictures, s => !s.IsLoaded);
     }
 
     [Fact]
-    public void ALaterRunBuildsTheListInItsFirstFrame()
+    public void APictureShownBeforeItsTurnIsMadeThenAndReadsAsItsColorSourceInGray()
     {
         StartMenu();
-        for (int frame = 0; frame < 10 && Database.o == null; frame++) engine!.Step();
+        engine!.Step();
+
+        var last = Database.o!.categories[1].pictures[Pictures - 1];
+        Assert.Equal(6, last.Texture.Width);
+        Assert.True(WorkingImageExists(Pictures - 1));
+        var painted = last.Texture.GetPixel32((Pictures - 1) % 6, (Pictures - 1) / 6);
+        Assert.Equal(painted.r, painted.g);
+        Assert.NotEqual(255, painted.r);
+    }
+
+    [Fact]
+    public void ALaterRunBuildsTheListInItsFirstFrameReadingNoPictureOffScreen()
+    {
+        StartMenu();
+        for (int frame = 0; frame < 50 && !Enumerable.Range(0, Pictures).All(WorkingImageExists); frame++) engine!.Step();
 
         var screen = StartMenu();
         engine!.Step();
@@ -68,6 +82,8 @@ public sealed class FirstRunLoadingTests : IDisposable
         Assert.NotNull(Database.o);
         Assert.False(screen.ActiveSelf);
         Assert.Equal(4, MainUI.o!.categoryContents.ChildCount);
+        // The list shows one cover; the other pictures wait for their grid.
+        Assert.True(Database.o!.categories[1].pictures.Count(s => s.IsLoaded) <= 1);
     }
 
     public void Dispose()

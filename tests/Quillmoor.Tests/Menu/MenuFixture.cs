@@ -70,6 +70,8 @@ public sealed class MenuFixture : IDisposable
             for (int y = 0; y < Side; y++)
                 working.SetPixel32(x, y, source.GetPixel32(x, y));
         working.Apply();
+        // As painting does, the order of the cells painted is stored with them.
+        Preferences.SetString(PictureFiles.ColoringOrderKey(c, p), "0,0");
     }
 
     /// <summary>The list entry of a category: after the two fixed entries, in category order.</summary>

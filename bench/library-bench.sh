@@ -1,0 +1,105 @@
+#!/usr/bin/env bash
+# Measures how the menu's start grows with the library: the game is built three times, in
+# temporary copies of this tree, with 128 pictures (as packaged), 628 and 1,128. The extra
+# pictures are the packaged ones mirrored and turned (they pass tools/add-category's checks as the
+# originals do), added 100 to a category with tools/add-category. Nothing here touches this tree.
+#
+#   bash bench/library-bench.sh [ROUNDS]     (default 9)
+#
+# For each size: the first run on an empty data folder (start → first menu frame, and start → all
+# working images made behind the menu), then ROUNDS later starts in alternating rounds across the
+# sizes (start → first menu frame, and resident memory once the menu is up). Prints medians.
+set -euo pipefail
+cd "$(dirname "$0")/.."
+rounds=${1:-9}
+if [ -z "${DISPLAY:-}" ]; then exec xvfb-run -a -s "-screen 0 1280x1024x24" bash "$0" "$@"; fi
+
+work=$(mktemp -d)
+trap 'rm -rf "$work"' EXIT
+sizes=(128 628 1128)
+transforms=("-flop" "-flip" "-rotate 90" "-rotate 180" "-rotate 270" "-transpose" "-transverse" "-flop -rotate 90")
+
+# Makes $2 extra pictures from the packaged ones into folders of 100 under $1.
+extra_pictures() {
+  local out=$1 wanted=$2 made=0
+  for t in "${transforms[@]}"; do
+    for png in assets/Pictures/*/*.png; do
+      ((made < wanted)) || return 0
+      local folder
+      folder=$out/Extra$(printf '%02d' $((made / 100)))
+      mkdir -p "$folder"
+      # shellcheck disable=SC2086
+      convert "$png" $t "PNG32:$folder/$(printf '%04d' "$made").png"
+      made=$((made + 1))
+    done
+  done
+}
+
+declare -A exe
+for size in "${sizes[@]}"; do
+  copy=$work/tree-$size
+  mkdir -p "$copy"
+  tar --exclude=./.git --exclude='*/bin' --exclude='*/obj' --exclude=./TestResults -c . | tar -x -C "$copy"
+  if ((size > 128)); then
+    extra_pictures "$work/extra-$size" $((size - 128))
+    for folder in "$work/extra-$size"/*; do
+      (cd "$copy" && bash tools/add-category "$folder" > /dev/null)
+    done
+  fi
+  dotnet build -c Release "$copy/src/Quillmoor.Desktop" -v quiet -nologo > /dev/null
+  exe[$size]=$copy/src/Quillmoor.Desktop/bin/Release/net10.0/Quillmoor.Desktop
+  echo "built the game with $(find "$copy/assets/Pictures" -name '*.png' | wc -l) packaged pictures"
+done
+
+# Starts the game of size $1 on its data folder; prints "FIRST_FRAME_MS RSS_MB [READY_MS]", where
+# READY_MS (with $2 = first) is when the working images were all made.
+start() {
+  local size=$1 kind=${2:-later} out=$work/out.txt pid t0
+  t0=$(date +%s%3N)
+  "${exe[$size]}" --data-dir "$work/data-$size" --config-dir "$work/config-$size" > "$out" 2>&1 &
+  pid=$!
+  for _ in $(seq 600); do
+    grep -q "First frame shown" "$out" && break
+    sleep 0.02
+  done
+  local ready=""
+  if [ "$kind" = first ]; then
+    for _ in $(seq 3000); do
+      if grep -q "Working images made behind the menu" "$out"; then ready=$(( $(date +%s%3N) - t0 )); break; fi
+      sleep 0.02
+    done
+  else
+    sleep 1
+  fi
+  local rss
+  rss=$(awk '/VmRSS/ { printf "%.0f", $2 / 1024 }' "/proc/$pid/status")
+  kill -TERM "$pid"
+  wait "$pid" || true
+  echo "$(grep -o "First frame shown [0-9]*" "$out" | grep -o "[0-9]*$") $rss $ready"
+}
+
+: > "$work/results"
+for size in "${sizes[@]}"; do
+  read -r ms rss ready <<<"$(start "$size" first)"
+  echo "first run, $size pictures: first frame $ms ms, all working images made ${ready:-?} ms after the start, $rss MB"
+  echo "first_frame_first_run_$size $ms" >> "$work/results"
+done
+for round in $(seq "$rounds"); do
+  line="round $round:"
+  for size in "${sizes[@]}"; do
+    read -r ms rss _ <<<"$(start "$size")"
+    echo "first_frame_$size $ms" >> "$work/results"
+    echo "rss_menu_mb_$size $rss" >> "$work/results"
+    line+=" $size=${ms}ms/${rss}MB"
+  done
+  echo "$line"
+done
+
+median() { grep "^$1 " "$work/results" | cut -d' ' -f2 | sort -n | awk '{a[NR]=$1} END {print (NR % 2) ? a[(NR+1)/2] : (a[NR/2] + a[NR/2+1]) / 2}'; }
+echo "medians of $rounds later starts, load average $(cut -d' ' -f1-3 /proc/loadavg):"
+base=$(median first_frame_128)
+for size in "${sizes[@]}"; do
+  ms=$(median "first_frame_$size")
+  awk -v s="$size" -v m="$ms" -v b="$base" -v r="$(median "rss_menu_mb_$size")" \
+    'BEGIN { printf "  %5d pictures   menu first frame %6.0f ms (%.2f × the 128)   resident %4.0f MB\n", s, m, m / b, r }'
+done
