@@ -118,8 +118,7 @@ public sealed class MouseWindowTests(ITestOutputHelper output)
         game.ScreenshotWhen("mouse-own-grid", s => Pixels.Near(Pixels.AtTopLeft(s, 142, 303), Color32.From(Red), 6));
         game.QuickClick(142, 303);
         game.WaitForLog("Scene 1 (Coloring) loaded");
-        game.ScreenshotWhen("mouse-finished-opened", s => Pixels.DistinctColors(s) >= 6);
-        game.Key("Escape");
+        // How to play is not shown over a finished picture, so nothing needs closing.
         var celebrate = Color32.From(Color.FromHex(0x4E9F6B));
         var shot = game.ScreenshotWhen("mouse-finished", s => Pixels.Count(s, new RectInt(0, Height - 215, Width, 100), c => Pixels.Near(c, celebrate, 4)) > 2000);
         Assert.True(Pixels.Count(shot, new RectInt(0, Height - 215, Width, 100), c => Pixels.Near(c, celebrate, 4)) > 2000, "no completion banner");

@@ -83,6 +83,9 @@ public sealed class Engine
     public Func<float> UiScale { get; set; }
 
     public DeviceSet Devices { get; }
+    /// <summary>Raised after a control of the screen UI was clicked, so the game can answer it, with a sound say.</summary>
+    public event Action? ControlClicked;
+    internal void RaiseControlClicked() => ControlClicked?.Invoke();
     public IBackend Backend => Devices.Backend;
     public AppPaths Paths => Devices.Paths;
     public FrameClock Clock => Devices.Clock;

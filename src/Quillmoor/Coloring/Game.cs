@@ -9,11 +9,10 @@ namespace Quillmoor.Coloring;
 /// The coloring scene's controller: opens the picture it was opened with and holds the scene's
 /// shared references. Set-up, before the first frame: catalogue, color source, working image shown,
 /// picture size, saved coloring order made to agree with the working image, input measured, grid and labels built, picture model loaded,
-/// instructions on the first opening of the run, a finished picture shown complete.
+/// instructions over the first unfinished picture ever opened, a finished picture shown complete.
 /// </summary>
 public sealed class Game : Behaviour
 {
-    public static bool isFirstTime;
     public static Game? o;
     public const string VideoFileName = "Video.png";
     /// <summary>The replay zooms out no further than this, whatever the picture's size.</summary>
@@ -77,11 +76,7 @@ public sealed class Game : Behaviour
         GridGenerator.o!.Load();
         Picture.o!.Load();
 
-        if (!isFirstTime)
-        {
-            isFirstTime = true;
-            GameUi.o!.ShowInstructions();
-        }
+        if (Instructions.TakeDue(Picture.o.IsComplete)) GameUi.o!.ShowInstructions();
         if (Picture.o.IsComplete) GameUi.o!.ShowFinished();
     }
 

@@ -1,7 +1,7 @@
 namespace Quillmoor.Coloring;
 
 /// <summary>
-/// The coloring scene's controls: saving progress at once, back in its two modes (leave the replay, or
+/// The coloring scene's controls: saving progress at once, back in its two modes (end the replay, or
 /// leave for the menu), the replay start, the store links and the home control.
 /// </summary>
 public sealed partial class GameUi : Behaviour
@@ -68,21 +68,15 @@ public sealed partial class GameUi : Behaviour
     /// <summary>Stores the coloring order and writes the working image now; see <see cref="ProgressSaver"/>.</summary>
     public void SaveProgress() => ProgressSaver.o!.SaveNow();
 
+    private TaskHandle? replay;
+
+    /// <summary>Back: during the replay it ends the replay; else it saves and leaves for the menu.</summary>
     public void BackBtn()
     {
         var game = Game.o!;
-        if (game.playingVideo)
+        if (replay is { IsDone: false })
         {
-            imageComplete.SetActive(false);
-            homeButton.SetActive(false);
-            rateBtn.SetActive(false);
-            shareBtn.SetActive(false);
-            replayBtn.SetActive(false);
-            game.playingVideo = false;
-            Picture.o!.GameObject.SetActive(true);
-            game.image.GameObject.SetActive(false);
-            game.textParent.GameObject.SetActive(true);
-            game.gridParent.GameObject.SetActive(true);
+            EndReplay();
             return;
         }
 
@@ -99,7 +93,23 @@ public sealed partial class GameUi : Behaviour
         hintBtn.SetActive(false);
         game.textParent.GameObject.SetActive(false);
         game.gridParent.GameObject.SetActive(false);
-        StartTask(game.PlayColorVideo());
+        replay = StartTask(game.PlayColorVideo());
+    }
+
+    /// <summary>
+    /// Back during the replay ends it into the finished view the picture opens with: the whole
+    /// picture, the banner, home, replay and share as before; the unfinished recording is dropped.
+    /// </summary>
+    private void EndReplay()
+    {
+        var game = Game.o!;
+        replay!.Stop();
+        replay = null;
+        game.recorder.m_Recorder.Pause();
+        game.image.Sprite = game.grayImg;
+        game.camera.Transform.Position = new System.Numerics.Vector3(0, 0, -10);
+        game.camera.OrthographicSize = ColoringInput.o!.FittingZoom;
+        ShowFinished();
     }
 
     public void RateUsBtn()

@@ -148,7 +148,7 @@ public sealed partial class MainUI : Behaviour
         }, Time.DeltaTime));
     }
 
-    /// <summary>Fills one cell of the grid with a picture, its button and its favourite toggle.</summary>
+    /// <summary>Fills one cell of the grid with a picture, its button, its favourite toggle and, for an own picture whose photo is kept, its remake control.</summary>
     public void LoadPicturePanel(Transform cell, Sprite picture, int index)
     {
         cell.GetChild(0).GetChild(0).GetComponent<Image>()!.Sprite = picture;
@@ -175,6 +175,11 @@ public sealed partial class MainUI : Behaviour
         }
 
         if (!addCell) cell.GetChild(2).GameObject.SetActive(IsCellComplete(index));
+
+        var remake = cell.GetChild(4);
+        bool remakes = openedCategory == 0 && !addCell && File.Exists(DataFolder.Combine(PictureFiles.OwnPhoto(index)));
+        remake.GameObject.SetActive(remakes);
+        if (remakes) remake.GetComponent<Button>()!.AddListener(() => imagePicker.photoPanel.OpenRemake(index, picture.Texture.Width));
     }
 
     /// <summary>Opens the picture at a grid position of the open category behind the loading screen.</summary>

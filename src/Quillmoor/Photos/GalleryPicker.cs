@@ -123,7 +123,7 @@ public sealed class GalleryPicker : Behaviour
             photoPanel.Open(source, name, PictureSide, Done);
             yield break;
         }
-        MainUI.o!.SaveOwnPicture(PixelArt.Make(source, PhotoPanel.DefaultSize(source, PictureSide), PhotoPanel.DefaultColors));
+        MainUI.o!.SaveOwnPicture(PixelArt.Make(source, PhotoPanel.DefaultSize(source, PictureSide), PhotoPanel.DefaultColors), source.Keepsake());
         Done();
     }
 

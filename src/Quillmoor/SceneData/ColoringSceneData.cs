@@ -56,6 +56,7 @@ public static class ColoringSceneData
         var input = gameObject.AddComponent<ColoringInput>();
         gameObject.AddComponent<GridGenerator>();
         gameObject.AddComponent<KeyboardView>();
+        gameObject.AddComponent<WrongCellMark>();
         gameObject.AddComponent<ColorKeys>();
         gameObject.AddComponent<AutoNextColor>();
         var hint = gameObject.AddComponent<Hint>();
@@ -141,9 +142,10 @@ public static class ColoringSceneData
             new Vector2(0, OpeningView.PaletteHeight + 20), new Vector2(580, 80));
         var pill = UiBuilder.Fill("Pill", place);
         pill.AddImage(Theme.Ink.WithAlpha(0.8f), cornerRadius: 40).RaycastTarget = false;
-        UiBuilder.Fill("Text", pill).AddText(NumberHint.Message, 36, Color.white, bold: true);
+        var text = UiBuilder.Fill("Text", pill).AddText(NumberHint.Message, 36, Color.white, bold: true);
         pill.GameObject.SetActive(false);
         var hint = place.GameObject.AddComponent<NumberHint>();
+        hint.text = text;
         hint.camera = camera;
         hint.hint = pill.GameObject;
     }

@@ -4,7 +4,7 @@ namespace Quillmoor.Services;
 
 /// <summary>
 /// Places the services in a scene's data: the ad controllers and push logging in the menu (the ad
-/// controllers then stay for the whole run), the console and the settings keys in both scenes, and on request a rain of
+/// controllers then stay for the whole run), the console, the settings keys and the sounds in both scenes, and on request a rain of
 /// falling cubes in front of a camera.
 /// </summary>
 public static class ServicesSceneData
@@ -22,6 +22,7 @@ public static class ServicesSceneData
         }
         new GameObject("Log").AddComponent<OnScreenConsole>();
         new GameObject("SettingsKeys").AddComponent<SettingsKeys>().Panels = panels;
+        new GameObject("Sounds").AddComponent<GameSounds>();
     }
 
     /// <summary>The three ad controllers, the display network's values taken from the settings.</summary>

@@ -13,7 +13,6 @@ public sealed class ColoringFixture : IDisposable
     {
         Engine = new TestEngine(width, height, registerGame: true);
         foreach (var (key, value) in settings ?? new Dictionary<string, string>()) Engine.Engine.Settings.Set(key, value);
-        Game.isFirstTime = false;
         Engine.Navigator.Start(new ColoringScreenArgs(category, picture));
         Game = Game.o!;
         Game.Enabled = false;

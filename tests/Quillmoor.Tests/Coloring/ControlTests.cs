@@ -26,28 +26,28 @@ public class ControlTests
     }
 
     [Fact]
-    public void BackDuringTheReplayReturnsToPaintingAndTheReplayStillEndsWithShare()
+    public void BackDuringTheReplayEndsItInTheFinishedViewAndBackThereLeaves()
     {
         using var f = new ColoringFixture();
         f.Ui.RecordBtn();
-        Assert.True(f.Game.playingVideo);
-        Assert.False(f.Game.textParent.GameObject.ActiveSelf);
-        Assert.False(f.Game.gridParent.GameObject.ActiveSelf);
         f.Engine.Step(3);
+        Assert.True(f.Game.playingVideo);
 
         f.Ui.BackBtn();
-        Assert.False(f.Game.playingVideo);
-        Assert.All(new[] { f.Ui.imageComplete, f.Ui.homeButton, f.Ui.rateBtn, f.Ui.shareBtn }, o => Assert.False(o.ActiveSelf));
-        Assert.True(Picture.o!.GameObject.ActiveSelf);
-        Assert.False(f.Game.image.GameObject.ActiveSelf);
-        Assert.True(f.Game.textParent.GameObject.ActiveSelf);
-        Assert.True(f.Game.gridParent.GameObject.ActiveSelf);
-        Assert.False(File.Exists(f.WorkingImagePath));
+        Assert.True(f.Game.playingVideo);
+        Assert.All(new[] { f.Ui.imageComplete, f.Ui.homeButton, f.Ui.replayBtn }, o => Assert.True(o.ActiveSelf));
+        Assert.False(f.Ui.hintBtn.ActiveSelf);
+        Assert.False(f.Ui.score.Transform.Parent!.GameObject.ActiveSelf);
+        Assert.False(Picture.o!.GameObject.ActiveSelf);
+        Assert.Same(f.Game.grayImg, f.Game.image.Sprite);
+        Assert.Equal(f.Input.FittingZoom, f.Camera.OrthographicSize);
+        Assert.False(f.Game.textParent.GameObject.ActiveSelf);
+        f.Engine.Step(40);
+        Assert.Equal(GifRecorder.RecorderState.Paused, f.Game.recorder.m_Recorder.State);
         Assert.True(f.Ui.gamePlayPanel.ActiveSelf);
 
-        f.Engine.Step(40);
-        Assert.True(f.Ui.shareBtn.ActiveSelf);
-        Assert.Equal(QuillmoorGame.ColoringScene, Scenes.ActiveIndex);
+        f.Ui.BackBtn();
+        Assert.False(f.Ui.gamePlayPanel.ActiveSelf);
     }
 
     [Fact]

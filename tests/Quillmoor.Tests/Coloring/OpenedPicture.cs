@@ -30,7 +30,6 @@ public sealed class OpenedPicture : IDisposable
         MainUI.o = new MainUI { numOfImages = [0, pictures.Length, 0] };
         VideoAds.o = null;
         DisplayAds.instance = null;
-        Game.isFirstTime = false;
         Engine = new TestEngine(width, height, root: root, registerGame: true, assetsFolder: assets);
         beforeOpening?.Invoke(Engine);
         Open(category, picture);

@@ -6,7 +6,7 @@ public class NavigatorTests
     public void APictureOpenedFromTheGridReachesTheColoringSceneByItsArgumentsAndBackLeadsToItsGrid()
     {
         using var m = new MenuFixture(0, 3, 5).Start();
-        Game.isFirstTime = true;   // the instructions were seen earlier in the run
+        Preferences.SetInt(Instructions.ShownKey, 1);
         m.OpenCategory(2);
         m.Tap(m.Cell(3));
 

@@ -125,7 +125,6 @@ public sealed class GalleryPickerTests : IDisposable
         Database.Initialize();
         Assert.Equal(3, Database.o!.categories[0].pictures.Count);
 
-        Game.isFirstTime = false;
         m.Engine.Navigator.Start(new ColoringScreenArgs(0, 2));
         m.Engine.Step();
         var source = Graphic.LoadTexture(Path.Combine(m.Engine.DataFolder, "0-2c.png"));

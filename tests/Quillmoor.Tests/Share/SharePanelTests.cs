@@ -36,9 +36,13 @@ public class SharePanelTests
         Assert.True(ui.imageComplete.ActiveSelf);
         Assert.False(ui.hintBtn.ActiveSelf, "the hint shows with nothing left to paint");
 
+        // The replay still ran under the panel: Esc ends it in the finished view, and Esc there leaves.
         scene.Engine.Backend.PressKey(Key.Escape);
         scene.Engine.Step();
-        Assert.False(Game.o!.playingVideo);
+        Assert.True(ui.imageComplete.ActiveSelf && ui.replayBtn.ActiveSelf, "Esc in the replay left the finished view");
+        scene.Engine.Backend.PressKey(Key.Escape);
+        scene.Engine.Step();
+        Assert.False(ui.gamePlayPanel.ActiveSelf, "Esc in the finished view did not leave for the menu");
     }
 
     [Fact]
