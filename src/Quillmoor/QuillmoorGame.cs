@@ -23,6 +23,8 @@ public sealed class QuillmoorGame
         game.Navigator.Register<EditorScreenArgs>(EditorScene, "Editor", args => EditorSceneData.Build(game, args));
         Templates.RegisterAll();
         engine.UiScale = static () => PlayerSettings.UiScale / 100f;
+        // A small window or a small interface size never makes a text hard to read.
+        engine.SmallestScreenText = 12;
         return game;
     }
 }

@@ -78,7 +78,7 @@ public sealed class MouseWindowTests(ITestOutputHelper output)
     private static bool IsInk(Color32 c) => c.r < 40 && c.g < 40 && c.b < 40;
 
     [WindowFact]
-    public void EscInAGridGoesBackToTheListAndInTheListQuits()
+    public void EscInAGridGoesBackToTheListAndInTheListAsksThenEnterQuits()
     {
         using var game = GameWindow.Start();
         var blush = new Color32(0xFB, 0xE3, 0xDB, 255);
@@ -90,6 +90,9 @@ public sealed class MouseWindowTests(ITestOutputHelper output)
         Assert.True(Pixels.Near(Pixels.AtTopLeft(list, 40, 150), blush, 6), "Esc did not bring the list back");
         Assert.False(game.HasExited);
         game.Key("Escape");
+        game.ScreenshotWhen("mouse-quit-question", s => Pixels.Near(Pixels.AtTopLeft(s, Width / 2, Height / 2 - 150), Color32.From(Theme.Card), 4));
+        Assert.False(game.HasExited);
+        game.Key("Return");
         Assert.Equal(0, game.WaitForExit());
     }
 

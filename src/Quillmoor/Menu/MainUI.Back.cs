@@ -13,14 +13,20 @@ public sealed partial class MainUI
     }
 
     /// <summary>
-    /// The menu's own back, once no panel (settings, photo panel, camera panel) is open: a grid
-    /// goes back to the list, and the list quits.
+    /// The menu's own back, once no panel (settings, photo panel, camera panel, a question) is open: a
+    /// grid goes back to the list, and the list asks whether to quit.
     /// </summary>
     public void ScreenBack()
     {
         if (picturesPanel.ActiveSelf) BackToCategories();
-        else if (categoriesPanel.ActiveSelf) Engine.Current.Quit();
+        else if (categoriesPanel.ActiveSelf) AskToQuit();
     }
+
+    public const string QuitQuestion = "Quit Quillmoor?";
+
+    /// <summary>Esc is also Back, so a few presses too many would end the game: the list asks first. Closing the window does not ask.</summary>
+    private void AskToQuit() =>
+        Question.Ask(navigator.Panels, QuitQuestion, "Your progress is saved. Enter quits, Esc keeps playing.", "Quit", "Keep playing", () => Engine.Current.Quit());
 
     /// <summary>Opened on a grid (coming back from a picture, say) it shows that grid, scrolled; this counts as no category opening.</summary>
     private void ReturnToOpenedGrid()

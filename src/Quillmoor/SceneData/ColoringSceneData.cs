@@ -98,8 +98,15 @@ public static class ColoringSceneData
         BuildPalette(ui, panel);
         BuildNumberHint(panel, camera);
         // Just above the strip's right end, clear of the top bar's controls.
-        ui.hintBtn = Control("HintButton", panel, new Vector2(1, 0), new Vector2(-OpeningView.HintRight, OpeningView.HintMiddle), new Vector2(OpeningView.HintWidth, OpeningView.HintHeight),
-            "Hint", Theme.Accent, hint.Show).GameObject;
+        var hintControl = Control("HintButton", panel, new Vector2(1, 0), new Vector2(-OpeningView.HintRight, OpeningView.HintMiddle), new Vector2(OpeningView.HintWidth, OpeningView.HintHeight),
+            "Hint", Theme.Accent, hint.Show);
+        ui.hintBtn = hintControl.GameObject;
+        var layout = ui.GameObject.AddComponent<PaletteLayout>();
+        layout.strip = (RectTransform)panel.Children.First(c => c.GameObject.Name == "PaletteStrip");
+        layout.content = ui.colorContents;
+        layout.scroll = ui.colorContents.Parent!.GameObject.Require<ScrollRect>();
+        layout.hint = hintControl;
+        layout.numberHint = (RectTransform)panel.Children.First(c => c.GameObject.Name == "NumberHint");
 
         var promotion = UiBuilder.Rect("Promotion", panel, Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero);
         promotion.GameObject.SetActive(false);

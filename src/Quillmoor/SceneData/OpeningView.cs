@@ -35,14 +35,18 @@ public sealed class OpeningView : Behaviour
 
     /// <summary>
     /// The orthographic size at which a picture of this world side, centred, fits the screen clear of
-    /// the controls: either between the top bar and the hint control over the full width, or between
-    /// the bars beside the hint control, whichever shows it larger. Margins are kept equal on opposite
+    /// the controls: in a landscape window between the top bar and the bottom, clear of the palette's
+    /// column on both sides; otherwise either between the top bar and the hint control over the full
+    /// width, or between the bars beside the hint control, whichever shows it larger. Margins are kept equal on opposite
     /// sides, so the centred picture clears both.
     /// </summary>
     public static float FittingZoom(float worldSide, int screenWidth, int screenHeight, int minZoom, int maxZoom)
     {
         if (screenWidth <= 0 || screenHeight <= 0) return maxZoom;
         float uiScale = Canvas.ScaleFactor(screenWidth, screenHeight);
+        if (PaletteLayout.BesidePicture(screenWidth / uiScale, screenHeight / uiScale))
+            return Math.Clamp(Fit(worldSide, screenWidth, screenHeight, screenWidth - 2 * (PaletteLayout.ColumnWidth + Clearance) * uiScale,
+                screenHeight - 2 * (TopBarHeight + Clearance) * uiScale), minZoom, maxZoom);
         float hintTop = HintMiddle + HintHeight / 2;
         float overHint = Fit(worldSide, screenWidth, screenHeight, screenWidth * 0.96f,
             screenHeight - 2 * (MathF.Max(TopBarHeight, hintTop) + Clearance) * uiScale);
