@@ -104,7 +104,7 @@ public sealed class GalleryPicker : Behaviour
         yield return request;
         if (!request.Succeeded)
         {
-            AppLog.Warning($"Picked image {path} could not be read: {request.Error}");
+            AppLog.Warning($"Picked image {LogText.Outside(path)} could not be read: {LogText.Outside(request.Error)}");
             Failed(request.Error ?? "it could not be read");
             yield break;
         }
@@ -112,7 +112,7 @@ public sealed class GalleryPicker : Behaviour
         try { texture.LoadImage(request.Bytes); }
         catch (ImageCodec.DecodeException e)
         {
-            AppLog.Warning($"Picked image {path} could not be decoded: {e.Message}");
+            AppLog.Warning($"Picked image {LogText.Outside(path)} could not be decoded: {e.Message}");
             Failed(e.Message);
             yield break;
         }
