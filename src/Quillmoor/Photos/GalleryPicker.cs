@@ -29,6 +29,7 @@ public sealed class GalleryPicker : Behaviour
     public const float NoteSeconds = 6f;
 
     public PhotoPanel photoPanel = null!;
+    public Navigator navigator = null!;
 
     /// <summary>The latest import; it reports through the picker when done.</summary>
     public Task Importing { get; private set; } = Task.CompletedTask;
@@ -81,11 +82,11 @@ public sealed class GalleryPicker : Behaviour
             // A palette is for drawing with: the editor opens on a new drawing with its colors.
             if (EditorScreen.ReadPalette(next.Path) is not { } palette) return;
             EditorScreen.requestedPalette = palette;
-            EditorScreen.Open(-1);
+            navigator.Open(new EditorScreenArgs());
             return;
         }
         current = next;
-        Importing = PackLimits.HasPackExtension(next.Path) ? PackOpening.Open(next.Path, Done) : Picker.Import(next.Path);
+        Importing = PackLimits.HasPackExtension(next.Path) ? PackOpening.Open(next.Path, navigator, Done) : Picker.Import(next.Path);
     }
 
     public void ShowPicker() => _ = Picker.Show(Title, OutputPath, MaxImageSize);
