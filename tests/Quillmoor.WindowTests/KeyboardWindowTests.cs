@@ -9,21 +9,18 @@ public sealed class KeyboardWindowTests
         using var game = GameWindow.Start();
         game.WaitForLog("Working images made behind the menu");
         // The first key shows the focus on the list's first entry (My Pictures); the next reaches the first packaged category.
-        foreach (var key in new[] { "Down", "Down", "Return" }) game.Key(key);
+        game.Keys("Down", "Down", "Return");
         game.WaitForLog("Grid of category 1 shown");
-        game.Key("Right");
-        game.Key("Return");
+        game.Keys("Right", "Return");
         game.WaitForLog("Opening picture 0 of category 1");
         game.WaitForLog("Scene 1 (Coloring) loaded");
 
-        // A fresh start's first picture shows how to play: Esc closes that, then goes back.
-        game.Key("Escape");
-        game.Key("Escape");
+        // A fresh start's first picture shows how to play: its control takes the focus, then Esc goes back.
+        game.Keys("Down", "Return", "Escape");
         WaitForCount(game, "Scene 0 (Menu) loaded", 2);
         WaitForCount(game, "Grid of category 1 shown", 2);
         // The first key shows the focus where it was left; Enter opens that picture again.
-        game.Key("Return");
-        game.Key("Return");
+        game.Keys("Return", "Return");
         WaitForCount(game, "Opening picture 0 of category 1", 2);
         Assert.Equal(0, game.Close());
     }

@@ -6,8 +6,8 @@ namespace Quillmoor.Menu;
 /// Using the menu and the panels with the keyboard alone. The arrow keys move a visible focus to
 /// the nearest control in their direction, Tab and Shift+Tab to the next and previous in reading
 /// order; Enter or Space activates it; Page Up, Page Down, Home and End scroll the list the focus
-/// is in (or the one shown). Only the controls of the topmost panel that has any take the focus,
-/// and a focus moved out of a list's view scrolls it into view. The focus shows once a key is
+/// is in (or the one shown). While a panel is open only its controls take the focus (else those
+/// of the topmost canvas that has any), and a focus moved out of a list's view scrolls it into view. The focus shows once a key is
 /// used and hides at a click. Coming back from a picture, the focus starts on it.
 /// In the coloring scene, whose keys paint and pan, it serves only panels over the scene.
 /// </summary>
@@ -21,6 +21,8 @@ public sealed class KeyboardFocus : Behaviour
 
     /// <summary>Whether the scene's own controls take the focus, or only those of panels over it.</summary>
     public bool panelsOnly;
+    /// <summary>The panels open over the screen.</summary>
+    public PanelStack Panels { get; set; } = new();
 
     private Button? focused;
     private bool shown;
@@ -119,6 +121,12 @@ public sealed class KeyboardFocus : Behaviour
     private void Collect()
     {
         candidates.Clear();
+        if (Panels.Top is { } panel)
+        {
+            Walk(panel.Transform, 0);
+            SortInReadingOrder();
+            return;
+        }
         foreach (var root in Engine.Current.LiveRoots())
         {
             if (root.GameObject.GetComponent<Canvas>() is not { Mode: CanvasMode.Screen } canvas) continue;
@@ -128,8 +136,11 @@ public sealed class KeyboardFocus : Behaviour
         if (candidates.Count == 0) return;
         int top = candidates.Max(c => c.Layer);
         candidates.RemoveAll(c => c.Layer != top);
-        candidates.Sort((a, b) => a.Area.YMax != b.Area.YMax ? b.Area.YMax.CompareTo(a.Area.YMax) : a.Area.X.CompareTo(b.Area.X));
+        SortInReadingOrder();
     }
+
+    private void SortInReadingOrder() =>
+        candidates.Sort((a, b) => a.Area.YMax != b.Area.YMax ? b.Area.YMax.CompareTo(a.Area.YMax) : a.Area.X.CompareTo(b.Area.X));
 
     private void Walk(Transform t, int layer)
     {

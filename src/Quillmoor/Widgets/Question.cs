@@ -4,9 +4,9 @@ namespace Quillmoor.Widgets;
 
 /// <summary>
 /// A yes-or-no question over the screen, for a step that cannot be taken back: a card with the
-/// question, a line on what it means, and two controls named by what they do. Enter answers yes
-/// and Esc no, through the scene's back-key owner calling <see cref="TakeKeys"/> first; a click
-/// answers too. Answering closes the question, then runs the answer.
+/// question, a line on what it means, and two controls named by what they do. It opens on top of the
+/// screen's panels: Esc, closing it, answers no; Enter answers yes; a click answers too. Answering
+/// closes the question, then runs the answer.
 /// </summary>
 public sealed class Question : Behaviour
 {
@@ -18,7 +18,7 @@ public sealed class Question : Behaviour
 
     public static bool IsOpen => GameObject.Find(ObjectName) != null;
 
-    public static Question Ask(string question, string detail, string yes, string no, Action onYes)
+    public static Question Ask(PanelStack panels, string question, string detail, string yes, string no, Action onYes)
     {
         if (GameObject.Find(ObjectName) is { } open) GameObject.Destroy(open);
         var root = UiBuilder.ScreenCanvas(ObjectName, sortingOrder: 120);
@@ -36,16 +36,13 @@ public sealed class Question : Behaviour
             .AddText(detail, 38, Theme.Muted);
         Control(card, YesName, yes, -210, Theme.Accent, () => asked.Answer(true));
         Control(card, NoName, no, 210, Theme.Muted, () => asked.Answer(false));
+        panels.Opened(root, () => asked.Answer(false));
         return asked;
     }
 
-    /// <summary>With a question open, Enter and Esc answer it and no other key reaches the scene; false with none open.</summary>
-    public static bool TakeKeys()
+    public override void EveryFrame()
     {
-        if (GameObject.Find(ObjectName)?.GetComponent<Question>() is not { } open) return false;
-        if (Input.WasKeyPressed(Key.Enter)) open.Answer(true);
-        else if (Input.WasKeyPressed(Key.Escape)) open.Answer(false);
-        return true;
+        if (Input.TakeKeyPress(Key.Enter)) Answer(true);
     }
 
     private void Answer(bool yes)

@@ -28,7 +28,7 @@ public sealed class TextSizeTests
         menu.OpenCategory(1);
         AssertNoSmallText(menu.Engine, "grid");
 
-        SettingsScreen.Open();
+        SettingsScreen.Open(menu.Engine.Navigator.Panels);
         menu.Engine.Step();
         AssertNoSmallText(menu.Engine, "settings");
     }

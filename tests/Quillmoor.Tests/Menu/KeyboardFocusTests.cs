@@ -31,7 +31,8 @@ public sealed class KeyboardFocusTests : IDisposable
         Assert.Equal(menu.Cell(3).GameObject, Focus.Focused!.GameObject);
 
         Press(Key.Space);
-        Assert.Equal((2, 3), (Game.categoryNo, Game.pictureNo));
+        var opening = Assert.IsType<ColoringScreenArgs>(menu.Engine.Navigator.Current);
+        Assert.Equal((2, 3), (opening.Category, opening.Picture));
     }
 
     [Fact]
@@ -56,7 +57,7 @@ public sealed class KeyboardFocusTests : IDisposable
     [Fact]
     public void OnlyThePanelOnTopTakesTheFocus()
     {
-        SettingsScreen.Open();
+        SettingsScreen.Open(menu.Engine.Navigator.Panels);
         menu.Engine.Step();
         Press(Key.Tab);
         var screen = GameObject.Find(SettingsScreen.ObjectName)!.Transform;
