@@ -29,12 +29,13 @@ public sealed partial class GameUi : Behaviour
     public override void Created() => o = this;
 
     /// <summary>
-    /// Esc is the back key: after a snap it brings the controls back, as Done does; else it closes the
-    /// settings, the share panel or the instructions, or works as the back control.
+    /// An open question takes Enter and Esc first. Esc is the back key: after a snap it brings the
+    /// controls back, as Done does; else it closes the settings, the share panel or the instructions,
+    /// or works as the back control.
     /// </summary>
     public override void EveryFrame()
     {
-        if (!Input.WasKeyPressed(Key.Escape)) return;
+        if (Question.TakeKeys() || !Input.WasKeyPressed(Key.Escape)) return;
         if (!gamePlayPanel.ActiveSelf)
         {
             // The panel is also hidden on the way out to the menu, behind the loading screen.

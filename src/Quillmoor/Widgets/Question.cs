@@ -3,39 +3,55 @@ using System.Numerics;
 namespace Quillmoor.Widgets;
 
 /// <summary>
-/// A yes-or-no question over the screen, for a step that cannot be taken back: a card with the
-/// question, a line on what it means, and two controls named by what they do. Enter answers yes
-/// and Esc no, through the scene's back-key owner calling <see cref="TakeKeys"/> first; a click
-/// answers too. Answering closes the question, then runs the answer.
+/// A question over the screen, for a step that cannot be taken back: a card with the question, a
+/// line on what it means, and a control for each answer, named by what it does. Enter takes the
+/// first answer and Esc closes the card with none, through the scene's back-key owner calling
+/// <see cref="TakeKeys"/> first; a click answers too. Answering closes the card, then runs the answer.
 /// </summary>
 public sealed class Question : Behaviour
 {
     public const string ObjectName = "Question";
-    public const string YesName = "Yes", NoName = "No";
-    private const float CardWidth = 900, CardHeight = 520;
+    private const float CardWidth = 900, RowHeight = 130;
 
-    private Action onYes = () => { };
+    /// <summary>One answer: its control's label, and what it does (nothing: just close).</summary>
+    public readonly record struct Answer(string Label, Action? Then = null, bool Main = true);
+
+    private Answer[] answers = [];
 
     public static bool IsOpen => GameObject.Find(ObjectName) != null;
 
-    public static Question Ask(string question, string detail, string yes, string no, Action onYes)
+    /// <summary>A question of two answers side by side, yes first.</summary>
+    public static Question Ask(string question, string detail, string yes, string no, Action onYes) =>
+        Ask(question, detail, new Answer(yes, onYes), new Answer(no, null, Main: false));
+
+    /// <summary>A question of any number of answers: two side by side, more one under another.</summary>
+    public static Question Ask(string question, string detail, params Answer[] answers)
     {
         if (GameObject.Find(ObjectName) is { } open) GameObject.Destroy(open);
         var root = UiBuilder.ScreenCanvas(ObjectName, sortingOrder: 120);
         var asked = root.AddComponent<Question>();
-        asked.onYes = onYes;
+        asked.answers = answers;
         var shade = UiBuilder.Fill("Shade", root.Transform);
         shade.AddImage(new Color(0, 0, 0, 0.45f));
         shade.AddButton();   // takes the clicks meant for what lies under it
+        bool sideBySide = answers.Length == 2;
+        float height = 300 + (sideBySide ? 1 : answers.Length) * RowHeight;
         var card = UiBuilder.Rect("Card", root.Transform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f),
-            new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(CardWidth, CardHeight));
+            new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(CardWidth, height));
         card.AddImage(Theme.Card, cornerRadius: 40);
         UiBuilder.Rect("Title", card, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -50), new Vector2(-80, 90))
             .AddText(question, 60, Theme.Ink, bold: true);
-        UiBuilder.Rect("Detail", card, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -160), new Vector2(-100, 150))
+        UiBuilder.Rect("Detail", card, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -150), new Vector2(-100, 110))
             .AddText(detail, 38, Theme.Muted);
-        Control(card, YesName, yes, -210, Theme.Accent, () => asked.Answer(true));
-        Control(card, NoName, no, 210, Theme.Muted, () => asked.Answer(false));
+        for (int i = 0; i < answers.Length; i++)
+        {
+            var answer = answers[i];
+            var (x, y, width) = sideBySide ? (i == 0 ? -210f : 210f, 50f, 380f) : (0f, 50f + (answers.Length - 1 - i) * RowHeight, CardWidth - 160);
+            var rt = UiBuilder.Rect(answer.Label, card, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(x, y), new Vector2(width, 110));
+            rt.AddImage(answer.Main ? Theme.Accent : Theme.Muted, cornerRadius: 55);
+            rt.AddButton(() => asked.Take(answer));
+            UiBuilder.Fill("Label", rt).AddText(answer.Label, 44, Color.white, bold: true);
+        }
         return asked;
     }
 
@@ -43,23 +59,15 @@ public sealed class Question : Behaviour
     public static bool TakeKeys()
     {
         if (GameObject.Find(ObjectName)?.GetComponent<Question>() is not { } open) return false;
-        if (Input.WasKeyPressed(Key.Enter)) open.Answer(true);
-        else if (Input.WasKeyPressed(Key.Escape)) open.Answer(false);
+        if (Input.WasKeyPressed(Key.Enter)) open.Take(open.answers[0]);
+        else if (Input.WasKeyPressed(Key.Escape)) open.Take(new Answer(""));
         return true;
     }
 
-    private void Answer(bool yes)
+    private void Take(Answer answer)
     {
         if (GameObject.IsDestroyed) return;
         GameObject.Destroy(GameObject);
-        if (yes) onYes();
-    }
-
-    private static void Control(RectTransform card, string name, string label, float x, Color color, Action onClick)
-    {
-        var rt = UiBuilder.Rect(name, card, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(x, 50), new Vector2(380, 110));
-        rt.AddImage(color, cornerRadius: 55);
-        rt.AddButton(onClick);
-        UiBuilder.Fill("Label", rt).AddText(label, 44, Color.white, bold: true);
+        answer.Then?.Invoke();
     }
 }
