@@ -79,6 +79,13 @@ public sealed class Engine
     /// <summary>Whether an engine has been made, for what also serves outside a run (the default forms of settings).</summary>
     public static bool IsMade => (current ?? shared) != null;
 
+    /// <summary>The smallest a text on a screen canvas is drawn, in pixels (none unless the game sets one).</summary>
+    public float SmallestScreenText
+    {
+        get => frameBuilder.SmallestScreenText;
+        set => frameBuilder.SmallestScreenText = value;
+    }
+
     /// <summary>The interface scale (1 at 100 %), asked each frame: the monitor's scale unless the game answers it from its settings.</summary>
     public Func<float> UiScale { get; set; }
 

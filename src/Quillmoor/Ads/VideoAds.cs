@@ -63,17 +63,18 @@ public sealed class VideoAds : Behaviour
         VideoAdNetwork.Show(VideoPlacement);
     }
 
-    public void ShowRewardVideo()
+    /// <summary>Shows the rewarded video, or when none is ready the fallback interstitial; true when either is shown.</summary>
+    public bool ShowRewardVideo()
     {
         var options = new ShowOptions { resultCallback = AdCallbackhandler };
         Preferences.SetInt("noOfTimeAdAttempted", ++noOfTimeAdAttempted);
         if (!VideoAdNetwork.IsReady(RewardedPlacement))
         {
-            FallbackAds.instance?.ShowInterstitial();
-            return;
+            return FallbackAds.instance?.ShowInterstitial() ?? false;
         }
         Preferences.SetInt("noOfTimeAdPlayed", ++noOfTimeAdPlayed);
         VideoAdNetwork.Show(RewardedPlacement, options);
+        return true;
     }
 
     public void AdCallbackhandler(ShowResult result)

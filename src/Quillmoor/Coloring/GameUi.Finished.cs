@@ -42,5 +42,5 @@ public sealed partial class GameUi
     private static bool HasOwnReplayGif() =>
         Preferences.GetString(ReplayGifPictureKey, "") == ThisPicture && File.Exists(DataFolder.Combine(GifRecorder.FileName));
 
-    private static string ThisPicture => Game.categoryNo + "-" + Game.pictureNo;
+    private static string ThisPicture => Game.o!.Opened.Category + "-" + Game.o.Opened.Picture;
 }

@@ -24,27 +24,30 @@ public sealed partial class GameUi : Behaviour
     public RectTransform colorContents = null!;
     public Image loadingBar = null!;
     public GameObject gameAdd = null!;
+    public Navigator navigator = null!;
     public static GameUi? o;
 
     public override void Created() => o = this;
 
     /// <summary>
-    /// An open question takes Enter and Esc first. Esc is the back key: after a snap it brings the
-    /// controls back, as Done does; else it closes the settings, the share panel or the instructions,
-    /// or works as the back control.
+    /// The screen's own back, once no panel is open: after a snap it brings the controls back, as
+    /// Done does; else it works as the back control.
     /// </summary>
-    public override void EveryFrame()
+    public void ScreenBack()
     {
-        if (Question.TakeKeys() || !Input.WasKeyPressed(Key.Escape)) return;
         if (!gamePlayPanel.ActiveSelf)
         {
             // The panel is also hidden on the way out to the menu, behind the loading screen.
             if (!loadingBar.Transform.Parent!.GameObject.ActiveSelf) gamePlayPanel.SetActive(true);
             return;
         }
-        if (SettingsScreen.CloseIfOpen() || SharePanel.CloseIfOpen()) return;
-        if (instructionPanel.ActiveSelf) instructionPanel.SetActive(false);
-        else BackBtn();
+        BackBtn();
+    }
+
+    public void ShowInstructions()
+    {
+        instructionPanel.SetActive(true);
+        navigator.Panels.Opened(instructionPanel);
     }
 
     public override void AppPaused(bool paused)
@@ -79,10 +82,8 @@ public sealed partial class GameUi : Behaviour
 
         SaveProgress();
         gamePlayPanel.SetActive(false);
-        loadingBar.Transform.Parent!.GameObject.SetActive(true);
-        StartTask(SceneLoading.BehindBar(QuillmoorGame.MenuScene, loadingBar));
         game.GameObject.SetActive(false);
-        VideoAds.o?.ShowRewardVideo();
+        navigator.OpenBehindVideoAd(MenuScreenArgs.BackFrom(game.Opened));
     }
 
     public void RecordBtn()
@@ -125,7 +126,7 @@ public sealed partial class GameUi : Behaviour
     public void clicOnHomeButton()
     {
         SaveProgress();
-        Scenes.Load(QuillmoorGame.MenuScene);
+        navigator.Open(MenuScreenArgs.BackFrom(Game.o!.Opened));
         DisplayAds.instance?.showDisplayInterstitial();
     }
 

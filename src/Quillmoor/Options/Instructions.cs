@@ -22,7 +22,7 @@ public static class Instructions
         Preferences.SetInt(ShownKey, 0);
         if (Scenes.ActiveIndex == QuillmoorGame.ColoringScene && GameUi.o is { } ui)
         {
-            ui.instructionPanel.SetActive(true);
+            ui.ShowInstructions();
             Preferences.SetInt(ShownKey, 1);
         }
     }

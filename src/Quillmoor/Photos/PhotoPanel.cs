@@ -36,6 +36,8 @@ public sealed class PhotoPanel : Behaviour
     public GameObject colorsRow = null!;
     public GameObject createBtn = null!;
     public GameObject cancelBtn = null!;
+    /// <summary>The panels of the screen it opens over; Esc there cancels it.</summary>
+    public PanelStack panels = new();
 
     private PhotoSource? source;
     private Action? closed;
@@ -91,6 +93,7 @@ public sealed class PhotoPanel : Behaviour
         ShowPhoto(photo);
         cropControl.Release();
         panel.SetActive(true);
+        panels.Opened(panel, Cancel);
         Remake();
         AppLog.Info($"Photo {LogText.Outside(name)} shown as a {Size} × {Size} picture");
     }

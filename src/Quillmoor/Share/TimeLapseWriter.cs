@@ -34,7 +34,7 @@ public sealed class TimeLapseWriter : Behaviour
         if (job is { Failure: not null } failed && worker is not { IsAlive: true } && Now >= retryAt) Run(failed);
         if (openingChecked || watched == null) return;
         openingChecked = true;
-        if (watched.IsComplete && Game.o!.grayImg != null && !File.Exists(PathFor(Game.categoryNo, Game.pictureNo))) Start();
+        if (watched.IsComplete && Game.o!.grayImg != null && !File.Exists(PathFor(Game.o.Opened.Category, Game.o.Opened.Picture))) Start();
     }
 
     public override void Destroyed()
@@ -65,7 +65,7 @@ public sealed class TimeLapseWriter : Behaviour
         var game = Game.o!;
         var source = new Texture2D(game.colorImg.Texture.Width, game.colorImg.Texture.Height);
         game.colorImg.Texture.Data.CopyTo(source.Data);
-        Run(new Job(source, game.coloringOrder, PathFor(Game.categoryNo, Game.pictureNo)));
+        Run(new Job(source, game.coloringOrder, PathFor(game.Opened.Category, game.Opened.Picture)));
     }
 
     private void Run(Job next)

@@ -4,9 +4,9 @@ namespace Quillmoor.Widgets;
 
 /// <summary>
 /// A question over the screen, for a step that cannot be taken back: a card with the question, a
-/// line on what it means, and a control for each answer, named by what it does. Enter takes the
-/// first answer and Esc closes the card with none, through the scene's back-key owner calling
-/// <see cref="TakeKeys"/> first; a click answers too. Answering closes the card, then runs the answer.
+/// line on what it means, and a control for each answer, named by what it does. It opens on top of
+/// the screen's panels: Esc, closing it, answers none; Enter takes the first answer; a click answers
+/// too. Answering closes the question, then runs the answer.
 /// </summary>
 public sealed class Question : Behaviour
 {
@@ -21,11 +21,11 @@ public sealed class Question : Behaviour
     public static bool IsOpen => GameObject.Find(ObjectName) != null;
 
     /// <summary>A question of two answers side by side, yes first.</summary>
-    public static Question Ask(string question, string detail, string yes, string no, Action onYes) =>
-        Ask(question, detail, new Answer(yes, onYes), new Answer(no, null, Main: false));
+    public static Question Ask(PanelStack panels, string question, string detail, string yes, string no, Action onYes) =>
+        Ask(panels, question, detail, new Answer(yes, onYes), new Answer(no, null, Main: false));
 
     /// <summary>A question of any number of answers: two side by side, more one under another.</summary>
-    public static Question Ask(string question, string detail, params Answer[] answers)
+    public static Question Ask(PanelStack panels, string question, string detail, params Answer[] answers)
     {
         if (GameObject.Find(ObjectName) is { } open) GameObject.Destroy(open);
         var root = UiBuilder.ScreenCanvas(ObjectName, sortingOrder: 120);
@@ -52,16 +52,13 @@ public sealed class Question : Behaviour
             rt.AddButton(() => asked.Take(answer));
             UiBuilder.Fill("Label", rt).AddText(answer.Label, 44, Color.white, bold: true);
         }
+        panels.Opened(root, () => asked.Take(new Answer("")));
         return asked;
     }
 
-    /// <summary>With a question open, Enter and Esc answer it and no other key reaches the scene; false with none open.</summary>
-    public static bool TakeKeys()
+    public override void EveryFrame()
     {
-        if (GameObject.Find(ObjectName)?.GetComponent<Question>() is not { } open) return false;
-        if (Input.WasKeyPressed(Key.Enter)) open.Take(open.answers[0]);
-        else if (Input.WasKeyPressed(Key.Escape)) open.Take(new Answer(""));
-        return true;
+        if (Input.TakeKeyPress(Key.Enter)) Take(answers[0]);
     }
 
     private void Take(Answer answer)

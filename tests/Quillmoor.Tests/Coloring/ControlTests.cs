@@ -19,11 +19,9 @@ public class ControlTests
         Assert.True(f.Ui.loadingBar.GameObject.ActiveInHierarchy);
         Assert.False(f.Game.GameObject.ActiveSelf);
 
-        f.Engine.StepSeconds(1.4f);
-        Assert.Equal(QuillmoorGame.ColoringScene, Scenes.ActiveIndex);
+        // With no ad to show, nothing waits: the menu is built in the next frame.
         Assert.Equal(0f, f.Ui.loadingBar.FillAmount);
-        f.Engine.StepSeconds(0.2f);
-        f.Engine.Step(5);
+        f.Engine.Step();
         Assert.Equal(QuillmoorGame.MenuScene, Scenes.ActiveIndex);
     }
 
@@ -92,7 +90,7 @@ public class ControlTests
     public void EscapeClosesTheInstructionsFirstAndThenGoesBack()
     {
         using var f = new ColoringFixture();
-        f.Ui.instructionPanel.SetActive(true);
+        f.Ui.ShowInstructions();
         f.Engine.Backend.PressKey(Key.Escape);
         f.Engine.Step();
         Assert.False(f.Ui.instructionPanel.ActiveSelf);

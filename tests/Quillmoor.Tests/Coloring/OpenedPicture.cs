@@ -45,9 +45,7 @@ public sealed class OpenedPicture : IDisposable
     /// <summary>Loads the coloring scene for a picture as the menu does, and runs its set-up.</summary>
     public void Open(int category, int picture)
     {
-        Game.categoryNo = category;
-        Game.pictureNo = picture;
-        Engine.Engine.Start(QuillmoorGame.ColoringScene);
+        Engine.Navigator.Start(new ColoringScreenArgs(category, picture));
         Engine.Step();
     }
 

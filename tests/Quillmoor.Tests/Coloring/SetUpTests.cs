@@ -51,9 +51,7 @@ public class SetUpTests
 
         // A new run on the same config folder.
         using var again = new TestEngine(root: f.Engine.Root, registerGame: true, assetsFolder: Path.Combine(f.Engine.Root, "assets"));
-        Game.categoryNo = 1;
-        Game.pictureNo = 1;
-        again.Engine.Start(QuillmoorGame.ColoringScene);
+        again.Navigator.Start(new ColoringScreenArgs(1, 1));
         again.Step();
         Assert.False(GameUi.o!.instructionPanel.ActiveSelf);
 

@@ -112,7 +112,7 @@ public class CategoryListTests
         m.Ui.OpenPicture(13);
         int openings = display.count;
 
-        m.Engine.Engine.Start(QuillmoorGame.MenuScene);
+        m.Engine.Navigator.Start(MenuScreenArgs.BackFrom((ColoringScreenArgs)m.Engine.Navigator.Current));
         m.Engine.Step(3);
         Assert.True(m.Ui.picturesPanel.ActiveSelf);
         Assert.False(m.Ui.categoriesPanel.ActiveSelf);

@@ -73,7 +73,7 @@ public class RemovalTests : IDisposable
     [Fact]
     public void RemovingAskedTwiceSendsTheFilesToTheTrashWithTheirInfoAndTheOthersMoveDown()
     {
-        PictureOptions.Open();
+        GameObject.Find("MoreButton")!.Require<Button>().Click();
         Click(PictureOptions.RemoveLabel);
         Assert.True(Question.IsOpen);
         Assert.True(File.Exists(Data("0-1c.png")), "removed before the second question was answered");
@@ -124,7 +124,7 @@ public class RemovalTests : IDisposable
         f.Open(0, 2);
         Assert.True(f.IsPainted(0, 0));
         File.WriteAllText(Data("0-2-timelapse.gif"), "old");
-        PictureOptions.Open();
+        GameObject.Find("MoreButton")!.Require<Button>().Click();
         Click(PictureOptions.StartOverLabel);
         f.Engine.Step();
         Click("Start over");

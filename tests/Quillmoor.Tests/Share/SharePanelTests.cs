@@ -81,7 +81,7 @@ public class SharePanelTests
 
         FinishedPictureScene.Click(panel, "Save the picture as PNG");
 
-        var path = Path.Combine(scene.Engine.DataFolder, $"{Game.categoryNo}-{Game.pictureNo}-picture.png");
+        var path = Path.Combine(scene.Engine.DataFolder, $"{scene.Help.Opened.Game.Opened.Category}-{scene.Help.Opened.Game.Opened.Picture}-picture.png");
         Assert.Equal($"Saved the picture to {path}", FinishedPictureScene.Status(panel));
         var saved = new Texture2D(0, 0);
         saved.LoadImage(File.ReadAllBytes(path));
@@ -97,7 +97,7 @@ public class SharePanelTests
     {
         using var scene = new FinishedPictureScene();
         var panel = scene.OpenShare();
-        var blocked = Path.Combine(scene.Engine.DataFolder, $"{Game.categoryNo}-{Game.pictureNo}-picture.png");
+        var blocked = Path.Combine(scene.Engine.DataFolder, $"{scene.Help.Opened.Game.Opened.Category}-{scene.Help.Opened.Game.Opened.Picture}-picture.png");
         Directory.CreateDirectory(blocked);   // a folder where the file would go
 
         FinishedPictureScene.Click(panel, "Save the picture as PNG");

@@ -42,7 +42,7 @@ public class TimeLapseTests(ITestOutputHelper output)
         using var scene = new FinishedPictureScene();
         File.Delete(scene.TimeLapsePath);
 
-        scene.Help.Opened.Open(Game.categoryNo, Game.pictureNo);
+        scene.Help.Opened.Open(scene.Help.Opened.Game.Opened.Category, scene.Help.Opened.Game.Opened.Picture);
         scene.Engine.Step();
 
         Assert.True(scene.Writer.WaitForWrite(TimeSpan.FromSeconds(30)));
@@ -57,7 +57,7 @@ public class TimeLapseTests(ITestOutputHelper output)
         // A folder where the write's temporary file goes fails it as a full disk does.
         var blocker = Directory.CreateDirectory(scene.TimeLapsePath + AtomicFile.TempSuffix);
 
-        scene.Help.Opened.Open(Game.categoryNo, Game.pictureNo);
+        scene.Help.Opened.Open(scene.Help.Opened.Game.Opened.Category, scene.Help.Opened.Game.Opened.Picture);
         scene.Engine.Step();
         Assert.True(scene.Writer.WaitForWrite(TimeSpan.FromSeconds(30)));
         scene.Engine.Step();
