@@ -19,8 +19,9 @@ internal sealed class FrameRenderer : IDisposable
     private readonly GpuTextures textures = new();
     private readonly TextPainter texts;
     private readonly CellTextLayer cellTexts = new();
+    private readonly RoundedRects roundedRects = new();
     private Rect? clip;
-    private int height;
+    private int width, height;
 
     public FrameRenderer((string? Regular, string? Bold) fontFiles) => texts = new TextPainter(fontFiles);
 
@@ -30,6 +31,7 @@ internal sealed class FrameRenderer : IDisposable
 
     public void Render(DrawList frame, RenderTexture2D target)
     {
+        width = target.Texture.Width;
         height = target.Texture.Height;
         var commands = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(frame.Commands);
         cellTexts.Update(commands, target.Texture.Width, height);
@@ -59,7 +61,7 @@ internal sealed class FrameRenderer : IDisposable
             {
                 if (!string.IsNullOrEmpty(command.Text)) texts.Draw(command, height, ToRaylib(command.Color));
             }
-            else DrawQuad(command);
+            else if (Shows(command)) DrawQuad(command);
         }
 
         SetClip(null);
@@ -73,6 +75,19 @@ internal sealed class FrameRenderer : IDisposable
         textures.Dispose();
         texts.Dispose();
         cellTexts.Dispose();
+        roundedRects.Dispose();
+    }
+
+    /// <summary>
+    /// Whether any of the quad lies inside the target and its clip: a software renderer spends the
+    /// main thread's time on every quad sent, seen or not (grid lines beyond the view, list rows
+    /// scrolled away).
+    /// </summary>
+    private bool Shows(in DrawCommand quad)
+    {
+        var d = quad.Dest;
+        if (d.XMax <= 0 || d.X >= width || d.YMax <= 0 || d.Y >= height) return false;
+        return quad.Clip is not { } c || (d.XMax > c.X && d.X < c.XMax && d.YMax > c.Y && d.Y < c.YMax);
     }
 
     private void DrawQuad(in DrawCommand quad)
@@ -88,11 +103,7 @@ internal sealed class FrameRenderer : IDisposable
             // The GPU copy keeps the bottom row first; a negative height draws it upright.
             Raylib.DrawTexturePro(gpu, new Rectangle(s.X, s.Y, s.Width, -s.Height), dest, Vector2.Zero, 0, color);
         }
-        else if (quad.CornerRadius > 0)
-        {
-            float roundness = MathF.Min(1f, quad.CornerRadius / (MathF.Min(dest.Width, dest.Height) / 2));
-            Raylib.DrawRectangleRounded(dest, roundness, 0, color);
-        }
+        else if (quad.CornerRadius > 0) roundedRects.Draw(dest, quad.CornerRadius, color);
         else Raylib.DrawRectangleRec(dest, color);
     }
 
