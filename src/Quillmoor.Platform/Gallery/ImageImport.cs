@@ -6,10 +6,10 @@ namespace Quillmoor.Platform.Gallery;
 /// Turns an image file from outside (PNG, JPEG, BMP, WebP, the first frame of a GIF or of an
 /// .aseprite/.ase file) into a PNG of our own, in this order: refused unless it is a regular file of
 /// a sane size; decoded within a pixel limit (an artist's file by its own reader, which checks its
-/// header first); turned upright by its orientation tag; made smaller, if its longer side is over the given
+/// header first; a JPEG larger than needed at a reduced size by its codec); turned upright by its orientation tag; made smaller, if its longer side is over the given
 /// size, first by the whole factor of its enlargement when it is an image enlarged pixel for pixel
-/// (so that pixel art stays sharp) and then by area averaging; written to a temporary name renamed
-/// into place.
+/// (so that pixel art stays sharp) and then by area averaging; written, lightly compressed, to a
+/// temporary name renamed into place.
 /// </summary>
 public static class ImageImport
 {
@@ -35,11 +35,12 @@ public static class ImageImport
             var bytes = read.Bytes!;
             if (bytes.Length == 0) { error = "the file is empty"; return false; }
 
-            var (width, height, rgba) = Decode(bytes);
+            var (width, height, rgba) = Decode(bytes, maxSide);
             (width, height, rgba) = Smaller(width, height, rgba, maxSide);
             var texture = new Texture2D(0, 0);
             texture.Replace(width, height, rgba);
-            AtomicFile.WriteAllBytes(outputPath, texture.EncodeToPng());
+            // A scratch copy read once: light compression, as it is written on every pick.
+            AtomicFile.WriteAllBytes(outputPath, ImageCodec.EncodePng(texture, fast: true));
             error = null;
             return true;
         }
@@ -50,14 +51,18 @@ public static class ImageImport
     }
 
     /// <summary>An artist's file by its own reader, its first frame flattened; any other image upright by its tag.</summary>
-    private static (int, int, byte[]) Decode(byte[] bytes)
+    private static (int, int, byte[]) Decode(byte[] bytes, int maxSide)
     {
         if (AsepriteReader.LooksLike(bytes))
         {
             var art = AsepriteReader.Read(bytes);
             return (art.Width, art.Height, art.Rgba);
         }
-        var (width, height, rgba) = ImageCodec.Decode(bytes, MaxPixels);
+        // A JPEG larger than needed is decoded smaller by its own codec, which is far cheaper than
+        // decoding it whole and averaging it down; the longer side stays at least maxSide, so the
+        // area averaging below still makes the final size. (The orientation tag is applied after,
+        // so a turned photo's longer side is the same one.)
+        var (width, height, rgba) = ImageCodec.Decode(bytes, MaxPixels, atLeastSide: maxSide);
         return Upright(bytes, width, height, rgba);
     }
 
