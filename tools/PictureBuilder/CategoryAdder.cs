@@ -62,8 +62,8 @@ public static partial class CategoryAdder
 
     private static List<string> Check(string file)
     {
-        try { return PictureRules.ProblemsOfPng(File.ReadAllBytes(file)); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return [$"it cannot be read ({e.Message})"]; }
+        var read = StoredFile.Read(file, PictureLimits.MaxFileBytes);
+        return read.IsRead ? PictureRules.ProblemsOfPng(read.Bytes!) : [$"it cannot be read ({read.Reason}): put a PNG file there"];
     }
 
     private static List<(string Title, int Completed)> ReadCategories(string catalogue)

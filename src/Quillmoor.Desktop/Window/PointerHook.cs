@@ -7,8 +7,9 @@ namespace Quillmoor.Desktop.Window;
 /// <summary>
 /// Keeps every mouse press, release and move, and every wheel step, in the order the window
 /// reports them. Raylib keeps only the state it finds once a frame, so a click shorter than a
-/// frame (a touchpad's tap) and the path of a fast drag would be lost. The window library's
-/// callbacks are taken over and then handed on to raylib's own, so raylib sees everything as before.
+/// frame (a touchpad's tap) and the path of a fast drag would be lost. On Linux the window
+/// library's callbacks are taken over and then handed on to raylib's own; on Windows the window's
+/// message handler is (<see cref="WindowMessages"/>). Either way raylib sees everything as before.
 /// </summary>
 internal static unsafe class PointerHook
 {
@@ -30,6 +31,12 @@ internal static unsafe class PointerHook
     /// <summary>Takes over the callbacks of the current window; false when the functions cannot be found.</summary>
     public static bool Install()
     {
+        if (OperatingSystem.IsWindows())
+        {
+            if (Installed) return true;
+            cursor = Raylib.GetMousePosition();
+            return Installed = WindowMessages.Install((nint)Raylib.GetWindowHandle());
+        }
         var found = RaylibInternals.Find("glfwGetCurrentContext", "glfwSetMouseButtonCallback", "glfwSetCursorPosCallback", "glfwSetScrollCallback");
         if (found == null) return false;
         var window = ((delegate* unmanaged<nint>)found["glfwGetCurrentContext"])();
@@ -52,6 +59,7 @@ internal static unsafe class PointerHook
     /// <summary>The window is closing: its callbacks go with it.</summary>
     public static void Release()
     {
+        if (OperatingSystem.IsWindows()) WindowMessages.Release();
         Installed = false;
         hookedWindow = 0;
         raylibButton = null;
@@ -70,27 +78,40 @@ internal static unsafe class PointerHook
         wheel = 0;
     }
 
+    /// <summary>A button went down or up where the pointer is, in window pixels from the top left.</summary>
+    internal static void Button(PointerButton button, bool pressed, Vector2? at = null)
+    {
+        if (at is { } position) cursor = position;
+        pending.Add(new PointerEvent(pressed ? PointerAction.Press : PointerAction.Release, cursor, button));
+    }
+
+    internal static void Moved(Vector2 at)
+    {
+        cursor = at;
+        pending.Add(new PointerEvent(PointerAction.Move, cursor));
+    }
+
+    // Vertical only: a sideways swipe on a touchpad is no zoom.
+    internal static void Scrolled(float steps) => wheel += steps;
+
     [UnmanagedCallersOnly]
     private static void OnButton(nint window, int button, int action, int mods)
     {
-        if (button <= LastButton && action is GlfwPress or GlfwRelease)
-            pending.Add(new PointerEvent(action == GlfwPress ? PointerAction.Press : PointerAction.Release, cursor, (PointerButton)button));
+        if (button <= LastButton && action is GlfwPress or GlfwRelease) Button((PointerButton)button, action == GlfwPress);
         if (raylibButton != null) raylibButton(window, button, action, mods);
     }
 
     [UnmanagedCallersOnly]
     private static void OnCursor(nint window, double x, double y)
     {
-        cursor = new Vector2((float)x, (float)y);
-        pending.Add(new PointerEvent(PointerAction.Move, cursor));
+        Moved(new Vector2((float)x, (float)y));
         if (raylibCursor != null) raylibCursor(window, x, y);
     }
 
     [UnmanagedCallersOnly]
     private static void OnScroll(nint window, double x, double y)
     {
-        // Vertical only: a sideways swipe on a touchpad is no zoom.
-        wheel += (float)y;
+        Scrolled((float)y);
         if (raylibScroll != null) raylibScroll(window, x, y);
     }
 }

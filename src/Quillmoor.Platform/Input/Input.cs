@@ -21,8 +21,12 @@ public static class Input
     /// <summary>A mouse's wheel notches this frame (positive away from the player) that no scrolling list took.</summary>
     public static float MouseWheel =>
         E.LastInput.PointerKind == PointerKind.Mouse && !E.WheelTakenByUi ? E.LastInput.Wheel : 0;
+    /// <summary>Whether the primary button (or a finger) is held, wherever it was pressed, the UI's presses too.</summary>
+    public static bool IsPointerHeld => E.LastInput.PointerDown;
     public static bool IsKeyDown(Key key) => E.LastInput.KeysDown.Contains(key);
     public static bool WasKeyPressed(Key key) => E.LastInput.KeysPressed.Contains(key);
+    /// <summary>Whether the key was pressed this frame; the press is then handled, and nothing that asks after it sees it.</summary>
+    public static bool TakeKeyPress(Key key) => E.LastInput.KeysPressed.Remove(key);
     public static IReadOnlyList<string> DroppedFiles => E.LastInput.DroppedFiles;
 }
 

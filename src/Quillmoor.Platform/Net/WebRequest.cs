@@ -55,10 +55,14 @@ public sealed class WebRequest : IPendingOperation
         {
             if (Uri.TryCreate(Url, UriKind.Absolute, out var uri) && uri.IsFile)
             {
-                var info = new FileInfo(uri.LocalPath);
-                if (!info.Exists) throw new FileNotFoundException($"no file {uri.LocalPath}");
-                if (info.Length > maxBytes) throw new InvalidDataException($"file is larger than {maxBytes} bytes");
-                Bytes = await File.ReadAllBytesAsync(uri.LocalPath).ConfigureAwait(false);
+                var file = StoredFile.Read(uri.LocalPath, maxBytes);
+                Bytes = file.Problem switch
+                {
+                    StoredFileProblem.None => file.Bytes!,
+                    StoredFileProblem.Missing => throw new FileNotFoundException($"no file {uri.LocalPath}"),
+                    StoredFileProblem.TooLarge => throw new InvalidDataException($"file is larger than {maxBytes} bytes"),
+                    _ => throw new IOException($"{uri.LocalPath}: {file.Reason}"),
+                };
                 ResponseCode = 200;
                 return;
             }

@@ -54,15 +54,18 @@ internal sealed class RemoteDatabaseWatcher : Behaviour
 
     private void ReadFile(FileInfo info)
     {
-        if (!info.Exists) { Fail("no such file"); return; }
-        if (info.Length > RemoteDocumentSource.MaxBytes) { Fail($"file is larger than {RemoteDocumentSource.MaxBytes} bytes"); return; }
-        string text;
-        try { text = File.ReadAllText(info.FullName); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        var read = StoredFile.Read(info.FullName, RemoteDocumentSource.MaxBytes);
+        if (!read.IsRead)
         {
-            Fail(e.Message);
+            Fail(read.Problem switch
+            {
+                StoredFileProblem.Missing => "no such file",
+                StoredFileProblem.TooLarge => $"file is larger than {RemoteDocumentSource.MaxBytes} bytes",
+                _ => read.Reason,
+            });
             return;
         }
+        var text = System.Text.Encoding.UTF8.GetString(read.Bytes!);
         Receive(text);
     }
 

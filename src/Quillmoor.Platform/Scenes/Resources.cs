@@ -8,6 +8,9 @@ public sealed class ResourceStore
 {
     private readonly Dictionary<string, Template> templates = new(StringComparer.Ordinal);
 
+    /// <summary>Far above any packaged image or text.</summary>
+    private const long MaxFileBytes = 64L * 1024 * 1024;
+
     public ResourceStore(string root) => Root = root;
 
     public string Root { get; }
@@ -31,12 +34,18 @@ public sealed class ResourceStore
     {
         var file = FindFile(path, ".png");
         if (file == null) return null;
+        var read = StoredFile.Read(file, MaxFileBytes);
+        if (!read.IsRead)
+        {
+            AppLog.Error($"Resource {path} could not be read: {read.Reason}");
+            return null;
+        }
         var texture = new Texture2D(0, 0);
         try
         {
-            texture.LoadImage(File.ReadAllBytes(file));
+            texture.LoadImage(read.Bytes!);
         }
-        catch (Exception e) when (e is ImageCodec.DecodeException or IOException)
+        catch (ImageCodec.DecodeException e)
         {
             AppLog.Error($"Resource {path} could not be read: {e.Message}");
             return null;
@@ -48,7 +57,11 @@ public sealed class ResourceStore
     public string? LoadText(string path)
     {
         var file = FindFile(path, ".json") ?? FindFile(path, ".txt");
-        return file == null ? null : File.ReadAllText(file);
+        if (file == null) return null;
+        var read = StoredFile.Read(file, MaxFileBytes);
+        if (read.IsRead) return System.Text.Encoding.UTF8.GetString(read.Bytes!).TrimStart('\uFEFF');
+        AppLog.Error($"Resource {path} could not be read: {read.Reason}");
+        return null;
     }
 }
 

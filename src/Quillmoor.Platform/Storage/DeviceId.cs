@@ -7,22 +7,21 @@ namespace Quillmoor.Platform.Storage;
 public static class DeviceId
 {
     public const string FileName = "device-id";
+    private const long MaxFileBytes = 1024;
 
     public static string Get()
     {
         var path = DataFolder.Combine(FileName);
-        try
+        var stored = StoredFile.Read(path, MaxFileBytes);
+        if (stored.IsRead)
         {
-            if (File.Exists(path))
-            {
-                var stored = File.ReadAllText(path).Trim();
-                if (Guid.TryParseExact(stored, "N", out _)) return stored;
-                AppLog.Warning($"Device id in {path} is not readable; making a new one");
-            }
+            var text = System.Text.Encoding.UTF8.GetString(stored.Bytes!).Trim().TrimStart('\uFEFF');
+            if (Guid.TryParseExact(text, "N", out _)) return text;
+            AppLog.Warning($"Device id in {path} is not readable; making a new one");
         }
-        catch (IOException e)
+        else if (stored.Problem != StoredFileProblem.Missing)
         {
-            AppLog.Warning($"Device id in {path} could not be read: {e.Message}");
+            AppLog.Warning($"Device id in {path} could not be read: {stored.Reason}");
         }
         var id = Guid.NewGuid().ToString("N");
         try { AtomicFile.WriteAllText(path, id); }

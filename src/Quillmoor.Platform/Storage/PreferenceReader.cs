@@ -5,10 +5,14 @@ namespace Quillmoor.Platform.Storage;
 
 /// <summary>
 /// Reads a preferences file one entry at a time, so that a damaged file still gives every whole
-/// entry before the damage. Only integers and texts are kept; other entries are skipped.
+/// entry before the damage. Only integers and texts are kept; other entries are skipped, and so is a
+/// text over <see cref="MaxTextLength"/> characters, with a log line.
 /// </summary>
-internal static class PreferenceReader
+public static class PreferenceReader
 {
+    /// <summary>Far above the longest coloring order (a 150 × 150 picture's is under 200 000 characters).</summary>
+    public const int MaxTextLength = 4 * 1024 * 1024;
+
     /// <summary>The values read; Damage says what stopped the reading, null for a sound file.</summary>
     public static (Dictionary<string, JsonValue> Values, string? Damage) Read(byte[] bytes)
     {
@@ -22,7 +26,9 @@ internal static class PreferenceReader
             {
                 var key = reader.GetString()!;
                 if (!reader.Read()) break;
-                if (reader.TokenType == JsonTokenType.String) values[key] = JsonValue.Create(reader.GetString()!);
+                if (reader.TokenType == JsonTokenType.String && reader.ValueSpan.Length > MaxTextLength)
+                    AppLog.Error($"Preference {LogText.Outside(key)} was left out: it holds more than the {MaxTextLength} characters a value may");
+                else if (reader.TokenType == JsonTokenType.String) values[key] = JsonValue.Create(reader.GetString()!);
                 else if (reader.TokenType == JsonTokenType.Number && reader.TryGetInt32(out int i)) values[key] = JsonValue.Create(i);
                 else if (!reader.TrySkip()) break;
             }

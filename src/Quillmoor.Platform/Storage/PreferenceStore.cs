@@ -13,11 +13,16 @@ namespace Quillmoor.Platform.Storage;
 /// Loading, in order: the file; if it is missing or damaged, the last good copy; over that, what
 /// can still be read of a damaged file, which is then set aside. A file that cannot be read at
 /// all is set aside too; one that cannot be set aside is left as it is, and the store then keeps
-/// the run's changes in memory rather than write over it.
+/// the run's changes in memory rather than write over it. A file over <see cref="MaxFileBytes"/>
+/// is not read (it is damage: the game never writes one so large), and no text over
+/// <see cref="PreferenceReader.MaxTextLength"/> is read or stored.
 /// </summary>
 public sealed class PreferenceStore
 {
     private const double FirstRetrySeconds = 1, LongestRetrySeconds = 30;
+
+    /// <summary>Room for the coloring orders of thousands of large pictures.</summary>
+    public const long MaxFileBytes = 64L * 1024 * 1024;
 
     private readonly string path;
     private readonly Dictionary<string, JsonValue> values = new();
@@ -58,7 +63,17 @@ public sealed class PreferenceStore
     public bool HasKey(string key) => values.ContainsKey(key);
 
     public void SetInt(string key, int value) => Set(key, JsonValue.Create(value));
-    public void SetString(string key, string value) => Set(key, JsonValue.Create(value ?? ""));
+    public void SetString(string key, string value)
+    {
+        value ??= "";
+        // A text this long is a fault of its maker; storing it would make every later write fail.
+        if (value.Length > PreferenceReader.MaxTextLength)
+        {
+            AppLog.Error($"Preference {LogText.Outside(key)} was not stored: its {value.Length} characters are more than the {PreferenceReader.MaxTextLength} a value may hold");
+            return;
+        }
+        Set(key, JsonValue.Create(value));
+    }
 
     private void Set(string key, JsonValue value)
     {
@@ -85,12 +100,23 @@ public sealed class PreferenceStore
         if (dirty && !InMemoryOnly) Finish(StartWrite()(), retryAt);
     }
 
-    /// <summary>Serializes the values as they are now; the returned write needs nothing of this thread.</summary>
+    /// <summary>
+    /// Serializes the values as they are now; the returned write needs nothing of this thread. Neither
+    /// the serializing nor the write may stop the game: whatever fails is a failed save, tried again.
+    /// </summary>
     private Func<Exception?> StartWrite()
     {
-        var root = new JsonObject();
-        foreach (var (k, v) in values) root[k] = v.DeepClone();
-        var bytes = Encoding.UTF8.GetBytes(root.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
+        byte[] bytes;
+        try
+        {
+            var root = new JsonObject();
+            foreach (var (k, v) in values) root[k] = v.DeepClone();
+            bytes = Encoding.UTF8.GetBytes(root.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException or OutOfMemoryException)
+        {
+            return () => e;
+        }
         var keepPrevious = fileIsGood ? LastGoodCopyPath : null;
         dirty = false;
         return () =>
@@ -100,7 +126,7 @@ public sealed class PreferenceStore
                 AtomicFile.WriteAllBytes(path, bytes, keepPrevious);
                 return null;
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or OutOfMemoryException)
             {
                 return e;
             }
@@ -134,15 +160,14 @@ public sealed class PreferenceStore
     private void Load()
     {
         // Anything under the name is read, so that a folder or another user's file is reported, not passed over.
-        if (Path.Exists(path))
+        var stored = StoredFile.Read(path, MaxFileBytes);
+        if (stored.Problem != StoredFileProblem.Missing)
         {
-            byte[] bytes;
-            try { bytes = File.ReadAllBytes(path); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            if (!stored.IsRead)
             {
-                LoadProblem = e.Message;
+                LoadProblem = stored.Reason;
                 int copied = LoadLastGoodCopy();
-                var unread = $"Preferences in {path} could not be read ({e.Message})";
+                var unread = $"Preferences in {path} could not be read ({stored.Reason})";
                 if (TrySetAside(unread) is { } kept)
                 {
                     AppLog.Error($"{unread}; kept as {kept}, {copied} values come from the last good copy");
@@ -150,6 +175,7 @@ public sealed class PreferenceStore
                 }
                 return;
             }
+            var bytes = stored.Bytes!;
             var read = PreferenceReader.Read(bytes);
             if (read.Damage == null)
             {
@@ -191,19 +217,17 @@ public sealed class PreferenceStore
     private int LoadLastGoodCopy()
     {
         var copy = LastGoodCopyPath;
-        if (!File.Exists(copy)) return 0;
-        try
+        var stored = StoredFile.Read(copy, MaxFileBytes);
+        if (stored.Problem == StoredFileProblem.Missing) return 0;
+        if (!stored.IsRead)
         {
-            var read = PreferenceReader.Read(File.ReadAllBytes(copy));
-            foreach (var (k, v) in read.Values) values[k] = v;
-            if (read.Damage != null) AppLog.Error($"The last good copy of the preferences, {copy}, is damaged too ({read.Damage})");
-            return read.Values.Count;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            AppLog.Error($"The last good copy of the preferences, {copy}, could not be read: {e.Message}");
+            AppLog.Error($"The last good copy of the preferences, {copy}, could not be read: {stored.Reason}");
             return 0;
         }
+        var read = PreferenceReader.Read(stored.Bytes!);
+        foreach (var (k, v) in read.Values) values[k] = v;
+        if (read.Damage != null) AppLog.Error($"The last good copy of the preferences, {copy}, is damaged too ({read.Damage})");
+        return read.Values.Count;
     }
 }
 

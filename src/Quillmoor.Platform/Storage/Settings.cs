@@ -6,12 +6,16 @@ namespace Quillmoor.Platform.Storage;
 /// <summary>
 /// Named text settings from the settings file in the config folder, overridden by the command line.
 /// A missing or unreadable file gives no settings (logged, and kept as <see cref="LoadProblem"/>
-/// for the player); an unset setting reads as null.
+/// for the player); one larger than <see cref="MaxFileBytes"/>, or not a file at all, is also set
+/// aside. An unset setting reads as null.
 /// </summary>
 public sealed partial class SettingsStore
 {
     private readonly Dictionary<string, string> values = new(StringComparer.Ordinal);
     private readonly HashSet<string> corrected = new(StringComparer.Ordinal);
+
+    /// <summary>Settings are a few short values; a larger file is damage, not read.</summary>
+    public const long MaxFileBytes = 1024 * 1024;
 
     /// <summary>Why the settings file could not be read, or null.</summary>
     public string? LoadProblem { get; private set; }
@@ -20,11 +24,12 @@ public sealed partial class SettingsStore
     {
         var store = new SettingsStore { path = path };
         // Anything under the name is read, so that a folder or a file of another user is reported, not passed over.
-        if (Path.Exists(path))
+        var stored = StoredFile.Read(path, MaxFileBytes);
+        if (stored.IsRead)
         {
             try
             {
-                var node = JsonNode.Parse(File.ReadAllText(path));
+                var node = JsonNode.Parse(stored.Bytes.AsSpan().StartsWith("\uFEFF"u8) ? stored.Bytes.AsSpan(3) : stored.Bytes);
                 if (node is JsonObject root)
                 {
                     store.file = root;
@@ -33,17 +38,28 @@ public sealed partial class SettingsStore
                 }
                 else throw new System.Text.Json.JsonException("the file holds no JSON object");
             }
-            catch (Exception e) when (e is System.Text.Json.JsonException or IOException or UnauthorizedAccessException)
+            catch (System.Text.Json.JsonException e)
             {
-                store.damaged = e is System.Text.Json.JsonException;
-                store.unreadable = !store.damaged;
-                store.LoadProblem = e.Message;
-                AppLog.Error($"Settings in {path} could not be read: {e.Message}");
+                store.damaged = true;
+                store.Fail(path, e.Message);
             }
+        }
+        else if (stored.Problem != StoredFileProblem.Missing)
+        {
+            store.Fail(path, stored.Reason);
+            // What no settings file can be would stop every start the same way; a folder or another user's file is left to its owner.
+            store.unreadable = stored.Problem is not (StoredFileProblem.NotAFile or StoredFileProblem.TooLarge)
+                || StoredFile.SetAside(path, $"Settings in {path} are set aside") == null;
         }
         if (overrides != null)
             foreach (var (k, v) in overrides) store.values[k] = v;
         return store;
+    }
+
+    private void Fail(string path, string problem)
+    {
+        LoadProblem = problem;
+        AppLog.Error($"Settings in {path} could not be read: {problem}");
     }
 
     public string? Get(string key) => values.TryGetValue(key, out var v) && v.Length > 0 ? v : null;

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
@@ -39,7 +40,10 @@ public sealed partial class SettingsStore
             file ??= new JsonObject();
             file[key] = ValueNode(value);
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-            AtomicFile.WriteAllBytes(path, JsonSerializer.SerializeToUtf8Bytes(file, new JsonSerializerOptions { WriteIndented = true }));
+            // Written node by node: the serializer's reflection would not survive the trimmed builds.
+            var text = new ArrayBufferWriter<byte>();
+            using (var writer = new Utf8JsonWriter(text, new JsonWriterOptions { Indented = true })) file.WriteTo(writer);
+            AtomicFile.WriteAllBytes(path, text.WrittenSpan.ToArray());
             LoadProblem = null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -14,15 +14,9 @@ public static class UserFolders
         }
         var configHome = Environment.GetEnvironmentVariable("XDG_CONFIG_HOME");
         if (string.IsNullOrEmpty(configHome) || !Path.IsPathRooted(configHome)) configHome = Path.Combine(home, ".config");
-        string? text = null;
-        try
-        {
-            text = File.ReadAllText(Path.Combine(configHome, "user-dirs.dirs"));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // No list of user folders: the environment may still name one.
-        }
+        // No readable list of user folders: the environment may still name one.
+        var list = StoredFile.Read(Path.Combine(configHome, "user-dirs.dirs"), 64 * 1024);
+        string? text = list.IsRead ? System.Text.Encoding.UTF8.GetString(list.Bytes!) : null;
         return FromUserDirs(text, "PICTURES", home) ?? Checked(Environment.GetEnvironmentVariable("XDG_PICTURES_DIR"), home);
     }
 

@@ -7,7 +7,8 @@ namespace Quillmoor.Catalogue;
 /// A load of the catalogue that costs the menu's start nothing per picture beyond counting it. In
 /// order: the pictures of every category but the favourites are counted; each gets a deferred
 /// sprite, which reads (or first makes) its working image when it is first shown or opened, an own
-/// picture's color source first brought within bounds and its gray colors mended; the favourites are rebuilt and the
+/// picture's color source first brought within bounds and its gray colors mended, or the picture held out of
+/// the grid when that fails; the favourites are rebuilt and the
 /// catalogue is published. Working images that a first run lacks are then made a few at a time
 /// behind the menu (<see cref="MakeMissing"/>), each ready as soon as it is made.
 /// </summary>

@@ -16,6 +16,7 @@ public sealed partial class Database
     private const float RebuiltNoteSeconds = 8;
 
     private readonly HashSet<(int, int)> protectedImages = new();
+    private readonly HashSet<(int, int)> keptOut = new();
 
     public Category[] categories = Array.Empty<Category>();
     public List<Favourite> favourites = new();
@@ -40,7 +41,8 @@ public sealed partial class Database
     }
 
     /// <summary>
-    /// The own pictures numbered from 0 up to the first missing color source, or the configured
+    /// The own pictures numbered from 0 up to the first with neither a color source nor a working
+    /// image (one with only its working image has lost its color source, and still counts), or the configured
     /// count of a packaged category, cut short at its first missing packaged picture.
     /// </summary>
     public int GetPicturesCount(int catNo)
@@ -48,7 +50,7 @@ public sealed partial class Database
         if (catNo == 0)
         {
             int k = 0;
-            while (File.Exists(DataFolder.Combine(PictureFiles.OwnColorSource(k)))) k++;
+            while (Path.Exists(DataFolder.Combine(PictureFiles.OwnColorSource(k))) || Path.Exists(DataFolder.Combine(PictureFiles.WorkingImage(0, k)))) k++;
             return k;
         }
         if (IsPackCategory(catNo)) return PackOf(catNo)?.Count ?? 0;
@@ -67,15 +69,34 @@ public sealed partial class Database
     /// <summary>The working image a deferred picture shows, an own picture's color source first brought in line.</summary>
     internal Texture2D LoadWorkingTexture(int catNo, int picNo)
     {
-        if (catNo == 0) BringInLine(picNo);
+        if (catNo == 0 && !BringInLine(picNo)) return Blank(PngSize.TryReadStored(DataFolder.Combine(PictureFiles.WorkingImage(catNo, picNo))));
         return SaveAndLoadImage(catNo, picNo).Texture;
     }
 
-    /// <summary>An own picture's color source brought within bounds and its gray colors mended.</summary>
-    private static void BringInLine(int picNo)
+    /// <summary>
+    /// An own picture's color source brought within bounds and its gray colors mended; false when
+    /// that fails and the picture stays out of the grid, its files never saved over.
+    /// </summary>
+    private bool BringInLine(int picNo)
     {
-        OwnColorSource.Bound(picNo);
+        if (!OwnColorSource.Bound(picNo))
+        {
+            keptOut.Add((0, picNo));
+            protectedImages.Add((0, picNo));
+            return false;
+        }
         NeutralMending.Mend(picNo);
+        return true;
+    }
+
+    /// <summary>
+    /// Whether a picture stays out of the grid: its color source is lost and cannot be made again
+    /// from true colors. An own picture's files are read first, if they were not yet, which decides it.
+    /// </summary>
+    public bool IsKeptOut(int catNo, int picNo)
+    {
+        if (catNo == 0 && (uint)picNo < (uint)categories[0].pictures.Count) _ = categories[0].pictures[picNo].Texture;
+        return keptOut.Contains((catNo, picNo));
     }
 
     /// <summary>Makes a missing working image ahead of its first showing; true when it was made.</summary>
@@ -86,7 +107,7 @@ public sealed partial class Database
         {
             if (catNo == 0)
             {
-                BringInLine(picNo);
+                if (!BringInLine(picNo)) return false;
                 AppLog.Warning($"Working image {name} is missing; made again from {PictureFiles.OwnColorSource(picNo)}");
             }
             MakeWorkingImage(catNo, picNo, DataFolder.Combine(name));

@@ -9,13 +9,11 @@ public static class Graphic
     /// <summary>Decodes the PNG file into a new texture and uploads it; fails naming the file, and refuses a header claiming a size no stored picture has.</summary>
     public static Texture2D LoadTexture(string destination)
     {
-        byte[] bytes;
-        try { bytes = File.ReadAllBytes(destination); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new IOException($"Image {destination} could not be read: {e.Message}", e);
-        }
-        if (!IsPng(bytes)) throw new InvalidDataException($"Image {destination} is not a PNG file");
+        var read = StoredFile.Read(destination, PictureLimits.MaxFileBytes, StoredFile.PngSignature);
+        if (read.Problem is StoredFileProblem.TooLarge) throw new InvalidDataException($"Image {destination} is too large: {read.Reason}");
+        if (read.Problem is StoredFileProblem.WrongStart) throw new InvalidDataException($"Image {destination} is not a PNG file");
+        if (!read.IsRead) throw new IOException($"Image {destination} could not be read: {read.Reason}");
+        var bytes = read.Bytes!;
         if (PngSize.Of(bytes) is var (w, h) && !PictureLimits.FitsStorage(w, h))
             throw new InvalidDataException($"Image {destination} claims {w}×{h} pixels, a size no stored picture has (at most {PictureLimits.MaxStoredSide} a side)");
         var texture = new Texture2D(0, 0);
@@ -77,8 +75,4 @@ public static class Graphic
         texture.Apply();
         return texture;
     }
-
-    private static bool IsPng(byte[] bytes) =>
-        bytes.Length >= 8 && bytes[0] == 0x89 && bytes[1] == 0x50 && bytes[2] == 0x4E && bytes[3] == 0x47 &&
-        bytes[4] == 0x0D && bytes[5] == 0x0A && bytes[6] == 0x1A && bytes[7] == 0x0A;
 }

@@ -9,6 +9,9 @@ public static class PictureLimits
     /// </summary>
     public const int MaxStoredSide = 2048;
 
+    /// <summary>More than a PNG of the largest stored size takes even uncompressed; a larger file is not read.</summary>
+    public const long MaxFileBytes = 32L * 1024 * 1024;
+
     /// <summary>The largest side of an own picture that the import and the camera make.</summary>
     public const int MaxOwnSide = 150;
 

@@ -5,21 +5,18 @@ namespace Quillmoor.Catalogue;
 /// <summary>Reads a PNG's width and height from its header without decoding the image.</summary>
 public static class PngSize
 {
-    private const int HeaderLength = 24;
-    private static ReadOnlySpan<byte> Signature => [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A];
+    public const int HeaderLength = 24;
+    private static ReadOnlySpan<byte> Signature => StoredFile.PngSignature;
 
-    /// <summary>The size in the file's header, or null when the file is missing or not a PNG.</summary>
-    public static (int Width, int Height)? TryRead(string path)
-    {
-        Span<byte> header = stackalloc byte[HeaderLength];
-        try
-        {
-            using var stream = File.OpenRead(path);
-            stream.ReadExactly(header);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
-        return Of(header);
-    }
+    /// <summary>The size in the file's header, or null when the file is missing, not a PNG or not readable as a stored picture.</summary>
+    public static (int Width, int Height)? TryRead(string path) => Of(ReadHeader(path));
+
+    /// <summary>The first bytes of the file, through the checks every stored file passes; what failed is in the result.</summary>
+    public static StoredFileRead ReadHeader(string path) =>
+        StoredFile.ReadStart(path, HeaderLength, PictureLimits.MaxFileBytes, Signature);
+
+    /// <summary>The size in a header read by <see cref="ReadHeader"/>, or null when there is none.</summary>
+    public static (int Width, int Height)? Of(StoredFileRead header) => header.IsRead ? Of(header.Bytes) : null;
 
     /// <summary>The size in the header at the start of the bytes, or null when they do not start a PNG.</summary>
     public static (int Width, int Height)? Of(ReadOnlySpan<byte> bytes)

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 
@@ -34,13 +35,20 @@ public sealed record PackManifest(string Title, string Author, string Licence, I
         catch (JsonException e) { problem = $"its {FileName} is not valid JSON ({e.Message})"; return null; }
     }
 
-    public byte[] ToJson() => JsonSerializer.SerializeToUtf8Bytes(new JsonObject
+    public byte[] ToJson()
     {
-        ["title"] = Title,
-        ["author"] = Author,
-        ["licence"] = Licence,
-        ["pictures"] = new JsonArray(Pictures.Select(p => (JsonNode?)JsonValue.Create(p)).ToArray()),
-    }, new JsonSerializerOptions { WriteIndented = true });
+        var manifest = new JsonObject
+        {
+            ["title"] = Title,
+            ["author"] = Author,
+            ["licence"] = Licence,
+            ["pictures"] = new JsonArray(Pictures.Select(p => (JsonNode?)JsonValue.Create(p)).ToArray()),
+        };
+        // Written node by node: the serializer's reflection would not survive the trimmed builds.
+        var text = new ArrayBufferWriter<byte>();
+        using (var writer = new Utf8JsonWriter(text, new JsonWriterOptions { Indented = true })) manifest.WriteTo(writer);
+        return text.WrittenSpan.ToArray();
+    }
 
     /// <summary>The title as the category list shows it, with its author.</summary>
     public string ShownTitle => Author.Length == 0 ? Title : $"{Title}, by {Author}";

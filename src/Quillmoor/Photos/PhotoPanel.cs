@@ -3,10 +3,14 @@ using System.Numerics;
 namespace Quillmoor.Photos;
 
 /// <summary>
-/// The panel between a photo and its picture: a live preview of the picture it will make, the
-/// choice of its size and of its number of colors, Create and Cancel. Opening: the sizes are
-/// offered (pixel art's own size first, and chosen), the preview is made. Every choice remakes the
-/// preview at once. Create saves the preview as the next own picture; Cancel writes nothing.
+/// The panel between a photo and its picture: the photo with its crop square, a live preview of
+/// the picture it will make with the line that says its size and colors, the choice of its size
+/// and of its number of colors, Create and Cancel. Opening: the sizes are offered (pixel art's own
+/// size first, and chosen), the photo shown, the preview made. Every choice, and every move of the
+/// crop square (<see cref="CropControl"/>, each frame), remakes the preview at once; the square
+/// stays where it is while the panel is open. Create saves the preview as the next own picture,
+/// with the photo kept beside it, or, opened on a kept photo to make a picture again, in that
+/// picture's place; Cancel writes nothing.
 /// </summary>
 public sealed class PhotoPanel : Behaviour
 {
@@ -16,6 +20,14 @@ public sealed class PhotoPanel : Behaviour
 
     public GameObject panel = null!;
     public RawImage preview = null!;
+    /// <summary>The whole photo, sized to its proportions within its frame.</summary>
+    public RawImage photo = null!;
+    /// <summary>The crop square over <see cref="photo"/>, stretched between anchors at its corners.</summary>
+    public RectTransform cropOutline = null!;
+    /// <summary>The side the photo takes within its frame.</summary>
+    public float photoSide;
+    /// <summary>"60 × 60 · 14 colors".</summary>
+    public Text summary = null!;
     public Text fileName = null!;
     /// <summary>One slot per possible size: pixel art's own size, then <see cref="Sizes"/>.</summary>
     public List<ChoiceButton> sizeButtons = new();
@@ -24,22 +36,46 @@ public sealed class PhotoPanel : Behaviour
     public GameObject colorsRow = null!;
     public GameObject createBtn = null!;
     public GameObject cancelBtn = null!;
+    /// <summary>The panels of the screen it opens over; Esc there cancels it.</summary>
+    public PanelStack panels = new();
 
     private PhotoSource? source;
     private Action? closed;
     private readonly List<int> offered = new();
+    private readonly CropControl cropControl = new();
+    /// <summary>The own picture being made again, or null for a new one.</summary>
+    private int? remaking;
 
     public int Size { get; private set; }
     public int Colors { get; private set; } = DefaultColors;
     public Texture2D? Result { get; private set; }
+    /// <summary>The open photo's crop square; null while closed.</summary>
+    public CropSquare? Crop => source?.Crop;
     public bool IsOpen => panel.ActiveSelf;
 
     /// <summary>The size a photo gets when nobody chooses: pixel art's own, else the source's usual size.</summary>
     public static int DefaultSize(PhotoSource source, int usual) => source.PixelArt?.Width ?? usual;
 
+    /// <summary>Opens the panel on the photo own picture n was made from, at its size; false when no photo was kept or it cannot be read.</summary>
+    public bool OpenRemake(int n, int size)
+    {
+        var file = DataFolder.Combine(PictureFiles.OwnPhoto(n));
+        Texture2D photo;
+        try { photo = Graphic.LoadTexture(file); }
+        catch (Exception e) when (e is IOException or InvalidDataException)
+        {
+            AppLog.Warning($"Own picture {n} cannot be made again: {e.Message}");
+            return false;
+        }
+        Open(PhotoSource.From(photo), $"My picture {n + 1}, made again", size);
+        remaking = n;
+        return true;
+    }
+
     public void Open(PhotoSource photo, string name, int usualSize, Action? onClosed = null)
     {
         source = photo;
+        remaking = null;
         closed = onClosed;
         fileName.Value = photo.PixelArt is { } pixels ? $"{name}\nPixel art: {pixels.Width} keeps every cell" : name;
         offered.Clear();
@@ -54,7 +90,10 @@ public sealed class PhotoPanel : Behaviour
         Centre(sizeButtons, offered.Count);
         Size = DefaultSize(photo, usualSize);
         Colors = DefaultColors;
+        ShowPhoto(photo);
+        cropControl.Release();
         panel.SetActive(true);
+        panels.Opened(panel, Cancel);
         Remake();
         AppLog.Info($"Photo {LogText.Outside(name)} shown as a {Size} × {Size} picture");
     }
@@ -89,18 +128,51 @@ public sealed class PhotoPanel : Behaviour
     public void Create()
     {
         var picture = Result;
+        var kept = source?.Keepsake();
+        var replaces = remaking;
         Close();
-        if (picture != null) MainUI.o!.SaveOwnPicture(picture);
+        if (picture == null) return;
+        if (replaces is { } n) MainUI.o!.ReplaceOwnPicture(n, picture, kept);
+        else MainUI.o!.SaveOwnPicture(picture, kept);
     }
 
     public void Cancel() => Close();
+
+    public override void EveryFrame()
+    {
+        if (source == null || !IsOpen || KeepsPixelArt) return;
+        if (!cropControl.Step(source.Crop, ((RectTransform)photo.Transform).WorldRect())) return;
+        source.CropChanged();
+        Remake();
+    }
+
+    /// <summary>Pixel art at its own size is taken whole, so it has no crop square.</summary>
+    private bool KeepsPixelArt => source?.PixelArt?.Width == Size;
+
+    private void ShowPhoto(PhotoSource photoSource)
+    {
+        var shown = photoSource.Shown;
+        photo.Texture = shown;
+        float scale = photoSide / Math.Max(shown.Width, shown.Height);
+        ((RectTransform)photo.Transform).SizeDelta = new Vector2(shown.Width * scale, shown.Height * scale);
+    }
+
+    private void PlaceCropOutline()
+    {
+        var crop = source!.Crop;
+        cropOutline.GameObject.SetActive(!KeepsPixelArt);
+        cropOutline.AnchorMin = new Vector2(crop.X / (float)crop.PhotoWidth, crop.Y / (float)crop.PhotoHeight);
+        cropOutline.AnchorMax = new Vector2((crop.X + crop.Side) / (float)crop.PhotoWidth, (crop.Y + crop.Side) / (float)crop.PhotoHeight);
+    }
 
     private void Close()
     {
         panel.SetActive(false);
         source = null;
+        remaking = null;
         Result = null;
         preview.Texture = null;
+        photo.Texture = null;
         var then = closed;
         closed = null;
         then?.Invoke();
@@ -114,6 +186,8 @@ public sealed class PhotoPanel : Behaviour
         preview.Texture = Result;
         for (int i = 0; i < offered.Count && i < sizeButtons.Count; i++) sizeButtons[i].Selected = offered[i] == Size;
         for (int i = 0; i < colorButtons.Count; i++) colorButtons[i].Selected = ColorChoices[i] == Colors;
-        colorsRow.SetActive(source.PixelArt?.Width != Size);
+        colorsRow.SetActive(!KeepsPixelArt);
+        summary.Value = PictureSummary.Line(Result, KeepsPixelArt ? null : Colors);
+        PlaceCropOutline();
     }
 }

@@ -3,8 +3,9 @@ namespace Quillmoor.Photos;
 /// <summary>
 /// A picked photo as the photo panel reads it, prepared once so that each change of the panel's
 /// choices is quick. In order: laid on white (transparency would be a color of its own); when it
-/// is pixel art, taken cell for cell and padded with white to a square picture; its central square
-/// kept at a working size of at most <see cref="WorkingSide"/>.
+/// is pixel art, taken cell for cell and padded with white to a square picture; the crop square
+/// set to its largest central square, which is kept at a working size of at most
+/// <see cref="WorkingSide"/>. Moving the crop square makes that working square again.
 /// </summary>
 public sealed class PhotoSource
 {
@@ -13,36 +14,88 @@ public sealed class PhotoSource
     public const int MaxPixelArtSide = 150;
     public const int MinPixelArtSide = 16;
     public const int MaxPixelArtColors = 64;
+    /// <summary>The longer side of the photo as the panel shows it.</summary>
+    public const int ShownSide = 512;
 
-    private PhotoSource(int side, byte[] square, Texture2D? pixelArt)
+    private readonly byte[] pixels;
+    private Texture2D? shown;
+    private (byte[] Cells, int Width, int Height)? artCells;
+
+    private PhotoSource(byte[] pixels, int width, int height, Texture2D? pixelArt)
     {
-        Side = side;
-        Square = square;
+        this.pixels = pixels;
         PixelArt = pixelArt;
+        Crop = new CropSquare(width, height);
+        Square = Array.Empty<byte>();
+        CutSquare();
     }
 
-    /// <summary>Side of <see cref="Square"/>.</summary>
-    public int Side { get; }
+    /// <summary>Where on the photo the picture is taken from; call <see cref="CropChanged"/> after moving it.</summary>
+    public CropSquare Crop { get; }
 
-    /// <summary>The photo's central square at the working size, bottom-up RGBA, opaque.</summary>
-    public byte[] Square { get; }
+    /// <summary>Side of <see cref="Square"/>.</summary>
+    public int Side { get; private set; }
+
+    /// <summary>The photo's crop square at the working size, bottom-up RGBA, opaque.</summary>
+    public byte[] Square { get; private set; }
 
     /// <summary>The picture cell for cell when the photo is pixel art (square, side a multiple of 3); otherwise null.</summary>
     public Texture2D? PixelArt { get; }
+
+    /// <summary>
+    /// What is kept of the photo to make its picture again: pixel art's own cells, else the whole
+    /// photo with its longer side at most <see cref="WorkingSide"/>.
+    /// </summary>
+    public Texture2D Keepsake()
+    {
+        if (PixelArt != null && artCells is var (cells, aw, ah))
+        {
+            var art = new Texture2D(0, 0);
+            art.Replace(aw, ah, cells);
+            return art;
+        }
+        int w = Crop.PhotoWidth, h = Crop.PhotoHeight;
+        float scale = Math.Min(1f, WorkingSide / (float)Math.Max(w, h));
+        int kw = Math.Max(1, (int)MathF.Round(w * scale)), kh = Math.Max(1, (int)MathF.Round(h * scale));
+        var kept = new Texture2D(0, 0);
+        kept.Replace(kw, kh, scale < 1 ? AreaResample.Resize(pixels, w, h, kw, kh) : (byte[])pixels.Clone());
+        return kept;
+    }
+
+    /// <summary>The whole photo on white, its longer side at most <see cref="ShownSide"/>, made when first asked for.</summary>
+    public Texture2D Shown => shown ??= MakeShown();
 
     public static PhotoSource From(Texture2D photo)
     {
         int w = photo.Width, h = photo.Height;
         var pixels = OnWhite(photo.Data);
-        var pixelArt = PixelArtCells(pixels, w, h);
+        var art = PixelArtCells(pixels, w, h, out var cells);
+        return new PhotoSource(pixels, w, h, art) { artCells = cells };
+    }
 
-        int side = Math.Min(w, h), x0 = (w - side) / 2, y0 = (h - side) / 2;
+    /// <summary>Makes the working square again from the crop square.</summary>
+    public void CropChanged() => CutSquare();
+
+    private void CutSquare()
+    {
+        int w = Crop.PhotoWidth, side = Crop.Side;
         var square = new byte[side * side * 4];
         for (int y = 0; y < side; y++)
-            pixels.AsSpan(((y0 + y) * w + x0) * 4, side * 4).CopyTo(square.AsSpan(y * side * 4));
+            pixels.AsSpan(((Crop.Y + y) * w + Crop.X) * 4, side * 4).CopyTo(square.AsSpan(y * side * 4));
         int working = Math.Min(side, WorkingSide);
-        if (working < side) square = AreaResample.Resize(square, side, side, working, working);
-        return new PhotoSource(working, square, pixelArt);
+        Square = working < side ? AreaResample.Resize(square, side, side, working, working) : square;
+        Side = working;
+    }
+
+    private Texture2D MakeShown()
+    {
+        int w = Crop.PhotoWidth, h = Crop.PhotoHeight;
+        float scale = Math.Min(1f, ShownSide / (float)Math.Max(w, h));
+        int sw = Math.Max(1, (int)MathF.Round(w * scale)), sh = Math.Max(1, (int)MathF.Round(h * scale));
+        var texture = new Texture2D(0, 0);
+        texture.Replace(sw, sh, scale < 1 ? AreaResample.Resize(pixels, w, h, sw, sh) : (byte[])pixels.Clone());
+        texture.Apply();
+        return texture;
     }
 
     private static byte[] OnWhite(ReadOnlySpan<byte> rgba)
@@ -61,8 +114,9 @@ public sealed class PhotoSource
     /// Pixel art is small with few colors, or a whole-number enlargement of such an image, as it is
     /// often shared. Its cells, centred on a white square whose side is the next multiple of 3.
     /// </summary>
-    private static Texture2D? PixelArtCells(byte[] pixels, int width, int height)
+    private static Texture2D? PixelArtCells(byte[] pixels, int width, int height, out (byte[], int, int)? artCells)
     {
+        artCells = null;
         int k = EnlargementFactor.Of(pixels, width, height);
         int w = width / k, h = height / k, longer = Math.Max(w, h);
         if (longer > MaxPixelArtSide || longer < MinPixelArtSide) return null;
@@ -72,6 +126,7 @@ public sealed class PhotoSource
         foreach (var c in packed)
             if (colors.Add(c) && colors.Count > MaxPixelArtColors) return null;
 
+        artCells = (cells, w, h);
         int side = (longer + 2) / 3 * 3, left = (side - w) / 2, bottom = (side - h) / 2;
         var picture = new Texture2D(side, side);
         picture.FillRect(0, 0, side, side, Color.white);

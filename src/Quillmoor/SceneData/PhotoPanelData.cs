@@ -4,13 +4,16 @@ namespace Quillmoor.SceneData;
 
 /// <summary>
 /// The photo panel on its own canvas, built from the top down: a backdrop that takes every press,
-/// the title and the file's name, the preview in a frame, the row of sizes, the row of colors, and
-/// Cancel beside Create at the foot. Hidden until a photo comes.
+/// the title and the file's name, the photo with its crop square and the preview side by side in
+/// their frames, the line of the picture's size and colors, the row of sizes, the row of colors,
+/// and Cancel beside Create at the foot. Hidden until a photo comes.
 /// </summary>
 public static class PhotoPanelData
 {
-    private const float PreviewSide = 860;
+    private const float PreviewSide = 500;
+    private const float FrameGap = 16;
     private const float ChoiceHeight = 110;
+    private const float OutlineWidth = 5;
 
     public static PhotoPanel Build(int sortingOrder)
     {
@@ -25,14 +28,22 @@ public static class PhotoPanelData
         UiBuilder.TopStrip("Title", column, 110, -40).AddText("New picture", 64, Theme.Ink, bold: true);
         component.fileName = UiBuilder.TopStrip("FileName", column, 100, -150).AddText("", 36, Theme.Muted);
 
-        var frame = UiBuilder.Rect("Frame", column, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -260),
-            new Vector2(PreviewSide + 24, PreviewSide + 24));
-        frame.AddImage(Theme.Card, cornerRadius: 18).RaycastTarget = false;
-        var preview = UiBuilder.Rect("Preview", frame, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero,
+        float half = (PreviewSide + 24 + FrameGap) / 2;
+        var photoFrame = Frame("PhotoFrame", column, -half);
+        var photo = UiBuilder.Rect("Photo", photoFrame, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero,
+            new Vector2(PreviewSide, PreviewSide));
+        component.photo = photo.GameObject.AddComponent<RawImage>();
+        component.photoSide = PreviewSide;
+        component.cropOutline = CropOutline(photo);
+
+        var preview = UiBuilder.Rect("Preview", Frame("Frame", column, half), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero,
             new Vector2(PreviewSide, PreviewSide));
         component.preview = preview.GameObject.AddComponent<RawImage>();
 
-        float rows = 260 + PreviewSide + 24 + 40;
+        float line = 260 + PreviewSide + 24 + 20;
+        component.summary = UiBuilder.TopStrip("Summary", column, 60, -line).AddText("", 40, Theme.Ink, bold: true);
+
+        float rows = line + 60 + 30;
         var sizes = ChoiceRow("Sizes", column, "Size", rows, PhotoPanel.Sizes.Length + 1);
         for (int i = 0; i < sizes.Count; i++)
         {
@@ -54,6 +65,27 @@ public static class PhotoPanelData
         component.createBtn = Action(column, "Create", 250, Theme.Accent, Color.white, component.Create);
         panel.GameObject.SetActive(false);
         return component;
+    }
+
+    private static RectTransform Frame(string name, RectTransform column, float x)
+    {
+        var frame = UiBuilder.Rect(name, column, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(x, -260),
+            new Vector2(PreviewSide + 24, PreviewSide + 24));
+        frame.AddImage(Theme.Card, cornerRadius: 18).RaycastTarget = false;
+        return frame;
+    }
+
+    /// <summary>Four bars along the edges of a rectangle that the panel stretches over the crop square.</summary>
+    private static RectTransform CropOutline(RectTransform photo)
+    {
+        var outline = UiBuilder.Rect("Crop", photo, Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        (Vector2 Min, Vector2 Max)[] edges = [(new(0, 0), new(0, 1)), (new(1, 0), new(1, 1)), (new(0, 0), new(1, 0)), (new(0, 1), new(1, 1))];
+        foreach (var (min, max) in edges)
+        {
+            // Stretched along the edge, OutlineWidth across it (and past the corners, so they close).
+            UiBuilder.Rect("Edge", outline, min, max, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(OutlineWidth, OutlineWidth)).AddImage(Theme.Accent).RaycastTarget = false;
+        }
+        return outline;
     }
 
     /// <summary>A caption and, under it, a row of equal choice buttons centred in the column.</summary>

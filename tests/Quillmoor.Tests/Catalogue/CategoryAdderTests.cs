@@ -53,6 +53,22 @@ public sealed class CategoryAdderTests : IDisposable
         Assert.False(Directory.Exists(Path.Combine(repository, "assets", "Pictures", "2")));
     }
 
+    [Theory]
+    [InlineData("fifo", "it is a named pipe, not a file")]
+    [InlineData("large", "more than the")]
+    public void WhatIsNotAPictureFileIsNamedWithoutBeingOpenedAndNothingIsAdded(string kind, string reason)
+    {
+        var path = Path.Combine(folder, "b-odd.png");
+        if (kind == "fifo") HostileFiles.Fifo(path);
+        else HostileFiles.Sparse(path, PictureLimits.MaxFileBytes + 1);
+
+        Assert.Equal(1, CategoryAdder.Run(folder, null, repository, output));
+
+        var lines = output.ToString().Split('\n', StringSplitOptions.TrimEntries);
+        Assert.Contains(reason, lines[Array.IndexOf(lines, "b-odd.png:") + 1]);
+        Assert.False(Directory.Exists(Path.Combine(repository, "assets", "Pictures", "2")));
+    }
+
     [Fact]
     public void AFolderThatPassesBecomesTheLastPackagedCategory()
     {

@@ -130,7 +130,7 @@ public class RecoveryTests
     }
 
     [Fact]
-    public void AnOwnPictureWhoseFilesAreAllUnreadableShowsBlankAndTheRestStillLoads()
+    public void AnOwnPictureWhoseFilesAreAllUnreadableStaysOutOfTheGridAndTheRestStillLoads()
     {
         using var f = new CatalogueFixture();
         File.WriteAllText(f.DataFile("0-0c.png"), "not a picture");
@@ -141,8 +141,9 @@ public class RecoveryTests
 
         var own = Database.o!.categories[0].pictures;
         Assert.Equal(2, own.Count);
-        Assert.Equal(Color.white, own[0].Texture.GetPixel(0, 0));
-        Assert.Contains(AppLog.History, l => l.StartsWith("Error: Picture 0-0 cannot be shown"));
+        Assert.True(Database.o.IsKeptOut(0, 0) && Database.o.IsProtected(0, 0));
+        Assert.Equal("not a picture either", File.ReadAllText(f.DataFile("0-0.png")));
+        Assert.Contains(AppLog.History, l => l.StartsWith("Error: Color source 0-0c.png is not a PNG file") && l.Contains("kept out of My Pictures"));
         Assert.True(Database.o.categories[1].pictures.Count > 0);
     }
 }

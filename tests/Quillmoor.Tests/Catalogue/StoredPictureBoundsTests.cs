@@ -18,33 +18,76 @@ public class StoredPictureBoundsTests
         Assert.Contains($"claims {width}×{height} pixels", e.Message);
     }
 
-    [Fact]
-    public void AnOwnColorSourceClaimingAHugeSizeIsSetAsideAndTheRestOfTheCatalogueLoads()
+    /// <summary>Own picture 0 with its cell (0, 0) painted and row 2 not, and an own picture 1 that is sound.</summary>
+    private static Texture2D PartlyPainted(CatalogueFixture f, string coloringOrder = "0,0")
+    {
+        var source = CatalogueFixture.ColorSource(0, 0);
+        var painting = CatalogueFixture.Gray(source);
+        foreach (var cell in coloringOrder.Split(',').Chunk(2).Select(c => (int.Parse(c[0]), int.Parse(c[1]))))
+            painting.SetPixel32(cell.Item1, cell.Item2, source.GetPixel32(cell.Item1, cell.Item2));
+        CatalogueFixture.WritePng(f.DataFile("0-0.png"), painting);
+        CatalogueFixture.WritePng(f.DataFile("0-1c.png"), CatalogueFixture.ColorSource(0, 1));
+        Preferences.SetString(PictureFiles.ColoringOrderKey(0, 0), coloringOrder);
+        return painting;
+    }
+
+    [Theory]
+    [InlineData("a header claiming 30000 × 30000")]
+    [InlineData("a FIFO")]
+    [InlineData("nothing")]
+    public void AnOwnPictureWhoseColorSourceIsLostAndNotAllPaintedStaysOutOfTheGridAndLosesNothing(string inPlace)
     {
         using var f = new CatalogueFixture();
-        var huge = ImageFixtures.PngHeaderOnly(30000, 30000);
-        File.WriteAllBytes(f.DataFile("0-0c.png"), huge);
-        var painting = CatalogueFixture.Gray(CatalogueFixture.ColorSource(0, 0));
-        painting.SetPixel32(0, 0, CatalogueFixture.ColorSource(0, 0).GetPixel32(0, 0));
-        CatalogueFixture.WritePng(f.DataFile("0-0.png"), painting);
+        PartlyPainted(f);
+        var source = f.DataFile("0-0c.png");
+        if (inPlace == "a FIFO") HostileFiles.Fifo(source);
+        else if (inPlace != "nothing") File.WriteAllBytes(source, ImageFixtures.PngHeaderOnly(30000, 30000));
         var working = File.ReadAllBytes(f.DataFile("0-0.png"));
-        CatalogueFixture.WritePng(f.DataFile("0-1c.png"), CatalogueFixture.ColorSource(0, 1));
 
         CatalogueFixture.LoadAndShowEveryPicture();
 
-        var own = Database.o!.categories[0].pictures;
-        Assert.Equal(2, own.Count);
+        var catalogue = Database.o!;
+        Assert.Equal(2, catalogue.categories[0].pictures.Count);
+        Assert.True(catalogue.IsKeptOut(0, 0));
+        Assert.False(catalogue.IsKeptOut(0, 1));
         Assert.Equal(working, File.ReadAllBytes(f.DataFile("0-0.png")));
-        CatalogueFixture.AssertSamePixels(painting, own[0].Texture);
-        // Made from gray tones, the new color source has its grays nudged, so they do not open painted.
-        var source = CatalogueFixture.Gray(painting);
-        source.SetPixel32(0, 0, painting.GetPixel32(0, 0));
-        NeutralColors.NudgeAll(source);
-        CatalogueFixture.AssertSamePixels(source, Graphic.LoadTexture(f.DataFile("0-0c.png")));
-        var aside = Assert.Single(Directory.GetFiles(f.Data, "0-0c.png.damaged-*"));
-        Assert.Equal(huge, File.ReadAllBytes(aside));
-        Assert.Contains(AppLog.History, l => l.Contains("0-0c.png claims 30000×30000 pixels"));
-        Assert.Equal(CatalogueFixture.Counts[1..^1], Database.o.categories[1..^1].Select(c => c.pictures.Count));
+        Assert.Equal("0,0", Preferences.GetString(PictureFiles.ColoringOrderKey(0, 0)));
+        Assert.False(Path.Exists(source));
+        Assert.Equal(inPlace == "nothing" ? 0 : 1, Directory.GetFiles(f.Data, "0-0c.png.damaged-*").Length);
+        Assert.Single(Notices.Showing);
+        CatalogueFixture.AssertSamePixels(CatalogueFixture.ColorSource(0, 1), Graphic.LoadTexture(f.DataFile("0-1c.png")));
+    }
+
+    [Fact]
+    public void ALostColorSourceIsMadeAgainFromAWorkingImageWhoseEveryCellNeedingPaintIsPainted()
+    {
+        using var f = new CatalogueFixture();
+        var painting = PartlyPainted(f, "0,0," + string.Join(",", Enumerable.Range(0, CatalogueFixture.Side).Select(x => $"{x},2")));
+        File.WriteAllBytes(f.DataFile("0-0c.png"), ImageFixtures.PngHeaderOnly(30000, 30000));
+
+        Database.Initialize();
+
+        Assert.False(Database.o!.IsKeptOut(0, 0));
+        CatalogueFixture.AssertSamePixels(CatalogueFixture.ColorSource(0, 0), painting);
+        CatalogueFixture.AssertSamePixels(painting, Graphic.LoadTexture(f.DataFile("0-0c.png")));
+        Assert.Contains(AppLog.History, l => l.Contains("0-0c.png claims 30000×30000 pixels; kept as 0-0c.png.damaged-"));
+    }
+
+    [Fact]
+    public void ALostColorSourceIsMadeAgainFromTheOriginalKeptAtFullSize()
+    {
+        using var f = new CatalogueFixture();
+        PartlyPainted(f);
+        var original = new Texture2D(CatalogueFixture.Side * 50, CatalogueFixture.Side * 50);
+        original.FillRect(0, 0, original.Width, original.Height, new Color(0.2f, 0.4f, 0.9f, 1));
+        CatalogueFixture.WritePng(f.DataFile("0-0c.png.full-size"), original);
+        File.WriteAllBytes(f.DataFile("0-0c.png"), ImageFixtures.PngHeaderOnly(30000, 30000));
+
+        Database.Initialize();
+
+        Assert.False(Database.o!.IsKeptOut(0, 0));
+        var remade = Graphic.LoadTexture(f.DataFile("0-0c.png"));
+        Assert.Equal((PictureLimits.MaxOwnSide, new Color32(0x33, 0x66, 0xE6, 255)), (remade.Width, remade.GetPixel32(5, 5)));
     }
 
     [Fact]

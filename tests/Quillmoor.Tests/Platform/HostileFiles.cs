@@ -6,7 +6,7 @@ public static class HostileFiles
     public static string Fifo(string path)
     {
         if (File.Exists(path)) File.Delete(path);
-        System.Diagnostics.Process.Start("mkfifo", path).WaitForExit();
+        System.Diagnostics.Process.Start("mkfifo", [path]).WaitForExit();
         return path;
     }
 
@@ -16,19 +16,5 @@ public static class HostileFiles
         using var stream = new FileStream(path, FileMode.Create, FileAccess.Write);
         stream.SetLength(length);
         return path;
-    }
-
-    /// <summary>A PNG that is only its signature and a header chunk claiming the given size.</summary>
-    public static byte[] HeaderOnlyPng(int width, int height)
-    {
-        var bytes = new byte[33];
-        StoredFile.PngSignature.CopyTo(bytes);
-        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(bytes.AsSpan(8), 13);
-        "IHDR"u8.CopyTo(bytes.AsSpan(12));
-        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(bytes.AsSpan(16), width);
-        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(bytes.AsSpan(20), height);
-        bytes[24] = 8;
-        bytes[25] = 6;
-        return bytes;
     }
 }

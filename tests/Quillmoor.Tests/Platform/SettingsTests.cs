@@ -38,4 +38,20 @@ public sealed class SettingsTests
         Assert.True(store.IsOn("console"));
         Assert.Contains(AppLog.History, l => l.StartsWith($"Error: Settings in {path} could not be read"));
     }
+
+    [Theory]
+    [InlineData("fifo")]
+    [InlineData("over the cap")]
+    public void WhatCannotBeASettingsFileGivesNoSettingsAndIsSetAside(string kind)
+    {
+        var path = Path.Combine(Directory.CreateTempSubdirectory("quillmoor-settings-").FullName, "settings.json");
+        if (kind == "fifo") HostileFiles.Fifo(path);
+        else HostileFiles.Sparse(path, SettingsStore.MaxFileBytes + 1);
+
+        var store = SettingsStore.Load(path);
+
+        Assert.NotNull(store.LoadProblem);
+        Assert.False(Path.Exists(path));
+        Assert.Single(Directory.GetFiles(Path.GetDirectoryName(path)!, "settings.json.damaged-*"));
+    }
 }

@@ -24,7 +24,7 @@ public class StoredFileTests : IDisposable
             case "device": path = "/dev/zero"; break;
             case "large": HostileFiles.Sparse(path, 1L << 40); break;
             case "not png": File.WriteAllText(path, "GIF89a and more"); break;
-            case "png": File.WriteAllBytes(path, HostileFiles.HeaderOnlyPng(3, 3)); break;
+            case "png": File.WriteAllBytes(path, ImageFixtures.PngHeaderOnly(3, 3)); break;
         }
 
         var whole = StoredFile.Read(path, 1024, StoredFile.PngSignature);
@@ -32,7 +32,7 @@ public class StoredFileTests : IDisposable
 
         Assert.Equal((expected, expected), (whole.Problem, start.Problem));
         Assert.Equal(expected == StoredFileProblem.None, whole.Reason == "");
-        if (expected == StoredFileProblem.None) Assert.Equal((33, 8), (whole.Bytes!.Length, start.Bytes!.Length));
+        if (expected == StoredFileProblem.None) Assert.Equal((new FileInfo(path).Length, 8), (whole.Bytes!.LongLength, start.Bytes!.Length));
     }
 
     [Fact]
