@@ -14,5 +14,6 @@ global using Quillmoor.Promotion;
 global using Quillmoor.SceneData;
 global using Quillmoor.Services;
 global using Quillmoor.Share;
+global using Quillmoor.Sounds;
 global using Quillmoor.Widgets;
 global using Quillmoor;

@@ -5,6 +5,7 @@ global using Quillmoor.Tests.Coloring;
 global using Quillmoor.Tests.Desktop;
 global using Quillmoor.Tests.Gallery;
 global using Quillmoor.Tests.Gif;
+global using Quillmoor.Tests.Layout;
 global using Quillmoor.Tests.Menu;
 global using Quillmoor.Tests.OwnPhotos;
 global using Quillmoor.Tests.Packs;

@@ -8,8 +8,8 @@ namespace Quillmoor.Menu;
 /// Menu start: created (publish <see cref="o"/>); before the first frame the catalogue is published
 /// with its pictures deferred, <see cref="Load"/> builds the list (or, coming back from a picture,
 /// its grid) and the ad statistics go out; from the next frame on, working images a first run lacks
-/// are made a few milliseconds a frame behind the usable menu; every frame the back key goes back
-/// one level.
+/// are made a few milliseconds a frame behind the usable menu; every frame the layout follows
+/// the window.
 /// </summary>
 public sealed partial class MainUI : Behaviour
 {
@@ -32,6 +32,11 @@ public sealed partial class MainUI : Behaviour
     public Sprite notFavouriteIcon = null!;
     public int openedCategory;
     public List<int> numOfImages = new(CatalogueConfig.NumOfImages);
+    public Navigator navigator = null!;
+    /// <summary>The picture the menu comes back from, if any.</summary>
+    public ColoringScreenArgs? cameFrom;
+    /// <summary>The grid the menu opens on, if not the list.</summary>
+    public GridPlace? openedGrid;
     public static MainUI? o;
 
     /// <summary>The favourites entry of the list, kept so that rows appended after it do not hide it.</summary>
@@ -61,18 +66,14 @@ public sealed partial class MainUI : Behaviour
         StartTask(UpDateAdStatistics());
     }
 
-    public override void EveryFrame()
-    {
-        FitLayout();
-        HandleBackKey();
-    }
+    public override void EveryFrame() => FitLayout();
 
     /// <summary>Builds the category list: every category but the own pictures, the favourites last.</summary>
     public void Load()
     {
         Database.Initialize();
         // The picture that was open in the coloring scene may have changed since it was counted.
-        PictureCompletion.Forget(Game.categoryNo, Game.pictureNo);
+        if (cameFrom != null) PictureCompletion.Forget(cameFrom.Category, cameFrom.Picture);
 
         var template = Resources.LoadTemplate(CategoryPanelTemplate.Path);
         for (int index = 1; index < Catalogue.categories.Length; index++)
@@ -147,7 +148,7 @@ public sealed partial class MainUI : Behaviour
         }, Time.DeltaTime));
     }
 
-    /// <summary>Fills one cell of the grid with a picture, its button and its favourite toggle.</summary>
+    /// <summary>Fills one cell of the grid with a picture, its button, its favourite toggle and, for an own picture whose photo is kept, its remake control.</summary>
     public void LoadPicturePanel(Transform cell, Sprite picture, int index)
     {
         cell.GetChild(0).GetChild(0).GetComponent<Image>()!.Sprite = picture;
@@ -155,11 +156,11 @@ public sealed partial class MainUI : Behaviour
         bool addCell = openedCategory == 0 && index >= own;
         var button = cell.GetComponent<Button>()!;
         if (addCell && index == own) button.AddListener(() => imagePicker.ShowPicker());
-        else if (addCell) button.AddListener(() => EditorScreen.Open(-1));
+        else if (addCell) button.AddListener(() => navigator.Open(new EditorScreenArgs()));
         else button.AddListener(() => OpenPicture(index));
         var edit = cell.GetChild(3);
         edit.GameObject.SetActive(openedCategory == 0 && !addCell);
-        if (openedCategory == 0 && !addCell) edit.GetComponent<Button>()!.AddListener(() => EditorScreen.Open(index));
+        if (openedCategory == 0 && !addCell) edit.GetComponent<Button>()!.AddListener(() => navigator.Open(new EditorScreenArgs(index)));
 
         var toggle = cell.GetChild(1);
         if (addCell || openedCategory == FavouritesCategory)
@@ -174,39 +175,31 @@ public sealed partial class MainUI : Behaviour
         }
 
         if (!addCell) cell.GetChild(2).GameObject.SetActive(IsCellComplete(index));
+
+        var remake = cell.GetChild(4);
+        bool remakes = openedCategory == 0 && !addCell && File.Exists(DataFolder.Combine(PictureFiles.OwnPhoto(index)));
+        remake.GameObject.SetActive(remakes);
+        if (remakes) remake.GetComponent<Button>()!.AddListener(() => imagePicker.photoPanel.OpenRemake(index, picture.Texture.Width));
     }
 
     /// <summary>Opens the picture at a grid position of the open category behind the loading screen.</summary>
     public void OpenPicture(int picNo)
     {
+        if (navigator.IsOpening) return;
         picturesPanel.SetActive(false);
-        if (openedCategory == FavouritesCategory)
-        {
-            var entry = Catalogue.favourites[picNo];
-            Game.pictureNo = entry.picNo;
-            Game.categoryNo = entry.categoryNumber;
-        }
-        else
-        {
-            Game.pictureNo = picNo;
-            Game.categoryNo = openedCategory;
-        }
-        openedFrom = (openedCategory, picNo);
-        PrepareDisplayBackground();
-        loadingBar.Transform.Parent!.GameObject.SetActive(true);
-        StartTask(SceneLoading.BehindBar(QuillmoorGame.ColoringScene, loadingBar));
+        var place = new GridPlace(openedCategory, picNo);
+        var (category, picture) = openedCategory == FavouritesCategory
+            ? (Catalogue.favourites[picNo].categoryNumber, Catalogue.favourites[picNo].picNo)
+            : (openedCategory, picNo);
+        PrepareDisplayBackground(Catalogue.categories[openedCategory].pictures[picNo]);
         Preferences.SetInt(openedCategory + LastOpenedKey, picNo);
-        VideoAds.o?.ShowRewardVideo();
+        navigator.OpenBehindVideoAd(new ColoringScreenArgs(category, picture, place));
     }
 
-    /// <summary>The chosen picture's display background is made while the loading screen waits; an unknown picture is left to the opening to report.</summary>
-    private static void PrepareDisplayBackground()
+    /// <summary>The chosen picture's display background is made while the scene loads (and any ad shows).</summary>
+    private static void PrepareDisplayBackground(Sprite chosen)
     {
-        var categories = Database.o?.categories;
-        if (categories == null || (uint)Game.categoryNo >= (uint)categories.Length) return;
-        var pictures = categories[Game.categoryNo].pictures;
-        if ((uint)Game.pictureNo >= (uint)pictures.Count) return;
-        var working = pictures[Game.pictureNo].Texture;
+        var working = chosen.Texture;
         DisplayBackground.Prepare(working.Width * Picture.CellPixels, working.Height * Picture.CellPixels);
     }
 

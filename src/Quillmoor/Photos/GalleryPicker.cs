@@ -29,6 +29,7 @@ public sealed class GalleryPicker : Behaviour
     public const float NoteSeconds = 6f;
 
     public PhotoPanel photoPanel = null!;
+    public Navigator navigator = null!;
 
     /// <summary>The latest import; it reports through the picker when done.</summary>
     public Task Importing { get; private set; } = Task.CompletedTask;
@@ -81,11 +82,11 @@ public sealed class GalleryPicker : Behaviour
             // A palette is for drawing with: the editor opens on a new drawing with its colors.
             if (EditorScreen.ReadPalette(next.Path) is not { } palette) return;
             EditorScreen.requestedPalette = palette;
-            EditorScreen.Open(-1);
+            navigator.Open(new EditorScreenArgs());
             return;
         }
         current = next;
-        Importing = PackLimits.HasPackExtension(next.Path) ? PackOpening.Open(next.Path, Done) : Picker.Import(next.Path);
+        Importing = PackLimits.HasPackExtension(next.Path) ? PackOpening.Open(next.Path, navigator, Done) : Picker.Import(next.Path);
     }
 
     public void ShowPicker() => _ = Picker.Show(Title, OutputPath, MaxImageSize);
@@ -103,7 +104,7 @@ public sealed class GalleryPicker : Behaviour
         yield return request;
         if (!request.Succeeded)
         {
-            AppLog.Warning($"Picked image {path} could not be read: {request.Error}");
+            AppLog.Warning($"Picked image {LogText.Outside(path)} could not be read: {LogText.Outside(request.Error)}");
             Failed(request.Error ?? "it could not be read");
             yield break;
         }
@@ -111,7 +112,7 @@ public sealed class GalleryPicker : Behaviour
         try { texture.LoadImage(request.Bytes); }
         catch (ImageCodec.DecodeException e)
         {
-            AppLog.Warning($"Picked image {path} could not be decoded: {e.Message}");
+            AppLog.Warning($"Picked image {LogText.Outside(path)} could not be decoded: {e.Message}");
             Failed(e.Message);
             yield break;
         }
@@ -122,7 +123,7 @@ public sealed class GalleryPicker : Behaviour
             photoPanel.Open(source, name, PictureSide, Done);
             yield break;
         }
-        MainUI.o!.SaveOwnPicture(PixelArt.Make(source, PhotoPanel.DefaultSize(source, PictureSide), PhotoPanel.DefaultColors));
+        MainUI.o!.SaveOwnPicture(PixelArt.Make(source, PhotoPanel.DefaultSize(source, PictureSide), PhotoPanel.DefaultColors), source.Keepsake());
         Done();
     }
 

@@ -18,8 +18,6 @@ public sealed partial class EditorScreen : Behaviour
     public static readonly int[] Sizes = [15, 30, 45, 60, 90, 120, 150];
     public const int DefaultSide = 30;
 
-    /// <summary>The own picture the next editor opens on; -1 for a new drawing.</summary>
-    public static int requestedPicture = -1;
     /// <summary>A palette given from outside (a dropped or imported palette file) for the next editor.</summary>
     public static LoadedPalette? requestedPalette;
 
@@ -32,6 +30,9 @@ public sealed partial class EditorScreen : Behaviour
     public Text questionText = null!;
     public Action<IReadOnlyList<Color32>, Color32>? paletteChanged;
     public Action<EditorTool>? toolChanged;
+    /// <summary>The own picture this editor opened on; -1 for a new drawing.</summary>
+    public int openedFor = -1;
+    public Navigator navigator = null!;
 
     private EditorCanvas canvas = new(DefaultSide);
     private EditorPalette palette = new();
@@ -51,16 +52,9 @@ public sealed partial class EditorScreen : Behaviour
     public IReadOnlyList<ColorFlag> Flags => flags;
     public int PictureNumber => picNo;
 
-    /// <summary>Opens the editor on an own picture (-1: a new drawing).</summary>
-    public static void Open(int ownPicture)
-    {
-        requestedPicture = ownPicture;
-        Scenes.Load(QuillmoorGame.EditorScene);
-    }
-
     public override void BeforeFirstFrame()
     {
-        picNo = requestedPicture;
+        picNo = openedFor;
         var draft = EditorDraft.TryRead(picNo);
         if (draft != null)
         {
@@ -215,17 +209,17 @@ public sealed partial class EditorScreen : Behaviour
         EditorDraft.Remove();
         draftVersion = canvas.Version;
         Notices.ShowFor("editor save", "Saved to My Pictures", NoteSeconds);
-        MainUI.ShowGridOnReturn(0);
-        Scenes.Load(QuillmoorGame.MenuScene);
+        navigator.Open(MyPictures);
     }
 
     /// <summary>Back to My Pictures; the drawing stays as a draft for the next time.</summary>
     public void Back()
     {
         WriteDraft();
-        MainUI.ShowGridOnReturn(0);
-        Scenes.Load(QuillmoorGame.MenuScene);
+        navigator.Open(MyPictures);
     }
+
+    private static MenuScreenArgs MyPictures => new(new GridPlace(0, 0));
 
     /// <summary>Starts the system's file chooser for a palette file.</summary>
     public void ChoosePaletteFile()

@@ -30,7 +30,7 @@ public static class EditorSceneData
         ("Redo ^Y", s => s.Redo(), _ => false),
     ];
 
-    public static void Build()
+    public static void Build(QuillmoorGame root, EditorScreenArgs args)
     {
         var cameraObject = new GameObject("Camera");
         cameraObject.Transform.Position = new Vector3(0, 0, -10);
@@ -38,6 +38,8 @@ public static class EditorSceneData
 
         var canvas = UiBuilder.ScreenCanvas("EditorCanvas").Transform;
         var screen = canvas.GameObject.AddComponent<EditorScreen>();
+        screen.openedFor = args.OwnPicture;
+        screen.navigator = root.Navigator;
         var column = UiBuilder.Rect("Column", canvas, new Vector2(0.5f, 0), new Vector2(0.5f, 1), new Vector2(0.5f, 1), Vector2.Zero, new Vector2(Width, 0));
 
         // The drawing first, so that every control drawn after it covers a zoomed picture's overflow.

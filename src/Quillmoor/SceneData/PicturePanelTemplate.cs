@@ -6,7 +6,9 @@ namespace Quillmoor.SceneData;
 /// "Prefabs/PicturePanel", one row of the picture grid; children 0 and 1 are its cells. A cell is a
 /// shadow that carries the button; cell child 0 is the white card whose child 0 shows the picture;
 /// cell child 1 is the favourite toggle (button and image, the not-favourite look); child 2 the done badge;
-/// child 3 the Edit control of an own picture, hidden. A wider grid takes rows of more cells of the same size, "Prefabs/PicturePanel/N" for N cells.
+/// child 3 the Edit control of an own picture, hidden; child 4 the control that makes an own picture
+/// again from its photo (hidden unless one is kept). A wider grid takes rows of more cells of the
+/// same size, "Prefabs/PicturePanel/N" for N cells.
 /// </summary>
 public static class PicturePanelTemplate
 {
@@ -61,5 +63,11 @@ public static class PicturePanelTemplate
         edit.AddButton();
         UiBuilder.Fill("Label", edit).AddText("Edit", 36, Color.white, bold: true);
         edit.GameObject.SetActive(false);
+
+        var remake = UiBuilder.Rect("Remake", cell, new Vector2(0, 1), new Vector2(0, 1), new Vector2(0, 1), new Vector2(14, -14), new Vector2(170, 74));
+        remake.AddImage(Theme.Card.WithAlpha(0.92f), cornerRadius: 37);
+        remake.AddButton();
+        UiBuilder.Fill("Label", remake).AddText("Remake", 32, Theme.Ink, bold: true);
+        remake.GameObject.SetActive(false);
     }
 }

@@ -74,7 +74,8 @@ public class PictureGridTests
         m.OpenCategory(2);
         m.Tap(m.Cell(3));
 
-        Assert.Equal((2, 3), (Game.categoryNo, Game.pictureNo));
+        var opening = Assert.IsType<ColoringScreenArgs>(m.Engine.Navigator.Current);
+        Assert.Equal((2, 3), (opening.Category, opening.Picture));
         Assert.Equal(3, Preferences.GetInt("2LastOpened"));
         Assert.False(m.Ui.picturesPanel.ActiveSelf);
         Assert.True(m.Ui.loadingBar.Transform.Parent!.GameObject.ActiveSelf);

@@ -38,7 +38,7 @@ public sealed class SettingsScreenTests : IDisposable
     [Fact]
     public void ChangesTakeEffectAtOnceAndTheDarkThemeLeavesThePicturesAlone()
     {
-        SettingsScreen.Open();
+        SettingsScreen.Open(menu.Engine.Navigator.Panels);
         menu.Engine.Step();
         var cover = menu.Cover(1);
         var coverColor = cover.Color;

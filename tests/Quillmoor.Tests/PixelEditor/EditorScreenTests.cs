@@ -1,15 +1,9 @@
 namespace Quillmoor.Tests.PixelEditor;
 
 /// <summary>The editor's screen driven as the player would: from My Pictures' Draw cell, by pointer and keys.</summary>
-public sealed class EditorScreenTests : IDisposable
+public sealed class EditorScreenTests
 {
     private static readonly Color32 Red = new(210, 40, 40, 255);
-
-    public void Dispose()
-    {
-        MainUI.ForgetOpenedGrid();
-        EditorScreen.requestedPicture = -1;
-    }
 
     private static EditorScreen Screen() => GameObject.Find("EditorCanvas")!.GetComponent<EditorScreen>()!;
 
@@ -92,7 +86,7 @@ public sealed class EditorScreenTests : IDisposable
         Assert.True(File.Exists(Path.Combine(m.Engine.DataFolder, EditorDraft.PictureFile)));
 
         // As after a kill: a new editor on a new drawing finds the draft.
-        Scenes.Load(QuillmoorGame.MenuScene);
+        m.Engine.Navigator.Open(new MenuScreenArgs());
         m.Engine.Step(2);
         var again = OpenFromDrawCell(m);
         Assert.Equal(Red, again.Canvas[2, 20]);
