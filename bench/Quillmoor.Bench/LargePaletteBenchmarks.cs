@@ -16,7 +16,6 @@ public sealed class LargePaletteBench
 
     public LargePaletteBench()
     {
-        Game.isFirstTime = false;
         Open();
     }
 

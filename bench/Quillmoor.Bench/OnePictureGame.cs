@@ -26,8 +26,10 @@ public sealed class OnePictureGame
         });
         Database.o = null;
         MainUI.o = new MainUI { numOfImages = [0, 1, 0] };
-        QuillmoorGame.Register();
+        game = QuillmoorGame.Register();
     }
+
+    private readonly QuillmoorGame game;
 
     public Engine Engine { get; }
     public HeadlessBackend Backend { get; }
@@ -35,9 +37,7 @@ public sealed class OnePictureGame
     /// <summary>Loads the coloring scene for the picture and runs its set-up and first frame.</summary>
     public void Open()
     {
-        Game.categoryNo = 1;
-        Game.pictureNo = 0;
-        Engine.Start(1);
+        game.Navigator.Start(new ColoringScreenArgs(1, 0));
         Engine.Step();
     }
 }

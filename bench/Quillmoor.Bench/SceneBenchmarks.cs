@@ -16,7 +16,7 @@ public sealed class ColoringBench
 
     public ColoringBench()
     {
-        Game.isFirstTime = true;
+        Engine.Preferences.SetInt(Instructions.ShownKey, 1);
         Open();
         pristineWorkingImage = WorkingImage.Data.ToArray();
     }

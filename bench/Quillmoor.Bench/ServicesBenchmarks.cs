@@ -38,7 +38,7 @@ public class ServicesBenchmarks
             camera.Transform.Position = new Vector3(0, 0, -10);
             var cam = camera.AddComponent<Camera>();
             if (!withServices) return;
-            ServicesSceneData.AddTo(QuillmoorGame.MenuScene);
+            ServicesSceneData.AddTo(QuillmoorGame.MenuScene, new PanelStack());
             ServicesSceneData.AddCubeRain(cam);
         });
         engine.Start(5);

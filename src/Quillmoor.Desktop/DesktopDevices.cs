@@ -24,6 +24,7 @@ public static class DesktopDevices
             // bridge's chooser opens the game's own share panel.
             Push = new PushSource(),
             Bridge = new CallBridge(),
+            Sound = new RaylibSound(),
         };
     }
 }

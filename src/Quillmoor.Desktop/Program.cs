@@ -58,22 +58,16 @@ public static class Program
             if (options.FrameStatsFile != null) window.Stats.WriteTo(options.FrameStatsFile);
         }
 
-        int scene = QuillmoorGame.MenuScene;
-        if (options.Open is var (category, picture))
-        {
-            Game.categoryNo = category;
-            Game.pictureNo = picture;
-            scene = QuillmoorGame.ColoringScene;
-        }
+        ScreenArgs first = options.Open is var (category, picture) ? new ColoringScreenArgs(category, picture) : new MenuScreenArgs();
         GalleryPicker.importOnStart = options.Import;
         // Waits like a dropped file, so the photo panel asks about it once the menu is up.
         if (options.Photo != null) GalleryPicker.waiting.Enqueue((options.Photo, true));
-        QuillmoorGame.Register();
+        var game = QuillmoorGame.Register(engine);
         StartProblems.Announce();
 
         try
         {
-            engine.Start(scene);
+            game.Navigator.Start(first);
             if (engine.Step()) AppLog.Info($"First frame shown {StartTime.MillisecondsSinceProcessStart():F0} ms after the process started");
             engine.Run();
             return 0;

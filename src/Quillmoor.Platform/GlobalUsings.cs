@@ -1,5 +1,6 @@
 global using Quillmoor.Platform.Ads;
 global using Quillmoor.Platform.ArtFiles;
+global using Quillmoor.Platform.Audio;
 global using Quillmoor.Platform.Backends;
 global using Quillmoor.Platform.Bridge;
 global using Quillmoor.Platform.Cameras;

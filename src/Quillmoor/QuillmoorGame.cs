@@ -1,16 +1,30 @@
 namespace Quillmoor;
 
-/// <summary>Registers the game's scenes and object templates with the engine.</summary>
-public static class QuillmoorGame
+/// <summary>
+/// The game's composition root, made once per run beside the engine's devices: it registers the
+/// screens and the object templates and holds the services that outlive a screen.
+/// </summary>
+public sealed class QuillmoorGame
 {
     public const int MenuScene = 0;
     public const int ColoringScene = 1;
+    public const int EditorScene = 2;
 
-    public static void Register()
+    private QuillmoorGame(Engine engine) => Navigator = new Navigator(engine);
+
+    public Navigator Navigator { get; }
+
+    public static QuillmoorGame Register(Engine? engine = null)
     {
-        Scenes.Register(MenuScene, "Menu", MenuSceneData.Build);
-        Scenes.Register(ColoringScene, "Coloring", ColoringSceneData.Build);
+        engine ??= Engine.Current;
+        var game = new QuillmoorGame(engine);
+        game.Navigator.Register<MenuScreenArgs>(MenuScene, "Menu", args => MenuSceneData.Build(game, args));
+        game.Navigator.Register<ColoringScreenArgs>(ColoringScene, "Coloring", args => ColoringSceneData.Build(game, args));
+        game.Navigator.Register<EditorScreenArgs>(EditorScene, "Editor", args => EditorSceneData.Build(game, args));
         Templates.RegisterAll();
-        MainUI.ForgetOpenedGrid();
+        engine.UiScale = static () => PlayerSettings.UiScale / 100f;
+        // A small window or a small interface size never makes a text hard to read.
+        engine.SmallestScreenText = 12;
+        return game;
     }
 }

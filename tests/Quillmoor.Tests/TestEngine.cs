@@ -14,10 +14,14 @@ public sealed class TestEngine : IDisposable
             Settings = new SettingsStore(),
             AssetsFolder = assetsFolder ?? Path.Combine(AppContext.BaseDirectory, "assets"),
         });
-        if (registerGame) QuillmoorGame.Register();
+        if (registerGame) game = QuillmoorGame.Register(Engine);
     }
 
+    private readonly QuillmoorGame? game;
+
     public string Root { get; }
+    /// <summary>The game's navigator, for a test engine made with the game registered.</summary>
+    public Navigator Navigator => (game ?? throw new InvalidOperationException("the game is not registered")).Navigator;
     public HeadlessBackend Backend { get; }
     public RecordingHost Host { get; }
     /// <summary>No cameras until a test plugs some in.</summary>

@@ -78,7 +78,7 @@ public sealed class MouseWindowTests(ITestOutputHelper output)
     private static bool IsInk(Color32 c) => c.r < 40 && c.g < 40 && c.b < 40;
 
     [WindowFact]
-    public void EscInAGridGoesBackToTheListAndInTheListQuits()
+    public void EscInAGridGoesBackToTheListAndInTheListAsksThenEnterQuits()
     {
         using var game = GameWindow.Start();
         var blush = new Color32(0xFB, 0xE3, 0xDB, 255);
@@ -90,6 +90,9 @@ public sealed class MouseWindowTests(ITestOutputHelper output)
         Assert.True(Pixels.Near(Pixels.AtTopLeft(list, 40, 150), blush, 6), "Esc did not bring the list back");
         Assert.False(game.HasExited);
         game.Key("Escape");
+        game.ScreenshotWhen("mouse-quit-question", s => Pixels.Near(Pixels.AtTopLeft(s, Width / 2, Height / 2 - 150), Color32.From(Theme.Card), 4));
+        Assert.False(game.HasExited);
+        game.Key("Return");
         Assert.Equal(0, game.WaitForExit());
     }
 
@@ -118,8 +121,7 @@ public sealed class MouseWindowTests(ITestOutputHelper output)
         game.ScreenshotWhen("mouse-own-grid", s => Pixels.Near(Pixels.AtTopLeft(s, 142, 303), Color32.From(Red), 6));
         game.QuickClick(142, 303);
         game.WaitForLog("Scene 1 (Coloring) loaded");
-        game.ScreenshotWhen("mouse-finished-opened", s => Pixels.DistinctColors(s) >= 6);
-        game.Key("Escape");
+        // How to play is not shown over a finished picture, so nothing needs closing.
         var celebrate = Color32.From(Color.FromHex(0x4E9F6B));
         var shot = game.ScreenshotWhen("mouse-finished", s => Pixels.Count(s, new RectInt(0, Height - 215, Width, 100), c => Pixels.Near(c, celebrate, 4)) > 2000);
         Assert.True(Pixels.Count(shot, new RectInt(0, Height - 215, Width, 100), c => Pixels.Near(c, celebrate, 4)) > 2000, "no completion banner");

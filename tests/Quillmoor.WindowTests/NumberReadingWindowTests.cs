@@ -19,14 +19,15 @@ public sealed class NumberReadingWindowTests(ITestOutputHelper output)
     [WindowTheory]
     [InlineData(1, 3, 0)]    // 36 × 36 cells
     [InlineData(4, 0, 0)]    // 45 × 45 cells, the largest packaged picture that opens with numbers
-    [InlineData(9, 10, 10)]  // 150 × 150 cells with two-digit numbers, zoomed to cells of about 12 px
+    [InlineData(9, 10, 6)]   // 150 × 150 cells with two-digit numbers, zoomed to cells of about 13 px
     public void NumbersReadBackAsTheNumbersOfTheirCells(int category, int pictureNo, int zoomSteps)
     {
         var source = new PlatformTexture(0, 0);
         source.LoadImage(File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "assets", "Pictures", $"{category}", $"{pictureNo}.png")));
         int side = source.Width;
         var (numbers, palette) = ColoringView.ColorNumbers(source);
-        float unitsPerPixel = 2 * (OpeningView.FittingZoom(side / 10f, Width, Height, 1, 16) - zoomSteps) / Height;
+        float zoom = OpeningView.FittingZoom(side / 10f, Width, Height, 1, 16) / MathF.Pow(ColoringInput.ZoomFactor, zoomSteps);
+        float unitsPerPixel = 2 * MathF.Max(zoom, ColoringInput.ClosestZoom(Width, Height)) / Height;
 
         using var game = new GameWindow();
         game.Launch("--size", $"{Width}x{Height}", "--open", $"{category}", $"{pictureNo}");
@@ -40,6 +41,12 @@ public sealed class NumberReadingWindowTests(ITestOutputHelper output)
             var before = shot;
             game.Key("plus");
             shot = game.ScreenshotWhen($"numbers-{category}-{pictureNo}-zoom-{i + 1}", s => !Pixels.Same(s, before));
+        }
+        // A zoom step eases over a few frames: the view has landed once two shots in a row agree.
+        for (var last = shot; ; last = shot)
+        {
+            shot = game.Screenshot($"numbers-{category}-{pictureNo}-zoomed");
+            if (Pixels.Same(shot, last)) break;
         }
 
         float cellPixels = 0.1f / unitsPerPixel;

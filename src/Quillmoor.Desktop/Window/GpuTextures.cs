@@ -50,13 +50,22 @@ internal sealed unsafe class GpuTextures : IDisposable
     public void EndFrame()
     {
         if (++framesSinceSweep < SweepEveryFrames) return;
+        Sweep();
+    }
+
+    /// <summary>Unloads the copies of textures collected so far; returns how many.</summary>
+    public int Sweep()
+    {
         framesSinceSweep = 0;
+        int unloaded = 0;
         foreach (var (id, entry) in entries.ToArray())
         {
             if (entry.Owner.TryGetTarget(out _)) continue;
             Raylib.UnloadTexture(entry.Gpu);
             entries.Remove(id);
+            unloaded++;
         }
+        return unloaded;
     }
 
     public void Dispose()

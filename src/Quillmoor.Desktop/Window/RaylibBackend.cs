@@ -23,6 +23,7 @@ public sealed unsafe class RaylibBackend : IBackend
     private const double IdleWakeSeconds = 0.25, IdlePollSeconds = 0.004;
 
     private readonly FrameRenderer renderer;
+    private int releasedBefore = -1;
     private readonly QuitSignals quitSignals = new();
     private bool statsShown;
     // The overlay's figures last drawn into the target, -1 when the target holds none: the frame
@@ -100,7 +101,7 @@ public sealed unsafe class RaylibBackend : IBackend
         focusedLastFrame = focused;
         minimizedLastFrame = Raylib.IsWindowMinimized();
         input.Paused = minimizedLastFrame || (focusedOnce && !focused);
-        input.QuitRequested = Raylib.WindowShouldClose() || quitSignals.Requested;
+        input.QuitRequested = Raylib.WindowShouldClose() || quitSignals.Poll();
     }
 
     public bool NeedsRedraw => resized || (statsShown ? overlayFigures != Stats.Summaries : overlayFigures >= 0);
@@ -142,6 +143,23 @@ public sealed unsafe class RaylibBackend : IBackend
         return shot;
     }
 
+    /// <summary>
+    /// Once the first frame of a scene is done, the scene before is garbage: its pictures, and their
+    /// GPU copies, which go only once the pictures are collected. They are collected then, their
+    /// copies unloaded and the C heap trimmed, so a long session holds one scene's worth, not as
+    /// many as the collector happens to leave (the pause lands after the frame that opens the scene).
+    /// </summary>
+    private void ReleaseLastScene()
+    {
+        int scene = Stats.ActiveScene();
+        if (scene == releasedBefore || scene < 0) return;
+        releasedBefore = scene;
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        renderer.Textures.Sweep();
+        NativeHeap.Trim();
+    }
+
     public void EndFrame(bool idle)
     {
         waitedForInput = idle && !drawnThisFrame;
@@ -154,11 +172,13 @@ public sealed unsafe class RaylibBackend : IBackend
             Raylib.DrawTextureRec(target.Texture, new Rectangle(0, 0, size.X, -size.Y), Vector2.Zero, Raylib_cs.Color.White);
             Raylib.EndDrawing();
             Stats.FrameWorked();
+            ReleaseLastScene();
             KeepFrameRate();
             return;
         }
 
         Stats.FrameWorked();
+        ReleaseLastScene();
         if (idle) WaitForInput();
         else
         {
@@ -209,7 +229,7 @@ public sealed unsafe class RaylibBackend : IBackend
     private bool InputArrived(Vector2 mouseBefore)
     {
         if (PointerHook.HasEvents || WindowInput.HoldQueuedPresses()) return true;
-        if (Raylib.WindowShouldClose() || quitSignals.Requested || Raylib.IsWindowResized() || Raylib.IsFileDropped()) return true;
+        if (Raylib.WindowShouldClose() || quitSignals.Poll() || Raylib.IsWindowResized() || Raylib.IsFileDropped()) return true;
         if (Raylib.GetMousePosition() != mouseBefore || Raylib.GetMouseWheelMoveV() != Vector2.Zero) return true;
         if (Raylib.IsWindowFocused() != focusedLastFrame || Raylib.IsWindowMinimized() != minimizedLastFrame) return true;
         for (var button = MouseButton.Left; button <= MouseButton.Back; button++)

@@ -18,6 +18,11 @@ public sealed class HeadlessBackend : IBackend
     public int Width { get; set; }
     public int Height { get; set; }
     public float FrameDelta { get; set; } = 1f / 60f;
+    /// <summary>
+    /// A phone-like screen of twice a desktop's density by default, so the default 1080 × 1920
+    /// screen lays out as a 540 × 960 window does.
+    /// </summary>
+    public float MonitorScale { get; set; } = 2;
     /// <summary>Whether this run counts as the editor rather than a device (platform calls are skipped).</summary>
     public bool CountsAsEditor { get; set; } = true;
     public PointerKind PointerKind { get; set; } = PointerKind.Touch;
@@ -54,6 +59,7 @@ public sealed class HeadlessBackend : IBackend
         input.RealDeltaTime = FrameDelta;
         input.ScreenWidth = Width;
         input.ScreenHeight = Height;
+        input.MonitorScale = MonitorScale;
         input.PointerKind = PointerKind;
         input.Pointer = Pointer;
         input.PointerDown = PointerDown;

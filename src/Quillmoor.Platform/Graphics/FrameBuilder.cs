@@ -23,6 +23,9 @@ internal sealed class FrameBuilder
 
     public List<HitTarget> Hits { get; } = new();
 
+    /// <summary>The smallest a screen text is drawn, in pixels, whatever its canvas's scale or fitting asks.</summary>
+    public float SmallestScreenText { get; set; }
+
     public void Build(List<Transform> roots, Camera? mainCamera, int width, int height, DrawList list)
     {
         screenWidth = width;
@@ -122,7 +125,7 @@ internal sealed class FrameBuilder
                     if (raw.RaycastTarget && !worldSpace) Hits.Add(new HitTarget(area, clip, go));
                     break;
                 case Text text when text.Value.Length > 0:
-                    DrawText(text, area, clip, list, worldSpace ? 1f / camera!.UnitsPerPixel : rt.LossyScale.Y);
+                    DrawText(text, area, clip, list, worldSpace ? 1f / camera!.UnitsPerPixel : rt.LossyScale.Y, worldSpace ? 0 : SmallestScreenText);
                     break;
             }
         }
@@ -182,7 +185,7 @@ internal sealed class FrameBuilder
         list.Quad(sprite?.Texture, source, area, img.Color, clip, img.CornerRadius * scale);
     }
 
-    private void DrawText(Text text, Rect area, Rect? clip, DrawList list, float scale)
+    private void DrawText(Text text, Rect area, Rect? clip, DrawList list, float scale, float smallest)
     {
         float size = text.FontSize * scale;
         if (text.ShrinkToFit && area.Width > 0)
@@ -190,6 +193,7 @@ internal sealed class FrameBuilder
             float width = WidestLine(text.Value, size);
             if (width > area.Width) size *= area.Width / width;
         }
+        size = MathF.Max(size, smallest);
         if (size < 2) return;
         list.Text(text.Value, area, size, text.Color, text.Align, text.VerticalAlign, text.Bold, clip);
     }

@@ -25,6 +25,8 @@ public static class Input
     public static bool IsPointerHeld => E.LastInput.PointerDown;
     public static bool IsKeyDown(Key key) => E.LastInput.KeysDown.Contains(key);
     public static bool WasKeyPressed(Key key) => E.LastInput.KeysPressed.Contains(key);
+    /// <summary>Whether the key was pressed this frame; the press is then handled, and nothing that asks after it sees it.</summary>
+    public static bool TakeKeyPress(Key key) => E.LastInput.KeysPressed.Remove(key);
     public static IReadOnlyList<string> DroppedFiles => E.LastInput.DroppedFiles;
 }
 

@@ -13,4 +13,6 @@ public enum Key
     Tab, Shift, H, N,
     Digit0, Digit1, Digit2, Digit3, Digit4, Digit5, Digit6, Digit7, Digit8, Digit9,
     Enter, Alt, F1, F11, Comma, PageUp, PageDown, Home, End,
+    Control, Backspace,
+    A, B, C, D, E, F, G, I, J, K, L, M, O, P, Q, R, S, T, U, V, W, X, Y, Z,
 }

@@ -6,8 +6,17 @@ internal abstract record RemoteDocumentSource
     /// <summary>The largest document read; anything bigger is an error.</summary>
     public const long MaxBytes = 1024 * 1024;
 
-    public static RemoteDocumentSource For(string address)
+    /// <summary>
+    /// The source an address names, or null (logged) when it names none: a text with a control
+    /// character in it (a NUL, say) is neither an address nor a path any system takes.
+    /// </summary>
+    public static RemoteDocumentSource? For(string address)
     {
+        if (address.Any(char.IsControl))
+        {
+            AppLog.Error($"Setting remoteDatabase is {LogText.Outside(address)}, which holds a control character and so is neither an address nor a path; no remote ad flags are read");
+            return null;
+        }
         if (Uri.TryCreate(address, UriKind.Absolute, out var uri))
         {
             if (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps) return new HttpDocument(uri);

@@ -17,6 +17,8 @@ public sealed class DeviceSet
     public required PushSource Push { get; init; }
     /// <summary>The share's platform calls.</summary>
     public required CallBridge Bridge { get; init; }
+    /// <summary>The audio device; silent unless the program gives a real one.</summary>
+    public ISoundOutput Sound { get; init; } = new SilentSoundOutput();
 
     /// <summary>No cameras, no file chooser, a host that only records, no push service.</summary>
     public static DeviceSet Headless(IBackend backend, AppPaths paths) => new()

@@ -65,6 +65,7 @@ public sealed class Engine
         frameBuilder = new FrameBuilder(Backend.MeasureText);
         GuiContext = new GuiContext(Backend.MeasureText);
         current = shared = this;
+        UiScale = () => LastInput.MonitorScale;
         AppLog.ResetPending();
         MainThread.Reset();
         AppLog.OpenFile(Path.Combine(Paths.DataFolder, options.LogFileName));
@@ -78,7 +79,20 @@ public sealed class Engine
     /// <summary>Whether an engine has been made, for what also serves outside a run (the default forms of settings).</summary>
     public static bool IsMade => (current ?? shared) != null;
 
+    /// <summary>The smallest a text on a screen canvas is drawn, in pixels (none unless the game sets one).</summary>
+    public float SmallestScreenText
+    {
+        get => frameBuilder.SmallestScreenText;
+        set => frameBuilder.SmallestScreenText = value;
+    }
+
+    /// <summary>The interface scale (1 at 100 %), asked each frame: the monitor's scale unless the game answers it from its settings.</summary>
+    public Func<float> UiScale { get; set; }
+
     public DeviceSet Devices { get; }
+    /// <summary>Raised after a control of the screen UI was clicked, so the game can answer it, with a sound say.</summary>
+    public event Action? ControlClicked;
+    internal void RaiseControlClicked() => ControlClicked?.Invoke();
     public IBackend Backend => Devices.Backend;
     public AppPaths Paths => Devices.Paths;
     public FrameClock Clock => Devices.Clock;

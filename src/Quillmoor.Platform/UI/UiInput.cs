@@ -116,7 +116,9 @@ internal sealed class UiInput
         if (button == null) return;
         button.IsPressed = false;
         var top = Top(p, hits);
-        if (top != null && Ancestor<Button>(top.Value.Target) == button && button.IsActiveAndEnabled) Engine.Guarded(button, "on click", button.Click);
+        if (top == null || Ancestor<Button>(top.Value.Target) != button || !button.IsActiveAndEnabled) return;
+        Engine.Guarded(button, "on click", button.Click);
+        Engine.Current.RaiseControlClicked();
     }
 
     private static float ListScale(ScrollRect list) => MathF.Max(1e-4f, list.Transform.LossyScale.Y);

@@ -88,7 +88,7 @@ public sealed class DisplayAds : Behaviour
     public void HandleOnAdLoaded(object? sender, EventArgs args) => AppLog.Info("HandleAdLoaded event received");
 
     public void HandleOnAdFailedToLoad(object? sender, AdFailedToLoadEventArgs args) =>
-        AppLog.Info("HandleFailedToReceiveAd event received with message: " + args.Message);
+        AppLog.Info("HandleFailedToReceiveAd event received with message: " + LogText.Outside(args.Message));
 
     public void HandleOnAdOpened(object? sender, EventArgs args) => AppLog.Info("HandleAdOpened event received");
 

@@ -7,10 +7,12 @@ public sealed class FallbackAds : Behaviour
 
     public override void Created() => SingleSurvivor.Claim(ref instance, this);
 
-    public void ShowInterstitial()
+    /// <summary>Shows the interstitial while the remote flags have ads active; true when it is shown.</summary>
+    public bool ShowInterstitial()
     {
-        if (VideoAds.o == null || VideoAds.o.isVideoAdsActive != "1") return;
+        if (VideoAds.o == null || VideoAds.o.isVideoAdsActive != "1") return false;
         FallbackAdNetwork.ShowInterstitial(FallbackAdNetwork.HomeScreen);
         AppLog.Info("I am working");
+        return true;
     }
 }

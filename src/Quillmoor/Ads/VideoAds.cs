@@ -35,6 +35,7 @@ public sealed class VideoAds : Behaviour
     {
         if (args.DatabaseError != null)
         {
+            // The watcher names the source and escapes what came from it.
             AppLog.Error(LogText.Outside(args.DatabaseError.Message, 400));
             return;
         }
@@ -49,7 +50,7 @@ public sealed class VideoAds : Behaviour
         if (isVideoAdsActive == "1")
         {
             VideoAdNetwork.Initialize(videoAdsID, testMode: false);
-            if (videoAdsID != null) AppLog.Info(LogText.Outside(videoAdsID));
+            if (videoAdsID != null) AppLog.Info($"Video ads id from the remote ad flags: {LogText.Outside(videoAdsID)}");
         }
         if (videoAdsID == null) AppLog.Info("I am null");
     }
@@ -62,17 +63,18 @@ public sealed class VideoAds : Behaviour
         VideoAdNetwork.Show(VideoPlacement);
     }
 
-    public void ShowRewardVideo()
+    /// <summary>Shows the rewarded video, or when none is ready the fallback interstitial; true when either is shown.</summary>
+    public bool ShowRewardVideo()
     {
         var options = new ShowOptions { resultCallback = AdCallbackhandler };
         Preferences.SetInt("noOfTimeAdAttempted", ++noOfTimeAdAttempted);
         if (!VideoAdNetwork.IsReady(RewardedPlacement))
         {
-            FallbackAds.instance?.ShowInterstitial();
-            return;
+            return FallbackAds.instance?.ShowInterstitial() ?? false;
         }
         Preferences.SetInt("noOfTimeAdPlayed", ++noOfTimeAdPlayed);
         VideoAdNetwork.Show(RewardedPlacement, options);
+        return true;
     }
 
     public void AdCallbackhandler(ShowResult result)

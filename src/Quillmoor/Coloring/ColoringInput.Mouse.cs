@@ -6,23 +6,19 @@ namespace Quillmoor.Coloring;
 /// The mouse in the coloring scene, which needs no rest before painting: the left button paints at
 /// once, on the press and along every stretch the pointer moves while it is held; the right or
 /// middle button, or the left one while Space is held, drags the view; the wheel zooms toward the
-/// point under the pointer. Each frame the events are taken in the order they happened, then the
+/// point under the pointer. Zoomed out too far to paint, a left click zooms in toward its point;
+/// a click on a cell of another number marks it. Each frame the events are taken in the order they happened, then the
 /// painted cells are uploaded once, then the wheel zooms.
 /// </summary>
 public sealed partial class ColoringInput
 {
-    private const float WheelZoomStep = 1f;
-
     private enum MouseGesture { None, Paint, Pan }
 
     private MouseGesture mouseGesture;
     private PointerButton gestureButton;
     private Vector2 lastMousePosition;
     private Vector2 measuredScreen;
-
-    /// <summary>The largest orthographic size: the scene's limit, or more where the whole picture needs it to fit the window.</summary>
-    public float ZoomOutLimit =>
-        MathF.Max(maxZoom, OpeningView.FittingZoom(imageBounds.Size.X, Screen.Width, Screen.Height, minZoom, int.MaxValue));
+    private float fittingZoomOfScreen;
 
     private void HandleMouse()
     {
@@ -35,7 +31,13 @@ public sealed partial class ColoringInput
                     gestureButton = e.Button;
                     mouseGesture = e.Button == PointerButton.Primary && !Input.IsKeyDown(Key.Space) ? MouseGesture.Paint : MouseGesture.Pan;
                     lastMousePosition = lastPosition = e.Position;
-                    if (mouseGesture == MouseGesture.Paint) painted |= PaintStroke(e.Position, e.Position);
+                    if (mouseGesture == MouseGesture.Paint && !PaintingAllowed) ZoomToPaintAt(e.Position);
+                    else if (mouseGesture == MouseGesture.Paint)
+                    {
+                        painted |= PaintStroke(e.Position, e.Position);
+                        var cell = CellAt(e.Position);
+                        WrongCellMark.o?.Clicked((int)MathF.Floor(cell.X), (int)MathF.Floor(cell.Y));
+                    }
                     break;
                 case PointerAction.Move when mouseGesture == MouseGesture.Paint:
                     painted |= PaintStroke(lastMousePosition, e.Position);
@@ -52,8 +54,20 @@ public sealed partial class ColoringInput
             }
         }
         if (painted) Picture.o!.renderer.Sprite!.Texture.Apply();
-        if (Input.MouseWheel != 0) ZoomAt(Input.PointerPosition, -Input.MouseWheel * WheelZoomStep);
+        if (Input.MouseWheel != 0) ZoomSteps(Input.MouseWheel, Input.PointerPosition);
     }
+
+    /// <summary>
+    /// A click where cells are too small to paint zooms toward the clicked point, straight to where
+    /// the numbers can be read, so a click is never lost; the press then ends, so it paints nothing.
+    /// </summary>
+    private void ZoomToPaintAt(Vector2 screen)
+    {
+        mouseGesture = MouseGesture.None;
+        ZoomTo(ClickZoom, screen);
+    }
+
+    private static float ClickZoom => MathF.Min(PaintingZoom, Hint.ZoomForReadableNumbers(Screen.Height));
 
     /// <summary>Paints every cell the straight stretch between two screen points crosses, each with the brush; false when nothing was offered.</summary>
     private bool PaintStroke(Vector2 fromScreen, Vector2 toScreen)
@@ -74,26 +88,17 @@ public sealed partial class ColoringInput
         return cells / 2 + (ToWorld(screen) - new Vector2(center.X, center.Y)) * (cells / 2 / extents);
     }
 
-    /// <summary>Changes the zoom by this much, keeping the point under the pointer where it is.</summary>
-    private void ZoomAt(Vector2 screen, float change)
-    {
-        if (!camera.Orthographic) return;
-        var before = ToWorld(screen);
-        camera.OrthographicSize = Math.Clamp(camera.OrthographicSize + change, minZoom, ZoomOutLimit);
-        var moved = before - ToWorld(screen);
-        camTrans.Position += new Vector3(moved, 0);
-        CheckBoundaries();
-        Game.o!.ShowGrid(PaintingAllowed);
-    }
-
     /// <summary>
     /// After the window changed size: the camera keeps its centre, so the same part of the picture
-    /// stays in the middle, and the zoom and position are brought back within their limits.
+    /// stays in the middle, and the zoom and position are brought back within their limits; a view
+    /// that fitted the whole picture fits it again.
     /// </summary>
     private void Refit()
     {
         measuredScreen = new Vector2(Screen.Width, Screen.Height);
-        if (camera.Orthographic) camera.OrthographicSize = Math.Clamp(camera.OrthographicSize, minZoom, ZoomOutLimit);
+        if (camera.Orthographic)
+            camera.OrthographicSize = camera.OrthographicSize >= fittingZoomOfScreen * 0.999f ? FittingZoom : ClampZoom(camera.OrthographicSize);
+        fittingZoomOfScreen = FittingZoom;
         CheckBoundaries();
         Game.o!.ShowGrid(PaintingAllowed);
     }

@@ -4,7 +4,7 @@ namespace Quillmoor.Coloring;
 
 /// <summary>
 /// Pointer input of the coloring scene. Touches: a tap or a drag after a short rest paints, a drag
-/// at once pans, two fingers zoom. Each frame: a changed screen size refits the view; the touches'
+/// at once pans, two fingers zoom. Each frame: a changed screen size refits the view; a zoom step eases on; the touches'
 /// phases move the gesture state, then one finger paints or pans by that state and two fingers
 /// pinch; then the mouse's events and wheel are handled (see the mouse part).
 /// </summary>
@@ -12,7 +12,6 @@ public sealed partial class ColoringInput : Behaviour
 {
     private const float GestureWindow = 0.5f;
     private const float RestBeforePaint = 0.1f;
-    private const float PaintingZoom = 6f;
 
     public int state;
     public float tapTime;
@@ -39,14 +38,18 @@ public sealed partial class ColoringInput : Behaviour
         camera = Camera.Main ?? throw new InvalidOperationException("the coloring scene has no camera");
         camTrans = camera.Transform;
         imageBounds = Game.o!.image.Bounds;
-        screenSize = VisibleArea();
         measuredScreen = new Vector2(Screen.Width, Screen.Height);
+        // The opening view may not have known the picture's size; it opens no further out than fitting.
+        if (camera.Orthographic) camera.OrthographicSize = ClampZoom(camera.OrthographicSize);
+        fittingZoomOfScreen = FittingZoom;
+        screenSize = VisibleArea();
     }
 
     public override void EveryFrame()
     {
         if (camera == null) return;
         if (new Vector2(Screen.Width, Screen.Height) != measuredScreen) Refit();
+        EaseZooming();
         HandleTouches();
         HandleMouse();
     }
@@ -78,7 +81,8 @@ public sealed partial class ColoringInput : Behaviour
                     }
                     break;
                 case TouchPhase.Ended:
-                    if (touchTime < GestureWindow && PaintingAllowed) Paint();
+                    if (touchTime < GestureWindow && !PaintingAllowed && state == 0) ZoomTo(ClickZoom, PointerPosition);
+                    else if (touchTime < GestureWindow && PaintingAllowed) Paint();
                     break;
             }
         }
@@ -146,7 +150,7 @@ public sealed partial class ColoringInput : Behaviour
         {
             float size = camera.OrthographicSize + deltaMagnitudeDiff * orthoZoomSpeed;
             size = MathF.Max(size, 0.1f);
-            camera.OrthographicSize = Math.Clamp(size, minZoom, ZoomOutLimit);
+            camera.OrthographicSize = ClampZoom(size);
         }
         else
         {
@@ -162,6 +166,8 @@ public sealed partial class ColoringInput : Behaviour
 
     private void PanTo(Vector2 pointer)
     {
+        // A zoom still easing would hold its point under the pointer against the pan: it lands first.
+        if (IsZooming) EaseZoom(1);
         var delta = ToWorld(pointer) - ToWorld(lastPosition);
         lastPosition = pointer;
         if (screenSize.X < imageBounds.Size.X) camTrans.Position += -delta.X * camTrans.Right;
@@ -201,7 +207,7 @@ public sealed partial class ColoringInput : Behaviour
         camTrans.Position = pos;
     }
 
-    private bool PaintingAllowed => camera.OrthographicSize <= PaintingZoom;
+    public bool PaintingAllowed => camera.OrthographicSize <= PaintingZoom;
 
     /// <summary>The pointer as the engine reports it; with a finger down, that finger.</summary>
     private static Vector2 PointerPosition => Input.TouchCount > 0 ? Input.GetTouch(0).Position : Input.PointerPosition;

@@ -6,16 +6,13 @@ using System.Text;
 namespace Quillmoor.Coloring;
 
 /// <summary>
-/// The coloring scene's controller: opens the picture that the menu chose and holds the scene's
+/// The coloring scene's controller: opens the picture it was opened with and holds the scene's
 /// shared references. Set-up, before the first frame: catalogue, color source, working image shown,
 /// picture size, saved coloring order made to agree with the working image, input measured, grid and labels built, picture model loaded,
-/// instructions on the first opening of the run, a finished picture shown complete.
+/// instructions over the first unfinished picture ever opened, a finished picture shown complete.
 /// </summary>
 public sealed class Game : Behaviour
 {
-    public static int pictureNo;
-    public static int categoryNo = 1;
-    public static bool isFirstTime;
     public static Game? o;
     public const string VideoFileName = "Video.png";
     /// <summary>The replay zooms out no further than this, whatever the picture's size.</summary>
@@ -32,6 +29,11 @@ public sealed class Game : Behaviour
     public Transform textParent = null!;
     public Transform gridParent = null!;
     public bool isAdEvent;
+    /// <summary>The picture this scene was opened for.</summary>
+    public ColoringScreenArgs Opened { get; set; } = new(1, 0);
+    /// <summary>Its working image, looked up in the catalogue as the scene was built; null when it is not there.</summary>
+    public Sprite? chosenWorkingImage;
+    public Navigator navigator = null!;
 
     // Painting appends a cell many times a brush step; the text is built only when it is read.
     private readonly StringBuilder order = new();
@@ -74,17 +76,14 @@ public sealed class Game : Behaviour
         GridGenerator.o!.Load();
         Picture.o!.Load();
 
-        if (!isFirstTime)
-        {
-            isFirstTime = true;
-            GameUi.o!.instructionPanel.SetActive(true);
-        }
+        if (Instructions.TakeDue(Picture.o.IsComplete)) GameUi.o!.ShowInstructions();
         if (Picture.o.IsComplete) GameUi.o!.ShowFinished();
     }
 
     /// <summary>The stored coloring order, made to agree with the working image; a repair is logged and saved.</summary>
     private void RestoreColoringOrder()
     {
+        var (categoryNo, pictureNo, _) = Opened;
         var stored = Preferences.GetString(PictureFiles.ColoringOrderKey(categoryNo, pictureNo), "");
         var (order, painted, appended, dropped) = ProgressRepair.Reconcile(grayImg.Texture, colorImg.Texture, stored);
         coloringOrder = order;
@@ -194,15 +193,14 @@ public sealed class Game : Behaviour
     /// </summary>
     private bool TakePicture()
     {
+        var (categoryNo, pictureNo, _) = Opened;
         string name = $"{categoryNo}/{pictureNo}";
         try
         {
             Database.Initialize();
-            var categories = Database.o!.categories;
-            if (categoryNo < 0 || categoryNo >= categories.Length || pictureNo < 0 || pictureNo >= categories[categoryNo].pictures.Count)
-                throw new InvalidDataException("it is not in the catalogue");
-            colorImg = LoadColorSource();
-            grayImg = categories[categoryNo].pictures[pictureNo];
+            var working = chosenWorkingImage ?? throw new InvalidDataException("it is not in the catalogue");
+            colorImg = LoadColorSource(categoryNo, pictureNo);
+            grayImg = working;
             int w = colorImg.Texture.Width, h = colorImg.Texture.Height;
             if (w != h || w % Picture.TEXT_ROWS != 0 || w == 0)
                 throw new InvalidDataException($"it is {w}×{h} cells, not square with a side that is a multiple of 3");
@@ -214,12 +212,12 @@ public sealed class Game : Behaviour
         {
             AppLog.Error($"Picture {name} could not be opened: {e.Message}");
             Notices.ShowFor("picture-open", $"Picture {name} could not be opened: {e.Message}", 8f);
-            Scenes.Load(QuillmoorGame.MenuScene);
+            navigator.Open(MenuScreenArgs.BackFrom(Opened));
             return false;
         }
     }
 
-    private static Sprite LoadColorSource()
+    private static Sprite LoadColorSource(int categoryNo, int pictureNo)
     {
         if (categoryNo == 0)
             return Graphic.TextureToSprite(Graphic.LoadTexture(DataFolder.Combine(PictureFiles.OwnColorSource(pictureNo))));

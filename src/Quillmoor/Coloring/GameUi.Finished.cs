@@ -8,7 +8,7 @@ public sealed partial class GameUi
 
     /// <summary>
     /// The view the replay ends in, without playing it: the whole working image in the model's
-    /// place, no grid or numbers, and the completion display with home and replay; share too when
+    /// place, no grid, numbers or count, and the completion display with home and replay; share too when
     /// the GIF in the data folder is this picture's.
     /// </summary>
     public void ShowFinished()
@@ -20,6 +20,8 @@ public sealed partial class GameUi
         game.image.GameObject.SetActive(true);
         game.textParent.GameObject.SetActive(false);
         game.gridParent.GameObject.SetActive(false);
+        // Nothing is left to count once the picture is finished.
+        score.Transform.Parent!.GameObject.SetActive(false);
         imageComplete.SetActive(true);
         homeButton.SetActive(true);
         replayBtn.SetActive(true);
@@ -40,5 +42,5 @@ public sealed partial class GameUi
     private static bool HasOwnReplayGif() =>
         Preferences.GetString(ReplayGifPictureKey, "") == ThisPicture && File.Exists(DataFolder.Combine(GifRecorder.FileName));
 
-    private static string ThisPicture => Game.categoryNo + "-" + Game.pictureNo;
+    private static string ThisPicture => Game.o!.Opened.Category + "-" + Game.o.Opened.Picture;
 }

@@ -50,16 +50,33 @@ public sealed partial class GameUi
         count.GetChild(0).GameObject.Require<Text>().Value = cellsLeft.ToString(CultureInfo.InvariantCulture);
     }
 
-    /// <summary>Scrolls the strip the least that brings a tile wholly into view.</summary>
+    /// <summary>Scrolls the strip (or the column) the least that brings a tile wholly into view.</summary>
     public void ScrollToTile(int paletteIndex)
     {
         if (colorContents.Parent?.GameObject.GetComponent<ScrollRect>() is not { } scroll) return;
         var tile = (RectTransform)colorContents.GetChild(paletteIndex);
+        if (scroll.Vertical)
+        {
+            ScrollColumnTo(scroll, tile);
+            return;
+        }
         float left = tile.AnchoredPosition.X - tile.Pivot.X * tile.SizeDelta.X - TileGap;
         float right = left + tile.SizeDelta.X + 2 * TileGap;
         float offset = colorContents.AnchoredPosition.X;
         float view = scroll.GameObject.RectTransform.Rect.Width;
         if (left + offset < 0) scroll.ScrollBy(new Vector2(-(left + offset), 0));
         else if (right + offset > view) scroll.ScrollBy(new Vector2(view - (right + offset), 0));
+    }
+
+    /// <summary>The column's form: tiles stand below the content's top, which scrolls up.</summary>
+    private void ScrollColumnTo(ScrollRect scroll, RectTransform tile)
+    {
+        float scale = colorContents.LocalScale.Y;
+        float top = (-tile.AnchoredPosition.Y - tile.SizeDelta.Y / 2 - TileGap) * scale;
+        float bottom = top + (tile.SizeDelta.Y + 2 * TileGap) * scale;
+        float offset = colorContents.AnchoredPosition.Y;
+        float view = scroll.GameObject.RectTransform.Rect.Height;
+        if (top - offset < 0) scroll.ScrollBy(new Vector2(0, top - offset));
+        else if (bottom - offset > view) scroll.ScrollBy(new Vector2(0, bottom - offset - view));
     }
 }

@@ -1,7 +1,7 @@
 namespace Quillmoor.Coloring;
 
 /// <summary>
-/// The coloring scene's controls: saving progress at once, back in its two modes (leave the replay, or
+/// The coloring scene's controls: saving progress at once, back in its two modes (end the replay, or
 /// leave for the menu), the replay start, the store links and the home control.
 /// </summary>
 public sealed partial class GameUi : Behaviour
@@ -24,26 +24,30 @@ public sealed partial class GameUi : Behaviour
     public RectTransform colorContents = null!;
     public Image loadingBar = null!;
     public GameObject gameAdd = null!;
+    public Navigator navigator = null!;
     public static GameUi? o;
 
     public override void Created() => o = this;
 
     /// <summary>
-    /// Esc is the back key: after a snap it brings the controls back, as Done does; else it closes the
-    /// settings, the share panel or the instructions, or works as the back control.
+    /// The screen's own back, once no panel is open: after a snap it brings the controls back, as
+    /// Done does; else it works as the back control.
     /// </summary>
-    public override void EveryFrame()
+    public void ScreenBack()
     {
-        if (!Input.WasKeyPressed(Key.Escape)) return;
         if (!gamePlayPanel.ActiveSelf)
         {
             // The panel is also hidden on the way out to the menu, behind the loading screen.
             if (!loadingBar.Transform.Parent!.GameObject.ActiveSelf) gamePlayPanel.SetActive(true);
             return;
         }
-        if (SettingsScreen.CloseIfOpen() || SharePanel.CloseIfOpen()) return;
-        if (instructionPanel.ActiveSelf) instructionPanel.SetActive(false);
-        else BackBtn();
+        BackBtn();
+    }
+
+    public void ShowInstructions()
+    {
+        instructionPanel.SetActive(true);
+        navigator.Panels.Opened(instructionPanel);
     }
 
     public override void AppPaused(bool paused)
@@ -64,30 +68,22 @@ public sealed partial class GameUi : Behaviour
     /// <summary>Stores the coloring order and writes the working image now; see <see cref="ProgressSaver"/>.</summary>
     public void SaveProgress() => ProgressSaver.o!.SaveNow();
 
+    private TaskHandle? replay;
+
+    /// <summary>Back: during the replay it ends the replay; else it saves and leaves for the menu.</summary>
     public void BackBtn()
     {
         var game = Game.o!;
-        if (game.playingVideo)
+        if (replay is { IsDone: false })
         {
-            imageComplete.SetActive(false);
-            homeButton.SetActive(false);
-            rateBtn.SetActive(false);
-            shareBtn.SetActive(false);
-            replayBtn.SetActive(false);
-            game.playingVideo = false;
-            Picture.o!.GameObject.SetActive(true);
-            game.image.GameObject.SetActive(false);
-            game.textParent.GameObject.SetActive(true);
-            game.gridParent.GameObject.SetActive(true);
+            EndReplay();
             return;
         }
 
         SaveProgress();
         gamePlayPanel.SetActive(false);
-        loadingBar.Transform.Parent!.GameObject.SetActive(true);
-        StartTask(SceneLoading.BehindBar(QuillmoorGame.MenuScene, loadingBar));
         game.GameObject.SetActive(false);
-        VideoAds.o?.ShowRewardVideo();
+        navigator.OpenBehindVideoAd(MenuScreenArgs.BackFrom(game.Opened));
     }
 
     public void RecordBtn()
@@ -97,7 +93,23 @@ public sealed partial class GameUi : Behaviour
         hintBtn.SetActive(false);
         game.textParent.GameObject.SetActive(false);
         game.gridParent.GameObject.SetActive(false);
-        StartTask(game.PlayColorVideo());
+        replay = StartTask(game.PlayColorVideo());
+    }
+
+    /// <summary>
+    /// Back during the replay ends it into the finished view the picture opens with: the whole
+    /// picture, the banner, home, replay and share as before; the unfinished recording is dropped.
+    /// </summary>
+    private void EndReplay()
+    {
+        var game = Game.o!;
+        replay!.Stop();
+        replay = null;
+        game.recorder.m_Recorder.Pause();
+        game.image.Sprite = game.grayImg;
+        game.camera.Transform.Position = new System.Numerics.Vector3(0, 0, -10);
+        game.camera.OrthographicSize = ColoringInput.o!.FittingZoom;
+        ShowFinished();
     }
 
     public void RateUsBtn()
@@ -114,7 +126,7 @@ public sealed partial class GameUi : Behaviour
     public void clicOnHomeButton()
     {
         SaveProgress();
-        Scenes.Load(QuillmoorGame.MenuScene);
+        navigator.Open(MenuScreenArgs.BackFrom(Game.o!.Opened));
         DisplayAds.instance?.showDisplayInterstitial();
     }
 

@@ -59,7 +59,7 @@ public sealed class Hint : Behaviour
         var camera = input.camera;
         var start = camera.Transform.Position;
         float startZoom = camera.OrthographicSize;
-        float endZoom = Math.Clamp(MathF.Min(startZoom, ZoomForReadableNumbers(Screen.Height)), input.minZoom, input.maxZoom);
+        float endZoom = Math.Clamp(MathF.Min(startZoom, ZoomForReadableNumbers(Screen.Height)), ColoringInput.ClosestZoom(Screen.Width, Screen.Height), input.maxZoom);
         for (float t = 0; t < GlideSeconds;)
         {
             t += Time.DeltaTime;

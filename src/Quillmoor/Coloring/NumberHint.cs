@@ -4,19 +4,23 @@ namespace Quillmoor.Coloring;
 
 /// <summary>
 /// A short hint over the palette strip while the numbers are not drawn: the view is too far out
-/// to paint, or the cells are too small on screen for a readable number. Gone while the replay plays.
+/// to paint, where a click zooms in, or the cells are too small on screen for a readable number.
+/// Gone while the replay plays.
 /// </summary>
 public sealed class NumberHint : Behaviour
 {
+    public const string FarOutMessage = "Click to zoom in and paint";
     public const string Message = "Zoom in to see the numbers";
 
     public Camera camera = null!;
     public GameObject hint = null!;
+    public Text text = null!;
 
     public override void EveryFrame()
     {
         bool show = NumbersUnreadable();
         if (hint.ActiveSelf != show) hint.SetActive(show);
+        if (show) text.Value = ColoringInput.o is { camera: not null } input && !input.PaintingAllowed ? FarOutMessage : Message;
     }
 
     private bool NumbersUnreadable()

@@ -104,7 +104,7 @@ public sealed class ProgressSaver : Behaviour
         var game = Game.o!;
         // A picture that could not be opened has nothing to save, and its old files stay as they are.
         if (game.grayImg is null) return null;
-        int category = Game.categoryNo, picture = Game.pictureNo;
+        int category = Game.o!.Opened.Category, picture = Game.o.Opened.Picture;
         unsaved = false;
         dueNow = false;
         if (Database.o?.IsProtected(category, picture) == true)

@@ -5,15 +5,6 @@ namespace Quillmoor.Menu;
 /// <summary>Going back one level in the menu, and coming back from a picture to the grid it was opened from.</summary>
 public sealed partial class MainUI
 {
-    /// <summary>The grid and the position in it of the picture opened last in this run.</summary>
-    private static (int Category, int Position)? openedFrom;
-
-    /// <summary>A new run opens on the category list.</summary>
-    public static void ForgetOpenedGrid() => openedFrom = null;
-
-    /// <summary>The next menu opens on a category's grid, at its top: a pack just opened, say.</summary>
-    public static void ShowGridOnReturn(int category) => openedFrom = (category, 0);
-
     /// <summary>The grid's back control: the category list again.</summary>
     public void BackToCategories()
     {
@@ -22,24 +13,25 @@ public sealed partial class MainUI
     }
 
     /// <summary>
-    /// Esc goes back one level: it closes the settings, leaves the photo panel without the photo, closes the camera
-    /// panel, leaves a grid for the list, and in the list quits. While a picture is opening it does
-    /// nothing. A key still held from an earlier press goes back no further.
+    /// The menu's own back, once no panel (settings, photo panel, camera panel, a question) is open: a
+    /// grid goes back to the list, and the list asks whether to quit.
     /// </summary>
-    private void HandleBackKey()
+    public void ScreenBack()
     {
-        if (!Input.WasKeyPressed(Key.Escape) || Scenes.ActiveIndex != QuillmoorGame.MenuScene) return;
-        if (SettingsScreen.CloseIfOpen()) return;
-        if (imagePicker.photoPanel.IsOpen) imagePicker.photoPanel.Cancel();
-        else if (cameraCapture.cameraPanel.ActiveSelf) cameraCapture.Back();
-        else if (picturesPanel.ActiveSelf) BackToCategories();
-        else if (categoriesPanel.ActiveSelf) Engine.Current.Quit();
+        if (picturesPanel.ActiveSelf) BackToCategories();
+        else if (categoriesPanel.ActiveSelf) AskToQuit();
     }
 
-    /// <summary>Coming back from a picture shows its grid, scrolled to it; this counts as no category opening.</summary>
+    public const string QuitQuestion = "Quit Quillmoor?";
+
+    /// <summary>Esc is also Back, so a few presses too many would end the game: the list asks first. Closing the window does not ask.</summary>
+    private void AskToQuit() =>
+        Question.Ask(navigator.Panels, QuitQuestion, "Your progress is saved. Enter quits, Esc keeps playing.", "Quit", "Keep playing", () => Engine.Current.Quit());
+
+    /// <summary>Opened on a grid (coming back from a picture, say) it shows that grid, scrolled; this counts as no category opening.</summary>
     private void ReturnToOpenedGrid()
     {
-        if (openedFrom is not { } place || place.Category >= Catalogue.categories.Length) return;
+        if (openedGrid is not { } place || (uint)place.Category >= (uint)Catalogue.categories.Length) return;
         ShowGrid(place.Category, scrollTo: place.Position);
     }
 
@@ -48,6 +40,6 @@ public sealed partial class MainUI
     {
         if (pictureContents.ChildCount == 0) return;
         float rowHeight = pictureContents.GetChild(0).GameObject.RectTransform.SizeDelta.Y;
-        pictureContents.AnchoredPosition = new Vector2(pictureContents.AnchoredPosition.X, position / 2 * rowHeight);
+        pictureContents.AnchoredPosition = new Vector2(pictureContents.AnchoredPosition.X, position / gridColumns * rowHeight);
     }
 }

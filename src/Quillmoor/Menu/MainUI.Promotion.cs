@@ -59,7 +59,7 @@ public sealed partial class MainUI
         PromotionStrip.o?.Initialize(row.GameObject);
     }
 
-    /// <summary>Reports this installation's id to the server; the answer is only logged.</summary>
+    /// <summary>Reports this installation's id to the server; the answer is only logged, behind a label, so it cannot pass for a line of the game's own.</summary>
     public IEnumerator UpDateAdStatistics()
     {
         var address = MakerServer.Address(AdStatisticsPath);
@@ -70,7 +70,7 @@ public sealed partial class MainUI
         var form = new[] { new KeyValuePair<string, string>("id", id) };
         var request = WebRequest.PostForm(address, form, MakerServer.Timeout, MaxStatisticsAnswerBytes);
         yield return request;
-        if (request.Succeeded) AppLog.Info(LogText.Outside(request.Text));
+        if (request.Succeeded) AppLog.Info($"Ad statistics answer from {MakerServer.Describe(address)}: {LogText.Outside(request.Text)}");
         else AppLog.Error($"Ad statistics could not be sent to {MakerServer.Describe(address)}: {LogText.Outside(request.Error)}");
     }
 

@@ -8,8 +8,8 @@ namespace Quillmoor.Menu;
 /// Menu start: created (publish <see cref="o"/>); before the first frame the catalogue is published
 /// with its pictures deferred, <see cref="Load"/> builds the list (or, coming back from a picture,
 /// its grid) and the ad statistics go out; from the next frame on, working images a first run lacks
-/// are made a few milliseconds a frame behind the usable menu; every frame the back key goes back
-/// one level.
+/// are made a few milliseconds a frame behind the usable menu; every frame the layout follows
+/// the window.
 /// </summary>
 public sealed partial class MainUI : Behaviour
 {
@@ -22,6 +22,8 @@ public sealed partial class MainUI : Behaviour
     public Sprite favoriteImg = null!;
     public GameObject picturesPanel = null!;
     public GameObject categoriesPanel = null!;
+    /// <summary>The grid's back control, which a wide window leaves out.</summary>
+    public GameObject gridBack = null!;
     public RectTransform pictureContents = null!;
     public RectTransform categoryContents = null!;
     public CameraCapture cameraCapture = null!;
@@ -30,6 +32,11 @@ public sealed partial class MainUI : Behaviour
     public Sprite notFavouriteIcon = null!;
     public int openedCategory;
     public List<int> numOfImages = new(CatalogueConfig.NumOfImages);
+    public Navigator navigator = null!;
+    /// <summary>The picture the menu comes back from, if any.</summary>
+    public ColoringScreenArgs? cameFrom;
+    /// <summary>The grid the menu opens on, if not the list.</summary>
+    public GridPlace? openedGrid;
     public static MainUI? o;
 
     /// <summary>The favourites entry of the list, kept so that rows appended after it do not hide it.</summary>
@@ -42,6 +49,8 @@ public sealed partial class MainUI : Behaviour
 
     private static Database Catalogue => Database.o!;
     private static int FavouritesCategory => Catalogue.categories.Length - 1;
+    /// <summary>My Pictures' grid ends in the + cell (a photo) and the Draw cell (the editor).</summary>
+    private const int ExtraOwnCells = 2;
 
     public override void Created() => o = this;
 
@@ -57,14 +66,14 @@ public sealed partial class MainUI : Behaviour
         StartTask(UpDateAdStatistics());
     }
 
-    public override void EveryFrame() => HandleBackKey();
+    public override void EveryFrame() => FitLayout();
 
     /// <summary>Builds the category list: every category but the own pictures, the favourites last.</summary>
     public void Load()
     {
         Database.Initialize();
         // The picture that was open in the coloring scene may have changed since it was counted.
-        PictureCompletion.Forget(Game.categoryNo, Game.pictureNo);
+        if (cameFrom != null) PictureCompletion.Forget(cameFrom.Category, cameFrom.Picture);
 
         var template = Resources.LoadTemplate(CategoryPanelTemplate.Path);
         for (int index = 1; index < Catalogue.categories.Length; index++)
@@ -122,13 +131,14 @@ public sealed partial class MainUI : Behaviour
     private void ShowGrid(int catNo, int? scrollTo)
     {
         openedCategory = catNo;
-        categoriesPanel.SetActive(false);
+        // A wide window keeps the list beside the grid.
+        categoriesPanel.SetActive(sideBySide);
         picturesPanel.SetActive(true);
         picturesTitle.Value = Catalogue.categories[openedCategory].title;
 
         ScrollingList.Clear(pictureContents);
         pictureContents.AnchoredPosition = new Vector2(pictureContents.AnchoredPosition.X, 0);
-        int length = Catalogue.categories[catNo].pictures.Count + (openedCategory == 0 ? 1 : 0);
+        int length = Catalogue.categories[catNo].pictures.Count + (openedCategory == 0 ? ExtraOwnCells : 0);
         int generation = ++gridGeneration;
         StartTask(DelayedCall.Run(_ =>
         {
@@ -138,15 +148,19 @@ public sealed partial class MainUI : Behaviour
         }, Time.DeltaTime));
     }
 
-    /// <summary>Fills one cell of the grid with a picture, its button and its favourite toggle.</summary>
+    /// <summary>Fills one cell of the grid with a picture, its button, its favourite toggle and, for an own picture whose photo is kept, its remake control.</summary>
     public void LoadPicturePanel(Transform cell, Sprite picture, int index)
     {
         cell.GetChild(0).GetChild(0).GetComponent<Image>()!.Sprite = picture;
         int own = Catalogue.categories[0].pictures.Count;
         bool addCell = openedCategory == 0 && index >= own;
         var button = cell.GetComponent<Button>()!;
-        if (addCell) button.AddListener(() => imagePicker.ShowPicker());
+        if (addCell && index == own) button.AddListener(() => imagePicker.ShowPicker());
+        else if (addCell) button.AddListener(() => navigator.Open(new EditorScreenArgs()));
         else button.AddListener(() => OpenPicture(index));
+        var edit = cell.GetChild(3);
+        edit.GameObject.SetActive(openedCategory == 0 && !addCell);
+        if (openedCategory == 0 && !addCell) edit.GetComponent<Button>()!.AddListener(() => navigator.Open(new EditorScreenArgs(index)));
 
         var toggle = cell.GetChild(1);
         if (addCell || openedCategory == FavouritesCategory)
@@ -161,39 +175,31 @@ public sealed partial class MainUI : Behaviour
         }
 
         if (!addCell) cell.GetChild(2).GameObject.SetActive(IsCellComplete(index));
+
+        var remake = cell.GetChild(4);
+        bool remakes = openedCategory == 0 && !addCell && File.Exists(DataFolder.Combine(PictureFiles.OwnPhoto(index)));
+        remake.GameObject.SetActive(remakes);
+        if (remakes) remake.GetComponent<Button>()!.AddListener(() => imagePicker.photoPanel.OpenRemake(index, picture.Texture.Width));
     }
 
     /// <summary>Opens the picture at a grid position of the open category behind the loading screen.</summary>
     public void OpenPicture(int picNo)
     {
+        if (navigator.IsOpening) return;
         picturesPanel.SetActive(false);
-        if (openedCategory == FavouritesCategory)
-        {
-            var entry = Catalogue.favourites[picNo];
-            Game.pictureNo = entry.picNo;
-            Game.categoryNo = entry.categoryNumber;
-        }
-        else
-        {
-            Game.pictureNo = picNo;
-            Game.categoryNo = openedCategory;
-        }
-        openedFrom = (openedCategory, picNo);
-        PrepareDisplayBackground();
-        loadingBar.Transform.Parent!.GameObject.SetActive(true);
-        StartTask(SceneLoading.BehindBar(QuillmoorGame.ColoringScene, loadingBar));
+        var place = new GridPlace(openedCategory, picNo);
+        var (category, picture) = openedCategory == FavouritesCategory
+            ? (Catalogue.favourites[picNo].categoryNumber, Catalogue.favourites[picNo].picNo)
+            : (openedCategory, picNo);
+        PrepareDisplayBackground(Catalogue.categories[openedCategory].pictures[picNo]);
         Preferences.SetInt(openedCategory + LastOpenedKey, picNo);
-        VideoAds.o?.ShowRewardVideo();
+        navigator.OpenBehindVideoAd(new ColoringScreenArgs(category, picture, place));
     }
 
-    /// <summary>The chosen picture's display background is made while the loading screen waits; an unknown picture is left to the opening to report.</summary>
-    private static void PrepareDisplayBackground()
+    /// <summary>The chosen picture's display background is made while the scene loads (and any ad shows).</summary>
+    private static void PrepareDisplayBackground(Sprite chosen)
     {
-        var categories = Database.o?.categories;
-        if (categories == null || (uint)Game.categoryNo >= (uint)categories.Length) return;
-        var pictures = categories[Game.categoryNo].pictures;
-        if ((uint)Game.pictureNo >= (uint)pictures.Count) return;
-        var working = pictures[Game.pictureNo].Texture;
+        var working = chosen.Texture;
         DisplayBackground.Prepare(working.Width * Picture.CellPixels, working.Height * Picture.CellPixels);
     }
 
@@ -255,14 +261,19 @@ public sealed partial class MainUI : Behaviour
         row.GetChild(4).GetChild(0).GetComponent<Image>()!.FillAmount = total == 0 ? 0 : (float)complete / total;
     }
 
-    /// <summary>Fills the grid two cells a row; an odd last cell leaves the row's second cell hidden.</summary>
+    /// <summary>
+    /// Fills the grid as many cells a row as its width holds (two in the portrait); a short last row
+    /// leaves its other cells hidden.
+    /// </summary>
     private void FillGrid(int catNo, int length)
     {
-        var template = Resources.LoadTemplate(PicturePanelTemplate.Path);
-        for (int i = 0; i < length; i += 2)
+        int columns = gridColumns = GridColumnsThatFit();
+        FitGridContent();
+        var template = Resources.LoadTemplate(PicturePanelTemplate.PathFor(columns));
+        for (int i = 0; i < length; i += columns)
         {
             var row = ScrollingList.Append(template, pictureContents, true);
-            for (int k = 0; k < 2; k++)
+            for (int k = 0; k < columns; k++)
             {
                 int idx = i + k;
                 var cell = row.GetChild(k);
@@ -271,7 +282,8 @@ public sealed partial class MainUI : Behaviour
                     cell.GameObject.SetActive(false);
                     continue;
                 }
-                var picture = openedCategory == 0 && idx == length - 1 ? plusImg : Catalogue.categories[catNo].pictures[idx];
+                int own = Catalogue.categories[0].pictures.Count;
+                var picture = openedCategory != 0 || idx < own ? Catalogue.categories[catNo].pictures[idx] : idx == own ? plusImg : MenuIcons.DrawPicture;
                 LoadPicturePanel(cell, picture, idx);
             }
         }

@@ -132,6 +132,22 @@ public static class MenuIcons
     private static readonly Lazy<Sprite> favourite = new(() => Draw(HeartBadge, Heart, Theme.Muted, Badge, Color.clear));
     private static readonly Lazy<Sprite> notFavourite = new(() => Draw(HeartOutlineBadge, Heart, Theme.Muted, Badge, Color.clear));
     private static readonly Lazy<Sprite> favouritesCover = new(() => Draw(BigHeart, Heart, Heart, Badge, Theme.Blush));
+    private static readonly string[] Pencil =
+    {
+        "           ",
+        "       oo  ",
+        "      o##o ",
+        "     o##o  ",
+        "    o##o   ",
+        "   o##o    ",
+        "  o##o     ",
+        "  o#o      ",
+        "  oo       ",
+        "           ",
+        "           ",
+    };
+
+    private static readonly Lazy<Sprite> drawPicture = new(() => Draw(Pencil, Theme.Accent, Theme.AccentDark, Badge, Theme.PaperDeep));
     private static readonly Lazy<Sprite> addPicture = new(() => Draw(PlusSign, Theme.Accent, Theme.Accent, Badge, Theme.PaperDeep));
     private static readonly Lazy<Sprite> back = new(() => Draw(LeftChevron, Color.white, Color.white, Color.white, Color.clear));
     private static readonly Lazy<Sprite> chevron = new(() => Draw(RightChevron, Theme.Muted, Theme.Muted, Theme.Muted, Color.clear));
@@ -146,6 +162,8 @@ public static class MenuIcons
     public static Sprite FavouritesCover => favouritesCover.Value;
     /// <summary>The extra cell that adds an own picture.</summary>
     public static Sprite AddPicture => addPicture.Value;
+    /// <summary>The extra cell that opens the editor on a new drawing.</summary>
+    public static Sprite DrawPicture => drawPicture.Value;
     public static Sprite Back => back.Value;
     public static Sprite Chevron => chevron.Value;
     /// <summary>Three sliders: the control that opens the settings.</summary>

@@ -15,9 +15,9 @@ public static class SettingsScreen
 
     public static bool IsOpen => GameObject.Find(ObjectName) != null;
 
-    public static void Toggle()
+    public static void Toggle(PanelStack panels)
     {
-        if (!CloseIfOpen()) Open();
+        if (!CloseIfOpen()) Open(panels);
     }
 
     /// <summary>Closes the screen when it is open; the back key's first step.</summary>
@@ -28,7 +28,8 @@ public static class SettingsScreen
         return true;
     }
 
-    public static GameObject Open()
+    /// <summary>Opens the screen on top of the screen's panels, so Esc closes it first.</summary>
+    public static GameObject Open(PanelStack panels)
     {
         if (GameObject.Find(ObjectName) is { } open) GameObject.Destroy(open);
         var root = UiBuilder.ScreenCanvas(ObjectName, sortingOrder: 110);
@@ -46,19 +47,19 @@ public static class SettingsScreen
             .AddText("Settings", 64, Theme.Ink, bold: true);
 
         float y = -Top;
-        Switch(card, ref y, "Automatic next color", PlayerSettings.AutoNextColorKey, PlayerSettings.AutoNextColor);
-        Stepper(card, ref y, "Interface size", $"{PlayerSettings.UiScale} %", PlayerSettings.UiScaleKey, PlayerSettings.UiScale,
+        Switch(card, ref y, panels, "Automatic next color", PlayerSettings.AutoNextColorKey, PlayerSettings.AutoNextColor);
+        Stepper(card, ref y, panels, "Interface size", $"{PlayerSettings.UiScale} %", PlayerSettings.UiScaleKey, PlayerSettings.UiScale,
             PlayerSettings.UiScaleStep, PlayerSettings.MinUiScale, PlayerSettings.MaxUiScale);
-        Row(card, ref y, "Theme", Theme.IsDark ? "Dark" : "Light", () =>
+        Row(card, ref y, panels, "Theme", Theme.IsDark ? "Dark" : "Light", () =>
         {
             PlayerSettings.Store(PlayerSettings.ThemeKey, Theme.IsDark ? PlayerSettings.Light : PlayerSettings.Dark);
             ThemeSwitch.Apply();
         });
-        Switch(card, ref y, "Sound", PlayerSettings.SoundKey, PlayerSettings.Sound);
-        Stepper(card, ref y, "Volume", $"{PlayerSettings.SoundVolume} %", PlayerSettings.SoundVolumeKey, PlayerSettings.SoundVolume,
+        Switch(card, ref y, panels, "Sound", PlayerSettings.SoundKey, PlayerSettings.Sound);
+        Stepper(card, ref y, panels, "Volume", $"{PlayerSettings.SoundVolume} %", PlayerSettings.SoundVolumeKey, PlayerSettings.SoundVolume,
             PlayerSettings.VolumeStep, 0, 100);
-        Switch(card, ref y, "Reduced motion", PlayerSettings.ReducedMotionKey, PlayerSettings.ReducedMotion);
-        Switch(card, ref y, "High-contrast numbers", PlayerSettings.HighContrastNumbersKey, PlayerSettings.HighContrastNumbers);
+        Switch(card, ref y, panels, "Reduced motion", PlayerSettings.ReducedMotionKey, PlayerSettings.ReducedMotion);
+        Switch(card, ref y, panels, "High-contrast numbers", PlayerSettings.HighContrastNumbersKey, PlayerSettings.HighContrastNumbers);
 
         Action(card, ref y, "Show the instructions again", () =>
         {
@@ -73,6 +74,7 @@ public static class SettingsScreen
             y -= RowHeight;
         }
         Action(card, ref y, "Close", () => CloseIfOpen(), Theme.Muted);
+        panels.Opened(root, () => GameObject.Destroy(root));
         return root;
     }
 
@@ -83,26 +85,26 @@ public static class SettingsScreen
         else AppLog.Info($"Opening the folder {folder}");
     }
 
-    private static void Switch(RectTransform card, ref float y, string label, string key, bool on) =>
-        Row(card, ref y, label, on ? "On" : "Off", () => PlayerSettings.Store(key, !on));
+    private static void Switch(RectTransform card, ref float y, PanelStack panels, string label, string key, bool on) =>
+        Row(card, ref y, panels, label, on ? "On" : "Off", () => PlayerSettings.Store(key, !on));
 
-    private static void Stepper(RectTransform card, ref float y, string label, string value, string key, int current, int step, int min, int max)
+    private static void Stepper(RectTransform card, ref float y, PanelStack panels, string label, string value, string key, int current, int step, int min, int max)
     {
         var row = RowLabel(card, y, label);
-        Small(row, "Less", "-", -330, current > min, () => PlayerSettings.Store(key, Math.Max(min, current - step)));
+        Small(row, panels, "Less", "-", -330, current > min, () => PlayerSettings.Store(key, Math.Max(min, current - step)));
         UiBuilder.Rect("Value", row, new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-110, 0), new Vector2(210, 90))
             .AddText(value, 44, Theme.Ink, bold: true);
-        Small(row, "More", "+", -20, current < max, () => PlayerSettings.Store(key, Math.Min(max, current + step)));
+        Small(row, panels, "More", "+", -20, current < max, () => PlayerSettings.Store(key, Math.Min(max, current + step)));
         y -= RowHeight;
     }
 
     /// <summary>A setting whose control shows its value and changes it with a click.</summary>
-    private static void Row(RectTransform card, ref float y, string label, string value, Action change)
+    private static void Row(RectTransform card, ref float y, PanelStack panels, string label, string value, Action change)
     {
         var row = RowLabel(card, y, label);
         var control = UiBuilder.Rect("Value", row, new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-20, 0), new Vector2(220, 90));
         control.AddImage(value is "Off" ? Theme.BarTrack : Theme.Accent, cornerRadius: 45);
-        control.AddButton(() => Changed(change));
+        control.AddButton(() => Changed(change, panels));
         UiBuilder.Fill("Label", control).AddText(value, 42, value is "Off" ? Theme.Ink : Color.white, bold: true);
         y -= RowHeight;
     }
@@ -114,11 +116,11 @@ public static class SettingsScreen
         return row;
     }
 
-    private static void Small(RectTransform row, string name, string sign, float x, bool enabled, Action change)
+    private static void Small(RectTransform row, PanelStack panels, string name, string sign, float x, bool enabled, Action change)
     {
         var control = UiBuilder.Rect(name, row, new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(x, 0), new Vector2(90, 90));
         control.AddImage(enabled ? Theme.Accent : Theme.BarTrack, cornerRadius: 45);
-        if (enabled) control.AddButton(() => Changed(change));
+        if (enabled) control.AddButton(() => Changed(change, panels));
         UiBuilder.Fill("Sign", control).AddText(sign, 52, enabled ? Color.white : Theme.Muted, bold: true);
     }
 
@@ -132,9 +134,9 @@ public static class SettingsScreen
     }
 
     /// <summary>A change is stored by its control; the screen is then drawn again to show it.</summary>
-    private static void Changed(Action change)
+    private static void Changed(Action change, PanelStack panels)
     {
         change();
-        Open();
+        Open(panels);
     }
 }

@@ -60,12 +60,10 @@ public static class PackWriter
     private static List<string> Problems(string file, out byte[]? png)
     {
         png = null;
-        try
-        {
-            if (new FileInfo(file).Length > PackLimits.MaxEntryBytes) return [$"it is larger than {PackLimits.MaxEntryBytes / (1024 * 1024)} MB"];
-            png = File.ReadAllBytes(file);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return [$"it cannot be read ({e.Message})"]; }
+        var read = StoredFile.Read(file, PackLimits.MaxEntryBytes);
+        if (read.Problem == StoredFileProblem.TooLarge) return [$"it is larger than {PackLimits.MaxEntryBytes / (1024 * 1024)} MB"];
+        if (!read.IsRead) return [$"it cannot be read ({read.Reason})"];
+        png = read.Bytes!;
         return PictureRules.ProblemsOfPng(png);
     }
 }

@@ -24,6 +24,8 @@ public sealed class CameraCapture : Behaviour
     public PhotoPanel photoPanel = null!;
     /// <summary>The menu's control that opens the panel, shown while the own pictures are open.</summary>
     public GameObject? openControl;
+    /// <summary>The panels of the menu; Esc there closes the camera panel as its back control does.</summary>
+    public PanelStack panels = new();
 
     public override void BeforeFirstFrame()
     {
@@ -62,6 +64,7 @@ public sealed class CameraCapture : Behaviour
         captureBtn.SetActive(camAvailable);
         noCameraMessage.SetActive(!camAvailable);
         cameraPanel.SetActive(true);
+        panels.Opened(cameraPanel, Back);
         if (!camAvailable) return;
         background.Texture = backCam!.Texture;
         backCam.Play();

@@ -5,8 +5,8 @@ namespace Quillmoor.Photos;
 /// <summary>
 /// Holds the gallery image picker that turns picked images into own pictures, one file at a time
 /// in the order they came: a file chosen in the chooser, dropped on the window (on either scene) or
-/// named on the command line waits in <see cref="waiting"/>, and a picture pack among them is opened
-/// as a pack. Created: listen to the picker. Before
+/// named on the command line waits in <see cref="waiting"/>; a picture pack among them is opened as
+/// a pack, and a palette file opens the editor with its colors. Created: listen to the picker. Before
 /// the first frame: the command-line file joins the queue. Every frame: dropped files join it, and
 /// when nothing is in hand the next is imported. Each report of an imported file starts
 /// <see cref="LoadPickedImage"/>, which opens the photo panel (or, for the command line, saves with
@@ -29,6 +29,7 @@ public sealed class GalleryPicker : Behaviour
     public const float NoteSeconds = 6f;
 
     public PhotoPanel photoPanel = null!;
+    public Navigator navigator = null!;
 
     /// <summary>The latest import; it reports through the picker when done.</summary>
     public Task Importing { get; private set; } = Task.CompletedTask;
@@ -61,7 +62,7 @@ public sealed class GalleryPicker : Behaviour
     public override void BeforeFirstFrame()
     {
         Picker.Configure(OutputPath, MaxImageSize);
-        Picker.Patterns = [.. ImagePicker.ImagePatterns, "*" + PackLimits.Extension];
+        Picker.Patterns = [.. ImagePicker.ImagePatterns, "*" + PackLimits.Extension, .. PaletteFile.Extensions.Select(e => "*" + e)];
         if (importOnStart is { } path)
         {
             importOnStart = null;
@@ -76,8 +77,16 @@ public sealed class GalleryPicker : Behaviour
         // A pack loads the catalogue again once opened, so a first run's loading must be over first.
         if (Database.o == null && PackLimits.HasPackExtension(waiting.Peek().Path)) return;
         var next = waiting.Dequeue();
+        if (PaletteFile.HasPaletteExtension(next.Path))
+        {
+            // A palette is for drawing with: the editor opens on a new drawing with its colors.
+            if (EditorScreen.ReadPalette(next.Path) is not { } palette) return;
+            EditorScreen.requestedPalette = palette;
+            navigator.Open(new EditorScreenArgs());
+            return;
+        }
         current = next;
-        Importing = PackLimits.HasPackExtension(next.Path) ? PackOpening.Open(next.Path, Done) : Picker.Import(next.Path);
+        Importing = PackLimits.HasPackExtension(next.Path) ? PackOpening.Open(next.Path, navigator, Done) : Picker.Import(next.Path);
     }
 
     public void ShowPicker() => _ = Picker.Show(Title, OutputPath, MaxImageSize);
@@ -95,7 +104,7 @@ public sealed class GalleryPicker : Behaviour
         yield return request;
         if (!request.Succeeded)
         {
-            AppLog.Warning($"Picked image {path} could not be read: {request.Error}");
+            AppLog.Warning($"Picked image {LogText.Outside(path)} could not be read: {LogText.Outside(request.Error)}");
             Failed(request.Error ?? "it could not be read");
             yield break;
         }
@@ -103,7 +112,7 @@ public sealed class GalleryPicker : Behaviour
         try { texture.LoadImage(request.Bytes); }
         catch (ImageCodec.DecodeException e)
         {
-            AppLog.Warning($"Picked image {path} could not be decoded: {e.Message}");
+            AppLog.Warning($"Picked image {LogText.Outside(path)} could not be decoded: {e.Message}");
             Failed(e.Message);
             yield break;
         }
@@ -114,7 +123,7 @@ public sealed class GalleryPicker : Behaviour
             photoPanel.Open(source, name, PictureSide, Done);
             yield break;
         }
-        MainUI.o!.SaveOwnPicture(PixelArt.Make(source, PhotoPanel.DefaultSize(source, PictureSide), PhotoPanel.DefaultColors));
+        MainUI.o!.SaveOwnPicture(PixelArt.Make(source, PhotoPanel.DefaultSize(source, PictureSide), PhotoPanel.DefaultColors), source.Keepsake());
         Done();
     }
 

@@ -8,8 +8,9 @@ namespace Quillmoor.Photos;
 /// and of its number of colors, Create and Cancel. Opening: the sizes are offered (pixel art's own
 /// size first, and chosen), the photo shown, the preview made. Every choice, and every move of the
 /// crop square (<see cref="CropControl"/>, each frame), remakes the preview at once; the square
-/// stays where it is while the panel is open. Create saves the preview as the next own picture;
-/// Cancel writes nothing.
+/// stays where it is while the panel is open. Create saves the preview as the next own picture,
+/// with the photo kept beside it, or, opened on a kept photo to make a picture again, in that
+/// picture's place; Cancel writes nothing.
 /// </summary>
 public sealed class PhotoPanel : Behaviour
 {
@@ -35,11 +36,15 @@ public sealed class PhotoPanel : Behaviour
     public GameObject colorsRow = null!;
     public GameObject createBtn = null!;
     public GameObject cancelBtn = null!;
+    /// <summary>The panels of the screen it opens over; Esc there cancels it.</summary>
+    public PanelStack panels = new();
 
     private PhotoSource? source;
     private Action? closed;
     private readonly List<int> offered = new();
     private readonly CropControl cropControl = new();
+    /// <summary>The own picture being made again, or null for a new one.</summary>
+    private int? remaking;
 
     public int Size { get; private set; }
     public int Colors { get; private set; } = DefaultColors;
@@ -51,9 +56,26 @@ public sealed class PhotoPanel : Behaviour
     /// <summary>The size a photo gets when nobody chooses: pixel art's own, else the source's usual size.</summary>
     public static int DefaultSize(PhotoSource source, int usual) => source.PixelArt?.Width ?? usual;
 
+    /// <summary>Opens the panel on the photo own picture n was made from, at its size; false when no photo was kept or it cannot be read.</summary>
+    public bool OpenRemake(int n, int size)
+    {
+        var file = DataFolder.Combine(PictureFiles.OwnPhoto(n));
+        Texture2D photo;
+        try { photo = Graphic.LoadTexture(file); }
+        catch (Exception e) when (e is IOException or InvalidDataException)
+        {
+            AppLog.Warning($"Own picture {n} cannot be made again: {e.Message}");
+            return false;
+        }
+        Open(PhotoSource.From(photo), $"My picture {n + 1}, made again", size);
+        remaking = n;
+        return true;
+    }
+
     public void Open(PhotoSource photo, string name, int usualSize, Action? onClosed = null)
     {
         source = photo;
+        remaking = null;
         closed = onClosed;
         fileName.Value = photo.PixelArt is { } pixels ? $"{name}\nPixel art: {pixels.Width} keeps every cell" : name;
         offered.Clear();
@@ -71,6 +93,7 @@ public sealed class PhotoPanel : Behaviour
         ShowPhoto(photo);
         cropControl.Release();
         panel.SetActive(true);
+        panels.Opened(panel, Cancel);
         Remake();
         AppLog.Info($"Photo {LogText.Outside(name)} shown as a {Size} × {Size} picture");
     }
@@ -105,8 +128,12 @@ public sealed class PhotoPanel : Behaviour
     public void Create()
     {
         var picture = Result;
+        var kept = source?.Keepsake();
+        var replaces = remaking;
         Close();
-        if (picture != null) MainUI.o!.SaveOwnPicture(picture);
+        if (picture == null) return;
+        if (replaces is { } n) MainUI.o!.ReplaceOwnPicture(n, picture, kept);
+        else MainUI.o!.SaveOwnPicture(picture, kept);
     }
 
     public void Cancel() => Close();
@@ -142,6 +169,7 @@ public sealed class PhotoPanel : Behaviour
     {
         panel.SetActive(false);
         source = null;
+        remaking = null;
         Result = null;
         preview.Texture = null;
         photo.Texture = null;

@@ -19,6 +19,7 @@ public sealed class PhotoSource
 
     private readonly byte[] pixels;
     private Texture2D? shown;
+    private (byte[] Cells, int Width, int Height)? artCells;
 
     private PhotoSource(byte[] pixels, int width, int height, Texture2D? pixelArt)
     {
@@ -41,6 +42,26 @@ public sealed class PhotoSource
     /// <summary>The picture cell for cell when the photo is pixel art (square, side a multiple of 3); otherwise null.</summary>
     public Texture2D? PixelArt { get; }
 
+    /// <summary>
+    /// What is kept of the photo to make its picture again: pixel art's own cells, else the whole
+    /// photo with its longer side at most <see cref="WorkingSide"/>.
+    /// </summary>
+    public Texture2D Keepsake()
+    {
+        if (PixelArt != null && artCells is var (cells, aw, ah))
+        {
+            var art = new Texture2D(0, 0);
+            art.Replace(aw, ah, cells);
+            return art;
+        }
+        int w = Crop.PhotoWidth, h = Crop.PhotoHeight;
+        float scale = Math.Min(1f, WorkingSide / (float)Math.Max(w, h));
+        int kw = Math.Max(1, (int)MathF.Round(w * scale)), kh = Math.Max(1, (int)MathF.Round(h * scale));
+        var kept = new Texture2D(0, 0);
+        kept.Replace(kw, kh, scale < 1 ? AreaResample.Resize(pixels, w, h, kw, kh) : (byte[])pixels.Clone());
+        return kept;
+    }
+
     /// <summary>The whole photo on white, its longer side at most <see cref="ShownSide"/>, made when first asked for.</summary>
     public Texture2D Shown => shown ??= MakeShown();
 
@@ -48,7 +69,8 @@ public sealed class PhotoSource
     {
         int w = photo.Width, h = photo.Height;
         var pixels = OnWhite(photo.Data);
-        return new PhotoSource(pixels, w, h, PixelArtCells(pixels, w, h));
+        var art = PixelArtCells(pixels, w, h, out var cells);
+        return new PhotoSource(pixels, w, h, art) { artCells = cells };
     }
 
     /// <summary>Makes the working square again from the crop square.</summary>
@@ -92,8 +114,9 @@ public sealed class PhotoSource
     /// Pixel art is small with few colors, or a whole-number enlargement of such an image, as it is
     /// often shared. Its cells, centred on a white square whose side is the next multiple of 3.
     /// </summary>
-    private static Texture2D? PixelArtCells(byte[] pixels, int width, int height)
+    private static Texture2D? PixelArtCells(byte[] pixels, int width, int height, out (byte[], int, int)? artCells)
     {
+        artCells = null;
         int k = EnlargementFactor.Of(pixels, width, height);
         int w = width / k, h = height / k, longer = Math.Max(w, h);
         if (longer > MaxPixelArtSide || longer < MinPixelArtSide) return null;
@@ -103,6 +126,7 @@ public sealed class PhotoSource
         foreach (var c in packed)
             if (colors.Add(c) && colors.Count > MaxPixelArtColors) return null;
 
+        artCells = (cells, w, h);
         int side = (longer + 2) / 3 * 3, left = (side - w) / 2, bottom = (side - h) / 2;
         var picture = new Texture2D(side, side);
         picture.FillRect(0, 0, side, side, Color.white);

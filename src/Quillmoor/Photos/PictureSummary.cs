@@ -26,6 +26,6 @@ public static class PictureSummary
     {
         int n = Colors(picture);
         var line = $"{picture.Width} × {picture.Height} · {n} {(n == 1 ? "color" : "colors")}";
-        return chosen is { } c && n < c ? $"{line}: this photo has no more that differ enough" : line;
+        return chosen is { } c && n < c ? $"{line}, all this photo has" : line;
     }
 }

@@ -10,7 +10,7 @@ public sealed partial class Picture
     /// Paints the cell if it is an unpainted cell of the selected color. Order: true color into the
     /// working image and the display; blank the number; counts, score and the tile's count; the
     /// coloring order; the autosave told; on a complete color the tick, after the last color a save
-    /// and the replay, and the ad point; then a finished color is announced. The order comes before
+    /// and the replay, and the ad point; the sound; then a finished color is announced. The order comes before
     /// the replay so that the replay shows this cell.
     /// Uploads nothing: the caller uploads the display once after its brush.
     /// </summary>
@@ -52,6 +52,7 @@ public sealed partial class Picture
             }
         }
 
+        GameSounds.o?.Painted(colorDone, colorDone && counter == colors.Count);
         if (colorDone) RaiseColorFinished(painted);
     }
 

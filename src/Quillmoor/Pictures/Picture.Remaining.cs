@@ -63,6 +63,25 @@ public sealed partial class Picture
         else FillCell(x, y, GrayOf(Source.GetPixel(x, y)));
     }
 
+    /// <summary>
+    /// Marks an unpainted cell of another number with a frame (on) or gives it back the look it has
+    /// now (off), so a click that cannot paint it is seen to be taken; painted cells are left alone.
+    /// </summary>
+    public void ShowWrongMark(int x, int y, bool on)
+    {
+        int v = boxColorNo[x, y];
+        if (v < 1) return;
+        if (!on)
+        {
+            ShowBlink(x, y, on: false);
+            return;
+        }
+        FillCell(x, y, WrongMark);
+        display.FillRect(x * CellPixels + 2, y * CellPixels + 2, CellPixels - 4, CellPixels - 4, GrayOf(Source.GetPixel(x, y)));
+    }
+
+    private static readonly Color WrongMark = Color.FromBytes(230, 70, 40);
+
     private static Color GrayOf(Color c)
     {
         float m = (c.r + c.g + c.b) / 3f;

@@ -13,8 +13,10 @@ public static class ColoringSceneData
     private static readonly Color Bar = Color.FromHex(0xFFFDF8);
     private static readonly Color Dim = Color.FromHex(0x2E2A33, 0.55f);
 
-    public static void Build()
+    public static void Build(QuillmoorGame root, ColoringScreenArgs args)
     {
+        var navigator = root.Navigator;
+        var working = ChosenPicture.WorkingImage(args);
         // The camera comes first, so its starting view is set before the set-up measures it.
         var cameraObject = new GameObject("Camera");
         cameraObject.Transform.Position = new Vector3(0, 0, -10);
@@ -48,9 +50,13 @@ public static class ColoringSceneData
 
         var gameObject = new GameObject("Game");
         var game = gameObject.AddComponent<Game>();
+        game.Opened = args;
+        game.chosenWorkingImage = working;
+        game.navigator = navigator;
         var input = gameObject.AddComponent<ColoringInput>();
         gameObject.AddComponent<GridGenerator>();
         gameObject.AddComponent<KeyboardView>();
+        gameObject.AddComponent<WrongCellMark>();
         gameObject.AddComponent<ColorKeys>();
         gameObject.AddComponent<AutoNextColor>();
         var hint = gameObject.AddComponent<Hint>();
@@ -60,20 +66,26 @@ public static class ColoringSceneData
         game.textParent = textParent;
         game.gridParent = gridParent;
         openingView.input = input;
+        openingView.pictureSide = working?.Texture.Width;
         openingView.textParent = textParent;
         openingView.gridParent = gridParent;
 
         var uiObject = new GameObject("GameUi");
         var ui = uiObject.AddComponent<GameUi>();
+        ui.navigator = navigator;
+        var backKey = uiObject.AddComponent<BackKey>();
+        backKey.Navigator = navigator;
+        backKey.ScreenBack = ui.ScreenBack;
         uiObject.AddComponent<ProgressSaver>();
         var share = uiObject.AddComponent<ShareScreenShot>();
+        share.panels = navigator.Panels;
         uiObject.AddComponent<TimeLapseWriter>();
-        BuildScreen(ui, share, camera, hint);
+        BuildScreen(ui, share, camera, hint, backKey, navigator);
         gameObject.AddComponent<DropWhileColoring>();
-        ServicesSceneData.AddTo(QuillmoorGame.ColoringScene);
+        ServicesSceneData.AddTo(QuillmoorGame.ColoringScene, navigator.Panels);
     }
 
-    private static void BuildScreen(GameUi ui, ShareScreenShot share, Camera camera, Hint hint)
+    private static void BuildScreen(GameUi ui, ShareScreenShot share, Camera camera, Hint hint, BackKey backKey, Navigator navigator)
     {
         var canvas = UiBuilder.ScreenCanvas("Canvas").Transform;
 
@@ -82,12 +94,19 @@ public static class ColoringSceneData
 
         var panel = UiBuilder.Fill("GamePlayPanel", canvas);
         ui.gamePlayPanel = panel.GameObject;
-        BuildTopBar(ui, share, panel);
+        BuildTopBar(ui, share, panel, backKey, navigator.Panels);
         BuildPalette(ui, panel);
         BuildNumberHint(panel, camera);
         // Just above the strip's right end, clear of the top bar's controls.
-        ui.hintBtn = Control("HintButton", panel, new Vector2(1, 0), new Vector2(-OpeningView.HintRight, OpeningView.HintMiddle), new Vector2(OpeningView.HintWidth, OpeningView.HintHeight),
-            "Hint", Theme.Accent, hint.Show).GameObject;
+        var hintControl = Control("HintButton", panel, new Vector2(1, 0), new Vector2(-OpeningView.HintRight, OpeningView.HintMiddle), new Vector2(OpeningView.HintWidth, OpeningView.HintHeight),
+            "Hint", Theme.Accent, hint.Show);
+        ui.hintBtn = hintControl.GameObject;
+        var layout = ui.GameObject.AddComponent<PaletteLayout>();
+        layout.strip = (RectTransform)panel.Children.First(c => c.GameObject.Name == "PaletteStrip");
+        layout.content = ui.colorContents;
+        layout.scroll = ui.colorContents.Parent!.GameObject.Require<ScrollRect>();
+        layout.hint = hintControl;
+        layout.numberHint = (RectTransform)panel.Children.First(c => c.GameObject.Name == "NumberHint");
 
         var promotion = UiBuilder.Rect("Promotion", panel, Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero);
         promotion.GameObject.SetActive(false);
@@ -95,19 +114,19 @@ public static class ColoringSceneData
 
         CompletionDisplay.Build(ui, share, canvas, camera);
         BuildInstructions(ui, canvas);
-        BuildLoadingScreen(ui, canvas);
+        BuildLoadingScreen(ui, canvas, navigator);
     }
 
-    private static void BuildTopBar(GameUi ui, ShareScreenShot share, RectTransform panel)
+    private static void BuildTopBar(GameUi ui, ShareScreenShot share, RectTransform panel, BackKey backKey, PanelStack panels)
     {
         var bar = UiBuilder.Rect("TopBar", panel, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), Vector2.Zero,
             new Vector2(0, OpeningView.TopBarHeight));
         bar.AddImage(Bar);
 
-        var back = Control("BackButton", bar, new Vector2(0, 0.5f), new Vector2(30, 0), new Vector2(200, 120), "Back", Theme.Accent, ui.BackBtn);
+        var back = Control("BackButton", bar, new Vector2(0, 0.5f), new Vector2(30, 0), new Vector2(200, 120), "Back", Theme.Accent, backKey.Back);
         ui.backBtn = back.GameObject.Require<Image>();
 
-        SettingsControl(bar, new Vector2(0, 0.5f), new Vector2(250, 0), 120, Theme.Muted);
+        SettingsControl(bar, new Vector2(0, 0.5f), new Vector2(250, 0), 120, Theme.Muted, panels);
 
         var scorePanel = UiBuilder.Rect("ScorePanel", bar, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f),
             Vector2.Zero, new Vector2(300, 110));
@@ -130,9 +149,10 @@ public static class ColoringSceneData
             new Vector2(0, OpeningView.PaletteHeight + 20), new Vector2(580, 80));
         var pill = UiBuilder.Fill("Pill", place);
         pill.AddImage(Theme.Ink.WithAlpha(0.8f), cornerRadius: 40).RaycastTarget = false;
-        UiBuilder.Fill("Text", pill).AddText(NumberHint.Message, 36, Color.white, bold: true);
+        var text = UiBuilder.Fill("Text", pill).AddText(NumberHint.Message, 36, Color.white, bold: true);
         pill.GameObject.SetActive(false);
         var hint = place.GameObject.AddComponent<NumberHint>();
+        hint.text = text;
         hint.camera = camera;
         hint.hint = pill.GameObject;
     }
@@ -182,7 +202,7 @@ public static class ColoringSceneData
         ui.instructionPanel = cover.GameObject;
     }
 
-    private static void BuildLoadingScreen(GameUi ui, Transform canvas)
+    private static void BuildLoadingScreen(GameUi ui, Transform canvas, Navigator navigator)
     {
         var screen = UiBuilder.Fill("LoadingScreen", canvas);
         screen.AddImage(Theme.Paper);
@@ -199,14 +219,17 @@ public static class ColoringSceneData
         bar.FillAmount = 0;
         screen.GameObject.SetActive(false);
         ui.loadingBar = bar;
+        var loading = screen.GameObject.AddComponent<LoadingScreen>();
+        loading.Bar = bar;
+        navigator.Loading = loading;
     }
 
     /// <summary>The round control with three sliders that opens the settings, anchored at one point of its parent.</summary>
-    internal static RectTransform SettingsControl(Transform parent, Vector2 anchor, Vector2 position, float side, Color color)
+    internal static RectTransform SettingsControl(Transform parent, Vector2 anchor, Vector2 position, float side, Color color, PanelStack panels)
     {
         var rt = UiBuilder.Rect("SettingsButton", parent, anchor, anchor, new Vector2(anchor.X, 0.5f), position, new Vector2(side, side));
         rt.AddImage(color, cornerRadius: side / 2);
-        rt.AddButton(SettingsScreen.Toggle);
+        rt.AddButton(() => SettingsScreen.Toggle(panels));
         UiBuilder.Rect("Icon", rt, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(side, side) * 0.5f)
             .AddImage(Color.white, MenuIcons.Settings).RaycastTarget = false;
         return rt;

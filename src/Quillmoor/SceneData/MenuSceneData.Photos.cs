@@ -12,12 +12,14 @@ public static partial class MenuSceneData
     private const int CameraPanelOrder = 5;
     private const int PhotoPanelOrder = 6;
 
-    private static void BuildOwnPhotos(MainUI ui)
+    private static void BuildOwnPhotos(MainUI ui, PanelStack panels)
     {
         var camera = ui.cameraCapture;
+        camera.panels = panels;
         camera.openControl = CameraControl(ui.picturesPanel.Transform, camera);
         BuildCameraPanel(camera);
         var photoPanel = PhotoPanelData.Build(PhotoPanelOrder);
+        photoPanel.panels = panels;
         camera.photoPanel = photoPanel;
         ui.imagePicker.photoPanel = photoPanel;
     }

@@ -18,15 +18,24 @@ public static partial class MenuSceneData
         Color.FromHex(0x4FA3C7), Color.FromHex(0x8E6CC4), Color.FromHex(0xF08FA8),
     };
 
-    public static void Build()
+    public static void Build(QuillmoorGame root, MenuScreenArgs args)
     {
+        var navigator = root.Navigator;
         var cameraObject = new GameObject("Camera");
         cameraObject.Transform.Position = new Vector3(0, 0, -10);
         cameraObject.AddComponent<Camera>().Background = Theme.Paper;
 
-        var ui = new GameObject("MainUI").AddComponent<MainUI>();
+        var uiObject = new GameObject("MainUI");
+        var ui = uiObject.AddComponent<MainUI>();
+        ui.navigator = navigator;
+        ui.cameFrom = args.CameFrom;
+        ui.openedGrid = args.Grid;
+        var backKey = uiObject.AddComponent<BackKey>();
+        backKey.Navigator = navigator;
+        backKey.ScreenBack = ui.ScreenBack;
         ui.cameraCapture = new GameObject("CameraCapture").AddComponent<CameraCapture>();
         ui.imagePicker = new GameObject("GalleryPicker").AddComponent<GalleryPicker>();
+        ui.imagePicker.navigator = navigator;
         ui.plusImg = MenuIcons.AddPicture;
         ui.favoriteImg = MenuIcons.FavouritesCover;
         ui.favouriteIcon = MenuIcons.Favourite;
@@ -34,12 +43,12 @@ public static partial class MenuSceneData
 
         var canvas = UiBuilder.ScreenCanvas("Canvas").Transform;
         BuildCategoryList(ui, canvas);
-        BuildPictureGrid(ui, canvas);
+        BuildPictureGrid(ui, canvas, backKey);
         BuildTitleBar(ui, canvas);
-        BuildOwnPhotos(ui);
-        BuildLoadingScreen(ui);
+        BuildOwnPhotos(ui, navigator.Panels);
+        BuildLoadingScreen(ui, navigator);
         BuildPromotion(ui);
-        ServicesSceneData.AddTo(QuillmoorGame.MenuScene);
+        ServicesSceneData.AddTo(QuillmoorGame.MenuScene, navigator.Panels);
     }
 
     private static void BuildCategoryList(MainUI ui, Transform canvas)
@@ -87,7 +96,7 @@ public static partial class MenuSceneData
         row.GetComponent<Button>()!.AddListener(() => ui.OpenCategory(0));
     }
 
-    private static void BuildPictureGrid(MainUI ui, Transform canvas)
+    private static void BuildPictureGrid(MainUI ui, Transform canvas, BackKey backKey)
     {
         var panel = Column("PicturesPanel", canvas, TitleHeight);
         ui.picturesPanel = panel.GameObject;
@@ -99,7 +108,8 @@ public static partial class MenuSceneData
         header.AddImage(Theme.Paper);
         var back = UiBuilder.Rect("Back", header, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(40, -4), new Vector2(230, 100));
         back.AddImage(Theme.Accent, cornerRadius: 50);
-        back.AddButton(ui.BackToCategories);
+        back.AddButton(backKey.Back);
+        ui.gridBack = back.GameObject;
         UiBuilder.Rect("Arrow", back, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(34, 0), new Vector2(30, 42))
             .AddImage(Color.white, MenuIcons.Back).RaycastTarget = false;
         UiBuilder.Inset("Label", back, 84, 20, 0, 0).AddText("Back", 46, Color.white, TextAlign.Left, bold: true);
@@ -118,14 +128,14 @@ public static partial class MenuSceneData
             .AddImage(Theme.Shadow.WithAlpha(0.05f)).RaycastTarget = false;
         UiBuilder.Rect("Shadow", bar, Vector2.Zero, new Vector2(1, 0), new Vector2(0.5f, 1), Vector2.Zero, new Vector2(0, 7))
             .AddImage(Theme.Shadow.WithAlpha(0.08f)).RaycastTarget = false;
-        var column = Column("Column", bar, 0);
+        var column = UiBuilder.Fill("Column", bar);
         UiBuilder.Inset("Text", column, 56, 420, 20, 20).AddText("Quillmoor", 92, Color.white, TextAlign.Left, bold: true);
 
         var own = UiBuilder.Rect("MyPicturesButton", column, new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-44, 0), new Vector2(340, 104));
         own.AddImage(Theme.Card, cornerRadius: 52);
         own.AddButton(() => ui.OpenCategory(0));
         UiBuilder.Fill("Label", own).AddText("My Pictures", 44, Theme.AccentDark, bold: true);
-        ColoringSceneData.SettingsControl(column, new Vector2(1, 0.5f), new Vector2(-404, 0), 104, Theme.AccentDark);
+        ColoringSceneData.SettingsControl(column, new Vector2(1, 0.5f), new Vector2(-404, 0), 104, Theme.AccentDark, ui.navigator.Panels);
     }
 
     /// <summary>A column of the reference width, centred, from a distance below the top to the bottom: a wide window shows paper beside it.</summary>
@@ -134,7 +144,7 @@ public static partial class MenuSceneData
             new Vector2(Canvas.ReferenceResolution.X, -top));
 
     /// <summary>The loading screen: its own canvas over everything; the bar's parent is the screen.</summary>
-    private static void BuildLoadingScreen(MainUI ui)
+    private static void BuildLoadingScreen(MainUI ui, Navigator navigator)
     {
         var canvas = UiBuilder.ScreenCanvas("LoadingCanvas", sortingOrder: 10).Transform;
         var screen = UiBuilder.Fill("LoadingScreen", canvas);
@@ -156,6 +166,9 @@ public static partial class MenuSceneData
         bar.Filled = true;
         bar.FillAmount = 0;
         ui.loadingBar = bar;
+        var loading = screen.GameObject.AddComponent<LoadingScreen>();
+        loading.Bar = bar;
+        navigator.Loading = loading;
         screen.GameObject.SetActive(false);
     }
 }

@@ -16,11 +16,13 @@ public sealed class OpeningView : Behaviour
     public ColoringInput input = null!;
     public Transform textParent = null!;
     public Transform gridParent = null!;
+    /// <summary>The chosen picture's side in cells; null when it is not in the catalogue.</summary>
+    public int? pictureSide;
 
     public override void BeforeFirstFrame()
     {
         var camera = GameObject.Require<Camera>();
-        if (ChosenPictureSide() is { } side)
+        if (pictureSide is { } side)
             camera.OrthographicSize = FittingZoom(side / 10f, Screen.Width, Screen.Height, input.minZoom, input.maxZoom);
         var scale = camera.OrthographicSize <= PaintingZoom ? Vector3.One : Vector3.Zero;
         textParent.LocalScale = scale;
@@ -33,14 +35,18 @@ public sealed class OpeningView : Behaviour
 
     /// <summary>
     /// The orthographic size at which a picture of this world side, centred, fits the screen clear of
-    /// the controls: either between the top bar and the hint control over the full width, or between
-    /// the bars beside the hint control, whichever shows it larger. Margins are kept equal on opposite
+    /// the controls: in a landscape window between the top bar and the bottom, clear of the palette's
+    /// column on both sides; otherwise either between the top bar and the hint control over the full
+    /// width, or between the bars beside the hint control, whichever shows it larger. Margins are kept equal on opposite
     /// sides, so the centred picture clears both.
     /// </summary>
     public static float FittingZoom(float worldSide, int screenWidth, int screenHeight, int minZoom, int maxZoom)
     {
         if (screenWidth <= 0 || screenHeight <= 0) return maxZoom;
         float uiScale = Canvas.ScaleFactor(screenWidth, screenHeight);
+        if (PaletteLayout.BesidePicture(screenWidth / uiScale, screenHeight / uiScale))
+            return Math.Clamp(Fit(worldSide, screenWidth, screenHeight, screenWidth - 2 * (PaletteLayout.ColumnWidth + Clearance) * uiScale,
+                screenHeight - 2 * (TopBarHeight + Clearance) * uiScale), minZoom, maxZoom);
         float hintTop = HintMiddle + HintHeight / 2;
         float overHint = Fit(worldSide, screenWidth, screenHeight, screenWidth * 0.96f,
             screenHeight - 2 * (MathF.Max(TopBarHeight, hintTop) + Clearance) * uiScale);
@@ -52,16 +58,4 @@ public sealed class OpeningView : Behaviour
     /// <summary>The orthographic size at which the picture fills a free area of this size; a screen too small for the area gives a pixel.</summary>
     private static float Fit(float worldSide, int screenWidth, int screenHeight, float freeWidth, float freeHeight) =>
         worldSide * screenHeight / (2 * MathF.Min(MathF.Max(1, freeWidth), MathF.Max(1, freeHeight)));
-
-    /// <summary>The chosen picture's side in cells, from its working image in the catalogue; null when it is not there.</summary>
-    private static int? ChosenPictureSide()
-    {
-        // A catalogue that cannot be loaded is reported by the set-up, which runs next.
-        try { Database.Initialize(); }
-        catch (Exception e) when (e is IOException or InvalidDataException) { return null; }
-        var categories = Database.o?.categories;
-        if (categories == null || (uint)Game.categoryNo >= (uint)categories.Length) return null;
-        var pictures = categories[Game.categoryNo].pictures;
-        return (uint)Game.pictureNo < (uint)pictures.Count ? pictures[Game.pictureNo].Texture.Width : null;
-    }
 }

@@ -5,20 +5,38 @@ namespace Quillmoor.SceneData;
 /// <summary>
 /// "Prefabs/PicturePanel", one row of the picture grid; children 0 and 1 are its cells. A cell is a
 /// shadow that carries the button; cell child 0 is the white card whose child 0 shows the picture;
-/// cell child 1 is the favourite toggle (button and image, the not-favourite look); child 2 the done badge.
+/// cell child 1 is the favourite toggle (button and image, the not-favourite look); child 2 the done badge;
+/// child 3 the Edit control of an own picture, hidden; child 4 the control that makes an own picture
+/// again from its photo (hidden unless one is kept). A wider grid takes rows of more cells of the
+/// same size, "Prefabs/PicturePanel/N" for N cells.
 /// </summary>
 public static class PicturePanelTemplate
 {
     public const string Path = "Prefabs/PicturePanel";
     public const float Height = 520;
+    /// <summary>The width a cell takes in a row: half the portrait's width.</summary>
+    public const float CellWidth = 540;
+    public const int MaxColumns = 12;
 
-    public static void Register() => Resources.RegisterTemplate(Path, Build);
+    public static string PathFor(int columns) => columns == 2 ? Path : $"{Path}/{columns}";
 
-    private static GameObject Build()
+    public static void Register()
+    {
+        for (int columns = 2; columns <= MaxColumns; columns++)
+        {
+            int n = columns;
+            Resources.RegisterTemplate(PathFor(n), () => Build(n));
+        }
+    }
+
+    private static GameObject Build(int columns)
     {
         var root = UiBuilder.TopStrip("PicturePanel", null, Height);
-        Cell(root, "Left", new Vector2(0, 0), new Vector2(0.5f, 1), 40, 12);
-        Cell(root, "Right", new Vector2(0.5f, 0), new Vector2(1, 1), 12, 40);
+        for (int k = 0; k < columns; k++)
+        {
+            string name = columns == 2 ? (k == 0 ? "Left" : "Right") : $"Cell{k}";
+            Cell(root, name, new Vector2((float)k / columns, 0), new Vector2((float)(k + 1) / columns, 1), k == 0 ? 40 : 12, k == columns - 1 ? 40 : 12);
+        }
         return root.GameObject;
     }
 
@@ -39,5 +57,17 @@ public static class PicturePanelTemplate
         var done = UiBuilder.Rect("Done", cell, Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(14, 20), new Vector2(80, 80));
         done.AddImage(Color.white, MenuIcons.Done).RaycastTarget = false;
         done.GameObject.SetActive(false);
+
+        var edit = UiBuilder.Rect("Edit", cell, Vector2.One, Vector2.One, Vector2.One, new Vector2(-14, -104), new Vector2(130, 70));
+        edit.AddImage(Theme.Accent, cornerRadius: 35);
+        edit.AddButton();
+        UiBuilder.Fill("Label", edit).AddText("Edit", 36, Color.white, bold: true);
+        edit.GameObject.SetActive(false);
+
+        var remake = UiBuilder.Rect("Remake", cell, new Vector2(0, 1), new Vector2(0, 1), new Vector2(0, 1), new Vector2(14, -14), new Vector2(170, 74));
+        remake.AddImage(Theme.Card.WithAlpha(0.92f), cornerRadius: 37);
+        remake.AddButton();
+        UiBuilder.Fill("Label", remake).AddText("Remake", 32, Theme.Ink, bold: true);
+        remake.GameObject.SetActive(false);
     }
 }

@@ -4,7 +4,7 @@ namespace Quillmoor.Services;
 
 /// <summary>
 /// Places the services in a scene's data: the ad controllers and push logging in the menu (the ad
-/// controllers then stay for the whole run), the console and the settings keys in both scenes, and on request a rain of
+/// controllers then stay for the whole run), the console, the settings keys and the sounds in both scenes, and on request a rain of
 /// falling cubes in front of a camera.
 /// </summary>
 public static class ServicesSceneData
@@ -13,7 +13,7 @@ public static class ServicesSceneData
     private static readonly float[] RainIntervals = { 0.5f, 0.7f, 0.6f, 0.8f, 0.55f };
 
     /// <summary>Call from a scene's build: the menu gets every service, any other scene the console.</summary>
-    public static void AddTo(int sceneIndex)
+    public static void AddTo(int sceneIndex, PanelStack panels)
     {
         if (sceneIndex == QuillmoorGame.MenuScene)
         {
@@ -21,7 +21,8 @@ public static class ServicesSceneData
             new GameObject("NotificationController").AddComponent<NotificationController>();
         }
         new GameObject("Log").AddComponent<OnScreenConsole>();
-        new GameObject("SettingsKeys").AddComponent<SettingsKeys>();
+        new GameObject("SettingsKeys").AddComponent<SettingsKeys>().Panels = panels;
+        new GameObject("Sounds").AddComponent<GameSounds>();
     }
 
     /// <summary>The three ad controllers, the display network's values taken from the settings.</summary>

@@ -18,6 +18,8 @@ public sealed class ShareScreenShot : Behaviour
     public float offsetX;
     public float offsetY;
     public string destination = "";
+    /// <summary>The coloring screen's panels, which the share panel opens over.</summary>
+    public PanelStack panels = new();
 
     public override void Created()
     {
@@ -28,7 +30,8 @@ public sealed class ShareScreenShot : Behaviour
 
     public override void Destroyed() => CallBridge.Default.ChooserStarted -= OpenSharePanel;
 
-    private static void OpenSharePanel(ShareRequest request) => SharePanel.Open(request, FinishedPictureExtras());
+    private void OpenSharePanel(ShareRequest request) =>
+        panels.Opened(SharePanel.Open(request, FinishedPictureExtras()), () => SharePanel.CloseIfOpen());
 
     /// <summary>In the coloring scene, once the picture is finished: its time-lapse, and saving it as a PNG.</summary>
     private static SharePanel.Extras? FinishedPictureExtras()
@@ -37,7 +40,7 @@ public sealed class ShareScreenShot : Behaviour
         var picture = Picture.o;
         if (game == null || game.GameObject.IsDestroyed || picture == null || picture.colors.Count == 0
             || picture.counter < picture.colors.Count) return null;
-        int category = Game.categoryNo, number = Game.pictureNo;
+        int category = game.Opened.Category, number = game.Opened.Picture;
         var source = game.colorImg.Texture;
         return new SharePanel.Extras(TimeLapseWriter.PathFor(category, number), () => SavePicture(source, category, number));
     }

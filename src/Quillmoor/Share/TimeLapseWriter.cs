@@ -5,13 +5,22 @@ namespace Quillmoor.Share;
 /// color is finished, or in the first frame when a picture opens finished without one (finished
 /// before time-lapses were made, or its file lost). In this order, on the main thread: copy the
 /// color source and the coloring order; then on a worker thread: make the frames, encode them, write
-/// the file through a temporary name.
+/// the file through a temporary name. A write that fails (a full disk) is said on screen and tried
+/// again with the same frames after 1, 2, 4 … 30 seconds while the picture stays open, as other
+/// saves are; a picture opened finished without its time-lapse starts again.
 /// </summary>
 public sealed class TimeLapseWriter : Behaviour
 {
+    public const string NoteKey = "time-lapse unsaved";
+    private const double FirstRetrySeconds = 1, LongestRetrySeconds = 30;
+
     private Picture? watched;
     private Thread? worker;
     private bool openingChecked;
+    // The write the worker is on or last finished; its outcome is taken on the main thread.
+    private Job? job;
+    private double retryAt;
+    private double retryDelay = FirstRetrySeconds;
 
     public override void BeforeFirstFrame()
     {
@@ -21,14 +30,17 @@ public sealed class TimeLapseWriter : Behaviour
 
     public override void EveryFrame()
     {
+        TakeOutcome();
+        if (job is { Failure: not null } failed && worker is not { IsAlive: true } && Now >= retryAt) Run(failed);
         if (openingChecked || watched == null) return;
         openingChecked = true;
-        if (watched.IsComplete && Game.o!.grayImg != null && !File.Exists(PathFor(Game.categoryNo, Game.pictureNo))) Start();
+        if (watched.IsComplete && Game.o!.grayImg != null && !File.Exists(PathFor(Game.o.Opened.Category, Game.o.Opened.Picture))) Start();
     }
 
     public override void Destroyed()
     {
         if (watched != null) watched.ColorFinished -= OnColorFinished;
+        Notices.Clear(NoteKey);
     }
 
     /// <summary>The time-lapse of the open picture, written or not.</summary>
@@ -36,6 +48,11 @@ public sealed class TimeLapseWriter : Behaviour
 
     /// <summary>Waits for the last write to end, for tests; true once none is running.</summary>
     public bool WaitForWrite(TimeSpan timeout) => worker?.Join(timeout) ?? true;
+
+    /// <summary>Why the last write failed; null while none has failed or once one succeeds.</summary>
+    public string? WriteFailure => job?.Failure;
+
+    private static double Now => Engine.Current.Clock.RealSinceStart;
 
     private void OnColorFinished(int paletteIndex)
     {
@@ -48,28 +65,59 @@ public sealed class TimeLapseWriter : Behaviour
         var game = Game.o!;
         var source = new Texture2D(game.colorImg.Texture.Width, game.colorImg.Texture.Height);
         game.colorImg.Texture.Data.CopyTo(source.Data);
-        var order = game.coloringOrder;
-        var path = PathFor(Game.categoryNo, Game.pictureNo);
+        Run(new Job(source, game.coloringOrder, PathFor(game.Opened.Category, game.Opened.Picture)));
+    }
+
+    private void Run(Job next)
+    {
         var previous = worker;
+        job = next;
+        next.Taken = false;
         // A foreground thread: the file is finished before the process exits.
         worker = new Thread(() =>
         {
             previous?.Join();
-            Write(source, order, path);
+            next.Write();
         }) { Name = "Time-lapse" };
         worker.Start();
     }
 
-    private static void Write(Texture2D source, string order, string path)
+    private void TakeOutcome()
     {
-        try
+        if (job is not { Taken: false } done || worker is { IsAlive: true }) return;
+        done.Taken = true;
+        if (done.Failure == null)
         {
-            AtomicFile.WriteAllBytes(path, TimeLapse.Encode(TimeLapse.Frames(source, order)));
-            AppLog.Info($"Time-lapse written to {path}");
+            retryDelay = FirstRetrySeconds;
+            Notices.Clear(NoteKey);
+            return;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        Notices.Show(NoteKey, $"The time-lapse could not be saved: {done.Failure}");
+        retryAt = Now + retryDelay;
+        retryDelay = Math.Min(retryDelay * 2, LongestRetrySeconds);
+    }
+
+    /// <summary>One time-lapse: its frames encoded once, then written as often as it takes.</summary>
+    private sealed class Job(Texture2D source, string order, string path)
+    {
+        private byte[]? encoded;
+        public volatile string? Failure;
+        public bool Taken;
+
+        public void Write()
         {
-            AppLog.Error($"The time-lapse {path} could not be written: {e.Message}");
+            try
+            {
+                encoded ??= TimeLapse.Encode(TimeLapse.Frames(source, order));
+                AtomicFile.WriteAllBytes(path, encoded);
+                Failure = null;
+                AppLog.Info($"Time-lapse written to {path}");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                if (e.Message != Failure) AppLog.Error($"The time-lapse {path} could not be written: {e.Message}");
+                Failure = e.Message;
+            }
         }
     }
 }

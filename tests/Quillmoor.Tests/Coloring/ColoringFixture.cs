@@ -13,10 +13,7 @@ public sealed class ColoringFixture : IDisposable
     {
         Engine = new TestEngine(width, height, registerGame: true);
         foreach (var (key, value) in settings ?? new Dictionary<string, string>()) Engine.Engine.Settings.Set(key, value);
-        Game.categoryNo = category;
-        Game.pictureNo = picture;
-        Game.isFirstTime = false;
-        Engine.Engine.Start(QuillmoorGame.ColoringScene);
+        Engine.Navigator.Start(new ColoringScreenArgs(category, picture));
         Game = Game.o!;
         Game.Enabled = false;
         Camera.GameObject.Require<OpeningView>().Enabled = false;
@@ -67,8 +64,8 @@ public sealed class ColoringFixture : IDisposable
         Engine.Step();
     }
 
-    public string WorkingImagePath => Path.Combine(Engine.DataFolder, $"{Game.categoryNo}-{Game.pictureNo}.png");
-    public string OrderKey => PictureFiles.ColoringOrderKey(Game.categoryNo, Game.pictureNo);
+    public string WorkingImagePath => Path.Combine(Engine.DataFolder, $"{Game.Opened.Category}-{Game.Opened.Picture}.png");
+    public string OrderKey => PictureFiles.ColoringOrderKey(Game.Opened.Category, Game.Opened.Picture);
 
     /// <summary>The preference store as written to disk.</summary>
     public PreferenceStore StoredPreferences => new(Path.Combine(Engine.ConfigFolder, "preferences.json"));

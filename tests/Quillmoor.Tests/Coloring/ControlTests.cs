@@ -19,37 +19,35 @@ public class ControlTests
         Assert.True(f.Ui.loadingBar.GameObject.ActiveInHierarchy);
         Assert.False(f.Game.GameObject.ActiveSelf);
 
-        f.Engine.StepSeconds(1.4f);
-        Assert.Equal(QuillmoorGame.ColoringScene, Scenes.ActiveIndex);
+        // With no ad to show, nothing waits: the menu is built in the next frame.
         Assert.Equal(0f, f.Ui.loadingBar.FillAmount);
-        f.Engine.StepSeconds(0.2f);
-        f.Engine.Step(5);
+        f.Engine.Step();
         Assert.Equal(QuillmoorGame.MenuScene, Scenes.ActiveIndex);
     }
 
     [Fact]
-    public void BackDuringTheReplayReturnsToPaintingAndTheReplayStillEndsWithShare()
+    public void BackDuringTheReplayEndsItInTheFinishedViewAndBackThereLeaves()
     {
         using var f = new ColoringFixture();
         f.Ui.RecordBtn();
-        Assert.True(f.Game.playingVideo);
-        Assert.False(f.Game.textParent.GameObject.ActiveSelf);
-        Assert.False(f.Game.gridParent.GameObject.ActiveSelf);
         f.Engine.Step(3);
+        Assert.True(f.Game.playingVideo);
 
         f.Ui.BackBtn();
-        Assert.False(f.Game.playingVideo);
-        Assert.All(new[] { f.Ui.imageComplete, f.Ui.homeButton, f.Ui.rateBtn, f.Ui.shareBtn }, o => Assert.False(o.ActiveSelf));
-        Assert.True(Picture.o!.GameObject.ActiveSelf);
-        Assert.False(f.Game.image.GameObject.ActiveSelf);
-        Assert.True(f.Game.textParent.GameObject.ActiveSelf);
-        Assert.True(f.Game.gridParent.GameObject.ActiveSelf);
-        Assert.False(File.Exists(f.WorkingImagePath));
+        Assert.True(f.Game.playingVideo);
+        Assert.All(new[] { f.Ui.imageComplete, f.Ui.homeButton, f.Ui.replayBtn }, o => Assert.True(o.ActiveSelf));
+        Assert.False(f.Ui.hintBtn.ActiveSelf);
+        Assert.False(f.Ui.score.Transform.Parent!.GameObject.ActiveSelf);
+        Assert.False(Picture.o!.GameObject.ActiveSelf);
+        Assert.Same(f.Game.grayImg, f.Game.image.Sprite);
+        Assert.Equal(f.Input.FittingZoom, f.Camera.OrthographicSize);
+        Assert.False(f.Game.textParent.GameObject.ActiveSelf);
+        f.Engine.Step(40);
+        Assert.Equal(GifRecorder.RecorderState.Paused, f.Game.recorder.m_Recorder.State);
         Assert.True(f.Ui.gamePlayPanel.ActiveSelf);
 
-        f.Engine.Step(40);
-        Assert.True(f.Ui.shareBtn.ActiveSelf);
-        Assert.Equal(QuillmoorGame.ColoringScene, Scenes.ActiveIndex);
+        f.Ui.BackBtn();
+        Assert.False(f.Ui.gamePlayPanel.ActiveSelf);
     }
 
     [Fact]
@@ -92,7 +90,7 @@ public class ControlTests
     public void EscapeClosesTheInstructionsFirstAndThenGoesBack()
     {
         using var f = new ColoringFixture();
-        f.Ui.instructionPanel.SetActive(true);
+        f.Ui.ShowInstructions();
         f.Engine.Backend.PressKey(Key.Escape);
         f.Engine.Step();
         Assert.False(f.Ui.instructionPanel.ActiveSelf);

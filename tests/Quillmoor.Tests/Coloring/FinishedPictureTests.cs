@@ -53,13 +53,11 @@ public class FinishedPictureTests : IDisposable
     }
 
     [Fact]
-    public void BackFromTheFinishedViewShowsThePaintedPictureAndThenLeaves()
+    public void BackFromTheFinishedViewLeavesForTheMenu()
     {
         f.Open(1, 0);
         f.Ui.BackBtn();
-        Assert.True(f.Model.GameObject.ActiveSelf);
-        Assert.False(f.Ui.replayBtn.ActiveSelf);
-        Assert.False(f.Ui.imageComplete.ActiveSelf);
-        Assert.Equal(QuillmoorGame.ColoringScene, Scenes.ActiveIndex);
+        f.Engine.StepSeconds(2);
+        Assert.Equal(QuillmoorGame.MenuScene, Scenes.ActiveIndex);
     }
 }

@@ -167,26 +167,27 @@ public class NumberHintTests
     {
         using var f = new ColoringFixture(side: 30);
         Picture.o!.Load();
-        bool HintShown()
+        string? HintShown()
         {
             f.Engine.Step();
-            return f.Engine.Backend.LastFrame.Texts.Contains(NumberHint.Message);
+            var texts = f.Engine.Backend.LastFrame.Texts;
+            return new[] { NumberHint.FarOutMessage, NumberHint.Message }.SingleOrDefault(texts.Contains);
         }
 
-        // Too far out to paint: the numbers are hidden.
+        // Too far out to paint: the numbers are hidden, and a click zooms in.
         f.Camera.OrthographicSize = 8;
         f.Game.ShowGrid(false);
-        Assert.True(HintShown());
+        Assert.Equal(NumberHint.FarOutMessage, HintShown());
 
         // Close enough: 32 pixels a cell on this screen.
         f.Camera.OrthographicSize = 3;
         f.Game.ShowGrid(true);
-        Assert.False(HintShown());
+        Assert.Null(HintShown());
         Assert.Contains(f.Engine.Backend.LastFrame.Commands, c => c.Kind == DrawKind.CellText);
 
         // Shown, but 6 pixels a cell are too few for two-digit fields: no numbers, and the hint.
         f.Camera.OrthographicSize = 16;
-        Assert.True(HintShown());
+        Assert.Equal(NumberHint.FarOutMessage, HintShown());
         Assert.DoesNotContain(f.Engine.Backend.LastFrame.Commands, c => c.Kind == DrawKind.CellText);
     }
 }

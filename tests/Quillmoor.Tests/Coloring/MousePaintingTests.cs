@@ -80,11 +80,41 @@ public class MousePaintingTests : IDisposable
         f.Engine.Backend.Pointer = pointer;
         f.Engine.Backend.ScrollWheel(1);
         f.Engine.Step();
+        Assert.InRange(f.Camera.OrthographicSize, 4.01f, 4.99f);   // eased, not jumped
+        f.Engine.StepSeconds(0.5f);
         Assert.Equal(4f, f.Camera.OrthographicSize, 4);
         var now = f.Camera.ScreenToWorldPoint(new Vector3(pointer, 0));
         Assert.Equal(under.X, now.X, 3);
         Assert.Equal(under.Y, now.Y, 3);
         Assert.Equal(0, f.PaintedCount);
+    }
+
+    [Fact]
+    public void WithReducedMotionAWheelNotchLandsAtOnce()
+    {
+        f.Engine.Engine.Settings.Set("reducedMotion", "true");
+        f.View(5);
+        f.Engine.Backend.ScrollWheel(-2);
+        f.Engine.Step();
+        Assert.Equal(5 * 1.25f * 1.25f, f.Camera.OrthographicSize, 4);
+    }
+
+    [Fact]
+    public void AClickTooFarOutToPaintZoomsTowardItsPointUntilTheNumbersReadAndTheNextClickPaints()
+    {
+        f.View(f.Input.FittingZoom);
+        var cell = f.ScreenOf(60, 80);
+        var under = f.Camera.ScreenToWorldPoint(new Vector3(cell, 0));
+        InOneFrame(Press(cell), Release(cell));
+        f.Engine.StepSeconds(0.5f);
+        Assert.Equal(Hint.ZoomForReadableNumbers(1920), f.Camera.OrthographicSize, 4);
+        Assert.Equal(0, f.PaintedCount);
+        var now = f.Camera.ScreenToWorldPoint(new Vector3(cell, 0));
+        Assert.Equal(under.X, now.X, 3);
+        Assert.Equal(under.Y, now.Y, 3);
+
+        InOneFrame(Press(cell), Release(cell));
+        Assert.True(f.IsPainted(60, 80));
     }
 
     [Fact]

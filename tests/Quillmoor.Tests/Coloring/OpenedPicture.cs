@@ -30,7 +30,6 @@ public sealed class OpenedPicture : IDisposable
         MainUI.o = new MainUI { numOfImages = [0, pictures.Length, 0] };
         VideoAds.o = null;
         DisplayAds.instance = null;
-        Game.isFirstTime = false;
         Engine = new TestEngine(width, height, root: root, registerGame: true, assetsFolder: assets);
         beforeOpening?.Invoke(Engine);
         Open(category, picture);
@@ -46,9 +45,7 @@ public sealed class OpenedPicture : IDisposable
     /// <summary>Loads the coloring scene for a picture as the menu does, and runs its set-up.</summary>
     public void Open(int category, int picture)
     {
-        Game.categoryNo = category;
-        Game.pictureNo = picture;
-        Engine.Engine.Start(QuillmoorGame.ColoringScene);
+        Engine.Navigator.Start(new ColoringScreenArgs(category, picture));
         Engine.Step();
     }
 

@@ -13,10 +13,11 @@ public class OpeningViewTests
     [Theory]
     [InlineData(15, 400, 500)]
     [InlineData(30, 400, 500)]
-    [InlineData(150, 400, 500)]
+    [InlineData(150, 540, 600)]
     [InlineData(33, 540, 960)]
     [InlineData(45, 1200, 500)]
     [InlineData(45, 1080, 1920)]
+    [InlineData(150, 1920, 1080)]
     public void ThePictureOpensClearOfTheBarsAndTheHintControl(int side, int width, int height)
     {
         var picture = PictureOnScreen(side, width, height);
@@ -25,6 +26,14 @@ public class OpeningViewTests
         float hintTop = height - (OpeningView.HintMiddle + OpeningView.HintHeight / 2) * s;
 
         Assert.True(picture.Top >= OpeningView.TopBarHeight * s, $"under the top bar: {picture}");
+        if (PaletteLayout.BesidePicture(width / s, height / s))
+        {
+            // A landscape window has the palette as a column at its right, the hint control beside it.
+            Assert.True(picture.Right <= width - PaletteLayout.ColumnWidth * s, $"under the palette's column: {picture}");
+            Assert.True(picture.Bottom <= height - (OpeningView.HintHeight + 30) * s || picture.Right <= width - (PaletteLayout.ColumnWidth + OpeningView.HintRight + OpeningView.HintWidth) * s,
+                $"under the hint control: {picture}");
+            return;
+        }
         Assert.True(picture.Bottom <= height - OpeningView.PaletteHeight * s, $"over the strip: {picture}");
         Assert.True(picture.Left >= 0 && picture.Right <= width, $"wider than the window: {picture}");
         Assert.True(picture.Right <= hintLeft || picture.Bottom <= hintTop, $"under the hint control: {picture}");

@@ -80,6 +80,5 @@ public class SavingTests
 
         Assert.True(File.Exists(f.WorkingImagePath));
         Assert.Equal("1,2,3,4", f.StoredPreferences.GetString(f.OrderKey));
-        Assert.False(f.Game.playingVideo);
     }
 }

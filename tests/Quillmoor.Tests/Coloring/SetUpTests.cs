@@ -38,18 +38,25 @@ public class SetUpTests
     }
 
     [Fact]
-    public void TheInstructionsShowOnTheFirstOpeningOfARunOnly()
+    public void TheInstructionsShowOverTheFirstUnfinishedPictureEverOpenedAndAgainOnlyWhenAsked()
     {
-        using var f = new OpenedPicture([OpenedPicture.TwoColors(30)]);
-        Assert.True(f.Ui.instructionPanel.ActiveSelf);
-        Assert.True(Game.isFirstTime);
+        var finished = OpenedPicture.TwoColors(30);
+        using var f = new OpenedPicture([finished, OpenedPicture.TwoColors(30)], beforeOpening: e =>
+            File.WriteAllBytes(Path.Combine(e.DataFolder, "1-0.png"), finished.EncodeToPng()));
+        Assert.False(f.Ui.instructionPanel.ActiveSelf, "shown over a finished picture");
 
-        f.Open(1, 0);
-        Assert.False(f.Ui.instructionPanel.ActiveSelf);
-
-        Game.isFirstTime = false;   // as after a restart of the app
-        f.Open(1, 0);
+        f.Open(1, 1);
         Assert.True(f.Ui.instructionPanel.ActiveSelf);
+        f.Engine.Engine.Preferences.Flush();
+
+        // A new run on the same config folder.
+        using var again = new TestEngine(root: f.Engine.Root, registerGame: true, assetsFolder: Path.Combine(f.Engine.Root, "assets"));
+        again.Navigator.Start(new ColoringScreenArgs(1, 1));
+        again.Step();
+        Assert.False(GameUi.o!.instructionPanel.ActiveSelf);
+
+        Instructions.ShowAgain();
+        Assert.True(GameUi.o!.instructionPanel.ActiveSelf);
     }
 
     [Fact]

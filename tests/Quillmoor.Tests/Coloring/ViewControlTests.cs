@@ -37,16 +37,16 @@ public class ViewControlTests
     }
 
     [Theory]
+    // On 1080 × 1920 the 150-cell picture fits at 13.89; a cell is a fifth of the width at 0.444.
     [InlineData(10f, -10f, 5f)]
-    [InlineData(10f, 10f, 15f)]
-    [InlineData(14f, 10f, 16f)]
-    [InlineData(3f, -10f, 1f)]
+    [InlineData(10f, 10f, 13.889f)]
+    [InlineData(3f, -10f, 0.444f)]
     public void APinchStepChangesTheSizeByHalfItsPixelsWithinTheLimits(float size, float spread, float expected)
     {
         using var f = new ColoringFixture();
         f.Camera.OrthographicSize = size;
         f.Pinch(-spread);
-        Assert.Equal(expected, f.Camera.OrthographicSize, 4);
+        Assert.Equal(expected, f.Camera.OrthographicSize, 2);
         Assert.Equal(spread, f.Input.deltaMagnitudeDiff, 4);
     }
 
@@ -111,21 +111,28 @@ public class ViewControlTests
 public class KeyboardViewTests
 {
     [Fact]
-    public void PlusAndMinusZoomAStepWithinTheLimitsAndCrossingSixTogglesTheGrid()
+    public void PlusAndMinusMultiplyTheZoomWithinTheLimitsAndFKeyFitsThePictureAgain()
     {
         using var f = new ColoringFixture();
         f.Camera.OrthographicSize = 7;
         f.Game.ShowGrid(false);
         f.Engine.Backend.PressKey(Key.Plus);
-        f.Engine.Step();
-        Assert.Equal(6f, f.Camera.OrthographicSize);
+        f.Engine.StepSeconds(0.5f);
+        Assert.Equal(5.6f, f.Camera.OrthographicSize, 4);
         Assert.Equal(System.Numerics.Vector3.One, f.Game.textParent.LocalScale);
 
-        f.Camera.OrthographicSize = 16;
+        f.Camera.OrthographicSize = 13;
         f.Engine.Backend.PressKey(Key.Minus);
-        f.Engine.Step();
-        Assert.Equal(16f, f.Camera.OrthographicSize);
+        f.Engine.StepSeconds(0.5f);
+        Assert.Equal(f.Input.FittingZoom, f.Camera.OrthographicSize, 4);
         Assert.Equal(System.Numerics.Vector3.Zero, f.Game.gridParent.LocalScale);
+
+        f.Camera.OrthographicSize = 2;
+        f.Camera.Transform.Position = new System.Numerics.Vector3(4, 4, -10);
+        f.Engine.Backend.PressKey(Key.F);
+        f.Engine.StepSeconds(0.5f);
+        Assert.Equal(f.Input.FittingZoom, f.Camera.OrthographicSize, 4);
+        Assert.Equal(0f, f.Camera.Transform.Position.X, 3);
     }
 
     [Fact]

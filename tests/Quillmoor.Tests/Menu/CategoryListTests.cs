@@ -69,7 +69,7 @@ public class CategoryListTests
     }
 
     [Fact]
-    public void TheBackKeyLeavesAGridForTheListAndQuitsFromTheList()
+    public void TheBackKeyLeavesAGridForTheListAndInTheListAsksBeforeQuitting()
     {
         using var m = new MenuFixture().Start();
         m.OpenCategory(1);
@@ -85,6 +85,20 @@ public class CategoryListTests
         Assert.True(m.Engine.Engine.IsRunning);
         m.Backend.PressKey(Key.Escape);
         m.Engine.Step();
+        Assert.True(m.Engine.Engine.IsRunning);
+        Assert.True(Question.IsOpen);
+        Assert.Contains(MainUI.QuitQuestion, m.Backend.LastFrame.Texts);
+
+        // Esc answers no and goes no further back; the next Esc asks again, and Enter quits.
+        m.Backend.PressKey(Key.Escape);
+        m.Engine.Step(2);
+        Assert.True(m.Engine.Engine.IsRunning);
+        Assert.False(Question.IsOpen);
+        Assert.True(m.Ui.categoriesPanel.ActiveSelf);
+        m.Backend.PressKey(Key.Escape);
+        m.Engine.Step();
+        m.Backend.PressKey(Key.Enter);
+        m.Engine.Step();
         Assert.False(m.Engine.Engine.IsRunning);
     }
 
@@ -98,7 +112,7 @@ public class CategoryListTests
         m.Ui.OpenPicture(13);
         int openings = display.count;
 
-        m.Engine.Engine.Start(QuillmoorGame.MenuScene);
+        m.Engine.Navigator.Start(MenuScreenArgs.BackFrom((ColoringScreenArgs)m.Engine.Navigator.Current));
         m.Engine.Step(3);
         Assert.True(m.Ui.picturesPanel.ActiveSelf);
         Assert.False(m.Ui.categoriesPanel.ActiveSelf);

@@ -61,9 +61,7 @@ public class CompletionTests
         Assert.Equal("Completed 0", m.Line(1, 3));
 
         m.Paint(1, 2);
-        Game.categoryNo = 1;
-        Game.pictureNo = 2;
-        Scenes.Load(QuillmoorGame.MenuScene);
+        m.Engine.Navigator.Open(new MenuScreenArgs(CameFrom: new ColoringScreenArgs(1, 2)));
         m.Engine.Step(2);
 
         Assert.Equal("Completed 1", m.Line(1, 3));

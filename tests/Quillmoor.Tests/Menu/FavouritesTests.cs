@@ -112,7 +112,8 @@ public class FavouritesTests
 
         m.Tap(m.Cell(2));
 
-        Assert.Equal((3, 7), (Game.categoryNo, Game.pictureNo));
+        var opening = Assert.IsType<ColoringScreenArgs>(m.Engine.Navigator.Current);
+        Assert.Equal((3, 7), (opening.Category, opening.Picture));
         Assert.Equal(2, Preferences.GetInt(m.Favourites + "LastOpened"));
     }
 

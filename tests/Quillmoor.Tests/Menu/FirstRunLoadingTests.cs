@@ -32,7 +32,7 @@ public sealed class FirstRunLoadingTests : IDisposable
         Database.o = null;
         MainUI.o = null;
         engine = new TestEngine(root: root, registerGame: true, assetsFolder: assets);
-        engine.Engine.Start(QuillmoorGame.MenuScene);
+        engine.Navigator.Start(new MenuScreenArgs());
         MainUI.o!.numOfImages = [0, Pictures, 0];
         return MainUI.o.loadingBar.Transform.Parent!.GameObject;
     }

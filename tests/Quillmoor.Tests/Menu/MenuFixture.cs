@@ -33,8 +33,6 @@ public sealed class MenuFixture : IDisposable
 
         Database.o = new Database { categories = categories.ToArray() };
         MainUI.o = null;
-        Game.categoryNo = 1;
-        Game.pictureNo = 0;
         DisplayAds.instance = null;
         FallbackAds.instance = null;
         VideoAds.o = null;
@@ -50,7 +48,7 @@ public sealed class MenuFixture : IDisposable
     /// <summary>Loads the menu and runs its first frame.</summary>
     public MenuFixture Start()
     {
-        Engine.Engine.Start(QuillmoorGame.MenuScene);
+        Engine.Navigator.Start(new MenuScreenArgs());
         Engine.Step();
         return this;
     }

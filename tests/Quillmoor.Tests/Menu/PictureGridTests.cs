@@ -3,15 +3,15 @@ namespace Quillmoor.Tests.Menu;
 public class PictureGridTests
 {
     [Fact]
-    public void OwnCategoryWithoutPicturesIsOneRowWithTheAddCellAndAHiddenSecondCell()
+    public void OwnCategoryWithoutPicturesIsOneRowOfTheAddAndDrawCells()
     {
         using var m = new MenuFixture().Start();
         m.OpenCategory(0);
 
         Assert.Equal(1, m.Ui.pictureContents.ChildCount);
         Assert.Same(m.Ui.plusImg, m.CellPicture(0));
-        Assert.False(m.Cell(0).GetChild(1).GameObject.ActiveSelf);
-        Assert.False(m.Cell(1).GameObject.ActiveSelf);
+        Assert.Same(MenuIcons.DrawPicture, m.CellPicture(1));
+        Assert.All([m.Cell(0), m.Cell(1)], cell => Assert.False(cell.GetChild(1).GameObject.ActiveSelf || cell.GetChild(3).GameObject.ActiveSelf));
     }
 
     [Fact]
@@ -20,10 +20,11 @@ public class PictureGridTests
         using var m = new MenuFixture(own: 3).Start();
         m.OpenCategory(0);
 
-        Assert.Equal(2, m.Ui.pictureContents.ChildCount);
+        Assert.Equal(3, m.Ui.pictureContents.ChildCount);
         Assert.Same(m.Picture(0, 2), m.CellPicture(2));
         Assert.Same(m.Ui.plusImg, m.CellPicture(3));
         Assert.True(m.Cell(2).GetChild(1).GameObject.ActiveSelf);
+        Assert.True(m.Cell(2).GetChild(3).GameObject.ActiveSelf, "an own picture has its Edit control");
         Assert.False(m.Cell(3).GetChild(1).GameObject.ActiveSelf);
 
         m.Tap(m.Cell(3));
@@ -73,7 +74,8 @@ public class PictureGridTests
         m.OpenCategory(2);
         m.Tap(m.Cell(3));
 
-        Assert.Equal((2, 3), (Game.categoryNo, Game.pictureNo));
+        var opening = Assert.IsType<ColoringScreenArgs>(m.Engine.Navigator.Current);
+        Assert.Equal((2, 3), (opening.Category, opening.Picture));
         Assert.Equal(3, Preferences.GetInt("2LastOpened"));
         Assert.False(m.Ui.picturesPanel.ActiveSelf);
         Assert.True(m.Ui.loadingBar.Transform.Parent!.GameObject.ActiveSelf);

@@ -158,45 +158,4 @@ public class WidgetTests
         Assert.Equal(end, image.Color.a, 4);
         Assert.Equal((0.2f, 0.4f, 0.6f), (image.Color.r, image.Color.g, image.Color.b));
     }
-
-    [Fact]
-    public void LoadShowsAnEmptyBarForOneAndAHalfSecondsThenFollowsTheProgressUntilTheSceneIsReplaced()
-    {
-        using var t = new TestEngine();
-        t.Backend.FrameDelta = 0.125f;
-        SceneLoading.Current = null;
-        Image bar = null!;
-        Probe runner = null!;
-        Scenes.Register(0, "From", () =>
-        {
-            var screen = GameObject.CreateUI("LoadingScreen");
-            var go = GameObject.CreateUI("Bar", screen.Transform);
-            bar = go.AddComponent<Image>();
-            bar.Filled = true;
-            bar.FillAmount = 0;
-            runner = go.AddComponent<Probe>();
-        });
-        bool targetBuilt = false;
-        Scenes.Register(1, "To", () => targetBuilt = true);
-        t.Engine.Start(0);
-
-        var task = runner.StartTask(SceneLoading.BehindBar(1, bar));
-        var fills = new List<float>();
-        while (!bar.GameObject.IsDestroyed && fills.Count < 40)
-        {
-            t.Step();
-            if (Time.SinceStart < 1.5f) Assert.Null(SceneLoading.Current);
-            fills.Add(bar.FillAmount);
-        }
-
-        // 11 frames of 0.125 s before the load starts; in the 12th it starts at progress 0.
-        Assert.Equal(Enumerable.Repeat(0f, 12).Concat(new[] { 0.3f, 0.6f, 0.9f, 0.9f }), fills);
-        Assert.True(targetBuilt);
-        Assert.Equal(1, Scenes.ActiveIndex);
-        Assert.True(task.IsDone);
-        Assert.Equal(0, t.Engine.Tasks.Count);
-        Assert.NotNull(SceneLoading.Current);
-        Assert.True(SceneLoading.Current!.IsDone);
-        Assert.Equal(1f, SceneLoading.Current.Progress);
-    }
 }

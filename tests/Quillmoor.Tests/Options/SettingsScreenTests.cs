@@ -38,25 +38,26 @@ public sealed class SettingsScreenTests : IDisposable
     [Fact]
     public void ChangesTakeEffectAtOnceAndTheDarkThemeLeavesThePicturesAlone()
     {
-        SettingsScreen.Open();
+        SettingsScreen.Open(menu.Engine.Navigator.Panels);
         menu.Engine.Step();
         var cover = menu.Cover(1);
         var coverColor = cover.Color;
 
         menu.Tap(Control("Card", "Theme", "Value"));
         menu.Tap(Control("Card", "Automatic next color", "Value"));
-        menu.Tap(Control("Card", "Interface size", "More"));
+        menu.Tap(Control("Card", "Interface size", "Less"));
 
         Assert.Equal("dark", PlayerSettings.Theme);
         Assert.False(PlayerSettings.AutoNextColor);
-        Assert.Equal(125, PlayerSettings.UiScale);
+        // The test screen is of twice a desktop's density, so the size starts at 200 %.
+        Assert.Equal(175, PlayerSettings.UiScale);
         var camera = GameObject.Find("Camera")!.Require<Camera>();
         Assert.Equal(Theme.Paper, camera.Background);
         Assert.NotEqual(Color.FromHex(0xF6F1E7), camera.Background);
         Assert.Equal(coverColor, cover.Color);
         // The screen is drawn again with the new values.
         Assert.Equal("Dark", Control("Card", "Theme", "Value", "Label").GameObject.Require<Text>().Value);
-        Assert.Equal("125 %", Control("Card", "Interface size", "Value").GameObject.Require<Text>().Value);
+        Assert.Equal("175 %", Control("Card", "Interface size", "Value").GameObject.Require<Text>().Value);
     }
 
     private static Transform FindNamed(Transform t, string name)

@@ -109,7 +109,7 @@ public sealed class CameraCaptureTests
         Assert.Empty(Directory.GetFiles(m.Engine.DataFolder, "*.tmp"));
 
         Assert.Equal(3, m.Catalogue.categories[0].pictures.Count);
-        Assert.Equal(2, m.Ui.pictureContents.ChildCount);
+        Assert.Equal(3, m.Ui.pictureContents.ChildCount);
         Assert.Same(m.Picture(0, 2), m.CellPicture(2));
         Assert.Same(m.Ui.plusImg, m.CellPicture(3));
     }

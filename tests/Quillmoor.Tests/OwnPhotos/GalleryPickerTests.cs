@@ -125,10 +125,7 @@ public sealed class GalleryPickerTests : IDisposable
         Database.Initialize();
         Assert.Equal(3, Database.o!.categories[0].pictures.Count);
 
-        Game.categoryNo = 0;
-        Game.pictureNo = 2;
-        Game.isFirstTime = false;
-        m.Engine.Engine.Start(QuillmoorGame.ColoringScene);
+        m.Engine.Navigator.Start(new ColoringScreenArgs(0, 2));
         m.Engine.Step();
         var source = Graphic.LoadTexture(Path.Combine(m.Engine.DataFolder, "0-2c.png"));
         Assert.Equal(120, Picture.WIDTH);

@@ -79,7 +79,7 @@ public sealed class PhotoPanelTests : IDisposable
         m.Tap(panel.createBtn.Transform);
         m.Engine.Step(3);
 
-        Assert.Equal(new[] { "0-1.png", "0-1c.png" }, Files(m).Keys.Except(before).Order());
+        Assert.Equal(new[] { "0-1.png", "0-1c.png", "0-1photo.png" }, Files(m).Keys.Except(before).Order());
         var source = Graphic.LoadTexture(Path.Combine(m.Engine.DataFolder, "0-1c.png"));
         Assert.Equal(shown, source.Data.ToArray());
         Assert.Equal(2, m.Catalogue.categories[0].pictures.Count);

@@ -7,7 +7,6 @@ public sealed class PackOpeningTests : IDisposable
     public void Dispose()
     {
         GalleryPicker.waiting.Clear();
-        MainUI.ForgetOpenedGrid();
         Directory.Delete(outside, recursive: true);
     }
 
@@ -53,9 +52,7 @@ public sealed class PackOpeningTests : IDisposable
         Assert.Contains(Notices.Showing, n => n.Contains("2 pictures"));
 
         // The pack's picture opens in the coloring scene from its own color source.
-        Game.categoryNo = category;
-        Game.pictureNo = 1;
-        Scenes.Load(QuillmoorGame.ColoringScene);
+        m.Engine.Navigator.Open(new ColoringScreenArgs(category, 1));
         m.Engine.Step(3);
         Assert.Equal(30, Picture.WIDTH);
     }

@@ -191,7 +191,8 @@ public class LayoutTests
         t.Step();
 
         var reference = new Vector2(1080, 1920).ToString();
-        var wide = new Vector2(1080 * 1920 / 960f, 1920).ToString();
+        // A window lower than the portrait is laid out over its own shape, not stretched from it.
+        var wide = (new Vector2(1080, 960) / Canvas.ScaleFactor(1080, 960, t.Backend.MonitorScale)).ToString();
         Assert.Equal(new[]
         {
             $"start created {new Vector2(100, 100)}",

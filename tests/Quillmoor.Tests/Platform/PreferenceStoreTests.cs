@@ -93,7 +93,7 @@ public class PreferenceStoreTests
 
         AppLog.History.Clear();
         using var after = new TestEngine(root: root, registerGame: true);
-        after.Engine.Start(QuillmoorGame.MenuScene);
+        after.Navigator.Start(new MenuScreenArgs());
         after.Step(2);
 
         Assert.False(Preferences.HasKey("Level"));

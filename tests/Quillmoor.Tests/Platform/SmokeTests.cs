@@ -6,7 +6,7 @@ public class SmokeTests
     public void MenuSceneDrawsItsTitle()
     {
         using var t = new TestEngine(registerGame: true);
-        t.Engine.Start(QuillmoorGame.MenuScene);
+        t.Navigator.Start(new MenuScreenArgs());
         t.Step(3);
         Assert.Contains("Quillmoor", t.Backend.LastFrame.Texts);
     }

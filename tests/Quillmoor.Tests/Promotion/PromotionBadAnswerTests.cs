@@ -74,7 +74,7 @@ public sealed class PromotionBadAnswerTests : IDisposable
         f.Answer(MainUI.AdStatisticsPath, Bad(kind));
         f.AnswerList("");
         f.Start();
-        f.StepUntil(() => f.Logged.Any(l => l.StartsWith("Error: Ad statistics")) || f.Logged.Contains(@"<html>\u0001\u0002 not a list"));
+        f.StepUntil(() => f.Logged.Any(l => l.StartsWith("Error: Ad statistics") || l.EndsWith(@"<html>\u0001\u0002 not a list")));
 
         Assert.Single(f.Logged, l => l.Contains("Ad statistics") || l.Contains("not a list"));
     }
@@ -104,15 +104,17 @@ public sealed class PromotionBadAnswerTests : IDisposable
         Assert.Contains("only the first 20 entries are read", line);
     }
 
-    [Fact]
-    public void ServerTextIsLoggedEscapedOnItsOwnLine()
+    [Theory]
+    [InlineData("stored\nError: forged\u001b[2J", @"stored\nError: forged\u001b[2J")]
+    [InlineData("Error: forged", "Error: forged")]
+    public void TheStatisticsAnswerIsLoggedEscapedBehindALabelNamingItsSource(string answer, string logged)
     {
-        f.Answer(MainUI.AdStatisticsPath, HttpAnswer.Json("stored\nError: forged\u001b[2J"));
+        f.Answer(MainUI.AdStatisticsPath, HttpAnswer.Json(answer));
         f.Start();
-        f.StepUntil(() => f.Logged.Any(l => l.StartsWith("stored")));
+        f.StepUntil(() => f.Logged.Any(l => l.StartsWith("Ad statistics answer")));
 
-        Assert.Contains(@"stored\nError: forged\u001b[2J", f.Logged);
-        Assert.DoesNotContain(f.Logged, l => l.Contains('\n') || l.Contains('\u001b'));
+        Assert.Contains($"Ad statistics answer from {MakerServer.Describe(f.Url(MainUI.AdStatisticsPath))}: {logged}", f.Logged);
+        Assert.DoesNotContain(f.Logged, l => l.Contains('\n') || l.Contains('\u001b') || l.StartsWith("Error: forged"));
     }
 }
 

@@ -45,7 +45,7 @@ public sealed class PromotionListTests : IDisposable
     public void TheStatisticsPostCarriesOnlyThisInstallationsIdAndItsAnswerIsLogged()
     {
         f.Start();
-        f.StepUntil(() => f.Logged.Contains("stored"));
+        f.StepUntil(() => f.Logged.Any(l => l.StartsWith("Ad statistics answer") && l.EndsWith(": stored")));
 
         var post = Assert.Single(f.Server.Seen, r => r.Method == "POST");
         Assert.Equal(MainUI.AdStatisticsPath, post.Target);

@@ -143,7 +143,7 @@ public class ReplayTests
         Assert.NotEmpty(cubes);
         Assert.All(cubes, c => Assert.Contains(c.GetComponentInChildren<SpriteRenderer>(includeInactive: true)!.Color, Picture.o!.colors));
 
-        s.Ui.BackBtn();
+        s.Ui.imageComplete.SetActive(false);
         s.Engine.Step();
         Assert.Null(rain.Rain);
         Assert.Null(s.Camera.GameObject.GetComponentInChildren<CubeSpawner>(includeInactive: true));

@@ -19,7 +19,7 @@ public class DisplayAdsTests : ServiceFixture
     [Fact]
     public void ASecondObjectInAReloadedSceneDestroysItselfAndTheFirstKeepsItsCount()
     {
-        Scenes.Register(QuillmoorGame.MenuScene, "Menu", () => ServicesSceneData.AddTo(QuillmoorGame.MenuScene));
+        Scenes.Register(QuillmoorGame.MenuScene, "Menu", () => ServicesSceneData.AddTo(QuillmoorGame.MenuScene, new PanelStack()));
         T.Engine.Start(QuillmoorGame.MenuScene);
         T.Step();
         var display = DisplayAds.instance!;

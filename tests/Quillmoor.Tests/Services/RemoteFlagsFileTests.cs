@@ -25,6 +25,20 @@ public class RemoteFlagsFileTests : ServiceFixture
         Assert.Equal(switchesOn, VideoAdNetwork.IsInitialized);
     }
 
+    [Theory]
+    [InlineData("flags\0.json")]
+    [InlineData("https://flags.example/a\u0007b")]
+    public void AnAddressWithAControlCharacterIsRefusedWithOneLogLineAndNoFlagsCome(string address)
+    {
+        Set("remoteDatabase", address);
+        var ads = Add<VideoAds>("VideoAds");
+        T.Step(3);
+
+        Assert.Null(ads.isVideoAdsActive);
+        Assert.Single(Logged, l => l.StartsWith("Error: Setting remoteDatabase is ") && l.EndsWith("no remote ad flags are read"));
+        Assert.DoesNotContain(Logged, l => l.Contains('\0') || l.Contains('\u0007'));
+    }
+
     [Fact]
     public void AbsentChildrenGiveNoValueAndIAmNullIsLogged()
     {
@@ -43,7 +57,7 @@ public class RemoteFlagsFileTests : ServiceFixture
         UseRemoteFile("""{"VeltoAdsId":"game-7","isVeltoAdsActive5":"1"}""");
         Add<VideoAds>("VideoAds");
 
-        Assert.Equal(1, CountLogged("game-7"));
+        Assert.Equal(1, CountLogged("Video ads id from the remote ad flags: game-7"));
         Assert.Equal(0, CountLogged("I am null"));
     }
 
@@ -117,7 +131,7 @@ public class RemoteFlagsFileTests : ServiceFixture
         Assert.Same(first, VideoAds.o);
         Assert.False(first.GameObject.IsDestroyed);
         Assert.Equal("a", second.videoAdsID);
-        Assert.Equal(1, CountLogged("a"));
+        Assert.Equal(1, CountLogged("Video ads id from the remote ad flags: a"));
 
         Rewrite(path, """{"VeltoAdsId":"b","isVeltoAdsActive5":"0"}""");
         T.StepSeconds(0.6f);

@@ -21,7 +21,7 @@ public sealed class FinishedPictureScene : IDisposable
     public HelpScene Help { get; }
     public TestEngine Engine => Help.Engine;
     public TimeLapseWriter Writer => GameObject.Find("GameUi")!.Require<TimeLapseWriter>();
-    public string TimeLapsePath => Path.Combine(Engine.DataFolder, $"{Game.categoryNo}-{Game.pictureNo}-timelapse.gif");
+    public string TimeLapsePath => Path.Combine(Engine.DataFolder, $"{Help.Opened.Game.Opened.Category}-{Help.Opened.Game.Opened.Picture}-timelapse.gif");
     public Texture2D Source => Help.Opened.Game.colorImg.Texture;
 
     /// <summary>Presses Share as the player does and returns the panel.</summary>

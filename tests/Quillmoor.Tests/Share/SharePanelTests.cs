@@ -36,9 +36,13 @@ public class SharePanelTests
         Assert.True(ui.imageComplete.ActiveSelf);
         Assert.False(ui.hintBtn.ActiveSelf, "the hint shows with nothing left to paint");
 
+        // The replay still ran under the panel: Esc ends it in the finished view, and Esc there leaves.
         scene.Engine.Backend.PressKey(Key.Escape);
         scene.Engine.Step();
-        Assert.False(Game.o!.playingVideo);
+        Assert.True(ui.imageComplete.ActiveSelf && ui.replayBtn.ActiveSelf, "Esc in the replay left the finished view");
+        scene.Engine.Backend.PressKey(Key.Escape);
+        scene.Engine.Step();
+        Assert.False(ui.gamePlayPanel.ActiveSelf, "Esc in the finished view did not leave for the menu");
     }
 
     [Fact]
@@ -77,7 +81,7 @@ public class SharePanelTests
 
         FinishedPictureScene.Click(panel, "Save the picture as PNG");
 
-        var path = Path.Combine(scene.Engine.DataFolder, $"{Game.categoryNo}-{Game.pictureNo}-picture.png");
+        var path = Path.Combine(scene.Engine.DataFolder, $"{scene.Help.Opened.Game.Opened.Category}-{scene.Help.Opened.Game.Opened.Picture}-picture.png");
         Assert.Equal($"Saved the picture to {path}", FinishedPictureScene.Status(panel));
         var saved = new Texture2D(0, 0);
         saved.LoadImage(File.ReadAllBytes(path));
@@ -93,7 +97,7 @@ public class SharePanelTests
     {
         using var scene = new FinishedPictureScene();
         var panel = scene.OpenShare();
-        var blocked = Path.Combine(scene.Engine.DataFolder, $"{Game.categoryNo}-{Game.pictureNo}-picture.png");
+        var blocked = Path.Combine(scene.Engine.DataFolder, $"{scene.Help.Opened.Game.Opened.Category}-{scene.Help.Opened.Game.Opened.Picture}-picture.png");
         Directory.CreateDirectory(blocked);   // a folder where the file would go
 
         FinishedPictureScene.Click(panel, "Save the picture as PNG");

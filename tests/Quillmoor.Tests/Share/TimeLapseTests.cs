@@ -42,11 +42,38 @@ public class TimeLapseTests(ITestOutputHelper output)
         using var scene = new FinishedPictureScene();
         File.Delete(scene.TimeLapsePath);
 
-        scene.Help.Opened.Open(Game.categoryNo, Game.pictureNo);
+        scene.Help.Opened.Open(scene.Help.Opened.Game.Opened.Category, scene.Help.Opened.Game.Opened.Picture);
         scene.Engine.Step();
 
         Assert.True(scene.Writer.WaitForWrite(TimeSpan.FromSeconds(30)));
         Assert.True(File.Exists(scene.TimeLapsePath));
+    }
+
+    [Fact]
+    public void AFailedWriteIsSaidOnScreenAndTriedAgainUntilItSucceeds()
+    {
+        using var scene = new FinishedPictureScene();
+        File.Delete(scene.TimeLapsePath);
+        // A folder where the write's temporary file goes fails it as a full disk does.
+        var blocker = Directory.CreateDirectory(scene.TimeLapsePath + AtomicFile.TempSuffix);
+
+        scene.Help.Opened.Open(scene.Help.Opened.Game.Opened.Category, scene.Help.Opened.Game.Opened.Picture);
+        scene.Engine.Step();
+        Assert.True(scene.Writer.WaitForWrite(TimeSpan.FromSeconds(30)));
+        scene.Engine.Step();
+
+        Assert.NotNull(scene.Writer.WriteFailure);
+        Assert.Contains(Notices.Showing, n => n.StartsWith("The time-lapse could not be saved: "));
+        Assert.False(File.Exists(scene.TimeLapsePath));
+
+        blocker.Delete();
+        scene.Engine.StepSeconds(1.2f);
+        Assert.True(scene.Writer.WaitForWrite(TimeSpan.FromSeconds(30)));
+        scene.Engine.Step();
+
+        Assert.True(File.Exists(scene.TimeLapsePath));
+        Assert.Null(scene.Writer.WriteFailure);
+        Assert.DoesNotContain(Notices.Showing, n => n.StartsWith("The time-lapse"));
     }
 
     [Theory]

@@ -147,7 +147,7 @@ public static class PortalFileChooser
         private void Accept((string Sender, uint Code, string[] Uris) r)
         {
             if (r.Sender == portal) answer.TrySetResult((r.Code, r.Uris));
-            else AppLog.Warning($"A file chooser answer from {r.Sender}, not the portal, was ignored");
+            else AppLog.Warning($"A file chooser answer from {LogText.Outside(r.Sender)}, not the portal, was ignored");
         }
     }
 }

@@ -18,12 +18,13 @@ public sealed record WindowPlacement(int X, int Y, int Width, int Height, bool M
     public static WindowPlacement? Load(string configFolder)
     {
         var path = Path.Combine(configFolder, FileName);
-        if (!File.Exists(path)) return null;
+        // A window file is a few dozen bytes; anything much larger is not one.
+        var read = StoredFile.Read(path, 4096);
+        if (read.Problem == StoredFileProblem.Missing) return null;
         try
         {
-            // A window file is a few dozen bytes; anything much larger is not one.
-            if (new FileInfo(path).Length > 4096) throw new InvalidDataException("the file is too large");
-            var stored = JsonSerializer.Deserialize(File.ReadAllText(path), PlacementJson.Default.WindowPlacement)
+            if (!read.IsRead) throw new InvalidDataException(read.Reason);
+            var stored = JsonSerializer.Deserialize(read.Bytes, PlacementJson.Default.WindowPlacement)
                 ?? throw new InvalidDataException("the file is empty");
             if (stored.Width < LaunchOptions.MinimumSide || stored.Height < LaunchOptions.MinimumSide)
                 throw new InvalidDataException($"the size {stored.Width}x{stored.Height} is too small");

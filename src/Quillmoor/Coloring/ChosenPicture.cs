@@ -1,0 +1,16 @@
+namespace Quillmoor.Coloring;
+
+/// <summary>The catalogue's entry for the picture a coloring screen is opened with, looked up once as the scene is built.</summary>
+public static class ChosenPicture
+{
+    /// <summary>The picture's working image; null when it is not in the catalogue or the catalogue cannot be loaded (the set-up reports why).</summary>
+    public static Sprite? WorkingImage(ColoringScreenArgs args)
+    {
+        try { Database.Initialize(); }
+        catch (Exception e) when (e is IOException or InvalidDataException) { return null; }
+        var categories = Database.o?.categories;
+        if (categories == null || (uint)args.Category >= (uint)categories.Length) return null;
+        var pictures = categories[args.Category].pictures;
+        return (uint)args.Picture < (uint)pictures.Count ? pictures[args.Picture] : null;
+    }
+}

@@ -1,0 +1,114 @@
+using System.Numerics;
+
+namespace Quillmoor.Coloring;
+
+/// <summary>
+/// Zoom as an image viewer does it: each step multiplies the zoom by a fixed factor around a point
+/// that stays put on screen, out no further than the view that fits the whole picture, in no closer
+/// than a cell a fifth of the window's shorter side. A step eases toward its target over a few
+/// frames (at once with reduced motion); anything else that sets the zoom meanwhile, such as the
+/// hint's glide, ends the ease. Each frame: an ease that was overridden stops; else the zoom moves
+/// toward its target, the point under the anchor is put back under it, and the view is kept on the picture.
+/// </summary>
+public sealed partial class ColoringInput
+{
+    public const float ZoomFactor = 1.25f;
+    /// <summary>At this orthographic size and closer the numbers show and cells can be painted.</summary>
+    public const float PaintingZoom = 6f;
+    private const float CellsOfShorterSideAtClosest = 5;
+    private const float CellWorldSize = 0.1f;
+    private const float EaseRate = 25f;   // per second: 95 % of a step in about an eighth of a second
+
+    private float zoomTarget;
+    private float zoomSetByEase = float.NaN;
+    private Vector2 zoomAnchorScreen;
+    private Vector2 zoomAnchorWorld;
+    private Vector2? panTarget;
+
+    /// <summary>The smallest orthographic size: a cell (a tenth of a world unit) then spans a fifth of the window's shorter side.</summary>
+    public static float ClosestZoom(int screenWidth, int screenHeight) =>
+        CellWorldSize * CellsOfShorterSideAtClosest * screenHeight / (2f * Math.Max(1, Math.Min(screenWidth, screenHeight)));
+
+    /// <summary>The orthographic size at which the whole picture fits the window clear of the controls.</summary>
+    public float FittingZoom =>
+        MathF.Max(ClosestZoom(Screen.Width, Screen.Height), OpeningView.FittingZoom(imageBounds.Size.X, Screen.Width, Screen.Height, 0, int.MaxValue));
+
+    /// <summary>The largest orthographic size, the fitting view.</summary>
+    public float ZoomOutLimit => FittingZoom;
+
+    private float ClampZoom(float size) => Math.Clamp(size, ClosestZoom(Screen.Width, Screen.Height), ZoomOutLimit);
+
+    public bool IsZooming => !float.IsNaN(zoomSetByEase);
+
+    /// <summary>Zooms by whole steps (positive: in) around a screen point.</summary>
+    public void ZoomSteps(float steps, Vector2 anchor)
+    {
+        float from = IsZooming ? zoomTarget : camera.OrthographicSize;
+        ZoomTo(from / MathF.Pow(ZoomFactor, steps), anchor);
+    }
+
+    /// <summary>Zooms to an orthographic size, within the limits, keeping the point under the anchor where it is.</summary>
+    public void ZoomTo(float size, Vector2 anchor)
+    {
+        if (!camera.Orthographic) return;
+        // Zoomed all the way out, the picture comes to the middle, as the fitting view shows it.
+        if (ClampZoom(size) >= ZoomOutLimit)
+        {
+            FitView();
+            return;
+        }
+        zoomTarget = ClampZoom(size);
+        zoomAnchorScreen = anchor;
+        zoomAnchorWorld = ToWorld(anchor);
+        panTarget = null;
+        StartEase();
+    }
+
+    /// <summary>Back to the view that fits the whole picture, centred.</summary>
+    public void FitView()
+    {
+        if (!camera.Orthographic) return;
+        zoomTarget = ZoomOutLimit;
+        var centre = Game.o!.image.Transform.Position;
+        panTarget = new Vector2(centre.X, centre.Y);
+        StartEase();
+    }
+
+    /// <summary>The first part of the way is taken in the frame that asked, so a step answers at once.</summary>
+    private void StartEase() =>
+        EaseZoom(PlayerSettings.ReducedMotion ? 1 : 1 - MathF.Exp(-EaseRate * Time.DeltaTime));
+
+    private void EaseZooming()
+    {
+        if (!IsZooming) return;
+        if (camera.OrthographicSize != zoomSetByEase)
+        {
+            zoomSetByEase = float.NaN;
+            return;
+        }
+        EaseZoom(1 - MathF.Exp(-EaseRate * Time.DeltaTime));
+    }
+
+    /// <summary>One part of the way to the target, evenly in steps of the factor; the last part lands on it.</summary>
+    private void EaseZoom(float part)
+    {
+        float now = camera.OrthographicSize;
+        float next = MathF.Exp(float.Lerp(MathF.Log(now), MathF.Log(zoomTarget), part));
+        bool landed = MathF.Abs(MathF.Log(next / zoomTarget)) < 0.002f;
+        if (landed) next = zoomTarget;
+        camera.OrthographicSize = next;
+        if (panTarget is { } centre)
+        {
+            var pos = camTrans.Position;
+            var p = landed ? centre : Vector2.Lerp(new Vector2(pos.X, pos.Y), centre, part);
+            camTrans.Position = new Vector3(p, pos.Z);
+        }
+        else
+        {
+            camTrans.Position += new Vector3(zoomAnchorWorld - ToWorld(zoomAnchorScreen), 0);
+        }
+        CheckBoundaries();
+        Game.o!.ShowGrid(PaintingAllowed);
+        zoomSetByEase = landed ? float.NaN : camera.OrthographicSize;
+    }
+}

@@ -1,0 +1,101 @@
+using System.Numerics;
+
+namespace Quillmoor.Coloring;
+
+/// <summary>
+/// The palette's place over the window's shape. In a portrait window it is the strip along the
+/// bottom, one row of tiles that scrolls sideways, with the hint control above its right end; in a
+/// landscape one it is a column at the right, below the top bar, two larger tiles a row that
+/// scroll up and down, with the hint control at the bottom beside it. Laid out again when the
+/// window turns from one to the other and when tiles are added.
+/// </summary>
+public sealed class PaletteLayout : Behaviour
+{
+    /// <summary>The tiles' size in the column, against the strip's.</summary>
+    public const float ColumnTileScale = 1.35f;
+    public const int ColumnTiles = 2;
+    private const float Gap = 10, Inset = 30;
+    /// <summary>The column's width in canvas units: two large tiles with their gaps and insets.</summary>
+    public static readonly float ColumnWidth = ColumnTiles * (ColorTileTemplate.Size.X + Gap) * ColumnTileScale + 2 * Inset;
+
+    public RectTransform strip = null!;
+    public RectTransform content = null!;
+    public ScrollRect scroll = null!;
+    public RectTransform hint = null!;
+    public RectTransform numberHint = null!;
+
+    private bool? column;
+    private int laidOutTiles = -1;
+
+    /// <summary>Whether a canvas of this size in units shows the palette as a column beside the picture.</summary>
+    public static bool BesidePicture(float canvasWidth, float canvasHeight) => canvasWidth >= 1.25f * canvasHeight;
+
+    public override void EveryFrame()
+    {
+        var canvas = strip.Parent!.GameObject.RectTransform.Size;
+        bool beside = BesidePicture(canvas.X, canvas.Y);
+        if (beside == column && content.ChildCount == laidOutTiles) return;
+        if (beside != column) PlaceControls(beside);
+        column = beside;
+        laidOutTiles = content.ChildCount;
+        PlaceTiles(beside);
+    }
+
+    private void PlaceControls(bool beside)
+    {
+        scroll.Horizontal = !beside;
+        scroll.Vertical = beside;
+        if (beside)
+        {
+            Set(strip, new Vector2(1, 0), new Vector2(1, 1), new Vector2(1, 0.5f), new Vector2(0, -OpeningView.TopBarHeight / 2), new Vector2(ColumnWidth, -OpeningView.TopBarHeight));
+            // Anchored at the top-left corner, so the larger tiles grow away from the column's edges.
+            Set(content, new Vector2(0, 1), new Vector2(0, 1), new Vector2(0, 1), Vector2.Zero, Vector2.Zero);
+            content.LocalScale = new Vector3(ColumnTileScale, ColumnTileScale, 1);
+            hint.AnchoredPosition = new Vector2(-(ColumnWidth + OpeningView.HintRight), OpeningView.HintHeight / 2 + Inset);
+            numberHint.AnchoredPosition = new Vector2(-ColumnWidth / 2, Inset);
+        }
+        else
+        {
+            Set(strip, Vector2.Zero, new Vector2(1, 0), new Vector2(0.5f, 0), Vector2.Zero, new Vector2(0, OpeningView.PaletteHeight));
+            Set(content, Vector2.Zero, new Vector2(0, 1), new Vector2(0, 0.5f), Vector2.Zero, Vector2.Zero);
+            content.LocalScale = Vector3.One;
+            hint.AnchoredPosition = new Vector2(-OpeningView.HintRight, OpeningView.HintMiddle);
+            numberHint.AnchoredPosition = new Vector2(0, OpeningView.PaletteHeight + 20);
+        }
+    }
+
+    private void PlaceTiles(bool beside)
+    {
+        var size = ColorTileTemplate.Size;
+        int count = content.ChildCount;
+        for (int i = 0; i < count; i++)
+        {
+            var tile = (RectTransform)content.GetChild(i);
+            if (beside)
+            {
+                tile.AnchorMin = tile.AnchorMax = new Vector2(0, 1);
+                int row = i / ColumnTiles, col = i % ColumnTiles;
+                float inset = Inset / ColumnTileScale;
+                tile.AnchoredPosition = new Vector2(col * (size.X + Gap) + tile.Pivot.X * size.X, -(inset + row * (size.Y + Gap) + size.Y / 2));
+            }
+            else
+            {
+                tile.AnchorMin = tile.AnchorMax = new Vector2(0, 0.5f);
+                tile.AnchoredPosition = new Vector2(i * (Gap + size.X) + Inset, 0);
+            }
+        }
+        int rows = (count + ColumnTiles - 1) / ColumnTiles;
+        content.SizeDelta = beside
+            ? new Vector2((ColumnWidth - 2 * Inset) / ColumnTileScale, rows * (size.Y + Gap) + 2 * Inset / ColumnTileScale)
+            : new Vector2(count * (Gap + size.X), 0);
+    }
+
+    private static void Set(RectTransform rt, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 position, Vector2 sizeDelta)
+    {
+        rt.AnchorMin = anchorMin;
+        rt.AnchorMax = anchorMax;
+        rt.Pivot = pivot;
+        rt.AnchoredPosition = position;
+        rt.SizeDelta = sizeDelta;
+    }
+}

@@ -1,0 +1,54 @@
+using System.Collections;
+
+namespace Quillmoor.Coloring;
+
+/// <summary>
+/// A click on an unpainted cell of another number paints nothing, but answers: the cell is framed
+/// twice in a warning color around its number, with a low tick. A new click ends the marks of the last.
+/// </summary>
+public sealed class WrongCellMark : Behaviour
+{
+    public const float MarkSeconds = 0.15f;
+
+    private TaskHandle? running;
+    private (int X, int Y)? marked;
+    public static WrongCellMark? o;
+
+    public override void Created() => o = this;
+
+    /// <summary>Marks the cell if it is an unpainted cell of a number other than the selected color's.</summary>
+    public void Clicked(int x, int y)
+    {
+        var picture = Picture.o;
+        if (picture == null || (uint)x >= (uint)Picture.WIDTH || (uint)y >= (uint)Picture.HEIGHT) return;
+        int v = picture.boxColorNo[x, y];
+        if (v < 1 || v == picture.selectedColor + 1) return;
+        Stop();
+        marked = (x, y);
+        running = StartTask(Mark(picture, x, y));
+        GameSounds.o?.WrongCell();
+    }
+
+    private IEnumerator Mark(Picture picture, int x, int y)
+    {
+        for (int i = 0; i < 4; i++)
+        {
+            picture.ShowWrongMark(x, y, on: i % 2 == 0);
+            picture.DisplayTexture.Apply();
+            yield return new WaitSeconds(MarkSeconds);
+        }
+        marked = null;
+    }
+
+    private void Stop()
+    {
+        running?.Stop();
+        running = null;
+        if (marked is { } cell && Picture.o is { } picture)
+        {
+            picture.ShowWrongMark(cell.X, cell.Y, on: false);
+            picture.DisplayTexture.Apply();
+        }
+        marked = null;
+    }
+}

@@ -1,0 +1,80 @@
+using System.Numerics;
+
+namespace Quillmoor.Menu;
+
+/// <summary>
+/// The menu over the window's real shape. A window of the portrait's width shows the list or the
+/// grid in a centred column; a wide one shows the list as a column on the left and the grid of the
+/// open category beside it, filling the rest. The grid takes as many cells a row as fit, each of
+/// the portrait's cell size, and is filled again when the window's width changes that number.
+/// </summary>
+public sealed partial class MainUI
+{
+    /// <summary>The list's column, the portrait's width.</summary>
+    public const float ColumnWidth = 1080;
+    /// <summary>The canvas width from which the list stands beside the grid: room for both and a grid of at least three cells a row.</summary>
+    public const float SideBySideWidth = ColumnWidth + 3 * PicturePanelTemplate.CellWidth;
+
+    private float laidOutWidth = -1;
+    private bool sideBySide;
+    private int gridColumns = 2;
+
+    /// <summary>Cells a row in the grid at the pictures panel's width.</summary>
+    private int GridColumnsThatFit() =>
+        Math.Clamp((int)(picturesPanel.RectTransform.Size.X / PicturePanelTemplate.CellWidth), 2, PicturePanelTemplate.MaxColumns);
+
+    /// <summary>The grid's rows are as wide as their cells, centred in the panel.</summary>
+    private void FitGridContent()
+    {
+        float width = picturesPanel.RectTransform.Size.X;
+        pictureContents.SizeDelta = new Vector2(Math.Min(0, gridColumns * PicturePanelTemplate.CellWidth - width), pictureContents.SizeDelta.Y);
+    }
+
+    private void FitLayout()
+    {
+        var canvas = categoriesPanel.Transform.Parent!.GameObject.RectTransform;
+        float width = canvas.Size.X;
+        if (width == laidOutWidth) return;
+        laidOutWidth = width;
+
+        bool wasSideBySide = sideBySide;
+        sideBySide = width >= SideBySideWidth;
+        var list = categoriesPanel.RectTransform;
+        var grid = picturesPanel.RectTransform;
+        if (sideBySide)
+        {
+            Place(list, new Vector2(0, 0), new Vector2(0, 1), new Vector2(0, 1), 0, ColumnWidth);
+            Place(grid, new Vector2(0, 0), new Vector2(1, 1), new Vector2(0.5f, 1), ColumnWidth / 2, -ColumnWidth);
+        }
+        else
+        {
+            Place(list, new Vector2(0.5f, 0), new Vector2(0.5f, 1), new Vector2(0.5f, 1), 0, ColumnWidth);
+            Place(grid, new Vector2(0, 0), new Vector2(1, 1), new Vector2(0.5f, 1), 0, 0);
+        }
+
+        // Beside the list the grid's back control would only empty the window's right side.
+        gridBack.SetActive(!sideBySide);
+        if (sideBySide && !wasSideBySide)
+        {
+            categoriesPanel.SetActive(true);
+            // The grid beside the list shows a category from the start: the last one opened, else the first packaged one.
+            if (!picturesPanel.ActiveSelf && listBuilt && Catalogue.categories.Length > 1) ShowGrid(openedGrid?.Category ?? 1, scrollTo: null);
+        }
+        else if (!sideBySide && wasSideBySide && picturesPanel.ActiveSelf) categoriesPanel.SetActive(false);
+
+        if (picturesPanel.ActiveSelf && pictureContents.ChildCount > 0 && GridColumnsThatFit() != gridColumns)
+            ShowGrid(openedCategory, scrollTo: null);
+        else FitGridContent();
+    }
+
+    /// <summary>Sets a panel's horizontal place, keeping its vertical one: anchors, pivot, x and the width beyond the anchors.</summary>
+    private static void Place(RectTransform rt, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, float x, float width)
+    {
+        float top = -rt.AnchoredPosition.Y;
+        rt.AnchorMin = anchorMin;
+        rt.AnchorMax = anchorMax;
+        rt.Pivot = pivot;
+        rt.AnchoredPosition = new Vector2(x, -top);
+        rt.SizeDelta = new Vector2(width, rt.SizeDelta.Y);
+    }
+}

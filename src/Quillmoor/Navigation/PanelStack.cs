@@ -1,0 +1,40 @@
+namespace Quillmoor.Navigation;
+
+/// <summary>
+/// The panels open over one screen, the newest on top. Esc and the back control close the top one
+/// only (<see cref="CloseTop"/>). A panel that closes by its own controls (hidden or destroyed)
+/// leaves the stack by itself, so its owner only says when it opens.
+/// </summary>
+public sealed class PanelStack
+{
+    private readonly List<(GameObject Panel, Action Close)> open = new();
+
+    /// <summary>Puts the panel on top; <paramref name="close"/> is what Esc does to it, hiding it unless told otherwise.</summary>
+    public void Opened(GameObject panel, Action? close = null)
+    {
+        open.RemoveAll(p => p.Panel == panel);
+        open.Add((panel, close ?? (() => panel.SetActive(false))));
+    }
+
+    /// <summary>The top panel still shown, or null.</summary>
+    public GameObject? Top
+    {
+        get
+        {
+            open.RemoveAll(p => p.Panel.IsDestroyed || !p.Panel.ActiveSelf);
+            return open.Count > 0 ? open[^1].Panel : null;
+        }
+    }
+
+    public bool IsEmpty => Top == null;
+
+    /// <summary>Closes the top panel; false when none is open.</summary>
+    public bool CloseTop()
+    {
+        if (Top == null) return false;
+        var (_, close) = open[^1];
+        open.RemoveAt(open.Count - 1);
+        close();
+        return true;
+    }
+}

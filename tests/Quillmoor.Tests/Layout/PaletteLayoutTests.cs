@@ -1,0 +1,35 @@
+namespace Quillmoor.Tests.Layout;
+
+public sealed class PaletteLayoutTests
+{
+    [Theory]
+    [InlineData(540, 960, false)]
+    [InlineData(1280, 800, true)]
+    [InlineData(1920, 1080, true)]
+    public void ThePaletteIsAStripInAPortraitWindowAndAColumnBesideThePictureInALandscapeOne(int width, int height, bool column)
+    {
+        using var scene = new OpenedPicture([OpenedPicture.TwoColors(30)], beforeOpening: t =>
+        {
+            t.Backend.Width = width;
+            t.Backend.Height = height;
+            t.Backend.MonitorScale = 1;
+        });
+        scene.Engine.Step(2);
+        float s = Canvas.ScaleFactor(width, height);
+        var tiles = Enumerable.Range(0, scene.Ui.colorContents.ChildCount)
+            .Select(i => ((RectTransform)scene.Ui.colorContents.GetChild(i)).WorldRect()).ToList();
+        Assert.NotEmpty(tiles);
+
+        foreach (var tile in tiles)
+        {
+            if (column)
+            {
+                Assert.True(tile.X >= width - PaletteLayout.ColumnWidth * s - 1, $"tile at {tile} is not in the column");
+                Assert.True(tile.YMax <= height - OpeningView.TopBarHeight * s + 1, $"tile at {tile} is under the top bar");
+            }
+            else Assert.True(tile.YMax <= OpeningView.PaletteHeight * s + 1, $"tile at {tile} is not in the strip");
+            // Large enough for its number and its count of cells left.
+            Assert.True(tile.Width >= 50, $"tile {tile.Width:F0} px wide");
+        }
+    }
+}

@@ -1,0 +1,141 @@
+namespace Quillmoor.Tests.PixelEditor;
+
+/// <summary>The editor's screen driven as the player would: from My Pictures' Draw cell, by pointer and keys.</summary>
+public sealed class EditorScreenTests
+{
+    private static readonly Color32 Red = new(210, 40, 40, 255);
+
+    private static EditorScreen Screen() => GameObject.Find("EditorCanvas")!.GetComponent<EditorScreen>()!;
+
+    private static EditorScreen OpenFromDrawCell(MenuFixture m)
+    {
+        m.OpenCategory(0);
+        m.Tap(m.Cell(m.Catalogue.categories[0].pictures.Count + 1));
+        m.Engine.Step(2);
+        Assert.Equal(QuillmoorGame.EditorScene, Scenes.ActiveIndex);
+        m.Backend.PointerKind = PointerKind.Mouse;
+        return Screen();
+    }
+
+    private static void Stroke(MenuFixture m, EditorScreen s, params (int X, int Y)[] cells)
+    {
+        var at = cells.Select(c => s.view.CellCentre(c.X, c.Y, s.Canvas.Side)).ToArray();
+        m.Backend.ScriptPointer([new PointerEvent(PointerAction.Press, at[0]), .. at.Skip(1).Select(p => new PointerEvent(PointerAction.Move, p)), new PointerEvent(PointerAction.Release, at[^1])]);
+        m.Engine.Step();
+    }
+
+    private static void PressKey(MenuFixture m, Key key, bool control = false)
+    {
+        if (control) m.Backend.KeysDown.Add(Key.Control);
+        m.Backend.PressKey(key);
+        m.Engine.Step();
+        m.Backend.KeysDown.Clear();
+    }
+
+    [Fact]
+    public void ADrawingMadeByPointerAndKeysIsSavedAsTheNextOwnPicture()
+    {
+        using var m = new MenuFixture(own: 0).Start();
+        var s = OpenFromDrawCell(m);
+        Assert.Equal(EditorScreen.DefaultSide, s.Canvas.Side);
+
+        s.ChooseColor(Red);
+        Stroke(m, s, (0, 0), (29, 0));
+        Assert.All(Enumerable.Range(0, 30), x => Assert.Equal(Red, s.Canvas[x, 0]));
+        PressKey(m, Key.F);
+        Stroke(m, s, (5, 5));
+        Assert.Equal(Red, s.Canvas[20, 20]);
+        PressKey(m, Key.Z, control: true);
+        Assert.Equal(EditorCanvas.White, s.Canvas[20, 20]);
+        PressKey(m, Key.Y, control: true);
+        Assert.Equal(Red, s.Canvas[20, 20]);
+        PressKey(m, Key.Z, control: true);
+
+        // Four colors that each get a number, over the red line, with the pencil again.
+        PressKey(m, Key.P);
+        Color32[] inks = [new(40, 160, 70, 255), new(40, 60, 200, 255), new(240, 170, 30, 255)];
+        for (int i = 0; i < inks.Length; i++)
+        {
+            s.ChooseColor(inks[i]);
+            Stroke(m, s, (0, 3 + i * 3), (29, 3 + i * 3));
+        }
+        Assert.Empty(s.Flags);
+        PressKey(m, Key.S, control: true);
+        m.Engine.Step(3);
+
+        Assert.Equal(QuillmoorGame.MenuScene, Scenes.ActiveIndex);
+        var saved = Graphic.LoadTexture(Path.Combine(m.Engine.DataFolder, "0-0c.png"));
+        Assert.Equal(Red, saved.GetPixel32(29, 0));
+        Assert.Equal(inks[2], saved.GetPixel32(10, 9));
+        Assert.Empty(PictureRules.Problems(saved));
+        Assert.True(File.Exists(Path.Combine(m.Engine.DataFolder, "0-0.png")));
+        Assert.False(File.Exists(Path.Combine(m.Engine.DataFolder, EditorDraft.PictureFile)));
+        Assert.Single(m.Catalogue.categories[0].pictures);
+        Assert.True(MainUI.o!.picturesPanel.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheWorkInProgressIsKeptASecondAfterItChangesAndComesBackInTheNextEditor()
+    {
+        using var m = new MenuFixture(own: 0).Start();
+        var s = OpenFromDrawCell(m);
+        s.ChooseColor(Red);
+        Stroke(m, s, (2, 2), (2, 20));
+        Assert.False(File.Exists(Path.Combine(m.Engine.DataFolder, EditorDraft.PictureFile)));
+        m.Engine.StepSeconds(EditorScreen.DraftSeconds + 0.1f);
+        Assert.True(File.Exists(Path.Combine(m.Engine.DataFolder, EditorDraft.PictureFile)));
+
+        // As after a kill: a new editor on a new drawing finds the draft.
+        m.Engine.Navigator.Open(new MenuScreenArgs());
+        m.Engine.Step(2);
+        var again = OpenFromDrawCell(m);
+        Assert.Equal(Red, again.Canvas[2, 20]);
+        Assert.Contains("Your unsaved drawing is back", Notices.Showing);
+    }
+
+    [Fact]
+    public void EditingAPictureWithProgressAsksFirstAndLeavesItUntilSaved()
+    {
+        using var m = new MenuFixture(own: 0).Start();
+        File.WriteAllBytes(Path.Combine(m.Engine.DataFolder, "0-0c.png"), PackFixtures.Png(0));
+        m.Catalogue.categories[0].pictures.Add(Graphic.TextureToSprite(Graphic.GrayScaleTexture(PackFixtures.Picture(0))));
+        Preferences.SetString(PictureFiles.ColoringOrderKey(0, 0), "3,3");
+        m.OpenCategory(0);
+
+        m.Tap(m.Cell(0).GetChild(3));
+        m.Engine.Step(2);
+        m.Backend.PointerKind = PointerKind.Mouse;
+        var s = Screen();
+        Assert.True(s.question.ActiveSelf);
+        Assert.Equal(PackFixtures.Picture(0).GetPixel32(5, 5), s.Canvas[5, 5]);
+        s.AnswerQuestion(edit: true);
+        s.ChooseColor(Red);
+        Stroke(m, s, (0, 29));
+        Assert.Equal("3,3", Preferences.GetString(PictureFiles.ColoringOrderKey(0, 0)));
+
+        s.Save();
+        m.Engine.Step(2);
+        Assert.Equal(Red, Graphic.LoadTexture(Path.Combine(m.Engine.DataFolder, "0-0c.png")).GetPixel32(0, 29));
+        Assert.Equal("", Preferences.GetString(PictureFiles.ColoringOrderKey(0, 0)));
+        Assert.Single(m.Catalogue.categories[0].pictures);
+    }
+
+    [Fact]
+    public void AHostilePaletteFileIsRefusedWithAMessageAndAGoodOneJoinsThePalette()
+    {
+        using var m = new MenuFixture(own: 0).Start();
+        var s = OpenFromDrawCell(m);
+        var good = Path.Combine(m.Engine.Root, "forest.gpl");
+        File.WriteAllText(good, "GIMP Palette\nName: Forest\n10 120 40\n200 180 20\n");
+        var bad = Path.Combine(m.Engine.Root, "huge.pal");
+        File.WriteAllText(bad, "JASC-PAL\n0100\n99999\n");
+
+        m.Backend.DropFile(good);
+        m.Backend.DropFile(bad);
+        m.Engine.Step();
+
+        Assert.Contains(new Color32(10, 120, 40, 255), s.Palette.Colors);
+        Assert.Contains(Notices.Showing, n => n.StartsWith("Forest: 2 colors"));
+        Assert.Contains(Notices.Showing, n => n.StartsWith("huge.pal could not be loaded: the palette claims 99999 colors"));
+    }
+}
