@@ -34,7 +34,7 @@ public sealed class TestEngine : IDisposable
     private DeviceSet Fakes() => new()
     {
         Backend = Backend,
-        Paths = new AppPaths(Path.Combine(Root, "data"), Path.Combine(Root, "config")),
+        Paths = new AppPaths(Path.Combine(Root, "data"), Path.Combine(Root, "config"), trashFolder: Path.Combine(Root, "Trash")),
         Clock = new FrameClock(),
         Host = Host,
         Cameras = Cameras,

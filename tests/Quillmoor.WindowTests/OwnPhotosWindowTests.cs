@@ -98,6 +98,33 @@ public sealed class OwnPhotosWindowTests(ITestOutputHelper output)
     }
 
     [WindowFact]
+    public void DraggingTheCropSquareMovesWhatThePictureShows()
+    {
+        using var game = new GameWindow();
+        var photo = Path.Combine(game.Root, "meadow.jpg");
+        File.WriteAllBytes(photo, Meadow());
+        game.Launch();
+        game.WaitForLog("Catalogue loaded");
+        game.Click(433, 50);
+        FileDrop.Drop(game.WindowId, [photo], GameWindow.Timeout);
+        game.WaitForLog("Photo meadow.jpg shown as a 120 × 120 picture");
+
+        // The photo's frame is left (centre 135, 261), the preview's right; the sun is at the top middle of the preview.
+        var sun = new Color32(250, 215, 120, 255);
+        bool SunAt(PlatformTexture s, int x) => Pixels.Near(Pixels.AtTopLeft(s, x, 198), sun, 30);
+        var before = game.ScreenshotWhen("crop-before", s => SunAt(s, 405));
+        Assert.True(SunAt(before, 405), "no sun in the middle of the preview");
+
+        // Dragged to the photo's left edge, the square shows the sun two thirds of the way across.
+        game.Drag(135, 261, 10, 261);
+        var after = game.ScreenshotWhen("crop-after", s => SunAt(s, 447) && !SunAt(s, 405));
+        Assert.True(SunAt(after, 447) && !SunAt(after, 405), "the preview did not follow the crop square");
+        game.Click(395, 893);
+        game.WaitForLog("Own picture 0 saved, 120 × 120");
+        Assert.Equal(0, game.Close());
+    }
+
+    [WindowFact]
     public void FilesDroppedTogetherAreTakenInTurnAndAFileThatIsNoImageIsNamed()
     {
         using var game = new GameWindow();

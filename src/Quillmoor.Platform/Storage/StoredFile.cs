@@ -74,12 +74,16 @@ public static class StoredFile
         }
     }
 
-    /// <summary>What the system says a name or an open file is. On Linux through statx, whose record is the same on every architecture.</summary>
+    /// <summary>
+    /// What the system says a name or an open file is. On Linux through statx, whose record is the
+    /// same on every architecture; elsewhere through the file API (Windows has no FIFO under a file's name).
+    /// </summary>
     private readonly record struct Kind(StoredFileRead? Problem, long Size)
     {
         private const int AtCurrentFolder = -100, AtEmptyPath = 0x1000;
         private const uint WantTypeAndSize = 0x1 | 0x200;
         private const int ReadOnly = 0, NonBlocking = 0x800, CloseOnExec = 0x80000;
+        private const int MacNonBlocking = 0x4, MacCloseOnExec = 0x1000000;
         private const int NoSuchEntry = 2, NotAFolder = 20, NoDevice = 6;
 
         public static Kind Of(string path)
@@ -97,6 +101,15 @@ public static class StoredFile
 
         public static SafeFileHandle OpenWithoutBlocking(string path, out Kind opened)
         {
+            if (OperatingSystem.IsMacOS())
+            {
+                // No statx there: opened without blocking, a FIFO reads as empty or fails, and never waits.
+                int macFd = Native.open(path, ReadOnly | MacNonBlocking | MacCloseOnExec);
+                if (macFd < 0) throw new IOException(Marshal.GetPInvokeErrorMessage(Marshal.GetLastPInvokeError()));
+                var macHandle = new SafeFileHandle(macFd, ownsHandle: true);
+                opened = new Kind(null, RandomAccess.GetLength(macHandle));
+                return macHandle;
+            }
             if (!OperatingSystem.IsLinux())
             {
                 var managed = File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.Read);

@@ -33,8 +33,21 @@ public sealed class OnScreenConsole : Behaviour
         if (Input.WasKeyPressed(Key.Backquote)) shown = !shown;
     }
 
-    public void HandleLog(string text, LogKind kind) =>
+    /// <summary>
+    /// More lines than the tallest screen shows. Only the first lines are drawn, so a line past
+    /// these could never be seen before a clear, and without a bound the text would grow (and be
+    /// copied whole for every line) for as long as the game runs.
+    /// </summary>
+    public const int MaxLines = 2000;
+
+    private int lines;
+
+    public void HandleLog(string text, LogKind kind)
+    {
+        if (lines >= MaxLines) return;
+        lines += 1 + text.AsSpan().Count('\n');
         UI += "\no - " + string.Format("{0}, {1}, {2}", text, "", KindName(kind));
+    }
 
     // Order of the pass: color, the text two lines down, then the two buttons.
     public override void OnGui()
@@ -42,7 +55,7 @@ public sealed class OnScreenConsole : Behaviour
         if (!shown) return;
         Gui.Color = colors[color];
         Gui.Label("\n\n" + VisibleLines());
-        if (Gui.Button(new Rect(50, 10, 50, 30), "CLear")) UI = "";
+        if (Gui.Button(new Rect(50, 10, 50, 30), "CLear")) (UI, lines) = ("", 0);
         if (Gui.Button(new Rect(150, 10, 50, 30), "Color")) color = (color + 1) % colors.Length;
     }
 

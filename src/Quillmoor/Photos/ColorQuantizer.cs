@@ -17,7 +17,8 @@ public static class ColorQuantizer
     /// <summary>The palette's own threshold: closer colors would share one number.</summary>
     public const float MinDifference = 0.15f;
     private const float ChromaWeight = 8f;
-    private const int PoolPerColor = 3, LargestPool = 96;
+    /// <summary>The same for every number of colors, so a larger number takes the smaller's colors first and then more.</summary>
+    private const int PoolSize = 96;
     private const int KMeansRounds = 5, RefineRounds = 4;
     /// <summary>A color must be the nearest for this share of the cells (and at least 3) to be worth a number.</summary>
     private const int CellsPerColor = 600;
@@ -29,7 +30,7 @@ public static class ColorQuantizer
     public static Color32[] Reduce(Color32[] cells, int side, int maxColors)
     {
         var bins = Histogram.Of(cells);
-        var pool = Pool(bins, Math.Min(LargestPool, maxColors * PoolPerColor));
+        var pool = Pool(bins, PoolSize);
         var palette = Choose(bins, pool, maxColors, Math.Max(3, cells.Length / CellsPerColor));
         Refine(bins, palette);
         var labs = palette.Select(Oklab.From).ToArray();
@@ -42,6 +43,7 @@ public static class ColorQuantizer
     private sealed class Histogram
     {
         public Oklab[] Colors = [];
+        public Color32[] Rgb = [];
         public int[] Counts = [];
         public float[] Weights = [];
         public int Length => Colors.Length;
@@ -57,11 +59,12 @@ public static class ColorQuantizer
                 var s = sums[at];
                 sums[at] = (s.R + c.r, s.G + c.g, s.B + c.b, s.N + 1);
             }
-            var h = new Histogram { Colors = new Oklab[sums.Count], Counts = new int[sums.Count], Weights = new float[sums.Count] };
+            var h = new Histogram { Colors = new Oklab[sums.Count], Rgb = new Color32[sums.Count], Counts = new int[sums.Count], Weights = new float[sums.Count] };
             for (int i = 0; i < sums.Count; i++)
             {
                 var (r, g, b, n) = sums[i];
-                var lab = Oklab.From(new Color32((byte)(r / n), (byte)(g / n), (byte)(b / n), 255));
+                h.Rgb[i] = new Color32((byte)(r / n), (byte)(g / n), (byte)(b / n), 255);
+                var lab = Oklab.From(h.Rgb[i]);
                 h.Colors[i] = lab;
                 h.Counts[i] = n;
                 h.Weights[i] = n * (1 + ChromaWeight * lab.Chroma);
@@ -84,11 +87,12 @@ public static class ColorQuantizer
         for (int i = 1; i < n; i++) if (bins.Weights[i] > bins.Weights[heaviest]) heaviest = i;
         for (int next = heaviest; centres.Count < Math.Min(size, n);)
         {
-            centres.Add(bins.Colors[next]);
+            var added = bins.Colors[next];
+            centres.Add(added);
             float best = -1;
             for (int i = 0; i < n; i++)
             {
-                nearest[i] = MathF.Min(nearest[i], bins.Colors[i].DistanceSquared(bins.Colors[next]));
+                nearest[i] = MathF.Min(nearest[i], bins.Colors[i].DistanceSquared(added));
                 float score = bins.Weights[i] * nearest[i];
                 if (score > best) (best, next) = (score, i);
             }
@@ -160,12 +164,105 @@ public static class ColorQuantizer
                 chosen = candidates[best];
             }
             else if (WorstServed(bins, error, palette, minCells) is { } fallback) chosen = fallback;
+            else if (MakeRoom(bins, candidates, distances, taken, palette, error, minCells)) continue;
             else break;
             palette.Add(chosen);
             var lab = Oklab.From(chosen);
             for (int i = 0; i < n; i++) error[i] = MathF.Min(error[i], bins.Colors[i].DistanceSquared(lab));
         }
         return palette;
+    }
+
+    /// <summary>
+    /// Where a candidate that would serve enough cells is too near exactly one color already taken
+    /// (not white), that color is pushed straight away from it, a fifth of their distance at a time up
+    /// to as far again, until both fit, but never out of the range of the cells it serves; of the
+    /// candidates and pushes that lower the error, the one that lowers it most is taken. So a bush
+    /// keeps its own green beside a meadow's lighter one.
+    /// False when none does.
+    /// </summary>
+    private static bool MakeRoom(Histogram bins, List<Color32> candidates, List<float[]> distances, bool[] taken, List<Color32> palette, float[] error, int minCells)
+    {
+        const int Tried = 6;
+        int n = bins.Length;
+        var ranked = new List<(double Gain, int K, int Blocker)>();
+        for (int k = 0; k < candidates.Count; k++)
+        {
+            if (taken[k]) continue;
+            var color = candidates[k].ToColor();
+            int blocker = -1, blockers = 0;
+            for (int j = 0; j < palette.Count; j++)
+                if (Graphic.ColorDifference(color, palette[j].ToColor()) < MinDifference) (blocker, blockers) = (j, blockers + 1);
+            if (blockers != 1 || blocker == 0) continue;
+            double gain = 0;
+            int served = 0;
+            var d = distances[k];
+            for (int i = 0; i < n; i++)
+            {
+                if (d[i] >= error[i]) continue;
+                gain += bins.Weights[i] * (error[i] - d[i]);
+                served += bins.Counts[i];
+            }
+            if (served >= minCells && gain > 0) ranked.Add((gain, k, blocker));
+        }
+
+        double current = 0;
+        for (int i = 0; i < n; i++) current += bins.Weights[i] * error[i];
+        var labs = palette.Select(Oklab.From).ToArray();
+        (double Error, int K, int Blocker, Color32 Moved)? best = null;
+        foreach (var (_, k, b) in ranked.OrderByDescending(r => r.Gain).Take(Tried))
+        {
+            var without = new float[n];
+            var served = new List<int>();
+            for (int i = 0; i < n; i++)
+            {
+                float least = float.MaxValue;
+                for (int j = 0; j < labs.Length; j++) if (j != b) least = MathF.Min(least, bins.Colors[i].DistanceSquared(labs[j]));
+                without[i] = least;
+                if (bins.Counts[i] > 1 && bins.Colors[i].DistanceSquared(labs[b]) < least) served.Add(i);
+            }
+            var others = palette.Where((_, j) => j != b).Append(candidates[k]).ToList();
+            Oklab from = labs[b], away = Oklab.From(candidates[k]);
+            for (int step = 1; step <= 5; step++)
+            {
+                float t = step / 5f;
+                var moved = new Oklab(from.L + t * (from.L - away.L), from.A + t * (from.A - away.A), from.B + t * (from.B - away.B)).ToColor32();
+                if (!FarFromAll(moved, others)) continue;
+                var movedLab = Oklab.From(moved);
+                if (!WithinCells(bins, served, moved)) break;
+                var d = distances[k];
+                double total = 0;
+                for (int i = 0; i < n; i++) total += bins.Weights[i] * MathF.Min(without[i], MathF.Min(d[i], bins.Colors[i].DistanceSquared(movedLab)));
+                if (total < (best?.Error ?? current)) best = (total, k, b, moved);
+                break;
+            }
+        }
+        if (best is not var (_, chosen, pushed, to)) return false;
+        palette[pushed] = to;
+        palette.Add(candidates[chosen]);
+        taken[chosen] = true;
+        var all = palette.Select(Oklab.From).ToArray();
+        for (int i = 0; i < n; i++)
+        {
+            float least = float.MaxValue;
+            foreach (var c in all) least = MathF.Min(least, bins.Colors[i].DistanceSquared(c));
+            error[i] = least;
+        }
+        return true;
+    }
+
+    /// <summary>Whether a color lies within the range of the cells it serves, channel by channel: a color the photo has there.</summary>
+    private static bool WithinCells(Histogram bins, List<int> served, Color32 c)
+    {
+        if (served.Count == 0) return false;
+        int r0 = 255, g0 = 255, b0 = 255, r1 = 0, g1 = 0, b1 = 0;
+        foreach (var i in served)
+        {
+            var p = bins.Rgb[i];
+            (r0, g0, b0) = (Math.Min(r0, p.r), Math.Min(g0, p.g), Math.Min(b0, p.b));
+            (r1, g1, b1) = (Math.Max(r1, p.r), Math.Max(g1, p.g), Math.Max(b1, p.b));
+        }
+        return c.r >= r0 && c.r <= r1 && c.g >= g0 && c.g <= g1 && c.b >= b0 && c.b <= b1;
     }
 
     /// <summary>The histogram color whose cells the palette serves worst, among those that fit it and are common enough; null when none does.</summary>

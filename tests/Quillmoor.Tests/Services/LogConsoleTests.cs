@@ -30,6 +30,23 @@ public class LogConsoleTests : ServiceFixture
     }
 
     [Fact]
+    public void TheTextStopsGrowingPastTheLinesAnyScreenShowsAndAClearMakesRoomAgain()
+    {
+        Set("console", "on");
+        var console = Add<OnScreenConsole>("Log");
+        for (int i = 0; i < OnScreenConsole.MaxLines + 50; i++) AppLog.Info($"line {i}");
+        T.Step();
+
+        Assert.Equal(OnScreenConsole.MaxLines, console.UI.Count(c => c == '\n'));
+        Assert.EndsWith($"line {OnScreenConsole.MaxLines - 1}, , Log", console.UI);
+
+        ClickGui(75, 25);
+        AppLog.Info("after the clear");
+        T.Step();
+        Assert.Equal("\no - after the clear, , Log", console.UI);
+    }
+
+    [Fact]
     public void TheConsoleIsHiddenUntilTheBackquoteKeyAndTheKeyHidesItAgain()
     {
         Add<OnScreenConsole>("Log");
