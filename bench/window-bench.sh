@@ -94,7 +94,7 @@ start() {
   rm -f "$stats"
   local t0
   t0=$(now_ms)
-  "$exe" --data-dir "$work/data" --config-dir "$work/config" --frame-stats "$stats" 2>>"$work/log" &
+  "$exe" --data-dir "$work/data" --config-dir "$work/config" --size 540x960 --frame-stats "$stats" 2>>"$work/log" &
   pid=$!
   local line
   line=$(wait_scene "$stats" 0 0)

@@ -33,6 +33,7 @@ public sealed partial class Database
     /// <summary>A load of the catalogue; it publishes <see cref="o"/> with every picture deferred.</summary>
     public static CatalogueLoading BeginLoading()
     {
+        OwnPictureRemoval.FinishPending();
         var text = Resources.LoadText(PictureFiles.CatalogueAsset)
             ?? throw new FileNotFoundException($"The catalogue asset {PictureFiles.CatalogueAsset} is missing");
         var database = new Database { categories = CatalogueAsset.Parse(text) };
