@@ -54,12 +54,13 @@ public static class ColoringSceneData
         game.chosenWorkingImage = working;
         game.navigator = navigator;
         var input = gameObject.AddComponent<ColoringInput>();
-        gameObject.AddComponent<GridGenerator>();
+        game.grid = gameObject.AddComponent<GridGenerator>();
         gameObject.AddComponent<KeyboardView>();
-        gameObject.AddComponent<WrongCellMark>();
-        gameObject.AddComponent<ColorKeys>();
+        input.wrongCellMark = gameObject.AddComponent<WrongCellMark>();
+        var keys = gameObject.AddComponent<ColorKeys>();
         gameObject.AddComponent<AutoNextColor>();
         var hint = gameObject.AddComponent<Hint>();
+        keys.hint = hint;
         game.camera = camera;
         game.recorder = recorder;
         game.image = image;
@@ -81,7 +82,7 @@ public static class ColoringSceneData
         share.panels = navigator.Panels;
         uiObject.AddComponent<TimeLapseWriter>();
         BuildScreen(ui, share, camera, hint, backKey, navigator);
-        gameObject.AddComponent<DropWhileColoring>();
+        gameObject.AddComponent<DropWhileColoring>().imports = root.Imports;
         ServicesSceneData.AddTo(QuillmoorGame.ColoringScene, navigator.Panels);
     }
 
