@@ -140,7 +140,8 @@ public sealed class PhotoPanel : Behaviour
 
     public override void EveryFrame()
     {
-        if (source == null || !IsOpen || KeepsPixelArt) return;
+        // A panel over it (the quit question, the settings) has the keys and the pointer.
+        if (source == null || !IsOpen || KeepsPixelArt || panels.Top != panel) return;
         if (!cropControl.Step(source.Crop, ((RectTransform)photo.Transform).WorldRect())) return;
         source.CropChanged();
         Remake();

@@ -14,7 +14,7 @@ public sealed partial class EditorScreen
         (Key.B, EditorTool.FilledBox), (Key.F, EditorTool.Fill), (Key.I, EditorTool.Eyedropper),
     ];
 
-    private bool panning;
+    private bool panning, controlLatch, shiftLatch;
     private Vector2 panFrom;
 
     /// <summary>The hex entry takes the keys while it is open, so its letters pick no tool.</summary>
@@ -28,7 +28,11 @@ public sealed partial class EditorScreen
             entry.HandleKeys();
             return;
         }
-        bool control = Input.IsKeyDown(Key.Control), shift = Input.IsKeyDown(Key.Shift);
+        // A quick chord can reach the frames in pieces: the modifier in one, the key in the next, by
+        // when the modifier is up; a modifier held in the frame before still counts.
+        bool control = Held(Key.Control) || controlLatch, shift = Held(Key.Shift) || shiftLatch;
+        controlLatch = Input.IsKeyDown(Key.Control);
+        shiftLatch = Input.IsKeyDown(Key.Shift);
         if (Input.WasKeyPressed(Key.Escape)) { Back(); return; }
         if (control)
         {
@@ -57,6 +61,8 @@ public sealed partial class EditorScreen
                 if (index < palette.Colors.Count) ChooseColor(palette.Colors[index]);
             }
     }
+
+    private static bool Held(Key key) => Input.IsKeyDown(key) || Input.WasKeyPressed(key);
 
     private void HandlePointer()
     {

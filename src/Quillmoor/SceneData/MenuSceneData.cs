@@ -36,6 +36,7 @@ public static partial class MenuSceneData
         ui.cameraCapture = new GameObject("CameraCapture").AddComponent<CameraCapture>();
         ui.imagePicker = new GameObject("GalleryPicker").AddComponent<GalleryPicker>();
         ui.imagePicker.navigator = navigator;
+        ui.imagePicker.imports = root.Imports;
         ui.plusImg = MenuIcons.AddPicture;
         ui.favoriteImg = MenuIcons.FavouritesCover;
         ui.favouriteIcon = MenuIcons.Favourite;
