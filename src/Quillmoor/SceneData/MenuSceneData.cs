@@ -35,6 +35,7 @@ public static partial class MenuSceneData
         backKey.ScreenBack = ui.ScreenBack;
         ui.cameraCapture = new GameObject("CameraCapture").AddComponent<CameraCapture>();
         ui.imagePicker = new GameObject("GalleryPicker").AddComponent<GalleryPicker>();
+        ui.imagePicker.GameObject.AddComponent<ClipboardPaste>();
         ui.imagePicker.navigator = navigator;
         ui.plusImg = MenuIcons.AddPicture;
         ui.favoriteImg = MenuIcons.FavouritesCover;
