@@ -9,8 +9,8 @@ public sealed partial class Picture : Behaviour
 {
     public static int WIDTH = 150;
     public static int HEIGHT = 150;
-    public static int TEXT_ROWS = 3;
-    public static int TEXT_COLS = 3;
+    public const int TEXT_ROWS = 3;
+    public const int TEXT_COLS = 3;
     public static int TEXT_SIZE = 50;
     public static Picture? o;
 

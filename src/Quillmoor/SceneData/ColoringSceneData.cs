@@ -54,12 +54,13 @@ public static class ColoringSceneData
         game.chosenWorkingImage = working;
         game.navigator = navigator;
         var input = gameObject.AddComponent<ColoringInput>();
-        gameObject.AddComponent<GridGenerator>();
+        game.grid = gameObject.AddComponent<GridGenerator>();
         gameObject.AddComponent<KeyboardView>();
-        gameObject.AddComponent<WrongCellMark>();
-        gameObject.AddComponent<ColorKeys>();
+        input.wrongCellMark = gameObject.AddComponent<WrongCellMark>();
+        var keys = gameObject.AddComponent<ColorKeys>();
         gameObject.AddComponent<AutoNextColor>();
         var hint = gameObject.AddComponent<Hint>();
+        keys.hint = hint;
         game.camera = camera;
         game.recorder = recorder;
         game.image = image;
@@ -81,7 +82,7 @@ public static class ColoringSceneData
         share.panels = navigator.Panels;
         uiObject.AddComponent<TimeLapseWriter>();
         BuildScreen(ui, share, camera, hint, backKey, navigator);
-        gameObject.AddComponent<DropWhileColoring>();
+        gameObject.AddComponent<DropWhileColoring>().imports = root.Imports;
         ServicesSceneData.AddTo(QuillmoorGame.ColoringScene, navigator.Panels);
     }
 
@@ -127,16 +128,19 @@ public static class ColoringSceneData
         ui.backBtn = back.GameObject.Require<Image>();
 
         SettingsControl(bar, new Vector2(0, 0.5f), new Vector2(250, 0), 120, Theme.Muted, panels);
+        // Start over and remove, behind one control: each asks before it acts.
+        Control("MoreButton", bar, new Vector2(0, 0.5f), new Vector2(390, 0), new Vector2(140, 120), "More", Theme.Muted, () => PictureOptions.Open(panels));
 
+        // Right of the middle, so the controls on the left keep their room.
         var scorePanel = UiBuilder.Rect("ScorePanel", bar, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f),
-            Vector2.Zero, new Vector2(300, 110));
+            new Vector2(70, 0), new Vector2(250, 110));
         scorePanel.AddImage(Theme.BarTrack, cornerRadius: 55).RaycastTarget = false;
         ui.score = UiBuilder.Fill("Score", scorePanel).AddText("", 60, Theme.Ink, bold: true);
         scorePanel.GameObject.SetActive(false);
 
         var shot = Control("ScreenshotButton", bar, new Vector2(1, 0.5f), new Vector2(-30, 0), new Vector2(150, 120), "Snap", Theme.Muted, share.TakeScreenShot);
         ui.recordBtn = shot.GameObject.Require<Image>();
-        var rate = Control("RateButton", bar, new Vector2(1, 0.5f), new Vector2(-200, 0), new Vector2(150, 120), "Rate", Theme.Muted, ui.RateUsBtn);
+        var rate = Control("RateButton", bar, new Vector2(1, 0.5f), new Vector2(-190, 0), new Vector2(150, 120), "Rate", Theme.Muted, ui.RateUsBtn);
         ui.rateBtn = rate.GameObject;
         // Without a store page to open the rate control would do nothing, so it is not offered.
         rate.GameObject.SetActive(StoreLinks.OwnDetailsPage() != null);

@@ -37,6 +37,7 @@ public static partial class MenuSceneData
         ui.imagePicker = new GameObject("GalleryPicker").AddComponent<GalleryPicker>();
         ui.imagePicker.GameObject.AddComponent<ClipboardPaste>();
         ui.imagePicker.navigator = navigator;
+        ui.imagePicker.imports = root.Imports;
         ui.plusImg = MenuIcons.AddPicture;
         ui.favoriteImg = MenuIcons.FavouritesCover;
         ui.favouriteIcon = MenuIcons.Favourite;
