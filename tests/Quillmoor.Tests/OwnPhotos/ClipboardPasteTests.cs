@@ -1,9 +1,7 @@
 namespace Quillmoor.Tests.OwnPhotos;
 
-public sealed class ClipboardPasteTests : IDisposable
+public sealed class ClipboardPasteTests
 {
-    public void Dispose() => GalleryPicker.waiting.Clear();
-
     private static void PressControlV(MenuFixture m)
     {
         m.Backend.KeysDown.Add(Key.Control);
