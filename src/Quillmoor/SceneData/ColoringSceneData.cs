@@ -133,7 +133,7 @@ public static class ColoringSceneData
 
         // Right of the middle, so the controls on the left keep their room.
         var scorePanel = UiBuilder.Rect("ScorePanel", bar, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f),
-            new Vector2(70, 0), new Vector2(250, 110));
+            new Vector2(110, 0), new Vector2(220, 110));
         scorePanel.AddImage(Theme.BarTrack, cornerRadius: 55).RaycastTarget = false;
         ui.score = UiBuilder.Fill("Score", scorePanel).AddText("", 60, Theme.Ink, bold: true);
         scorePanel.GameObject.SetActive(false);
@@ -142,7 +142,7 @@ public static class ColoringSceneData
 
         var shot = Control("ScreenshotButton", bar, new Vector2(1, 0.5f), new Vector2(-30, 0), new Vector2(150, 120), "Snap", Theme.Muted, share.TakeScreenShot);
         ui.recordBtn = shot.GameObject.Require<Image>();
-        var rate = Control("RateButton", bar, new Vector2(1, 0.5f), new Vector2(-190, 0), new Vector2(150, 120), "Rate", Theme.Muted, ui.RateUsBtn);
+        var rate = Control("RateButton", bar, new Vector2(1, 0.5f), new Vector2(-180, 0), new Vector2(140, 120), "Rate", Theme.Muted, ui.RateUsBtn);
         ui.rateBtn = rate.GameObject;
         // Without a store page to open the rate control would do nothing, so it is not offered.
         rate.GameObject.SetActive(StoreLinks.OwnDetailsPage() != null);
