@@ -1,8 +1,9 @@
 #!/usr/bin/env bash
 # Measures the Windows build under Wine beside the Linux package, the same way for both, in the
 # real window under a virtual screen: start to the first menu frame (from the launch command,
-# and as the game itself counts it from its process's start) and CPU at rest in the menu, the
-# game's process's ticks from /proc over 10 s (Wine's server process reported apart).
+# and as the game itself counts it from its process's start) and CPU at rest in the menu 30 s
+# after its first frame, the game's process's ticks from /proc over 10 s (Wine's server process
+# reported apart).
 # Usage: bench/wine-vs-linux.sh [RUNS]   (default 3 later runs of each, after one first run)
 # Builds both with tools/package and tools/package-windows; needs what they and Wine need.
 # Prints each run and the medians.
@@ -43,8 +44,8 @@ run() {
   local server=
   if [ "$kind" = linux ]; then pid=$launcher; else pid=$(pgrep -n -f 'Quillmoor\.exe'); server=$(pgrep -n wineserver || true); fi
   # The menu settles before the rest is measured: its catalogue, its first loads, and under Wine
-  # the runtime's second compilation of the methods the start used most.
-  sleep 10
+  # the runtime compiling again, optimised, the methods that run most, which goes on for some 20 s.
+  sleep 30
   local g0=$(ticks "$pid") s0=0 s1=0
   [ -n "$server" ] && s0=$(ticks "$server")
   sleep 10

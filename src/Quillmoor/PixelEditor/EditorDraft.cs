@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Nodes;
 
 namespace Quillmoor.PixelEditor;
 
@@ -17,7 +18,7 @@ public static class EditorDraft
     public static void Write(EditorCanvas canvas, int picNo)
     {
         AtomicFile.WriteAllBytes(DataFolder.Combine(PictureFile), canvas.ToTexture().EncodeToPng());
-        AtomicFile.WriteAllText(DataFolder.Combine(InfoFile), JsonSerializer.Serialize(new { picture = picNo, side = canvas.Side }));
+        AtomicFile.WriteAllText(DataFolder.Combine(InfoFile), new JsonObject { ["picture"] = picNo, ["side"] = canvas.Side }.ToJsonString());
     }
 
     /// <summary>The draft for this picture (-1: a new one), or null when there is none or it cannot be used.</summary>
