@@ -40,7 +40,7 @@ first_frame_ms() {
   case $build in
     floor_*) "${exe[$build]}" > "$out" 2>&1 ;;
     game_*)
-      "${exe[$build]}" --data-dir "$work/$build/data" --config-dir "$work/$build/config" > "$out" 2>&1 &
+      "${exe[$build]}" --data-dir "$work/$build/data" --config-dir "$work/$build/config" --size 540x960 > "$out" 2>&1 &
       pid=$!
       for _ in $(seq 300); do
         grep -q "First frame shown" "$out" && break

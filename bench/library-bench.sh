@@ -56,7 +56,7 @@ done
 start() {
   local size=$1 kind=${2:-later} out=$work/out.txt pid t0
   t0=$(date +%s%3N)
-  "${exe[$size]}" --data-dir "$work/data-$size" --config-dir "$work/config-$size" > "$out" 2>&1 &
+  "${exe[$size]}" --data-dir "$work/data-$size" --config-dir "$work/config-$size" --size 540x960 > "$out" 2>&1 &
   pid=$!
   for _ in $(seq 600); do
     grep -q "First frame shown" "$out" && break

@@ -21,7 +21,7 @@ trap 'rm -rf "$work"' EXIT
 
 first_frame_ms() {
   local out=$work/out.txt game
-  "$exe" --data-dir "$work/data" --config-dir "$work/config" > "$out" 2>&1 &
+  "$exe" --data-dir "$work/data" --config-dir "$work/config" --size 540x960 > "$out" 2>&1 &
   game=$!
   for _ in $(seq 300); do
     grep -q "First frame shown" "$out" && break

@@ -52,13 +52,13 @@ public sealed class FrameStatsWindowTests
         Assert.Equal(0, game.Close());
     }
 
-    /// <summary>The game in its menu, its catalogue loaded, writing its frame figures to <paramref name="stats"/>.</summary>
+    /// <summary>The game in its menu, its first run's working images made, writing its frame figures to <paramref name="stats"/>.</summary>
     private static GameWindow StartWithFrameStats(out string stats)
     {
         var game = new GameWindow();
         stats = Path.Combine(game.Root, "stats.txt");
         game.Launch("--frame-stats", stats);
-        game.WaitForLog("Catalogue loaded");
+        game.WaitForLog("Working images made behind the menu");
         return game;
     }
 

@@ -8,19 +8,21 @@ namespace Quillmoor.Desktop.Window;
 /// <summary>
 /// Draws a <see cref="DrawList"/> into the off-screen target. The engine's rectangles count y
 /// up from the bottom; raylib's count it down from the top, so every rectangle is flipped here.
-/// Order: the cell texts' layer is brought up to date; the frame's textures are uploaded; the target is cleared; the commands are
-/// drawn in order, the layer of cell texts in the place of the first of them.
+/// Order: the cell texts' layer is brought up to date, and the layer of the first long run of plain
+/// rectangles (the grid); the frame's textures are uploaded; the target is cleared; the commands
+/// are drawn in order, each layer in the place of its commands (the cell texts' at the first of them).
 /// </summary>
 internal sealed class FrameRenderer : IDisposable
 {
-    // "Over" for color and alpha alike, so the target stays opaque where the background is.
     private const int GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlOne = 1, GlFuncAdd = 0x8006;
 
     private readonly GpuTextures textures = new();
     private readonly TextPainter texts;
     private readonly CellTextLayer cellTexts = new();
+    private readonly RoundedRects roundedRects = new();
+    private readonly QuadRunLayer quadRun = new();
     private Rect? clip;
-    private int height;
+    private int width, height;
 
     public FrameRenderer((string? Regular, string? Bold) fontFiles) => texts = new TextPainter(fontFiles);
 
@@ -30,9 +32,12 @@ internal sealed class FrameRenderer : IDisposable
 
     public void Render(DrawList frame, RenderTexture2D target)
     {
+        width = target.Texture.Width;
         height = target.Texture.Height;
         var commands = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(frame.Commands);
         cellTexts.Update(commands, target.Texture.Width, height);
+        var (runStart, runEnd) = LongRunOfPlainQuads(commands);
+        if (runStart >= 0) quadRun.Update(commands[runStart..runEnd], width, height, this);
         // Sent before the target is bound, so the driver need not finish drawing to take them.
         foreach (ref readonly var command in commands)
             if (command.Texture != null) textures.TryGet(command.Texture, out _);
@@ -40,12 +45,20 @@ internal sealed class FrameRenderer : IDisposable
 
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(ToRaylib(frame.Background with { a = 1 }));
-        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
-        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        BeginOverBlending();
         clip = null;
 
-        foreach (ref readonly var command in commands)
+        for (int i = 0; i < commands.Length; i++)
         {
+            if (i == runStart)
+            {
+                SetClip(null);
+                quadRun.Draw();
+                BeginOverBlending();
+                i = runEnd - 1;
+                continue;
+            }
+            ref readonly var command = ref commands[i];
             if (command.Color.a <= 0) continue;
             SetClip(command.Clip);
             if (command.Kind == DrawKind.CellText)
@@ -59,7 +72,7 @@ internal sealed class FrameRenderer : IDisposable
             {
                 if (!string.IsNullOrEmpty(command.Text)) texts.Draw(command, height, ToRaylib(command.Color));
             }
-            else DrawQuad(command);
+            else if (Shows(command)) DrawQuad(command);
         }
 
         SetClip(null);
@@ -68,11 +81,55 @@ internal sealed class FrameRenderer : IDisposable
         textures.EndFrame();
     }
 
+    /// <summary>"Over" blending for color and alpha alike, so the target stays opaque where the background is.</summary>
+    internal static void BeginOverBlending()
+    {
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+    }
+
+    /// <summary>The first run of plain rectangles long enough for a layer of its own, or (-1, -1).</summary>
+    private static (int Start, int End) LongRunOfPlainQuads(ReadOnlySpan<DrawCommand> commands)
+    {
+        for (int i = 0; i < commands.Length; i++)
+        {
+            if (!QuadRunLayer.IsPlain(commands[i])) continue;
+            int end = QuadRunLayer.RunEnd(commands, i);
+            if (end - i >= QuadRunLayer.MinimumRun) return (i, end);
+            i = end - 1;
+        }
+        return (-1, -1);
+    }
+
+    /// <summary>Draws one rectangle into the current target, clipped as its command says.</summary>
+    internal void DrawClipped(in DrawCommand quad)
+    {
+        if (quad.Color.a <= 0) return;
+        SetClip(quad.Clip);
+        if (Shows(quad)) DrawQuad(quad);
+    }
+
+    internal void EndClip() => SetClip(null);
+
     public void Dispose()
     {
         textures.Dispose();
         texts.Dispose();
         cellTexts.Dispose();
+        roundedRects.Dispose();
+        quadRun.Dispose();
+    }
+
+    /// <summary>
+    /// Whether any of the quad lies inside the target and its clip: a software renderer spends the
+    /// main thread's time on every quad sent, seen or not (grid lines beyond the view, list rows
+    /// scrolled away).
+    /// </summary>
+    private bool Shows(in DrawCommand quad)
+    {
+        var d = quad.Dest;
+        if (d.XMax <= 0 || d.X >= width || d.YMax <= 0 || d.Y >= height) return false;
+        return quad.Clip is not { } c || (d.XMax > c.X && d.X < c.XMax && d.YMax > c.Y && d.Y < c.YMax);
     }
 
     private void DrawQuad(in DrawCommand quad)
@@ -88,11 +145,7 @@ internal sealed class FrameRenderer : IDisposable
             // The GPU copy keeps the bottom row first; a negative height draws it upright.
             Raylib.DrawTexturePro(gpu, new Rectangle(s.X, s.Y, s.Width, -s.Height), dest, Vector2.Zero, 0, color);
         }
-        else if (quad.CornerRadius > 0)
-        {
-            float roundness = MathF.Min(1f, quad.CornerRadius / (MathF.Min(dest.Width, dest.Height) / 2));
-            Raylib.DrawRectangleRounded(dest, roundness, 0, color);
-        }
+        else if (quad.CornerRadius > 0) roundedRects.Draw(dest, quad.CornerRadius, color);
         else Raylib.DrawRectangleRec(dest, color);
     }
 

@@ -51,6 +51,7 @@ public sealed unsafe class RaylibBackend : IBackend
     public RaylibBackend((int Width, int Height)? size, string? configFolder)
     {
         var fontFiles = OperatingSystem.IsLinux() ? SystemFonts.FindSansAsync() : BundledFonts.FindSansAsync();
+        RaylibInternals.StartReading();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         keeper = WindowKeeper.Open(Title, size, configFolder);
         if (!Raylib.IsWindowReady())

@@ -7,15 +7,31 @@ namespace Quillmoor.Desktop.Window;
 /// <summary>
 /// Finds functions that the loaded raylib library holds but does not export (the window library
 /// it is built with), through the symbol table that its Linux build keeps. The addresses are
-/// checked against an exported function, so a library laid out otherwise yields nothing.
+/// checked against an exported function, so a library laid out otherwise yields nothing. The
+/// table is read once, for every function of the window library; <see cref="StartReading"/>
+/// reads it on another thread while the window opens.
 /// </summary>
 internal static class RaylibInternals
 {
     private const int SectionSymbolTable = 2;
     private const string Anchor = "InitWindow";
+    private static readonly byte[] WindowLibraryPrefix = "glfw"u8.ToArray();
+    private static readonly byte[] AnchorName = System.Text.Encoding.ASCII.GetBytes(Anchor);
+
+    private static readonly Lazy<IReadOnlyDictionary<string, nint>?> WindowLibrary = new(ReadWindowLibrary);
+
+    /// <summary>Starts reading the table on the thread pool; <see cref="Find"/> waits for it.</summary>
+    public static void StartReading() => ThreadPool.QueueUserWorkItem(_ => _ = WindowLibrary.Value);
 
     /// <summary>The address of each named function, or null when any of them cannot be found.</summary>
     public static IReadOnlyDictionary<string, nint>? Find(params string[] names)
+    {
+        var all = WindowLibrary.Value;
+        if (all == null || names.Any(n => !all.ContainsKey(n))) return null;
+        return names.ToDictionary(n => n, n => all[n]);
+    }
+
+    private static IReadOnlyDictionary<string, nint>? ReadWindowLibrary()
     {
         if (!OperatingSystem.IsLinux()) return null;
         try
@@ -23,10 +39,10 @@ internal static class RaylibInternals
             if (!NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out var handle)) return null;
             if (!NativeLibrary.TryGetExport(handle, Anchor, out var anchorAddress)) return null;
             if (LoadedPath() is not { } path) return null;
-            var symbols = FunctionOffsets(File.ReadAllBytes(path), names.Append(Anchor).ToHashSet());
-            if (!symbols.TryGetValue(Anchor, out var anchorOffset) || names.Any(n => !symbols.ContainsKey(n))) return null;
+            var symbols = FunctionOffsets(File.ReadAllBytes(path));
+            if (!symbols.TryGetValue(Anchor, out var anchorOffset)) return null;
             nint loadBase = anchorAddress - (nint)anchorOffset;
-            return names.ToDictionary(n => n, n => loadBase + (nint)symbols[n]);
+            return symbols.ToDictionary(s => s.Key, s => loadBase + (nint)s.Value);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentOutOfRangeException)
         {
@@ -42,8 +58,8 @@ internal static class RaylibInternals
             .Select(fields => fields[5])
             .FirstOrDefault();
 
-    /// <summary>Offsets of the named symbols in a 64-bit little-endian ELF file's symbol table.</summary>
-    private static Dictionary<string, ulong> FunctionOffsets(byte[] elf, HashSet<string> wanted)
+    /// <summary>Offsets of the window library's symbols and the anchor in a 64-bit little-endian ELF file's symbol table.</summary>
+    private static Dictionary<string, ulong> FunctionOffsets(byte[] elf)
     {
         var found = new Dictionary<string, ulong>();
         if (elf.Length < 64 || elf[4] != 2 || elf[5] != 1) return found;
@@ -63,8 +79,9 @@ internal static class RaylibInternals
             {
                 var name = strings[(int)BinaryPrimitives.ReadUInt32LittleEndian(symbols[at..])..];
                 name = name[..Math.Max(0, name.IndexOf((byte)0))];
-                var text = System.Text.Encoding.ASCII.GetString(name);
-                if (wanted.Contains(text)) found[text] = BinaryPrimitives.ReadUInt64LittleEndian(symbols[(at + 8)..]);
+                // Only the few names wanted become strings: the table holds thousands.
+                if (!name.StartsWith(WindowLibraryPrefix) && !name.SequenceEqual(AnchorName)) continue;
+                found[System.Text.Encoding.ASCII.GetString(name)] = BinaryPrimitives.ReadUInt64LittleEndian(symbols[(at + 8)..]);
             }
         }
         return found;

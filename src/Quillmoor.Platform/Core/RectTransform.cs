@@ -69,6 +69,39 @@ public sealed class RectTransform : Transform
         return pr.Min + pr.Size * anchor;
     }
 
+    /// <summary>
+    /// The size and local-to-world matrix from the parent's, as <see cref="Size"/> and
+    /// <see cref="Transform.LocalToWorld"/> give them, for a walk down the tree that has the parent's
+    /// at hand and need not climb to the root again for every rectangle.
+    /// </summary>
+    internal (Vector2 Size, Matrix4x4 World) LayoutUnder(RectTransform parent, Vector2 parentSize, in Matrix4x4 parentWorld)
+    {
+        Vector2 size;
+        Vector3 position;
+        if (DrivenSize is { } driven)
+        {
+            size = driven;
+            position = StoredLocalPosition;
+        }
+        else
+        {
+            size = parentSize * (AnchorMax - AnchorMin) + SizeDelta;
+            var anchor = AnchorMin + (AnchorMax - AnchorMin) * Pivot;
+            var p = -parent.Pivot * parentSize + parentSize * anchor + AnchoredPosition;
+            position = new Vector3(p, StoredLocalPosition.Z);
+        }
+        var local = Matrix4x4.CreateScale(LocalScale) * Matrix4x4.CreateFromQuaternion(LocalRotation) * Matrix4x4.CreateTranslation(position);
+        return (size, local * parentWorld);
+    }
+
+    /// <summary>The axis-aligned world rectangle of a rectangle of this pivot, the size and world matrix given.</summary>
+    internal Rect WorldRect(Vector2 size, in Matrix4x4 world)
+    {
+        var a = Vector3.Transform(new Vector3(-Pivot.X * size.X, -Pivot.Y * size.Y, 0), world);
+        var b = Vector3.Transform(new Vector3((1 - Pivot.X) * size.X, (1 - Pivot.Y) * size.Y, 0), world);
+        return Rect.FromMinMax(new Vector2(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y)), new Vector2(MathF.Max(a.X, b.X), MathF.Max(a.Y, b.Y)));
+    }
+
     /// <summary>Stretches the rectangle over its whole parent.</summary>
     public void Fill()
     {

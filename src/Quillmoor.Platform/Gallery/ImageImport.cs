@@ -6,10 +6,10 @@ namespace Quillmoor.Platform.Gallery;
 /// Turns an image file from outside (PNG, JPEG, BMP, WebP, the first frame of a GIF or of an
 /// .aseprite/.ase file) into a PNG of our own, in this order: refused unless it is a regular file of
 /// a sane size; decoded within a pixel limit (an artist's file by its own reader, which checks its
-/// header first); turned upright by its orientation tag; made smaller, if its longer side is over the given
+/// header first; a JPEG larger than needed at a reduced size by its codec); turned upright by its orientation tag; made smaller, if its longer side is over the given
 /// size, first by the whole factor of its enlargement when it is an image enlarged pixel for pixel
-/// (so that pixel art stays sharp) and then by area averaging; written to a temporary name renamed
-/// into place.
+/// (so that pixel art stays sharp) and then by area averaging; written, lightly compressed, to a
+/// temporary name renamed into place.
 /// </summary>
 public static class ImageImport
 {
@@ -35,11 +35,11 @@ public static class ImageImport
             var bytes = read.Bytes!;
             if (bytes.Length == 0) { error = "the file is empty"; return false; }
 
-            var (width, height, rgba) = Decode(bytes);
-            (width, height, rgba) = Smaller(width, height, rgba, maxSide);
+            var (width, height, rgba, reduced) = Decode(bytes, maxSide);
+            (width, height, rgba) = Smaller(width, height, rgba, maxSide, lookForEnlargement: !reduced);
             var texture = new Texture2D(0, 0);
             texture.Replace(width, height, rgba);
-            AtomicFile.WriteAllBytes(outputPath, texture.EncodeToPng());
+            WriteScratch(outputPath, ImageCodec.EncodePng(texture, fast: true));
             error = null;
             return true;
         }
@@ -49,22 +49,45 @@ public static class ImageImport
         return false;
     }
 
-    /// <summary>An artist's file by its own reader, its first frame flattened; any other image upright by its tag.</summary>
-    private static (int, int, byte[]) Decode(byte[] bytes)
+    /// <summary>
+    /// The picked copy is a scratch file, read once and made again by the next pick, and holds
+    /// nothing of the player's: it is renamed into place whole, without waiting for the disk.
+    /// </summary>
+    private static void WriteScratch(string path, byte[] bytes)
+    {
+        var temporary = path + ".tmp";
+        File.WriteAllBytes(temporary, bytes);
+        File.Move(temporary, path, overwrite: true);
+    }
+
+    /// <summary>
+    /// An artist's file by its own reader, its first frame flattened; any other image upright by its
+    /// tag; whether the codec decoded it smaller than it is.
+    /// </summary>
+    private static (int, int, byte[], bool) Decode(byte[] bytes, int maxSide)
     {
         if (AsepriteReader.LooksLike(bytes))
         {
             var art = AsepriteReader.Read(bytes);
-            return (art.Width, art.Height, art.Rgba);
+            return (art.Width, art.Height, art.Rgba, false);
         }
-        var (width, height, rgba) = ImageCodec.Decode(bytes, MaxPixels);
-        return Upright(bytes, width, height, rgba);
+        // A JPEG larger than needed is decoded smaller by its own codec, which is far cheaper than
+        // decoding it whole and averaging it down; the longer side stays at least maxSide, so the
+        // area averaging below still makes the final size. (The orientation tag is applied after,
+        // so a turned photo's longer side is the same one.)
+        var (width, height, rgba) = ImageCodec.Decode(bytes, MaxPixels, atLeastSide: maxSide);
+        using var data = SKData.CreateCopy(bytes);
+        using var codec = SKCodec.Create(data);
+        bool reduced = codec != null && (long)width * height < (long)codec.Info.Width * codec.Info.Height;
+        var (w, h, upright) = Upright(codec?.EncodedOrigin ?? SKEncodedOrigin.TopLeft, width, height, rgba);
+        return (w, h, upright, reduced);
     }
 
-    private static (int, int, byte[]) Smaller(int width, int height, byte[] rgba, int maxSide)
+    /// <summary>An image decoded smaller has lost any whole-pixel enlargement, so it is not looked for.</summary>
+    private static (int, int, byte[]) Smaller(int width, int height, byte[] rgba, int maxSide, bool lookForEnlargement)
     {
         if (Math.Max(width, height) <= maxSide) return (width, height, rgba);
-        int block = AreaResample.BlockFactor(rgba, width, height);
+        int block = lookForEnlargement ? AreaResample.BlockFactor(rgba, width, height) : 1;
         // The smallest whole shrink that fits keeps the most of an enlarged image.
         for (int k = 2; k <= block; k++)
         {
@@ -77,11 +100,8 @@ public static class ImageImport
     }
 
     /// <summary>Applies a photo's orientation tag (rotations and mirrors) to bottom-up pixels.</summary>
-    private static (int, int, byte[]) Upright(byte[] encoded, int width, int height, byte[] rgba)
+    private static (int, int, byte[]) Upright(SKEncodedOrigin origin, int width, int height, byte[] rgba)
     {
-        using var data = SKData.CreateCopy(encoded);
-        using var codec = SKCodec.Create(data);
-        var origin = codec?.EncodedOrigin ?? SKEncodedOrigin.TopLeft;
         if (origin == SKEncodedOrigin.TopLeft) return (width, height, rgba);
 
         bool swap = origin is SKEncodedOrigin.LeftTop or SKEncodedOrigin.RightTop or SKEncodedOrigin.RightBottom or SKEncodedOrigin.LeftBottom;

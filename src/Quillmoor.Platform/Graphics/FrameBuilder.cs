@@ -46,7 +46,7 @@ internal sealed class FrameBuilder
         foreach (var (_, _, canvas) in screens)
         {
             canvas.FitToScreen(width, height);
-            DrawUi(canvas.Transform, null, list, worldSpace: false);
+            DrawUiRoot(canvas.Transform, list, worldSpace: false);
         }
     }
 
@@ -81,7 +81,7 @@ internal sealed class FrameBuilder
                 DrawLabel(label, list);
                 break;
             case Canvas canvas:
-                DrawUi(canvas.Transform, null, list, worldSpace: true);
+                DrawUiRoot(canvas.Transform, list, worldSpace: true);
                 break;
         }
     }
@@ -93,7 +93,18 @@ internal sealed class FrameBuilder
         return Rect.FromMinMax(new Vector2(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y)), new Vector2(MathF.Max(a.X, b.X), MathF.Max(a.Y, b.Y)));
     }
 
-    private void DrawUi(Transform t, Rect? clip, DrawList list, bool worldSpace)
+    /// <summary>A canvas's tree, its root's layout taken from the transforms above it.</summary>
+    private void DrawUiRoot(Transform t, DrawList list, bool worldSpace)
+    {
+        var parent = t.Parent;
+        var above = new Layout(null, Vector2.Zero, parent?.LocalToWorld ?? Matrix4x4.Identity, parent?.LossyScale ?? Vector3.One);
+        DrawUi(t, null, list, worldSpace, above);
+    }
+
+    /// <summary>A parent rectangle's layout, handed down so that each child's costs one step, not a climb to the root.</summary>
+    private readonly record struct Layout(RectTransform? Rect, Vector2 Size, Matrix4x4 World, Vector3 LossyScale);
+
+    private void DrawUi(Transform t, Rect? clip, DrawList list, bool worldSpace, in Layout parent)
     {
         var go = t.GameObject;
         if (!go.ActiveSelf || go.IsDestroyed || t is not RectTransform rt) return;
@@ -101,7 +112,12 @@ internal sealed class FrameBuilder
         for (int i = 0; i < components.Count; i++)
             if (components[i] is AspectRatioFitter { Enabled: true } fitter) fitter.Fit();
 
-        var area = worldSpace ? WorldRectOnScreen(rt) : rt.WorldRect();
+        var (size, world) = parent.Rect is { } parentRect
+            ? rt.LayoutUnder(parentRect, parent.Size, parent.World)
+            : (rt.Size, rt.LocalMatrix * parent.World);
+        var layout = new Layout(rt, size, world, rt.LocalScale * parent.LossyScale);
+        var worldArea = rt.WorldRect(size, world);
+        var area = worldSpace ? ToScreen(new Vector3(worldArea.Min, 0), new Vector3(worldArea.Max, 0)) : worldArea;
         if (area.Width <= 0 && area.Height <= 0 && rt.LocalScale == Vector3.Zero) return;
 
         // A rectangle scrolled out of its list is neither drawn nor hit; its children may still show.
@@ -112,7 +128,7 @@ internal sealed class FrameBuilder
             switch (b)
             {
                 case Image img:
-                    DrawImage(img, area, clip, list, worldSpace ? 1f : rt.LossyScale.X);
+                    DrawImage(img, area, clip, list, worldSpace ? 1f : layout.LossyScale.X);
                     if (img.RaycastTarget && !worldSpace) Hits.Add(new HitTarget(area, clip, go));
                     break;
                 case RawImage raw:
@@ -125,7 +141,7 @@ internal sealed class FrameBuilder
                     if (raw.RaycastTarget && !worldSpace) Hits.Add(new HitTarget(area, clip, go));
                     break;
                 case Text text when text.Value.Length > 0:
-                    DrawText(text, area, clip, list, worldSpace ? 1f / camera!.UnitsPerPixel : rt.LossyScale.Y, worldSpace ? 0 : SmallestScreenText);
+                    DrawText(text, area, clip, list, worldSpace ? 1f / camera!.UnitsPerPixel : layout.LossyScale.Y, worldSpace ? 0 : SmallestScreenText);
                     break;
             }
         }
@@ -133,16 +149,10 @@ internal sealed class FrameBuilder
         var childClip = clip;
         if (go.GetComponent<ScrollRect>() is { Enabled: true })
             childClip = clip is { } outer ? outer.Intersect(area) : area;
-        for (int i = 0; i < t.ChildCount; i++) DrawUi(t.GetChild(i), childClip, list, worldSpace);
+        for (int i = 0; i < t.ChildCount; i++) DrawUi(t.GetChild(i), childClip, list, worldSpace, layout);
     }
 
     private static bool Overlaps(Rect a, Rect b) => a.X <= b.XMax && b.X <= a.XMax && a.Y <= b.YMax && b.Y <= a.YMax;
-
-    private Rect WorldRectOnScreen(RectTransform rt)
-    {
-        var w = rt.WorldRect();
-        return ToScreen(new Vector3(w.Min, 0), new Vector3(w.Max, 0));
-    }
 
     private static void DrawImage(Image img, Rect area, Rect? clip, DrawList list, float scale)
     {

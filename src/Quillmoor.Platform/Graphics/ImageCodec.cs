@@ -10,8 +10,12 @@ public static class ImageCodec
         public DecodeException(string message) : base(message) { }
     }
 
-    /// <summary>Decodes image bytes to bottom-up RGBA; throws <see cref="DecodeException"/> for anything else.</summary>
-    public static (int Width, int Height, byte[] Rgba) Decode(byte[] bytes, long maxPixels = 40_000_000)
+    /// <summary>
+    /// Decodes image bytes to bottom-up RGBA; throws <see cref="DecodeException"/> for anything else.
+    /// With <paramref name="atLeastSide"/>, a codec that can decode smaller (JPEG, in eighths) does
+    /// so, to the smallest size whose longer side is still at least that; others decode whole.
+    /// </summary>
+    public static (int Width, int Height, byte[] Rgba) Decode(byte[] bytes, long maxPixels = 40_000_000, int atLeastSide = 0)
     {
         using var data = SKData.CreateCopy(bytes);
         using var codec = SKCodec.Create(data) ?? throw new DecodeException("not an image");
@@ -19,7 +23,8 @@ public static class ImageCodec
         if (info.Width <= 0 || info.Height <= 0) throw new DecodeException("image has no pixels");
         if ((long)info.Width * info.Height > maxPixels)
             throw new DecodeException($"image of {info.Width}×{info.Height} is too large");
-        var target = new SKImageInfo(info.Width, info.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        var size = atLeastSide > 0 ? ReducedSize(codec, atLeastSide) : new SKSizeI(info.Width, info.Height);
+        var target = new SKImageInfo(size.Width, size.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
         var topDown = new byte[target.BytesSize];
         unsafe
         {
@@ -32,7 +37,20 @@ public static class ImageCodec
                     throw new DecodeException("image data is truncated");
             }
         }
-        return (info.Width, info.Height, Flip(topDown, info.Width, info.Height));
+        return (size.Width, size.Height, Flip(topDown, size.Width, size.Height));
+    }
+
+    /// <summary>The smallest size the codec decodes to directly whose longer side is at least <paramref name="side"/>.</summary>
+    private static SKSizeI ReducedSize(SKCodec codec, int side)
+    {
+        var whole = new SKSizeI(codec.Info.Width, codec.Info.Height);
+        if (codec.EncodedFormat != SKEncodedImageFormat.Jpeg || Math.Max(whole.Width, whole.Height) <= side) return whole;
+        for (int eighths = 1; eighths < 8; eighths++)
+        {
+            var scaled = codec.GetScaledDimensions(eighths / 8f);
+            if (Math.Max(scaled.Width, scaled.Height) >= side) return scaled;
+        }
+        return whole;
     }
 
     /// <summary>

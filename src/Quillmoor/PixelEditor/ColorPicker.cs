@@ -100,6 +100,7 @@ public sealed class HexEntry(Text text, Action<Color32> choose)
 {
     private static readonly Key[] Letters = [Key.A, Key.B, Key.C, Key.D, Key.E, Key.F];
     private string typed = "";
+    private Color32 shown;
 
     public bool IsOpen { get; private set; }
 
@@ -107,7 +108,7 @@ public sealed class HexEntry(Text text, Action<Color32> choose)
     {
         IsOpen = true;
         typed = "";
-        Show();
+        text.Value = "Hex #_  Enter";
     }
 
     public void HandleKeys()
@@ -117,28 +118,30 @@ public sealed class HexEntry(Text text, Action<Color32> choose)
         for (int i = 0; i < Letters.Length; i++)
             if (Input.WasKeyPressed(Letters[i])) Type((char)('A' + i));
         if (Input.WasKeyPressed(Key.Backspace) && typed.Length > 0) typed = typed[..^1];
-        if (Input.WasKeyPressed(Key.Enter) && HsvColor.ParseHex(typed) is { } color)
+        if (Input.WasKeyPressed(Key.Escape)) Close();
+        else if (Input.WasKeyPressed(Key.Enter) && HsvColor.ParseHex(typed) is { } color)
         {
+            Close();
             choose(color);
-            IsOpen = false;
         }
-        if (Input.WasKeyPressed(Key.Escape)) IsOpen = false;
-        Show();
+        else if (IsOpen) text.Value = $"Hex #{typed}_  Enter";
     }
 
-    /// <summary>The current color's code while closed.</summary>
+    /// <summary>The current color's code, shown while the entry is closed.</summary>
     public void ShowColor(Color32 color)
     {
+        shown = color;
         if (!IsOpen) text.Value = $"Hex {ColorFlags.Hex(color)} (X)";
+    }
+
+    private void Close()
+    {
+        IsOpen = false;
+        ShowColor(shown);
     }
 
     private void Type(char c)
     {
         if (typed.Length < 6) typed += c;
-    }
-
-    private void Show()
-    {
-        if (IsOpen) text.Value = $"Hex #{typed}_  Enter";
     }
 }

@@ -15,6 +15,7 @@ public sealed partial class EditorScreen
     ];
 
     private bool panning;
+    private readonly ChordKeys chords = new();
     private Vector2 panFrom;
 
     /// <summary>The hex entry takes the keys while it is open, so its letters pick no tool.</summary>
@@ -28,7 +29,8 @@ public sealed partial class EditorScreen
             entry.HandleKeys();
             return;
         }
-        bool control = Input.IsKeyDown(Key.Control), shift = Input.IsKeyDown(Key.Shift);
+        chords.Update();
+        bool control = chords.Control, shift = chords.Shift;
         if (Input.WasKeyPressed(Key.Escape)) { Back(); return; }
         if (control)
         {

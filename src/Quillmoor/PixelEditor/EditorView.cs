@@ -45,6 +45,8 @@ public sealed class EditorView
         if (drawnVersion == canvas.Version && drawnGrid == ShowGrid) return;
         var data = System.Runtime.InteropServices.MemoryMarshal.Cast<byte, uint>(display.Data);
         bool grid = ShowGrid && k >= 3;
+        // About a twentieth of a cell, so a line survives the display's scaling to the viewport.
+        int lineWidth = Math.Max(1, k / 20);
         for (int cy = 0; cy < canvas.Side; cy++)
             for (int cx = 0; cx < canvas.Side; cx++)
             {
@@ -53,7 +55,7 @@ public sealed class EditorView
                 for (int py = 0; py < k; py++)
                 {
                     int row = (cy * k + py) * side + cx * k;
-                    for (int px = 0; px < k; px++) data[row + px] = px == 0 || py == 0 ? line : fill;
+                    for (int px = 0; px < k; px++) data[row + px] = px < lineWidth || py < lineWidth ? line : fill;
                 }
             }
         display.MarkAllChanged();

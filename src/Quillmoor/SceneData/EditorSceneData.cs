@@ -39,7 +39,9 @@ public static class EditorSceneData
         var canvas = UiBuilder.ScreenCanvas("EditorCanvas").Transform;
         var screen = canvas.GameObject.AddComponent<EditorScreen>();
         screen.openedFor = args.OwnPicture;
+        screen.givenPalette = args.Palette;
         screen.navigator = root.Navigator;
+        screen.imports = root.Imports;
         var column = UiBuilder.Rect("Column", canvas, new Vector2(0.5f, 0), new Vector2(0.5f, 1), new Vector2(0.5f, 1), Vector2.Zero, new Vector2(Width, 0));
 
         // The drawing first, so that every control drawn after it covers a zoomed picture's overflow.
@@ -73,7 +75,7 @@ public static class EditorSceneData
 
         var bottom = Band("Bottom", column, ViewportTop + ViewportSide + 10, 1920);
         float y0 = 0;
-        screen.flagLine = Line(bottom, "Flags", y0, 30, Theme.Ink, left: 20, right: 200);
+        screen.flagLine = Line(bottom, "Flags", y0 + 22, 30, Theme.Ink, left: 20, right: 200);
         screen.fixButton = Pill(bottom, "Fix", new Vector2(1, 1), new Vector2(-100, -40), 170, Theme.Accent, Color.white, screen.FixFirstFlag);
         screen.sizeRow = SizeRow(bottom, screen, y0);
 
@@ -115,9 +117,9 @@ public static class EditorSceneData
         hex.AddButton(() => screen.hexEntry.Open());
         Pill(bottom, "Load palette", new Vector2(1, 1), new Vector2(-200, -(barsTop + 130)), 360, Theme.Card, Theme.Ink, screen.ChoosePaletteFile);
 
-        Line(bottom, "Shortcuts", barsTop + 190, 32, Theme.Muted, left: 20, right: 20).Value =
+        Line(bottom, "Shortcuts", barsTop + 188, 28, Theme.Muted, left: 20, right: 20).Value =
             "H mirrors left and right, V top and bottom · wheel zooms · right-drag pans · 1 to 0 pick colors";
-        Line(bottom, "MoreShortcuts", barsTop + 240, 32, Theme.Muted, left: 20, right: 20).Value =
+        Line(bottom, "MoreShortcuts", barsTop + 222, 28, Theme.Muted, left: 20, right: 20).Value =
             "Ctrl+Z undo · Ctrl+Shift+Z or Ctrl+Y redo · Ctrl+S save · X types a hex color · Esc back";
 
         (screen.question, screen.questionText) = Question(canvas, screen);
@@ -133,7 +135,7 @@ public static class EditorSceneData
 
     private static Text Line(RectTransform parent, string name, float y, float size, Color ink, float left, float right)
     {
-        var rt = UiBuilder.TopStrip(name, parent, 70, -y);
+        var rt = UiBuilder.TopStrip(name, parent, size + 6, -y);
         return UiBuilder.Inset("Text", rt, left, right, 0, 0).AddText("", size, ink, TextAlign.Left);
     }
 

@@ -62,6 +62,8 @@ public class ImageImportTests : IDisposable
 
     [Theory]
     [InlineData(SKEncodedImageFormat.Jpeg, 1600, 1200, 1024, 768)]
+    [InlineData(SKEncodedImageFormat.Jpeg, 4000, 3000, 1024, 768)]
+    [InlineData(SKEncodedImageFormat.Jpeg, 1000, 700, 1000, 700)]
     [InlineData(SKEncodedImageFormat.Png, 300, 500, 300, 500)]
     [InlineData(SKEncodedImageFormat.Webp, 2048, 1024, 1024, 512)]
     public void ImagesAreScaledToTheLongerSideLimit(SKEncodedImageFormat format, int w, int h, int expectW, int expectH)
@@ -71,6 +73,21 @@ public class ImageImportTests : IDisposable
         Assert.True(ImageImport.TryImport(path, Output, 1024, out var error), error);
         var (outW, outH, _) = ImageCodec.Decode(File.ReadAllBytes(Output));
         Assert.Equal((expectW, expectH), (outW, outH));
+    }
+
+    [Fact]
+    public void AJpegDecodedSmallerLooksAsTheWholeOneAveragedDown()
+    {
+        var path = Path.Combine(dir, "photo.jpg");
+        var bytes = ImageFixtures.Encode(SKEncodedImageFormat.Jpeg, 3840, 2160);
+        File.WriteAllBytes(path, bytes);
+        Assert.True(ImageImport.TryImport(path, Output, 1024, out var error), error);
+
+        var (w, h, whole) = ImageCodec.Decode(bytes);
+        var expected = AreaResample.Resize(whole, w, h, 1024, 576);
+        var (_, _, imported) = ImageCodec.Decode(File.ReadAllBytes(Output));
+        double meanDifference = expected.Zip(imported, (a, b) => Math.Abs(a - b)).Average();
+        Assert.True(meanDifference < 2, $"mean difference {meanDifference:F2} per channel");
     }
 
     [Fact]

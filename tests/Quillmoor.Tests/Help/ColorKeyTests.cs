@@ -70,6 +70,6 @@ public class ColorKeyTests
     {
         using var scene = new HelpScene();
         scene.Press(Key.H);
-        Assert.Equal((18, 18), Hint.o!.Target);
+        Assert.Equal((18, 18), scene.Opened.Hint.Target);
     }
 }

@@ -6,7 +6,6 @@ public sealed class PackOpeningTests : IDisposable
 
     public void Dispose()
     {
-        GalleryPicker.waiting.Clear();
         Directory.Delete(outside, recursive: true);
     }
 

@@ -30,6 +30,8 @@ public sealed class EditorScreenTests
         m.Backend.PressKey(key);
         m.Engine.Step();
         m.Backend.KeysDown.Clear();
+        // A frame with the key up, as a hand leaves between two presses.
+        m.Engine.Step();
     }
 
     [Fact]
