@@ -56,6 +56,7 @@ public static class ColoringSceneData
         game.grid = gameObject.AddComponent<GridGenerator>();
         gameObject.AddComponent<KeyboardView>();
         input.wrongCellMark = gameObject.AddComponent<WrongCellMark>();
+        gameObject.AddComponent<RemainingCellSteps>();
         var keys = gameObject.AddComponent<ColorKeys>();
         gameObject.AddComponent<AutoNextColor>();
         var hint = gameObject.AddComponent<Hint>();
