@@ -2,7 +2,7 @@
 # Measures the game in its real window under a virtual screen and prints medians of several runs:
 # process start → first menu frame, the frame that opens a 30 × 30 and a 150 × 150 picture
 # (first opening in the process and a later one), main-thread time per frame while painting at
-# zoom 4.9 with numbers shown, CPU at rest in each scene, and resident memory.
+# zoom 4.7 with numbers shown, CPU at rest in each scene, and resident memory.
 #
 #   bash bench/window-bench.sh [RUNS] [EXECUTABLE]
 #   RUNS        runs to take medians of (default 5)
@@ -154,7 +154,10 @@ for run in $(seq "$runs"); do
   sleep 2.5
   click 270 642
   sleep 1
-  for _ in $(seq 9); do key equal; sleep 0.1; done   # 9 zoom steps in: size 4.9
+  # Five wheel steps in over the middle (each 1.25 ×): size about 4.7, some 52 × 93 cells with
+  # their numbers, the nearest to size 4.9 that whole steps reach.
+  xdotool mousemove --window "$wid" 270 480
+  for _ in $(seq 5); do xdotool click 4; sleep 0.15; done
   sleep 0.5
   click 272 900                      # the strip's fifth color, the hillside's
   sleep 0.5
@@ -179,7 +182,7 @@ for run in $(seq "$runs"); do
   [ -z "$per_frame" ] || record paint_main_thread_cpu_ms_proc "$per_frame"
   [ -z "${SHOTS:-}" ] || import -window "$wid" "$SHOTS/after-paint.png"
   tail -n +"$((n + 2))" "$stats" | grep '^second' | head -n -1 | while read -r line; do
-    record paint_frame_ms_zoom_4.9 "$(field frame_ms "$line")"
+    record paint_frame_ms_zoom_4.7 "$(field frame_ms "$line")"
     record paint_alloc_bytes_per_frame "$(field alloc_bytes "$line")"
     [[ $line != *cpu_ms=* ]] || record paint_cpu_ms_game "$(field cpu_ms "$line")"
   done
