@@ -154,8 +154,10 @@ for run in $(seq "$runs"); do
   sleep 2.5
   click 270 642
   sleep 1
-  # Five wheel steps in over the middle (each 1.25 ×): size about 4.7, some 52 × 93 cells with
-  # their numbers, the nearest to size 4.9 that whole steps reach.
+  # Out to the whole picture, then five wheel steps in over the middle (each 1.25 ×): size about
+  # 4.7, some 52 × 93 cells with their numbers, the nearest to size 4.9 that whole steps reach.
+  for _ in $(seq 20); do key minus; sleep 0.05; done
+  sleep 0.5
   xdotool mousemove --window "$wid" 270 480
   for _ in $(seq 5); do xdotool click 4; sleep 0.15; done
   sleep 0.5
