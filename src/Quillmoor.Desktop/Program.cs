@@ -59,10 +59,10 @@ public static class Program
         }
 
         ScreenArgs first = options.Open is var (category, picture) ? new ColoringScreenArgs(category, picture) : new MenuScreenArgs();
-        GalleryPicker.importOnStart = options.Import;
-        // Waits like a dropped file, so the photo panel asks about it once the menu is up.
-        if (options.Photo != null) GalleryPicker.waiting.Enqueue((options.Photo, true));
         var game = QuillmoorGame.Register(engine);
+        // Both wait for the menu: the photo like a dropped file, which the photo panel asks about; the import saved as it is.
+        if (options.Photo != null) game.Imports.Add(options.Photo, true);
+        if (options.Import != null) game.Imports.Add(options.Import, false);
         StartProblems.Announce();
 
         try

@@ -13,6 +13,7 @@ public sealed class QuillmoorGame
     private QuillmoorGame(Engine engine) => Navigator = new Navigator(engine);
 
     public Navigator Navigator { get; }
+    public ImportQueue Imports { get; } = new();
 
     public static QuillmoorGame Register(Engine? engine = null)
     {

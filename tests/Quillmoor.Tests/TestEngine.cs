@@ -21,7 +21,10 @@ public sealed class TestEngine : IDisposable
 
     public string Root { get; }
     /// <summary>The game's navigator, for a test engine made with the game registered.</summary>
-    public Navigator Navigator => (game ?? throw new InvalidOperationException("the game is not registered")).Navigator;
+    public Navigator Navigator => Registered.Navigator;
+    /// <summary>The files waiting to become own pictures, for a test engine made with the game registered.</summary>
+    public ImportQueue Imports => Registered.Imports;
+    private QuillmoorGame Registered => game ?? throw new InvalidOperationException("the game is not registered");
     public HeadlessBackend Backend { get; }
     public RecordingHost Host { get; }
     /// <summary>No cameras until a test plugs some in.</summary>
@@ -31,7 +34,7 @@ public sealed class TestEngine : IDisposable
     private DeviceSet Fakes() => new()
     {
         Backend = Backend,
-        Paths = new AppPaths(Path.Combine(Root, "data"), Path.Combine(Root, "config")),
+        Paths = new AppPaths(Path.Combine(Root, "data"), Path.Combine(Root, "config"), trashFolder: Path.Combine(Root, "Trash")),
         Clock = new FrameClock(),
         Host = Host,
         Cameras = Cameras,

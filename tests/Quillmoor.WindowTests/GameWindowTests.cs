@@ -45,11 +45,22 @@ public sealed class GameWindowTests(ITestOutputHelper output)
         Assert.True(File.Exists(Path.Combine(game.DataDir, StartupJitProfile.FileName)), "no start-up profile kept");
     }
 
-    /// <summary>Esc is the back key, and backing out of the menu quits the game.</summary>
+    /// <summary>Esc is the back key: backing out of the menu asks whether to quit, under a shade over the whole window, and Enter quits.</summary>
     private static int EndWithEscape(GameWindow game)
     {
+        double before = Brightness(game.Screenshot("menu-before-escape"));
         game.Key("Escape");
+        game.ScreenshotWhen("quit-question", shot => Brightness(shot) < before * 0.8);
+        game.Key("Return");
         return game.WaitForExit();
+    }
+
+    private static double Brightness(Quillmoor.Platform.Graphics.Texture2D shot)
+    {
+        long sum = 0;
+        var data = shot.Data;
+        for (int i = 0; i < data.Length; i += 4) sum += data[i] + data[i + 1] + data[i + 2];
+        return sum / (data.Length / 4 * 3.0);
     }
 
     [WindowFact]

@@ -19,11 +19,13 @@ public static class WindowLibraries
     public static IReadOnlyList<string> Missing(Func<string, bool> canLoad) =>
         Needed.Where(n => !n.Files.Any(canLoad)).Select(n => $"{n.Files[^1]} (Debian package {n.Package})").ToList();
 
+    /// <summary>The needs that this machine cannot load; none off Linux, where the window loads them otherwise.</summary>
+    public static IReadOnlyList<string> MissingHere() => OperatingSystem.IsLinux() ? Missing(CanLoad) : [];
+
     /// <summary>Throws <see cref="InvalidOperationException"/> naming what is missing, on Linux.</summary>
     public static void EnsurePresent()
     {
-        if (!OperatingSystem.IsLinux()) return;
-        var missing = Missing(CanLoad);
+        var missing = MissingHere();
         if (missing.Count > 0)
             throw new InvalidOperationException($"the window needs {string.Join(" and ", missing)}, which could not be loaded; the README lists what playing needs");
     }

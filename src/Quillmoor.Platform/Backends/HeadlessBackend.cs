@@ -23,8 +23,6 @@ public sealed class HeadlessBackend : IBackend
     /// screen lays out as a 540 × 960 window does.
     /// </summary>
     public float MonitorScale { get; set; } = 2;
-    /// <summary>Whether this run counts as the editor rather than a device (platform calls are skipped).</summary>
-    public bool CountsAsEditor { get; set; } = true;
     public PointerKind PointerKind { get; set; } = PointerKind.Touch;
     public Vector2 Pointer { get; set; }
     public bool PointerDown { get; set; }

@@ -18,6 +18,8 @@ public sealed partial class ColoringInput : Behaviour
     public float touchTime;
     public Camera camera = null!;
     public Transform camTrans = null!;
+    /// <summary>Marks a click on a cell of another number; set by the scene's build.</summary>
+    public WrongCellMark? wrongCellMark;
     public Vector2 screenSize;
     public Bounds imageBounds;
     public Vector2 lastPosition;

@@ -34,6 +34,7 @@ public sealed class Game : Behaviour
     /// <summary>Its working image, looked up in the catalogue as the scene was built; null when it is not there.</summary>
     public Sprite? chosenWorkingImage;
     public Navigator navigator = null!;
+    public GridGenerator grid = null!;
 
     // Painting appends a cell many times a brush step; the text is built only when it is read.
     private readonly StringBuilder order = new();
@@ -73,7 +74,7 @@ public sealed class Game : Behaviour
 
         RestoreColoringOrder();
         ColoringInput.o!.Load();
-        GridGenerator.o!.Load();
+        grid.Load();
         Picture.o!.Load();
 
         if (Instructions.TakeDue(Picture.o.IsComplete)) GameUi.o!.ShowInstructions();

@@ -11,11 +11,8 @@ public sealed class GridGenerator : Behaviour
     private const float LineThickness = 0.005f;
     private static readonly Color LightInk = Color.white;
 
-    public static GridGenerator? o;
 
     public Vector2 imageSize;
-
-    public override void Created() => o = this;
 
     /// <summary>Needs the picture size and the input's measured picture bounds.</summary>
     public void Load()

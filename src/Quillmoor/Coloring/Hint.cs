@@ -18,12 +18,9 @@ public sealed class Hint : Behaviour
     public const float HintZoom = 4f;
     private const float PaintingZoom = 6f;
 
-    public static Hint? o;
 
     private TaskHandle? running;
     private int blinkingColor = -1;
-
-    public override void Created() => o = this;
 
     /// <summary>The cell the last hint went to; null before any, or when there was nothing to show.</summary>
     public (int X, int Y)? Target { get; private set; }

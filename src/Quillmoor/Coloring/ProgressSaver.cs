@@ -50,8 +50,18 @@ public sealed class ProgressSaver : Behaviour
         dueNow |= colorCompleted;
     }
 
+    /// <summary>The picture is being removed: nothing of it may be written again.</summary>
+    public void Stop()
+    {
+        WaitForWrite();
+        stopped = true;
+    }
+
+    private bool stopped;
+
     public override void EveryFrame()
     {
+        if (stopped) return;
         TakeFinishedWrite();
         if (writing == null && unsaved && IsDue(Now)) StartBackgroundSave();
         ShowNote();
@@ -60,6 +70,7 @@ public sealed class ProgressSaver : Behaviour
     /// <summary>Saves at once on this thread, after any background write still running; runs even when nothing changed.</summary>
     public void SaveNow()
     {
+        if (stopped) return;
         if (writing != null)
         {
             writing.Wait();

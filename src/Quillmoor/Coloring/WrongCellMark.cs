@@ -12,9 +12,6 @@ public sealed class WrongCellMark : Behaviour
 
     private TaskHandle? running;
     private (int X, int Y)? marked;
-    public static WrongCellMark? o;
-
-    public override void Created() => o = this;
 
     /// <summary>Marks the cell if it is an unpainted cell of a number other than the selected color's.</summary>
     public void Clicked(int x, int y)

@@ -14,7 +14,7 @@ public static class FallingCube
 
     private static readonly Color[] ThemeColors = { Theme.Accent, Theme.AccentDark, Theme.Muted, Theme.Ink };
     private static readonly Random Random = new();
-    private static Sprite? sprite;
+    private static Sprite? sprite;   // cache
 
     public static void Register() => Resources.RegisterTemplate(TemplatePath, Build);
 

@@ -56,7 +56,7 @@ public sealed partial class MainUI
             }
         }
 
-        PromotionStrip.o?.Initialize(row.GameObject);
+        row.GetComponent<PromotionStrip>()?.Initialize(row.GameObject);
     }
 
     /// <summary>Reports this installation's id to the server; the answer is only logged, behind a label, so it cannot pass for a line of the game's own.</summary>

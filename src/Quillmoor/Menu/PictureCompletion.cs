@@ -11,7 +11,7 @@ namespace Quillmoor.Menu;
 public static class PictureCompletion
 {
     private const float WhiteThreshold = 0.05f;
-    private static readonly ConditionalWeakTable<Sprite, StrongBox<bool>> Known = new();
+    private static readonly ConditionalWeakTable<Sprite, StrongBox<bool>> Known = new();   // cache
 
     /// <summary>How many pictures of a category (0 to L − 2) are complete.</summary>
     public static int CountComplete(int catNo)

@@ -20,8 +20,8 @@ public sealed record MenuScreenArgs(GridPlace? Grid = null, ColoringScreenArgs? 
 /// </summary>
 public sealed record ColoringScreenArgs(int Category, int Picture, GridPlace? From = null) : ScreenArgs(QuillmoorGame.ColoringScene);
 
-/// <summary>The pixel editor on an own picture, or on a new drawing (-1).</summary>
-public sealed record EditorScreenArgs(int OwnPicture = -1) : ScreenArgs(QuillmoorGame.EditorScene);
+/// <summary>The pixel editor on an own picture, or on a new drawing (-1), with the colors of a palette file given from outside.</summary>
+public sealed record EditorScreenArgs(int OwnPicture = -1, LoadedPalette? Palette = null) : ScreenArgs(QuillmoorGame.EditorScene);
 
 /// <summary>A cell of the menu's picture grid: the category shown and the position in it.</summary>
 public readonly record struct GridPlace(int Category, int Position);

@@ -5,9 +5,9 @@ namespace Quillmoor.Photos;
 /// <summary>
 /// Holds the gallery image picker that turns picked images into own pictures, one file at a time
 /// in the order they came: a file chosen in the chooser, dropped on the window (on either scene) or
-/// named on the command line waits in <see cref="waiting"/>; a picture pack among them is opened as
-/// a pack, and a palette file opens the editor with its colors. Created: listen to the picker. Before
-/// the first frame: the command-line file joins the queue. Every frame: dropped files join it, and
+/// named on the command line waits in the game's <see cref="ImportQueue"/>; a picture pack among them
+/// is opened as a pack, and a palette file opens the editor with its colors. Created: listen to the
+/// picker. Before the first frame: the picker is set up. Every frame: dropped files join the queue, and
 /// when nothing is in hand the next is imported. Each report of an imported file starts
 /// <see cref="LoadPickedImage"/>, which opens the photo panel (or, for the command line, saves with
 /// the panel's defaults); the next file waits until the panel closes. A file that fails is named on
@@ -20,16 +20,11 @@ public sealed class GalleryPicker : Behaviour
     public const int MaxImageSize = 1024;
     public const int PictureSide = 120;
 
-    /// <summary>A file to import once the menu is up, set from the command line; imported once.</summary>
-    public static string? importOnStart;
-
-    /// <summary>Files to import, oldest first, each with whether the panel asks about it; outlives the scene.</summary>
-    public static readonly Queue<(string Path, bool Choose)> waiting = new();
-
     public const float NoteSeconds = 6f;
 
     public PhotoPanel photoPanel = null!;
     public Navigator navigator = null!;
+    public ImportQueue imports = null!;
 
     /// <summary>The latest import; it reports through the picker when done.</summary>
     public Task Importing { get; private set; } = Task.CompletedTask;
@@ -63,26 +58,20 @@ public sealed class GalleryPicker : Behaviour
     {
         Picker.Configure(OutputPath, MaxImageSize);
         Picker.Patterns = [.. ImagePicker.ImagePatterns, "*" + PackLimits.Extension, .. PaletteFile.Extensions.Select(e => "*" + e)];
-        if (importOnStart is { } path)
-        {
-            importOnStart = null;
-            waiting.Enqueue((path, false));
-        }
     }
 
     public override void EveryFrame()
     {
-        foreach (var path in Input.DroppedFiles) waiting.Enqueue((path, true));
-        if (current != null || waiting.Count == 0) return;
+        foreach (var path in Input.DroppedFiles) imports.Add(path, true);
+        if (current != null || imports.Count == 0) return;
         // A pack loads the catalogue again once opened, so a first run's loading must be over first.
-        if (Database.o == null && PackLimits.HasPackExtension(waiting.Peek().Path)) return;
-        var next = waiting.Dequeue();
+        if (Database.o == null && PackLimits.HasPackExtension(imports.Peek().Path)) return;
+        var next = imports.Take();
         if (PaletteFile.HasPaletteExtension(next.Path))
         {
             // A palette is for drawing with: the editor opens on a new drawing with its colors.
             if (EditorScreen.ReadPalette(next.Path) is not { } palette) return;
-            EditorScreen.requestedPalette = palette;
-            navigator.Open(new EditorScreenArgs());
+            navigator.Open(new EditorScreenArgs(Palette: palette));
             return;
         }
         current = next;
@@ -134,7 +123,7 @@ public sealed class GalleryPicker : Behaviour
         StartTask(LoadPickedImage(path));
     }
 
-    private void OnFileChosen(string path) => waiting.Enqueue((path, true));
+    private void OnFileChosen(string path) => imports.Add(path, true);
 
     private void OnImportFailed(string path, string reason)
     {

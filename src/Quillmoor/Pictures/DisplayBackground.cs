@@ -20,7 +20,7 @@ public static class DisplayBackground
         public bool HandedOut { get; set; }
     }
 
-    private static Kept? kept;
+    private static Kept? kept;   // cache
 
     /// <summary>Starts making the background of this size in the background, unless the kept one has it.</summary>
     public static void Prepare(int width, int height)

@@ -18,8 +18,6 @@ public sealed partial class EditorScreen : Behaviour
     public static readonly int[] Sizes = [15, 30, 45, 60, 90, 120, 150];
     public const int DefaultSide = 30;
 
-    /// <summary>A palette given from outside (a dropped or imported palette file) for the next editor.</summary>
-    public static LoadedPalette? requestedPalette;
 
     public EditorView view = null!;
     public Text toolLine = null!;
@@ -32,7 +30,10 @@ public sealed partial class EditorScreen : Behaviour
     public Action<EditorTool>? toolChanged;
     /// <summary>The own picture this editor opened on; -1 for a new drawing.</summary>
     public int openedFor = -1;
+    /// <summary>A palette given from outside (a dropped or imported palette file) to start with.</summary>
+    public LoadedPalette? givenPalette;
     public Navigator navigator = null!;
+    public ImportQueue imports = null!;
 
     private EditorCanvas canvas = new(DefaultSide);
     private EditorPalette palette = new();
@@ -67,11 +68,7 @@ public sealed partial class EditorScreen : Behaviour
             picNo = -1;
             StartWith(null);
         }
-        if (requestedPalette is { } loaded)
-        {
-            palette.AddAll(loaded);
-            requestedPalette = null;
-        }
+        if (givenPalette is { } loaded) palette.AddAll(loaded);
         ChooseColor(CurrentColor);
         toolChanged?.Invoke(Tool);
         if (picNo >= 0 && draft == null && OwnPictureWriter.HasProgress(picNo))
@@ -240,7 +237,7 @@ public sealed partial class EditorScreen : Behaviour
             if (PaletteFile.HasPaletteExtension(path)) LoadPalette(path);
             else
             {
-                GalleryPicker.waiting.Enqueue((path, true));
+                imports.Add(path, true);
                 Notices.ShowFor("dropped while drawing", $"{Path.GetFileName(path)} will be added to My Pictures when you go back to the menu", NoteSeconds);
             }
         }

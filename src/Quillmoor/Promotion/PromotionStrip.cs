@@ -21,11 +21,9 @@ public sealed class PromotionStrip : Behaviour
     public bool doMove;
     public bool isInitialized;
     public float lastTime;
-    public static PromotionStrip? o;
 
     public override void Created()
     {
-        o = this;
         doMove = false;
         isInitialized = false;
     }

@@ -15,7 +15,7 @@ public static class ColorTileTemplate
     public static readonly Vector2 Size = new(110, 110);
 
     private const float BadgeSize = 66;
-    private static Sprite? tickSprite;
+    private static Sprite? tickSprite;   // cache
 
     public static void Register() => Resources.RegisterTemplate(Path, Build);
 

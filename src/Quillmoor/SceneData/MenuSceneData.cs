@@ -35,7 +35,9 @@ public static partial class MenuSceneData
         backKey.ScreenBack = ui.ScreenBack;
         ui.cameraCapture = new GameObject("CameraCapture").AddComponent<CameraCapture>();
         ui.imagePicker = new GameObject("GalleryPicker").AddComponent<GalleryPicker>();
+        ui.imagePicker.GameObject.AddComponent<ClipboardPaste>().imports = root.Imports;
         ui.imagePicker.navigator = navigator;
+        ui.imagePicker.imports = root.Imports;
         ui.plusImg = MenuIcons.AddPicture;
         ui.favoriteImg = MenuIcons.FavouritesCover;
         ui.favouriteIcon = MenuIcons.Favourite;

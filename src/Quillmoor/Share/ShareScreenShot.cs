@@ -8,9 +8,8 @@ public sealed class ShareScreenShot : Behaviour
     public const string ChooserTitle = "YO! I Love Quillmoor!";
     public const string GifName = "giff.gif";
 
-    public static ShareScreenShot? instance;
     /// <summary>The local time that names screenshots; tests set their own.</summary>
-    public static Func<DateTime> LocalNow = () => DateTime.Now;
+    public Func<DateTime> localNow = () => DateTime.Now;
 
     public bool isProcessing;
     public float width;
@@ -23,8 +22,6 @@ public sealed class ShareScreenShot : Behaviour
 
     public override void Created()
     {
-        // A component destroyed with its scene no longer counts, so the new scene's takes over.
-        if (instance == null || instance.GameObject.IsDestroyed) instance = this;
         CallBridge.Default.ChooserStarted += OpenSharePanel;
     }
 
@@ -85,7 +82,7 @@ public sealed class ShareScreenShot : Behaviour
         texture.Apply();
         var bytes = texture.EncodeToPng();
 
-        destination = DataFolder.Combine(LocalNow().ToString("yyyy-MM-dd-HHmmss") + ".png");
+        destination = DataFolder.Combine(localNow().ToString("yyyy-MM-dd-HHmmss") + ".png");
         try
         {
             AtomicFile.WriteAllBytes(destination, bytes);
@@ -101,7 +98,6 @@ public sealed class ShareScreenShot : Behaviour
     public void ShareReplay()
     {
         GameUi.o?.gamePlayPanel.SetActive(true);
-        if (Editor.IsRunning) return;
         try
         {
             var bridge = CallBridge.Default;

@@ -18,7 +18,7 @@ public sealed class GameSounds : Behaviour
     public enum Effect { Paint, Wrong, Chime, Fanfare, Click }
 
     // Loaded once per device, not again with every scene.
-    private static readonly ConditionalWeakTable<ISoundOutput, int[]> Loaded = new();
+    private static readonly ConditionalWeakTable<ISoundOutput, int[]> Loaded = new();   // cache
 
     private ISoundOutput output = null!;
     private int[] sounds = null!;

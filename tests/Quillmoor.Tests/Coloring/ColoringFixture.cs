@@ -31,7 +31,7 @@ public sealed class ColoringFixture : IDisposable
         Picture.WIDTH = Picture.HEIGHT = side;
         Picture.TEXT_SIZE = side / Picture.TEXT_ROWS;
         Input.Load();
-        GridGenerator.o!.Load();
+        Game.grid.Load();
     }
 
     public TestEngine Engine { get; }

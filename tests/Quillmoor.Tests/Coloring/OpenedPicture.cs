@@ -41,6 +41,7 @@ public sealed class OpenedPicture : IDisposable
     public ColoringInput Input => ColoringInput.o!;
     public GameUi Ui => GameUi.o!;
     public Camera Camera => Game.camera;
+    public Hint Hint => Game.GameObject.Require<Hint>();
 
     /// <summary>Loads the coloring scene for a picture as the menu does, and runs its set-up.</summary>
     public void Open(int category, int picture)

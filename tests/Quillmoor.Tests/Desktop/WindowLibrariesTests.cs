@@ -11,5 +11,5 @@ public sealed class WindowLibrariesTests
         Assert.Equal(missing, WindowLibraries.Missing(present.Contains));
 
     [Fact]
-    public void ThisMachineHasWhatTheWindowNeeds() => WindowLibraries.EnsurePresent();
+    public void ThisMachineHasWhatTheWindowNeeds() => Assert.Empty(WindowLibraries.MissingHere());
 }

@@ -66,10 +66,24 @@ public class ColorKeyTests
     }
 
     [Fact]
+    public void ColorKeysWaitWhileAPanelIsOpenOverThePicture()
+    {
+        using var scene = TwelveColors();
+        scene.Model.Select(4);
+        SettingsScreen.Open(scene.Engine.Navigator.Panels);
+        scene.Engine.Step();
+
+        scene.Press(Key.Tab);
+        scene.Press(Key.Digit1);
+
+        Assert.Equal(3, scene.Model.selectedColor);
+    }
+
+    [Fact]
     public void HAsksForAHint()
     {
         using var scene = new HelpScene();
         scene.Press(Key.H);
-        Assert.Equal((18, 18), Hint.o!.Target);
+        Assert.Equal((18, 18), scene.Opened.Hint.Target);
     }
 }

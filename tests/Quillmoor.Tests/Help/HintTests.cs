@@ -12,11 +12,11 @@ public class HintTests
     {
         using var scene = new HelpScene();
 
-        Hint.o!.Show();
+        scene.Opened.Hint.Show();
         scene.Engine.StepSeconds(Hint.GlideSeconds + 0.05f);
 
         Assert.Equal(1, scene.Model.selectedColor);   // blue: two cells against green's three
-        Assert.Equal((18, 18), Hint.o.Target);
+        Assert.Equal((18, 18), scene.Opened.Hint.Target);
         AssertNear(HelpScene.World(18, 18), scene.CameraAt);
         Assert.Equal(1, scene.Camera.OrthographicSize);   // already closer than the hint's zoom
     }
@@ -27,10 +27,10 @@ public class HintTests
         using var scene = new HelpScene();
         scene.Paint((14, 14));   // selects green, which then has as few cells left as blue
 
-        Hint.o!.Show();
+        scene.Opened.Hint.Show();
 
         Assert.Equal(2, scene.Model.selectedColor);
-        Assert.Equal((10, 10), Hint.o.Target);   // (14, 14) is painted; (26, 26) is further
+        Assert.Equal((10, 10), scene.Opened.Hint.Target);   // (14, 14) is painted; (26, 26) is further
     }
 
     [Fact]
@@ -41,10 +41,10 @@ public class HintTests
         scene.Engine.Step();
         Assert.Equal(1, scene.Model.selectedColor);
 
-        Hint.o!.Show();
+        scene.Opened.Hint.Show();
 
         Assert.Equal(2, scene.Model.selectedColor);
-        Assert.Equal((14, 14), Hint.o.Target);
+        Assert.Equal((14, 14), scene.Opened.Hint.Target);
     }
 
     [Fact]
@@ -55,7 +55,7 @@ public class HintTests
         scene.Model.Select(2);
         var highlighted = scene.DisplayAt(5, 5);
 
-        Hint.o!.Show();
+        scene.Opened.Hint.Show();
         scene.Engine.StepSeconds(Hint.GlideSeconds + Hint.BlinkSeconds / 2);
         Assert.Equal(Hint.HintZoom, scene.Camera.OrthographicSize);
         Assert.True(scene.Camera.OrthographicSize <= 6 && scene.Opened.Game.textParent.LocalScale == Vector3.One, "numbers hidden after the hint");
@@ -77,7 +77,7 @@ public class HintTests
         opened.Ui.instructionPanel.SetActive(false);
         opened.View(12);
 
-        Hint.o!.Show();
+        opened.Hint.Show();
         opened.Engine.StepSeconds(Hint.GlideSeconds + 0.05f);
 
         float cellPixels = NumberLabelTemplate.CellSize / opened.Camera.UnitsPerPixel;
@@ -93,9 +93,9 @@ public class HintTests
         scene.Paint(all.ToArray());
         int selected = scene.Model.selectedColor;
 
-        Hint.o!.Show();
+        scene.Opened.Hint.Show();
 
-        Assert.Null(Hint.o.Target);
+        Assert.Null(scene.Opened.Hint.Target);
         Assert.Equal(selected, scene.Model.selectedColor);
     }
 }

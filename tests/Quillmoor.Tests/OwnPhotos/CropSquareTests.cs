@@ -9,7 +9,6 @@ public sealed class CropSquareTests : IDisposable
 
     public void Dispose()
     {
-        GalleryPicker.waiting.Clear();
         Directory.Delete(outside, recursive: true);
     }
 

@@ -9,8 +9,6 @@ public sealed class GalleryPickerTests : IDisposable
 
     public void Dispose()
     {
-        GalleryPicker.importOnStart = null;
-        GalleryPicker.waiting.Clear();
         Directory.Delete(outside, recursive: true);
     }
 
@@ -38,8 +36,8 @@ public sealed class GalleryPickerTests : IDisposable
     public async Task APickedPhotoIsCroppedToItsCentreAndSavedAsTheNextOwnPicture(string how)
     {
         var photo = Photo();
-        if (how == "command line") GalleryPicker.importOnStart = photo;
         using var m = new MenuFixture(own: 2);
+        if (how == "command line") m.Engine.Imports.Add(photo, choose: false);
         if (how == "dropped") m.Backend.DropFile(photo);
         m.Start();
         await m.SettleImport();
@@ -60,7 +58,7 @@ public sealed class GalleryPickerTests : IDisposable
         Assert.True(m.Ui.picturesPanel.ActiveSelf);
         Assert.Same(m.Picture(0, 2), m.CellPicture(2));
         Assert.Same(m.Ui.plusImg, m.CellPicture(3));
-        Assert.Null(GalleryPicker.importOnStart);
+        Assert.Equal(0, m.Engine.Imports.Count);
     }
 
     [Theory]

@@ -8,7 +8,6 @@ public sealed class PhotoPanelTests : IDisposable
 
     public void Dispose()
     {
-        GalleryPicker.waiting.Clear();
         Directory.Delete(outside, recursive: true);
     }
 
@@ -137,15 +136,15 @@ public sealed class PhotoPanelTests : IDisposable
     public async Task AFileDroppedOnTheColoringSceneWaitsForTheMenuAndThePlayerIsTold()
     {
         var photo = Solid("later.png", new SKColor(40, 60, 210));
-        using (var t = new TestEngine().WithEmptyScene())
-        {
-            new GameObject("Drops").AddComponent<DropWhileColoring>();
-            t.Backend.DropFile(photo);
-            t.Step(2);
-            Assert.Equal("later.png will be added to My Pictures when you go back to the menu", Assert.Single(Notices.Showing));
-        }
-
         using var m = new MenuFixture(own: 0).Start();
+        m.Engine.Navigator.Open(new ColoringScreenArgs(1, 0));
+        m.Engine.Step();
+        m.Backend.DropFile(photo);
+        m.Engine.Step(2);
+        Assert.Equal("later.png will be added to My Pictures when you go back to the menu", Assert.Single(Notices.Showing));
+
+        m.Engine.Navigator.Open(new MenuScreenArgs());
+        m.Engine.Step();
         await m.SettleImport();
         Assert.True(Panel(m).IsOpen);
         Assert.Equal("later.png", Panel(m).fileName.Value);

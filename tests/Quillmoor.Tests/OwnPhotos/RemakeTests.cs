@@ -9,7 +9,6 @@ public sealed class RemakeTests : IDisposable
 
     public void Dispose()
     {
-        GalleryPicker.waiting.Clear();
         Directory.Delete(outside, recursive: true);
     }
 

@@ -29,7 +29,7 @@ public sealed class PromotionBadAnswerTests : IDisposable
         Assert.Empty(f.Tiles);
         Assert.Single(f.Logged, l => l.Contains("Promotion list"));
         f.Menu.Engine.StepSeconds(3);
-        Assert.False(PromotionStrip.o!.doMove);
+        Assert.False(f.Strip!.doMove);
     }
 
     [Theory]
@@ -131,14 +131,14 @@ public sealed class PromotionOffTests : IDisposable
         int entries = f.Menu.Ui.categoryContents.ChildCount;
         f.Menu.Engine.StepSeconds(3);
 
-        Assert.Null(PromotionStrip.o);
+        Assert.Null(f.Strip);
         Assert.Equal(entries, f.Menu.Ui.categoryContents.ChildCount);
         Assert.Equal(0, f.Server.Requests);
         Assert.DoesNotContain(f.Logged, l => l.StartsWith("Device id"));
     }
 
     [Fact]
-    public void AServerAddressThatIsNotHttpIsOneLogLineAndNothingIsSent()
+    public void AServerAddressThatIsNotHttpIsLoggedOnceForTheListAndOnceForTheStatisticsAndNothingIsSent()
     {
         f.Set(MakerServer.AddressSetting, "file:///tmp");
         f.Start();

@@ -12,7 +12,6 @@ public sealed class PromotionFixture : IDisposable
 
     public PromotionFixture(bool withServer = true)
     {
-        PromotionStrip.o = null;
         Menu = new MenuFixture();
         Server = new LoopbackHttpServer(new HttpAnswer(404, Array.Empty<byte>()));
         Server.Route = target => answers.TryGetValue(target, out var a) ? a : null;
@@ -53,7 +52,10 @@ public sealed class PromotionFixture : IDisposable
     }
 
     /// <summary>Waits for the promotion task to end: the strip has taken its tiles.</summary>
-    public void FinishPromotion() => StepUntil(() => PromotionStrip.o is { isInitialized: true });
+    public void FinishPromotion() => StepUntil(() => Strip is { isInitialized: true });
+
+    /// <summary>The promotion row's strip; null while there is no row.</summary>
+    public PromotionStrip? Strip => Menu.Ui.categoryContents.Children.Select(c => c.GameObject.GetComponent<PromotionStrip>()).FirstOrDefault(s => s != null);
 
     public Transform Row => Menu.Ui.categoryContents.GetChild(Menu.Ui.categoryContents.ChildCount - 1);
     public List<RectTransform> Tiles => Row.Children.Cast<RectTransform>().ToList();
@@ -69,7 +71,6 @@ public sealed class PromotionFixture : IDisposable
 
     public void Dispose()
     {
-        PromotionStrip.o = null;
         Server.Dispose();
         Menu.Dispose();
     }

@@ -16,7 +16,7 @@ public sealed class PromotionListTests : IDisposable
 
         var tiles = f.Tiles;
         Assert.Equal(2, tiles.Count);
-        Assert.Same(f.Row.GetComponent<PromotionStrip>(), PromotionStrip.o);
+        Assert.Same(f.Row.GetComponent<PromotionStrip>(), f.Strip);
         Assert.Equal(0.5f, tiles[0].Pivot.X);
         Assert.Equal(30.5f, tiles[1].Pivot.X);
         Assert.Equal((4, 2), (PromotionFixture.Picture(tiles[0])!.Texture.Width, PromotionFixture.Picture(tiles[0])!.Texture.Height));

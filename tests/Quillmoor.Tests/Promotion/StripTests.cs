@@ -9,7 +9,6 @@ public sealed class StripTests(Xunit.Abstractions.ITestOutputHelper output) : ID
 
     public void Dispose()
     {
-        PromotionStrip.o = null;
         t.Dispose();
     }
 
@@ -53,7 +52,6 @@ public sealed class StripTests(Xunit.Abstractions.ITestOutputHelper output) : ID
     public void OneTileSlidesRightAndComesBackToItsPlace()
     {
         Strip(0.5f);
-        Assert.Same(strip, PromotionStrip.o);
         for (int slide = 0; slide < 2; slide++)
         {
             StepUntilSlide();

@@ -8,7 +8,6 @@ public sealed class ReplayScene : IDisposable
 {
     public ReplayScene(int side = 9)
     {
-        ShareScreenShot.instance = null;
         Opened = new OpenedPicture([OpenedPicture.Uniform(side, OpenedPicture.Red)]);
         Ui.instructionPanel.SetActive(false);
         AppLog.History.Clear();

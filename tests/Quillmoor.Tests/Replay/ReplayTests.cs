@@ -155,8 +155,6 @@ public class ReplayTests
     public void TheScenesShareScreenshotAndBackControlsAreBound()
     {
         using var s = new ReplayScene();
-        s.Engine.Backend.CountsAsEditor = false;
-        Assert.Same(ShareScreenShot.instance, s.Ui.GameObject.GetComponent<ShareScreenShot>());
 
         Click("ScreenshotButton");
         Assert.False(s.Ui.gamePlayPanel.ActiveSelf);

@@ -10,9 +10,7 @@ public sealed class FinishedPictureScene : IDisposable
 {
     public FinishedPictureScene()
     {
-        ShareScreenShot.instance = null;
         Help = new HelpScene();
-        Engine.Backend.CountsAsEditor = false;
         var cells = from x in Enumerable.Range(0, HelpScene.Side) from y in Enumerable.Range(0, HelpScene.Side) select (x, y);
         Help.Paint(cells.OrderBy(c => Math.Abs(Help.Model.boxColorNo[c.x, c.y])).ToArray());
         Assert.True(Writer.WaitForWrite(TimeSpan.FromSeconds(30)), "the time-lapse took too long");
@@ -27,7 +25,7 @@ public sealed class FinishedPictureScene : IDisposable
     /// <summary>Presses Share as the player does and returns the panel.</summary>
     public GameObject OpenShare()
     {
-        ShareScreenShot.instance!.ShareReplay();
+        GameObject.Find("GameUi")!.Require<ShareScreenShot>().ShareReplay();
         Engine.Step();
         return GameObject.Find(SharePanel.ObjectName) ?? throw new InvalidOperationException("no share panel");
     }

@@ -9,20 +9,15 @@ public class ShareScreenShotTests : IDisposable
 
     public ShareScreenShotTests()
     {
-        ShareScreenShot.instance = null;
-        ShareScreenShot.LocalNow = () => now;
         var ui = new GameObject("GameUi").AddComponent<GameUi>();
         panel = new GameObject("GamePlayPanel");
         ui.gamePlayPanel = panel;
         share = new GameObject("Share").AddComponent<ShareScreenShot>();
+        share.localNow = () => now;
         t.Step();
     }
 
-    public void Dispose()
-    {
-        ShareScreenShot.LocalNow = () => DateTime.Now;
-        t.Dispose();
-    }
+    public void Dispose() => t.Dispose();
 
     [Fact]
     public void CaptureWritesTheCentralBandUnderTheLocalTime()
@@ -48,7 +43,7 @@ public class ShareScreenShotTests : IDisposable
         share.TakeScreenShot();
         Assert.False(panel.ActiveSelf);
         int seconds = 0;
-        ShareScreenShot.LocalNow = () => now.AddSeconds(seconds++);
+        share.localNow = () => now.AddSeconds(seconds++);
         t.Step(3);
         Assert.Single(Directory.GetFiles(t.DataFolder, "2024-*"));
     }
@@ -66,18 +61,9 @@ public class ShareScreenShotTests : IDisposable
     }
 
     [Fact]
-    public void InTheEditorShareOnlyShowsThePanel()
+    public void ShareShowsTheControlsAndHandsTheGifToTheChooserWithTheStoreText()
     {
         panel.SetActive(false);
-        share.ShareReplay();
-        Assert.True(panel.ActiveSelf);
-        Assert.Empty(CallBridge.Default.Calls);
-    }
-
-    [Fact]
-    public void OnADeviceShareHandsTheGifToTheChooserWithTheStoreText()
-    {
-        t.Backend.CountsAsEditor = false;
         t.Engine.Settings.Set(StoreLinks.DetailsPageSetting, "https://store.example/details?id=");
         t.Engine.Settings.Set(StoreLinks.PackageIdSetting, "com.quillmoor.game");
         ShareRequest? started = null;
@@ -85,6 +71,7 @@ public class ShareScreenShotTests : IDisposable
 
         share.ShareReplay();
 
+        Assert.True(panel.ActiveSelf);
         Assert.NotNull(started);
         Assert.Equal("YO! I Love Quillmoor!", started!.Title);
         Assert.Equal("android.intent.action.SEND", started.Action);
@@ -108,18 +95,6 @@ public class ShareScreenShotTests : IDisposable
         panel.SetActive(false);
         share.clickOnBackButton();
         Assert.True(panel.ActiveSelf);
-    }
-
-    [Fact]
-    public void ALiveInstanceIsKeptAndADestroyedOneIsReplaced()
-    {
-        var second = new GameObject("Second").AddComponent<ShareScreenShot>();
-        Assert.Same(share, ShareScreenShot.instance);
-        GameObject.Destroy(share.GameObject);
-        t.Step();
-        var third = new GameObject("Third").AddComponent<ShareScreenShot>();
-        Assert.Same(third, ShareScreenShot.instance);
-        Assert.NotSame(second, ShareScreenShot.instance);
     }
 
     private static void ClickButton(GameObject root, string name)

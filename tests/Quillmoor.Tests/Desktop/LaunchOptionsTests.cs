@@ -1,4 +1,4 @@
-namespace Quillmoor.WindowTests;
+namespace Quillmoor.Tests.Desktop;
 
 public sealed class LaunchOptionsTests
 {
