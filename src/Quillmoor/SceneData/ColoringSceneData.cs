@@ -51,38 +51,38 @@ public static class ColoringSceneData
         var gameObject = new GameObject("Game");
         var game = gameObject.AddComponent<Game>();
         game.Opened = args;
-        game.chosenWorkingImage = working;
-        game.navigator = navigator;
+        game.ChosenWorkingImage = working;
+        game.Navigator = navigator;
         var input = gameObject.AddComponent<ColoringInput>();
-        game.grid = gameObject.AddComponent<GridGenerator>();
+        game.Grid = gameObject.AddComponent<GridGenerator>();
         gameObject.AddComponent<KeyboardView>();
-        input.wrongCellMark = gameObject.AddComponent<WrongCellMark>();
+        input.WrongCellMark = gameObject.AddComponent<WrongCellMark>();
         var keys = gameObject.AddComponent<ColorKeys>();
         gameObject.AddComponent<AutoNextColor>();
         var hint = gameObject.AddComponent<Hint>();
-        keys.hint = hint;
+        keys.Hint = hint;
         game.camera = camera;
         game.recorder = recorder;
         game.image = image;
         game.textParent = textParent;
         game.gridParent = gridParent;
         openingView.input = input;
-        openingView.pictureSide = working?.Texture.Width;
+        openingView.PictureSide = working?.Texture.Width;
         openingView.textParent = textParent;
         openingView.gridParent = gridParent;
 
         var uiObject = new GameObject("GameUi");
         var ui = uiObject.AddComponent<GameUi>();
-        ui.navigator = navigator;
+        ui.Navigator = navigator;
         var backKey = uiObject.AddComponent<BackKey>();
         backKey.Navigator = navigator;
         backKey.ScreenBack = ui.ScreenBack;
         uiObject.AddComponent<ProgressSaver>();
         var share = uiObject.AddComponent<ShareScreenShot>();
-        share.panels = navigator.Panels;
+        share.Panels = navigator.Panels;
         uiObject.AddComponent<TimeLapseWriter>();
         BuildScreen(ui, share, camera, hint, backKey, navigator);
-        gameObject.AddComponent<DropWhileColoring>().imports = root.Imports;
+        gameObject.AddComponent<DropWhileColoring>().Imports = root.Imports;
         ServicesSceneData.AddTo(QuillmoorGame.ColoringScene, navigator.Panels);
     }
 
