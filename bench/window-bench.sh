@@ -1,8 +1,9 @@
 #!/usr/bin/env bash
 # Measures the game in its real window under a virtual screen and prints medians of several runs:
 # process start → first menu frame, the frame that opens a 30 × 30 and a 150 × 150 picture
-# (first opening in the process and a later one), main-thread time per frame while painting at
-# zoom 4.9 with numbers shown, CPU at rest in each scene, and resident memory.
+# (first opening in the process and a later one), the wall time from the click on a 30 × 30
+# picture in the grid to its first frame and from Esc to the menu's first frame, main-thread time
+# per frame while painting at zoom 4.6 with numbers shown, CPU at rest in each scene, and resident memory.
 #
 #   bash bench/window-bench.sh [RUNS] [EXECUTABLE]
 #   RUNS        runs to take medians of (default 5)
@@ -108,14 +109,15 @@ open_picture() {
   local n; n=$(lines "$stats")
   click 430 50
   sleep 0.8
+  now_ms >"$work/clicked"
   if [ "$1" = 0 ]; then click 140 300; else click 397 300; fi
   wait_scene "$stats" 1 "$n"
 }
 
 back_to_menu() {
-  local n; n=$(lines "$stats")
+  local n t; n=$(lines "$stats"); t=$(now_ms)
   key Escape
-  wait_scene "$stats" 0 "$n" >/dev/null
+  record esc_to_menu_frame_ms $(( $(field unix_ms "$(wait_scene "$stats" 0 "$n")") - t ))
   sleep 1.5
 }
 
@@ -146,15 +148,15 @@ for run in $(seq "$runs"); do
   record cpu_rest_coloring_30_pct "$(cpu_at_rest "$pid")"
   back_to_menu
   record cpu_rest_menu_pct "$(cpu_at_rest "$pid")"
-  record open_30_later_ms "$(field since_last_frame_ms "$(open_picture 1)")"
+  line=$(open_picture 1)
+  record open_30_later_ms "$(field since_last_frame_ms "$line")"
+  record click_to_picture_30_frame_ms $(( $(field unix_ms "$line") - $(cat "$work/clicked") ))
   quit
 
   start large
   record open_150_first_ms "$(field since_last_frame_ms "$(open_picture 0)")"
-  sleep 2.5
-  click 270 642
-  sleep 1
-  for _ in $(seq 9); do key equal; sleep 0.1; done   # 9 zoom steps in: size 4.9
+  sleep 2.5                          # how to play showed over the first picture only
+  for _ in $(seq 5); do key equal; sleep 0.2; done   # 5 zoom steps of 1.25 in: size 4.6
   sleep 0.5
   click 272 900                      # the strip's fifth color, the hillside's
   sleep 0.5
@@ -179,7 +181,7 @@ for run in $(seq "$runs"); do
   [ -z "$per_frame" ] || record paint_main_thread_cpu_ms_proc "$per_frame"
   [ -z "${SHOTS:-}" ] || import -window "$wid" "$SHOTS/after-paint.png"
   tail -n +"$((n + 2))" "$stats" | grep '^second' | head -n -1 | while read -r line; do
-    record paint_frame_ms_zoom_4.9 "$(field frame_ms "$line")"
+    record paint_frame_ms_zoom_4.6 "$(field frame_ms "$line")"
     record paint_alloc_bytes_per_frame "$(field alloc_bytes "$line")"
     [[ $line != *cpu_ms=* ]] || record paint_cpu_ms_game "$(field cpu_ms "$line")"
   done

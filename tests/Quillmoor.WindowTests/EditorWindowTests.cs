@@ -31,8 +31,11 @@ public sealed class EditorWindowTests(ITestOutputHelper output)
     private static void OpenNewDrawing(GameWindow game, bool chooseSize)
     {
         game.WaitForLog("Catalogue loaded");
-        game.Click(433, 50);
-        game.ScreenshotWhen("editor-grid", s => Pixels.DistinctColors(s) >= 4);
+        // The list's My Pictures entry, then its grid's Draw cell once the grid shows it (its paper, not the list's white card).
+        var paper = Color32.From(Theme.PaperDeep);
+        game.ScreenshotWhen("editor-list", s => Pixels.Near(Pixels.AtTopLeft(s, 84, 320), paper, 12));
+        game.Click(300, 320);
+        game.ScreenshotWhen("editor-grid", s => Pixels.Near(Pixels.AtTopLeft(s, 330, 240), paper, 12));
         game.Click(398, 301);
         game.WaitForLog("Scene 2 (Editor) loaded");
         game.ScreenshotWhen("editor-opened", s => Shows(s, 7, 7, White) || Shows(s, 7, 7, Red));

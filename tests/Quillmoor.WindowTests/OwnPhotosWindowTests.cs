@@ -125,6 +125,27 @@ public sealed class OwnPhotosWindowTests(ITestOutputHelper output)
     }
 
     [WindowFact]
+    public void RemakeReopensThePanelOnTheKeptPhotoAndCreateReplacesThePicture()
+    {
+        using var game = new GameWindow();
+        var photo = Path.Combine(game.Root, "meadow.jpg");
+        File.WriteAllBytes(photo, Meadow());
+        game.Launch("--import", photo);
+        game.WaitForLog("Own picture 0 saved, 120 × 120");
+        game.ScreenshotWhen("remake-grid", OwnPictureInFirstCell);
+
+        // Remake sits at the top left of the first cell; then the 45 size and Create.
+        game.Click(74, 207);
+        game.WaitForLog("Photo My picture 1, made again shown as a 120 × 120 picture");
+        game.Click(163, 505);
+        game.ScreenshotWhen("remake-panel", s => Pixels.Near(Pixels.AtTopLeft(s, 138, 505), Accent, 12));
+        game.Click(395, 893);
+        game.WaitForLog("Own picture 0 made again, 45 × 45");
+        Assert.False(File.Exists(Path.Combine(game.DataDir, "0-1c.png")));
+        Assert.Equal(0, game.Close());
+    }
+
+    [WindowFact]
     public void FilesDroppedTogetherAreTakenInTurnAndAFileThatIsNoImageIsNamed()
     {
         using var game = new GameWindow();

@@ -30,6 +30,8 @@ public sealed class WindowsHost : IHost
         Start(new ProcessStartInfo("explorer.exe", ExplorerSelect(Path.GetFullPath(path))) { UseShellExecute = false });
 
     public void SetClipboard(string text) => Raylib.SetClipboardText(text);
+    public string? GetClipboardText() => ClipboardReader.Text();
+    public byte[]? GetClipboardImage(long maxBytes) => ClipboardReader.Image(maxBytes);
 
     /// <summary>Explorer's arguments to open a file's folder with the file selected.</summary>
     public static string ExplorerSelect(string fullPath) => $"/select,\"{fullPath}\"";

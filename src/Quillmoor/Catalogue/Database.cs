@@ -42,17 +42,20 @@ public sealed partial class Database
     }
 
     /// <summary>
-    /// The own pictures numbered from 0 up to the first with neither a color source nor a working
-    /// image (one with only its working image has lost its color source, and still counts), or the configured
+    /// The own pictures numbered from 0 up to the last color source before the first number with
+    /// neither a color source nor a working image (one with only its working image before that has
+    /// lost its color source and still counts; after it, it is an import cut short between its two
+    /// files, which the next one writes over), or the configured
     /// count of a packaged category, cut short at its first missing packaged picture.
     /// </summary>
     public int GetPicturesCount(int catNo)
     {
         if (catNo == 0)
         {
-            int k = 0;
-            while (Path.Exists(DataFolder.Combine(PictureFiles.OwnColorSource(k))) || Path.Exists(DataFolder.Combine(PictureFiles.WorkingImage(0, k)))) k++;
-            return k;
+            int count = 0;
+            for (int k = 0; Path.Exists(DataFolder.Combine(PictureFiles.OwnColorSource(k))) || Path.Exists(DataFolder.Combine(PictureFiles.WorkingImage(0, k))); k++)
+                if (Path.Exists(DataFolder.Combine(PictureFiles.OwnColorSource(k)))) count = k + 1;
+            return count;
         }
         if (IsPackCategory(catNo)) return PackOf(catNo)?.Count ?? 0;
         var configured = MainUI.o?.numOfImages ?? CatalogueConfig.NumOfImages;

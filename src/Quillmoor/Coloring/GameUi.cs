@@ -11,6 +11,9 @@ public sealed partial class GameUi : Behaviour
     public GameObject imageComplete = null!;
     public GameObject homeButton = null!;
     public Text score = null!;
+    /// <summary>The whole picture's progress under the top bar; none in a scene built without it.</summary>
+    public Image? progressFill;
+    public Text? progressText;
     public Image backBtn = null!;
     public Image recordBtn = null!;
     public GameObject rateBtn = null!;
@@ -63,6 +66,16 @@ public sealed partial class GameUi : Behaviour
     {
         if (Game.o!.playingVideo) SaveProgress();
         BackBtn();
+    }
+
+    /// <summary>Fills the progress strip; a begun picture never reads 0 % nor an unfinished one 100 %.</summary>
+    public void ShowProgress(int painted, int total)
+    {
+        if (total <= 0 || progressFill == null || progressText == null) return;
+        progressFill.FillAmount = (float)painted / total;
+        int percent = painted * 100 / total;
+        if (painted > 0 && painted < total) percent = Math.Clamp(percent, 1, 99);
+        progressText.Value = $"{percent} % painted";
     }
 
     /// <summary>Stores the coloring order and writes the working image now; see <see cref="ProgressSaver"/>.</summary>

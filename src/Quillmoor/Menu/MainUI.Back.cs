@@ -5,6 +5,14 @@ namespace Quillmoor.Menu;
 /// <summary>Going back one level in the menu, and coming back from a picture to the grid it was opened from.</summary>
 public sealed partial class MainUI
 {
+    /// <summary>The grid cell of the picture opened last, once the grid it was opened from shows again; else null.</summary>
+    public Transform? OpenedCell()
+    {
+        if (OpenedGrid is not { } place || place.Category != openedCategory || !picturesPanel.ActiveSelf) return null;
+        int row = place.Position / gridColumns, column = place.Position % gridColumns;
+        return row < pictureContents.ChildCount ? pictureContents.GetChild(row).GetChild(column) : null;
+    }
+
     /// <summary>The grid's back control: the category list again.</summary>
     public void BackToCategories()
     {

@@ -44,6 +44,8 @@ public sealed partial class MainUI : Behaviour
     /// <summary>What waits for the category list, which a first run builds only once its catalogue is loaded.</summary>
     private Action? afterList;
     private bool listBuilt;
+    /// <summary>Whether the category list is there (a first run builds it once the working images are made).</summary>
+    public bool ListBuilt => listBuilt;
     /// <summary>Counts grid openings, so that a fill scheduled by an earlier opening is dropped.</summary>
     private int gridGeneration;
 
@@ -145,6 +147,7 @@ public sealed partial class MainUI : Behaviour
             if (generation != gridGeneration) return;
             FillGrid(catNo, length);
             if (scrollTo is { } position) ScrollGridTo(position);
+            AppLog.Info($"Grid of category {catNo} shown, {gridColumns} pictures a row");
         }, Time.DeltaTime));
     }
 
@@ -191,6 +194,7 @@ public sealed partial class MainUI : Behaviour
         var (category, picture) = openedCategory == FavouritesCategory
             ? (Catalogue.favourites[picNo].categoryNumber, Catalogue.favourites[picNo].picNo)
             : (openedCategory, picNo);
+        AppLog.Info($"Opening picture {picture} of category {category}");
         PrepareDisplayBackground(Catalogue.categories[openedCategory].pictures[picNo]);
         Preferences.SetInt(openedCategory + LastOpenedKey, picNo);
         Navigator.OpenBehindVideoAd(new ColoringScreenArgs(category, picture, place));

@@ -7,7 +7,8 @@ namespace Quillmoor.Photos;
 /// weighted k-means over it gives a pool of candidate colors; the palette, which starts as white,
 /// takes one candidate at a time, the one that lowers the weighted error most among those at
 /// least the palette's distance from every color already taken (when the pool has none left, the
-/// worst-served color of the histogram that fits); a few rounds then move each color to the mean
+/// worst-served color of the histogram that fits, else a color taken is pushed aside within its cells
+/// to make room for a blocked candidate); a few rounds then move each color to the mean
 /// of its cells only where it stays that far from the others; every cell takes its nearest color.
 /// Colors too close are thus never averaged together: one of them is chosen. Fewer colors come
 /// out only when the photo has no more that stay apart and each cover a few cells.
@@ -26,8 +27,8 @@ public static class ColorQuantizer
 
     private static readonly Color32 White = new(255, 255, 255, 255);
 
-    /// <summary>The cells (a <paramref name="side"/> × <paramref name="side"/> grid, row by row) in at most <paramref name="maxColors"/> colors besides white.</summary>
-    public static Color32[] Reduce(Color32[] cells, int side, int maxColors)
+    /// <summary>The cells in at most <paramref name="maxColors"/> colors besides white.</summary>
+    public static Color32[] Reduce(Color32[] cells, int maxColors)
     {
         var bins = Histogram.Of(cells);
         var pool = Pool(bins, PoolSize);
@@ -183,7 +184,6 @@ public static class ColorQuantizer
     /// </summary>
     private static bool MakeRoom(Histogram bins, List<Color32> candidates, List<float[]> distances, bool[] taken, List<Color32> palette, float[] error, int minCells)
     {
-        const int Tried = 6;
         int n = bins.Length;
         var ranked = new List<(double Gain, int K, int Blocker)>();
         for (int k = 0; k < candidates.Count; k++)
@@ -210,17 +210,11 @@ public static class ColorQuantizer
         for (int i = 0; i < n; i++) current += bins.Weights[i] * error[i];
         var labs = palette.Select(Oklab.From).ToArray();
         (double Error, int K, int Blocker, Color32 Moved)? best = null;
-        foreach (var (_, k, b) in ranked.OrderByDescending(r => r.Gain).Take(Tried))
+        var aside = new Dictionary<int, (float[] Without, List<int> Served)>();
+        foreach (var (_, k, b) in ranked.OrderByDescending(r => r.Gain))
         {
-            var without = new float[n];
-            var served = new List<int>();
-            for (int i = 0; i < n; i++)
-            {
-                float least = float.MaxValue;
-                for (int j = 0; j < labs.Length; j++) if (j != b) least = MathF.Min(least, bins.Colors[i].DistanceSquared(labs[j]));
-                without[i] = least;
-                if (bins.Counts[i] > 1 && bins.Colors[i].DistanceSquared(labs[b]) < least) served.Add(i);
-            }
+            if (!aside.TryGetValue(b, out var blocked)) aside[b] = blocked = Without(bins, labs, b);
+            var (without, served) = blocked;
             var others = palette.Where((_, j) => j != b).Append(candidates[k]).ToList();
             Oklab from = labs[b], away = Oklab.From(candidates[k]);
             for (int step = 1; step <= 5; step++)
@@ -249,6 +243,21 @@ public static class ColorQuantizer
             error[i] = least;
         }
         return true;
+    }
+
+    /// <summary>For each histogram color, its least distance to the palette without color b; and the colors b serves.</summary>
+    private static (float[] Without, List<int> Served) Without(Histogram bins, Oklab[] labs, int b)
+    {
+        var without = new float[bins.Length];
+        var served = new List<int>();
+        for (int i = 0; i < bins.Length; i++)
+        {
+            float least = float.MaxValue;
+            for (int j = 0; j < labs.Length; j++) if (j != b) least = MathF.Min(least, bins.Colors[i].DistanceSquared(labs[j]));
+            without[i] = least;
+            if (bins.Counts[i] > 1 && bins.Colors[i].DistanceSquared(labs[b]) < least) served.Add(i);
+        }
+        return (without, served);
     }
 
     /// <summary>Whether a color lies within the range of the cells it serves, channel by channel: a color the photo has there.</summary>

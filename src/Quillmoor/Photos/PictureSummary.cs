@@ -3,8 +3,6 @@ namespace Quillmoor.Photos;
 /// <summary>What a picture will be when played: its size in cells and the colors it gets numbers for.</summary>
 public static class PictureSummary
 {
-    private const float SameNumber = 0.15f;
-
     /// <summary>The colors that get a number, grouped as the game groups them: within 0.15 of one met before, they share it.</summary>
     public static int Colors(Texture2D picture)
     {
@@ -16,7 +14,7 @@ public static class PictureSummary
                 var c32 = picture.GetPixel32(x, y);
                 if (!seen.Add(c32)) continue;
                 var c = c32.ToColor();
-                if (Picture.NeedsPaint(c) && !palette.Exists(p => Graphic.ColorDifference(c, p) < SameNumber)) palette.Add(c);
+                if (Picture.NeedsPaint(c) && !palette.Exists(p => Graphic.ColorDifference(c, p) < ColorQuantizer.MinDifference)) palette.Add(c);
             }
         return palette.Count;
     }

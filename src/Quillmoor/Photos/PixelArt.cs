@@ -19,7 +19,7 @@ public static class PixelArt
         var small = AreaResample.Resize(source.Square, source.Side, source.Side, size, size);
         var cells = new Color32[size * size];
         for (int i = 0; i < cells.Length; i++) cells[i] = new Color32(small[i * 4], small[i * 4 + 1], small[i * 4 + 2], 255);
-        cells = WithoutSpecks(ColorQuantizer.Reduce(SharpEdges(cells, size), size, colors), size);
+        cells = WithoutSpecks(ColorQuantizer.Reduce(SharpEdges(cells, size), colors), size);
 
         var picture = new Texture2D(size, size);
         for (int i = 0; i < cells.Length; i++) picture.SetPixel32(i % size, i / size, cells[i]);

@@ -27,6 +27,7 @@ public sealed partial class Picture
         tilesFilledOfEachColor[selectedColor] += 1;
         colorCount += 1;
         ShowScore(selectedColor);
+        GameUi.o!.ShowProgress(colorCount, TotalCells);
         int painted = selectedColor;
         GameUi.o!.ShowCellsLeft(painted, CellsLeft(painted));
         Game.o!.AppendToColoringOrder(x, y);

@@ -73,9 +73,11 @@ public sealed partial class Picture : Behaviour
 
         display.Apply();
         Working.Apply();
+        TotalCells = totalTilesOfEachColor.Sum();
 
         WriteNumbers();
         ShowAllCellsLeft();
+        GameUi.o!.ShowProgress(colorCount, TotalCells);
 
         for (int i = 0; i < colors.Count; i++)
         {
@@ -87,6 +89,9 @@ public sealed partial class Picture : Behaviour
 
         adEventDifference = 4;
     }
+
+    /// <summary>Every cell that needs paint.</summary>
+    public int TotalCells { get; private set; }
 
     /// <summary>Gives the cell its color number, founding a new palette color when none is near enough.</summary>
     public void AddColor(int x, int y)

@@ -14,7 +14,8 @@ public sealed partial class EditorScreen
         (Key.B, EditorTool.FilledBox), (Key.F, EditorTool.Fill), (Key.I, EditorTool.Eyedropper),
     ];
 
-    private bool panning, controlLatch, shiftLatch;
+    private bool panning;
+    private readonly ChordKeys chords = new();
     private Vector2 panFrom;
 
     /// <summary>The hex entry takes the keys while it is open, so its letters pick no tool.</summary>
@@ -28,11 +29,8 @@ public sealed partial class EditorScreen
             entry.HandleKeys();
             return;
         }
-        // A quick chord can reach the frames in pieces: the modifier in one, the key in the next, by
-        // when the modifier is up; a modifier held in the frame before still counts.
-        bool control = Held(Key.Control) || controlLatch, shift = Held(Key.Shift) || shiftLatch;
-        controlLatch = Input.IsKeyDown(Key.Control);
-        shiftLatch = Input.IsKeyDown(Key.Shift);
+        chords.Update();
+        bool control = chords.Control, shift = chords.Shift;
         if (Input.WasKeyPressed(Key.Escape)) { Back(); return; }
         if (control)
         {
@@ -61,8 +59,6 @@ public sealed partial class EditorScreen
                 if (index < palette.Colors.Count) ChooseColor(palette.Colors[index]);
             }
     }
-
-    private static bool Held(Key key) => Input.IsKeyDown(key) || Input.WasKeyPressed(key);
 
     private void HandlePointer()
     {

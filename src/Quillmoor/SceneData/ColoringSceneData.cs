@@ -133,14 +133,16 @@ public static class ColoringSceneData
 
         // Right of the middle, so the controls on the left keep their room.
         var scorePanel = UiBuilder.Rect("ScorePanel", bar, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f),
-            new Vector2(70, 0), new Vector2(250, 110));
+            new Vector2(110, 0), new Vector2(220, 110));
         scorePanel.AddImage(Theme.BarTrack, cornerRadius: 55).RaycastTarget = false;
         ui.score = UiBuilder.Fill("Score", scorePanel).AddText("", 60, Theme.Ink, bold: true);
         scorePanel.GameObject.SetActive(false);
 
+        BuildProgress(ui, bar);
+
         var shot = Control("ScreenshotButton", bar, new Vector2(1, 0.5f), new Vector2(-30, 0), new Vector2(150, 120), "Snap", Theme.Muted, share.TakeScreenShot);
         ui.recordBtn = shot.GameObject.Require<Image>();
-        var rate = Control("RateButton", bar, new Vector2(1, 0.5f), new Vector2(-190, 0), new Vector2(150, 120), "Rate", Theme.Muted, ui.RateUsBtn);
+        var rate = Control("RateButton", bar, new Vector2(1, 0.5f), new Vector2(-180, 0), new Vector2(140, 120), "Rate", Theme.Muted, ui.RateUsBtn);
         ui.rateBtn = rate.GameObject;
         // Without a store page to open the rate control would do nothing, so it is not offered.
         rate.GameObject.SetActive(StoreLinks.OwnDetailsPage() != null);
@@ -237,6 +239,19 @@ public static class ColoringSceneData
         UiBuilder.Rect("Icon", rt, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(side, side) * 0.5f)
             .AddImage(Color.white, MenuIcons.Settings).RaycastTarget = false;
         return rt;
+    }
+
+    /// <summary>The whole picture's progress: a strip just under the top bar, filled as far as it is painted, with the share in percent.</summary>
+    private static void BuildProgress(GameUi ui, RectTransform bar)
+    {
+        var strip = UiBuilder.Rect("Progress", bar, new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 1), Vector2.Zero, new Vector2(0, 34));
+        strip.AddImage(Theme.BarTrack).RaycastTarget = false;
+        var fill = UiBuilder.Fill("Fill", strip).AddImage(Theme.Leaf);
+        fill.RaycastTarget = false;
+        fill.Filled = true;
+        fill.FillAmount = 0;
+        ui.progressFill = fill;
+        ui.progressText = UiBuilder.Fill("Percent", strip).AddText("", 26, Theme.Ink, bold: true);
     }
 
     /// <summary>A rounded control with a label, anchored at one point of its parent.</summary>

@@ -35,6 +35,7 @@ public static partial class MenuSceneData
         backKey.ScreenBack = ui.ScreenBack;
         ui.cameraCapture = new GameObject("CameraCapture").AddComponent<CameraCapture>();
         ui.imagePicker = new GameObject("GalleryPicker").AddComponent<GalleryPicker>();
+        ui.imagePicker.GameObject.AddComponent<ClipboardPaste>().imports = root.Imports;
         ui.imagePicker.Navigator = navigator;
         ui.imagePicker.Imports = root.Imports;
         ui.plusImg = MenuIcons.AddPicture;

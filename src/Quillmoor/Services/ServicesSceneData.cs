@@ -22,6 +22,9 @@ public static class ServicesSceneData
         }
         new GameObject("Log").AddComponent<OnScreenConsole>();
         new GameObject("SettingsKeys").AddComponent<SettingsKeys>().Panels = panels;
+        var focus = new GameObject("KeyboardFocus").AddComponent<KeyboardFocus>();
+        focus.Panels = panels;
+        focus.panelsOnly = sceneIndex != QuillmoorGame.MenuScene;
         new GameObject("Sounds").AddComponent<GameSounds>();
     }
 

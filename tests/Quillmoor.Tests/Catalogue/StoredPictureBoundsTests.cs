@@ -59,6 +59,19 @@ public class StoredPictureBoundsTests
     }
 
     [Fact]
+    public void AWorkingImageAloneAfterTheLastColorSourceIsAnImportCutShortAndNotAPicture()
+    {
+        using var f = new CatalogueFixture();
+        CatalogueFixture.WritePng(f.DataFile("0-0c.png"), CatalogueFixture.ColorSource(0, 0));
+        CatalogueFixture.WritePng(f.DataFile("0-1.png"), CatalogueFixture.Gray(CatalogueFixture.ColorSource(0, 1)));
+
+        Database.Initialize();
+
+        Assert.Single(Database.o!.categories[0].pictures);
+        Assert.Empty(Notices.Showing);
+    }
+
+    [Fact]
     public void ALostColorSourceIsMadeAgainFromAWorkingImageWhoseEveryCellNeedingPaintIsPainted()
     {
         using var f = new CatalogueFixture();

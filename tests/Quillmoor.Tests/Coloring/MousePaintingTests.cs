@@ -39,6 +39,17 @@ public class MousePaintingTests : IDisposable
     }
 
     [Fact]
+    public void TheProgressStripShowsTheWholePicturesShareAndABegunPictureNeverReadsNone()
+    {
+        Assert.Equal(("0 % painted", 0f), (f.Ui.progressText!.Value, f.Ui.progressFill!.FillAmount));
+        f.View(2);
+        var start = f.ScreenOf(65, 75);
+        InOneFrame(Press(start), Move(f.ScreenOf(84, 75)), Release(f.ScreenOf(84, 75)));
+        Assert.Equal(20f / (150 * 150), f.Ui.progressFill.FillAmount, 6);
+        Assert.Equal("1 % painted", f.Ui.progressText.Value);
+    }
+
+    [Fact]
     public void APressPaintsAtOnceWithTheBrushOfTheZoomAndHoldingStillChangesNothing()
     {
         f.View(5);

@@ -46,7 +46,7 @@ public class ColorQuantizerTests
     [InlineData(24, 16)]
     public void APhotoWithSixteenDistinctHuesGivesTheChosenCountAsFarAsItHasThem(int chosen, int expected)
     {
-        var result = ColorQuantizer.Reduce(Patches(Sixteen), Side, chosen);
+        var result = ColorQuantizer.Reduce(Patches(Sixteen), chosen);
 
         var colors = Painted(result);
         Assert.Equal(expected, colors.Count);
@@ -71,7 +71,7 @@ public class ColorQuantizerTests
         for (int y = 71; y < 74; y++)
             for (int x = 51; x < 55; x++) cells[y * Side + x] = new Color32(210, 35, 30, 255);
 
-        var result = ColorQuantizer.Reduce(cells, Side, chosen);
+        var result = ColorQuantizer.Reduce(cells, chosen);
 
         var subject = result[72 * Side + 53];
         Assert.True(subject.r > 160 && subject.g < 90 && subject.b < 90, $"the red subject became {subject}");

@@ -71,6 +71,7 @@ public class PaintingTests
         Assert.Equal("12 | 40", scene.Ui.score.Value);
         Assert.False(scene.TickShown(0));
 
+
         for (int i = 12; i < 40; i++) m.ColorPixel(Cell(i).X, Cell(i).Y);
 
         Assert.Equal("40 | 40", scene.Ui.score.Value);

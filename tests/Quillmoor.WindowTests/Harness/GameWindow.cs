@@ -215,6 +215,13 @@ public sealed class GameWindow : IDisposable
         for (int i = 0; i < Math.Abs(notches); i++) Xdotool("click", button);
     }
 
+    /// <summary>Types keys one after another, a fifth of a second apart so each lands in a frame of its own.</summary>
+    public void Keys(params string[] keyNames)
+    {
+        Xdotool("windowfocus", Id);
+        Xdotool(new[] { "key", "--delay", "200" }.Concat(keyNames).ToArray());
+    }
+
     /// <summary>Types a key by its X name ("Escape", "plus", "F1", "grave") into the window.</summary>
     public void Key(string keyName)
     {

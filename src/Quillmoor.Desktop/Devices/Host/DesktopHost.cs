@@ -32,6 +32,8 @@ public sealed class DesktopHost : IHost
     }
 
     public void SetClipboard(string text) => Raylib.SetClipboardText(text);
+    public string? GetClipboardText() => ClipboardReader.Text();
+    public byte[]? GetClipboardImage(long maxBytes) => ClipboardReader.Image(maxBytes);
 
     private static string Opener =>
         OperatingSystem.IsWindows() ? "explorer" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";

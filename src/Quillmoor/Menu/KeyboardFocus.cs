@@ -1,0 +1,237 @@
+using System.Numerics;
+
+namespace Quillmoor.Menu;
+
+/// <summary>
+/// Using the menu and the panels with the keyboard alone. The arrow keys move a visible focus to
+/// the nearest control in their direction, Tab and Shift+Tab to the next and previous in reading
+/// order; Enter or Space activates it; Page Up, Page Down, Home and End scroll the list the focus
+/// is in (or the one shown). While a panel is open only its controls take the focus (else those
+/// of the topmost canvas that has any), and a focus moved out of a list's view scrolls it into view. The focus shows once a key is
+/// used and hides at a click. Coming back from a picture, the focus starts on it.
+/// In the coloring scene, whose keys paint and pan, it serves only panels over the scene.
+/// </summary>
+public sealed class KeyboardFocus : Behaviour
+{
+    private const float RingWidth = 6, RingGap = 6;
+    /// <summary>A control off in the arrow's direction by this much sideways counts as far as twice that ahead.</summary>
+    private const float SidewaysWeight = 2;
+    /// <summary>Further than any list is long, in canvas units; the list stops at its end.</summary>
+    private const float EndDistance = 1e6f;
+
+    /// <summary>Whether the scene's own controls take the focus, or only those of panels over it.</summary>
+    public bool panelsOnly;
+    /// <summary>The panels open over the screen.</summary>
+    public PanelStack Panels { get; set; } = new();
+
+    private Button? focused;
+    private bool shown;
+    private readonly RectTransform[] ring = new RectTransform[4];
+    private RectTransform ringRoot = null!;
+    private readonly List<(Button Button, Rect Area, int Layer)> candidates = new();
+
+    public Button? Focused => focused;
+
+    public override void Created()
+    {
+        var canvas = UiBuilder.ScreenCanvas("FocusRing", sortingOrder: 1000);
+        ringRoot = UiBuilder.Fill("Ring", canvas.Transform);
+        for (int i = 0; i < ring.Length; i++)
+        {
+            ring[i] = UiBuilder.Rect("Edge" + i, ringRoot, Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero);
+            ring[i].AddImage(Theme.Ink).RaycastTarget = false;
+        }
+        ringRoot.GameObject.SetActive(false);
+    }
+
+    public override void EveryFrame()
+    {
+        if (Input.MouseEvents.Count > 0 || Input.TouchCount > 0) shown = false;
+        // Behind the first run's loading screen there is nothing to focus yet.
+        if (!panelsOnly && MainUI.o is { ListBuilt: false }) return;
+        bool tab = Input.WasKeyPressed(Key.Tab);
+        var direction = ArrowDirection();
+        bool activate = Input.WasKeyPressed(Key.Enter) || Input.WasKeyPressed(Key.Space);
+        bool scroll = Input.WasKeyPressed(Key.PageUp) || Input.WasKeyPressed(Key.PageDown) || Input.WasKeyPressed(Key.Home) || Input.WasKeyPressed(Key.End);
+        if (tab || direction != Vector2.Zero || activate || scroll) OnKeys(tab, direction, activate, scroll);
+        DrawRing();
+    }
+
+    private Vector2 ArrowDirection()
+    {
+        // The photo panel's crop square takes the arrows while it is open.
+        if (MainUI.o?.imagePicker?.photoPanel is { IsOpen: true }) return Vector2.Zero;
+        if (Input.WasKeyPressed(Key.Left)) return new Vector2(-1, 0);
+        if (Input.WasKeyPressed(Key.Right)) return new Vector2(1, 0);
+        if (Input.WasKeyPressed(Key.Up)) return new Vector2(0, 1);
+        if (Input.WasKeyPressed(Key.Down)) return new Vector2(0, -1);
+        return Vector2.Zero;
+    }
+
+    private void OnKeys(bool tab, Vector2 direction, bool activate, bool scroll)
+    {
+        Collect();
+        if (candidates.Count == 0) return;
+        int at = focused == null ? -1 : candidates.FindIndex(c => c.Button == focused);
+        bool wasShown = shown;
+        shown = true;
+        if (at < 0)
+        {
+            // The first key shows where the focus is rather than moving it: on the picture come back
+            // from, else on the first control of the list shown (the controls' list, not the bars).
+            Focus(ReturnFocus() ?? FirstInList() ?? candidates[0].Button);
+            if (!activate && !scroll) return;
+            at = candidates.FindIndex(c => c.Button == focused);
+        }
+
+        if (activate && wasShown && at >= 0)
+        {
+            focused!.Click();
+            return;
+        }
+        if (scroll)
+        {
+            ScrollList(at >= 0 ? focused! : candidates[0].Button);
+            return;
+        }
+        if (tab)
+        {
+            int step = Input.IsKeyDown(Key.Shift) ? -1 : 1;
+            Focus(candidates[((at + step) % candidates.Count + candidates.Count) % candidates.Count].Button);
+        }
+        else if (direction != Vector2.Zero && Nearest(candidates[at].Area, direction) is { } next) Focus(next);
+    }
+
+    /// <summary>The picture a return from the coloring scene came from, once its grid is filled.</summary>
+    private Button? ReturnFocus()
+    {
+        if (panelsOnly || MainUI.o?.OpenedCell() is not { } cell) return null;
+        var button = cell.GameObject.GetComponent<Button>();
+        return candidates.Any(c => c.Button == button) ? button : null;
+    }
+
+    private Button? FirstInList()
+    {
+        foreach (var (button, _, _) in candidates)
+            if (InList(button.Transform) != null) return button;
+        return null;
+    }
+
+    /// <summary>The active controls of the topmost layer that has any, in reading order.</summary>
+    private void Collect()
+    {
+        candidates.Clear();
+        if (Panels.Top is { } panel)
+        {
+            Walk(panel.Transform, 0);
+            SortInReadingOrder();
+            return;
+        }
+        foreach (var root in Engine.Current.LiveRoots())
+        {
+            if (root.GameObject.GetComponent<Canvas>() is not { Mode: CanvasMode.Screen } canvas) continue;
+            if (panelsOnly && canvas.SortingOrder <= 0) continue;
+            Walk(root, canvas.SortingOrder);
+        }
+        if (candidates.Count == 0) return;
+        int top = candidates.Max(c => c.Layer);
+        candidates.RemoveAll(c => c.Layer != top);
+        SortInReadingOrder();
+    }
+
+    private void SortInReadingOrder() =>
+        candidates.Sort((a, b) => a.Area.YMax != b.Area.YMax ? b.Area.YMax.CompareTo(a.Area.YMax) : a.Area.X.CompareTo(b.Area.X));
+
+    private void Walk(Transform t, int layer)
+    {
+        if (!t.GameObject.ActiveSelf || t.GameObject.IsDestroyed) return;
+        if (t.GameObject.GetComponent<Button>() is { Interactable: true, ListenerCount: > 0 } button && t is RectTransform rt)
+        {
+            var area = rt.WorldRect();
+            if (area.Width > 0 && area.Height > 0 && (InList(rt) != null || OnScreen(area))) candidates.Add((button, area, layer));
+        }
+        foreach (var child in t.Children) Walk(child, layer);
+    }
+
+    private static bool OnScreen(Rect area) =>
+        area.XMax > 0 && area.YMax > 0 && area.X < Screen.Width && area.Y < Screen.Height;
+
+    /// <summary>The nearest control whose middle lies in the direction, sideways distance weighing double.</summary>
+    private Button? Nearest(Rect from, Vector2 direction)
+    {
+        Button? best = null;
+        float bestScore = float.MaxValue;
+        var side = new Vector2(direction.Y, -direction.X);
+        foreach (var (button, area, _) in candidates)
+        {
+            var offset = area.Center - from.Center;
+            float ahead = Vector2.Dot(offset, direction);
+            if (ahead <= 1) continue;
+            float score = ahead + SidewaysWeight * MathF.Abs(Vector2.Dot(offset, side));
+            if (score < bestScore)
+            {
+                bestScore = score;
+                best = button;
+            }
+        }
+        return best;
+    }
+
+    private void Focus(Button button)
+    {
+        focused = button;
+        ScrollIntoView((RectTransform)button.Transform);
+    }
+
+    private static ScrollRect? InList(Transform t)
+    {
+        for (var p = t.Parent; p != null; p = p.Parent)
+            if (p.GameObject.GetComponent<ScrollRect>() is { } scroll) return scroll;
+        return null;
+    }
+
+    /// <summary>Scrolls the list holding a control the least that shows it whole.</summary>
+    private static void ScrollIntoView(RectTransform control)
+    {
+        if (InList(control) is not { Content: { } content } list) return;
+        var view = list.GameObject.RectTransform.WorldRect();
+        var area = control.WorldRect();
+        float scale = content.Parent is RectTransform parent ? parent.LossyScale.Y : 1;
+        if (scale <= 0) return;
+        if (area.Y < view.Y) list.ScrollBy(new Vector2(0, (view.Y - area.Y) / scale));
+        else if (area.YMax > view.YMax) list.ScrollBy(new Vector2(0, -(area.YMax - view.YMax) / scale));
+        if (area.X < view.X) list.ScrollBy(new Vector2((view.X - area.X) / scale, 0));
+        else if (area.XMax > view.XMax) list.ScrollBy(new Vector2(-(area.XMax - view.XMax) / scale, 0));
+    }
+
+    /// <summary>Page Up and Down scroll a view's height less a little, Home and End to either end.</summary>
+    private static void ScrollList(Button near)
+    {
+        if (InList(near.Transform) is not { } list) return;
+        float page = list.GameObject.RectTransform.Rect.Height * 0.9f;
+        float by = Input.WasKeyPressed(Key.PageDown) ? page : Input.WasKeyPressed(Key.PageUp) ? -page
+            : Input.WasKeyPressed(Key.End) ? EndDistance : -EndDistance;
+        list.ScrollBy(list.Vertical ? new Vector2(0, by) : new Vector2(-by, 0));
+    }
+
+    /// <summary>Four thin bars just outside the focused control, on a canvas over everything.</summary>
+    private void DrawRing()
+    {
+        bool visible = shown && focused is { GameObject: { IsDestroyed: false, ActiveInHierarchy: true } };
+        if (ringRoot.GameObject.ActiveSelf != visible) ringRoot.GameObject.SetActive(visible);
+        if (!visible) return;
+        var area = ((RectTransform)focused!.Transform).WorldRect();
+        float s = Canvas.ScaleFactor(Screen.Width, Screen.Height);
+        float x = area.X / s - RingGap, y = area.Y / s - RingGap, w = area.Width / s + 2 * RingGap, h = area.Height / s + 2 * RingGap;
+        Place(ring[0], x - RingWidth, y - RingWidth, w + 2 * RingWidth, RingWidth);
+        Place(ring[1], x - RingWidth, y + h, w + 2 * RingWidth, RingWidth);
+        Place(ring[2], x - RingWidth, y, RingWidth, h);
+        Place(ring[3], x + w, y, RingWidth, h);
+    }
+
+    private static void Place(RectTransform bar, float x, float y, float width, float height)
+    {
+        bar.AnchoredPosition = new Vector2(x, y);
+        bar.SizeDelta = new Vector2(width, height);
+    }
+}

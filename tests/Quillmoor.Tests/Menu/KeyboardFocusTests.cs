@@ -1,0 +1,79 @@
+namespace Quillmoor.Tests.Menu;
+
+/// <summary>The menu with the keys alone: a focus that shows, moves, activates, scrolls its list, and stays on the panel over the menu.</summary>
+public sealed class KeyboardFocusTests : IDisposable
+{
+    private readonly MenuFixture menu = new MenuFixture(0, 3, 9, 4).Start();
+    private KeyboardFocus Focus => GameObject.Find("KeyboardFocus")!.Require<KeyboardFocus>();
+
+    private void Press(Key key, int frames = 1)
+    {
+        menu.Backend.PressKey(key);
+        menu.Engine.Step(frames);
+    }
+
+    [Fact]
+    public void ArrowsAndEnterOpenACategoryAndAPictureInIt()
+    {
+        Press(Key.Down);
+        Assert.Equal(menu.Ui.categoryContents.GetChild(1).GetChild(0).GameObject, Focus.Focused!.GameObject);
+        Press(Key.Down);
+        Press(Key.Down);
+        Assert.Equal(menu.EntryRow(2).GameObject, Focus.Focused!.GameObject);
+
+        Press(Key.Enter, frames: 3);
+        Assert.True(menu.Ui.picturesPanel.ActiveSelf);
+
+        Press(Key.Right);
+        Assert.Equal(menu.Cell(0).GameObject, Focus.Focused!.GameObject);
+        Press(Key.Right);
+        Press(Key.Down);
+        Assert.Equal(menu.Cell(3).GameObject, Focus.Focused!.GameObject);
+
+        Press(Key.Space);
+        var opening = Assert.IsType<ColoringScreenArgs>(menu.Engine.Navigator.Current);
+        Assert.Equal((2, 3), (opening.Category, opening.Picture));
+    }
+
+    [Fact]
+    public void TabStepsInReadingOrderAndAFocusLeavingTheViewScrollsTheListToIt()
+    {
+        menu.OpenCategory(2);
+        Press(Key.Tab);
+        var first = Focus.Focused!;
+        for (int i = 0; i < 12; i++) Press(Key.Down);
+        var last = (RectTransform)Focus.Focused!.Transform;
+        Assert.NotEqual(first, Focus.Focused);
+        var view = ((RectTransform)menu.Ui.pictureContents.Parent!).WorldRect();
+        var area = last.WorldRect();
+        Assert.True(area.Y >= view.Y - 1 && area.YMax <= view.YMax + 1, $"the focus {area} is out of the list's view {view}");
+
+        Press(Key.Home);
+        Assert.Equal(0, menu.Ui.pictureContents.AnchoredPosition.Y, 1);
+        Press(Key.End);
+        Assert.True(menu.Ui.pictureContents.AnchoredPosition.Y > 0);
+    }
+
+    [Fact]
+    public void OnlyThePanelOnTopTakesTheFocus()
+    {
+        SettingsScreen.Open(menu.Engine.Navigator.Panels);
+        menu.Engine.Step();
+        Press(Key.Tab);
+        var screen = GameObject.Find(SettingsScreen.ObjectName)!.Transform;
+        for (int i = 0; i < 20; i++)
+        {
+            Assert.True(IsUnder(Focus.Focused!.Transform, screen), $"{Focus.Focused.GameObject.Name} is not on the settings screen");
+            Press(Key.Tab);
+        }
+    }
+
+    private static bool IsUnder(Transform t, Transform root)
+    {
+        for (var p = t; p != null; p = p.Parent)
+            if (p == root) return true;
+        return false;
+    }
+
+    public void Dispose() => menu.Dispose();
+}

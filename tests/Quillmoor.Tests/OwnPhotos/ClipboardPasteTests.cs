@@ -1,0 +1,47 @@
+namespace Quillmoor.Tests.OwnPhotos;
+
+public sealed class ClipboardPasteTests
+{
+    private static void PressControlV(MenuFixture m)
+    {
+        m.Backend.KeysDown.Add(Key.Control);
+        m.Backend.PressKey(Key.V);
+        m.Engine.Step();
+        m.Backend.KeysDown.Clear();
+    }
+
+    [Fact]
+    public async Task ControlVTakesTheNamedImageFileOrElseTheClipboardsImageIntoThePhotoPanel()
+    {
+        using var m = new MenuFixture(own: 0).Start();
+        var file = Path.Combine(m.Engine.Root, "art.png");
+        File.WriteAllBytes(file, PackFixtures.Png(1));
+        m.Engine.Host.ClipboardText = $"file://{file}\nnot a file\n/no/such/file.png";
+        PressControlV(m);
+        await m.SettleImport();
+        Assert.True(m.Ui.imagePicker.photoPanel.IsOpen);
+        Assert.Contains("art.png", m.Ui.imagePicker.photoPanel.fileName.Value);
+        m.Ui.imagePicker.photoPanel.Cancel();
+
+        m.Engine.Host.ClipboardText = "just words";
+        m.Engine.Host.ClipboardImage = PackFixtures.Png(2);
+        PressControlV(m);
+        await Paste(m).Asked.WaitAsync(TimeSpan.FromSeconds(30));
+        m.Engine.Step();
+        await m.SettleImport();
+        Assert.True(m.Ui.imagePicker.photoPanel.IsOpen);
+        Assert.Equal(PackFixtures.Png(2), File.ReadAllBytes(Path.Combine(m.Engine.DataFolder, ClipboardPaste.PastedFile)));
+    }
+
+    private static ClipboardPaste Paste(MenuFixture m) => m.Ui.imagePicker.GameObject.GetComponent<ClipboardPaste>()!;
+
+    [Fact]
+    public async Task AClipboardWithNothingToTakeSaysSo()
+    {
+        using var m = new MenuFixture(own: 0).Start();
+        PressControlV(m);
+        await Paste(m).Asked.WaitAsync(TimeSpan.FromSeconds(30));
+        m.Engine.Step();
+        Assert.Contains("The clipboard holds no image, nor the name of an image file", Notices.Showing);
+    }
+}
