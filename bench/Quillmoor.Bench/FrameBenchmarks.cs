@@ -57,3 +57,41 @@ public class ColoringFrameBenchmarks
     [Benchmark]
     public bool ColoringSceneFrame() => coloring.Engine.Step();
 }
+
+/// <summary>Frames of the layouts of a desktop's landscape window, 1920 × 1080 at a monitor scale of 1: the menu's list beside its grid, and the coloring scene with its palette column.</summary>
+[MemoryDiagnoser]
+public class WideWindowFrameBenchmarks
+{
+    private BenchEngine menu = null!;
+    private ColoringBench coloring = null!;
+
+    private static void Wide(HeadlessBackend backend)
+    {
+        backend.Width = 1920;
+        backend.Height = 1080;
+        backend.MonitorScale = 1;
+    }
+
+    [GlobalSetup(Target = nameof(MenuFrameAt1920x1080))]
+    public void SetupMenu()
+    {
+        menu = new BenchEngine(registerGame: true);
+        Wide(menu.Backend);
+        menu.Engine.Start(QuillmoorGame.MenuScene);
+        for (int i = 0; i < 5; i++) menu.Engine.Step();
+    }
+
+    [GlobalSetup(Target = nameof(ColoringFrameAt1920x1080))]
+    public void SetupColoring()
+    {
+        coloring = new ColoringBench();
+        Wide(coloring.Backend);
+        for (int i = 0; i < 5; i++) coloring.Engine.Step();
+    }
+
+    [Benchmark]
+    public bool MenuFrameAt1920x1080() => menu.Engine.Step();
+
+    [Benchmark]
+    public bool ColoringFrameAt1920x1080() => coloring.Engine.Step();
+}

@@ -38,7 +38,8 @@ public sealed unsafe partial class WindowsFileChooser : IFileChooser
         // A filter is pairs of a name and its patterns, each ended by a NUL, and the list by another.
         var filter = $"Images ({string.Join(", ", patterns)})\0{string.Join(';', patterns)}\0\0";
         var file = new char[PathCapacity];
-        fixed (char* filterText = filter, titleText = title, fileText = file)
+        var pictures = Environment.GetFolderPath(Environment.SpecialFolder.MyPictures);
+        fixed (char* filterText = filter, titleText = title, fileText = file, folderText = pictures)
         {
             var dialog = new OpenFileName
             {
@@ -49,6 +50,8 @@ public sealed unsafe partial class WindowsFileChooser : IFileChooser
                 File = fileText,
                 FileCapacity = PathCapacity,
                 Title = titleText,
+                // Where photos are; an empty folder lets the dialog choose (the last one used).
+                InitialDir = pictures.Length > 0 ? folderText : null,
                 Flags = Explorer | FileMustExist | PathMustExist | NoChangeDir,
             };
             if (GetOpenFileNameW(&dialog)) return new FileChooserAnswer(true, new string(fileText));

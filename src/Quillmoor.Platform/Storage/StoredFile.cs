@@ -46,6 +46,8 @@ public static class StoredFile
 
     private static StoredFileRead ReadCore(string path, long maxBytes, ReadOnlySpan<byte> expectedStart, int? wanted)
     {
+        // The C library would read the name only up to a NUL, and so another file.
+        if (path.Contains('\0')) return StoredFileRead.Failed(StoredFileProblem.Unreadable, "its name holds a NUL character");
         var kind = Kind.Of(path);
         if (kind.Problem != null) return kind.Problem.Value;
         try

@@ -17,7 +17,7 @@ public sealed class ColorKeys : Behaviour
         var picture = Picture.o;
         var ui = GameUi.o;
         if (picture == null || ui == null || picture.colors.Count == 0 || !ui.gamePlayPanel.ActiveSelf
-            || ui.instructionPanel.ActiveSelf || Game.o!.playingVideo) return;
+            || !ui.Navigator.Panels.IsEmpty || Game.o!.playingVideo) return;
 
         if (Input.WasKeyPressed(Key.H))
         {

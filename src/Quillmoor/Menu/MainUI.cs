@@ -137,6 +137,8 @@ public sealed partial class MainUI : Behaviour
         categoriesPanel.SetActive(sideBySide);
         picturesPanel.SetActive(true);
         picturesTitle.Value = Catalogue.categories[openedCategory].title;
+        removePackControl?.SetActive(Catalogue.PackOf(catNo) != null);
+        removeAsked = false;
 
         ScrollingList.Clear(pictureContents);
         pictureContents.AnchoredPosition = new Vector2(pictureContents.AnchoredPosition.X, 0);

@@ -12,7 +12,7 @@ public sealed record InstalledPack(int Slot, string Folder, PackManifest Manifes
 /// The packs opened so far, each in "packs/N" of the data folder: "pack.json" (its manifest, with
 /// the pictures named 0.png, 1.png … in order) and the pictures that passed. A pack keeps its slot
 /// for good, so its pictures keep their category number and their progress; a removed pack leaves
-/// a gap. Opening goes, in order: the pack is read and checked; its files are written to a
+/// a gap, its folder marked (see <see cref="PackRemoval"/>). Opening goes, in order: the pack is read and checked; its files are written to a
 /// temporary folder "packs/.new-N", which is renamed to "packs/N" once whole, so a kill leaves
 /// either the whole pack or none (the next opening sweeps the leftover away).
 /// </summary>
@@ -62,6 +62,7 @@ public static class InstalledPacks
     {
         var folder = Path.Combine(root, slot.ToString());
         var file = Path.Combine(folder, ManifestName);
+        if (PackRemoval.IsRemoved(folder)) return null;
         try
         {
             var read = StoredFile.Read(file, PackManifest.MaxBytes);

@@ -57,6 +57,7 @@ public static class ColoringSceneData
         game.Grid = gameObject.AddComponent<GridGenerator>();
         gameObject.AddComponent<KeyboardView>();
         input.WrongCellMark = gameObject.AddComponent<WrongCellMark>();
+        gameObject.AddComponent<RemainingCellSteps>();
         var keys = gameObject.AddComponent<ColorKeys>();
         gameObject.AddComponent<AutoNextColor>();
         var hint = gameObject.AddComponent<Hint>();

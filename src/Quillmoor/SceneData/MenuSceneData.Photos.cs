@@ -17,11 +17,24 @@ public static partial class MenuSceneData
         var camera = ui.cameraCapture;
         camera.Panels = panels;
         camera.openControl = CameraControl(ui.picturesPanel.Transform, camera);
+        ui.removePackControl = RemovePackControl(ui.picturesPanel.Transform, ui);
         BuildCameraPanel(camera);
         var photoPanel = PhotoPanelData.Build(PhotoPanelOrder);
         photoPanel.Panels = panels;
         camera.photoPanel = photoPanel;
         ui.imagePicker.photoPanel = photoPanel;
+    }
+
+    /// <summary>Where the camera control stands in My Pictures, a pack's grid has its Remove control; hidden elsewhere.</summary>
+    private static GameObject RemovePackControl(Transform picturesPanel, MainUI ui)
+    {
+        var header = picturesPanel.Children.First(c => c.GameObject.Name == "Header");
+        var control = UiBuilder.Rect("RemovePack", header, new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-40, -4), new Vector2(230, 100));
+        control.AddImage(Theme.Accent, cornerRadius: 50);
+        control.AddButton(ui.RemoveOpenPack);
+        UiBuilder.Fill("Label", control).AddText("Remove", 46, Color.white, bold: true);
+        control.GameObject.SetActive(false);
+        return control.GameObject;
     }
 
     private static GameObject CameraControl(Transform picturesPanel, CameraCapture camera)

@@ -66,6 +66,20 @@ public class ColorKeyTests
     }
 
     [Fact]
+    public void ColorKeysWaitWhileAPanelIsOpenOverThePicture()
+    {
+        using var scene = TwelveColors();
+        scene.Model.Select(4);
+        SettingsScreen.Open(scene.Engine.Navigator.Panels);
+        scene.Engine.Step();
+
+        scene.Press(Key.Tab);
+        scene.Press(Key.Digit1);
+
+        Assert.Equal(3, scene.Model.selectedColor);
+    }
+
+    [Fact]
     public void HAsksForAHint()
     {
         using var scene = new HelpScene();

@@ -57,6 +57,37 @@ public sealed class PackOpeningTests : IDisposable
     }
 
     [Fact]
+    public async Task ARemovedPackGoesToTheTrashAndItsSlotIsNeverGivenAgain()
+    {
+        using var m = new MenuFixture(own: 0, 2);
+        WriteAsset(m);
+        m.Start();
+        var pack = Path.Combine(outside, "garden" + PackLimits.Extension);
+        File.WriteAllBytes(pack, PackFixtures.Zip(PackFixtures.Entry(PackManifest.FileName, PackFixtures.Manifest("a.png")), PackFixtures.Entry("a.png", PackFixtures.Png(0))));
+        m.Backend.DropFile(pack);
+        await SettlePack(m);
+        int category = m.Catalogue.categories.Length - 2;
+        m.Engine.Step();
+
+        var remove = m.Ui.removePackControl!;
+        Assert.True(remove.ActiveSelf);
+        m.Tap(remove.Transform);
+        Assert.NotNull(m.Catalogue.PackOf(category));
+        m.Tap(remove.Transform);
+        m.Engine.Step(3);
+
+        var folder = Path.Combine(m.Engine.DataFolder, InstalledPacks.FolderName, "1");
+        Assert.True(File.Exists(Path.Combine(folder, PackRemoval.RemovedMark)));
+        Assert.False(File.Exists(Path.Combine(folder, "0.png")));
+        Assert.Contains(Directory.GetFiles(Path.Combine(m.Engine.Root, "Trash", "files")), f => f.EndsWith("0.png"));
+        Assert.Null(m.Catalogue.PackOf(category));
+        Assert.Empty(m.Catalogue.categories[category].pictures);
+
+        var next = InstalledPacks.Install(m.Engine.DataFolder, PackReader.Read(PackFixtures.Zip(PackFixtures.Entry(PackManifest.FileName, PackFixtures.Manifest("b.png").Replace("Garden", "Meadow")), PackFixtures.Entry("b.png", PackFixtures.Png(1)))));
+        Assert.Equal(2, next.Slot);
+    }
+
+    [Fact]
     public async Task APackThatCannotBeOpenedIsNamedOnScreenAndNothingIsWritten()
     {
         var pack = Path.Combine(outside, "gray" + PackLimits.Extension);

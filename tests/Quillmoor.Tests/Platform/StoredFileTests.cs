@@ -14,6 +14,7 @@ public class StoredFileTests : IDisposable
     [InlineData("large", StoredFileProblem.TooLarge)]
     [InlineData("not png", StoredFileProblem.WrongStart)]
     [InlineData("png", StoredFileProblem.None)]
+    [InlineData("NUL in the name", StoredFileProblem.Unreadable)]
     public void EachKindOfFileIsReadOrRefusedWithoutBlocking(string kind, StoredFileProblem expected)
     {
         var path = Path.Combine(dir, "stored");
@@ -25,6 +26,10 @@ public class StoredFileTests : IDisposable
             case "large": HostileFiles.Sparse(path, 1L << 40); break;
             case "not png": File.WriteAllText(path, "GIF89a and more"); break;
             case "png": File.WriteAllBytes(path, ImageFixtures.PngHeaderOnly(3, 3)); break;
+            case "NUL in the name":
+                File.WriteAllBytes(path, ImageFixtures.PngHeaderOnly(3, 3));
+                path += "\0.other";
+                break;
         }
 
         var whole = StoredFile.Read(path, 1024, StoredFile.PngSignature);

@@ -1,0 +1,43 @@
+using System.Numerics;
+
+namespace Quillmoor.Coloring;
+
+/// <summary>
+/// The last stray cells of a big picture are hard to find: with fewer than <see cref="MostLeft"/>
+/// cells left, L brings the view to the next unpainted one, column by column and round again, close
+/// enough for its number to be read, selects its color and says how many are left. With more left,
+/// L says how many.
+/// </summary>
+public sealed class RemainingCellSteps : Behaviour
+{
+    public const int MostLeft = 20;
+    public const string NoticeKey = "remaining-cells";
+
+    private int next;
+
+    public override void EveryFrame()
+    {
+        if (!Input.WasKeyPressed(Key.L) || Picture.o is not { } picture || ColoringInput.o is not { camera: not null } input) return;
+        if (Game.o is { playingVideo: true }) return;
+        var left = new List<(int X, int Y)>();
+        for (int x = 0; x < Picture.WIDTH; x++)
+            for (int y = 0; y < Picture.HEIGHT; y++)
+                if (picture.boxColorNo[x, y] > 0) left.Add((x, y));
+        if (left.Count == 0) return;
+        if (left.Count >= MostLeft)
+        {
+            Notices.ShowFor(NoticeKey, $"{left.Count} cells are left; L steps through them once fewer than {MostLeft} are", 3f);
+            return;
+        }
+        var cell = left[next++ % left.Count];
+        int color = picture.boxColorNo[cell.X, cell.Y] - 1;
+        if (picture.selectedColor != color) picture.Select(color + 1);
+        var min = input.imageBounds.Min;
+        var size = input.imageBounds.Size;
+        input.camTrans.Position = new Vector3(min.X + (cell.X + 0.5f) * size.X / Picture.WIDTH, min.Y + (cell.Y + 0.5f) * size.Y / Picture.HEIGHT,
+            input.camTrans.Position.Z);
+        float readable = Hint.ZoomForReadableNumbers(Screen.Height);
+        input.ZoomTo(MathF.Min(input.camera.OrthographicSize, readable), new Vector2(Screen.Width, Screen.Height) / 2);
+        Notices.ShowFor(NoticeKey, left.Count == 1 ? "The last cell" : $"{left.Count} cells left: L for the next", 3f);
+    }
+}
