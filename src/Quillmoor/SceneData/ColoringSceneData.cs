@@ -10,7 +10,6 @@ namespace Quillmoor.SceneData;
 /// </summary>
 public static class ColoringSceneData
 {
-    private static readonly Color Bar = Color.FromHex(0xFFFDF8);
     private static readonly Color Dim = Color.FromHex(0x2E2A33, 0.55f);
 
     public static void Build(QuillmoorGame root, ColoringScreenArgs args)
@@ -123,7 +122,7 @@ public static class ColoringSceneData
     {
         var bar = UiBuilder.Rect("TopBar", panel, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), Vector2.Zero,
             new Vector2(0, OpeningView.TopBarHeight));
-        bar.AddImage(Bar);
+        bar.AddImage(Theme.Bar);
 
         var back = Control("BackButton", bar, new Vector2(0, 0.5f), new Vector2(30, 0), new Vector2(200, 120), "Back", Theme.Accent, backKey.Back);
         ui.backBtn = back.GameObject.Require<Image>();
@@ -168,7 +167,7 @@ public static class ColoringSceneData
     {
         var strip = UiBuilder.Rect("PaletteStrip", panel, Vector2.Zero, new Vector2(1, 0), new Vector2(0.5f, 0), Vector2.Zero,
             new Vector2(0, OpeningView.PaletteHeight));
-        strip.AddImage(Bar);
+        strip.AddImage(Theme.Bar);
         var viewport = UiBuilder.Fill("Viewport", strip);
         viewport.SizeDelta = new Vector2(-20, -30);
         viewport.AddImage(Color.clear);
