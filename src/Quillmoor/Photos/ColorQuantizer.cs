@@ -142,11 +142,10 @@ public static class ColorQuantizer
 
         while (palette.Count <= count)
         {
-            int best = -1;
-            double bestGain = 0;
-            for (int k = 0; k < candidates.Count; k++)
+            var gains = new double[candidates.Count];
+            Parallel.For(0, candidates.Count, k =>
             {
-                if (taken[k] || !FarFromAll(candidates[k], palette)) continue;
+                if (taken[k] || !FarFromAll(candidates[k], palette)) return;
                 double gain = 0;
                 int served = 0;
                 var d = distances[k];
@@ -156,8 +155,11 @@ public static class ColorQuantizer
                     gain += bins.Weights[i] * (error[i] - d[i]);
                     served += bins.Counts[i];
                 }
-                if (served >= minCells && gain > bestGain) (bestGain, best) = (gain, k);
-            }
+                if (served >= minCells) gains[k] = gain;
+            });
+            int best = -1;
+            for (int k = 0; k < gains.Length; k++)
+                if (gains[k] > 0 && (best < 0 || gains[k] > gains[best])) best = k;
             Color32 chosen;
             if (best >= 0)
             {

@@ -123,6 +123,22 @@ public sealed class EditorScreenTests
     }
 
     [Fact]
+    public void TheHexEntryTakesSixDigitsAndEnterAndItsLettersPickNoTool()
+    {
+        using var m = new MenuFixture(own: 0).Start();
+        var s = OpenFromDrawCell(m);
+        PressKey(m, Key.X);
+        foreach (var key in new[] { Key.Digit1, Key.Digit2, Key.B, Key.Digit9, Key.E, Key.F, Key.Digit0, Key.Backspace, Key.F })
+            PressKey(m, key);
+        Assert.Equal(EditorTool.Pencil, s.Tool);
+        PressKey(m, Key.Enter);
+        Assert.Equal(new Color32(0x12, 0xB9, 0xEF, 255), s.CurrentColor);
+
+        PressKey(m, Key.F);
+        Assert.Equal(EditorTool.Fill, s.Tool);
+    }
+
+    [Fact]
     public void AHostilePaletteFileIsRefusedWithAMessageAndAGoodOneJoinsThePalette()
     {
         using var m = new MenuFixture(own: 0).Start();
