@@ -38,10 +38,10 @@ public static class EditorSceneData
 
         var canvas = UiBuilder.ScreenCanvas("EditorCanvas").Transform;
         var screen = canvas.GameObject.AddComponent<EditorScreen>();
-        screen.openedFor = args.OwnPicture;
-        screen.givenPalette = args.Palette;
-        screen.navigator = root.Navigator;
-        screen.imports = root.Imports;
+        screen.OpenedFor = args.OwnPicture;
+        screen.GivenPalette = args.Palette;
+        screen.Navigator = root.Navigator;
+        screen.Imports = root.Imports;
         var column = UiBuilder.Rect("Column", canvas, new Vector2(0.5f, 0), new Vector2(0.5f, 1), new Vector2(0.5f, 1), Vector2.Zero, new Vector2(Width, 0));
 
         // The drawing first, so that every control drawn after it covers a zoomed picture's overflow.
