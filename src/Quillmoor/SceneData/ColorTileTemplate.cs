@@ -15,6 +15,8 @@ public static class ColorTileTemplate
     public static readonly Vector2 Size = new(110, 110);
 
     private const float BadgeSize = 66;
+    /// <summary>The badges' ink: they sit on the palette's colors, so they keep it in either theme.</summary>
+    private static readonly Color BadgeInk = Color.FromHex(0x2E2A33);
     private static Sprite? tickSprite;   // cache
 
     public static void Register() => Resources.RegisterTemplate(Path, Build);
@@ -30,16 +32,16 @@ public static class ColorTileTemplate
         root.AddComponent<Button>();
 
         var number = Badge("Number", tile, Color.white.WithAlpha(0.85f));
-        number.AddText("", 38, Theme.Ink, bold: true);
+        number.AddText("", 38, BadgeInk, bold: true);
 
-        var tick = Badge("Tick", tile, Theme.Ink.WithAlpha(0.9f));
+        var tick = Badge("Tick", tile, BadgeInk.WithAlpha(0.9f));
         var mark = UiBuilder.Fill("Mark", tick);
         mark.AddImage(Color.white, TickSprite()).RaycastTarget = false;
         tick.GameObject.SetActive(false);
 
         var left = UiBuilder.Rect("Left", tile, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0.5f),
             new Vector2(0, 4), new Vector2(76, 32));
-        left.AddImage(Theme.Ink.WithAlpha(0.8f), cornerRadius: 16).RaycastTarget = false;
+        left.AddImage(BadgeInk.WithAlpha(0.8f), cornerRadius: 16).RaycastTarget = false;
         UiBuilder.Fill("Count", left).AddText("", 24, Color.white, bold: true);
         return root;
     }

@@ -38,10 +38,10 @@ public static class EditorSceneData
 
         var canvas = UiBuilder.ScreenCanvas("EditorCanvas").Transform;
         var screen = canvas.GameObject.AddComponent<EditorScreen>();
-        screen.openedFor = args.OwnPicture;
-        screen.givenPalette = args.Palette;
-        screen.navigator = root.Navigator;
-        screen.imports = root.Imports;
+        screen.OpenedFor = args.OwnPicture;
+        screen.GivenPalette = args.Palette;
+        screen.Navigator = root.Navigator;
+        screen.Imports = root.Imports;
         var backKey = canvas.GameObject.AddComponent<BackKey>();
         backKey.Navigator = root.Navigator;
         backKey.ScreenBack = screen.Back;

@@ -33,6 +33,23 @@ public class PictureGridTests
     }
 
     [Fact]
+    public void AnOwnPictureKeptOutForItsLostColorsLeavesItsCellEmptyAndTheOthersInPlace()
+    {
+        using var m = new MenuFixture(own: 3);
+        File.WriteAllBytes(Path.Combine(m.Engine.DataFolder, "0-1c.png"), ImageFixtures.PngHeaderOnly(30000, 30000));
+        File.WriteAllText(Path.Combine(m.Engine.Engine.Resources.Root, "Database.json"), """
+            { "categories": [ { "title": "My Pictures", "completed": 0 }, { "title": "Favourites", "completed": 0 } ] }
+            """);
+        Database.o = null;
+        m.Start();
+        m.OpenCategory(0);
+
+        Assert.Equal([true, false, true, true], Enumerable.Range(0, 4).Select(i => m.Cell(i).GameObject.ActiveSelf));
+        Assert.Same(m.Picture(0, 2), m.CellPicture(2));
+        Assert.Same(m.Ui.plusImg, m.CellPicture(3));
+    }
+
+    [Fact]
     public void FivePicturesMakeThreeRowsInCatalogueOrderWithTheLastSecondCellHidden()
     {
         using var m = new MenuFixture().Start();
