@@ -284,6 +284,7 @@ public sealed partial class EditorScreen : Behaviour
     {
         questionText.Value = text;
         question.SetActive(true);
+        Navigator.Panels.Opened(question, () => AnswerQuestion(false));
     }
 
     /// <summary>The draft is written a second after the drawing changed, and at once on leaving; a failed write is tried again.</summary>
