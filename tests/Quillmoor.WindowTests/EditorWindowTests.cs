@@ -33,7 +33,7 @@ public sealed class EditorWindowTests(ITestOutputHelper output)
         game.WaitForLog("Catalogue loaded");
         // The list's My Pictures entry, then its grid's Draw cell once the grid shows it (its paper, not the list's white card).
         var paper = Color32.From(Theme.PaperDeep);
-        game.ScreenshotWhen("editor-list", s => Pixels.Near(Pixels.AtTopLeft(s, 84, 320), paper, 12));
+        game.ScreenshotWhen("editor-list", s => Pixels.Near(Pixels.AtTopLeft(s, 45, 285), paper, 12));
         game.Click(300, 320);
         game.ScreenshotWhen("editor-grid", s => Pixels.Near(Pixels.AtTopLeft(s, 330, 240), paper, 12));
         game.Click(398, 301);

@@ -10,18 +10,18 @@ public sealed class ColorKeys : Behaviour
     private static readonly Key[] Digits =
         [Key.Digit1, Key.Digit2, Key.Digit3, Key.Digit4, Key.Digit5, Key.Digit6, Key.Digit7, Key.Digit8, Key.Digit9, Key.Digit0];
 
-    public Hint hint = null!;
+    public Hint Hint { get; set; } = null!;
 
     public override void EveryFrame()
     {
         var picture = Picture.o;
         var ui = GameUi.o;
         if (picture == null || ui == null || picture.colors.Count == 0 || !ui.gamePlayPanel.ActiveSelf
-            || !ui.navigator.Panels.IsEmpty || Game.o!.playingVideo) return;
+            || !ui.Navigator.Panels.IsEmpty || Game.o!.playingVideo) return;
 
         if (Input.WasKeyPressed(Key.H))
         {
-            hint.Show();
+            Hint.Show();
             return;
         }
         int target = Target(picture);

@@ -36,7 +36,7 @@ public sealed partial class ColoringInput
                     {
                         painted |= PaintStroke(e.Position, e.Position);
                         var cell = CellAt(e.Position);
-                        wrongCellMark?.Clicked((int)MathF.Floor(cell.X), (int)MathF.Floor(cell.Y));
+                        WrongCellMark?.Clicked((int)MathF.Floor(cell.X), (int)MathF.Floor(cell.Y));
                     }
                     break;
                 case PointerAction.Move when mouseGesture == MouseGesture.Paint:

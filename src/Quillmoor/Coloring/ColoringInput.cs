@@ -19,7 +19,7 @@ public sealed partial class ColoringInput : Behaviour
     public Camera camera = null!;
     public Transform camTrans = null!;
     /// <summary>Marks a click on a cell of another number; set by the scene's build.</summary>
-    public WrongCellMark? wrongCellMark;
+    public WrongCellMark? WrongCellMark { get; set; }
     public Vector2 screenSize;
     public Bounds imageBounds;
     public Vector2 lastPosition;

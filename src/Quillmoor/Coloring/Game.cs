@@ -32,9 +32,9 @@ public sealed class Game : Behaviour
     /// <summary>The picture this scene was opened for.</summary>
     public ColoringScreenArgs Opened { get; set; } = new(1, 0);
     /// <summary>Its working image, looked up in the catalogue as the scene was built; null when it is not there.</summary>
-    public Sprite? chosenWorkingImage;
-    public Navigator navigator = null!;
-    public GridGenerator grid = null!;
+    public Sprite? ChosenWorkingImage { get; set; }
+    public Navigator Navigator { get; set; } = null!;
+    public GridGenerator Grid { get; set; } = null!;
 
     // Painting appends a cell many times a brush step; the text is built only when it is read.
     private readonly StringBuilder order = new();
@@ -74,7 +74,7 @@ public sealed class Game : Behaviour
 
         RestoreColoringOrder();
         ColoringInput.o!.Load();
-        grid.Load();
+        Grid.Load();
         Picture.o!.Load();
 
         if (Instructions.TakeDue(Picture.o.IsComplete)) GameUi.o!.ShowInstructions();
@@ -199,7 +199,7 @@ public sealed class Game : Behaviour
         try
         {
             Database.Initialize();
-            var working = chosenWorkingImage ?? throw new InvalidDataException("it is not in the catalogue");
+            var working = ChosenWorkingImage ?? throw new InvalidDataException("it is not in the catalogue");
             colorImg = LoadColorSource(categoryNo, pictureNo);
             grayImg = working;
             int w = colorImg.Texture.Width, h = colorImg.Texture.Height;
@@ -213,7 +213,7 @@ public sealed class Game : Behaviour
         {
             AppLog.Error($"Picture {name} could not be opened: {e.Message}");
             Notices.ShowFor("picture-open", $"Picture {name} could not be opened: {e.Message}", 8f);
-            navigator.Open(MenuScreenArgs.BackFrom(Opened));
+            Navigator.Open(MenuScreenArgs.BackFrom(Opened));
             return false;
         }
     }

@@ -27,7 +27,7 @@ public sealed partial class GameUi : Behaviour
     public RectTransform colorContents = null!;
     public Image loadingBar = null!;
     public GameObject gameAdd = null!;
-    public Navigator navigator = null!;
+    public Navigator Navigator { get; set; } = null!;
     public static GameUi? o;
 
     public override void Created() => o = this;
@@ -50,7 +50,7 @@ public sealed partial class GameUi : Behaviour
     public void ShowInstructions()
     {
         instructionPanel.SetActive(true);
-        navigator.Panels.Opened(instructionPanel);
+        Navigator.Panels.Opened(instructionPanel);
     }
 
     public override void AppPaused(bool paused)
@@ -96,7 +96,7 @@ public sealed partial class GameUi : Behaviour
         SaveProgress();
         gamePlayPanel.SetActive(false);
         game.GameObject.SetActive(false);
-        navigator.OpenBehindVideoAd(MenuScreenArgs.BackFrom(game.Opened));
+        Navigator.OpenBehindVideoAd(MenuScreenArgs.BackFrom(game.Opened));
     }
 
     public void RecordBtn()
@@ -139,7 +139,7 @@ public sealed partial class GameUi : Behaviour
     public void clicOnHomeButton()
     {
         SaveProgress();
-        navigator.Open(MenuScreenArgs.BackFrom(Game.o!.Opened));
+        Navigator.Open(MenuScreenArgs.BackFrom(Game.o!.Opened));
         DisplayAds.instance?.showDisplayInterstitial();
     }
 

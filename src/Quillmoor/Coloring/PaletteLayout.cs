@@ -15,6 +15,8 @@ public sealed class PaletteLayout : Behaviour
     public const float ColumnTileScale = 1.35f;
     public const int ColumnTiles = 2;
     private const float Gap = 10, Inset = 30;
+    /// <summary>Between the column's rows: the gap and the part of a tile's count pill that hangs below it.</summary>
+    private const float RowGap = Gap + ColorTileTemplate.CountOverhang;
     /// <summary>The column's width in canvas units: two large tiles with their gaps and insets.</summary>
     public static readonly float ColumnWidth = ColumnTiles * (ColorTileTemplate.Size.X + Gap) * ColumnTileScale + 2 * Inset;
 
@@ -76,7 +78,7 @@ public sealed class PaletteLayout : Behaviour
                 tile.AnchorMin = tile.AnchorMax = new Vector2(0, 1);
                 int row = i / ColumnTiles, col = i % ColumnTiles;
                 float inset = Inset / ColumnTileScale;
-                tile.AnchoredPosition = new Vector2(col * (size.X + Gap) + tile.Pivot.X * size.X, -(inset + row * (size.Y + Gap) + size.Y / 2));
+                tile.AnchoredPosition = new Vector2(col * (size.X + Gap) + tile.Pivot.X * size.X, -(inset + row * (size.Y + RowGap) + size.Y / 2));
             }
             else
             {
@@ -86,7 +88,7 @@ public sealed class PaletteLayout : Behaviour
         }
         int rows = (count + ColumnTiles - 1) / ColumnTiles;
         content.SizeDelta = beside
-            ? new Vector2((ColumnWidth - 2 * Inset) / ColumnTileScale, rows * (size.Y + Gap) + 2 * Inset / ColumnTileScale)
+            ? new Vector2((ColumnWidth - 2 * Inset) / ColumnTileScale, rows * (size.Y + RowGap) + 2 * Inset / ColumnTileScale)
             : new Vector2(count * (Gap + size.X), 0);
     }
 

@@ -31,7 +31,7 @@ public static class PictureOptions
         ProgressSaver.o!.SaveNow();
         game.coloringOrder = "";
         StartOver.Run(game.Opened.Category, game.Opened.Picture, game.grayImg, game.colorImg.Texture);
-        game.navigator.Open(game.Opened);
+        game.Navigator.Open(game.Opened);
     }
 
     /// <summary>Nothing more is saved for the picture; the menu then loads the catalogue again, one picture shorter.</summary>
@@ -41,6 +41,6 @@ public static class PictureOptions
         ProgressSaver.o!.Stop();
         OwnPictureRemoval.Remove(game.Opened.Picture, Database.o!.categories[0].pictures.Count);
         Database.o = null;
-        game.navigator.Open(new MenuScreenArgs(new GridPlace(0, Math.Max(0, game.Opened.Picture - 1))));
+        game.Navigator.Open(new MenuScreenArgs(new GridPlace(0, Math.Max(0, game.Opened.Picture - 1))));
     }
 }

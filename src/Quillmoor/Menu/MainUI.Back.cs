@@ -8,7 +8,7 @@ public sealed partial class MainUI
     /// <summary>The grid cell of the picture opened last, once the grid it was opened from shows again; else null.</summary>
     public Transform? OpenedCell()
     {
-        if (openedGrid is not { } place || place.Category != openedCategory || !picturesPanel.ActiveSelf) return null;
+        if (OpenedGrid is not { } place || place.Category != openedCategory || !picturesPanel.ActiveSelf) return null;
         int row = place.Position / gridColumns, column = place.Position % gridColumns;
         return row < pictureContents.ChildCount ? pictureContents.GetChild(row).GetChild(column) : null;
     }
@@ -34,12 +34,12 @@ public sealed partial class MainUI
 
     /// <summary>Esc is also Back, so a few presses too many would end the game: the list asks first. Closing the window does not ask.</summary>
     private void AskToQuit() =>
-        Question.Ask(navigator.Panels, QuitQuestion, "Your progress is saved. Enter quits, Esc keeps playing.", "Quit", "Keep playing", () => Engine.Current.Quit());
+        Question.Ask(Navigator.Panels, QuitQuestion, "Your progress is saved. Enter quits, Esc keeps playing.", "Quit", "Keep playing", () => Engine.Current.Quit());
 
     /// <summary>Opened on a grid (coming back from a picture, say) it shows that grid, scrolled; this counts as no category opening.</summary>
     private void ReturnToOpenedGrid()
     {
-        if (openedGrid is not { } place || (uint)place.Category >= (uint)Catalogue.categories.Length) return;
+        if (OpenedGrid is not { } place || (uint)place.Category >= (uint)Catalogue.categories.Length) return;
         ShowGrid(place.Category, scrollTo: place.Position);
     }
 

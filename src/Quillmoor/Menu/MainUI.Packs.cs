@@ -25,6 +25,6 @@ public sealed partial class MainUI
         Notices.ShowFor("remove pack", $"\"{pack.Manifest.ShownTitle}\" is in the trash", PackOpening.NoteSeconds);
         // The catalogue is loaded again without the pack, on the category list.
         Database.o = null;
-        navigator.Open(new MenuScreenArgs());
+        Navigator.Open(new MenuScreenArgs());
     }
 }

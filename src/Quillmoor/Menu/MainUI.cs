@@ -32,11 +32,11 @@ public sealed partial class MainUI : Behaviour
     public Sprite notFavouriteIcon = null!;
     public int openedCategory;
     public List<int> numOfImages = new(CatalogueConfig.NumOfImages);
-    public Navigator navigator = null!;
+    public Navigator Navigator { get; set; } = null!;
     /// <summary>The picture the menu comes back from, if any.</summary>
-    public ColoringScreenArgs? cameFrom;
+    public ColoringScreenArgs? CameFrom { get; set; }
     /// <summary>The grid the menu opens on, if not the list.</summary>
-    public GridPlace? openedGrid;
+    public GridPlace? OpenedGrid { get; set; }
     public static MainUI? o;
 
     /// <summary>The favourites entry of the list, kept so that rows appended after it do not hide it.</summary>
@@ -75,7 +75,7 @@ public sealed partial class MainUI : Behaviour
     {
         Database.Initialize();
         // The picture that was open in the coloring scene may have changed since it was counted.
-        if (cameFrom != null) PictureCompletion.Forget(cameFrom.Category, cameFrom.Picture);
+        if (CameFrom != null) PictureCompletion.Forget(CameFrom.Category, CameFrom.Picture);
 
         var template = Resources.LoadTemplate(CategoryPanelTemplate.Path);
         for (int index = 1; index < Catalogue.categories.Length; index++)
@@ -161,11 +161,11 @@ public sealed partial class MainUI : Behaviour
         bool addCell = openedCategory == 0 && index >= own;
         var button = cell.GetComponent<Button>()!;
         if (addCell && index == own) button.AddListener(() => imagePicker.ShowPicker());
-        else if (addCell) button.AddListener(() => navigator.Open(new EditorScreenArgs()));
+        else if (addCell) button.AddListener(() => Navigator.Open(new EditorScreenArgs()));
         else button.AddListener(() => OpenPicture(index));
         var edit = cell.GetChild(3);
         edit.GameObject.SetActive(openedCategory == 0 && !addCell);
-        if (openedCategory == 0 && !addCell) edit.GetComponent<Button>()!.AddListener(() => navigator.Open(new EditorScreenArgs(index)));
+        if (openedCategory == 0 && !addCell) edit.GetComponent<Button>()!.AddListener(() => Navigator.Open(new EditorScreenArgs(index)));
 
         var toggle = cell.GetChild(1);
         if (addCell || openedCategory == FavouritesCategory)
@@ -190,7 +190,7 @@ public sealed partial class MainUI : Behaviour
     /// <summary>Opens the picture at a grid position of the open category behind the loading screen.</summary>
     public void OpenPicture(int picNo)
     {
-        if (navigator.IsOpening) return;
+        if (Navigator.IsOpening) return;
         picturesPanel.SetActive(false);
         var place = new GridPlace(openedCategory, picNo);
         var (category, picture) = openedCategory == FavouritesCategory
@@ -199,7 +199,7 @@ public sealed partial class MainUI : Behaviour
         AppLog.Info($"Opening picture {picture} of category {category}");
         PrepareDisplayBackground(Catalogue.categories[openedCategory].pictures[picNo]);
         Preferences.SetInt(openedCategory + LastOpenedKey, picNo);
-        navigator.OpenBehindVideoAd(new ColoringScreenArgs(category, picture, place));
+        Navigator.OpenBehindVideoAd(new ColoringScreenArgs(category, picture, place));
     }
 
     /// <summary>The chosen picture's display background is made while the scene loads (and any ad shows).</summary>

@@ -25,7 +25,7 @@ public sealed class CameraCapture : Behaviour
     /// <summary>The menu's control that opens the panel, shown while the own pictures are open.</summary>
     public GameObject? openControl;
     /// <summary>The panels of the menu; Esc there closes the camera panel as its back control does.</summary>
-    public PanelStack panels = new();
+    public PanelStack Panels { get; set; } = new();
 
     public override void BeforeFirstFrame()
     {
@@ -64,7 +64,7 @@ public sealed class CameraCapture : Behaviour
         captureBtn.SetActive(camAvailable);
         noCameraMessage.SetActive(!camAvailable);
         cameraPanel.SetActive(true);
-        panels.Opened(cameraPanel, Back);
+        Panels.Opened(cameraPanel, Back);
         if (!camAvailable) return;
         background.Texture = backCam!.Texture;
         backCam.Play();

@@ -3,13 +3,13 @@ namespace Quillmoor.Photos;
 /// <summary>Every frame of the coloring scene: files dropped on the window wait for the menu's import, and the player is told so.</summary>
 public sealed class DropWhileColoring : Behaviour
 {
-    public ImportQueue imports = null!;
+    public ImportQueue Imports { get; set; } = null!;
 
     public override void EveryFrame()
     {
         var dropped = Input.DroppedFiles;
         if (dropped.Count == 0) return;
-        foreach (var path in dropped) imports.Add(path, true);
+        foreach (var path in dropped) Imports.Add(path, true);
         var what = dropped.Count == 1 ? Path.GetFileName(dropped[0]) : $"{dropped.Count} files";
         Notices.ShowFor("dropped while coloring", $"{what} will be added to My Pictures when you go back to the menu", GalleryPicker.NoteSeconds);
     }

@@ -23,8 +23,8 @@ public sealed class GalleryPicker : Behaviour
     public const float NoteSeconds = 6f;
 
     public PhotoPanel photoPanel = null!;
-    public Navigator navigator = null!;
-    public ImportQueue imports = null!;
+    public Navigator Navigator { get; set; } = null!;
+    public ImportQueue Imports { get; set; } = null!;
 
     /// <summary>The latest import; it reports through the picker when done.</summary>
     public Task Importing { get; private set; } = Task.CompletedTask;
@@ -62,20 +62,20 @@ public sealed class GalleryPicker : Behaviour
 
     public override void EveryFrame()
     {
-        foreach (var path in Input.DroppedFiles) imports.Add(path, true);
-        if (current != null || imports.Count == 0) return;
+        foreach (var path in Input.DroppedFiles) Imports.Add(path, true);
+        if (current != null || Imports.Count == 0) return;
         // A pack loads the catalogue again once opened, so a first run's loading must be over first.
-        if (Database.o == null && PackLimits.HasPackExtension(imports.Peek().Path)) return;
-        var next = imports.Take();
+        if (Database.o == null && PackLimits.HasPackExtension(Imports.Peek().Path)) return;
+        var next = Imports.Take();
         if (PaletteFile.HasPaletteExtension(next.Path))
         {
             // A palette is for drawing with: the editor opens on a new drawing with its colors.
             if (EditorScreen.ReadPalette(next.Path) is not { } palette) return;
-            navigator.Open(new EditorScreenArgs(Palette: palette));
+            Navigator.Open(new EditorScreenArgs(Palette: palette));
             return;
         }
         current = next;
-        Importing = PackLimits.HasPackExtension(next.Path) ? PackOpening.Open(next.Path, navigator, Done) : Picker.Import(next.Path);
+        Importing = PackLimits.HasPackExtension(next.Path) ? PackOpening.Open(next.Path, Navigator, Done) : Picker.Import(next.Path);
     }
 
     public void ShowPicker() => _ = Picker.Show(Title, OutputPath, MaxImageSize);
@@ -123,7 +123,7 @@ public sealed class GalleryPicker : Behaviour
         StartTask(LoadPickedImage(path));
     }
 
-    private void OnFileChosen(string path) => imports.Add(path, true);
+    private void OnFileChosen(string path) => Imports.Add(path, true);
 
     private void OnImportFailed(string path, string reason)
     {

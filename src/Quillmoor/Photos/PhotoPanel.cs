@@ -37,7 +37,7 @@ public sealed class PhotoPanel : Behaviour
     public GameObject createBtn = null!;
     public GameObject cancelBtn = null!;
     /// <summary>The panels of the screen it opens over; Esc there cancels it.</summary>
-    public PanelStack panels = new();
+    public PanelStack Panels { get; set; } = new();
 
     private PhotoSource? source;
     private Action? closed;
@@ -93,7 +93,7 @@ public sealed class PhotoPanel : Behaviour
         ShowPhoto(photo);
         cropControl.Release();
         panel.SetActive(true);
-        panels.Opened(panel, Cancel);
+        Panels.Opened(panel, Cancel);
         Remake();
         AppLog.Info($"Photo {LogText.Outside(name)} shown as a {Size} × {Size} picture");
     }
@@ -141,7 +141,7 @@ public sealed class PhotoPanel : Behaviour
     public override void EveryFrame()
     {
         // A panel over it (the quit question, the settings) has the keys and the pointer.
-        if (source == null || !IsOpen || KeepsPixelArt || panels.Top != panel) return;
+        if (source == null || !IsOpen || KeepsPixelArt || Panels.Top != panel) return;
         if (!cropControl.Step(source.Crop, ((RectTransform)photo.Transform).WorldRect())) return;
         source.CropChanged();
         Remake();

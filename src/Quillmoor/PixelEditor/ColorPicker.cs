@@ -95,8 +95,11 @@ public sealed class ColorPicker
     }
 }
 
-/// <summary>Hex entry of a color: opened by its control or X, it takes 0–9 and A–F, Backspace, Enter to use the color and Esc to close.</summary>
-public sealed class HexEntry(Text text, Action<Color32> choose)
+/// <summary>
+/// Hex entry of a color: opened by its control or X, it takes 0–9 and A–F, Backspace, and Enter to
+/// use the color. While open its underline is a panel on the screen's stack, which Esc closes.
+/// </summary>
+public sealed class HexEntry(Text text, Action<Color32> choose, GameObject underline, Navigator navigator)
 {
     private static readonly Key[] Letters = [Key.A, Key.B, Key.C, Key.D, Key.E, Key.F];
     private string typed = "";
@@ -107,6 +110,8 @@ public sealed class HexEntry(Text text, Action<Color32> choose)
     public void Open()
     {
         IsOpen = true;
+        underline.SetActive(true);
+        navigator.Panels.Opened(underline, Close);
         typed = "";
         text.Value = "Hex #_  Enter";
     }
@@ -118,8 +123,7 @@ public sealed class HexEntry(Text text, Action<Color32> choose)
         for (int i = 0; i < Letters.Length; i++)
             if (Input.WasKeyPressed(Letters[i])) Type((char)('A' + i));
         if (Input.WasKeyPressed(Key.Backspace) && typed.Length > 0) typed = typed[..^1];
-        if (Input.WasKeyPressed(Key.Escape)) Close();
-        else if (Input.WasKeyPressed(Key.Enter) && HsvColor.ParseHex(typed) is { } color)
+        if (Input.WasKeyPressed(Key.Enter) && HsvColor.ParseHex(typed) is { } color)
         {
             Close();
             choose(color);
@@ -137,6 +141,7 @@ public sealed class HexEntry(Text text, Action<Color32> choose)
     private void Close()
     {
         IsOpen = false;
+        underline.SetActive(false);
         ShowColor(shown);
     }
 

@@ -31,7 +31,6 @@ public sealed partial class EditorScreen
         }
         chords.Update();
         bool control = chords.Control, shift = chords.Shift;
-        if (Input.WasKeyPressed(Key.Escape)) { Back(); return; }
         if (control)
         {
             if (Input.WasKeyPressed(Key.Z)) { if (shift) Redo(); else Undo(); }

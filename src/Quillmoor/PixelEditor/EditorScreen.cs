@@ -29,11 +29,11 @@ public sealed partial class EditorScreen : Behaviour
     public Action<IReadOnlyList<Color32>, Color32>? paletteChanged;
     public Action<EditorTool>? toolChanged;
     /// <summary>The own picture this editor opened on; -1 for a new drawing.</summary>
-    public int openedFor = -1;
+    public int OpenedFor { get; set; } = -1;
     /// <summary>A palette given from outside (a dropped or imported palette file) to start with.</summary>
-    public LoadedPalette? givenPalette;
-    public Navigator navigator = null!;
-    public ImportQueue imports = null!;
+    public LoadedPalette? GivenPalette { get; set; }
+    public Navigator Navigator { get; set; } = null!;
+    public ImportQueue Imports { get; set; } = null!;
 
     private EditorCanvas canvas = new(DefaultSide);
     private EditorPalette palette = new();
@@ -55,7 +55,7 @@ public sealed partial class EditorScreen : Behaviour
 
     public override void BeforeFirstFrame()
     {
-        picNo = openedFor;
+        picNo = OpenedFor;
         var draft = EditorDraft.TryRead(picNo);
         if (draft != null)
         {
@@ -68,7 +68,7 @@ public sealed partial class EditorScreen : Behaviour
             picNo = -1;
             StartWith(null);
         }
-        if (givenPalette is { } loaded) palette.AddAll(loaded);
+        if (GivenPalette is { } loaded) palette.AddAll(loaded);
         ChooseColor(CurrentColor);
         toolChanged?.Invoke(Tool);
         if (picNo >= 0 && draft == null && OwnPictureWriter.HasProgress(picNo))
@@ -206,14 +206,14 @@ public sealed partial class EditorScreen : Behaviour
         EditorDraft.Remove();
         draftVersion = canvas.Version;
         Notices.ShowFor("editor save", "Saved to My Pictures", NoteSeconds);
-        navigator.Open(MyPictures);
+        Navigator.Open(MyPictures);
     }
 
     /// <summary>Back to My Pictures; the drawing stays as a draft for the next time.</summary>
     public void Back()
     {
         WriteDraft();
-        navigator.Open(MyPictures);
+        Navigator.Open(MyPictures);
     }
 
     private static MenuScreenArgs MyPictures => new(new GridPlace(0, 0));
@@ -237,7 +237,7 @@ public sealed partial class EditorScreen : Behaviour
             if (PaletteFile.HasPaletteExtension(path)) LoadPalette(path);
             else
             {
-                imports.Add(path, true);
+                Imports.Add(path, true);
                 Notices.ShowFor("dropped while drawing", $"{Path.GetFileName(path)} will be added to My Pictures when you go back to the menu", NoteSeconds);
             }
         }
@@ -284,6 +284,7 @@ public sealed partial class EditorScreen : Behaviour
     {
         questionText.Value = text;
         question.SetActive(true);
+        Navigator.Panels.Opened(question, () => AnswerQuestion(false));
     }
 
     /// <summary>The draft is written a second after the drawing changed, and at once on leaving; a failed write is tried again.</summary>

@@ -15,6 +15,9 @@ public static class ColorTileTemplate
     public static readonly Vector2 Size = new(110, 110);
 
     private const float BadgeSize = 66;
+    private const float CountHeight = 32, CountRaise = 4;
+    /// <summary>How far the count pill, centred a little above the bottom edge, reaches below the tile.</summary>
+    public const float CountOverhang = CountHeight / 2 - CountRaise;
     /// <summary>The badges' ink: they sit on the palette's colors, so they keep it in either theme.</summary>
     private static readonly Color BadgeInk = Color.FromHex(0x2E2A33);
     private static Sprite? tickSprite;   // cache
@@ -40,7 +43,7 @@ public static class ColorTileTemplate
         tick.GameObject.SetActive(false);
 
         var left = UiBuilder.Rect("Left", tile, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0.5f),
-            new Vector2(0, 4), new Vector2(76, 32));
+            new Vector2(0, CountRaise), new Vector2(76, CountHeight));
         left.AddImage(BadgeInk.WithAlpha(0.8f), cornerRadius: 16).RaycastTarget = false;
         UiBuilder.Fill("Count", left).AddText("", 24, Color.white, bold: true);
         return root;

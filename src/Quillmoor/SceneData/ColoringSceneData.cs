@@ -50,39 +50,39 @@ public static class ColoringSceneData
         var gameObject = new GameObject("Game");
         var game = gameObject.AddComponent<Game>();
         game.Opened = args;
-        game.chosenWorkingImage = working;
-        game.navigator = navigator;
+        game.ChosenWorkingImage = working;
+        game.Navigator = navigator;
         var input = gameObject.AddComponent<ColoringInput>();
-        game.grid = gameObject.AddComponent<GridGenerator>();
+        game.Grid = gameObject.AddComponent<GridGenerator>();
         gameObject.AddComponent<KeyboardView>();
-        input.wrongCellMark = gameObject.AddComponent<WrongCellMark>();
+        input.WrongCellMark = gameObject.AddComponent<WrongCellMark>();
         gameObject.AddComponent<RemainingCellSteps>();
         var keys = gameObject.AddComponent<ColorKeys>();
         gameObject.AddComponent<AutoNextColor>();
         var hint = gameObject.AddComponent<Hint>();
-        keys.hint = hint;
+        keys.Hint = hint;
         game.camera = camera;
         game.recorder = recorder;
         game.image = image;
         game.textParent = textParent;
         game.gridParent = gridParent;
         openingView.input = input;
-        openingView.pictureSide = working?.Texture.Width;
+        openingView.PictureSide = working?.Texture.Width;
         openingView.textParent = textParent;
         openingView.gridParent = gridParent;
 
         var uiObject = new GameObject("GameUi");
         var ui = uiObject.AddComponent<GameUi>();
-        ui.navigator = navigator;
+        ui.Navigator = navigator;
         var backKey = uiObject.AddComponent<BackKey>();
         backKey.Navigator = navigator;
         backKey.ScreenBack = ui.ScreenBack;
         uiObject.AddComponent<ProgressSaver>();
         var share = uiObject.AddComponent<ShareScreenShot>();
-        share.panels = navigator.Panels;
+        share.Panels = navigator.Panels;
         uiObject.AddComponent<TimeLapseWriter>();
         BuildScreen(ui, share, camera, hint, backKey, navigator);
-        gameObject.AddComponent<DropWhileColoring>().imports = root.Imports;
+        gameObject.AddComponent<DropWhileColoring>().Imports = root.Imports;
         ServicesSceneData.AddTo(QuillmoorGame.ColoringScene, navigator.Panels);
     }
 
@@ -98,6 +98,7 @@ public static class ColoringSceneData
         BuildTopBar(ui, share, panel, backKey, navigator.Panels);
         BuildPalette(ui, panel);
         BuildNumberHint(panel, camera);
+        BuildOverviewMap(panel);
         // Just above the strip's right end, clear of the top bar's controls.
         var hintControl = Control("HintButton", panel, new Vector2(1, 0), new Vector2(-OpeningView.HintRight, OpeningView.HintMiddle), new Vector2(OpeningView.HintWidth, OpeningView.HintHeight),
             "Hint", Theme.Accent, hint.Show);
@@ -239,6 +240,27 @@ public static class ColoringSceneData
         UiBuilder.Rect("Icon", rt, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(side, side) * 0.5f)
             .AddImage(Color.white, MenuIcons.Settings).RaycastTarget = false;
         return rt;
+    }
+
+    /// <summary>The overview map above the strip's left end, with the box of the view: four thin edges over the map.</summary>
+    private static void BuildOverviewMap(RectTransform panel)
+    {
+        var map = UiBuilder.Rect("OverviewMap", panel, Vector2.Zero, Vector2.Zero, Vector2.Zero,
+            new Vector2(30, OpeningView.PaletteHeight + 20), new Vector2(210, 210));
+        // On the panel, which stays active while the map is hidden, so that O can bring it back.
+        var overview = panel.GameObject.AddComponent<OverviewMap>();
+        overview.map = map;
+        overview.image = map.AddImage(Color.white);
+        map.AddButton(overview.Clicked);
+        var box = UiBuilder.Fill("View", map);
+        overview.viewBox = box;
+        foreach (var (name, low, high, size) in new[]
+        {
+            ("Left", new Vector2(0, 0), new Vector2(0, 1), new Vector2(4, 0)), ("Right", new Vector2(1, 0), new Vector2(1, 1), new Vector2(4, 0)),
+            ("Bottom", new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, 4)), ("Top", new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, 4)),
+        })
+            UiBuilder.Rect(name, box, low, high, new Vector2(0.5f, 0.5f), Vector2.Zero, size).AddImage(Theme.Accent).RaycastTarget = false;
+        map.GameObject.SetActive(false);
     }
 
     /// <summary>The whole picture's progress: a strip just under the top bar, filled as far as it is painted, with the share in percent.</summary>

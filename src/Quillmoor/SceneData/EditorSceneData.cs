@@ -38,10 +38,13 @@ public static class EditorSceneData
 
         var canvas = UiBuilder.ScreenCanvas("EditorCanvas").Transform;
         var screen = canvas.GameObject.AddComponent<EditorScreen>();
-        screen.openedFor = args.OwnPicture;
-        screen.givenPalette = args.Palette;
-        screen.navigator = root.Navigator;
-        screen.imports = root.Imports;
+        screen.OpenedFor = args.OwnPicture;
+        screen.GivenPalette = args.Palette;
+        screen.Navigator = root.Navigator;
+        screen.Imports = root.Imports;
+        var backKey = canvas.GameObject.AddComponent<BackKey>();
+        backKey.Navigator = root.Navigator;
+        backKey.ScreenBack = screen.Back;
         var column = UiBuilder.Rect("Column", canvas, new Vector2(0.5f, 0), new Vector2(0.5f, 1), new Vector2(0.5f, 1), Vector2.Zero, new Vector2(Width, 0));
 
         // The drawing first, so that every control drawn after it covers a zoomed picture's overflow.
@@ -56,7 +59,7 @@ public static class EditorSceneData
         var top = Band("Top", column, 0, ViewportTop - 10);
         var bar = UiBuilder.TopStrip("Bar", top, 140);
         bar.AddImage(Theme.Accent);
-        Pill(bar, "Back", new Vector2(0, 0.5f), new Vector2(130, 0), 220, Color.white, Theme.AccentDark, screen.Back);
+        Pill(bar, "Back", new Vector2(0, 0.5f), new Vector2(130, 0), 220, Color.white, Theme.AccentDark, backKey.Back);
         UiBuilder.Fill("Title", bar).AddText("Draw", 56, Color.white, bold: true);
         Pill(bar, "Save ^S", new Vector2(1, 0.5f), new Vector2(-130, 0), 220, Color.white, Theme.AccentDark, screen.Save);
 
@@ -113,7 +116,11 @@ public static class EditorSceneData
             new Vector2(Width / 2 - 20, -barsTop), new Vector2(360, 80));
         hex.AddImage(Theme.Card, cornerRadius: 20);
         var hexText = UiBuilder.Fill("Label", hex).AddText("Hex", 32, Theme.Ink, bold: true);
-        screen.hexEntry = new HexEntry(hexText, c => screen.ChooseColor(c));
+        // Shown while the entry is open: the panel Esc closes.
+        var typing = UiBuilder.Inset("Typing", hex, 0, 0, 74, 0);
+        typing.AddImage(Theme.Accent).RaycastTarget = false;
+        typing.GameObject.SetActive(false);
+        screen.hexEntry = new HexEntry(hexText, c => screen.ChooseColor(c), typing.GameObject, root.Navigator);
         hex.AddButton(() => screen.hexEntry.Open());
         Pill(bottom, "Load palette", new Vector2(1, 1), new Vector2(-200, -(barsTop + 130)), 360, Theme.Card, Theme.Ink, screen.ChoosePaletteFile);
 

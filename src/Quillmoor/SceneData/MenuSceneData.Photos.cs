@@ -15,12 +15,12 @@ public static partial class MenuSceneData
     private static void BuildOwnPhotos(MainUI ui, PanelStack panels)
     {
         var camera = ui.cameraCapture;
-        camera.panels = panels;
+        camera.Panels = panels;
         camera.openControl = CameraControl(ui.picturesPanel.Transform, camera);
         ui.removePackControl = RemovePackControl(ui.picturesPanel.Transform, ui);
         BuildCameraPanel(camera);
         var photoPanel = PhotoPanelData.Build(PhotoPanelOrder);
-        photoPanel.panels = panels;
+        photoPanel.Panels = panels;
         camera.photoPanel = photoPanel;
         ui.imagePicker.photoPanel = photoPanel;
     }

@@ -27,17 +27,17 @@ public static partial class MenuSceneData
 
         var uiObject = new GameObject("MainUI");
         var ui = uiObject.AddComponent<MainUI>();
-        ui.navigator = navigator;
-        ui.cameFrom = args.CameFrom;
-        ui.openedGrid = args.Grid;
+        ui.Navigator = navigator;
+        ui.CameFrom = args.CameFrom;
+        ui.OpenedGrid = args.Grid;
         var backKey = uiObject.AddComponent<BackKey>();
         backKey.Navigator = navigator;
         backKey.ScreenBack = ui.ScreenBack;
         ui.cameraCapture = new GameObject("CameraCapture").AddComponent<CameraCapture>();
         ui.imagePicker = new GameObject("GalleryPicker").AddComponent<GalleryPicker>();
         ui.imagePicker.GameObject.AddComponent<ClipboardPaste>().imports = root.Imports;
-        ui.imagePicker.navigator = navigator;
-        ui.imagePicker.imports = root.Imports;
+        ui.imagePicker.Navigator = navigator;
+        ui.imagePicker.Imports = root.Imports;
         ui.plusImg = MenuIcons.AddPicture;
         ui.favoriteImg = MenuIcons.FavouritesCover;
         ui.favouriteIcon = MenuIcons.Favourite;
@@ -137,7 +137,7 @@ public static partial class MenuSceneData
         own.AddImage(Theme.Card, cornerRadius: 52);
         own.AddButton(() => ui.OpenCategory(0));
         UiBuilder.Fill("Label", own).AddText("My Pictures", 44, Theme.AccentDark, bold: true);
-        ColoringSceneData.SettingsControl(column, new Vector2(1, 0.5f), new Vector2(-404, 0), 104, Theme.AccentDark, ui.navigator.Panels);
+        ColoringSceneData.SettingsControl(column, new Vector2(1, 0.5f), new Vector2(-404, 0), 104, Theme.AccentDark, ui.Navigator.Panels);
     }
 
     /// <summary>A column of the reference width, centred, from a distance below the top to the bottom: a wide window shows paper beside it.</summary>

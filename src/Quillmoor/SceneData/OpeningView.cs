@@ -17,12 +17,12 @@ public sealed class OpeningView : Behaviour
     public Transform textParent = null!;
     public Transform gridParent = null!;
     /// <summary>The chosen picture's side in cells; null when it is not in the catalogue.</summary>
-    public int? pictureSide;
+    public int? PictureSide { get; set; }
 
     public override void BeforeFirstFrame()
     {
         var camera = GameObject.Require<Camera>();
-        if (pictureSide is { } side)
+        if (PictureSide is { } side)
             camera.OrthographicSize = FittingZoom(side / 10f, Screen.Width, Screen.Height, input.minZoom, input.maxZoom);
         var scale = camera.OrthographicSize <= PaintingZoom ? Vector3.One : Vector3.Zero;
         textParent.LocalScale = scale;

@@ -17,6 +17,8 @@ public static class PicturePanelTemplate
     /// <summary>The width a cell takes in a row: half the portrait's width.</summary>
     public const float CellWidth = 540;
     public const int MaxColumns = 12;
+    private const float EdgeMargin = 40;
+    private const float Gap = 24;
 
     public static string PathFor(int columns) => columns == 2 ? Path : $"{Path}/{columns}";
 
@@ -32,10 +34,15 @@ public static class PicturePanelTemplate
     private static GameObject Build(int columns)
     {
         var root = UiBuilder.TopStrip("PicturePanel", null, Height);
+        // Every cell is as wide as the others, with the same gap between any two: the row's edges
+        // take the wider margin out of all cells alike, not only out of the first and last.
+        float cardWidth = (columns * CellWidth - 2 * EdgeMargin - (columns - 1) * Gap) / columns;
         for (int k = 0; k < columns; k++)
         {
             string name = columns == 2 ? (k == 0 ? "Left" : "Right") : $"Cell{k}";
-            Cell(root, name, new Vector2((float)k / columns, 0), new Vector2((float)(k + 1) / columns, 1), k == 0 ? 40 : 12, k == columns - 1 ? 40 : 12);
+            float left = EdgeMargin + k * (cardWidth + Gap) - k * CellWidth;
+            float right = (k + 1) * CellWidth - (left + k * CellWidth + cardWidth);
+            Cell(root, name, new Vector2((float)k / columns, 0), new Vector2((float)(k + 1) / columns, 1), left, right);
         }
         return root.GameObject;
     }

@@ -9,7 +9,7 @@ public sealed class ShareScreenShot : Behaviour
     public const string GifName = "giff.gif";
 
     /// <summary>The local time that names screenshots; tests set their own.</summary>
-    public Func<DateTime> localNow = () => DateTime.Now;
+    public Func<DateTime> LocalNow { get; set; } = () => DateTime.Now;
 
     public bool isProcessing;
     public float width;
@@ -18,7 +18,7 @@ public sealed class ShareScreenShot : Behaviour
     public float offsetY;
     public string destination = "";
     /// <summary>The coloring screen's panels, which the share panel opens over.</summary>
-    public PanelStack panels = new();
+    public PanelStack Panels { get; set; } = new();
 
     public override void Created()
     {
@@ -28,7 +28,7 @@ public sealed class ShareScreenShot : Behaviour
     public override void Destroyed() => CallBridge.Default.ChooserStarted -= OpenSharePanel;
 
     private void OpenSharePanel(ShareRequest request) =>
-        panels.Opened(SharePanel.Open(request, FinishedPictureExtras()), () => SharePanel.CloseIfOpen());
+        Panels.Opened(SharePanel.Open(request, FinishedPictureExtras()), () => SharePanel.CloseIfOpen());
 
     /// <summary>In the coloring scene, once the picture is finished: its time-lapse, and saving it as a PNG.</summary>
     private static SharePanel.Extras? FinishedPictureExtras()
@@ -82,7 +82,7 @@ public sealed class ShareScreenShot : Behaviour
         texture.Apply();
         var bytes = texture.EncodeToPng();
 
-        destination = DataFolder.Combine(localNow().ToString("yyyy-MM-dd-HHmmss") + ".png");
+        destination = DataFolder.Combine(LocalNow().ToString("yyyy-MM-dd-HHmmss") + ".png");
         try
         {
             AtomicFile.WriteAllBytes(destination, bytes);

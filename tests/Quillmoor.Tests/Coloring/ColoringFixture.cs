@@ -31,7 +31,7 @@ public sealed class ColoringFixture : IDisposable
         Picture.WIDTH = Picture.HEIGHT = side;
         Picture.TEXT_SIZE = side / Picture.TEXT_ROWS;
         Input.Load();
-        Game.grid.Load();
+        Game.Grid.Load();
     }
 
     public TestEngine Engine { get; }

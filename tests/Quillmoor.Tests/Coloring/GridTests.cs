@@ -49,7 +49,7 @@ public class GridTests
     public void NineLabelsStandOverTheBlocksOfAThreeUnitPicture()
     {
         using var f = new ColoringFixture(side: 30);
-        Assert.Equal(new Vector2(1, 1), f.Game.grid.imageSize);
+        Assert.Equal(new Vector2(1, 1), f.Game.Grid.imageSize);
         float[] xs = { -0.98f, 0.02f, 1.02f }, ys = { -1.05f, -0.05f, 0.95f };
         for (int a = 0; a < 3; a++)
             for (int b = 0; b < 3; b++)

@@ -32,4 +32,29 @@ public sealed class PaletteLayoutTests
             Assert.True(tile.Width >= 50, $"tile {tile.Width:F0} px wide");
         }
     }
+
+    [Fact]
+    public void InTheColumnATilesCountOfCellsLeftStaysClearOfTheTileBelow()
+    {
+        var picture = OpenedPicture.Uniform(30, OpenedPicture.Red);
+        picture.FillRect(0, 0, 30, 10, OpenedPicture.Blue);
+        picture.FillRect(0, 10, 10, 10, Color.FromBytes(40, 170, 60));
+        using var scene = new OpenedPicture([picture], beforeOpening: t =>
+        {
+            t.Backend.Width = 1920;
+            t.Backend.Height = 1080;
+            t.Backend.MonitorScale = 1;
+        });
+        scene.Engine.Step(2);
+        var contents = scene.Ui.colorContents;
+        Assert.True(contents.ChildCount > PaletteLayout.ColumnTiles, "needs a second row");
+
+        for (int i = 0; i + PaletteLayout.ColumnTiles < contents.ChildCount; i++)
+        {
+            var count = ((RectTransform)contents.GetChild(i).GetChild(2)).WorldRect();
+            var below = ((RectTransform)contents.GetChild(i + PaletteLayout.ColumnTiles)).WorldRect();
+            // The engine's world rectangles grow upward: the count's bottom is its Y.
+            Assert.True(count.Y >= below.YMax, $"count {count} reaches into the tile below at {below}");
+        }
+    }
 }

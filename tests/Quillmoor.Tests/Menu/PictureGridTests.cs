@@ -99,6 +99,26 @@ public class PictureGridTests
         Assert.Equal(0, m.Ui.loadingBar.FillAmount);
     }
 
+    [Theory]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    public void AGridRowsCellsAreAllOneWidthWithEqualGaps(int columns)
+    {
+        using var t = new TestEngine(columns * 540, 1920, registerGame: true).WithEmptyScene();
+        var canvas = UiBuilder.ScreenCanvas("Canvas");
+        var content = UiBuilder.TopStrip("Content", canvas.Transform, 0);
+        var row = ScrollingList.Append(Resources.LoadTemplate(PicturePanelTemplate.PathFor(columns)), content, true);
+        t.Step();
+
+        var cells = Enumerable.Range(0, columns).Select(k => ((RectTransform)row.GetChild(k)).WorldRect()).ToList();
+        Assert.All(cells, c => Assert.Equal(cells[0].Width, c.Width, 2));
+        var gaps = cells.Zip(cells.Skip(1), (a, b) => b.X - a.XMax).ToList();
+        Assert.All(gaps, g => Assert.Equal(gaps[0], g, 2));
+        Assert.Equal(cells[0].X - row.WorldRect().X, row.WorldRect().XMax - cells[^1].XMax, 2);
+    }
+
     private static void AssertGridOf(MenuFixture m, int category, int rows)
     {
         var contents = m.Ui.pictureContents;

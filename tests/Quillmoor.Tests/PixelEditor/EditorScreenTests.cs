@@ -136,6 +136,15 @@ public sealed class EditorScreenTests
 
         PressKey(m, Key.F);
         Assert.Equal(EditorTool.Fill, s.Tool);
+
+        // Esc closes the open entry first, and only then leaves the editor.
+        PressKey(m, Key.X);
+        PressKey(m, Key.Escape);
+        Assert.False(s.hexEntry!.IsOpen);
+        Assert.Equal(QuillmoorGame.EditorScene, Scenes.ActiveIndex);
+        PressKey(m, Key.Escape);
+        m.Engine.Step(2);
+        Assert.Equal(QuillmoorGame.MenuScene, Scenes.ActiveIndex);
     }
 
     [Fact]

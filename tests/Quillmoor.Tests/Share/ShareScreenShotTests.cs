@@ -13,7 +13,7 @@ public class ShareScreenShotTests : IDisposable
         panel = new GameObject("GamePlayPanel");
         ui.gamePlayPanel = panel;
         share = new GameObject("Share").AddComponent<ShareScreenShot>();
-        share.localNow = () => now;
+        share.LocalNow = () => now;
         t.Step();
     }
 
@@ -43,7 +43,7 @@ public class ShareScreenShotTests : IDisposable
         share.TakeScreenShot();
         Assert.False(panel.ActiveSelf);
         int seconds = 0;
-        share.localNow = () => now.AddSeconds(seconds++);
+        share.LocalNow = () => now.AddSeconds(seconds++);
         t.Step(3);
         Assert.Single(Directory.GetFiles(t.DataFolder, "2024-*"));
     }
@@ -84,8 +84,8 @@ public class ShareScreenShotTests : IDisposable
         t.Step();
         var sharePanel = GameObject.Find(SharePanel.ObjectName);
         Assert.NotNull(sharePanel);
-        Assert.Contains("YO! I Love Quillmoor!", t.Backend.LastFrame.Texts);
-        ClickButton(sharePanel!, "Copy text and path");
+        Assert.Contains(SharePanel.PanelTitle, t.Backend.LastFrame.Texts);
+        ClickButton(sharePanel!, SharePanel.CopyLabel);
         Assert.Contains($"clipboard https://store.example/details?id=com.quillmoor.game\n{Path.Combine(t.DataFolder, "giff.gif")}", t.Host.Calls);
     }
 

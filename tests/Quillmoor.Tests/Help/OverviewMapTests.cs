@@ -1,0 +1,41 @@
+namespace Quillmoor.Tests.Help;
+
+public class OverviewMapTests
+{
+    [Theory]
+    [InlineData(150, true)]
+    [InlineData(60, true)]
+    [InlineData(30, false)]
+    public void TheMapShowsOnBigPicturesAndOHidesIt(int side, bool shown)
+    {
+        using var f = new OpenedPicture([OpenedPicture.TwoColors(side)]);
+        f.Engine.Step();
+        var map = f.Ui.gamePlayPanel.GetComponent<OverviewMap>()!.map.GameObject;
+        Assert.Equal(shown, map.ActiveSelf);
+        f.Engine.Backend.PressKey(Key.O);
+        f.Engine.Step();
+        Assert.False(map.ActiveSelf);
+    }
+
+    [Fact]
+    public void StillUnpaintedCellsAreDarkAndAClickOnTheMapMovesTheViewThere()
+    {
+        using var f = new OpenedPicture([OpenedPicture.TwoColors(150)]);
+        f.Ui.instructionPanel.SetActive(false);
+        f.Model.Select(1);
+        f.Model.ColorPixel(10, 10);
+        f.Engine.Step();
+        var overview = f.Ui.gamePlayPanel.GetComponent<OverviewMap>()!;
+        var map = overview.map.GameObject;
+        var texture = overview.image.Sprite!.Texture;
+        Assert.Equal(OpenedPicture.Red, texture.GetPixel(10, 10));
+        Assert.Equal(Theme.Ink, texture.GetPixel(11, 10));
+
+        f.View(3);
+        var area = map.RectTransform.WorldRect();
+        f.Engine.Backend.Pointer = new System.Numerics.Vector2(area.X + area.Width * 0.9f, area.Y + area.Height * 0.9f);
+        f.Engine.Step();
+        overview.Clicked();
+        Assert.True(f.Camera.Transform.Position.X > 4 && f.Camera.Transform.Position.Y > 4, $"the view is at {f.Camera.Transform.Position}");
+    }
+}
