@@ -12,6 +12,9 @@ public static class SharePanel
 {
     public const string ObjectName = "SharePanel";
     public const string StatusName = "Status";
+    public const string PanelTitle = "Share your picture";
+    public const string OpenTimeLapse = "Open the time-lapse", ShowTimeLapse = "Show in folder", OpenRecording = "Open the screen recording",
+        ShowRecording = "Show the recording in its folder", CopyLabel = "Copy", SavePng = "Save as PNG";
 
     /// <summary>What the coloring scene adds to a share: the time-lapse's path and a way to save the picture (its message back).</summary>
     public sealed record Extras(string? TimeLapsePath, Func<string>? SavePicture);
@@ -32,7 +35,8 @@ public static class SharePanel
         var card = UiBuilder.Rect("Card", root.Transform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f),
             new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(940, height));
         card.AddImage(Theme.Card, cornerRadius: 40);
-        Label(card, "Title", request.Title, 60, -80, Theme.Ink, bold: true);
+        // The chooser's own title is for the platform's sheet; the panel speaks the player's words.
+        Label(card, "Title", PanelTitle, 60, -80, Theme.Ink, bold: true);
         var status = Label(card, StatusName, timeLapse != null ? "The time-lapse is the picture alone" : "", 32, -160, Theme.Accent);
         void Say(string message)
         {
@@ -43,17 +47,17 @@ public static class SharePanel
         float y = -170;
         if (timeLapse != null)
         {
-            Label(card, "TimeLapseFile", Path.GetFileName(timeLapse), 36, y -= 100, Theme.Muted);
-            Action(card, "Open the time-lapse", y -= 110, () => Say(OpenFile(timeLapse, "time-lapse")));
-            Action(card, "Show the time-lapse in its folder", y -= 120, () => Say(ShowInFolder(timeLapse, "time-lapse")));
+            Label(card, "TimeLapseFile", "The time-lapse: your picture painting itself, cell by cell", 36, y -= 100, Theme.Muted);
+            Action(card, OpenTimeLapse, y -= 110, () => Say(OpenFile(timeLapse, "time-lapse")));
+            Action(card, ShowTimeLapse, y -= 120, () => Say(ShowInFolder(timeLapse, "time-lapse")));
         }
-        Label(card, "File", file == null ? "No replay to share yet" : Path.GetFileName(file), 36, y -= 100, Theme.Muted);
+        Label(card, "File", file == null ? "No screen recording to share yet" : "The screen recording: the replay as it showed, banner and all", 36, y -= 100, Theme.Muted);
         if (file != null)
         {
-            Action(card, "Open the GIF", y -= 110, () => Say(OpenFile(file, "GIF")));
-            Action(card, "Show in its folder", y -= 120, () => Say(ShowInFolder(file, "GIF")));
+            Action(card, OpenRecording, y -= 110, () => Say(OpenFile(file, "screen recording")));
+            Action(card, ShowRecording, y -= 120, () => Say(ShowInFolder(file, "screen recording")));
         }
-        Action(card, "Copy text and path", y -= 120, () =>
+        Action(card, CopyLabel, y -= 120, () =>
         {
             // A time-lapse still being written goes with the text once it is there.
             var paths = new[] { timeLapse, file }.Where(p => p != null && (p == file || File.Exists(p)));
@@ -61,7 +65,7 @@ public static class SharePanel
             SystemHost.SetClipboard(text);
             Say(text.Length == 0 ? "Nothing to copy" : $"Copied to the clipboard: {text.Replace('\n', ' ')}");
         });
-        if (save != null) Action(card, "Save the picture as PNG", y -= 120, () => Say(save()));
+        if (save != null) Action(card, SavePng, y -= 120, () => Say(save()));
         Action(card, "Close", y - 120, () => GameObject.Destroy(root), Theme.Muted);
         AppLog.Info($"Share panel offers {string.Join(", ", new[] { timeLapse, file }.Where(f => f != null).Select(Path.GetFileName))}");
         return root;

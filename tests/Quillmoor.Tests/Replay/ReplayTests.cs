@@ -167,7 +167,7 @@ public class ReplayTests
         s.Ui.shareBtn.Require<Button>().Click();
         s.Engine.Step();
         Assert.NotNull(GameObject.Find(SharePanel.ObjectName));
-        Assert.Contains("giff.gif", s.Engine.Backend.LastFrame.Texts);
+        Assert.Contains(SharePanel.OpenRecording, s.Engine.Backend.LastFrame.Texts);
         Assert.False(File.Exists(s.GifPath));
     }
 

@@ -5,18 +5,18 @@ namespace Quillmoor.Tests.Share;
 public class SharePanelTests
 {
     [Fact]
-    public void AFinishedPictureOffersItsTimeLapseFirst()
+    public void AFinishedPictureOffersItsTimeLapseFirstUnderAClearTitleAndNoRawFileNames()
     {
         using var scene = new FinishedPictureScene();
         var panel = scene.OpenShare();
 
         var texts = scene.Engine.Backend.LastFrame.Texts.ToList();
-        int timeLapse = texts.IndexOf(Path.GetFileName(scene.TimeLapsePath));
-        Assert.True(timeLapse >= 0, "no time-lapse on the panel");
-        Assert.True(timeLapse < texts.IndexOf("giff.gif"), "the time-lapse is not offered first");
-        Assert.True(texts.IndexOf("Open the time-lapse") < texts.IndexOf("Open the GIF"));
+        Assert.Contains(SharePanel.PanelTitle, texts);
+        Assert.DoesNotContain(texts, t => t.Contains("giff.gif") || t.Contains("timelapse.gif") || t.Contains("YO!"));
+        Assert.True(texts.IndexOf(SharePanel.OpenTimeLapse) >= 0, "no time-lapse on the panel");
+        Assert.True(texts.IndexOf(SharePanel.OpenTimeLapse) < texts.IndexOf(SharePanel.OpenRecording), "the time-lapse is not offered first");
 
-        FinishedPictureScene.Click(panel, "Open the time-lapse");
+        FinishedPictureScene.Click(panel, SharePanel.OpenTimeLapse);
         Assert.Equal($"file {scene.TimeLapsePath}", scene.Engine.Host.Calls[^1]);
         Assert.Equal($"Opening {scene.TimeLapsePath}", FinishedPictureScene.Status(panel));
     }
@@ -53,22 +53,22 @@ public class SharePanelTests
         var gif = Path.Combine(scene.Engine.DataFolder, "giff.gif");
         scene.Engine.Host.OpenerProblem = "xdg-open is not installed";
 
-        FinishedPictureScene.Click(panel, "Show the time-lapse in its folder");
+        FinishedPictureScene.Click(panel, SharePanel.ShowTimeLapse);
         Assert.Equal($"Could not show the folder: xdg-open is not installed. It is {scene.Engine.DataFolder}", FinishedPictureScene.Status(panel));
 
-        FinishedPictureScene.Click(panel, "Open the time-lapse");
+        FinishedPictureScene.Click(panel, SharePanel.OpenTimeLapse);
         Assert.Equal($"Could not open the time-lapse: xdg-open is not installed. It is at {scene.TimeLapsePath}", FinishedPictureScene.Status(panel));
 
         // The screen recording is still being made: the panel says so rather than call the opener.
         int calls = scene.Engine.Host.Calls.Count;
         if (!File.Exists(gif))
         {
-            FinishedPictureScene.Click(panel, "Open the GIF");
-            Assert.Equal($"The GIF is not there (yet): {gif}", FinishedPictureScene.Status(panel));
+            FinishedPictureScene.Click(panel, SharePanel.OpenRecording);
+            Assert.Equal($"The screen recording is not there (yet): {gif}", FinishedPictureScene.Status(panel));
             Assert.Equal(calls, scene.Engine.Host.Calls.Count);
         }
 
-        FinishedPictureScene.Click(panel, "Copy text and path");
+        FinishedPictureScene.Click(panel, SharePanel.CopyLabel);
         Assert.StartsWith("clipboard " + scene.TimeLapsePath, scene.Engine.Host.Calls[^1]);
         Assert.StartsWith($"Copied to the clipboard: {scene.TimeLapsePath}", FinishedPictureScene.Status(panel));
     }
@@ -79,7 +79,7 @@ public class SharePanelTests
         using var scene = new FinishedPictureScene();
         var panel = scene.OpenShare();
 
-        FinishedPictureScene.Click(panel, "Save the picture as PNG");
+        FinishedPictureScene.Click(panel, SharePanel.SavePng);
 
         var path = Path.Combine(scene.Engine.DataFolder, $"{scene.Help.Opened.Game.Opened.Category}-{scene.Help.Opened.Game.Opened.Picture}-picture.png");
         Assert.Equal($"Saved the picture to {path}", FinishedPictureScene.Status(panel));
@@ -100,7 +100,7 @@ public class SharePanelTests
         var blocked = Path.Combine(scene.Engine.DataFolder, $"{scene.Help.Opened.Game.Opened.Category}-{scene.Help.Opened.Game.Opened.Picture}-picture.png");
         Directory.CreateDirectory(blocked);   // a folder where the file would go
 
-        FinishedPictureScene.Click(panel, "Save the picture as PNG");
+        FinishedPictureScene.Click(panel, SharePanel.SavePng);
 
         Assert.StartsWith($"Could not save the picture to {scene.Engine.DataFolder}: ", FinishedPictureScene.Status(panel));
     }

@@ -84,8 +84,8 @@ public class ShareScreenShotTests : IDisposable
         t.Step();
         var sharePanel = GameObject.Find(SharePanel.ObjectName);
         Assert.NotNull(sharePanel);
-        Assert.Contains("YO! I Love Quillmoor!", t.Backend.LastFrame.Texts);
-        ClickButton(sharePanel!, "Copy text and path");
+        Assert.Contains(SharePanel.PanelTitle, t.Backend.LastFrame.Texts);
+        ClickButton(sharePanel!, SharePanel.CopyLabel);
         Assert.Contains($"clipboard https://store.example/details?id=com.quillmoor.game\n{Path.Combine(t.DataFolder, "giff.gif")}", t.Host.Calls);
     }
 
