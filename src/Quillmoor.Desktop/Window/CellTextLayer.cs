@@ -33,6 +33,7 @@ internal sealed class CellTextLayer : IDisposable
         public int Stamp;
         public string Text;
         public PlatformColor Color;
+        public PlatformColor Halo;
         public Rect Dest;
     }
 
@@ -87,8 +88,8 @@ internal sealed class CellTextLayer : IDisposable
             int index = SlotOf(cell.Dest);
             if (index < 0 || slots[index].Stamp == now) return false;
             ref var slot = ref slots[index];
-            bool same = slot.Stamp == shown && slot.Color == cell.Color && string.Equals(slot.Text, cell.Text, StringComparison.Ordinal);
-            slot = new Slot { Stamp = now, Text = cell.Text!, Color = cell.Color, Dest = cell.Dest };
+            bool same = slot.Stamp == shown && slot.Color == cell.Color && slot.Halo == cell.Halo && string.Equals(slot.Text, cell.Text, StringComparison.Ordinal);
+            slot = new Slot { Stamp = now, Text = cell.Text!, Color = cell.Color, Halo = cell.Halo, Dest = cell.Dest };
             if (same) continue;
             Erase(cell.Dest);
             if (fit != null) DrawCell(cell, fit.Value);
@@ -114,7 +115,7 @@ internal sealed class CellTextLayer : IDisposable
             if (fit != null) DrawCell(cell, fit.Value);
             int index = SlotOf(cell.Dest);
             if (index < 0 || slots[index].Stamp == now) untracked = true;
-            else slots[index] = new Slot { Stamp = now, Text = cell.Text!, Color = cell.Color, Dest = cell.Dest };
+            else slots[index] = new Slot { Stamp = now, Text = cell.Text!, Color = cell.Color, Halo = cell.Halo, Dest = cell.Dest };
         }
     }
 
@@ -164,8 +165,17 @@ internal sealed class CellTextLayer : IDisposable
         var centre = cell.Dest.Center;
         int x = Math.Clamp((int)MathF.Round(centre.X - w / 2f), x0, Math.Max(x0, x1 - w));
         int y = Math.Clamp((int)MathF.Round(height - centre.Y - h / 2f), y0, Math.Max(y0, y1 - h));
-        var c = cell.Color;
-        digits.Draw(text, fit.Face, fit.Scale, x, y, new Raylib_cs.Color(
-            PlatformColor.ToByte(c.r), PlatformColor.ToByte(c.g), PlatformColor.ToByte(c.b), PlatformColor.ToByte(c.a)));
+        if (cell.Halo.a > 0)
+        {
+            // The outline: the digits in the halo's color one pixel off each way, under the digits themselves.
+            var halo = ToRaylib(cell.Halo);
+            for (int dy = -1; dy <= 1; dy++)
+                for (int dx = -1; dx <= 1; dx++)
+                    if (dx != 0 || dy != 0) digits.Draw(text, fit.Face, fit.Scale, x + dx, y + dy, halo);
+        }
+        digits.Draw(text, fit.Face, fit.Scale, x, y, ToRaylib(cell.Color));
     }
+
+    private static Raylib_cs.Color ToRaylib(PlatformColor c) =>
+        new(PlatformColor.ToByte(c.r), PlatformColor.ToByte(c.g), PlatformColor.ToByte(c.b), PlatformColor.ToByte(c.a));
 }

@@ -28,13 +28,15 @@ public struct DrawCommand
     public TextAlign Align;
     public float VerticalAlign;
     public bool Bold;
+    /// <summary>A cell text's one-pixel outline, none while clear.</summary>
+    public Color Halo;
 
     /// <summary>Draws the same pixels as <paramref name="other"/>, the texture's content included.</summary>
     public readonly bool SameAs(in DrawCommand other) =>
         Kind == other.Kind && ReferenceEquals(Texture, other.Texture) && TextureVersion == other.TextureVersion &&
         Source == other.Source && Dest == other.Dest && Color == other.Color && CornerRadius == other.CornerRadius &&
         Clip == other.Clip && string.Equals(Text, other.Text, StringComparison.Ordinal) && FontSize == other.FontSize &&
-        Align == other.Align && VerticalAlign == other.VerticalAlign && Bold == other.Bold;
+        Align == other.Align && VerticalAlign == other.VerticalAlign && Bold == other.Bold && Halo == other.Halo;
 }
 
 /// <summary>What one frame draws, in order, over the background color.</summary>
@@ -71,7 +73,7 @@ public sealed class DrawList
         });
 
     /// <summary>Written in place rather than copied in: a frame adds one for every number in view.</summary>
-    public void CellText(string text, Rect cell, float fontSize, Color color)
+    public void CellText(string text, Rect cell, float fontSize, Color color, Color halo = default)
     {
         int at = Commands.Count;
         System.Runtime.InteropServices.CollectionsMarshal.SetCount(Commands, at + 1);
@@ -90,6 +92,7 @@ public sealed class DrawList
         command.Align = TextAlign.Center;
         command.VerticalAlign = 0.5f;
         command.Bold = true;
+        command.Halo = halo;
     }
 
     /// <summary>Texts drawn this frame, for tests that check what the player sees.</summary>

@@ -271,7 +271,7 @@ internal sealed class FrameBuilder
                 if (field == null) continue;
                 var dest = new Rect(origin.X + c * pxW, origin.Y - (r + 1) * pxH, pxW, pxH);
                 var color = label.CellColor?.Invoke(c, r) ?? label.Color;
-                list.CellText(field, dest, fontPixels, color);
+                list.CellText(field, dest, fontPixels, color, label.CellHalo?.Invoke(c, r) ?? default);
             }
         }
     }

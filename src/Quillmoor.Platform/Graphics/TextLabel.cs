@@ -74,6 +74,8 @@ public sealed class TextLabel : Behaviour
     public Vector2 Offset { get; set; }
     /// <summary>Optional color per table cell (column, row from the top), for text that must read on any background.</summary>
     public Func<int, int, Color>? CellColor { get; set; }
+    /// <summary>Optional one-pixel outline per table cell, clear for none: an ink that must stand out from any tone.</summary>
+    public Func<int, int, Color>? CellHalo { get; set; }
     public int SortingOrder { get; set; } = 10;
 
     /// <summary>Size in world units of the text block (table mode: columns × rows).</summary>

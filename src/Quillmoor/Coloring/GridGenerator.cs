@@ -58,6 +58,7 @@ public sealed class GridGenerator : Behaviour
                 t.LocalScale = Vector3.One;
                 var label = t.GameObject.Require<TextLabel>();
                 label.CellColor = InkOfBlock(a, b, label.Color);
+                label.CellHalo = HaloOfBlock(label.CellColor, label.Color);
                 game.textMeshes[a, b] = label;
             }
         }
@@ -74,6 +75,18 @@ public sealed class GridGenerator : Behaviour
         rt.LocalScale = Vector3.One;
         return rt.GameObject.Require<Image>();
     }
+
+    /// <summary>Whether numbers get their outline, read once a frame rather than once a cell.</summary>
+    private bool highContrast;
+
+    public override void EveryFrame() => highContrast = PlayerSettings.HighContrastNumbers;
+
+    /// <summary>
+    /// The high-contrast form: an outline of the other ink around each number, so the number stands
+    /// out from its own outline (21:1) whatever the cell's tone, mid-gray included; clear while off.
+    /// </summary>
+    private Func<int, int, Color> HaloOfBlock(Func<int, int, Color> ink, Color darkInk) => (column, rowFromTop) =>
+        !highContrast ? default : ink(column, rowFromTop) == darkInk ? LightInk : darkInk;
 
     /// <summary>
     /// The number's ink for each field of block (a, b): dark on light grays and on the white

@@ -19,6 +19,7 @@ public sealed class EditorView
     private Texture2D? display;
     private int drawnVersion = -1;
     private bool drawnGrid;
+    private int drawnLineWidth;
 
     public EditorView(RectTransform viewport, RectTransform picture, RawImage image)
     {
@@ -42,11 +43,10 @@ public sealed class EditorView
             image.Texture = display;
             drawnVersion = -1;
         }
-        if (drawnVersion == canvas.Version && drawnGrid == ShowGrid) return;
+        int lineWidth = GridLineTexels(k, side, viewport.WorldRect().Width);
+        if (drawnVersion == canvas.Version && drawnGrid == ShowGrid && drawnLineWidth == lineWidth) return;
         var data = System.Runtime.InteropServices.MemoryMarshal.Cast<byte, uint>(display.Data);
         bool grid = ShowGrid && k >= 3;
-        // About a twentieth of a cell, so a line survives the display's scaling to the viewport.
-        int lineWidth = Math.Max(1, k / 20);
         for (int cy = 0; cy < canvas.Side; cy++)
             for (int cx = 0; cx < canvas.Side; cx++)
             {
@@ -62,7 +62,19 @@ public sealed class EditorView
         display.Apply();
         drawnVersion = canvas.Version;
         drawnGrid = ShowGrid;
+        drawnLineWidth = lineWidth;
         Layout();
+    }
+
+    /// <summary>
+    /// The grid lines' width in display texels: about a twentieth of a cell, and never thinner than
+    /// one screen pixel at the fully zoomed-out size, where the display is drawn smaller than it is
+    /// and point sampling would skip thinner lines.
+    /// </summary>
+    public static int GridLineTexels(int texelsPerCell, int displaySide, float shownPixels)
+    {
+        int perPixel = shownPixels > 0 ? (int)MathF.Ceiling(displaySide / shownPixels) : 1;
+        return Math.Clamp(Math.Max(texelsPerCell / 20, perPixel), 1, Math.Max(1, texelsPerCell / 3));
     }
 
     /// <summary>The cell under a screen point, or null outside the picture.</summary>
