@@ -55,7 +55,7 @@ public static class ColoringSceneData
         var input = gameObject.AddComponent<ColoringInput>();
         game.Grid = gameObject.AddComponent<GridGenerator>();
         gameObject.AddComponent<KeyboardView>();
-        input.WrongCellMark = gameObject.AddComponent<WrongCellMark>();
+        var wrongCellMark = input.WrongCellMark = gameObject.AddComponent<WrongCellMark>();
         gameObject.AddComponent<RemainingCellSteps>();
         var keys = gameObject.AddComponent<ColorKeys>();
         gameObject.AddComponent<AutoNextColor>();
@@ -83,7 +83,9 @@ public static class ColoringSceneData
         uiObject.AddComponent<TimeLapseWriter>();
         BuildScreen(ui, share, camera, hint, backKey, navigator);
         gameObject.AddComponent<DropWhileColoring>().Imports = root.Imports;
-        ServicesSceneData.AddTo(QuillmoorGame.ColoringScene, navigator.Panels);
+        var sounds = ServicesSceneData.AddTo(QuillmoorGame.ColoringScene, navigator.Panels);
+        picture.Sounds = sounds;
+        wrongCellMark.Sounds = sounds;
     }
 
     private static void BuildScreen(GameUi ui, ShareScreenShot share, Camera camera, Hint hint, BackKey backKey, Navigator navigator)
