@@ -25,6 +25,10 @@ public sealed class OwnPhotosWindowTests(ITestOutputHelper output)
         using var game = new GameWindow();
         var photo = Path.Combine(game.Root, "meadow.jpg");
         File.WriteAllBytes(photo, Meadow());
+        // The overview map's cells still to paint are dark too: hidden, only the picture's ink counts.
+        var preferences = new PreferenceStore(Path.Combine(game.ConfigDir, "preferences.json"));
+        preferences.SetInt(OverviewMap.HiddenKey, 1);
+        preferences.Flush();
         game.Launch("--import", photo);
         game.WaitForLog("Own picture 0 saved, 120 × 120");
 

@@ -1,10 +1,41 @@
 namespace Quillmoor.Menu;
 
-/// <summary>Removing the pack whose grid is open: the Remove control asks once, a second click moves it to the trash.</summary>
+/// <summary>
+/// Picture packs from the menu: My Pictures' Pack cell writes every own picture that passes the
+/// authors' rules as one pack in the pictures folder, naming each one left out; a pack's Remove
+/// control asks once, and a second click moves it to the trash.
+/// </summary>
 public sealed partial class MainUI
 {
     public GameObject? removePackControl;
     private bool removeAsked;
+
+    public const string OwnPackTitle = "My pictures";
+
+    public void PackOwnPictures()
+    {
+        var folder = PictureExport.Folder();
+        var path = Path.Combine(folder, OwnPackTitle + PackLimits.Extension);
+        IReadOnlyList<PackWriter.Refusal> refused;
+        try
+        {
+            Directory.CreateDirectory(folder);
+            refused = OwnPicturesPack.Make(DataFolder.Path, path, OwnPackTitle, "", "");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            AppLog.Error($"The pack of own pictures could not be written: {e.Message}");
+            Notices.ShowFor("own pack", $"The pack could not be written: {e.Message}", PackOpening.NoteSeconds);
+            return;
+        }
+        int left = refused.Select(r => r.File).Distinct().Count();
+        int packed = Catalogue.categories[0].pictures.Count - left;
+        foreach (var file in refused.GroupBy(r => r.File))
+            Notices.ShowFor("own pack " + file.Key, $"{file.Key} is left out: {file.First().Problem}", PackOpening.NoteSeconds);
+        var said = packed > 0 ? $"{packed} pictures packed as {path}" : "No picture could be packed; each one left out is named";
+        AppLog.Info($"Own pictures pack: {packed} packed, {left} left out, {path}");
+        Notices.ShowFor("own pack", said, PackOpening.NoteSeconds);
+    }
 
     public void RemoveOpenPack()
     {

@@ -51,8 +51,8 @@ public sealed partial class MainUI : Behaviour
 
     private static Database Catalogue => Database.o!;
     private static int FavouritesCategory => Catalogue.categories.Length - 1;
-    /// <summary>My Pictures' grid ends in the + cell (a photo) and the Draw cell (the editor).</summary>
-    private const int ExtraOwnCells = 2;
+    /// <summary>My Pictures' grid ends in the + cell (a photo), the Draw cell (the editor) and, once there are pictures, the Pack cell.</summary>
+    private static int ExtraOwnCells => Catalogue.categories[0].pictures.Count > 0 ? 3 : 2;
 
     public override void Created() => o = this;
 
@@ -161,7 +161,8 @@ public sealed partial class MainUI : Behaviour
         bool addCell = openedCategory == 0 && index >= own;
         var button = cell.GetComponent<Button>()!;
         if (addCell && index == own) button.AddListener(() => imagePicker.ShowPicker());
-        else if (addCell) button.AddListener(() => Navigator.Open(new EditorScreenArgs()));
+        else if (addCell && index == own + 1) button.AddListener(() => Navigator.Open(new EditorScreenArgs()));
+        else if (addCell) button.AddListener(PackOwnPictures);
         else button.AddListener(() => OpenPicture(index));
         var edit = cell.GetChild(3);
         edit.GameObject.SetActive(openedCategory == 0 && !addCell);
@@ -289,7 +290,8 @@ public sealed partial class MainUI : Behaviour
                     continue;
                 }
                 int own = Catalogue.categories[0].pictures.Count;
-                var picture = openedCategory != 0 || idx < own ? Catalogue.categories[catNo].pictures[idx] : idx == own ? plusImg : MenuIcons.DrawPicture;
+                var picture = openedCategory != 0 || idx < own ? Catalogue.categories[catNo].pictures[idx]
+                    : idx == own ? plusImg : idx == own + 1 ? MenuIcons.DrawPicture : MenuIcons.PackPictures;
                 LoadPicturePanel(cell, picture, idx);
             }
         }

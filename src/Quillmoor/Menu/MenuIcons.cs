@@ -147,6 +147,22 @@ public static class MenuIcons
         "           ",
     };
 
+    private static readonly string[] Box =
+    {
+        "           ",
+        "           ",
+        "  ooooooo  ",
+        " o#######o ",
+        " ooooooooo ",
+        " o#######o ",
+        " o##ooo##o ",
+        " o#######o ",
+        " o#######o ",
+        " ooooooooo ",
+        "           ",
+    };
+
+    private static readonly Lazy<Sprite> packPictures = new(() => Draw(Box, Theme.Accent, Theme.AccentDark, Badge, Theme.PaperDeep));
     private static readonly Lazy<Sprite> drawPicture = new(() => Draw(Pencil, Theme.Accent, Theme.AccentDark, Badge, Theme.PaperDeep));
     private static readonly Lazy<Sprite> addPicture = new(() => Draw(PlusSign, Theme.Accent, Theme.Accent, Badge, Theme.PaperDeep));
     private static readonly Lazy<Sprite> back = new(() => Draw(LeftChevron, Color.white, Color.white, Color.white, Color.clear));
@@ -164,6 +180,8 @@ public static class MenuIcons
     public static Sprite AddPicture => addPicture.Value;
     /// <summary>The extra cell that opens the editor on a new drawing.</summary>
     public static Sprite DrawPicture => drawPicture.Value;
+    /// <summary>The extra cell that packs the own pictures to pass on.</summary>
+    public static Sprite PackPictures => packPictures.Value;
     public static Sprite Back => back.Value;
     public static Sprite Chevron => chevron.Value;
     /// <summary>Three sliders: the control that opens the settings.</summary>

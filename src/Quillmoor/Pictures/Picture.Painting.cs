@@ -53,7 +53,7 @@ public sealed partial class Picture
             }
         }
 
-        GameSounds.o?.Painted(colorDone, colorDone && counter == colors.Count);
+        Sounds?.Painted(colorDone, colorDone && counter == colors.Count);
         if (colorDone) RaiseColorFinished(painted);
     }
 

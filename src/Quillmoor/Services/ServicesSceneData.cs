@@ -12,8 +12,8 @@ public static class ServicesSceneData
     private static readonly float[] RainColumns = { -0.8f, -0.4f, 0f, 0.4f, 0.8f };
     private static readonly float[] RainIntervals = { 0.5f, 0.7f, 0.6f, 0.8f, 0.55f };
 
-    /// <summary>Call from a scene's build: the menu gets every service, any other scene the console.</summary>
-    public static void AddTo(int sceneIndex, PanelStack panels)
+    /// <summary>Call from a scene's build: the menu gets every service, any other scene the console. Returns the scene's sounds, for its build to hand on.</summary>
+    public static GameSounds AddTo(int sceneIndex, PanelStack panels)
     {
         if (sceneIndex == QuillmoorGame.MenuScene)
         {
@@ -25,7 +25,7 @@ public static class ServicesSceneData
         var focus = new GameObject("KeyboardFocus").AddComponent<KeyboardFocus>();
         focus.Panels = panels;
         focus.panelsOnly = sceneIndex != QuillmoorGame.MenuScene;
-        new GameObject("Sounds").AddComponent<GameSounds>();
+        return new GameObject("Sounds").AddComponent<GameSounds>();
     }
 
     /// <summary>The three ad controllers, the display network's values taken from the settings.</summary>

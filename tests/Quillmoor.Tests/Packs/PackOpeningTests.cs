@@ -57,6 +57,24 @@ public sealed class PackOpeningTests : IDisposable
     }
 
     [Fact]
+    public void MyPicturesPackCellPacksThePicturesThatPassAndNamesEachOneLeftOut()
+    {
+        using var m = new MenuFixture(own: 2).Start();
+        File.WriteAllBytes(Path.Combine(m.Engine.DataFolder, "0-0c.png"), PackFixtures.Png(0));
+        m.OpenCategory(0);
+        Assert.Same(MenuIcons.PackPictures, m.CellPicture(4));
+
+        m.Tap(m.Cell(4));
+
+        var pack = Path.Combine(m.Engine.DataFolder, MainUI.OwnPackTitle + PackLimits.Extension);
+        var contents = PackReader.Read(pack);
+        Assert.Equal([PackFixtures.Png(0)], contents.Pictures);
+        Assert.Equal(MainUI.OwnPackTitle, contents.Manifest.Title);
+        Assert.Contains(Notices.Showing, n => n.StartsWith("0-1c.png is left out: "));
+        Assert.Contains($"1 pictures packed as {pack}", Notices.Showing);
+    }
+
+    [Fact]
     public async Task ARemovedPackGoesToTheTrashAndItsSlotIsNeverGivenAgain()
     {
         using var m = new MenuFixture(own: 0, 2);
