@@ -270,7 +270,7 @@ public static class ColoringSceneData
     /// <summary>The whole picture's progress: a strip just under the top bar, filled as far as it is painted, with the share in percent.</summary>
     private static void BuildProgress(GameUi ui, RectTransform bar)
     {
-        var strip = UiBuilder.Rect("Progress", bar, new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 1), Vector2.Zero, new Vector2(0, 34));
+        var strip = UiBuilder.Rect("Progress", bar, new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 1), Vector2.Zero, new Vector2(0, OpeningView.ProgressHeight));
         strip.AddImage(Theme.BarTrack).RaycastTarget = false;
         var fill = UiBuilder.Fill("Fill", strip).AddImage(Theme.Leaf);
         fill.RaycastTarget = false;
