@@ -32,8 +32,6 @@ public class PictureBenchmarks
         bench = new BenchEngine();
         Templates.RegisterAll();
         source = OneColor ? Solid(Side, Color.FromBytes(200, 60, 50)) : Patches(Side);
-        Picture.WIDTH = Picture.HEIGHT = Side;
-        Picture.TEXT_SIZE = Side / Picture.TEXT_ROWS;
         Open();
     }
 
@@ -127,6 +125,7 @@ public class PictureBenchmarks
         var pictureObject = Keep(new GameObject("Picture"));
         model = pictureObject.AddComponent<Picture>();
         model.renderer = pictureObject.AddComponent<SpriteRenderer>();
+        model.Width = model.Height = Side;
         if (load) model.Load();
     }
 

@@ -83,7 +83,7 @@ public sealed partial class ColoringInput
     private Vector2 CellAt(Vector2 screen)
     {
         var center = Game.o!.image.Transform.Position;
-        var cells = new Vector2(Picture.WIDTH, Picture.HEIGHT);
+        var cells = new Vector2(Picture.o!.Width, Picture.o.Height);
         var extents = new Vector2(imageBounds.Extents.X, imageBounds.Extents.Y);
         return cells / 2 + (ToWorld(screen) - new Vector2(center.X, center.Y)) * (cells / 2 / extents);
     }

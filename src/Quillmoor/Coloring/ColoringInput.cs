@@ -111,7 +111,7 @@ public sealed partial class ColoringInput : Behaviour
 
         var center = Game.o!.image.Transform.Position;
         var cell = Maths.CalculateImagePixelOfWorldPositon(p, new Vector2(center.X, center.Y),
-            new Vector2(Picture.WIDTH, Picture.HEIGHT), new Vector2(imageBounds.Extents.X, imageBounds.Extents.Y));
+            new Vector2(Picture.o!.Width, Picture.o.Height), new Vector2(imageBounds.Extents.X, imageBounds.Extents.Y));
         if (PaintBrush((int)cell.X, (int)cell.Y)) Picture.o!.renderer.Sprite!.Texture.Apply();
     }
 
@@ -121,8 +121,8 @@ public sealed partial class ColoringInput : Behaviour
     /// </summary>
     private bool PaintBrush(int cx, int cy)
     {
-        if (cx < 0 || cy < 0 || cx >= Picture.WIDTH || cy >= Picture.HEIGHT) return false;
         var picture = Picture.o!;
+        if (cx < 0 || cy < 0 || cx >= picture.Width || cy >= picture.Height) return false;
         picture.ColorPixel(cx, cy);
         float zoom = camera.OrthographicSize;
         if (zoom > 2.5f)
@@ -131,7 +131,7 @@ public sealed partial class ColoringInput : Behaviour
             int x0 = Math.Max(0, cx - d), y0 = Math.Max(0, cy - d);
             for (int x = x0; x <= x0 + 2 * d; x++)
                 for (int y = y0; y <= y0 + 2 * d; y++)
-                    if (x < Picture.WIDTH && y < Picture.HEIGHT) picture.ColorPixel(x, y);
+                    if (x < picture.Width && y < picture.Height) picture.ColorPixel(x, y);
         }
         return true;
     }

@@ -68,9 +68,8 @@ public sealed class Game : Behaviour
         if (!TakePicture()) return;
         image.Sprite = grayImg;
 
-        Picture.WIDTH = colorImg.Texture.Width;
-        Picture.HEIGHT = colorImg.Texture.Height;
-        Picture.TEXT_SIZE = Picture.WIDTH / Picture.TEXT_ROWS;
+        Picture.o!.Width = colorImg.Texture.Width;
+        Picture.o.Height = colorImg.Texture.Height;
 
         RestoreColoringOrder();
         ColoringInput.o!.Load();

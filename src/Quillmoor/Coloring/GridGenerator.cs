@@ -18,7 +18,7 @@ public sealed class GridGenerator : Behaviour
     public void Load()
     {
         var game = Game.o!;
-        int width = Picture.WIDTH, height = Picture.HEIGHT;
+        int width = Picture.o!.Width, height = Picture.o.Height;
         game.gridLines = new Image[width + height + 2];
         var gridRect = (RectTransform)game.gridParent;
         // The picture's own world size (ten cells a unit); a whole-unit size would pull the lines
@@ -94,11 +94,12 @@ public sealed class GridGenerator : Behaviour
     /// </summary>
     private static Func<int, int, Color> InkOfBlock(int a, int b, Color darkInk) => (column, rowFromTop) =>
     {
-        int size = Picture.TEXT_SIZE;
-        int x = a * size + column, y = b * size + size - 1 - rowFromTop;
         var picture = Picture.o;
         var game = Game.o;
-        if (picture == null || game == null || (uint)x >= (uint)Picture.WIDTH || (uint)y >= (uint)Picture.HEIGHT) return darkInk;
+        if (picture == null || game == null) return darkInk;
+        int size = picture.TextSize;
+        int x = a * size + column, y = b * size + size - 1 - rowFromTop;
+        if ((uint)x >= (uint)picture.Width || (uint)y >= (uint)picture.Height) return darkInk;
         if (picture.boxColorNo.Length > 0 && picture.boxColorNo[x, y] == picture.selectedColor + 1) return darkInk;
         var tone = game.grayImg.Texture.GetPixel32(x, y);
         return tone.r + tone.g + tone.b < 3 * 118 ? LightInk : darkInk;

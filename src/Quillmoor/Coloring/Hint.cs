@@ -104,8 +104,8 @@ public sealed class Hint : Behaviour
     {
         var picture = Picture.o!;
         int number = color + 1;
-        for (int x = 0; x < Picture.WIDTH; x++)
-            for (int y = 0; y < Picture.HEIGHT; y++)
+        for (int x = 0; x < picture.Width; x++)
+            for (int y = 0; y < picture.Height; y++)
                 if (picture.boxColorNo[x, y] == number) picture.ShowBlink(x, y, on);
         picture.DisplayTexture.Apply();
     }
@@ -115,13 +115,13 @@ public sealed class Hint : Behaviour
         var position = input.camTrans.Position;
         var min = input.imageBounds.Min;
         var size = input.imageBounds.Size;
-        return new Vector2((position.X - min.X) / size.X * Picture.WIDTH, (position.Y - min.Y) / size.Y * Picture.HEIGHT);
+        return new Vector2((position.X - min.X) / size.X * Picture.o!.Width, (position.Y - min.Y) / size.Y * Picture.o.Height);
     }
 
     private static Vector2 CellCentre(ColoringInput input, (int X, int Y) cell)
     {
         var min = input.imageBounds.Min;
         var size = input.imageBounds.Size;
-        return new Vector2(min.X + (cell.X + 0.5f) * size.X / Picture.WIDTH, min.Y + (cell.Y + 0.5f) * size.Y / Picture.HEIGHT);
+        return new Vector2(min.X + (cell.X + 0.5f) * size.X / Picture.o!.Width, min.Y + (cell.Y + 0.5f) * size.Y / Picture.o.Height);
     }
 }

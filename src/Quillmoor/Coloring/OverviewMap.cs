@@ -26,7 +26,7 @@ public sealed class OverviewMap : Behaviour
         var picture = Picture.o;
         var input = ColoringInput.o;
         bool shown = picture != null && input?.camera != null && Game.o is { playingVideo: false }
-            && Picture.WIDTH >= MinSide && Preferences.GetInt(HiddenKey) == 0;
+            && picture.Width >= MinSide && Preferences.GetInt(HiddenKey) == 0;
         if (map.GameObject.ActiveSelf != shown) map.GameObject.SetActive(shown);
         if (!shown) return;
         if (picture!.colorCount != drawnCount) Draw(picture);

@@ -20,8 +20,8 @@ public sealed class RemainingCellSteps : Behaviour
         if (!Input.WasKeyPressed(Key.L) || Picture.o is not { } picture || ColoringInput.o is not { camera: not null } input) return;
         if (Game.o is { playingVideo: true }) return;
         var left = new List<(int X, int Y)>();
-        for (int x = 0; x < Picture.WIDTH; x++)
-            for (int y = 0; y < Picture.HEIGHT; y++)
+        for (int x = 0; x < picture.Width; x++)
+            for (int y = 0; y < picture.Height; y++)
                 if (picture.boxColorNo[x, y] > 0) left.Add((x, y));
         if (left.Count == 0) return;
         if (left.Count >= MostLeft)
@@ -34,7 +34,7 @@ public sealed class RemainingCellSteps : Behaviour
         if (picture.selectedColor != color) picture.Select(color + 1);
         var min = input.imageBounds.Min;
         var size = input.imageBounds.Size;
-        input.camTrans.Position = new Vector3(min.X + (cell.X + 0.5f) * size.X / Picture.WIDTH, min.Y + (cell.Y + 0.5f) * size.Y / Picture.HEIGHT,
+        input.camTrans.Position = new Vector3(min.X + (cell.X + 0.5f) * size.X / picture.Width, min.Y + (cell.Y + 0.5f) * size.Y / picture.Height,
             input.camTrans.Position.Z);
         float readable = Hint.ZoomForReadableNumbers(Screen.Height);
         input.ZoomTo(MathF.Min(input.camera.OrthographicSize, readable), new Vector2(Screen.Width, Screen.Height) / 2);

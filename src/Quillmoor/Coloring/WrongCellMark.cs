@@ -19,7 +19,7 @@ public sealed class WrongCellMark : Behaviour
     public void Clicked(int x, int y)
     {
         var picture = Picture.o;
-        if (picture == null || (uint)x >= (uint)Picture.WIDTH || (uint)y >= (uint)Picture.HEIGHT) return;
+        if (picture == null || (uint)x >= (uint)picture.Width || (uint)y >= (uint)picture.Height) return;
         int v = picture.boxColorNo[x, y];
         if (v < 1 || v == picture.selectedColor + 1) return;
         Stop();

@@ -19,16 +19,16 @@ public sealed partial class Picture
     {
         FieldWidth = FieldWidthFor(colors.Count);
         var blocks = new StringBuilder[TEXT_ROWS, TEXT_COLS];
-        int capacity = TEXT_SIZE * (FieldWidth * TEXT_SIZE + 1);
+        int capacity = TextSize * (FieldWidth * TextSize + 1);
         for (int bx = 0; bx < TEXT_ROWS; bx++)
             for (int by = 0; by < TEXT_COLS; by++)
                 blocks[bx, by] = new StringBuilder(numbers[bx, by], capacity);
 
-        for (int y = HEIGHT - 1; y >= 0; y--)
+        for (int y = Height - 1; y >= 0; y--)
         {
-            int by = y / TEXT_SIZE;
-            for (int x = 0; x < WIDTH; x++)
-                AppendField(blocks[x / TEXT_SIZE, by], boxColorNo[x, y]);
+            int by = y / TextSize;
+            for (int x = 0; x < Width; x++)
+                AppendField(blocks[x / TextSize, by], boxColorNo[x, y]);
             for (int bx = 0; bx < TEXT_ROWS; bx++)
                 blocks[bx, by].Append('\n');
         }
@@ -48,8 +48,8 @@ public sealed partial class Picture
     /// <summary>Replaces the digits of cell (x, y)'s number n with spaces in its block's text and label.</summary>
     public void BlankNumber(int x, int y, int n)
     {
-        int bx = x / TEXT_SIZE, by = y / TEXT_SIZE;
-        int d = x - bx * TEXT_SIZE, e = y - by * TEXT_SIZE;
+        int bx = x / TextSize, by = y / TextSize;
+        int d = x - bx * TextSize, e = y - by * TextSize;
         int count = Digits(n);
         int start = FieldStart(d, e) + FieldWidth - 1 - count;
         numbers.Blank(bx, by, start, count);
@@ -59,7 +59,7 @@ public sealed partial class Picture
     private const string Blanks = "          ";
 
     /// <summary>Index of the field of in-block column d and in-block row e (rows counted from the block's bottom).</summary>
-    public int FieldStart(int d, int e) => FieldWidth * d + (FieldWidth * TEXT_SIZE + 1) * (TEXT_SIZE - 1 - e);
+    public int FieldStart(int d, int e) => FieldWidth * d + (FieldWidth * TextSize + 1) * (TextSize - 1 - e);
 
     private void AppendField(StringBuilder block, int value)
     {

@@ -81,8 +81,8 @@ public sealed partial class Picture
         else
         {
             selected = Color.white;
-            for (int x = 0; x < WIDTH; x++)
-                for (int y = 0; y < HEIGHT; y++)
+            for (int x = 0; x < Width; x++)
+                for (int y = 0; y < Height; y++)
                     if (boxColorNo[x, y] == n) Highlight(x, y);
 
             selectedColor = n - 1;
@@ -98,9 +98,9 @@ public sealed partial class Picture
     public void UnSelect()
     {
         if (selectedColor == -1) return;
-        for (int x = 0; x < WIDTH; x++)
+        for (int x = 0; x < Width; x++)
         {
-            for (int y = 0; y < HEIGHT; y++)
+            for (int y = 0; y < Height; y++)
             {
                 if (boxColorNo[x, y] != selectedColor + 1) continue;
                 color = Source.GetPixel(x, y);

@@ -36,9 +36,9 @@ public sealed partial class Picture
         int number = paletteIndex + 1;
         (int X, int Y)? nearest = null;
         float best = float.MaxValue;
-        for (int x = 0; x < WIDTH; x++)
+        for (int x = 0; x < Width; x++)
         {
-            for (int y = 0; y < HEIGHT; y++)
+            for (int y = 0; y < Height; y++)
             {
                 if (boxColorNo[x, y] != number) continue;
                 float dx = x + 0.5f - cellX, dy = y + 0.5f - cellY;

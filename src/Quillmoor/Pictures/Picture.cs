@@ -7,11 +7,8 @@ namespace Quillmoor.Pictures;
 /// </summary>
 public sealed partial class Picture : Behaviour
 {
-    public static int WIDTH = 150;
-    public static int HEIGHT = 150;
     public const int TEXT_ROWS = 3;
     public const int TEXT_COLS = 3;
-    public static int TEXT_SIZE = 50;
     public static Picture? o;
 
     /// <summary>Display pixels per cell side.</summary>
@@ -41,6 +38,12 @@ public sealed partial class Picture : Behaviour
     public Color selected;
 
     public GameSounds? Sounds { get; set; }
+
+    /// <summary>The picture's size in cells, set from its color source as the scene loads it.</summary>
+    public int Width { get; set; } = 150;
+    public int Height { get; set; } = 150;
+    /// <summary>The side in cells of one block of number labels.</summary>
+    public int TextSize => Width / TEXT_ROWS;
     public AdControllers? Ads { get; set; }
 
     private Texture2D display = null!;
@@ -66,12 +69,12 @@ public sealed partial class Picture : Behaviour
         colorCount = 0;
         lastAddEvent = 0;
         numbers = new NumberTexts(TEXT_ROWS, TEXT_COLS);
-        boxColorNo = new int[WIDTH, HEIGHT];
+        boxColorNo = new int[Width, Height];
 
         display = BuildDisplayTexture();
 
-        for (int x = 0; x < WIDTH; x++)
-            for (int y = 0; y < HEIGHT; y++)
+        for (int x = 0; x < Width; x++)
+            for (int y = 0; y < Height; y++)
                 AddColor(x, y);
 
         display.Apply();
@@ -163,7 +166,7 @@ public sealed partial class Picture : Behaviour
     /// </summary>
     private Texture2D BuildDisplayTexture()
     {
-        var texture = DisplayBackground.Create(WIDTH * CellPixels, HEIGHT * CellPixels, out var scratchPng);
+        var texture = DisplayBackground.Create(Width * CellPixels, Height * CellPixels, out var scratchPng);
         if (scratchPng != null) KeepScratchCopy(scratchPng);
         renderer.Sprite = Graphic.TextureToSprite(texture);
         return texture;

@@ -28,8 +28,7 @@ public sealed class ColoringFixture : IDisposable
         colors.Apply();
         Game.colorImg = Graphic.TextureToSprite(colors);
         Game.image.Sprite = Game.grayImg;
-        Picture.WIDTH = Picture.HEIGHT = side;
-        Picture.TEXT_SIZE = side / Picture.TEXT_ROWS;
+        Picture.o!.Width = Picture.o.Height = side;
         Input.Load();
         Game.Grid.Load();
     }

@@ -29,7 +29,7 @@ public class GridTests
             Assert.Equal(15f, r.Width, 3);
         }
         Assert.Equal(9, f.Game.textParent.ChildCount);
-        Assert.Equal(50, Picture.TEXT_SIZE);
+        Assert.Equal(50, Picture.o!.TextSize);
     }
 
     [Fact]

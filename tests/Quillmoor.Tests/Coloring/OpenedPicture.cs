@@ -70,7 +70,7 @@ public sealed class OpenedPicture : IDisposable
     /// <summary>The screen position of a cell's centre.</summary>
     public Vector2 ScreenOf(int x, int y)
     {
-        var s = Camera.WorldToScreenPoint(new Vector3(-Picture.WIDTH / 20f + (x + 0.5f) * 0.1f, -Picture.HEIGHT / 20f + (y + 0.5f) * 0.1f, 0));
+        var s = Camera.WorldToScreenPoint(new Vector3(-Model.Width / 20f + (x + 0.5f) * 0.1f, -Model.Height / 20f + (y + 0.5f) * 0.1f, 0));
         return new Vector2(s.X, s.Y);
     }
 

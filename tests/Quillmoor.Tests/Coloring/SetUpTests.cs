@@ -8,7 +8,7 @@ public class SetUpTests
     public void OpeningAPictureBuildsItsGridLabelsPaletteAndAFittingView()
     {
         using var f = new OpenedPicture([OpenedPicture.TwoColors(150)], width: 540, height: 960);
-        Assert.Equal((150, 150, 50), (Picture.WIDTH, Picture.HEIGHT, Picture.TEXT_SIZE));
+        Assert.Equal((150, 150, 50), (f.Model.Width, f.Model.Height, f.Model.TextSize));
         Assert.Same(Database.o!.categories[1].pictures[0], f.Game.grayImg);
         Assert.Same(f.Game.grayImg, f.Game.image.Sprite);
         Assert.Equal(302, f.Game.gridLines.Length);
@@ -66,7 +66,7 @@ public class SetUpTests
         own.SetPixel(4, 4, Color.FromBytes(10, 200, 20));
         using var f = new OpenedPicture([OpenedPicture.TwoColors(150)], beforeOpening: e =>
             OpenedPicture.Write(Path.Combine(e.DataFolder, "0-0c.png"), own), category: 0, picture: 0);
-        Assert.Equal(30, Picture.WIDTH);
+        Assert.Equal(30, f.Model.Width);
         Assert.Equal(own.Data.ToArray(), f.Game.colorImg.Texture.Data.ToArray());
         Assert.Same(Database.o!.categories[0].pictures[0], f.Game.grayImg);
     }

@@ -69,8 +69,8 @@ public class SoundTests : IDisposable
         for (int color = 1; color <= f.Model.colors.Count; color++)
         {
             if (f.Model.selectedColor != color - 1) f.Model.Select(color);
-            for (int x = 0; x < Picture.WIDTH; x++)
-                for (int y = 0; y < Picture.HEIGHT; y++)
+            for (int x = 0; x < f.Model.Width; x++)
+                for (int y = 0; y < f.Model.Height; y++)
                     f.Model.ColorPixel(x, y);
         }
         Assert.Equal(f.Model.colors.Count - 1, Plays(GameSounds.Effect.Chime));
@@ -80,7 +80,7 @@ public class SoundTests : IDisposable
     [Fact]
     public void AClickOnACellOfAnotherNumberMarksItWithATickAndPaintsNothing()
     {
-        var blueCell = Enumerable.Range(0, Picture.WIDTH).Select(x => (x, y: 60)).First(c => f.Model.boxColorNo[c.x, c.y] == 2);
+        var blueCell = Enumerable.Range(0, f.Model.Width).Select(x => (x, y: 60)).First(c => f.Model.boxColorNo[c.x, c.y] == 2);
         var before = f.Model.DisplayTexture.GetPixel32(blueCell.x * Picture.CellPixels, blueCell.y * Picture.CellPixels);
         var at = f.ScreenOf(blueCell.x, blueCell.y);
         f.Engine.Backend.ScriptPointer([new PointerEvent(PointerAction.Press, at, PointerButton.Primary), new PointerEvent(PointerAction.Release, at, PointerButton.Primary)]);

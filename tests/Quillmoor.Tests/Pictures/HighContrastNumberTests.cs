@@ -16,7 +16,7 @@ public sealed class HighContrastNumberTests
     {
         using var scene = new OpenedPicture([OpenedPicture.TwoColors(30)]);
         var label = scene.Game.textMeshes[0, 0];
-        var fields = from c in Enumerable.Range(0, Picture.TEXT_SIZE) from r in Enumerable.Range(0, Picture.TEXT_SIZE) select (c, r);
+        var fields = from c in Enumerable.Range(0, scene.Model.TextSize) from r in Enumerable.Range(0, scene.Model.TextSize) select (c, r);
 
         Assert.All(fields, f => Assert.Equal(0, label.CellHalo!(f.c, f.r).a));
 

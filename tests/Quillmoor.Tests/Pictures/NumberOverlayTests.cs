@@ -136,9 +136,9 @@ public class NumberOverlayTests
     private static void AssertFieldsMatchCells(PictureScene scene)
     {
         var m = scene.Model;
-        for (int x = 0; x < Picture.WIDTH; x++)
+        for (int x = 0; x < m.Width; x++)
         {
-            for (int y = 0; y < Picture.HEIGHT; y++)
+            for (int y = 0; y < m.Height; y++)
             {
                 int v = m.boxColorNo[x, y];
                 var expected = v > 0 ? v.ToString() : "";

@@ -24,11 +24,6 @@ public sealed class PictureScene : IDisposable
         Engine = new TestEngine(root: root, assetsFolder: assets).WithEmptyScene();
         Templates.RegisterAll();
 
-        int side = source.GetLength(0);
-        Picture.WIDTH = side;
-        Picture.HEIGHT = source.GetLength(1);
-        Picture.TEXT_SIZE = side / Picture.TEXT_ROWS;
-
         Game = new GameObject("Game").AddComponent<Game>();
         Game.Enabled = false;
         Game.colorImg = Graphic.TextureToSprite(Texture(source));
@@ -56,6 +51,8 @@ public sealed class PictureScene : IDisposable
         var renderer = pictureObject.AddComponent<SpriteRenderer>();
         Model = pictureObject.AddComponent<Picture>();
         Model.renderer = renderer;
+        Model.Width = source.GetLength(0);
+        Model.Height = source.GetLength(1);
         Model.Load();
     }
 
@@ -85,7 +82,7 @@ public sealed class PictureScene : IDisposable
     /// <summary>The trimmed text of cell (x, y)'s field in its block string.</summary>
     public string Field(int x, int y)
     {
-        int size = Picture.TEXT_SIZE;
+        int size = Model.TextSize;
         var text = Model.numbers[x / size, y / size];
         int start = Model.FieldStart(x % size, y % size);
         return text.Substring(start, Model.FieldWidth).TrimEnd('\t').Trim();
@@ -96,8 +93,8 @@ public sealed class PictureScene : IDisposable
     {
         int n = Math.Abs(Model.boxColorNo[x, y]);
         if (Model.selectedColor != n - 1) Model.Select(n);
-        for (int cx = 0; cx < Picture.WIDTH; cx++)
-            for (int cy = 0; cy < Picture.HEIGHT; cy++)
+        for (int cx = 0; cx < Model.Width; cx++)
+            for (int cy = 0; cy < Model.Height; cy++)
                 Model.ColorPixel(cx, cy);
     }
 
