@@ -13,6 +13,8 @@ public sealed class WrongCellMark : Behaviour
     private TaskHandle? running;
     private (int X, int Y)? marked;
 
+    public GameSounds? Sounds { get; set; }
+
     /// <summary>Marks the cell if it is an unpainted cell of a number other than the selected color's.</summary>
     public void Clicked(int x, int y)
     {
@@ -23,7 +25,7 @@ public sealed class WrongCellMark : Behaviour
         Stop();
         marked = (x, y);
         running = StartTask(Mark(picture, x, y));
-        GameSounds.o?.WrongCell();
+        Sounds?.WrongCell();
     }
 
     private IEnumerator Mark(Picture picture, int x, int y)

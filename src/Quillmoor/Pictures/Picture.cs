@@ -40,6 +40,9 @@ public sealed partial class Picture : Behaviour
     public Color gray;
     public Color selected;
 
+    public GameSounds? Sounds { get; set; }
+    public AdControllers? Ads { get; set; }
+
     private Texture2D display = null!;
 
     /// <summary>Every color has all its cells painted (a picture with no color to paint is not counted as finished).</summary>

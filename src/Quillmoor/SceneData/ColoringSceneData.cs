@@ -55,7 +55,7 @@ public static class ColoringSceneData
         var input = gameObject.AddComponent<ColoringInput>();
         game.Grid = gameObject.AddComponent<GridGenerator>();
         gameObject.AddComponent<KeyboardView>();
-        input.WrongCellMark = gameObject.AddComponent<WrongCellMark>();
+        var wrongCellMark = input.WrongCellMark = gameObject.AddComponent<WrongCellMark>();
         gameObject.AddComponent<RemainingCellSteps>();
         var keys = gameObject.AddComponent<ColorKeys>();
         gameObject.AddComponent<AutoNextColor>();
@@ -83,7 +83,11 @@ public static class ColoringSceneData
         uiObject.AddComponent<TimeLapseWriter>();
         BuildScreen(ui, share, camera, hint, backKey, navigator);
         gameObject.AddComponent<DropWhileColoring>().Imports = root.Imports;
-        ServicesSceneData.AddTo(QuillmoorGame.ColoringScene, navigator.Panels);
+        var sounds = ServicesSceneData.AddTo(QuillmoorGame.ColoringScene, navigator.Panels, root.Ads);
+        picture.Ads = root.Ads;
+        ui.Ads = root.Ads;
+        picture.Sounds = sounds;
+        wrongCellMark.Sounds = sounds;
     }
 
     private static void BuildScreen(GameUi ui, ShareScreenShot share, Camera camera, Hint hint, BackKey backKey, Navigator navigator)
@@ -266,7 +270,7 @@ public static class ColoringSceneData
     /// <summary>The whole picture's progress: a strip just under the top bar, filled as far as it is painted, with the share in percent.</summary>
     private static void BuildProgress(GameUi ui, RectTransform bar)
     {
-        var strip = UiBuilder.Rect("Progress", bar, new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 1), Vector2.Zero, new Vector2(0, 34));
+        var strip = UiBuilder.Rect("Progress", bar, new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 1), Vector2.Zero, new Vector2(0, OpeningView.ProgressHeight));
         strip.AddImage(Theme.BarTrack).RaycastTarget = false;
         var fill = UiBuilder.Fill("Fill", strip).AddImage(Theme.Leaf);
         fill.RaycastTarget = false;

@@ -4,12 +4,16 @@ namespace Quillmoor.SceneData;
 
 /// <summary>
 /// The coloring scene's starting view, on the camera: before the set-up measures the screen, the
-/// camera is zoomed so the whole chosen picture fits between the top bar and the palette strip,
+/// camera is zoomed so the whole chosen picture fits between the top bar's progress strip and the palette strip,
 /// and the grid and numbers start shown exactly when that zoom allows painting.
 /// </summary>
 public sealed class OpeningView : Behaviour
 {
     public const float TopBarHeight = 190f;
+    /// <summary>The progress strip just under the top bar.</summary>
+    public const float ProgressHeight = 34f;
+    /// <summary>Where the controls at the top end: the top bar and the progress strip under it.</summary>
+    private const float TopControls = TopBarHeight + ProgressHeight;
     public const float PaletteHeight = 230f;
     private const float PaintingZoom = 6f;
 
@@ -46,12 +50,12 @@ public sealed class OpeningView : Behaviour
         float uiScale = Canvas.ScaleFactor(screenWidth, screenHeight);
         if (PaletteLayout.BesidePicture(screenWidth / uiScale, screenHeight / uiScale))
             return Math.Clamp(Fit(worldSide, screenWidth, screenHeight, screenWidth - 2 * (PaletteLayout.ColumnWidth + Clearance) * uiScale,
-                screenHeight - 2 * (TopBarHeight + Clearance) * uiScale), minZoom, maxZoom);
+                screenHeight - 2 * (TopControls + Clearance) * uiScale), minZoom, maxZoom);
         float hintTop = HintMiddle + HintHeight / 2;
         float overHint = Fit(worldSide, screenWidth, screenHeight, screenWidth * 0.96f,
-            screenHeight - 2 * (MathF.Max(TopBarHeight, hintTop) + Clearance) * uiScale);
+            screenHeight - 2 * (MathF.Max(TopControls, hintTop) + Clearance) * uiScale);
         float besideHint = Fit(worldSide, screenWidth, screenHeight, screenWidth - 2 * (HintRight + HintWidth + Clearance) * uiScale,
-            screenHeight - 2 * (MathF.Max(TopBarHeight, PaletteHeight) + Clearance) * uiScale);
+            screenHeight - 2 * (MathF.Max(TopControls, PaletteHeight) + Clearance) * uiScale);
         return Math.Clamp(MathF.Min(overHint, besideHint), minZoom, maxZoom);
     }
 

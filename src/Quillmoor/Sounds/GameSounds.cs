@@ -23,11 +23,9 @@ public sealed class GameSounds : Behaviour
     private ISoundOutput output = null!;
     private int[] sounds = null!;
     private float lastPaint = float.NegativeInfinity;
-    public static GameSounds? o;
 
     public override void Created()
     {
-        o = this;
         output = Engine.Current.Devices.Sound;
         sounds = Loaded.GetValue(output, device => [
             device.Load(Tones.Paint(), Tones.SampleRate),
@@ -42,7 +40,6 @@ public sealed class GameSounds : Behaviour
     public override void Destroyed()
     {
         Engine.Current.ControlClicked -= ControlClicked;
-        if (o == this) o = null;
     }
 
     public override void EveryFrame()

@@ -18,6 +18,8 @@ public class OpeningViewTests
     [InlineData(45, 1200, 500)]
     [InlineData(45, 1080, 1920)]
     [InlineData(150, 1920, 1080)]
+    [InlineData(30, 1920, 1080)]
+    [InlineData(30, 1280, 800)]
     public void ThePictureOpensClearOfTheBarsAndTheHintControl(int side, int width, int height)
     {
         var picture = PictureOnScreen(side, width, height);
@@ -25,7 +27,7 @@ public class OpeningViewTests
         float hintLeft = width - (OpeningView.HintRight + OpeningView.HintWidth) * s;
         float hintTop = height - (OpeningView.HintMiddle + OpeningView.HintHeight / 2) * s;
 
-        Assert.True(picture.Top >= OpeningView.TopBarHeight * s, $"under the top bar: {picture}");
+        Assert.True(picture.Top >= (OpeningView.TopBarHeight + OpeningView.ProgressHeight) * s, $"under the top bar or its progress strip: {picture}");
         if (PaletteLayout.BesidePicture(width / s, height / s))
         {
             // A landscape window has the palette as a column at its right, the hint control beside it.
