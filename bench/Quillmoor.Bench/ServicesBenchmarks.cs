@@ -31,14 +31,14 @@ public class ServicesBenchmarks
         {
             Settings = settings,
         });
-        QuillmoorGame.Register();
+        var ads = QuillmoorGame.Register().Ads;
         Scenes.Register(5, "Bench", () =>
         {
             var camera = new GameObject("Camera");
             camera.Transform.Position = new Vector3(0, 0, -10);
             var cam = camera.AddComponent<Camera>();
             if (!withServices) return;
-            ServicesSceneData.AddTo(QuillmoorGame.MenuScene, new PanelStack());
+            ServicesSceneData.AddTo(QuillmoorGame.MenuScene, new PanelStack(), ads);
             ServicesSceneData.AddCubeRain(cam);
         });
         engine.Start(5);
@@ -46,7 +46,7 @@ public class ServicesBenchmarks
         {
             for (int i = 0; i < 5000; i++) AppLog.Info($"bench line {i} with a little text after it");
             engine.Step();
-            DisplayAds.instance!.showBanner();
+            ads.Display!.showBanner();
         }
         for (int i = 0; i < 600; i++) engine.Step();
     }

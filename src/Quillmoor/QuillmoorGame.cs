@@ -10,8 +10,9 @@ public sealed class QuillmoorGame
     public const int ColoringScene = 1;
     public const int EditorScene = 2;
 
-    private QuillmoorGame(Engine engine) => Navigator = new Navigator(engine);
+    private QuillmoorGame(Engine engine) => Navigator = new Navigator(engine, Ads);
 
+    public AdControllers Ads { get; } = new();
     public Navigator Navigator { get; }
     public ImportQueue Imports { get; } = new();
 

@@ -24,6 +24,8 @@ public sealed class TestEngine : IDisposable
     public Navigator Navigator => Registered.Navigator;
     /// <summary>The files waiting to become own pictures, for a test engine made with the game registered.</summary>
     public ImportQueue Imports => Registered.Imports;
+    /// <summary>The run's ad controllers, for a test engine made with the game registered.</summary>
+    public AdControllers Ads => Registered.Ads;
     private QuillmoorGame Registered => game ?? throw new InvalidOperationException("the game is not registered");
     public HeadlessBackend Backend { get; }
     public RecordingHost Host { get; }

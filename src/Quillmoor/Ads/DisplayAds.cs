@@ -19,12 +19,13 @@ public sealed class DisplayAds : Behaviour
     public string appID = "";
     public AdPosition bannerAdsPosition = AdPosition.Bottom;
     public BannerView? bannerView;
-    public static DisplayAds? instance;
     public AdSize? adsize;
     public InterstitialAd? interstitial;
     public bool isTestAdsEnabled;
 
-    public override void Created() => SingleSurvivor.Claim(ref instance, this);
+    public AdControllers Ads { get; set; } = null!;
+
+    public override void Created() => Ads.Claim(this);
 
     // Order: test ids if asked for, then the network's set-up, then the first interstitial.
     public override void BeforeFirstFrame()
@@ -48,7 +49,7 @@ public sealed class DisplayAds : Behaviour
     public void showDisplayInterstitial()
     {
         if (interstitial != null && interstitial.IsLoaded()) interstitial.Show();
-        else FallbackAds.instance?.ShowInterstitial();
+        else Ads.Fallback?.ShowInterstitial();
         requestInterstitial();
     }
 

@@ -2,14 +2,12 @@ namespace Quillmoor.Ads;
 
 /// <summary>
 /// Video and rewarded-video ads, the remote ad flags, and the ad counters. The kept instance is
-/// the object that receives the first remote value; until then <see cref="o"/> is not set.
+/// the object that receives the first remote value; until then <see cref="AdControllers.Video"/> is not set.
 /// </summary>
 public sealed class VideoAds : Behaviour
 {
     public const string VideoPlacement = "video";
     public const string RewardedPlacement = "rewardedVideo";
-
-    public static VideoAds? o;
 
     public string? videoAdsID;
     public string? isVideoAdsEnable;
@@ -18,6 +16,8 @@ public sealed class VideoAds : Behaviour
     public int noOfTimeAdPlayed;
 
     private DatabaseReference? root;
+
+    public AdControllers Ads { get; set; } = null!;
 
     public override void Created()
     {
@@ -43,9 +43,9 @@ public sealed class VideoAds : Behaviour
         videoAdsID = snapshot.Child("VeltoAdsId").Text;
         isVideoAdsEnable = snapshot.Child("isVeltoAdsEnable").Text;
         isVideoAdsActive = snapshot.Child("isVeltoAdsActive5").Text;
-        if (o != null) return;
+        if (Ads.Video != null) return;
 
-        o = this;
+        Ads.Video = this;
         GameObject.KeepAcrossScenes(GameObject);
         if (isVideoAdsActive == "1")
         {
@@ -70,7 +70,7 @@ public sealed class VideoAds : Behaviour
         Preferences.SetInt("noOfTimeAdAttempted", ++noOfTimeAdAttempted);
         if (!VideoAdNetwork.IsReady(RewardedPlacement))
         {
-            return FallbackAds.instance?.ShowInterstitial() ?? false;
+            return Ads.Fallback?.ShowInterstitial() ?? false;
         }
         Preferences.SetInt("noOfTimeAdPlayed", ++noOfTimeAdPlayed);
         VideoAdNetwork.Show(RewardedPlacement, options);

@@ -30,6 +30,7 @@ public sealed partial class GameUi : Behaviour
     public Image loadingBar = null!;
     public GameObject gameAdd = null!;
     public Navigator Navigator { get; set; } = null!;
+    public AdControllers? Ads { get; set; }
     public static GameUi? o;
 
     public override void Created() => o = this;
@@ -144,7 +145,7 @@ public sealed partial class GameUi : Behaviour
     {
         SaveProgress();
         Navigator.Open(MenuScreenArgs.BackFrom(Game.o!.Opened));
-        DisplayAds.instance?.showDisplayInterstitial();
+        Ads?.Display?.showDisplayInterstitial();
     }
 
     public void ShowButton(Image btn, bool flag)

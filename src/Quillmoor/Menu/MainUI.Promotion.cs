@@ -86,7 +86,7 @@ public sealed partial class MainUI
         if (Settings.Get(MoreGamesSetting) is { } page) SystemHost.OpenAddress(page);
     }
 
-    public void showAdsonBackButton() => VideoAds.o?.ShowRewardVideo();
+    public void showAdsonBackButton() => Ads?.Video?.ShowRewardVideo();
 
     /// <summary>Does nothing: for a control that must take a tap without an effect.</summary>
     public void clickonBAckAds() { }

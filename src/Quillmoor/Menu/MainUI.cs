@@ -33,6 +33,7 @@ public sealed partial class MainUI : Behaviour
     public int openedCategory;
     public List<int> numOfImages = new(CatalogueConfig.NumOfImages);
     public Navigator Navigator { get; set; } = null!;
+    public AdControllers? Ads { get; set; }
     /// <summary>The picture the menu comes back from, if any.</summary>
     public ColoringScreenArgs? CameFrom { get; set; }
     /// <summary>The grid the menu opens on, if not the list.</summary>
@@ -298,17 +299,17 @@ public sealed partial class MainUI : Behaviour
     }
 
     /// <summary>Every 4th category opening asks for the fallback interstitial, any other one for the display network's.</summary>
-    private static void CountTowardInterstitial()
+    private void CountTowardInterstitial()
     {
-        var display = DisplayAds.instance;
+        var display = Ads?.Display;
         if (display == null) return;
         display.count++;
         if (display.count == 4)
         {
-            FallbackAds.instance?.ShowInterstitial();
+            Ads?.Fallback?.ShowInterstitial();
             display.count = 0;
         }
-        else if (VideoAds.o?.isVideoAdsActive == "1")
+        else if (Ads?.Video?.isVideoAdsActive == "1")
         {
             display.showDisplayInterstitial();
         }

@@ -8,7 +8,7 @@ namespace Quillmoor.Navigation;
 /// arguments over a new panel stack. Behind a video ad that is really shown, the loading screen
 /// stays <see cref="AdWaitSeconds"/> first and its bar follows the load; with no ad nothing waits.
 /// </summary>
-public sealed class Navigator(Engine engine)
+public sealed class Navigator(Engine engine, AdControllers ads)
 {
     public const float AdWaitSeconds = 1.5f;
 
@@ -50,7 +50,7 @@ public sealed class Navigator(Engine engine)
     public void OpenBehindVideoAd(ScreenArgs next)
     {
         if (IsOpening) return;
-        bool adShown = VideoAds.o?.ShowRewardVideo() ?? false;
+        bool adShown = ads.Video?.ShowRewardVideo() ?? false;
         if (!adShown || Loading == null)
         {
             Open(next);

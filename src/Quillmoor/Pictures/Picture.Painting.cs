@@ -63,7 +63,7 @@ public sealed partial class Picture
         var game = Game.o!;
         if (game.isAdEvent)
         {
-            VideoAds.o?.ShowVideo();
+            Ads?.Video?.ShowVideo();
             game.isAdEvent = false;
         }
         SelectWithoutAd(n);

@@ -41,6 +41,7 @@ public sealed partial class Picture : Behaviour
     public Color selected;
 
     public GameSounds? Sounds { get; set; }
+    public AdControllers? Ads { get; set; }
 
     private Texture2D display = null!;
 

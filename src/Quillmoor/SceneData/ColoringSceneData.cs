@@ -83,7 +83,9 @@ public static class ColoringSceneData
         uiObject.AddComponent<TimeLapseWriter>();
         BuildScreen(ui, share, camera, hint, backKey, navigator);
         gameObject.AddComponent<DropWhileColoring>().Imports = root.Imports;
-        var sounds = ServicesSceneData.AddTo(QuillmoorGame.ColoringScene, navigator.Panels);
+        var sounds = ServicesSceneData.AddTo(QuillmoorGame.ColoringScene, navigator.Panels, root.Ads);
+        picture.Ads = root.Ads;
+        ui.Ads = root.Ads;
         picture.Sounds = sounds;
         wrongCellMark.Sounds = sounds;
     }

@@ -28,6 +28,7 @@ public static partial class MenuSceneData
         var uiObject = new GameObject("MainUI");
         var ui = uiObject.AddComponent<MainUI>();
         ui.Navigator = navigator;
+        ui.Ads = root.Ads;
         ui.CameFrom = args.CameFrom;
         ui.OpenedGrid = args.Grid;
         var backKey = uiObject.AddComponent<BackKey>();
@@ -50,7 +51,7 @@ public static partial class MenuSceneData
         BuildOwnPhotos(ui, navigator.Panels);
         BuildLoadingScreen(ui, navigator);
         BuildPromotion(ui);
-        ServicesSceneData.AddTo(QuillmoorGame.MenuScene, navigator.Panels);
+        ServicesSceneData.AddTo(QuillmoorGame.MenuScene, navigator.Panels, root.Ads);
     }
 
     private static void BuildCategoryList(MainUI ui, Transform canvas)

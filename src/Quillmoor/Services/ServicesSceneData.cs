@@ -13,11 +13,11 @@ public static class ServicesSceneData
     private static readonly float[] RainIntervals = { 0.5f, 0.7f, 0.6f, 0.8f, 0.55f };
 
     /// <summary>Call from a scene's build: the menu gets every service, any other scene the console. Returns the scene's sounds, for its build to hand on.</summary>
-    public static GameSounds AddTo(int sceneIndex, PanelStack panels)
+    public static GameSounds AddTo(int sceneIndex, PanelStack panels, AdControllers ads)
     {
         if (sceneIndex == QuillmoorGame.MenuScene)
         {
-            AddAdControllers();
+            AddAdControllers(ads);
             new GameObject("NotificationController").AddComponent<NotificationController>();
         }
         new GameObject("Log").AddComponent<OnScreenConsole>();
@@ -29,16 +29,17 @@ public static class ServicesSceneData
     }
 
     /// <summary>The three ad controllers, the display network's values taken from the settings.</summary>
-    public static void AddAdControllers()
+    public static void AddAdControllers(AdControllers ads)
     {
-        new GameObject("VideoAds").AddComponent<VideoAds>();
+        new GameObject("VideoAds").AddComponent<VideoAds>().Ads = ads;
         var display = new GameObject("DisplayAds").AddComponent<DisplayAds>();
+        display.Ads = ads;
         display.appID = Settings.Get("adsAppId") ?? "";
         display.bannerID = Settings.Get("adsBannerId") ?? "";
         display.interstitialID = Settings.Get("adsInterstitialId") ?? "";
         display.isTestAdsEnabled = Settings.IsOn("adsTestMode");
         display.bannerAdsPosition = AdPosition.Bottom;
-        new GameObject("fallbackAds").AddComponent<FallbackAds>();
+        new GameObject("fallbackAds").AddComponent<FallbackAds>().Ads = ads;
     }
 
     /// <summary>The view (half height in world units) at which cubes have their template's size.</summary>

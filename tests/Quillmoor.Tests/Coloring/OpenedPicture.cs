@@ -28,8 +28,6 @@ public sealed class OpenedPicture : IDisposable
 
         Database.o = null;
         MainUI.o = new MainUI { numOfImages = [0, pictures.Length, 0] };
-        VideoAds.o = null;
-        DisplayAds.instance = null;
         Engine = new TestEngine(width, height, root: root, registerGame: true, assetsFolder: assets);
         beforeOpening?.Invoke(Engine);
         Open(category, picture);

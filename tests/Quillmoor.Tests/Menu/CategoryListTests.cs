@@ -106,8 +106,7 @@ public class CategoryListTests
     public void ComingBackFromAPictureShowsItsGridScrolledToItWithoutCountingAnOpening()
     {
         using var m = new MenuFixture(0, 3, 20).Start();
-        var display = new GameObject("Ads").AddComponent<DisplayAds>();
-        DisplayAds.instance = display;
+        var display = m.Engine.Ads.Display!;
         m.OpenCategory(2);
         m.Ui.OpenPicture(13);
         int openings = display.count;
@@ -127,8 +126,7 @@ public class CategoryListTests
     public void EveryFourthOpeningAsksForTheFallbackInterstitialAndRestartsTheCount()
     {
         using var m = new MenuFixture().Start();
-        var display = new GameObject("Ads").AddComponent<DisplayAds>();
-        DisplayAds.instance = display;
+        var display = m.Engine.Ads.Display!;
 
         var counts = new List<int>();
         for (int i = 0; i < 5; i++)

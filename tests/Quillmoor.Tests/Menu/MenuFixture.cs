@@ -33,9 +33,6 @@ public sealed class MenuFixture : IDisposable
 
         Database.o = new Database { categories = categories.ToArray() };
         MainUI.o = null;
-        DisplayAds.instance = null;
-        FallbackAds.instance = null;
-        VideoAds.o = null;
     }
 
     public TestEngine Engine { get; }
@@ -137,7 +134,6 @@ public sealed class MenuFixture : IDisposable
     {
         Database.o = null;
         MainUI.o = null;
-        DisplayAds.instance = null;
         Engine.Dispose();
     }
 }

@@ -30,10 +30,11 @@ public class NavigatorTests
     {
         using var m = new MenuFixture().Start();
         m.Backend.FrameDelta = 0.125f;
+        // The menu's own video controller gets no remote flags here: this one stands for one that did.
         var ads = new GameObject("VideoAds").AddComponent<VideoAds>();
+        ads.Ads = m.Engine.Ads;
         ads.isVideoAdsActive = "1";
-        VideoAds.o = ads;
-        new GameObject("fallbackAds").AddComponent<FallbackAds>();
+        m.Engine.Ads.Video = ads;
         m.Engine.Step();
         m.OpenCategory(1);
         float opened = Time.SinceStart;

@@ -23,7 +23,6 @@ public sealed class PictureScene : IDisposable
             File.WriteAllBytes(Path.Combine(assets, "Picture.png"), Texture(Fill(4, BackgroundSource)).EncodeToPng());
         Engine = new TestEngine(root: root, assetsFolder: assets).WithEmptyScene();
         Templates.RegisterAll();
-        VideoAds.o = null;
 
         int side = source.GetLength(0);
         Picture.WIDTH = side;

@@ -17,8 +17,6 @@ public sealed class AdPointTests : IDisposable
 
     public void Dispose()
     {
-        VideoAds.o = null;
-        FallbackAds.instance = null;
         menu.Dispose();
     }
 
@@ -28,12 +26,13 @@ public sealed class AdPointTests : IDisposable
     [Fact]
     public void TheMenuHoldsTheControllersAndItsAdPointsReachThem()
     {
-        Assert.NotNull(VideoAds.o);
-        Assert.NotNull(DisplayAds.instance);
-        Assert.NotNull(FallbackAds.instance);
+        var ads = menu.Engine.Ads;
+        Assert.NotNull(ads.Video);
+        Assert.NotNull(ads.Display);
+        Assert.NotNull(ads.Fallback);
 
         menu.OpenCategory(1);
-        Assert.Equal(1, DisplayAds.instance.count);
+        Assert.Equal(1, ads.Display.count);
         Assert.Equal(AdOverlayKind.Interstitial, Overlay.Showing);
         Overlay.PressControl();
         menu.Engine.Step();

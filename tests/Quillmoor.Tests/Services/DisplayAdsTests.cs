@@ -19,18 +19,18 @@ public class DisplayAdsTests : ServiceFixture
     [Fact]
     public void ASecondObjectInAReloadedSceneDestroysItselfAndTheFirstKeepsItsCount()
     {
-        Scenes.Register(QuillmoorGame.MenuScene, "Menu", () => ServicesSceneData.AddTo(QuillmoorGame.MenuScene, new PanelStack()));
+        Scenes.Register(QuillmoorGame.MenuScene, "Menu", () => ServicesSceneData.AddTo(QuillmoorGame.MenuScene, new PanelStack(), Ads));
         T.Engine.Start(QuillmoorGame.MenuScene);
         T.Step();
-        var display = DisplayAds.instance!;
-        var fallback = FallbackAds.instance!;
+        var display = Ads.Display!;
+        var fallback = Ads.Fallback!;
         display.count = 3;
 
         Scenes.Load(QuillmoorGame.MenuScene);
         T.StepSeconds(1.1f);
 
-        Assert.Same(display, DisplayAds.instance);
-        Assert.Same(fallback, FallbackAds.instance);
+        Assert.Same(display, Ads.Display);
+        Assert.Same(fallback, Ads.Fallback);
         Assert.Equal(3, display.count);
         Assert.False(display.GameObject.IsDestroyed);
         Assert.False(fallback.GameObject.IsDestroyed);

@@ -18,7 +18,7 @@ public class RemoteFlagsFileTests : ServiceFixture
         UseRemoteFile($$"""{"VeltoAdsId":"game-7","isVeltoAdsEnable":1,"isVeltoAdsActive5":{{stored}}}""");
         var ads = Add<VideoAds>("VideoAds");
 
-        Assert.Same(ads, VideoAds.o);
+        Assert.Same(ads, Ads.Video);
         Assert.Equal(text, ads.isVideoAdsActive);
         Assert.Equal("1", ads.isVideoAdsEnable);
         Assert.Equal("game-7", ads.videoAdsID);
@@ -108,9 +108,9 @@ public class RemoteFlagsFileTests : ServiceFixture
         Add<FallbackAds>("fallbackAds");
         T.StepSeconds(30f);
 
-        Assert.Null(VideoAds.o);
+        Assert.Null(Ads.Video);
         Assert.Null(ads.isVideoAdsActive);
-        VideoAds.o?.ShowRewardVideo();
+        Ads.Video?.ShowRewardVideo();
         T.Step();
         Assert.False(Preferences.HasKey("noOfTimeAdAttempted"));
         Assert.False(AdStage.Current.Overlay.IsShowing);
@@ -128,7 +128,7 @@ public class RemoteFlagsFileTests : ServiceFixture
         var second = GameObject.Find("VideoAds") is { } go && go.GetComponent<VideoAds>() is { } v && v != first ? v : null;
 
         Assert.NotNull(second);
-        Assert.Same(first, VideoAds.o);
+        Assert.Same(first, Ads.Video);
         Assert.False(first.GameObject.IsDestroyed);
         Assert.Equal("a", second.videoAdsID);
         Assert.Equal(1, CountLogged("Video ads id from the remote ad flags: a"));

@@ -38,14 +38,14 @@ public class RemoteFlagsHttpTests : ServiceFixture
     {
         Add<VideoAds>("VideoAds");
         FinishRead();
-        Assert.NotNull(VideoAds.o);
-        Assert.Equal("web-1", VideoAds.o.videoAdsID);
-        Assert.Equal("0", VideoAds.o.isVideoAdsActive);
+        Assert.NotNull(Ads.Video);
+        Assert.Equal("web-1", Ads.Video.videoAdsID);
+        Assert.Equal("0", Ads.Video.isVideoAdsActive);
 
         server.Answer = HttpAnswer.Json("""{"VeltoAdsId":"web-2","isVeltoAdsActive5":1}""");
         PollAgain();
-        Assert.Equal("web-2", VideoAds.o.videoAdsID);
-        Assert.Equal("1", VideoAds.o.isVideoAdsActive);
+        Assert.Equal("web-2", Ads.Video.videoAdsID);
+        Assert.Equal("1", Ads.Video.isVideoAdsActive);
     }
 
     public static TheoryData<string> BadAnswers => new() { "garbage", "status 500", "10 MB", "too slow" };

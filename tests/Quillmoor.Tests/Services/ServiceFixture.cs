@@ -1,15 +1,12 @@
 namespace Quillmoor.Tests.Services;
 
-/// <summary>A headless engine with an empty scene, the ad controllers' statics cleared, and log helpers.</summary>
+/// <summary>A headless engine with an empty scene, the run's ad controllers, and log helpers.</summary>
 public class ServiceFixture : IDisposable
 {
     private readonly int logMark;
 
     public ServiceFixture()
     {
-        VideoAds.o = null;
-        DisplayAds.instance = null;
-        FallbackAds.instance = null;
         T = new TestEngine().WithEmptyScene();
         // The scene's own load line is dispatched in this frame, before any test object listens.
         T.Step();
@@ -17,6 +14,7 @@ public class ServiceFixture : IDisposable
     }
 
     public TestEngine T { get; }
+    public AdControllers Ads { get; } = new();
 
     public void Set(string setting, string value) => T.Engine.Settings.Set(setting, value);
 
@@ -42,13 +40,21 @@ public class ServiceFixture : IDisposable
         File.SetLastWriteTimeUtc(path, before.AddSeconds(1));
     }
 
-    public static T Add<T>(string name) where T : Behaviour, new() => new GameObject(name).AddComponent<T>();
+    /// <summary>An object with one behaviour, made as a scene's build makes it: an ad controller gets the run's controllers first.</summary>
+    public TBehaviour Add<TBehaviour>(string name) where TBehaviour : Behaviour, new() => T.Engine.Build(() =>
+    {
+        var behaviour = new GameObject(name).AddComponent<TBehaviour>();
+        switch (behaviour)
+        {
+            case VideoAds video: video.Ads = Ads; break;
+            case DisplayAds display: display.Ads = Ads; break;
+            case FallbackAds fallback: fallback.Ads = Ads; break;
+        }
+        return behaviour;
+    });
 
     public virtual void Dispose()
     {
-        VideoAds.o = null;
-        DisplayAds.instance = null;
-        FallbackAds.instance = null;
         T.Dispose();
     }
 }
