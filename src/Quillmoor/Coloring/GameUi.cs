@@ -14,6 +14,8 @@ public sealed partial class GameUi : Behaviour
     /// <summary>The whole picture's progress under the top bar; none in a scene built without it.</summary>
     public Image? progressFill;
     public Text? progressText;
+    /// <summary>The instructions' line that says where the palette is; none in a scene built without it.</summary>
+    public Text? paletteStep;
     public Image backBtn = null!;
     public Image recordBtn = null!;
     public GameObject rateBtn = null!;
@@ -50,6 +52,8 @@ public sealed partial class GameUi : Behaviour
 
     public void ShowInstructions()
     {
+        var canvas = instructionPanel.RectTransform.Size;
+        if (paletteStep != null) paletteStep.Value = ColoringSceneData.PaletteStep(PaletteLayout.BesidePicture(canvas.X, canvas.Y));
         instructionPanel.SetActive(true);
         Navigator.Panels.Opened(instructionPanel);
     }

@@ -195,7 +195,7 @@ public static class ColoringSceneData
         title.AddText("How to play", 76, Theme.Ink, bold: true);
         string[] steps =
         {
-            "Pick a color from the strip below.",
+            PaletteStep(besidePicture: false),
             "Click or drag over numbers to paint.",
             "Right-drag or Space-drag to move it.",
             "Scroll, or press + and -, to zoom;",
@@ -205,13 +205,18 @@ public static class ColoringSceneData
         {
             var line = UiBuilder.Rect($"Step{i + 1}", card, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1),
                 new Vector2(0, -200 - i * 90), new Vector2(-80, 80));
-            line.AddText(steps[i], 46, Theme.Ink);
+            var text = line.AddText(steps[i], 46, Theme.Ink);
+            if (i == 0) ui.paletteStep = text;
         }
         Control("CloseButton", card, new Vector2(0.5f, 0), new Vector2(0, 125), new Vector2(320, 130), "Got it", Theme.Accent,
             () => ui.instructionPanel.SetActive(false));
         cover.GameObject.SetActive(false);
         ui.instructionPanel = cover.GameObject;
     }
+
+    /// <summary>The instructions' first step, naming where the palette is in the window's layout.</summary>
+    public static string PaletteStep(bool besidePicture) =>
+        besidePicture ? "Pick a color from the column at the right." : "Pick a color from the strip below.";
 
     private static void BuildLoadingScreen(GameUi ui, Transform canvas, Navigator navigator)
     {

@@ -37,6 +37,17 @@ public class SetUpTests
         Assert.Equal(Vector3.One, f.Game.gridParent.LocalScale);
     }
 
+    [Theory]
+    [InlineData(540, 960, "Pick a color from the strip below.")]
+    [InlineData(1920, 1080, "Pick a color from the column at the right.")]
+    public void TheInstructionsSayWhereThePaletteIsInTheWindowsLayout(int width, int height, string firstStep)
+    {
+        using var f = new OpenedPicture([OpenedPicture.TwoColors(30)], width: width, height: height);
+
+        Assert.True(f.Ui.instructionPanel.ActiveSelf);
+        Assert.Equal(firstStep, f.Ui.paletteStep!.Value);
+    }
+
     [Fact]
     public void TheInstructionsShowOverTheFirstUnfinishedPictureEverOpenedAndAgainOnlyWhenAsked()
     {
