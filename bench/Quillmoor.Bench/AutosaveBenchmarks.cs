@@ -27,10 +27,10 @@ public class AutosaveBenchmarks
     [IterationSetup(Targets = [nameof(FrameThatStartsAnAutosave), nameof(SaveAtOnce)])]
     public void MarkPainted()
     {
-        ProgressSaver.o!.WaitForWrite();
+        Game.o!.Saver!.WaitForWrite();
         bench.Engine.Step();
         Game.o!.AppendToColoringOrder(1, 1);
-        ProgressSaver.o!.Painted(colorCompleted: true);
+        Game.o!.Saver!.Painted(colorCompleted: true);
     }
 
     /// <summary>The autosave has started and its image write has ended; the next frame stores the order.</summary>
@@ -39,11 +39,11 @@ public class AutosaveBenchmarks
     {
         MarkPainted();
         bench.Engine.Step();
-        ProgressSaver.o!.WaitForWrite();
+        Game.o!.Saver!.WaitForWrite();
     }
 
     [IterationSetup(Target = nameof(FrameWithoutASave))]
-    public void NothingToSave() => ProgressSaver.o!.WaitForWrite();
+    public void NothingToSave() => Game.o!.Saver!.WaitForWrite();
 
     [Benchmark(Baseline = true)]
     public void FrameWithoutASave() => bench.Engine.Step();
@@ -57,5 +57,5 @@ public class AutosaveBenchmarks
     public void FrameThatStoresTheOrder() => bench.Engine.Step();
 
     [Benchmark]
-    public void SaveAtOnce() => ProgressSaver.o!.SaveNow();
+    public void SaveAtOnce() => Game.o!.Saver!.SaveNow();
 }

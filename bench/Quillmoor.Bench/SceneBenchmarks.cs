@@ -31,7 +31,7 @@ public sealed class ColoringBench
     /// <summary>Gives the catalogue's working image back its unpainted pixels and the picture an empty coloring order.</summary>
     public void Unpaint()
     {
-        ProgressSaver.o?.WaitForWrite();
+        Game.o?.Saver?.WaitForWrite();
         WorkingImage.Replace(Side, Side, pristineWorkingImage.ToArray());
         Preferences.SetString(PictureFiles.ColoringOrderKey(1, 0), "");
     }

@@ -34,6 +34,7 @@ public sealed class Game : Behaviour
     /// <summary>Its working image, looked up in the catalogue as the scene was built; null when it is not there.</summary>
     public Sprite? ChosenWorkingImage { get; set; }
     public Navigator Navigator { get; set; } = null!;
+    public ProgressSaver? Saver { get; set; }
     public GridGenerator Grid { get; set; } = null!;
 
     // Painting appends a cell many times a brush step; the text is built only when it is read.
@@ -91,7 +92,7 @@ public sealed class Game : Behaviour
         if (painted + appended + dropped == 0) return;
         if (painted + appended > 0)
             AppLog.Warning($"Picture {categoryNo}-{pictureNo}: {painted} cells of the painting order were missing from the working image and {appended} painted cells from the order; both now hold them");
-        ProgressSaver.o?.Painted(colorCompleted: true);
+        Saver?.Painted(colorCompleted: true);
     }
 
     /// <summary>Shows or hides the grid and the numbers by scaling their parents; nothing is re-created.</summary>

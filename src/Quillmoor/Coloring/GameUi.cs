@@ -31,6 +31,7 @@ public sealed partial class GameUi : Behaviour
     public GameObject gameAdd = null!;
     public Navigator Navigator { get; set; } = null!;
     public AdControllers? Ads { get; set; }
+    public ProgressSaver Saver { get; set; } = null!;
     public static GameUi? o;
 
     public override void Created() => o = this;
@@ -84,7 +85,7 @@ public sealed partial class GameUi : Behaviour
     }
 
     /// <summary>Stores the coloring order and writes the working image now; see <see cref="ProgressSaver"/>.</summary>
-    public void SaveProgress() => ProgressSaver.o!.SaveNow();
+    public void SaveProgress() => Saver.SaveNow();
 
     private TaskHandle? replay;
 

@@ -28,7 +28,7 @@ public static class PictureOptions
     private static void DoStartOver()
     {
         var game = Game.o!;
-        ProgressSaver.o!.SaveNow();
+        game.Saver!.SaveNow();
         game.coloringOrder = "";
         StartOver.Run(game.Opened.Category, game.Opened.Picture, game.grayImg, game.colorImg.Texture);
         game.Navigator.Open(game.Opened);
@@ -38,7 +38,7 @@ public static class PictureOptions
     private static void DoRemove()
     {
         var game = Game.o!;
-        ProgressSaver.o!.Stop();
+        game.Saver!.Stop();
         OwnPictureRemoval.Remove(game.Opened.Picture, Database.o!.categories[0].pictures.Count);
         Database.o = null;
         game.Navigator.Open(new MenuScreenArgs(new GridPlace(0, Math.Max(0, game.Opened.Picture - 1))));

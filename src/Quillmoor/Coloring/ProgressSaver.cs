@@ -19,8 +19,6 @@ public sealed class ProgressSaver : Behaviour
     public const string NoteKey = "progress";
     private const float FirstRetrySeconds = 1f, LongestRetrySeconds = 30f;
 
-    public static ProgressSaver? o;
-
     private bool unsaved;
     private bool dueNow;
     private double firstUnsavedAt, lastPaintAt;
@@ -29,13 +27,6 @@ public sealed class ProgressSaver : Behaviour
     private string? failure;
     private float retryDelay = FirstRetrySeconds;
     private double retryAt;
-
-    public override void Created() => o = this;
-
-    public override void Destroyed()
-    {
-        if (o == this) o = null;
-    }
 
     /// <summary>The reason the last save failed; null once a save succeeds.</summary>
     public string? Failure => failure;

@@ -33,7 +33,7 @@ public sealed partial class Picture
         Game.o!.AppendToColoringOrder(x, y);
 
         bool colorDone = tilesFilledOfEachColor[selectedColor] >= totalTilesOfEachColor[selectedColor];
-        ProgressSaver.o?.Painted(colorDone);
+        Saver?.Painted(colorDone);
         if (colorDone)
         {
             var ui = GameUi.o!;
@@ -42,7 +42,7 @@ public sealed partial class Picture
             counter += 1;
             if (counter == colors.Count)
             {
-                ProgressSaver.o?.SaveNow();
+                Saver?.SaveNow();
                 ui.RecordBtn();
             }
             lastAddEvent += 1;

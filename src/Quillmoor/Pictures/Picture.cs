@@ -45,6 +45,7 @@ public sealed partial class Picture : Behaviour
     /// <summary>The side in cells of one block of number labels.</summary>
     public int TextSize => Width / TEXT_ROWS;
     public AdControllers? Ads { get; set; }
+    public ProgressSaver? Saver { get; set; }
 
     private Texture2D display = null!;
 

@@ -77,7 +77,7 @@ public static class ColoringSceneData
         var backKey = uiObject.AddComponent<BackKey>();
         backKey.Navigator = navigator;
         backKey.ScreenBack = ui.ScreenBack;
-        uiObject.AddComponent<ProgressSaver>();
+        ui.Saver = game.Saver = picture.Saver = uiObject.AddComponent<ProgressSaver>();
         var share = uiObject.AddComponent<ShareScreenShot>();
         share.Panels = navigator.Panels;
         uiObject.AddComponent<TimeLapseWriter>();

@@ -14,7 +14,7 @@ public sealed class AutosaveTests : IDisposable
         AppLog.History.Clear();
     }
 
-    private ProgressSaver Saver => ProgressSaver.o!;
+    private ProgressSaver Saver => p.Game.Saver!;
     private string ImagePath => Path.Combine(p.Engine.DataFolder, "1-0.png");
 
     /// <summary>Steps frames for the given seconds, letting each background write finish before the next frame.</summary>

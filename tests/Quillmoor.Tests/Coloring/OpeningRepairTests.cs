@@ -32,7 +32,7 @@ public class OpeningRepairTests
         Assert.Contains(AppLog.History, l => l.Contains("1 cells of the painting order were missing from the working image and 1 painted cells from the order"));
 
         p.Engine.Step();
-        ProgressSaver.o!.WaitForWrite();
+        p.Game.Saver!.WaitForWrite();
         p.Engine.Step();
         Assert.Equal(Red, Graphic.LoadTexture(Path.Combine(p.Engine.DataFolder, "1-0.png")).GetPixel32(2, 0));
         Assert.Equal("1,0,2,0,0,0", new PreferenceStore(Path.Combine(p.Engine.ConfigFolder, "preferences.json")).GetString("1-0coloringorder"));

@@ -95,7 +95,7 @@ public class RemovalTests : IDisposable
     [InlineData(3)]   // all files moved and the preferences written, the journal not yet gone
     public void AStoppedRemovalIsFinishedAtTheNextStart(int stoppedAfter)
     {
-        ProgressSaver.o!.Stop();
+        f.Game.Saver!.Stop();
         File.WriteAllText(Data(OwnPictureRemoval.JournalFileName), "1 3 42");
         if (stoppedAfter >= 1)
         {
