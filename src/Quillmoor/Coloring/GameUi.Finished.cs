@@ -1,6 +1,6 @@
 namespace Quillmoor.Coloring;
 
-/// <summary>A finished picture: shown complete when it is opened again, with its replay and, when the last GIF is its own, sharing.</summary>
+/// <summary>A finished picture: shown complete when it is opened again, with its replay and, once its time-lapse or the last GIF is its own, sharing.</summary>
 public sealed partial class GameUi
 {
     /// <summary>Which picture the replay GIF in the data folder shows, as "category-picture".</summary>
@@ -9,7 +9,7 @@ public sealed partial class GameUi
     /// <summary>
     /// The view the replay ends in, without playing it: the whole working image in the model's
     /// place, no grid, numbers or count, and the completion display with home and replay; share too when
-    /// the GIF in the data folder is this picture's.
+    /// this picture has something to share: its time-lapse, or the GIF in the data folder being its own.
     /// </summary>
     public void ShowFinished()
     {
@@ -25,7 +25,7 @@ public sealed partial class GameUi
         imageComplete.SetActive(true);
         homeButton.SetActive(true);
         replayBtn.SetActive(true);
-        shareBtn.SetActive(HasOwnReplayGif());
+        shareBtn.SetActive(HasOwnReplayGif() || File.Exists(TimeLapseWriter.PathFor(game.Opened.Category, game.Opened.Picture)));
     }
 
     /// <summary>The replay control: the time-lapse again, which records a new GIF of this picture.</summary>
@@ -38,6 +38,9 @@ public sealed partial class GameUi
 
     /// <summary>Marks the GIF about to be written as this picture's.</summary>
     public static void ClaimReplayGif() => Preferences.SetString(ReplayGifPictureKey, ThisPicture);
+
+    /// <summary>Whether the replay GIF in the data folder is known to show a picture other than the open one.</summary>
+    public static bool ReplayGifIsAnotherPictures() => Preferences.GetString(ReplayGifPictureKey, "") is { Length: > 0 } owner && owner != ThisPicture;
 
     private static bool HasOwnReplayGif() =>
         Preferences.GetString(ReplayGifPictureKey, "") == ThisPicture && File.Exists(DataFolder.Combine(GifRecorder.FileName));

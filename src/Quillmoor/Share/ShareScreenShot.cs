@@ -104,9 +104,13 @@ public sealed class ShareScreenShot : Behaviour
             var intentClass = bridge.FindClass(CallBridge.IntentClass);
             var intent = intentClass.New();
             intent.Call("setAction", intentClass.GetStatic("ACTION_SEND"));
-            var uriClass = bridge.FindClass(CallBridge.UriClass);
-            var file = uriClass.CallStatic("parse", "file://" + DataFolder.Combine(GifName));
-            intent.Call("putExtra", intentClass.GetStatic("EXTRA_STREAM"), file);
+            // Another picture's recording is not this one's to share; the time-lapse still is.
+            if (Game.o == null || !GameUi.ReplayGifIsAnotherPictures())
+            {
+                var uriClass = bridge.FindClass(CallBridge.UriClass);
+                var file = uriClass.CallStatic("parse", "file://" + DataFolder.Combine(GifName));
+                intent.Call("putExtra", intentClass.GetStatic("EXTRA_STREAM"), file);
+            }
             // The replay is a GIF; labelling it as a JPEG would mislead the receiving app.
             intent.Call("setType", "image/gif");
             intent.Call("putExtra", intentClass.GetStatic("EXTRA_TEXT"), StoreLinks.OwnDetailsPage() ?? "");

@@ -90,6 +90,8 @@ public sealed class TimeLapseWriter : Behaviour
         {
             retryDelay = FirstRetrySeconds;
             Notices.Clear(NoteKey);
+            // A picture opened finished without its time-lapse has nothing to share until it is written.
+            if (GameUi.o is { } ui && ui.replayBtn.ActiveSelf) ui.shareBtn.SetActive(true);
             return;
         }
         Notices.Show(NoteKey, $"The time-lapse could not be saved: {done.Failure}");

@@ -21,6 +21,7 @@ public class FinishedPictureTests : IDisposable
     [Fact]
     public void AFinishedPictureOpensCompleteWithItsReplayAndNoOtherPicturesGif()
     {
+        File.Delete(TimeLapseWriter.PathFor(1, 0));
         File.WriteAllBytes(Path.Combine(f.Engine.DataFolder, GifRecorder.FileName), [1]);
         f.Engine.Engine.Preferences.SetString(GameUi.ReplayGifPictureKey, "1-5");
         f.Open(1, 0);
@@ -33,6 +34,30 @@ public class FinishedPictureTests : IDisposable
         Assert.All(new[] { f.Ui.imageComplete, f.Ui.homeButton, f.Ui.replayBtn }, o => Assert.True(o.ActiveSelf, o.Name));
         Assert.False(f.Ui.shareBtn.ActiveSelf);
         Assert.False(f.Ui.hintBtn.ActiveSelf, "the hint shows with nothing left to paint");
+    }
+
+    [Fact]
+    public void ShareIsOfferedForTheTimeLapseAloneWhenTheLastGifIsAnotherPictures()
+    {
+        File.WriteAllBytes(Path.Combine(f.Engine.DataFolder, GifRecorder.FileName), [1]);
+        f.Engine.Engine.Preferences.SetString(GameUi.ReplayGifPictureKey, "1-5");
+        File.Delete(TimeLapseWriter.PathFor(1, 0));
+        f.Open(1, 0);
+        Assert.False(f.Ui.shareBtn.ActiveSelf, "share shows before the missing time-lapse is made");
+        var writer = GameObject.Find("GameUi")!.Require<TimeLapseWriter>();
+        f.Engine.Step();
+        Assert.True(writer.WaitForWrite(TimeSpan.FromSeconds(30)));
+        f.Engine.Step();
+        Assert.True(f.Ui.shareBtn.ActiveSelf, "share does not show once the time-lapse is written");
+
+        GameObject.Find("GameUi")!.Require<ShareScreenShot>().ShareReplay();
+        f.Engine.Step();
+        var panel = GameObject.Find(SharePanel.ObjectName)!;
+        var names = new List<string>();
+        void Collect(Transform t) { names.Add(t.GameObject.Name); foreach (var c in t.Children) Collect(c); }
+        Collect(panel.Transform);
+        Assert.Contains(SharePanel.OpenTimeLapse, names);
+        Assert.DoesNotContain(SharePanel.OpenRecording, names);
     }
 
     [Fact]
