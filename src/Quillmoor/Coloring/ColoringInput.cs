@@ -30,9 +30,6 @@ public sealed partial class ColoringInput : Behaviour
     public float deltaMagnitudeDiff;
     public Touch touchZero;
     public Touch touchOne;
-    public static ColoringInput? o;
-
-    public override void Created() => o = this;
 
     /// <summary>Measures the camera, the picture's bounds and the visible area; the picture must be shown.</summary>
     public void Load()

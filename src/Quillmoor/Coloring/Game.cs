@@ -35,6 +35,7 @@ public sealed class Game : Behaviour
     public Sprite? ChosenWorkingImage { get; set; }
     public Navigator Navigator { get; set; } = null!;
     public ProgressSaver? Saver { get; set; }
+    public ColoringInput ColoringInput { get; set; } = null!;
     public GridGenerator Grid { get; set; } = null!;
 
     // Painting appends a cell many times a brush step; the text is built only when it is read.
@@ -73,7 +74,7 @@ public sealed class Game : Behaviour
         Picture.o.Height = colorImg.Texture.Height;
 
         RestoreColoringOrder();
-        ColoringInput.o!.Load();
+        ColoringInput.Load();
         Grid.Load();
         Picture.o!.Load();
 
@@ -159,7 +160,7 @@ public sealed class Game : Behaviour
     /// <summary>The size at which the whole picture fills the view, as the scene opens, never past the limit.</summary>
     private float ReplayZoom()
     {
-        var input = ColoringInput.o!;
+        var input = ColoringInput;
         float fitting = OpeningView.FittingZoom(colorImg.Texture.Width / 10f, Screen.Width, Screen.Height, input.minZoom, input.maxZoom);
         return MathF.Min(fitting, ReplayZoomLimit);
     }

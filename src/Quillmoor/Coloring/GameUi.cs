@@ -32,6 +32,7 @@ public sealed partial class GameUi : Behaviour
     public Navigator Navigator { get; set; } = null!;
     public AdControllers? Ads { get; set; }
     public ProgressSaver Saver { get; set; } = null!;
+    public ColoringInput ColoringInput { get; set; } = null!;
     public static GameUi? o;
 
     public override void Created() => o = this;
@@ -127,7 +128,7 @@ public sealed partial class GameUi : Behaviour
         game.recorder.m_Recorder.Pause();
         game.image.Sprite = game.grayImg;
         game.camera.Transform.Position = new System.Numerics.Vector3(0, 0, -10);
-        game.camera.OrthographicSize = ColoringInput.o!.FittingZoom;
+        game.camera.OrthographicSize = ColoringInput.FittingZoom;
         ShowFinished();
     }
 

@@ -8,6 +8,8 @@ namespace Quillmoor.Coloring;
 /// </summary>
 public sealed class GridGenerator : Behaviour
 {
+    public ColoringInput ColoringInput { get; set; } = null!;
+
     private const float LineThickness = 0.005f;
     private static readonly Color LightInk = Color.white;
 
@@ -43,7 +45,7 @@ public sealed class GridGenerator : Behaviour
 
         int rows = Picture.TEXT_ROWS, cols = Picture.TEXT_COLS;
         game.textMeshes = new TextLabel[rows, cols];
-        var bounds = ColoringInput.o!.imageBounds;
+        var bounds = ColoringInput.imageBounds;
         imageSize = new Vector2(bounds.Size.X / rows, bounds.Size.Y / cols);
         var first = new Vector2(-rows * imageSize.X / 2 + imageSize.X / 2 + 0.02f, -cols * imageSize.Y / 2 + imageSize.Y / 2 - 0.05f);
 

@@ -11,6 +11,8 @@ namespace Quillmoor.Coloring;
 /// </summary>
 public sealed class Hint : Behaviour
 {
+    public ColoringInput? ColoringInput { get; set; }
+
     public const float GlideSeconds = 0.35f;
     public const int Blinks = 3;
     public const float BlinkSeconds = 0.2f;
@@ -28,7 +30,7 @@ public sealed class Hint : Behaviour
     public void Show()
     {
         var picture = Picture.o;
-        var input = ColoringInput.o;
+        var input = ColoringInput;
         Target = null;
         if (picture == null || input?.camera == null || picture.colors.Count == 0) return;
 

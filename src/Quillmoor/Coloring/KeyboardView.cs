@@ -9,11 +9,13 @@ namespace Quillmoor.Coloring;
 /// </summary>
 public sealed class KeyboardView : Behaviour
 {
+    public ColoringInput? ColoringInput { get; set; }
+
     private const float PanScreensPerSecond = 0.75f;
 
     public override void EveryFrame()
     {
-        var input = ColoringInput.o;
+        var input = ColoringInput;
         if (input?.camera == null) return;
 
         float steps = 0;

@@ -9,6 +9,8 @@ namespace Quillmoor.Coloring;
 /// </summary>
 public sealed class NumberHint : Behaviour
 {
+    public ColoringInput? ColoringInput { get; set; }
+
     public const string FarOutMessage = "Click to zoom in and paint";
     public const string Message = "Zoom in to see the numbers";
 
@@ -20,7 +22,7 @@ public sealed class NumberHint : Behaviour
     {
         bool show = NumbersUnreadable();
         if (hint.ActiveSelf != show) hint.SetActive(show);
-        if (show) text.Value = ColoringInput.o is { camera: not null } input && !input.PaintingAllowed ? FarOutMessage : Message;
+        if (show) text.Value = ColoringInput is { camera: not null } input && !input.PaintingAllowed ? FarOutMessage : Message;
     }
 
     private bool NumbersUnreadable()

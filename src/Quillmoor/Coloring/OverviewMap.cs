@@ -10,6 +10,8 @@ namespace Quillmoor.Coloring;
 /// </summary>
 public sealed class OverviewMap : Behaviour
 {
+    public ColoringInput? ColoringInput { get; set; }
+
     public const int MinSide = 60;
     public const string HiddenKey = "overviewHidden";
 
@@ -24,7 +26,7 @@ public sealed class OverviewMap : Behaviour
     {
         if (Input.WasKeyPressed(Key.O)) Preferences.SetInt(HiddenKey, Preferences.GetInt(HiddenKey) == 0 ? 1 : 0);
         var picture = Picture.o;
-        var input = ColoringInput.o;
+        var input = ColoringInput;
         bool shown = picture != null && input?.camera != null && Game.o is { playingVideo: false }
             && picture.Width >= MinSide && Preferences.GetInt(HiddenKey) == 0;
         if (map.GameObject.ActiveSelf != shown) map.GameObject.SetActive(shown);
@@ -36,7 +38,7 @@ public sealed class OverviewMap : Behaviour
     /// <summary>A click on the map: the view's centre goes to the point clicked.</summary>
     public void Clicked()
     {
-        if (ColoringInput.o is not { camera: not null } input) return;
+        if (ColoringInput is not { camera: not null } input) return;
         var area = map.WorldRect();
         var at = (Input.PointerPosition - new Vector2(area.X, area.Y)) / new Vector2(area.Width, area.Height);
         var min = input.imageBounds.Min;

@@ -10,6 +10,8 @@ namespace Quillmoor.Coloring;
 /// </summary>
 public sealed class RemainingCellSteps : Behaviour
 {
+    public ColoringInput? ColoringInput { get; set; }
+
     public const int MostLeft = 20;
     public const string NoticeKey = "remaining-cells";
 
@@ -17,7 +19,7 @@ public sealed class RemainingCellSteps : Behaviour
 
     public override void EveryFrame()
     {
-        if (!Input.WasKeyPressed(Key.L) || Picture.o is not { } picture || ColoringInput.o is not { camera: not null } input) return;
+        if (!Input.WasKeyPressed(Key.L) || Picture.o is not { } picture || ColoringInput is not { camera: not null } input) return;
         if (Game.o is { playingVideo: true }) return;
         var left = new List<(int X, int Y)>();
         for (int x = 0; x < picture.Width; x++)

@@ -52,14 +52,16 @@ public static class ColoringSceneData
         game.Opened = args;
         game.ChosenWorkingImage = working;
         game.Navigator = navigator;
-        var input = gameObject.AddComponent<ColoringInput>();
+        var input = game.ColoringInput = gameObject.AddComponent<ColoringInput>();
         game.Grid = gameObject.AddComponent<GridGenerator>();
-        gameObject.AddComponent<KeyboardView>();
+        game.Grid.ColoringInput = input;
+        gameObject.AddComponent<KeyboardView>().ColoringInput = input;
         var wrongCellMark = input.WrongCellMark = gameObject.AddComponent<WrongCellMark>();
-        gameObject.AddComponent<RemainingCellSteps>();
+        gameObject.AddComponent<RemainingCellSteps>().ColoringInput = input;
         var keys = gameObject.AddComponent<ColorKeys>();
         gameObject.AddComponent<AutoNextColor>();
         var hint = gameObject.AddComponent<Hint>();
+        hint.ColoringInput = input;
         keys.Hint = hint;
         game.camera = camera;
         game.recorder = recorder;
@@ -74,6 +76,7 @@ public static class ColoringSceneData
         var uiObject = new GameObject("GameUi");
         var ui = uiObject.AddComponent<GameUi>();
         ui.Navigator = navigator;
+        ui.ColoringInput = input;
         var backKey = uiObject.AddComponent<BackKey>();
         backKey.Navigator = navigator;
         backKey.ScreenBack = ui.ScreenBack;
@@ -101,8 +104,8 @@ public static class ColoringSceneData
         ui.gamePlayPanel = panel.GameObject;
         BuildTopBar(ui, share, panel, backKey, navigator.Panels);
         BuildPalette(ui, panel);
-        BuildNumberHint(panel, camera);
-        BuildOverviewMap(panel);
+        BuildNumberHint(panel, camera, ui.ColoringInput);
+        BuildOverviewMap(panel, ui.ColoringInput);
         // Just above the strip's right end, clear of the top bar's controls.
         var hintControl = Control("HintButton", panel, new Vector2(1, 0), new Vector2(-OpeningView.HintRight, OpeningView.HintMiddle), new Vector2(OpeningView.HintWidth, OpeningView.HintHeight),
             "Hint", Theme.Accent, hint.Show);
@@ -154,7 +157,7 @@ public static class ColoringSceneData
     }
 
     /// <summary>Centred above the strip, narrow enough to leave its right end to the hint control.</summary>
-    private static void BuildNumberHint(RectTransform panel, Camera camera)
+    private static void BuildNumberHint(RectTransform panel, Camera camera, ColoringInput input)
     {
         var place = UiBuilder.Rect("NumberHint", panel, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0),
             new Vector2(0, OpeningView.PaletteHeight + 20), new Vector2(580, 80));
@@ -165,6 +168,7 @@ public static class ColoringSceneData
         var hint = place.GameObject.AddComponent<NumberHint>();
         hint.text = text;
         hint.camera = camera;
+        hint.ColoringInput = input;
         hint.hint = pill.GameObject;
     }
 
@@ -252,13 +256,14 @@ public static class ColoringSceneData
     }
 
     /// <summary>The overview map above the strip's left end, with the box of the view: four thin edges over the map.</summary>
-    private static void BuildOverviewMap(RectTransform panel)
+    private static void BuildOverviewMap(RectTransform panel, ColoringInput input)
     {
         var map = UiBuilder.Rect("OverviewMap", panel, Vector2.Zero, Vector2.Zero, Vector2.Zero,
             new Vector2(30, OpeningView.PaletteHeight + 20), new Vector2(210, 210));
         // On the panel, which stays active while the map is hidden, so that O can bring it back.
         var overview = panel.GameObject.AddComponent<OverviewMap>();
         overview.map = map;
+        overview.ColoringInput = input;
         overview.image = map.AddImage(Color.white);
         map.AddButton(overview.Clicked);
         var box = UiBuilder.Fill("View", map);

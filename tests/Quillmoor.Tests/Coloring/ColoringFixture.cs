@@ -35,7 +35,7 @@ public sealed class ColoringFixture : IDisposable
 
     public TestEngine Engine { get; }
     public Game Game { get; }
-    public ColoringInput Input => ColoringInput.o!;
+    public ColoringInput Input => Game.ColoringInput;
     public Camera Camera => Game.camera;
     public GameUi Ui => GameUi.o!;
 

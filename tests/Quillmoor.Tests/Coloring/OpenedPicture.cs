@@ -36,7 +36,7 @@ public sealed class OpenedPicture : IDisposable
     public TestEngine Engine { get; }
     public Game Game => Game.o!;
     public Picture Model => Picture.o!;
-    public ColoringInput Input => ColoringInput.o!;
+    public ColoringInput Input => Game.ColoringInput;
     public GameUi Ui => GameUi.o!;
     public Camera Camera => Game.camera;
     public Hint Hint => Game.GameObject.Require<Hint>();
