@@ -32,7 +32,8 @@ public sealed class FinishedPictureScene : IDisposable
 
     public static void Click(GameObject root, string name) => Find(root, name).Require<Button>().Click();
 
-    public static string Status(GameObject root) => Find(root, SharePanel.StatusName).Require<Text>().Value;
+    /// <summary>The status message as said, without the breaks that wrap it.</summary>
+    public static string Status(GameObject root) => Find(root, SharePanel.StatusName).Require<Text>().Value.Replace("\n", "");
 
     private static GameObject Find(GameObject root, string name)
     {
