@@ -25,7 +25,7 @@ public class MouseStrokeBenchmarks
         game.Backend.PointerKind = PointerKind.Mouse;
         game.Open();
         Game.o!.Ui.instructionPanel.SetActive(false);
-        Picture.o!.Select(1);
+        Game.o!.Picture.Select(1);
         Game.o!.camera.OrthographicSize = 5;
         game.Engine.Step();
         band = 0;

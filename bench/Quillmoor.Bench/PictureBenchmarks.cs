@@ -127,6 +127,7 @@ public class PictureBenchmarks
         model.renderer = pictureObject.AddComponent<SpriteRenderer>();
         model.Width = model.Height = Side;
         model.Ui = ui;
+        ui.Picture = game.Picture = model;
         if (load) model.Load();
     }
 

@@ -95,7 +95,7 @@ public class PaintingFrameBenchmarks
         game.camera.OrthographicSize = 4.9f;
         game.camera.Transform.Position = new Vector3(0, -1.5f, -10);
         game.ShowGrid(true);
-        var model = global::Quillmoor.Pictures.Picture.o!;
+        var model = global::Quillmoor.Coloring.Game.o!.Picture;
         model.Select(model.boxColorNo[50, 40]);
         frame = 0;
         var start = ColoringBench.ScreenOf(50, 32);

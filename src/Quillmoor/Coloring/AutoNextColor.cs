@@ -8,6 +8,8 @@ namespace Quillmoor.Coloring;
 /// </summary>
 public sealed class AutoNextColor : Behaviour
 {
+    public Picture? Picture { get; set; }
+
     public GameUi Ui { get; set; } = null!;
 
     public const string Setting = PlayerSettings.AutoNextColorKey;
@@ -17,7 +19,7 @@ public sealed class AutoNextColor : Behaviour
 
     public override void BeforeFirstFrame()
     {
-        watched = Picture.o;
+        watched = Picture;
         if (watched != null) watched.ColorFinished += OnColorFinished;
     }
 

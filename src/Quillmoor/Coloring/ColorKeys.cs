@@ -7,6 +7,8 @@ namespace Quillmoor.Coloring;
 /// </summary>
 public sealed class ColorKeys : Behaviour
 {
+    public Picture? Picture { get; set; }
+
     public GameUi? Ui { get; set; }
 
     private static readonly Key[] Digits =
@@ -16,7 +18,7 @@ public sealed class ColorKeys : Behaviour
 
     public override void EveryFrame()
     {
-        var picture = Picture.o;
+        var picture = Picture;
         var ui = Ui;
         if (picture == null || ui == null || picture.colors.Count == 0 || !ui.gamePlayPanel.ActiveSelf
             || !ui.Navigator.Panels.IsEmpty || Game.o!.playingVideo) return;

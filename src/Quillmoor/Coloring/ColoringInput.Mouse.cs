@@ -53,7 +53,7 @@ public sealed partial class ColoringInput
                     break;
             }
         }
-        if (painted) Picture.o!.renderer.Sprite!.Texture.Apply();
+        if (painted) Picture.renderer.Sprite!.Texture.Apply();
         if (Input.MouseWheel != 0) ZoomSteps(Input.MouseWheel, Input.PointerPosition);
     }
 
@@ -67,7 +67,7 @@ public sealed partial class ColoringInput
         ZoomTo(ClickZoom, screen);
     }
 
-    private static float ClickZoom => MathF.Min(PaintingZoom, Hint.ZoomForReadableNumbers(Screen.Height));
+    private float ClickZoom => MathF.Min(PaintingZoom, Hint.ZoomForReadableNumbers(Picture, Screen.Height));
 
     /// <summary>Paints every cell the straight stretch between two screen points crosses, each with the brush; false when nothing was offered.</summary>
     private bool PaintStroke(Vector2 fromScreen, Vector2 toScreen)
@@ -83,7 +83,7 @@ public sealed partial class ColoringInput
     private Vector2 CellAt(Vector2 screen)
     {
         var center = Game.o!.image.Transform.Position;
-        var cells = new Vector2(Picture.o!.Width, Picture.o.Height);
+        var cells = new Vector2(Picture.Width, Picture.Height);
         var extents = new Vector2(imageBounds.Extents.X, imageBounds.Extents.Y);
         return cells / 2 + (ToWorld(screen) - new Vector2(center.X, center.Y)) * (cells / 2 / extents);
     }

@@ -10,6 +10,8 @@ namespace Quillmoor.Coloring;
 /// </summary>
 public sealed partial class ColoringInput : Behaviour
 {
+    public Picture Picture { get; set; } = null!;
+
     private const float GestureWindow = 0.5f;
     private const float RestBeforePaint = 0.1f;
 
@@ -108,8 +110,8 @@ public sealed partial class ColoringInput : Behaviour
 
         var center = Game.o!.image.Transform.Position;
         var cell = Maths.CalculateImagePixelOfWorldPositon(p, new Vector2(center.X, center.Y),
-            new Vector2(Picture.o!.Width, Picture.o.Height), new Vector2(imageBounds.Extents.X, imageBounds.Extents.Y));
-        if (PaintBrush((int)cell.X, (int)cell.Y)) Picture.o!.renderer.Sprite!.Texture.Apply();
+            new Vector2(Picture.Width, Picture.Height), new Vector2(imageBounds.Extents.X, imageBounds.Extents.Y));
+        if (PaintBrush((int)cell.X, (int)cell.Y)) Picture.renderer.Sprite!.Texture.Apply();
     }
 
     /// <summary>
@@ -118,7 +120,7 @@ public sealed partial class ColoringInput : Behaviour
     /// </summary>
     private bool PaintBrush(int cx, int cy)
     {
-        var picture = Picture.o!;
+        var picture = Picture;
         if (cx < 0 || cy < 0 || cx >= picture.Width || cy >= picture.Height) return false;
         picture.ColorPixel(cx, cy);
         float zoom = camera.OrthographicSize;

@@ -13,6 +13,8 @@ namespace Quillmoor.Coloring;
 /// </summary>
 public sealed class Game : Behaviour
 {
+    public Picture Picture { get; set; } = null!;
+
     public static Game? o;
     public const string VideoFileName = "Video.png";
     /// <summary>The replay zooms out no further than this, whatever the picture's size.</summary>
@@ -71,16 +73,16 @@ public sealed class Game : Behaviour
         if (!TakePicture()) return;
         image.Sprite = grayImg;
 
-        Picture.o!.Width = colorImg.Texture.Width;
-        Picture.o.Height = colorImg.Texture.Height;
+        Picture.Width = colorImg.Texture.Width;
+        Picture.Height = colorImg.Texture.Height;
 
         RestoreColoringOrder();
         ColoringInput.Load();
         Grid.Load();
-        Picture.o!.Load();
+        Picture.Load();
 
-        if (Instructions.TakeDue(Picture.o.IsComplete)) Ui.ShowInstructions();
-        if (Picture.o.IsComplete) Ui.ShowFinished();
+        if (Instructions.TakeDue(Picture.IsComplete)) Ui.ShowInstructions();
+        if (Picture.IsComplete) Ui.ShowFinished();
     }
 
     /// <summary>The stored coloring order, made to agree with the working image; a repair is logged and saved.</summary>
@@ -119,7 +121,7 @@ public sealed class Game : Behaviour
         var videoPath = DataFolder.Combine(VideoFileName);
         grayImg.Texture.Apply();
         image.GameObject.SetActive(true);
-        Picture.o!.GameObject.SetActive(false);
+        Picture.GameObject.SetActive(false);
         GameObject.Find("Camera")!.Transform.Position = new Vector3(0, 0, -10);
         float replayZoom = ReplayZoom();
         while (camera.OrthographicSize != replayZoom)

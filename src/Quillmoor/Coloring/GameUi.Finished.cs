@@ -16,7 +16,7 @@ public sealed partial class GameUi
         var game = Game.o!;
         game.playingVideo = true;
         hintBtn.SetActive(false);
-        Picture.o!.GameObject.SetActive(false);
+        Picture.GameObject.SetActive(false);
         game.image.GameObject.SetActive(true);
         game.textParent.GameObject.SetActive(false);
         game.gridParent.GameObject.SetActive(false);

@@ -14,7 +14,7 @@ public sealed partial class GameUi
     {
         var template = Resources.LoadTemplate(ColorTileTemplate.Path);
         var tile = AddColumn(template, colorContents, TileGap);
-        tile.GameObject.Require<Button>().AddListener(() => Picture.o!.Select(colorNumber));
+        tile.GameObject.Require<Button>().AddListener(() => Picture.Select(colorNumber));
         tile.GetChild(0).GameObject.Require<Text>().Value = colorNumber.ToString();
         colorContents.GetChild(colorNumber - 1).GameObject.Require<Image>().Color = color;
     }

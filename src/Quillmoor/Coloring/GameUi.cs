@@ -33,6 +33,7 @@ public sealed partial class GameUi : Behaviour
     public AdControllers? Ads { get; set; }
     public ProgressSaver Saver { get; set; } = null!;
     public ColoringInput ColoringInput { get; set; } = null!;
+    public Picture Picture { get; set; } = null!;
 
     /// <summary>
     /// The screen's own back, once no panel is open: after a snap it brings the controls back, as

@@ -8,6 +8,8 @@ namespace Quillmoor.Coloring;
 /// </summary>
 public sealed class GridGenerator : Behaviour
 {
+    public Picture Picture { get; set; } = null!;
+
     public ColoringInput ColoringInput { get; set; } = null!;
 
     private const float LineThickness = 0.005f;
@@ -20,7 +22,7 @@ public sealed class GridGenerator : Behaviour
     public void Load()
     {
         var game = Game.o!;
-        int width = Picture.o!.Width, height = Picture.o.Height;
+        int width = Picture.Width, height = Picture.Height;
         game.gridLines = new Image[width + height + 2];
         var gridRect = (RectTransform)game.gridParent;
         // The picture's own world size (ten cells a unit); a whole-unit size would pull the lines
@@ -94,9 +96,9 @@ public sealed class GridGenerator : Behaviour
     /// The number's ink for each field of block (a, b): dark on light grays and on the white
     /// highlight of the selected color, light on dark grays, so numbers read on any tone.
     /// </summary>
-    private static Func<int, int, Color> InkOfBlock(int a, int b, Color darkInk) => (column, rowFromTop) =>
+    private Func<int, int, Color> InkOfBlock(int a, int b, Color darkInk) => (column, rowFromTop) =>
     {
-        var picture = Picture.o;
+        var picture = Picture;
         var game = Game.o;
         if (picture == null || game == null) return darkInk;
         int size = picture.TextSize;

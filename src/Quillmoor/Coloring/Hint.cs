@@ -11,6 +11,8 @@ namespace Quillmoor.Coloring;
 /// </summary>
 public sealed class Hint : Behaviour
 {
+    public Picture Picture { get; set; } = null!;
+
     public GameUi Ui { get; set; } = null!;
 
     public ColoringInput? ColoringInput { get; set; }
@@ -31,7 +33,7 @@ public sealed class Hint : Behaviour
 
     public void Show()
     {
-        var picture = Picture.o;
+        var picture = Picture;
         var input = ColoringInput;
         Target = null;
         if (picture == null || input?.camera == null || picture.colors.Count == 0) return;
@@ -60,7 +62,7 @@ public sealed class Hint : Behaviour
         var camera = input.camera;
         var start = camera.Transform.Position;
         float startZoom = camera.OrthographicSize;
-        float endZoom = Math.Clamp(MathF.Min(startZoom, ZoomForReadableNumbers(Screen.Height)), ColoringInput.ClosestZoom(Screen.Width, Screen.Height), input.maxZoom);
+        float endZoom = Math.Clamp(MathF.Min(startZoom, ZoomForReadableNumbers(Picture, Screen.Height)), ColoringInput.ClosestZoom(Screen.Width, Screen.Height), input.maxZoom);
         for (float t = 0; t < GlideSeconds;)
         {
             t += Time.DeltaTime;
@@ -89,9 +91,9 @@ public sealed class Hint : Behaviour
     /// The hint's zoom, or closer when the picture's cells would then be too small on screen for its
     /// widest number in the largest digits with clear space around it.
     /// </summary>
-    public static float ZoomForReadableNumbers(int screenHeight)
+    public static float ZoomForReadableNumbers(Picture picture, int screenHeight)
     {
-        int cellPixels = CellDigits.SmallestCell(Picture.o!.FieldWidth - 1, CellDigits.Large);
+        int cellPixels = CellDigits.SmallestCell(picture.FieldWidth - 1, CellDigits.Large);
         return MathF.Min(HintZoom, NumberLabelTemplate.CellSize * Math.Max(1, screenHeight) / (2 * cellPixels));
     }
 
@@ -104,9 +106,9 @@ public sealed class Hint : Behaviour
         blinkingColor = -1;
     }
 
-    private static void Blink(int color, bool on)
+    private void Blink(int color, bool on)
     {
-        var picture = Picture.o!;
+        var picture = Picture;
         int number = color + 1;
         for (int x = 0; x < picture.Width; x++)
             for (int y = 0; y < picture.Height; y++)
@@ -114,18 +116,18 @@ public sealed class Hint : Behaviour
         picture.DisplayTexture.Apply();
     }
 
-    private static Vector2 ViewCentreInCells(ColoringInput input)
+    private Vector2 ViewCentreInCells(ColoringInput input)
     {
         var position = input.camTrans.Position;
         var min = input.imageBounds.Min;
         var size = input.imageBounds.Size;
-        return new Vector2((position.X - min.X) / size.X * Picture.o!.Width, (position.Y - min.Y) / size.Y * Picture.o.Height);
+        return new Vector2((position.X - min.X) / size.X * Picture.Width, (position.Y - min.Y) / size.Y * Picture.Height);
     }
 
-    private static Vector2 CellCentre(ColoringInput input, (int X, int Y) cell)
+    private Vector2 CellCentre(ColoringInput input, (int X, int Y) cell)
     {
         var min = input.imageBounds.Min;
         var size = input.imageBounds.Size;
-        return new Vector2(min.X + (cell.X + 0.5f) * size.X / Picture.o!.Width, min.Y + (cell.Y + 0.5f) * size.Y / Picture.o.Height);
+        return new Vector2(min.X + (cell.X + 0.5f) * size.X / Picture.Width, min.Y + (cell.Y + 0.5f) * size.Y / Picture.Height);
     }
 }

@@ -9,6 +9,8 @@ namespace Quillmoor.Coloring;
 /// </summary>
 public sealed class NumberHint : Behaviour
 {
+    public Picture? Picture { get; set; }
+
     public ColoringInput? ColoringInput { get; set; }
 
     public const string FarOutMessage = "Click to zoom in and paint";
@@ -28,7 +30,7 @@ public sealed class NumberHint : Behaviour
     private bool NumbersUnreadable()
     {
         var game = Game.o;
-        var picture = Picture.o;
+        var picture = Picture;
         if (game == null || picture == null || game.playingVideo || game.textMeshes.Length == 0) return false;
         if (picture.colorCount >= picture.totalTilesOfEachColor.Sum()) return false;
         if (game.textParent.LocalScale == Vector3.Zero) return true;

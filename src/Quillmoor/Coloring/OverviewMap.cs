@@ -10,6 +10,8 @@ namespace Quillmoor.Coloring;
 /// </summary>
 public sealed class OverviewMap : Behaviour
 {
+    public Picture? Picture { get; set; }
+
     public ColoringInput? ColoringInput { get; set; }
 
     public const int MinSide = 60;
@@ -25,7 +27,7 @@ public sealed class OverviewMap : Behaviour
     public override void EveryFrame()
     {
         if (Input.WasKeyPressed(Key.O)) Preferences.SetInt(HiddenKey, Preferences.GetInt(HiddenKey) == 0 ? 1 : 0);
-        var picture = Picture.o;
+        var picture = Picture;
         var input = ColoringInput;
         bool shown = picture != null && input?.camera != null && Game.o is { playingVideo: false }
             && picture.Width >= MinSide && Preferences.GetInt(HiddenKey) == 0;

@@ -10,6 +10,8 @@ namespace Quillmoor.Coloring;
 /// </summary>
 public sealed class RemainingCellSteps : Behaviour
 {
+    public Picture? Picture { get; set; }
+
     public ColoringInput? ColoringInput { get; set; }
 
     public const int MostLeft = 20;
@@ -19,7 +21,7 @@ public sealed class RemainingCellSteps : Behaviour
 
     public override void EveryFrame()
     {
-        if (!Input.WasKeyPressed(Key.L) || Picture.o is not { } picture || ColoringInput is not { camera: not null } input) return;
+        if (!Input.WasKeyPressed(Key.L) || Picture is not { } picture || ColoringInput is not { camera: not null } input) return;
         if (Game.o is { playingVideo: true }) return;
         var left = new List<(int X, int Y)>();
         for (int x = 0; x < picture.Width; x++)
@@ -38,7 +40,7 @@ public sealed class RemainingCellSteps : Behaviour
         var size = input.imageBounds.Size;
         input.camTrans.Position = new Vector3(min.X + (cell.X + 0.5f) * size.X / picture.Width, min.Y + (cell.Y + 0.5f) * size.Y / picture.Height,
             input.camTrans.Position.Z);
-        float readable = Hint.ZoomForReadableNumbers(Screen.Height);
+        float readable = Hint.ZoomForReadableNumbers(picture, Screen.Height);
         input.ZoomTo(MathF.Min(input.camera.OrthographicSize, readable), new Vector2(Screen.Width, Screen.Height) / 2);
         Notices.ShowFor(NoticeKey, left.Count == 1 ? "The last cell" : $"{left.Count} cells left: L for the next", 3f);
     }

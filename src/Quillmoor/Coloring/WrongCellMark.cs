@@ -8,6 +8,8 @@ namespace Quillmoor.Coloring;
 /// </summary>
 public sealed class WrongCellMark : Behaviour
 {
+    public Picture? Picture { get; set; }
+
     public const float MarkSeconds = 0.15f;
 
     private TaskHandle? running;
@@ -18,7 +20,7 @@ public sealed class WrongCellMark : Behaviour
     /// <summary>Marks the cell if it is an unpainted cell of a number other than the selected color's.</summary>
     public void Clicked(int x, int y)
     {
-        var picture = Picture.o;
+        var picture = Picture;
         if (picture == null || (uint)x >= (uint)picture.Width || (uint)y >= (uint)picture.Height) return;
         int v = picture.boxColorNo[x, y];
         if (v < 1 || v == picture.selectedColor + 1) return;
@@ -43,7 +45,7 @@ public sealed class WrongCellMark : Behaviour
     {
         running?.Stop();
         running = null;
-        if (marked is { } cell && Picture.o is { } picture)
+        if (marked is { } cell && Picture is { } picture)
         {
             picture.ShowWrongMark(cell.X, cell.Y, on: false);
             picture.DisplayTexture.Apply();

@@ -10,6 +10,7 @@ public sealed class CompletionRain : Behaviour
 {
     public GameObject display = null!;
     public Camera camera = null!;
+    public Picture? Picture { get; set; }
 
     private GameObject? rain;
 
@@ -20,7 +21,7 @@ public sealed class CompletionRain : Behaviour
         bool shown = display.ActiveInHierarchy;
         if (shown && rain == null)
         {
-            rain = ServicesSceneData.AddCubeRain(camera);
+            rain = ServicesSceneData.AddCubeRain(camera, Picture);
         }
         else if (!shown && rain != null)
         {

@@ -10,6 +10,8 @@ public sealed class CubeSpawner : Behaviour
     public float Interval = 0.5f;
     /// <summary>Size and fall speed of each copy relative to the template, so the rain looks the same at any zoom.</summary>
     public float Scale = 1f;
+    /// <summary>The open picture, whose colors the copies take.</summary>
+    public Picture? Picture { get; set; }
 
     private readonly Random random = new();
 
@@ -29,6 +31,7 @@ public sealed class CubeSpawner : Behaviour
             {
                 timer = 0;
                 var cube = CubeTemplate!.Instantiate();
+                if (Picture != null) cube.GetComponentInChildren<SpriteRenderer>(includeInactive: true)!.Color = FallingCube.PickColor(Picture);
                 cube.Transform.Position = Transform.Position;
                 cube.Transform.LocalRotation = RandomRotation();
                 cube.Transform.LocalScale *= Scale;

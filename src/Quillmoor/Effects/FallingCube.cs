@@ -28,16 +28,17 @@ public static class FallingCube
         go.AddComponent<FaceFront>().Face = face.Transform;
         var renderer = face.AddComponent<SpriteRenderer>();
         renderer.Sprite = sprite ??= MakeSprite();
-        renderer.Color = PickColor();
+        renderer.Color = PickColor(null);
         renderer.SortingOrder = 100;
         go.AddComponent<Body>().GravityScale = GravityScale;
         go.AddComponent<Collider>();
         return go;
     }
 
-    private static Color PickColor()
+    /// <summary>A color of the picture while it is open, else one of the theme's.</summary>
+    public static Color PickColor(Picture? open)
     {
-        var palette = Picture.o is { } picture && !picture.GameObject.IsDestroyed && picture.colors.Count > 0
+        var palette = open is { } picture && !picture.GameObject.IsDestroyed && picture.colors.Count > 0
             ? picture.colors
             : (IReadOnlyList<Color>)ThemeColors;
         return palette[Random.Next(palette.Count)];

@@ -9,7 +9,6 @@ public sealed partial class Picture : Behaviour
 {
     public const int TEXT_ROWS = 3;
     public const int TEXT_COLS = 3;
-    public static Picture? o;
 
     /// <summary>Display pixels per cell side.</summary>
     public const int CellPixels = 10;
@@ -58,8 +57,6 @@ public sealed partial class Picture : Behaviour
 
     private static Texture2D Source => Game.o!.colorImg.Texture;
     private static Texture2D Working => Game.o!.grayImg.Texture;
-
-    public override void Created() => o = this;
 
     /// <summary>
     /// Order: reset the counts; build the display texture's background (kept in the scratch file);

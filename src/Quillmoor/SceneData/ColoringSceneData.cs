@@ -53,14 +53,20 @@ public static class ColoringSceneData
         game.ChosenWorkingImage = working;
         game.Navigator = navigator;
         var input = game.ColoringInput = gameObject.AddComponent<ColoringInput>();
+        game.Picture = input.Picture = picture;
         game.Grid = gameObject.AddComponent<GridGenerator>();
+        game.Grid.Picture = picture;
         game.Grid.ColoringInput = input;
         gameObject.AddComponent<KeyboardView>().ColoringInput = input;
         var wrongCellMark = input.WrongCellMark = gameObject.AddComponent<WrongCellMark>();
-        gameObject.AddComponent<RemainingCellSteps>().ColoringInput = input;
+        wrongCellMark.Picture = picture;
+        var steps = gameObject.AddComponent<RemainingCellSteps>();
+        steps.ColoringInput = input;
+        steps.Picture = picture;
         var keys = gameObject.AddComponent<ColorKeys>();
         var autoNext = gameObject.AddComponent<AutoNextColor>();
         var hint = gameObject.AddComponent<Hint>();
+        keys.Picture = autoNext.Picture = hint.Picture = picture;
         hint.ColoringInput = input;
         keys.Hint = hint;
         game.camera = camera;
@@ -77,6 +83,7 @@ public static class ColoringSceneData
         var ui = uiObject.AddComponent<GameUi>();
         game.Ui = picture.Ui = hint.Ui = autoNext.Ui = ui;
         keys.Ui = ui;
+        ui.Picture = picture;
         ui.Navigator = navigator;
         ui.ColoringInput = input;
         var backKey = uiObject.AddComponent<BackKey>();
@@ -86,7 +93,10 @@ public static class ColoringSceneData
         var share = uiObject.AddComponent<ShareScreenShot>();
         share.Panels = navigator.Panels;
         share.Ui = ui;
-        uiObject.AddComponent<TimeLapseWriter>().Ui = ui;
+        share.Picture = picture;
+        var timeLapse = uiObject.AddComponent<TimeLapseWriter>();
+        timeLapse.Ui = ui;
+        timeLapse.Picture = picture;
         BuildScreen(ui, share, camera, hint, backKey, navigator);
         gameObject.AddComponent<DropWhileColoring>().Imports = root.Imports;
         var sounds = ServicesSceneData.AddTo(QuillmoorGame.ColoringScene, navigator.Panels, root.Ads);
@@ -107,8 +117,8 @@ public static class ColoringSceneData
         ui.gamePlayPanel = panel.GameObject;
         BuildTopBar(ui, share, panel, backKey, navigator.Panels);
         BuildPalette(ui, panel);
-        BuildNumberHint(panel, camera, ui.ColoringInput);
-        BuildOverviewMap(panel, ui.ColoringInput);
+        BuildNumberHint(panel, camera, ui.ColoringInput, ui.Picture);
+        BuildOverviewMap(panel, ui.ColoringInput, ui.Picture);
         // Just above the strip's right end, clear of the top bar's controls.
         var hintControl = Control("HintButton", panel, new Vector2(1, 0), new Vector2(-OpeningView.HintRight, OpeningView.HintMiddle), new Vector2(OpeningView.HintWidth, OpeningView.HintHeight),
             "Hint", Theme.Accent, hint.Show);
@@ -160,7 +170,7 @@ public static class ColoringSceneData
     }
 
     /// <summary>Centred above the strip, narrow enough to leave its right end to the hint control.</summary>
-    private static void BuildNumberHint(RectTransform panel, Camera camera, ColoringInput input)
+    private static void BuildNumberHint(RectTransform panel, Camera camera, ColoringInput input, Picture picture)
     {
         var place = UiBuilder.Rect("NumberHint", panel, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0),
             new Vector2(0, OpeningView.PaletteHeight + 20), new Vector2(580, 80));
@@ -172,6 +182,7 @@ public static class ColoringSceneData
         hint.text = text;
         hint.camera = camera;
         hint.ColoringInput = input;
+        hint.Picture = picture;
         hint.hint = pill.GameObject;
     }
 
@@ -259,7 +270,7 @@ public static class ColoringSceneData
     }
 
     /// <summary>The overview map above the strip's left end, with the box of the view: four thin edges over the map.</summary>
-    private static void BuildOverviewMap(RectTransform panel, ColoringInput input)
+    private static void BuildOverviewMap(RectTransform panel, ColoringInput input, Picture picture)
     {
         var map = UiBuilder.Rect("OverviewMap", panel, Vector2.Zero, Vector2.Zero, Vector2.Zero,
             new Vector2(30, OpeningView.PaletteHeight + 20), new Vector2(210, 210));
@@ -267,6 +278,7 @@ public static class ColoringSceneData
         var overview = panel.GameObject.AddComponent<OverviewMap>();
         overview.map = map;
         overview.ColoringInput = input;
+        overview.Picture = picture;
         overview.image = map.AddImage(Color.white);
         map.AddButton(overview.Clicked);
         var box = UiBuilder.Fill("View", map);

@@ -41,5 +41,6 @@ public static class CompletionDisplay
         var rain = camera.GameObject.AddComponent<CompletionRain>();
         rain.display = banner.GameObject;
         rain.camera = camera;
+        rain.Picture = ui.Picture;
     }
 }

@@ -49,7 +49,7 @@ public static class ServicesSceneData
     /// Spawners along the top of the camera's view and a killing volume below its bottom, under the
     /// camera so they follow it. Returned so a scene can switch the rain on and off.
     /// </summary>
-    public static GameObject AddCubeRain(Camera camera)
+    public static GameObject AddCubeRain(Camera camera, Picture? picture = null)
     {
         var rain = new GameObject("CubeRain");
         rain.Transform.SetParent(camera.Transform, false);
@@ -65,6 +65,7 @@ public static class ServicesSceneData
             spawner.CubeTemplate = template;
             spawner.Interval = RainIntervals[i];
             spawner.Scale = half / ReferenceHalfHeight;
+            spawner.Picture = picture;
         }
         var killer = new GameObject("CubeKiller");
         killer.Transform.SetParent(rain.Transform, false);

@@ -5,6 +5,8 @@ namespace Quillmoor.Share;
 /// <summary>Captures the central band of the screen to a PNG, and hands the replay GIF to the share chooser.</summary>
 public sealed class ShareScreenShot : Behaviour
 {
+    public Picture? Picture { get; set; }
+
     public GameUi? Ui { get; set; }
 
     public const string ChooserTitle = "YO! I Love Quillmoor!";
@@ -33,10 +35,10 @@ public sealed class ShareScreenShot : Behaviour
         Panels.Opened(SharePanel.Open(request, FinishedPictureExtras()), () => SharePanel.CloseIfOpen());
 
     /// <summary>In the coloring scene, once the picture is finished: its time-lapse, and saving it as a PNG.</summary>
-    private static SharePanel.Extras? FinishedPictureExtras()
+    private SharePanel.Extras? FinishedPictureExtras()
     {
         var game = Game.o;
-        var picture = Picture.o;
+        var picture = Picture;
         if (game == null || game.GameObject.IsDestroyed || picture == null || picture.colors.Count == 0
             || picture.counter < picture.colors.Count) return null;
         int category = game.Opened.Category, number = game.Opened.Picture;

@@ -11,6 +11,8 @@ namespace Quillmoor.Share;
 /// </summary>
 public sealed class TimeLapseWriter : Behaviour
 {
+    public Picture? Picture { get; set; }
+
     public GameUi? Ui { get; set; }
 
     public const string NoteKey = "time-lapse unsaved";
@@ -26,7 +28,7 @@ public sealed class TimeLapseWriter : Behaviour
 
     public override void BeforeFirstFrame()
     {
-        watched = Picture.o;
+        watched = Picture;
         if (watched != null) watched.ColorFinished += OnColorFinished;
     }
 

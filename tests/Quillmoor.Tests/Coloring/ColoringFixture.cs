@@ -28,7 +28,7 @@ public sealed class ColoringFixture : IDisposable
         colors.Apply();
         Game.colorImg = Graphic.TextureToSprite(colors);
         Game.image.Sprite = Game.grayImg;
-        Picture.o!.Width = Picture.o.Height = side;
+        Game.Picture.Width = Game.Picture.Height = side;
         Input.Load();
         Game.Grid.Load();
     }

@@ -118,7 +118,7 @@ public class MousePaintingTests : IDisposable
         var under = f.Camera.ScreenToWorldPoint(new Vector3(cell, 0));
         InOneFrame(Press(cell), Release(cell));
         f.Engine.StepSeconds(0.5f);
-        Assert.Equal(Hint.ZoomForReadableNumbers(1920), f.Camera.OrthographicSize, 4);
+        Assert.Equal(Hint.ZoomForReadableNumbers(f.Game.Picture, 1920), f.Camera.OrthographicSize, 4);
         Assert.Equal(0, f.PaintedCount);
         var now = f.Camera.ScreenToWorldPoint(new Vector3(cell, 0));
         Assert.Equal(under.X, now.X, 3);

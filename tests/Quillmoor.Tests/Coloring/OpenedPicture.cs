@@ -35,7 +35,7 @@ public sealed class OpenedPicture : IDisposable
 
     public TestEngine Engine { get; }
     public Game Game => Game.o!;
-    public Picture Model => Picture.o!;
+    public Picture Model => Game.Picture;
     public ColoringInput Input => Game.ColoringInput;
     public GameUi Ui => Game.Ui;
     public Camera Camera => Game.camera;

@@ -22,7 +22,7 @@ public class RemainingCellStepsTests
         {
             f.Engine.Backend.PressKey(Key.L);
             f.Engine.StepSeconds(0.5f);
-            Assert.True(f.Camera.OrthographicSize <= Hint.ZoomForReadableNumbers(1920) + 1e-4f);
+            Assert.True(f.Camera.OrthographicSize <= Hint.ZoomForReadableNumbers(f.Model, 1920) + 1e-4f);
             var s = f.ScreenOf(x, y);
             Assert.InRange(s.X, 0, 1080);
             Assert.InRange(s.Y, OpeningView.PaletteHeight, 1920 - OpeningView.TopBarHeight);

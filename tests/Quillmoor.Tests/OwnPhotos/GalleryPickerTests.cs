@@ -126,7 +126,7 @@ public sealed class GalleryPickerTests : IDisposable
         m.Engine.Navigator.Start(new ColoringScreenArgs(0, 2));
         m.Engine.Step();
         var source = Graphic.LoadTexture(Path.Combine(m.Engine.DataFolder, "0-2c.png"));
-        Assert.Equal(120, Picture.o!.Width);
+        Assert.Equal(120, Game.o!.Picture.Width);
         Assert.Equal(source.Data.ToArray(), Game.o!.colorImg.Texture.Data.ToArray());
     }
 

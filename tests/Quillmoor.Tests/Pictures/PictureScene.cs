@@ -52,6 +52,7 @@ public sealed class PictureScene : IDisposable
         Model = pictureObject.AddComponent<Picture>();
         Model.renderer = renderer;
         Model.Ui = Ui;
+        Ui.Picture = Game.Picture = Model;
         Model.Width = source.GetLength(0);
         Model.Height = source.GetLength(1);
         Model.Load();

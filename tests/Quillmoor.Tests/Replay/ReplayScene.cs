@@ -44,7 +44,7 @@ public sealed class ReplayScene : IDisposable
     public void StartAtFullZoom(string order)
     {
         Game.coloringOrder = order;
-        Camera.OrthographicSize = OpeningView.FittingZoom(Picture.o!.Width / 10f, Engine.Backend.Width, Engine.Backend.Height,
+        Camera.OrthographicSize = OpeningView.FittingZoom(Game.Picture.Width / 10f, Engine.Backend.Width, Engine.Backend.Height,
             Opened.Input.minZoom, Opened.Input.maxZoom);
         Ui.RecordBtn();
     }

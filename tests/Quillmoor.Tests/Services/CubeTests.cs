@@ -67,7 +67,7 @@ public class CubeTests : ServiceFixture
         var picture = Add<Picture>("Picture");
         var palette = new[] { new Color(1, 0, 0), new Color(0, 1, 0) };
         picture.colors.AddRange(palette);
-        var rain = ServicesSceneData.AddCubeRain(cam);
+        var rain = ServicesSceneData.AddCubeRain(cam, picture);
 
         int made = 0;
         var counted = new HashSet<GameObject>();
