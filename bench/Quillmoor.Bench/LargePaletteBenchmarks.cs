@@ -25,7 +25,7 @@ public sealed class LargePaletteBench
     public void Open()
     {
         game.Open();
-        GameUi.o!.instructionPanel.SetActive(false);
+        Game.o!.Ui.instructionPanel.SetActive(false);
     }
 }
 
@@ -59,7 +59,7 @@ public class LargePaletteFrameBenchmarks
     public void Setup()
     {
         bench = new LargePaletteBench();
-        var strip = (RectTransform)GameUi.o!.colorContents.Parent!;
+        var strip = (RectTransform)Game.o!.Ui.colorContents.Parent!;
         bench.Backend.Pointer = strip.WorldRect().Center;
         bench.Engine.Step();
     }

@@ -24,7 +24,7 @@ public class MouseStrokeBenchmarks
         game = new OnePictureGame(picture);
         game.Backend.PointerKind = PointerKind.Mouse;
         game.Open();
-        GameUi.o!.instructionPanel.SetActive(false);
+        Game.o!.Ui.instructionPanel.SetActive(false);
         Picture.o!.Select(1);
         Game.o!.camera.OrthographicSize = 5;
         game.Engine.Step();

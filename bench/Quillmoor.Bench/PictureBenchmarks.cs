@@ -126,6 +126,7 @@ public class PictureBenchmarks
         model = pictureObject.AddComponent<Picture>();
         model.renderer = pictureObject.AddComponent<SpriteRenderer>();
         model.Width = model.Height = Side;
+        model.Ui = ui;
         if (load) model.Load();
     }
 

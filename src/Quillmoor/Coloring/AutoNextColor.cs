@@ -8,6 +8,8 @@ namespace Quillmoor.Coloring;
 /// </summary>
 public sealed class AutoNextColor : Behaviour
 {
+    public GameUi Ui { get; set; } = null!;
+
     public const string Setting = PlayerSettings.AutoNextColorKey;
 
     private int finished = -1;
@@ -31,7 +33,7 @@ public sealed class AutoNextColor : Behaviour
         int next = picture.NextUnfinished(color);
         if (next < 0) return;
         picture.SelectWithoutAd(next + 1);
-        GameUi.o!.ScrollToTile(next);
+        Ui.ScrollToTile(next);
     }
 
     public override void Destroyed()

@@ -7,6 +7,8 @@ namespace Quillmoor.Coloring;
 /// </summary>
 public sealed class ColorKeys : Behaviour
 {
+    public GameUi? Ui { get; set; }
+
     private static readonly Key[] Digits =
         [Key.Digit1, Key.Digit2, Key.Digit3, Key.Digit4, Key.Digit5, Key.Digit6, Key.Digit7, Key.Digit8, Key.Digit9, Key.Digit0];
 
@@ -15,7 +17,7 @@ public sealed class ColorKeys : Behaviour
     public override void EveryFrame()
     {
         var picture = Picture.o;
-        var ui = GameUi.o;
+        var ui = Ui;
         if (picture == null || ui == null || picture.colors.Count == 0 || !ui.gamePlayPanel.ActiveSelf
             || !ui.Navigator.Panels.IsEmpty || Game.o!.playingVideo) return;
 

@@ -36,6 +36,7 @@ public sealed class Game : Behaviour
     public Navigator Navigator { get; set; } = null!;
     public ProgressSaver? Saver { get; set; }
     public ColoringInput ColoringInput { get; set; } = null!;
+    public GameUi Ui { get; set; } = null!;
     public GridGenerator Grid { get; set; } = null!;
 
     // Painting appends a cell many times a brush step; the text is built only when it is read.
@@ -78,8 +79,8 @@ public sealed class Game : Behaviour
         Grid.Load();
         Picture.o!.Load();
 
-        if (Instructions.TakeDue(Picture.o.IsComplete)) GameUi.o!.ShowInstructions();
-        if (Picture.o.IsComplete) GameUi.o!.ShowFinished();
+        if (Instructions.TakeDue(Picture.o.IsComplete)) Ui.ShowInstructions();
+        if (Picture.o.IsComplete) Ui.ShowFinished();
     }
 
     /// <summary>The stored coloring order, made to agree with the working image; a repair is logged and saved.</summary>
@@ -130,7 +131,7 @@ public sealed class Game : Behaviour
         }
 
         var replay = GrayReplayImage(videoPath);
-        var ui = GameUi.o!;
+        var ui = Ui;
         ui.imageComplete.SetActive(true);
         ui.homeButton.SetActive(true);
         recorder.m_Recorder.Record();

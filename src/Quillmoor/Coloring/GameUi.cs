@@ -33,9 +33,6 @@ public sealed partial class GameUi : Behaviour
     public AdControllers? Ads { get; set; }
     public ProgressSaver Saver { get; set; } = null!;
     public ColoringInput ColoringInput { get; set; } = null!;
-    public static GameUi? o;
-
-    public override void Created() => o = this;
 
     /// <summary>
     /// The screen's own back, once no panel is open: after a snap it brings the controls back, as

@@ -11,6 +11,8 @@ namespace Quillmoor.Coloring;
 /// </summary>
 public sealed class Hint : Behaviour
 {
+    public GameUi Ui { get; set; } = null!;
+
     public ColoringInput? ColoringInput { get; set; }
 
     public const float GlideSeconds = 0.35f;
@@ -40,7 +42,7 @@ public sealed class Hint : Behaviour
             color = picture.FewestLeft();
             if (color < 0) return;
             picture.Select(color + 1);
-            GameUi.o!.ScrollToTile(color);
+            Ui.ScrollToTile(color);
         }
 
         var view = ViewCentreInCells(input);

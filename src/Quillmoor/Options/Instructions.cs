@@ -20,7 +20,7 @@ public static class Instructions
     public static void ShowAgain()
     {
         Preferences.SetInt(ShownKey, 0);
-        if (Scenes.ActiveIndex == QuillmoorGame.ColoringScene && GameUi.o is { } ui)
+        if (Scenes.ActiveIndex == QuillmoorGame.ColoringScene && GameObject.Find("GameUi")?.GetComponent<GameUi>() is { } ui)
         {
             ui.ShowInstructions();
             Preferences.SetInt(ShownKey, 1);

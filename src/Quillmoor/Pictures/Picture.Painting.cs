@@ -27,16 +27,16 @@ public sealed partial class Picture
         tilesFilledOfEachColor[selectedColor] += 1;
         colorCount += 1;
         ShowScore(selectedColor);
-        GameUi.o!.ShowProgress(colorCount, TotalCells);
+        Ui.ShowProgress(colorCount, TotalCells);
         int painted = selectedColor;
-        GameUi.o!.ShowCellsLeft(painted, CellsLeft(painted));
+        Ui.ShowCellsLeft(painted, CellsLeft(painted));
         Game.o!.AppendToColoringOrder(x, y);
 
         bool colorDone = tilesFilledOfEachColor[selectedColor] >= totalTilesOfEachColor[selectedColor];
         Saver?.Painted(colorDone);
         if (colorDone)
         {
-            var ui = GameUi.o!;
+            var ui = Ui;
             ui.ShowColorTick(selectedColor);
             AppLog.Info("I am calling");
             counter += 1;
@@ -121,9 +121,9 @@ public sealed partial class Picture
     }
 
     private void ShowScore(int paletteIndex) =>
-        GameUi.o!.score.Value = $"{tilesFilledOfEachColor[paletteIndex]} | {totalTilesOfEachColor[paletteIndex]}";
+        Ui.score.Value = $"{tilesFilledOfEachColor[paletteIndex]} | {totalTilesOfEachColor[paletteIndex]}";
 
-    private static GameObject ScorePanel => GameUi.o!.score.Transform.Parent!.GameObject;
+    private GameObject ScorePanel => Ui.score.Transform.Parent!.GameObject;
 
-    private static RectTransform Tile(int paletteIndex) => (RectTransform)GameUi.o!.colorContents.GetChild(paletteIndex);
+    private RectTransform Tile(int paletteIndex) => (RectTransform)Ui.colorContents.GetChild(paletteIndex);
 }

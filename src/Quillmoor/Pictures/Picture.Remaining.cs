@@ -90,7 +90,7 @@ public sealed partial class Picture
 
     private void ShowAllCellsLeft()
     {
-        for (int i = 0; i < colors.Count; i++) GameUi.o!.ShowCellsLeft(i, CellsLeft(i));
+        for (int i = 0; i < colors.Count; i++) Ui.ShowCellsLeft(i, CellsLeft(i));
     }
 
     private void RaiseColorFinished(int paletteIndex) => ColorFinished?.Invoke(paletteIndex);

@@ -46,6 +46,7 @@ public sealed partial class Picture : Behaviour
     public int TextSize => Width / TEXT_ROWS;
     public AdControllers? Ads { get; set; }
     public ProgressSaver? Saver { get; set; }
+    public GameUi Ui { get; set; } = null!;
 
     private Texture2D display = null!;
 
@@ -84,12 +85,12 @@ public sealed partial class Picture : Behaviour
 
         WriteNumbers();
         ShowAllCellsLeft();
-        GameUi.o!.ShowProgress(colorCount, TotalCells);
+        Ui.ShowProgress(colorCount, TotalCells);
 
         for (int i = 0; i < colors.Count; i++)
         {
             if (tilesFilledOfEachColor[i] < totalTilesOfEachColor[i]) continue;
-            GameUi.o!.ShowColorTick(i);
+            Ui.ShowColorTick(i);
             counter++;
             AppLog.Info(counter.ToString());
         }
@@ -126,7 +127,7 @@ public sealed partial class Picture : Behaviour
             tilesFilledOfEachColor.Add(0);
             colors.Add(c);
             n = colors.Count;
-            GameUi.o!.AddButtonToColorPanel(n, c);
+            Ui.AddButtonToColorPanel(n, c);
         }
         else
         {

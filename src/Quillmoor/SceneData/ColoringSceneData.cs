@@ -59,7 +59,7 @@ public static class ColoringSceneData
         var wrongCellMark = input.WrongCellMark = gameObject.AddComponent<WrongCellMark>();
         gameObject.AddComponent<RemainingCellSteps>().ColoringInput = input;
         var keys = gameObject.AddComponent<ColorKeys>();
-        gameObject.AddComponent<AutoNextColor>();
+        var autoNext = gameObject.AddComponent<AutoNextColor>();
         var hint = gameObject.AddComponent<Hint>();
         hint.ColoringInput = input;
         keys.Hint = hint;
@@ -75,6 +75,8 @@ public static class ColoringSceneData
 
         var uiObject = new GameObject("GameUi");
         var ui = uiObject.AddComponent<GameUi>();
+        game.Ui = picture.Ui = hint.Ui = autoNext.Ui = ui;
+        keys.Ui = ui;
         ui.Navigator = navigator;
         ui.ColoringInput = input;
         var backKey = uiObject.AddComponent<BackKey>();
@@ -83,7 +85,8 @@ public static class ColoringSceneData
         ui.Saver = game.Saver = picture.Saver = uiObject.AddComponent<ProgressSaver>();
         var share = uiObject.AddComponent<ShareScreenShot>();
         share.Panels = navigator.Panels;
-        uiObject.AddComponent<TimeLapseWriter>();
+        share.Ui = ui;
+        uiObject.AddComponent<TimeLapseWriter>().Ui = ui;
         BuildScreen(ui, share, camera, hint, backKey, navigator);
         gameObject.AddComponent<DropWhileColoring>().Imports = root.Imports;
         var sounds = ServicesSceneData.AddTo(QuillmoorGame.ColoringScene, navigator.Panels, root.Ads);

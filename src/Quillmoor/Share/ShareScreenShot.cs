@@ -5,6 +5,8 @@ namespace Quillmoor.Share;
 /// <summary>Saves a snapshot of the picture as it stands to a PNG, and hands the replay GIF to the share chooser.</summary>
 public sealed class ShareScreenShot : Behaviour
 {
+    public GameUi? Ui { get; set; }
+
     public const string ChooserTitle = "YO! I Love Quillmoor!";
     public const string GifName = "giff.gif";
 
@@ -59,7 +61,7 @@ public sealed class ShareScreenShot : Behaviour
 
     public void TakeScreenShot()
     {
-        GameUi.o?.gamePlayPanel.SetActive(false);
+        Ui?.gamePlayPanel.SetActive(false);
         if (!isProcessing) StartTask(ShareScreenshot());
     }
 
@@ -110,7 +112,7 @@ public sealed class ShareScreenShot : Behaviour
     /// <summary>Shows the gameplay panel and opens the share chooser for the replay GIF with the store address.</summary>
     public void ShareReplay()
     {
-        GameUi.o?.gamePlayPanel.SetActive(true);
+        Ui?.gamePlayPanel.SetActive(true);
         try
         {
             var bridge = CallBridge.Default;
@@ -138,5 +140,5 @@ public sealed class ShareScreenShot : Behaviour
         }
     }
 
-    public void clickOnBackButton() => GameUi.o?.gamePlayPanel.SetActive(true);
+    public void clickOnBackButton() => Ui?.gamePlayPanel.SetActive(true);
 }

@@ -11,6 +11,8 @@ namespace Quillmoor.Share;
 /// </summary>
 public sealed class TimeLapseWriter : Behaviour
 {
+    public GameUi? Ui { get; set; }
+
     public const string NoteKey = "time-lapse unsaved";
     private const double FirstRetrySeconds = 1, LongestRetrySeconds = 30;
 
@@ -91,7 +93,7 @@ public sealed class TimeLapseWriter : Behaviour
             retryDelay = FirstRetrySeconds;
             Notices.Clear(NoteKey);
             // A picture opened finished without its time-lapse has nothing to share until it is written.
-            if (GameUi.o is { } ui && ui.replayBtn.ActiveSelf) ui.shareBtn.SetActive(true);
+            if (Ui is { } ui && ui.replayBtn.ActiveSelf) ui.shareBtn.SetActive(true);
             return;
         }
         Notices.Show(NoteKey, $"The time-lapse could not be saved: {done.Failure}");

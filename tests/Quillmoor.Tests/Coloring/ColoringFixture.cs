@@ -37,7 +37,7 @@ public sealed class ColoringFixture : IDisposable
     public Game Game { get; }
     public ColoringInput Input => Game.ColoringInput;
     public Camera Camera => Game.camera;
-    public GameUi Ui => GameUi.o!;
+    public GameUi Ui => Game.Ui;
 
     /// <summary>Reports one finger for the next frame and steps it.</summary>
     public void Finger(TouchPhase phase, Vector2 position, Vector2 delta = default)

@@ -37,7 +37,7 @@ public sealed class OpenedPicture : IDisposable
     public Game Game => Game.o!;
     public Picture Model => Picture.o!;
     public ColoringInput Input => Game.ColoringInput;
-    public GameUi Ui => GameUi.o!;
+    public GameUi Ui => Game.Ui;
     public Camera Camera => Game.camera;
     public Hint Hint => Game.GameObject.Require<Hint>();
 

@@ -64,10 +64,10 @@ public class SetUpTests
         using var again = new TestEngine(root: f.Engine.Root, registerGame: true, assetsFolder: Path.Combine(f.Engine.Root, "assets"));
         again.Navigator.Start(new ColoringScreenArgs(1, 1));
         again.Step();
-        Assert.False(GameUi.o!.instructionPanel.ActiveSelf);
+        Assert.False(f.Ui.instructionPanel.ActiveSelf);
 
         Instructions.ShowAgain();
-        Assert.True(GameUi.o!.instructionPanel.ActiveSelf);
+        Assert.True(f.Ui.instructionPanel.ActiveSelf);
     }
 
     [Fact]

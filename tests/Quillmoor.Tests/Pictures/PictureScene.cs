@@ -51,6 +51,7 @@ public sealed class PictureScene : IDisposable
         var renderer = pictureObject.AddComponent<SpriteRenderer>();
         Model = pictureObject.AddComponent<Picture>();
         Model.renderer = renderer;
+        Model.Ui = Ui;
         Model.Width = source.GetLength(0);
         Model.Height = source.GetLength(1);
         Model.Load();

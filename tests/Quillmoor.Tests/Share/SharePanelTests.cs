@@ -41,7 +41,7 @@ public class SharePanelTests
     {
         using var scene = new FinishedPictureScene();
         scene.OpenShare();
-        var ui = GameUi.o!;
+        var ui = Game.o!.Ui;
         Assert.True(Game.o!.playingVideo);
 
         scene.Engine.Backend.PressKey(Key.Escape);

@@ -13,6 +13,7 @@ public class ShareScreenShotTests : IDisposable
         panel = new GameObject("GamePlayPanel");
         ui.gamePlayPanel = panel;
         share = new GameObject("Share").AddComponent<ShareScreenShot>();
+        share.Ui = ui;
         share.LocalNow = () => now;
         t.Step();
     }
