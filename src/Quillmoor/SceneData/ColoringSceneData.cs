@@ -160,6 +160,9 @@ public static class ColoringSceneData
         scorePanel.GameObject.SetActive(false);
 
         BuildProgress(ui, bar);
+        // Under the bar's right end, clear of the top bar's controls and of the overview map at the bottom left.
+        Control(HelpControlName, bar, new Vector2(1, 0), new Vector2(-30, -(OpeningView.ProgressHeight + 70)), new Vector2(100, 100),
+            "?", Theme.Muted, ui.ShowInstructions);
 
         var shot = Control("ScreenshotButton", bar, new Vector2(1, 0.5f), new Vector2(-30, 0), new Vector2(150, 120), "Snap", Theme.Muted, share.TakeScreenShot);
         ui.recordBtn = shot.GameObject.Require<Image>();
@@ -304,6 +307,9 @@ public static class ColoringSceneData
         ui.progressFill = fill;
         ui.progressText = UiBuilder.Fill("Percent", strip).AddText("", 26, Theme.Ink, bold: true);
     }
+
+    /// <summary>The small control that opens the instructions again.</summary>
+    public const string HelpControlName = "InstructionsButton";
 
     /// <summary>A rounded control with a label, anchored at one point of its parent.</summary>
     internal static RectTransform Control(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size,

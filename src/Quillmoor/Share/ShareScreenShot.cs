@@ -2,7 +2,7 @@ using System.Collections;
 
 namespace Quillmoor.Share;
 
-/// <summary>Captures the central band of the screen to a PNG, and hands the replay GIF to the share chooser.</summary>
+/// <summary>Saves a snapshot of the picture as it stands to a PNG, and hands the replay GIF to the share chooser.</summary>
 public sealed class ShareScreenShot : Behaviour
 {
     public Picture? Picture { get; set; }
@@ -21,6 +21,8 @@ public sealed class ShareScreenShot : Behaviour
     public float offsetX;
     public float offsetY;
     public string destination = "";
+    public const string SavedNoteKey = "snapshot saved";
+    private const float SavedNoteSeconds = 6;
     /// <summary>The coloring screen's panels, which the share panel opens over.</summary>
     public PanelStack Panels { get; set; } = new();
 
@@ -66,8 +68,9 @@ public sealed class ShareScreenShot : Behaviour
     }
 
     /// <summary>
-    /// The capture: set the rectangle from the screen size, mark the capture, wait for the end of
-    /// the frame, copy the rectangle into an opaque texture, encode it and write it under the local time.
+    /// The capture, at the end of the frame: the picture as it stands (its working image, every cell a
+    /// block of whole pixels, so no banner, confetti or control is in it), or where no picture is open
+    /// the central band of the screen made opaque; then written under the local time, and a note says where.
     /// </summary>
     public IEnumerator ShareScreenshot()
     {
@@ -76,27 +79,37 @@ public sealed class ShareScreenShot : Behaviour
         height = screenHeight * 0.75f;
         offsetX = screenWidth * 0.1f;
         offsetY = screenHeight * 0.18f;
+        var area = new RectInt((int)offsetX, (int)offsetY, (int)width, (int)height);
         isProcessing = true;
         yield return WaitEndOfFrame.Instance;
 
-        var area = new RectInt((int)offsetX, (int)offsetY, (int)width, (int)height);
-        var texture = Screen.ReadPixels(area);
-        var pixels = texture.Data;
-        for (int a = 3; a < pixels.Length; a += 4) pixels[a] = 255;
-        texture.Apply();
-        var bytes = texture.EncodeToPng();
-
+        var bytes = (WorkingImage() is { } picture ? PictureExport.Scaled(picture) : Band(area)).EncodeToPng();
         destination = DataFolder.Combine(LocalNow().ToString("yyyy-MM-dd-HHmmss") + ".png");
         try
         {
             AtomicFile.WriteAllBytes(destination, bytes);
+            Notices.ShowFor(SavedNoteKey, $"Snapshot saved to {destination}", SavedNoteSeconds);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             AppLog.Error($"Screenshot {destination} could not be written: {e.Message}");
+            Notices.ShowFor(SavedNoteKey, $"The snapshot could not be saved to {destination}: {e.Message}", SavedNoteSeconds);
         }
         isProcessing = false;
     }
+
+    private static Texture2D Band(RectInt area)
+    {
+        var texture = Screen.ReadPixels(area);
+        var pixels = texture.Data;
+        for (int a = 3; a < pixels.Length; a += 4) pixels[a] = 255;
+        texture.Apply();
+        return texture;
+    }
+
+    private static Texture2D? WorkingImage() =>
+        // The last coloring scene's game outlives it; only one in the running scene counts.
+        Game.o is { } game && GameObject.Find(game.GameObject.Name) == game.GameObject && game.grayImg?.Texture is { } working ? working : null;
 
     /// <summary>Shows the gameplay panel and opens the share chooser for the replay GIF with the store address.</summary>
     public void ShareReplay()

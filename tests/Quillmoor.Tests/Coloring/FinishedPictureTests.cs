@@ -78,6 +78,22 @@ public class FinishedPictureTests : IDisposable
     }
 
     [Fact]
+    public void SnapSavesThePictureWithoutTheBannerAndSaysWhere()
+    {
+        f.Open(1, 0);
+        Assert.True(f.Ui.imageComplete.ActiveSelf);
+        var share = GameObject.Find("GameUi")!.Require<ShareScreenShot>();
+        share.TakeScreenShot();
+        f.Engine.Step();
+
+        var saved = Graphic.LoadTexture(share.destination);
+        int side = 9 * PictureExport.CellPixels(9);
+        Assert.Equal((side, side), (saved.Width, saved.Height));
+        Assert.All(new[] { (0, 0), (side / 2, side / 2), (side - 1, side - 1) }, p => Assert.Equal(OpenedPicture.Red, saved.GetPixel(p.Item1, p.Item2)));
+        Assert.Contains(Notices.Showing, n => n.Contains(share.destination));
+    }
+
+    [Fact]
     public void BackFromTheFinishedViewLeavesForTheMenu()
     {
         f.Open(1, 0);

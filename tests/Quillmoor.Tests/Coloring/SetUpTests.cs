@@ -71,6 +71,23 @@ public class SetUpTests
     }
 
     [Fact]
+    public void TheQuestionMarkControlOpensTheInstructionsAgainAndEscClosesThem()
+    {
+        using var f = new OpenedPicture([OpenedPicture.TwoColors(30)]);
+        f.Ui.instructionPanel.SetActive(false);
+        f.Engine.Step();
+
+        GameObject.Find(ColoringSceneData.HelpControlName)!.Require<Button>().Click();
+        f.Engine.Step();
+        Assert.True(f.Ui.instructionPanel.ActiveSelf);
+
+        f.Engine.Backend.PressKey(Key.Escape);
+        f.Engine.Step();
+        Assert.False(f.Ui.instructionPanel.ActiveSelf);
+        Assert.Equal(QuillmoorGame.ColoringScene, Scenes.ActiveIndex);
+    }
+
+    [Fact]
     public void OwnPicturesTakeTheirColorSourceFromTheDataFolder()
     {
         var own = OpenedPicture.TwoColors(30);
