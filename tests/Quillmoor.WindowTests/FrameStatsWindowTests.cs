@@ -42,6 +42,8 @@ public sealed class FrameStatsWindowTests
     public void FramesKeepToSixtyASecondWhileDragging()
     {
         using var game = StartWithFrameStats(out var stats);
+        // The seconds right after the start may hold frames that catch up on the schedule start-up delayed.
+        SecondAfterRest(stats);
 
         int before = SecondLines(stats).Count;
         game.SlowDrag(270, 850, 270, 300, steps: 80);
