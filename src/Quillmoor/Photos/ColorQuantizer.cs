@@ -146,15 +146,7 @@ public static class ColorQuantizer
             Parallel.For(0, candidates.Count, k =>
             {
                 if (taken[k] || !FarFromAll(candidates[k], palette)) return;
-                double gain = 0;
-                int served = 0;
-                var d = distances[k];
-                for (int i = 0; i < n; i++)
-                {
-                    if (d[i] >= error[i]) continue;
-                    gain += bins.Weights[i] * (error[i] - d[i]);
-                    served += bins.Counts[i];
-                }
+                var (gain, served) = Gain(bins, distances[k], error);
                 if (served >= minCells) gains[k] = gain;
             });
             int best = -1;
@@ -174,6 +166,20 @@ public static class ColorQuantizer
             for (int i = 0; i < n; i++) error[i] = MathF.Min(error[i], bins.Colors[i].DistanceSquared(lab));
         }
         return palette;
+    }
+
+    /// <summary>How much a candidate at these distances would lower the weighted error, and how many cells it would serve.</summary>
+    private static (double Gain, int Served) Gain(Histogram bins, float[] distances, float[] error)
+    {
+        double gain = 0;
+        int served = 0;
+        for (int i = 0; i < bins.Length; i++)
+        {
+            if (distances[i] >= error[i]) continue;
+            gain += bins.Weights[i] * (error[i] - distances[i]);
+            served += bins.Counts[i];
+        }
+        return (gain, served);
     }
 
     /// <summary>
@@ -196,15 +202,7 @@ public static class ColorQuantizer
             for (int j = 0; j < palette.Count; j++)
                 if (Graphic.ColorDifference(color, palette[j].ToColor()) < MinDifference) (blocker, blockers) = (j, blockers + 1);
             if (blockers != 1 || blocker == 0) continue;
-            double gain = 0;
-            int served = 0;
-            var d = distances[k];
-            for (int i = 0; i < n; i++)
-            {
-                if (d[i] >= error[i]) continue;
-                gain += bins.Weights[i] * (error[i] - d[i]);
-                served += bins.Counts[i];
-            }
+            var (gain, served) = Gain(bins, distances[k], error);
             if (served >= minCells && gain > 0) ranked.Add((gain, k, blocker));
         }
 
