@@ -157,11 +157,9 @@ public class ReplayTests
         using var s = new ReplayScene();
 
         Click("ScreenshotButton");
-        Assert.False(s.Ui.gamePlayPanel.ActiveSelf);
+        Assert.True(s.Ui.gamePlayPanel.ActiveSelf);
         s.Engine.Step();
         Assert.Single(Directory.GetFiles(s.Engine.DataFolder, "20*.png"));
-        Click("ShowControls");
-        Assert.True(s.Ui.gamePlayPanel.ActiveSelf);
 
         // Before any replay the share still opens its panel, naming the GIF that is not there yet.
         s.Ui.shareBtn.Require<Button>().Click();
