@@ -103,6 +103,7 @@ public sealed partial class GameUi : Behaviour
         var game = Game.o!;
         game.playingVideo = true;
         hintBtn.SetActive(false);
+        HideCount();
         game.textParent.GameObject.SetActive(false);
         game.gridParent.GameObject.SetActive(false);
         replay = StartTask(game.PlayColorVideo());
