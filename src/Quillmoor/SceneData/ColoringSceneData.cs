@@ -183,6 +183,8 @@ public static class ColoringSceneData
         hint.ColoringInput = input;
         hint.Picture = picture;
         hint.hint = pill.GameObject;
+        // A click with no color chosen is answered here, where the strip it asks for is.
+        if (input.WrongCellMark != null) input.WrongCellMark.Note = hint;
     }
 
     private static void BuildPalette(GameUi ui, RectTransform panel)
