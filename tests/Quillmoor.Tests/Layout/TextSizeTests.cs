@@ -59,5 +59,13 @@ public sealed class TextSizeTests
             .Select(c => $"\"{c.Text}\" {c.FontSize:F1} px")
             .ToList();
         Assert.True(small.Count == 0, $"{screen}: {string.Join(", ", small)}");
+
+        // A text that cannot shrink under the floor must wrap, not run out of its box.
+        var over = t.Backend.LastFrame.Commands
+            .Where(c => c.Kind == DrawKind.Text && !string.IsNullOrWhiteSpace(c.Text) && c.Dest.Width > 0)
+            .Where(c => c.Text!.Split('\n').Max(line => t.Backend.MeasureText(line.TrimEnd(), c.FontSize)) > c.Dest.Width + 1)
+            .Select(c => $"\"{c.Text}\" {c.FontSize:F1} px in {c.Dest.Width:F0}")
+            .ToList();
+        Assert.True(over.Count == 0, $"{screen}, wider than their boxes: {string.Join(", ", over)}");
     }
 }
