@@ -12,6 +12,9 @@ public sealed class NoticeBoard
 
     private readonly List<(string Key, string Text, double Until)> notes = new();
 
+    /// <summary>Screen-canvas units at the window's top that notes stay below: the game's top bars, where Back stands.</summary>
+    public float ClearTop { get; set; }
+
     public void Show(string key, string text, double until = double.PositiveInfinity)
     {
         if (notes.Contains((key, text, until))) return;
@@ -39,14 +42,14 @@ public sealed class NoticeBoard
             if (notes[i].Until <= now) notes.RemoveAt(i);
     }
 
-    /// <summary>One box per note, its text wrapped to the screen (a long path breaks inside it too), centred, stacked down from a tenth of the screen's height.</summary>
+    /// <summary>One box per note, its text wrapped to the screen (a long path breaks inside it too), centred, stacked down from a tenth of the screen's height, or below the top bars where those are taller.</summary>
     internal void Draw(GuiContext gui, double now, float screenWidth, float screenHeight)
     {
         Expire(now);
         if (notes.Count == 0) return;
         float size = gui.FontSize;
         gui.FontSize = FontSize;
-        float y = screenHeight * TopFraction;
+        float y = MathF.Max(screenHeight * TopFraction, ClearTop * Canvas.ScaleFactor((int)screenWidth, (int)screenHeight));
         float widest = screenWidth - 2 * (Margin + PaddingX);
         foreach (var (_, text, _) in notes)
         {

@@ -231,6 +231,7 @@ public static class ColoringSceneData
         }
         Control("CloseButton", card, new Vector2(0.5f, 0), new Vector2(0, 125), new Vector2(320, 130), "Got it", Theme.Accent,
             () => ui.instructionPanel.SetActive(false));
+        card.GameObject.AddComponent<PanelFit>().Fit();
         cover.GameObject.SetActive(false);
         ui.instructionPanel = cover.GameObject;
     }

@@ -40,8 +40,6 @@ public static class SharePanel
         // The chooser's own title is for the platform's sheet; the panel speaks the player's words.
         Label(card, "Title", PanelTitle, 60, -80, Theme.Ink, bold: true);
         var status = Label(card, StatusName, timeLapse != null ? "The time-lapse is the picture alone" : "", StatusSize, -200, Theme.Accent, StatusLines * StatusSize * 1.25f);
-        // Paths are long and the card is not: the message breaks into lines at its own size rather than shrink.
-        status.Wrap = true;
         void Say(string message)
         {
             status.Value = message;
@@ -71,6 +69,7 @@ public static class SharePanel
         });
         if (save != null) Action(card, SavePng, y -= 120, () => Say(save()));
         Action(card, "Close", y - 120, () => GameObject.Destroy(root), Theme.Muted);
+        card.GameObject.AddComponent<PanelFit>().Fit();
         AppLog.Info($"Share panel offers {string.Join(", ", new[] { timeLapse, file }.Where(f => f != null).Select(Path.GetFileName))}");
         return root;
     }
@@ -99,7 +98,10 @@ public static class SharePanel
     private static Text Label(RectTransform card, string name, string value, float size, float y, Color color, float height = 80, bool bold = false)
     {
         var rt = UiBuilder.Rect(name, card, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 0.5f), new Vector2(0, y), new Vector2(-60, height));
-        return rt.AddText(value, size, color, bold: bold);
+        var text = rt.AddText(value, size, color, bold: bold);
+        // In a short window the card shrinks and its texts stop at the smallest size: lines then break, not run out.
+        text.Wrap = true;
+        return text;
     }
 
     private static void Action(RectTransform card, string label, float y, Action onClick, Color? color = null)

@@ -44,7 +44,7 @@ public sealed class TextSizeTests
     }
 
     /// <summary>A desktop monitor (scale 1) and the window's size, at the player's interface size.</summary>
-    private static void Desktop(TestEngine t, int width, int height, int uiScale)
+    internal static void Desktop(TestEngine t, int width, int height, int uiScale)
     {
         t.Backend.Width = width;
         t.Backend.Height = height;
@@ -52,7 +52,7 @@ public sealed class TextSizeTests
         t.Engine.Settings.Set(PlayerSettings.UiScaleKey, uiScale.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 
-    private static void AssertNoSmallText(TestEngine t, string screen)
+    internal static void AssertNoSmallText(TestEngine t, string screen)
     {
         var small = t.Backend.LastFrame.Commands
             .Where(c => c.Kind == DrawKind.Text && c.FontSize < Smallest && !string.IsNullOrWhiteSpace(c.Text))
