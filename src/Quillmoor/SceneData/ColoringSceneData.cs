@@ -92,7 +92,6 @@ public static class ColoringSceneData
         ui.Saver = game.Saver = picture.Saver = uiObject.AddComponent<ProgressSaver>();
         var share = uiObject.AddComponent<ShareScreenShot>();
         share.Panels = navigator.Panels;
-        share.Ui = ui;
         share.Picture = picture;
         var timeLapse = uiObject.AddComponent<TimeLapseWriter>();
         timeLapse.Ui = ui;
@@ -109,9 +108,6 @@ public static class ColoringSceneData
     private static void BuildScreen(GameUi ui, ShareScreenShot share, Camera camera, Hint hint, BackKey backKey, Navigator navigator)
     {
         var canvas = UiBuilder.ScreenCanvas("Canvas").Transform;
-
-        // Beneath the gameplay panel's top bar, so it shows and takes presses only while a screenshot hides the panel.
-        Control("ShowControls", canvas, new Vector2(0, 1), new Vector2(30, -95), new Vector2(200, 120), "Done", Theme.Accent, share.clickOnBackButton);
 
         var panel = UiBuilder.Fill("GamePlayPanel", canvas);
         ui.gamePlayPanel = panel.GameObject;

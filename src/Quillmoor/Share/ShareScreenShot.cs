@@ -7,8 +7,6 @@ public sealed class ShareScreenShot : Behaviour
 {
     public Picture? Picture { get; set; }
 
-    public GameUi? Ui { get; set; }
-
     public const string ChooserTitle = "YO! I Love Quillmoor!";
     public const string GifName = "giff.gif";
 
@@ -61,9 +59,9 @@ public sealed class ShareScreenShot : Behaviour
         }
     }
 
+    /// <summary>Saves the snapshot at the end of the frame; the controls stay, since the picture is not read from the screen.</summary>
     public void TakeScreenShot()
     {
-        Ui?.gamePlayPanel.SetActive(false);
         if (!isProcessing) StartTask(ShareScreenshot());
     }
 
@@ -111,10 +109,9 @@ public sealed class ShareScreenShot : Behaviour
         // The last coloring scene's game outlives it; only one in the running scene counts.
         Game.o is { } game && GameObject.Find(game.GameObject.Name) == game.GameObject && game.grayImg?.Texture is { } working ? working : null;
 
-    /// <summary>Shows the gameplay panel and opens the share chooser for the replay GIF with the store address.</summary>
+    /// <summary>Opens the share chooser for the replay GIF with the store address.</summary>
     public void ShareReplay()
     {
-        Ui?.gamePlayPanel.SetActive(true);
         try
         {
             var bridge = CallBridge.Default;
@@ -141,6 +138,4 @@ public sealed class ShareScreenShot : Behaviour
             AppLog.Error($"Share failed: {e.Message}");
         }
     }
-
-    public void clickOnBackButton() => Ui?.gamePlayPanel.SetActive(true);
 }
