@@ -29,11 +29,6 @@ public sealed partial class ColoringInput : Behaviour
     public Vector2 lastPosition;
     public int minZoom = 1;
     public int maxZoom = 16;
-    public float perspectiveZoomSpeed = 0.5f;
-    public float orthoZoomSpeed = 0.5f;
-    public float deltaMagnitudeDiff;
-    public Touch touchZero;
-    public Touch touchOne;
 
     /// <summary>Measures the camera, the picture's bounds and the visible area; the picture must be shown.</summary>
     public void Load()
@@ -137,31 +132,19 @@ public sealed partial class ColoringInput : Behaviour
         return true;
     }
 
-    /// <summary>One zoom step from the change of the distance between two fingers.</summary>
+    /// <summary>
+    /// One pinch step, on the wheel's rule: the zoom is multiplied by how far the fingers' spread
+    /// grew or shrank, around the point between them, within the same limits, at once (the fingers lead).
+    /// </summary>
     public void PinchZoomFun()
     {
-        if (Input.TouchCount == 2)
-        {
-            touchZero = Input.GetTouch(0);
-            touchOne = Input.GetTouch(1);
-            var zeroBefore = touchZero.Position - touchZero.DeltaPosition;
-            var oneBefore = touchOne.Position - touchOne.DeltaPosition;
-            deltaMagnitudeDiff = (zeroBefore - oneBefore).Length() - (touchZero.Position - touchOne.Position).Length();
-        }
-
-        if (camera.Orthographic)
-        {
-            float size = camera.OrthographicSize + deltaMagnitudeDiff * orthoZoomSpeed;
-            size = MathF.Max(size, 0.1f);
-            camera.OrthographicSize = ClampZoom(size);
-        }
-        else
-        {
-            camera.FieldOfView = Math.Clamp(camera.FieldOfView + deltaMagnitudeDiff * perspectiveZoomSpeed, 0.1f, 179.9f);
-        }
-
-        CheckBoundaries();
-        Game.ShowGrid(camera.OrthographicSize <= PaintingZoom);
+        var zero = Input.GetTouch(0);
+        var one = Input.GetTouch(1);
+        float before = (zero.Position - zero.DeltaPosition - (one.Position - one.DeltaPosition)).Length();
+        float now = (zero.Position - one.Position).Length();
+        if (before <= 0 || now <= 0) return;
+        ZoomTo(camera.OrthographicSize * before / now, (zero.Position + one.Position) / 2);
+        if (IsZooming) EaseZoom(1);
     }
 
     /// <summary>One pan step: the picture follows the finger where it does not fit the view.</summary>

@@ -20,13 +20,15 @@ public sealed partial class GameUi
         game.image.GameObject.SetActive(true);
         game.textParent.GameObject.SetActive(false);
         game.gridParent.GameObject.SetActive(false);
-        // Nothing is left to count once the picture is finished.
-        score.Transform.Parent!.GameObject.SetActive(false);
+        HideCount();
         imageComplete.SetActive(true);
         homeButton.SetActive(true);
         replayBtn.SetActive(true);
         shareBtn.SetActive(HasOwnReplayGif() || File.Exists(TimeLapseWriter.PathFor(game.Opened.Category, game.Opened.Picture)));
     }
+
+    /// <summary>Nothing is left to count once the picture is finished, in the replay as in the finished view.</summary>
+    private void HideCount() => score.Transform.Parent!.GameObject.SetActive(false);
 
     /// <summary>The replay control: the time-lapse again, which records a new GIF of this picture.</summary>
     public void ReplayAgain()

@@ -37,18 +37,12 @@ public sealed partial class GameUi : Behaviour
     public Game Game { get; set; } = null!;
 
     /// <summary>
-    /// The screen's own back, once no panel is open: after a snap it brings the controls back, as
-    /// Done does; else it works as the back control.
+    /// The screen's own back, once no panel is open: it works as the back control, except on the way
+    /// out to the menu, where the controls are already hidden behind the loading screen.
     /// </summary>
     public void ScreenBack()
     {
-        if (!gamePlayPanel.ActiveSelf)
-        {
-            // The panel is also hidden on the way out to the menu, behind the loading screen.
-            if (!loadingBar.Transform.Parent!.GameObject.ActiveSelf) gamePlayPanel.SetActive(true);
-            return;
-        }
-        BackBtn();
+        if (gamePlayPanel.ActiveSelf) BackBtn();
     }
 
     public void ShowInstructions()
@@ -110,6 +104,7 @@ public sealed partial class GameUi : Behaviour
         var game = Game;
         game.playingVideo = true;
         hintBtn.SetActive(false);
+        HideCount();
         game.textParent.GameObject.SetActive(false);
         game.gridParent.GameObject.SetActive(false);
         replay = StartTask(game.PlayColorVideo());

@@ -88,7 +88,8 @@ public sealed partial class Picture
             selectedColor = n - 1;
             var tile = Tile(selectedColor);
             tile.SizeDelta *= SelectedTileScale;
-            ScorePanel.SetActive(true);
+            // A finished picture has nothing left to count, in its replay as in its finished view.
+            ScorePanel.SetActive(!Finished);
             ShowScore(selectedColor);
         }
         display.Apply();
@@ -119,6 +120,9 @@ public sealed partial class Picture
         FillCell(x, y, HighlightFrame);
         display.FillRect(x * CellPixels + 2, y * CellPixels + 2, 6, 6, selected);
     }
+
+    /// <summary>Every color is complete.</summary>
+    public bool Finished => colors.Count > 0 && counter >= colors.Count;
 
     private void ShowScore(int paletteIndex) =>
         Ui.score.Value = $"{tilesFilledOfEachColor[paletteIndex]} | {totalTilesOfEachColor[paletteIndex]}";

@@ -98,7 +98,6 @@ public static class ColoringSceneData
         ui.Saver.Game = game;
         var share = uiObject.AddComponent<ShareScreenShot>();
         share.Panels = navigator.Panels;
-        share.Ui = ui;
         share.Picture = picture;
         share.Game = game;
         var timeLapse = uiObject.AddComponent<TimeLapseWriter>();
@@ -117,9 +116,6 @@ public static class ColoringSceneData
     private static void BuildScreen(GameUi ui, ShareScreenShot share, Camera camera, Hint hint, BackKey backKey, Navigator navigator)
     {
         var canvas = UiBuilder.ScreenCanvas("Canvas").Transform;
-
-        // Beneath the gameplay panel's top bar, so it shows and takes presses only while a screenshot hides the panel.
-        Control("ShowControls", canvas, new Vector2(0, 1), new Vector2(30, -95), new Vector2(200, 120), "Done", Theme.Accent, share.clickOnBackButton);
 
         var panel = UiBuilder.Fill("GamePlayPanel", canvas);
         ui.gamePlayPanel = panel.GameObject;

@@ -7,8 +7,6 @@ public sealed class ShareScreenShot : Behaviour
 {
     public Picture? Picture { get; set; }
 
-    public GameUi? Ui { get; set; }
-
     /// <summary>The coloring scene's controller; null where the share is used without a picture.</summary>
     public Game? Game { get; set; }
 
@@ -64,9 +62,9 @@ public sealed class ShareScreenShot : Behaviour
         }
     }
 
+    /// <summary>Saves the snapshot at the end of the frame; the controls stay, since the picture is not read from the screen.</summary>
     public void TakeScreenShot()
     {
-        Ui?.gamePlayPanel.SetActive(false);
         if (!isProcessing) StartTask(ShareScreenshot());
     }
 
@@ -113,10 +111,9 @@ public sealed class ShareScreenShot : Behaviour
     private Texture2D? WorkingImage() =>
         Game is { GameObject.IsDestroyed: false, grayImg.Texture: { } working } ? working : null;
 
-    /// <summary>Shows the gameplay panel and opens the share chooser for the replay GIF with the store address.</summary>
+    /// <summary>Opens the share chooser for the replay GIF with the store address.</summary>
     public void ShareReplay()
     {
-        Ui?.gamePlayPanel.SetActive(true);
         try
         {
             var bridge = CallBridge.Default;
@@ -143,6 +140,4 @@ public sealed class ShareScreenShot : Behaviour
             AppLog.Error($"Share failed: {e.Message}");
         }
     }
-
-    public void clickOnBackButton() => Ui?.gamePlayPanel.SetActive(true);
 }

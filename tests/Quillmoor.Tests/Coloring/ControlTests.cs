@@ -108,17 +108,17 @@ public class ControlTests
     }
 
     [Fact]
-    public void EscapeAfterASnapBringsTheControlsBackAndStaysInThePicture()
+    public void ASnapKeepsTheControlsAndEscapeThenLeavesForTheMenu()
     {
         using var f = new ColoringFixture();
         f.Ui.GameObject.Require<ShareScreenShot>().TakeScreenShot();
         f.Engine.Step();
-        Assert.False(f.Ui.gamePlayPanel.ActiveSelf);
+        Assert.True(f.Ui.gamePlayPanel.ActiveSelf);
 
         f.Engine.Backend.PressKey(Key.Escape);
         f.Engine.Step();
-        Assert.True(f.Ui.gamePlayPanel.ActiveSelf);
-        Assert.Equal(QuillmoorGame.ColoringScene, Scenes.ActiveIndex);
+        Assert.False(f.Ui.gamePlayPanel.ActiveSelf);
+        Assert.True(f.Ui.loadingBar.GameObject.ActiveInHierarchy);
     }
 
     [Fact]

@@ -70,7 +70,7 @@ public class ReplayTests
     }
 
     [Fact]
-    public void AReplayStartedByTheLastCellRepaintsEveryCellAndTheFinishedPictureIsSavedFirst()
+    public void AReplayStartedByTheLastCellHidesTheCountRepaintsEveryCellAndTheFinishedPictureIsSavedFirst()
     {
         using var s = new ReplayScene();
         var model = s.Opened.Model;
@@ -79,6 +79,12 @@ public class ReplayTests
             for (int y = 0; y < 9; y++)
                 model.ColorPixel(x, y);
         Assert.True(s.Game.playingVideo);
+        // Nothing is left to count, and a color pressed during the replay does not bring the count back.
+        var count = s.Ui.score.Transform.Parent!.GameObject;
+        Assert.False(count.ActiveSelf);
+        model.Select(1);
+        model.Select(1);
+        Assert.False(count.ActiveSelf);
         var saved = Graphic.LoadTexture(Path.Combine(s.Opened.Engine.DataFolder, "1-0.png"));
         Assert.Equal(81, s.ColoredCells(saved));
 
@@ -157,11 +163,9 @@ public class ReplayTests
         using var s = new ReplayScene();
 
         Click("ScreenshotButton");
-        Assert.False(s.Ui.gamePlayPanel.ActiveSelf);
+        Assert.True(s.Ui.gamePlayPanel.ActiveSelf);
         s.Engine.Step();
         Assert.Single(Directory.GetFiles(s.Engine.DataFolder, "20*.png"));
-        Click("ShowControls");
-        Assert.True(s.Ui.gamePlayPanel.ActiveSelf);
 
         // Before any replay the share still opens its panel, naming the GIF that is not there yet.
         s.Ui.shareBtn.Require<Button>().Click();
