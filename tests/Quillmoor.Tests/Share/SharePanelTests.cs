@@ -26,13 +26,13 @@ public class SharePanelTests
     {
         using var scene = new FinishedPictureScene();
         scene.OpenShare();
-        var ui = Game.o!.Ui;
-        Assert.True(Game.o!.playingVideo);
+        var ui = scene.Engine.ColoringGame.Ui;
+        Assert.True(scene.Engine.ColoringGame.playingVideo);
 
         scene.Engine.Backend.PressKey(Key.Escape);
         scene.Engine.Step();
         Assert.Null(GameObject.Find(SharePanel.ObjectName));
-        Assert.True(Game.o!.playingVideo, "Esc under the panel left the replay");
+        Assert.True(scene.Engine.ColoringGame.playingVideo, "Esc under the panel left the replay");
         Assert.True(ui.imageComplete.ActiveSelf);
         Assert.False(ui.hintBtn.ActiveSelf, "the hint shows with nothing left to paint");
 
