@@ -12,6 +12,8 @@ public sealed partial class ColoringInput : Behaviour
 {
     public Picture Picture { get; set; } = null!;
 
+    public Game Game { get; set; } = null!;
+
     private const float GestureWindow = 0.5f;
     private const float RestBeforePaint = 0.1f;
 
@@ -33,7 +35,7 @@ public sealed partial class ColoringInput : Behaviour
     {
         camera = Camera.Main ?? throw new InvalidOperationException("the coloring scene has no camera");
         camTrans = camera.Transform;
-        imageBounds = Game.o!.image.Bounds;
+        imageBounds = Game.image.Bounds;
         measuredScreen = new Vector2(Screen.Width, Screen.Height);
         // The opening view may not have known the picture's size; it opens no further out than fitting.
         if (camera.Orthographic) camera.OrthographicSize = ClampZoom(camera.OrthographicSize);
@@ -103,7 +105,7 @@ public sealed partial class ColoringInput : Behaviour
         var size = imageBounds.Size;
         if (!(p.X >= min.X && p.X < min.X + size.X && p.Y >= min.Y && p.Y < min.Y + size.Y)) return;
 
-        var center = Game.o!.image.Transform.Position;
+        var center = Game.image.Transform.Position;
         var cell = Maths.CalculateImagePixelOfWorldPositon(p, new Vector2(center.X, center.Y),
             new Vector2(Picture.Width, Picture.Height), new Vector2(imageBounds.Extents.X, imageBounds.Extents.Y));
         if (PaintBrush((int)cell.X, (int)cell.Y)) Picture.renderer.Sprite!.Texture.Apply();

@@ -34,6 +34,7 @@ public sealed partial class GameUi : Behaviour
     public ProgressSaver Saver { get; set; } = null!;
     public ColoringInput ColoringInput { get; set; } = null!;
     public Picture Picture { get; set; } = null!;
+    public Game Game { get; set; } = null!;
 
     /// <summary>
     /// The screen's own back, once no panel is open: it works as the back control, except on the way
@@ -63,7 +64,7 @@ public sealed partial class GameUi : Behaviour
     /// </summary>
     public override void AppQuitting()
     {
-        if (Game.o!.playingVideo) SaveProgress();
+        if (Game.playingVideo) SaveProgress();
         BackBtn();
     }
 
@@ -85,7 +86,7 @@ public sealed partial class GameUi : Behaviour
     /// <summary>Back: during the replay it ends the replay; else it saves and leaves for the menu.</summary>
     public void BackBtn()
     {
-        var game = Game.o!;
+        var game = Game;
         if (replay is { IsDone: false })
         {
             EndReplay();
@@ -100,7 +101,7 @@ public sealed partial class GameUi : Behaviour
 
     public void RecordBtn()
     {
-        var game = Game.o!;
+        var game = Game;
         game.playingVideo = true;
         hintBtn.SetActive(false);
         HideCount();
@@ -115,7 +116,7 @@ public sealed partial class GameUi : Behaviour
     /// </summary>
     private void EndReplay()
     {
-        var game = Game.o!;
+        var game = Game;
         replay!.Stop();
         replay = null;
         game.recorder.m_Recorder.Pause();
@@ -139,7 +140,7 @@ public sealed partial class GameUi : Behaviour
     public void clicOnHomeButton()
     {
         SaveProgress();
-        Navigator.Open(MenuScreenArgs.BackFrom(Game.o!.Opened));
+        Navigator.Open(MenuScreenArgs.BackFrom(Game.Opened));
         Ads?.Display?.showDisplayInterstitial();
     }
 

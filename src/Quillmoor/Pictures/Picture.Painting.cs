@@ -30,7 +30,7 @@ public sealed partial class Picture
         Ui.ShowProgress(colorCount, TotalCells);
         int painted = selectedColor;
         Ui.ShowCellsLeft(painted, CellsLeft(painted));
-        Game.o!.AppendToColoringOrder(x, y);
+        Game.AppendToColoringOrder(x, y);
 
         bool colorDone = tilesFilledOfEachColor[selectedColor] >= totalTilesOfEachColor[selectedColor];
         Saver?.Painted(colorDone);
@@ -49,7 +49,7 @@ public sealed partial class Picture
             if (lastAddEvent >= adEventDifference)
             {
                 lastAddEvent = 0;
-                Game.o!.isAdEvent = true;
+                Game.isAdEvent = true;
             }
         }
 
@@ -60,7 +60,7 @@ public sealed partial class Picture
     /// <summary>Selects color number n and highlights its unpainted cells; pressing the selected color again drops it.</summary>
     public void Select(int n)
     {
-        var game = Game.o!;
+        var game = Game;
         if (game.isAdEvent)
         {
             Ads?.Video?.ShowVideo();

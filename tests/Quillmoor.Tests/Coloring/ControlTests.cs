@@ -38,7 +38,7 @@ public class ControlTests
         Assert.All(new[] { f.Ui.imageComplete, f.Ui.homeButton, f.Ui.replayBtn }, o => Assert.True(o.ActiveSelf));
         Assert.False(f.Ui.hintBtn.ActiveSelf);
         Assert.False(f.Ui.score.Transform.Parent!.GameObject.ActiveSelf);
-        Assert.False(Game.o!.Picture.GameObject.ActiveSelf);
+        Assert.False(f.Game.Picture.GameObject.ActiveSelf);
         Assert.Same(f.Game.grayImg, f.Game.image.Sprite);
         Assert.Equal(f.Input.FittingZoom, f.Camera.OrthographicSize);
         Assert.False(f.Game.textParent.GameObject.ActiveSelf);

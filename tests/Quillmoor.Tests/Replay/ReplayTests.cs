@@ -17,7 +17,7 @@ public class ReplayTests
 
         Assert.Equal(new Vector3(0, 0, -10), s.Camera.Transform.Position);
         Assert.True(s.Game.image.GameObject.ActiveSelf);
-        Assert.False(Game.o!.Picture.GameObject.ActiveSelf);
+        Assert.False(s.Game.Picture.GameObject.ActiveSelf);
         Assert.All(new[] { s.Ui.imageComplete, s.Ui.homeButton, s.Ui.shareBtn }, o => Assert.True(o.ActiveSelf));
         Assert.Same(s.Game.grayImg, s.Game.image.Sprite);
         var video = Graphic.LoadTexture(Path.Combine(s.Engine.DataFolder, "Video.png"));
@@ -147,7 +147,7 @@ public class ReplayTests
         Assert.NotNull(rain.Rain);
         var cubes = Cubes(s);
         Assert.NotEmpty(cubes);
-        Assert.All(cubes, c => Assert.Contains(c.GetComponentInChildren<SpriteRenderer>(includeInactive: true)!.Color, Game.o!.Picture.colors));
+        Assert.All(cubes, c => Assert.Contains(c.GetComponentInChildren<SpriteRenderer>(includeInactive: true)!.Color, s.Game.Picture.colors));
 
         s.Ui.imageComplete.SetActive(false);
         s.Engine.Step();
