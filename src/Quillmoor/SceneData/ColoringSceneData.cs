@@ -193,7 +193,7 @@ public static class ColoringSceneData
         hint.Game = ui.Game;
         hint.hint = pill.GameObject;
         // A click with no color chosen is answered here, where the strip it asks for is.
-        if (input.WrongCellMark != null) input.WrongCellMark.Note = hint;
+        if (ui.ColoringInput.WrongCellMark != null) ui.ColoringInput.WrongCellMark.Note = hint;
     }
 
     private static void BuildPalette(GameUi ui, RectTransform panel)
