@@ -13,6 +13,9 @@ public sealed class KeyboardCapture
     /// <summary>The field that has focus, or null.</summary>
     public TextField? Owner { get; internal set; }
 
+    /// <summary>The field this frame's keys and typed text were taken for: the owner as the frame began, so a field given focus in the frame does not act on them too.</summary>
+    public TextField? TakenFor { get; private set; }
+
     /// <summary>The presses taken this frame for the owner.</summary>
     public HashSet<Key> Taken { get; } = new();
 
@@ -24,6 +27,7 @@ public sealed class KeyboardCapture
         Taken.Clear();
         Holding = false;
         if (Owner is { } owner && (owner.GameObject.IsDestroyed || !owner.IsActiveAndEnabled)) Owner = null;
+        TakenFor = Owner;
         if (Owner == null) return;
         foreach (var key in input.KeysPressed.Concat(input.KeysRepeated))
             if (key != Key.Escape && !Modifiers.Contains(key)) Taken.Add(key);

@@ -58,7 +58,7 @@ public sealed class TextField : Behaviour
 
     public override void EveryFrame()
     {
-        if (IsFocused) TakeKeys();
+        if (Engine.Current.Keyboard.TakenFor == this && IsFocused) TakeKeys();
         ShowValue();
     }
 
