@@ -198,6 +198,12 @@ internal sealed class FrameBuilder
     private void DrawText(Text text, Rect area, Rect? clip, DrawList list, float scale, float smallest)
     {
         float size = text.FontSize * scale;
+        if (text.Wrap && area.Width > 0)
+        {
+            size = MathF.Max(size, smallest);
+            if (size >= 2) list.Text(text.LinesFor(size, area.Width, measureWidth), area, size, text.Color, text.Align, text.VerticalAlign, text.Bold, clip);
+            return;
+        }
         if (text.ShrinkToFit && area.Width > 0)
         {
             float width = WidestLine(text.Value, size);

@@ -12,6 +12,8 @@ public sealed class GridGenerator : Behaviour
 
     public ColoringInput ColoringInput { get; set; } = null!;
 
+    public Game Game { get; set; } = null!;
+
     private const float LineThickness = 0.005f;
     private static readonly Color LightInk = Color.white;
 
@@ -21,7 +23,7 @@ public sealed class GridGenerator : Behaviour
     /// <summary>Needs the picture size and the input's measured picture bounds.</summary>
     public void Load()
     {
-        var game = Game.o!;
+        var game = Game;
         int width = Picture.Width, height = Picture.Height;
         game.gridLines = new Image[width + height + 2];
         var gridRect = (RectTransform)game.gridParent;
@@ -99,7 +101,7 @@ public sealed class GridGenerator : Behaviour
     private Func<int, int, Color> InkOfBlock(int a, int b, Color darkInk) => (column, rowFromTop) =>
     {
         var picture = Picture;
-        var game = Game.o;
+        var game = Game;
         if (picture == null || game == null) return darkInk;
         int size = picture.TextSize;
         int x = a * size + column, y = b * size + size - 1 - rowFromTop;

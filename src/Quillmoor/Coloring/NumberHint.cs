@@ -13,6 +13,8 @@ public sealed class NumberHint : Behaviour
 
     public ColoringInput? ColoringInput { get; set; }
 
+    public Game? Game { get; set; }
+
     public const string FarOutMessage = "Click to zoom in and paint";
     public const string Message = "Zoom in to see the numbers";
 
@@ -29,7 +31,7 @@ public sealed class NumberHint : Behaviour
 
     private bool NumbersUnreadable()
     {
-        var game = Game.o;
+        var game = Game;
         var picture = Picture;
         if (game == null || picture == null || game.playingVideo || game.textMeshes.Length == 0) return false;
         if (picture.colorCount >= picture.totalTilesOfEachColor.Sum()) return false;

@@ -29,7 +29,7 @@ public class GridTests
             Assert.Equal(15f, r.Width, 3);
         }
         Assert.Equal(9, f.Game.textParent.ChildCount);
-        Assert.Equal(50, Game.o!.Picture.TextSize);
+        Assert.Equal(50, f.Game.Picture.TextSize);
     }
 
     [Fact]
@@ -166,7 +166,7 @@ public class NumberHintTests
     public void TheHintShowsWhileNoNumberCanBeReadAndGoesOnceTheyCan()
     {
         using var f = new ColoringFixture(side: 30);
-        Game.o!.Picture.Load();
+        f.Game.Picture.Load();
         string? HintShown()
         {
             f.Engine.Step();

@@ -53,7 +53,7 @@ public sealed class PackOpeningTests : IDisposable
         // The pack's picture opens in the coloring scene from its own color source.
         m.Engine.Navigator.Open(new ColoringScreenArgs(category, 1));
         m.Engine.Step(3);
-        Assert.Equal(30, Game.o!.Picture.Width);
+        Assert.Equal(30, m.Engine.ColoringGame.Picture.Width);
     }
 
     private static PackMakingPanel OpenPackCard(MenuFixture m)
