@@ -194,6 +194,8 @@ public static class ColoringSceneData
         hint.Picture = ui.Picture;
         hint.Game = ui.Game;
         hint.hint = pill.GameObject;
+        // A click with no color chosen is answered here, where the strip it asks for is.
+        if (ui.ColoringInput.WrongCellMark != null) ui.ColoringInput.WrongCellMark.Note = hint;
     }
 
     private static void BuildPalette(GameUi ui, RectTransform panel)
