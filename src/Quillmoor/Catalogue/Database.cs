@@ -3,7 +3,7 @@ namespace Quillmoor.Catalogue;
 /// <summary>
 /// The catalogue of categories and pictures, loaded once per run and shared by both scenes.
 /// Category 0 holds the player's own pictures, the last one the favourites, the rest are packaged,
-/// followed by the picture packs the player opened.
+/// followed by the picture packs the player opened (numbered apart, see <see cref="PackNumbering"/>).
 /// The load itself, picture by picture, is <see cref="CatalogueLoading"/>.
 /// </summary>
 public sealed partial class Database
@@ -37,6 +37,7 @@ public sealed partial class Database
         var text = Resources.LoadText(PictureFiles.CatalogueAsset)
             ?? throw new FileNotFoundException($"The catalogue asset {PictureFiles.CatalogueAsset} is missing");
         var database = new Database { categories = CatalogueAsset.Parse(text) };
+        PackNumbering.MoveOldNumbers(DataFolder.Path);
         database.AddPacks(InstalledPacks.List(DataFolder.Path));
         return new CatalogueLoading(database);
     }
@@ -58,6 +59,7 @@ public sealed partial class Database
             return count;
         }
         if (IsPackCategory(catNo)) return PackOf(catNo)?.Count ?? 0;
+        if (IsPlaceholder(catNo)) return 0;
         var configured = MainUI.o?.numOfImages ?? CatalogueConfig.NumOfImages;
         for (int p = 0; p < configured[catNo]; p++)
         {

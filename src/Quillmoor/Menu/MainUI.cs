@@ -13,7 +13,6 @@ namespace Quillmoor.Menu;
 /// </summary>
 public sealed partial class MainUI : Behaviour
 {
-    private const string LastOpenedKey = "LastOpened";
 
     public Text picturesTitle = null!;
     public Image loadingBar = null!;
@@ -81,7 +80,7 @@ public sealed partial class MainUI : Behaviour
         var template = Resources.LoadTemplate(CategoryPanelTemplate.Path);
         for (int index = 1; index < Catalogue.categories.Length; index++)
         {
-            if (Catalogue.IsPackCategory(index) && Catalogue.PackOf(index) == null) continue;
+            if (Catalogue.IsPlaceholder(index)) continue;
             var panel = ScrollingList.Append(template, categoryContents, true);
             LoadCategoryPanel(panel.GetChild(0), Catalogue.categories[index], index);
             if (index == FavouritesCategory) favouritesPanel = panel;
@@ -114,7 +113,7 @@ public sealed partial class MainUI : Behaviour
     {
         if (category.pictures.Count > 0)
         {
-            int p = Preferences.GetInt(index + LastOpenedKey);
+            int p = Preferences.GetInt(PictureFiles.LastOpenedKey(index));
             // A stale position (favourites removed since) falls back to the first picture.
             Cover(row).Sprite = category.pictures[p >= 0 && p < category.pictures.Count ? p : 0];
         }
@@ -178,7 +177,7 @@ public sealed partial class MainUI : Behaviour
         {
             var look = toggle.GetComponent<Image>()!;
             toggle.GetComponent<Button>()!.AddListener(() => SelectFavourite(look, index));
-            if (Preferences.GetInt(FavouriteKey(openedCategory, index)) == 1) look.Sprite = favouriteIcon;
+            if (Preferences.GetInt(PictureFiles.FavouriteMarkKey(openedCategory, index)) == 1) look.Sprite = favouriteIcon;
         }
 
         if (!addCell) cell.GetChild(2).GameObject.SetActive(IsCellComplete(index));
@@ -200,7 +199,7 @@ public sealed partial class MainUI : Behaviour
             : (openedCategory, picNo);
         AppLog.Info($"Opening picture {picture} of category {category}");
         PrepareDisplayBackground(Catalogue.categories[openedCategory].pictures[picNo]);
-        Preferences.SetInt(openedCategory + LastOpenedKey, picNo);
+        Preferences.SetInt(PictureFiles.LastOpenedKey(openedCategory), picNo);
         Navigator.OpenBehindVideoAd(new ColoringScreenArgs(category, picture, place));
     }
 
@@ -217,7 +216,7 @@ public sealed partial class MainUI : Behaviour
         var s = Catalogue.categories[openedCategory].pictures[picNo];
         var favourites = Catalogue.categories[FavouritesCategory].pictures;
         var entries = Catalogue.favourites;
-        var key = FavouriteKey(openedCategory, picNo);
+        var key = PictureFiles.FavouriteMarkKey(openedCategory, picNo);
 
         if (Preferences.GetInt(key) == 1)
         {
@@ -332,5 +331,4 @@ public sealed partial class MainUI : Behaviour
 
     private static Image Cover(Transform row) => row.GetChild(0).GetChild(0).GetComponent<Image>()!;
 
-    private static string FavouriteKey(int catNo, int picNo) => catNo + "_" + picNo + "_fav";
 }
