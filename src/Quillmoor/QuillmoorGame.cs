@@ -27,7 +27,6 @@ public sealed class QuillmoorGame
         engine.UiScale = static () => PlayerSettings.UiScale / 100f;
         // A small window or a small interface size never makes a text hard to read.
         engine.SmallestScreenText = 12;
-        engine.Notices.ClearTop = PanelFit.ClearTop;
         return game;
     }
 }

@@ -21,6 +21,9 @@ public static partial class MenuSceneData
     public static void Build(QuillmoorGame root, MenuScreenArgs args)
     {
         var navigator = root.Navigator;
+        // The title bar, and under it the grid's header with its Back.
+        navigator.Panels.ClearTop = TitleHeight + GridHeaderHeight;
+        Notices.ClearTop = TitleHeight + GridHeaderHeight;
         var cameraObject = new GameObject("Camera");
         cameraObject.Transform.Position = new Vector3(0, 0, -10);
         cameraObject.AddComponent<Camera>().Background = Theme.Paper;

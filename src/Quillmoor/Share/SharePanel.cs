@@ -69,7 +69,7 @@ public static class SharePanel
         });
         if (save != null) Action(card, SavePng, y -= 120, () => Say(save()));
         Action(card, "Close", y - 120, () => GameObject.Destroy(root), Theme.Muted);
-        card.GameObject.AddComponent<PanelFit>().Fit();
+        PanelFit.Card(card, OpeningView.TopBarHeight);
         AppLog.Info($"Share panel offers {string.Join(", ", new[] { timeLapse, file }.Where(f => f != null).Select(Path.GetFileName))}");
         return root;
     }
