@@ -51,6 +51,10 @@ public sealed class PackNumberingTests
         // The numbers between are no categories of the list.
         Assert.True(catalogue.IsPlaceholder(4) && catalogue.IsPlaceholder(PackNumbering.FirstCategory - 1));
         Assert.False(catalogue.IsPlaceholder(3) || catalogue.IsPlaceholder(category));
+        m.Start();
+        int entries = m.Ui.categoryContents.ChildCount;
+        var titles = Enumerable.Range(entries - 3, 3).Select(i => m.Ui.categoryContents.GetChild(i).GetChild(0).GetChild(1).GetComponent<Text>()!.Value);
+        Assert.Equal(["Set 3", "Garden, by Ana", "Favourites"], titles);
     }
 
     [Fact]
