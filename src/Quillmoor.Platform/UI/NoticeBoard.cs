@@ -11,6 +11,8 @@ public sealed class NoticeBoard
     private static readonly Color Fill = new(0.1f, 0.1f, 0.12f, 0.85f);
 
     private readonly List<(string Key, string Text, double Until)> notes = new();
+    /// <summary>How far down this frame's scene asked the notes to keep clear of, in screen pixels.</summary>
+    private float clearAbove;
 
     public void Show(string key, string text, double until = double.PositiveInfinity)
     {
@@ -39,14 +41,25 @@ public sealed class NoticeBoard
             if (notes[i].Until <= now) notes.RemoveAt(i);
     }
 
-    /// <summary>One box per note, its text wrapped to the screen, centred, stacked down from a tenth of the screen's height.</summary>
+    /// <summary>
+    /// Keeps this frame's notes below a line this many screen pixels from the top (a scene's bars
+    /// and titles); asked again each frame it should hold.
+    /// </summary>
+    public void KeepClearAbove(float y) => clearAbove = MathF.Max(clearAbove, y);
+
+    /// <summary>
+    /// One box per note, its text wrapped to the screen, centred, stacked down from a tenth of the
+    /// screen's height or from below what the scene keeps clear, whichever is lower.
+    /// </summary>
     internal void Draw(GuiContext gui, double now, float screenWidth, float screenHeight)
     {
+        float top = MathF.Max(screenHeight * TopFraction, clearAbove > 0 ? clearAbove + Margin : 0);
+        clearAbove = 0;
         Expire(now);
         if (notes.Count == 0) return;
         float size = gui.FontSize;
         gui.FontSize = FontSize;
-        float y = screenHeight * TopFraction;
+        float y = top;
         float widest = screenWidth - 2 * (Margin + PaddingX);
         foreach (var (_, text, _) in notes)
         {
@@ -94,6 +107,9 @@ public static class Notices
         Board.Show(key, text, Engine.Current.Clock.SinceStartPrecise + seconds);
 
     public static void Clear(string key) => Board.Clear(key);
+
+    /// <summary>Keeps this frame's notes below a line this many screen pixels from the top.</summary>
+    public static void KeepClearAbove(float y) => Board.KeepClearAbove(y);
 
     public static IReadOnlyList<string> Showing => Board.Showing(Engine.Current.Clock.SinceStartPrecise);
 }

@@ -300,6 +300,7 @@ public static class ColoringSceneData
     {
         var strip = UiBuilder.Rect("Progress", bar, new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 1), Vector2.Zero, new Vector2(0, OpeningView.ProgressHeight));
         strip.AddImage(Theme.BarTrack).RaycastTarget = false;
+        strip.GameObject.AddComponent<NoticesBelow>();
         var fill = UiBuilder.Fill("Fill", strip).AddImage(Theme.Leaf);
         fill.RaycastTarget = false;
         fill.Filled = true;

@@ -109,6 +109,7 @@ public static partial class MenuSceneData
 
         var header = UiBuilder.TopStrip("Header", panel, GridHeaderHeight);
         header.AddImage(Theme.Paper);
+        header.GameObject.AddComponent<NoticesBelow>();
         var back = UiBuilder.Rect("Back", header, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(40, -4), new Vector2(230, 100));
         back.AddImage(Theme.Accent, cornerRadius: 50);
         back.AddButton(backKey.Back);
@@ -126,6 +127,7 @@ public static partial class MenuSceneData
     {
         var bar = UiBuilder.TopStrip("TitleBar", canvas, TitleHeight);
         bar.AddImage(Theme.Accent);
+        bar.GameObject.AddComponent<NoticesBelow>();
         // A soft edge under the bar: two faint strips, the nearer one darker.
         UiBuilder.Rect("Shade", bar, Vector2.Zero, new Vector2(1, 0), new Vector2(0.5f, 1), Vector2.Zero, new Vector2(0, 16))
             .AddImage(Theme.Shadow.WithAlpha(0.05f)).RaycastTarget = false;
