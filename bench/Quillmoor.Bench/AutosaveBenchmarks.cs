@@ -21,16 +21,16 @@ public class AutosaveBenchmarks
         bench = new ColoringBench();
         var order = new System.Text.StringBuilder();
         for (int i = 0; i < 20_000; i++) order.Append(CultureInfo.InvariantCulture, $"{(i > 0 ? "," : "")}{i % ColoringBench.Side},{i / ColoringBench.Side}");
-        Game.o!.coloringOrder = order.ToString();
+        bench.Game.coloringOrder = order.ToString();
     }
 
     [IterationSetup(Targets = [nameof(FrameThatStartsAnAutosave), nameof(SaveAtOnce)])]
     public void MarkPainted()
     {
-        Game.o!.Saver!.WaitForWrite();
+        bench.Game.Saver!.WaitForWrite();
         bench.Engine.Step();
-        Game.o!.AppendToColoringOrder(1, 1);
-        Game.o!.Saver!.Painted(colorCompleted: true);
+        bench.Game.AppendToColoringOrder(1, 1);
+        bench.Game.Saver!.Painted(colorCompleted: true);
     }
 
     /// <summary>The autosave has started and its image write has ended; the next frame stores the order.</summary>
@@ -39,11 +39,11 @@ public class AutosaveBenchmarks
     {
         MarkPainted();
         bench.Engine.Step();
-        Game.o!.Saver!.WaitForWrite();
+        bench.Game.Saver!.WaitForWrite();
     }
 
     [IterationSetup(Target = nameof(FrameWithoutASave))]
-    public void NothingToSave() => Game.o!.Saver!.WaitForWrite();
+    public void NothingToSave() => bench.Game.Saver!.WaitForWrite();
 
     [Benchmark(Baseline = true)]
     public void FrameWithoutASave() => bench.Engine.Step();
@@ -57,5 +57,5 @@ public class AutosaveBenchmarks
     public void FrameThatStoresTheOrder() => bench.Engine.Step();
 
     [Benchmark]
-    public void SaveAtOnce() => Game.o!.Saver!.SaveNow();
+    public void SaveAtOnce() => bench.Game.Saver!.SaveNow();
 }

@@ -21,11 +21,12 @@ public sealed class LargePaletteBench
 
     public Engine Engine => game.Engine;
     public HeadlessBackend Backend => game.Backend;
+    public Game Game => game.Game;
 
     public void Open()
     {
         game.Open();
-        Game.o!.Ui.instructionPanel.SetActive(false);
+        game.Game.Ui.instructionPanel.SetActive(false);
     }
 }
 
@@ -59,7 +60,7 @@ public class LargePaletteFrameBenchmarks
     public void Setup()
     {
         bench = new LargePaletteBench();
-        var strip = (RectTransform)Game.o!.Ui.colorContents.Parent!;
+        var strip = (RectTransform)bench.Game.Ui.colorContents.Parent!;
         bench.Backend.Pointer = strip.WorldRect().Center;
         bench.Engine.Step();
     }

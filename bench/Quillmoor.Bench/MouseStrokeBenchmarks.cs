@@ -24,9 +24,9 @@ public class MouseStrokeBenchmarks
         game = new OnePictureGame(picture);
         game.Backend.PointerKind = PointerKind.Mouse;
         game.Open();
-        Game.o!.Ui.instructionPanel.SetActive(false);
-        Game.o!.Picture.Select(1);
-        Game.o!.camera.OrthographicSize = 5;
+        game.Game.Ui.instructionPanel.SetActive(false);
+        game.Game.Picture.Select(1);
+        game.Game.camera.OrthographicSize = 5;
         game.Engine.Step();
         band = 0;
     }
@@ -48,9 +48,9 @@ public class MouseStrokeBenchmarks
         return game.Engine.Step();
     }
 
-    private static Vector2 Screen(int x, int y)
+    private Vector2 Screen(int x, int y)
     {
-        var s = Game.o!.camera.WorldToScreenPoint(new Vector3(-7.5f + (x + 0.5f) * 0.1f, -7.5f + (y + 0.5f) * 0.1f, 0));
+        var s = game.Game.camera.WorldToScreenPoint(new Vector3(-7.5f + (x + 0.5f) * 0.1f, -7.5f + (y + 0.5f) * 0.1f, 0));
         return new Vector2(s.X, s.Y);
     }
 }

@@ -33,6 +33,8 @@ public sealed class OnePictureGame
 
     public Engine Engine { get; }
     public HeadlessBackend Backend { get; }
+    /// <summary>The open coloring scene's controller.</summary>
+    public Game Game => GameObject.Find("Game")!.Require<Game>();
 
     /// <summary>Loads the coloring scene for the picture and runs its set-up and first frame.</summary>
     public void Open()

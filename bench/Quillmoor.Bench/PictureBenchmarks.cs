@@ -85,7 +85,7 @@ public class PictureBenchmarks
     private void OpenForBrush(int orderCells)
     {
         Open();
-        Game.o!.coloringOrder = string.Join(",", Enumerable.Range(0, orderCells).Select(i => $"{i % Side},{i / Side % Side}"));
+        model.Game.coloringOrder = string.Join(",", Enumerable.Range(0, orderCells).Select(i => $"{i % Side},{i / Side % Side}"));
         model.Select(1);
         nextSpot = 0;
     }
@@ -128,6 +128,7 @@ public class PictureBenchmarks
         model.Width = model.Height = Side;
         model.Ui = ui;
         ui.Picture = game.Picture = model;
+        ui.Game = model.Game = game;
         if (load) model.Load();
     }
 

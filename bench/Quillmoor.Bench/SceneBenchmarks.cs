@@ -23,6 +23,7 @@ public sealed class ColoringBench
 
     public Engine Engine => game.Engine;
     public HeadlessBackend Backend => game.Backend;
+    public Game Game => game.Game;
     private static Texture2D WorkingImage => Database.o!.categories[1].pictures[0].Texture;
 
     /// <summary>Loads the coloring scene for the picture and runs its set-up and first frame.</summary>
@@ -31,15 +32,15 @@ public sealed class ColoringBench
     /// <summary>Gives the catalogue's working image back its unpainted pixels and the picture an empty coloring order.</summary>
     public void Unpaint()
     {
-        Game.o?.Saver?.WaitForWrite();
+        Game.Saver?.WaitForWrite();
         WorkingImage.Replace(Side, Side, pristineWorkingImage.ToArray());
         Preferences.SetString(PictureFiles.ColoringOrderKey(1, 0), "");
     }
 
     /// <summary>Screen position of a cell's centre.</summary>
-    public static Vector2 ScreenOf(int x, int y)
+    public Vector2 ScreenOf(int x, int y)
     {
-        var camera = Game.o!.camera;
+        var camera = Game.camera;
         var s = camera.WorldToScreenPoint(new Vector3(-7.5f + (x + 0.5f) * 0.1f, -7.5f + (y + 0.5f) * 0.1f, 0));
         return new Vector2(s.X, s.Y);
     }
@@ -91,14 +92,14 @@ public class PaintingFrameBenchmarks
     {
         bench.Unpaint();
         bench.Open();
-        var game = Game.o!;
+        var game = bench.Game;
         game.camera.OrthographicSize = 4.9f;
         game.camera.Transform.Position = new Vector3(0, -1.5f, -10);
         game.ShowGrid(true);
-        var model = global::Quillmoor.Coloring.Game.o!.Picture;
+        var model = game.Picture;
         model.Select(model.boxColorNo[50, 40]);
         frame = 0;
-        var start = ColoringBench.ScreenOf(50, 32);
+        var start = bench.ScreenOf(50, 32);
         bench.Backend.ScriptTouches(new Touch(0, start, Vector2.Zero, TouchPhase.Began));
         bench.Engine.Step();
         for (int i = 0; i < 12; i++)
@@ -114,7 +115,7 @@ public class PaintingFrameBenchmarks
         // Bands of five rows, left to right: every frame brings a new column of five cells under the brush.
         int band = frame / 50, step = frame % 50;
         frame++;
-        var p = ColoringBench.ScreenOf(50 + step, 32 + 5 * band);
+        var p = bench.ScreenOf(50 + step, 32 + 5 * band);
         bench.Backend.ScriptTouches(new Touch(0, p, new Vector2(1, 0), TouchPhase.Moved));
         bench.Engine.Step();
     }

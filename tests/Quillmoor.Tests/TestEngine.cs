@@ -26,6 +26,8 @@ public sealed class TestEngine : IDisposable
     public ImportQueue Imports => Registered.Imports;
     /// <summary>The run's ad controllers, for a test engine made with the game registered.</summary>
     public AdControllers Ads => Registered.Ads;
+    /// <summary>The controller of the coloring scene that is open now.</summary>
+    public Game ColoringGame => GameObject.Find("Game")?.GetComponent<Game>() ?? throw new InvalidOperationException("no coloring scene is open");
     private QuillmoorGame Registered => game ?? throw new InvalidOperationException("the game is not registered");
     public HeadlessBackend Backend { get; }
     public RecordingHost Host { get; }

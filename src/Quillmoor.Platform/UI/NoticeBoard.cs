@@ -11,8 +11,9 @@ public sealed class NoticeBoard
     private static readonly Color Fill = new(0.1f, 0.1f, 0.12f, 0.85f);
 
     private readonly List<(string Key, string Text, double Until)> notes = new();
-    /// <summary>How far down this frame's scene asked the notes to keep clear of, in screen pixels.</summary>
-    private float clearAbove;
+
+    /// <summary>Screen-canvas units at the window's top that notes stay below: the game's top bars, where Back stands.</summary>
+    public float ClearTop { get; set; }
 
     public void Show(string key, string text, double until = double.PositiveInfinity)
     {
@@ -41,56 +42,26 @@ public sealed class NoticeBoard
             if (notes[i].Until <= now) notes.RemoveAt(i);
     }
 
-    /// <summary>
-    /// Keeps this frame's notes below a line this many screen pixels from the top (a scene's bars
-    /// and titles); asked again each frame it should hold.
-    /// </summary>
-    public void KeepClearAbove(float y) => clearAbove = MathF.Max(clearAbove, y);
-
-    /// <summary>
-    /// One box per note, its text wrapped to the screen, centred, stacked down from a tenth of the
-    /// screen's height or from below what the scene keeps clear, whichever is lower.
-    /// </summary>
+    /// <summary>One box per note, its text wrapped to the screen (a long path breaks inside it too), centred, stacked down from a tenth of the screen's height, or below the top bars where those are taller.</summary>
     internal void Draw(GuiContext gui, double now, float screenWidth, float screenHeight)
     {
-        float top = MathF.Max(screenHeight * TopFraction, clearAbove > 0 ? clearAbove + Margin : 0);
-        clearAbove = 0;
         Expire(now);
         if (notes.Count == 0) return;
         float size = gui.FontSize;
         gui.FontSize = FontSize;
-        float y = top;
+        float y = MathF.Max(screenHeight * TopFraction, ClearTop * Canvas.ScaleFactor((int)screenWidth, (int)screenHeight));
         float widest = screenWidth - 2 * (Margin + PaddingX);
         foreach (var (_, text, _) in notes)
         {
-            var lines = Wrap(gui, text, widest);
+            var lines = gui.Wrap(text, widest).Split('\n');
             float width = lines.Max(gui.Measure) + 2 * PaddingX;
-            float height = lines.Count * LineHeight;
+            float height = lines.Length * LineHeight;
             var box = new Rect((screenWidth - width) / 2, y, width, height + 2 * PaddingY);
             gui.Box(box, Fill);
             gui.Label(new Rect(box.X + PaddingX, box.Y + PaddingY, width - 2 * PaddingX, height), string.Join('\n', lines));
             y += box.Height + Margin / 2;
         }
         gui.FontSize = size;
-    }
-
-    /// <summary>Breaks between words so each line fits; a word longer than a line stands alone.</summary>
-    private static List<string> Wrap(GuiContext gui, string text, float width)
-    {
-        var lines = new List<string>();
-        var line = "";
-        foreach (var word in text.Split(' ', StringSplitOptions.RemoveEmptyEntries))
-        {
-            var longer = line.Length == 0 ? word : line + " " + word;
-            if (line.Length > 0 && gui.Measure(longer) > width)
-            {
-                lines.Add(line);
-                line = word;
-            }
-            else line = longer;
-        }
-        lines.Add(line);
-        return lines;
     }
 }
 
@@ -108,8 +79,8 @@ public static class Notices
 
     public static void Clear(string key) => Board.Clear(key);
 
-    /// <summary>Keeps this frame's notes below a line this many screen pixels from the top.</summary>
-    public static void KeepClearAbove(float y) => Board.KeepClearAbove(y);
+    /// <summary>Canvas units at the window's top that notes stay below: the screen's top bar.</summary>
+    public static float ClearTop { set => Board.ClearTop = value; }
 
     public static IReadOnlyList<string> Showing => Board.Showing(Engine.Current.Clock.SinceStartPrecise);
 }

@@ -12,6 +12,8 @@ public sealed class AutoNextColor : Behaviour
 
     public GameUi Ui { get; set; } = null!;
 
+    public Game Game { get; set; } = null!;
+
     public const string Setting = PlayerSettings.AutoNextColorKey;
 
     private int finished = -1;
@@ -31,7 +33,7 @@ public sealed class AutoNextColor : Behaviour
         int color = finished;
         finished = -1;
         // The player may have chosen another color since; only the finished selection moves on.
-        if (picture.selectedColor != color || Game.o!.playingVideo) return;
+        if (picture.selectedColor != color || Game.playingVideo) return;
         int next = picture.NextUnfinished(color);
         if (next < 0) return;
         picture.SelectWithoutAd(next + 1);

@@ -11,6 +11,8 @@ public sealed class ColorKeys : Behaviour
 
     public GameUi? Ui { get; set; }
 
+    public Game Game { get; set; } = null!;
+
     private static readonly Key[] Digits =
         [Key.Digit1, Key.Digit2, Key.Digit3, Key.Digit4, Key.Digit5, Key.Digit6, Key.Digit7, Key.Digit8, Key.Digit9, Key.Digit0];
 
@@ -21,7 +23,7 @@ public sealed class ColorKeys : Behaviour
         var picture = Picture;
         var ui = Ui;
         if (picture == null || ui == null || picture.colors.Count == 0 || !ui.gamePlayPanel.ActiveSelf
-            || !ui.Navigator.Panels.IsEmpty || Game.o!.playingVideo) return;
+            || !ui.Navigator.Panels.IsEmpty || Game.playingVideo) return;
 
         if (Input.WasKeyPressed(Key.H))
         {

@@ -82,7 +82,7 @@ public sealed partial class ColoringInput
     /// <summary>The cell position under a screen point, with its fraction: whole numbers fall on cell edges.</summary>
     private Vector2 CellAt(Vector2 screen)
     {
-        var center = Game.o!.image.Transform.Position;
+        var center = Game.image.Transform.Position;
         var cells = new Vector2(Picture.Width, Picture.Height);
         var extents = new Vector2(imageBounds.Extents.X, imageBounds.Extents.Y);
         return cells / 2 + (ToWorld(screen) - new Vector2(center.X, center.Y)) * (cells / 2 / extents);
@@ -100,6 +100,6 @@ public sealed partial class ColoringInput
             camera.OrthographicSize = camera.OrthographicSize >= fittingZoomOfScreen * 0.999f ? FittingZoom : ClampZoom(camera.OrthographicSize);
         fittingZoomOfScreen = FittingZoom;
         CheckBoundaries();
-        Game.o!.ShowGrid(PaintingAllowed);
+        Game.ShowGrid(PaintingAllowed);
     }
 }

@@ -69,7 +69,7 @@ public sealed partial class ColoringInput
     {
         if (!camera.Orthographic) return;
         zoomTarget = ZoomOutLimit;
-        var centre = Game.o!.image.Transform.Position;
+        var centre = Game.image.Transform.Position;
         panTarget = new Vector2(centre.X, centre.Y);
         StartEase();
     }
@@ -108,7 +108,7 @@ public sealed partial class ColoringInput
             camTrans.Position += new Vector3(zoomAnchorWorld - ToWorld(zoomAnchorScreen), 0);
         }
         CheckBoundaries();
-        Game.o!.ShowGrid(PaintingAllowed);
+        Game.ShowGrid(PaintingAllowed);
         zoomSetByEase = landed ? float.NaN : camera.OrthographicSize;
     }
 }

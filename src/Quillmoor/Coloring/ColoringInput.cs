@@ -12,6 +12,8 @@ public sealed partial class ColoringInput : Behaviour
 {
     public Picture Picture { get; set; } = null!;
 
+    public Game Game { get; set; } = null!;
+
     private const float GestureWindow = 0.5f;
     private const float RestBeforePaint = 0.1f;
 
@@ -27,18 +29,13 @@ public sealed partial class ColoringInput : Behaviour
     public Vector2 lastPosition;
     public int minZoom = 1;
     public int maxZoom = 16;
-    public float perspectiveZoomSpeed = 0.5f;
-    public float orthoZoomSpeed = 0.5f;
-    public float deltaMagnitudeDiff;
-    public Touch touchZero;
-    public Touch touchOne;
 
     /// <summary>Measures the camera, the picture's bounds and the visible area; the picture must be shown.</summary>
     public void Load()
     {
         camera = Camera.Main ?? throw new InvalidOperationException("the coloring scene has no camera");
         camTrans = camera.Transform;
-        imageBounds = Game.o!.image.Bounds;
+        imageBounds = Game.image.Bounds;
         measuredScreen = new Vector2(Screen.Width, Screen.Height);
         // The opening view may not have known the picture's size; it opens no further out than fitting.
         if (camera.Orthographic) camera.OrthographicSize = ClampZoom(camera.OrthographicSize);
@@ -108,7 +105,7 @@ public sealed partial class ColoringInput : Behaviour
         var size = imageBounds.Size;
         if (!(p.X >= min.X && p.X < min.X + size.X && p.Y >= min.Y && p.Y < min.Y + size.Y)) return;
 
-        var center = Game.o!.image.Transform.Position;
+        var center = Game.image.Transform.Position;
         var cell = Maths.CalculateImagePixelOfWorldPositon(p, new Vector2(center.X, center.Y),
             new Vector2(Picture.Width, Picture.Height), new Vector2(imageBounds.Extents.X, imageBounds.Extents.Y));
         if (PaintBrush((int)cell.X, (int)cell.Y)) Picture.renderer.Sprite!.Texture.Apply();
@@ -135,31 +132,19 @@ public sealed partial class ColoringInput : Behaviour
         return true;
     }
 
-    /// <summary>One zoom step from the change of the distance between two fingers.</summary>
+    /// <summary>
+    /// One pinch step, on the wheel's rule: the zoom is multiplied by how far the fingers' spread
+    /// grew or shrank, around the point between them, within the same limits, at once (the fingers lead).
+    /// </summary>
     public void PinchZoomFun()
     {
-        if (Input.TouchCount == 2)
-        {
-            touchZero = Input.GetTouch(0);
-            touchOne = Input.GetTouch(1);
-            var zeroBefore = touchZero.Position - touchZero.DeltaPosition;
-            var oneBefore = touchOne.Position - touchOne.DeltaPosition;
-            deltaMagnitudeDiff = (zeroBefore - oneBefore).Length() - (touchZero.Position - touchOne.Position).Length();
-        }
-
-        if (camera.Orthographic)
-        {
-            float size = camera.OrthographicSize + deltaMagnitudeDiff * orthoZoomSpeed;
-            size = MathF.Max(size, 0.1f);
-            camera.OrthographicSize = ClampZoom(size);
-        }
-        else
-        {
-            camera.FieldOfView = Math.Clamp(camera.FieldOfView + deltaMagnitudeDiff * perspectiveZoomSpeed, 0.1f, 179.9f);
-        }
-
-        CheckBoundaries();
-        Game.o!.ShowGrid(camera.OrthographicSize <= PaintingZoom);
+        var zero = Input.GetTouch(0);
+        var one = Input.GetTouch(1);
+        float before = (zero.Position - zero.DeltaPosition - (one.Position - one.DeltaPosition)).Length();
+        float now = (zero.Position - one.Position).Length();
+        if (before <= 0 || now <= 0) return;
+        ZoomTo(camera.OrthographicSize * before / now, (zero.Position + one.Position) / 2);
+        if (IsZooming) EaseZoom(1);
     }
 
     /// <summary>One pan step: the picture follows the finger where it does not fit the view.</summary>

@@ -15,7 +15,6 @@ public sealed class Game : Behaviour
 {
     public Picture Picture { get; set; } = null!;
 
-    public static Game? o;
     public const string VideoFileName = "Video.png";
     /// <summary>The replay zooms out no further than this, whatever the picture's size.</summary>
     private const float ReplayZoomLimit = 20;
@@ -63,8 +62,6 @@ public sealed class Game : Behaviour
         order.Append(CultureInfo.InvariantCulture, $"{x},{y}");
         orderText = null;
     }
-
-    public override void Created() => o = this;
 
     public override void BeforeFirstFrame() => Load();
 
@@ -156,7 +153,7 @@ public sealed class Game : Behaviour
         image.Sprite = grayImg;
         ui.shareBtn.SetActive(true);
         ui.replayBtn.SetActive(true);
-        GameUi.ClaimReplayGif();
+        Ui.ClaimReplayGif();
         recorder.clickOSave();
     }
 

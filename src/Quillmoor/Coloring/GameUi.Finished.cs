@@ -13,20 +13,22 @@ public sealed partial class GameUi
     /// </summary>
     public void ShowFinished()
     {
-        var game = Game.o!;
+        var game = Game;
         game.playingVideo = true;
         hintBtn.SetActive(false);
         Picture.GameObject.SetActive(false);
         game.image.GameObject.SetActive(true);
         game.textParent.GameObject.SetActive(false);
         game.gridParent.GameObject.SetActive(false);
-        // Nothing is left to count once the picture is finished.
-        score.Transform.Parent!.GameObject.SetActive(false);
+        HideCount();
         imageComplete.SetActive(true);
         homeButton.SetActive(true);
         replayBtn.SetActive(true);
         shareBtn.SetActive(HasOwnReplayGif() || File.Exists(TimeLapseWriter.PathFor(game.Opened.Category, game.Opened.Picture)));
     }
+
+    /// <summary>Nothing is left to count once the picture is finished, in the replay as in the finished view.</summary>
+    private void HideCount() => score.Transform.Parent!.GameObject.SetActive(false);
 
     /// <summary>The replay control: the time-lapse again, which records a new GIF of this picture.</summary>
     public void ReplayAgain()
@@ -37,13 +39,13 @@ public sealed partial class GameUi
     }
 
     /// <summary>Marks the GIF about to be written as this picture's.</summary>
-    public static void ClaimReplayGif() => Preferences.SetString(ReplayGifPictureKey, ThisPicture);
+    public void ClaimReplayGif() => Preferences.SetString(ReplayGifPictureKey, ThisPicture);
 
     /// <summary>Whether the replay GIF in the data folder is known to show a picture other than the open one.</summary>
-    public static bool ReplayGifIsAnotherPictures() => Preferences.GetString(ReplayGifPictureKey, "") is { Length: > 0 } owner && owner != ThisPicture;
+    public bool ReplayGifIsAnotherPictures() => Preferences.GetString(ReplayGifPictureKey, "") is { Length: > 0 } owner && owner != ThisPicture;
 
-    private static bool HasOwnReplayGif() =>
+    private bool HasOwnReplayGif() =>
         Preferences.GetString(ReplayGifPictureKey, "") == ThisPicture && File.Exists(DataFolder.Combine(GifRecorder.FileName));
 
-    private static string ThisPicture => Game.o!.Opened.Category + "-" + Game.o.Opened.Picture;
+    private string ThisPicture => Game.Opened.Category + "-" + Game.Opened.Picture;
 }

@@ -34,20 +34,15 @@ public sealed partial class GameUi : Behaviour
     public ProgressSaver Saver { get; set; } = null!;
     public ColoringInput ColoringInput { get; set; } = null!;
     public Picture Picture { get; set; } = null!;
+    public Game Game { get; set; } = null!;
 
     /// <summary>
-    /// The screen's own back, once no panel is open: after a snap it brings the controls back, as
-    /// Done does; else it works as the back control.
+    /// The screen's own back, once no panel is open: it works as the back control, except on the way
+    /// out to the menu, where the controls are already hidden behind the loading screen.
     /// </summary>
     public void ScreenBack()
     {
-        if (!gamePlayPanel.ActiveSelf)
-        {
-            // The panel is also hidden on the way out to the menu, behind the loading screen.
-            if (!loadingBar.Transform.Parent!.GameObject.ActiveSelf) gamePlayPanel.SetActive(true);
-            return;
-        }
-        BackBtn();
+        if (gamePlayPanel.ActiveSelf) BackBtn();
     }
 
     public void ShowInstructions()
@@ -69,7 +64,7 @@ public sealed partial class GameUi : Behaviour
     /// </summary>
     public override void AppQuitting()
     {
-        if (Game.o!.playingVideo) SaveProgress();
+        if (Game.playingVideo) SaveProgress();
         BackBtn();
     }
 
@@ -91,7 +86,7 @@ public sealed partial class GameUi : Behaviour
     /// <summary>Back: during the replay it ends the replay; else it saves and leaves for the menu.</summary>
     public void BackBtn()
     {
-        var game = Game.o!;
+        var game = Game;
         if (replay is { IsDone: false })
         {
             EndReplay();
@@ -106,9 +101,10 @@ public sealed partial class GameUi : Behaviour
 
     public void RecordBtn()
     {
-        var game = Game.o!;
+        var game = Game;
         game.playingVideo = true;
         hintBtn.SetActive(false);
+        HideCount();
         game.textParent.GameObject.SetActive(false);
         game.gridParent.GameObject.SetActive(false);
         replay = StartTask(game.PlayColorVideo());
@@ -120,7 +116,7 @@ public sealed partial class GameUi : Behaviour
     /// </summary>
     private void EndReplay()
     {
-        var game = Game.o!;
+        var game = Game;
         replay!.Stop();
         replay = null;
         game.recorder.m_Recorder.Pause();
@@ -144,7 +140,7 @@ public sealed partial class GameUi : Behaviour
     public void clicOnHomeButton()
     {
         SaveProgress();
-        Navigator.Open(MenuScreenArgs.BackFrom(Game.o!.Opened));
+        Navigator.Open(MenuScreenArgs.BackFrom(Game.Opened));
         Ads?.Display?.showDisplayInterstitial();
     }
 

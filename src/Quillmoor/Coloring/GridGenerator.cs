@@ -12,6 +12,8 @@ public sealed class GridGenerator : Behaviour
 
     public ColoringInput ColoringInput { get; set; } = null!;
 
+    public Game Game { get; set; } = null!;
+
     private const float LineThickness = 0.005f;
     private static readonly Color LightInk = Color.white;
 
@@ -21,7 +23,7 @@ public sealed class GridGenerator : Behaviour
     /// <summary>Needs the picture size and the input's measured picture bounds.</summary>
     public void Load()
     {
-        var game = Game.o!;
+        var game = Game;
         int width = Picture.Width, height = Picture.Height;
         game.gridLines = new Image[width + height + 2];
         var gridRect = (RectTransform)game.gridParent;
@@ -63,6 +65,7 @@ public sealed class GridGenerator : Behaviour
                 var label = t.GameObject.Require<TextLabel>();
                 label.CellColor = InkOfBlock(a, b, label.Color);
                 label.CellHalo = HaloOfBlock(label.CellColor, label.Color);
+                label.CellStyle = InkChoice;
                 game.textMeshes[a, b] = label;
             }
         }
@@ -86,6 +89,13 @@ public sealed class GridGenerator : Behaviour
     public override void EveryFrame() => highContrast = PlayerSettings.HighContrastNumbers;
 
     /// <summary>
+    /// What every number's ink and outline depend on besides the cell itself. A cell's gray tone
+    /// changes only when it is painted, which blanks its number, or with a new picture, which
+    /// writes all numbers anew.
+    /// </summary>
+    private int InkChoice() => (Picture?.selectedColor ?? -1) * 2 + (highContrast ? 1 : 0);
+
+    /// <summary>
     /// The high-contrast form: an outline of the other ink around each number, so the number stands
     /// out from its own outline (21:1) whatever the cell's tone, mid-gray included; clear while off.
     /// </summary>
@@ -99,7 +109,7 @@ public sealed class GridGenerator : Behaviour
     private Func<int, int, Color> InkOfBlock(int a, int b, Color darkInk) => (column, rowFromTop) =>
     {
         var picture = Picture;
-        var game = Game.o;
+        var game = Game;
         if (picture == null || game == null) return darkInk;
         int size = picture.TextSize;
         int x = a * size + column, y = b * size + size - 1 - rowFromTop;

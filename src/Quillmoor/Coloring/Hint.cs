@@ -15,6 +15,8 @@ public sealed class Hint : Behaviour
 
     public GameUi Ui { get; set; } = null!;
 
+    public Game Game { get; set; } = null!;
+
     public ColoringInput? ColoringInput { get; set; }
 
     public const float GlideSeconds = 0.35f;
@@ -77,7 +79,7 @@ public sealed class Hint : Behaviour
             input.CheckBoundaries();
             yield return null;
         }
-        Game.o!.ShowGrid(camera.OrthographicSize <= PaintingZoom);
+        Game.ShowGrid(camera.OrthographicSize <= PaintingZoom);
 
         for (int i = 0; i < 2 * Blinks; i++)
         {

@@ -14,6 +14,8 @@ public sealed class OverviewMap : Behaviour
 
     public ColoringInput? ColoringInput { get; set; }
 
+    public Game? Game { get; set; }
+
     public const int MinSide = 60;
     public const string HiddenKey = "overviewHidden";
 
@@ -29,7 +31,7 @@ public sealed class OverviewMap : Behaviour
         if (Input.WasKeyPressed(Key.O)) Preferences.SetInt(HiddenKey, Preferences.GetInt(HiddenKey) == 0 ? 1 : 0);
         var picture = Picture;
         var input = ColoringInput;
-        bool shown = picture != null && input?.camera != null && Game.o is { playingVideo: false }
+        bool shown = picture != null && input?.camera != null && Game is { playingVideo: false }
             && picture.Width >= MinSide && Preferences.GetInt(HiddenKey) == 0;
         if (map.GameObject.ActiveSelf != shown) map.GameObject.SetActive(shown);
         if (!shown) return;
@@ -52,7 +54,7 @@ public sealed class OverviewMap : Behaviour
     private void Draw(Picture picture)
     {
         drawnCount = picture.colorCount;
-        var source = Game.o!.colorImg.Texture;
+        var source = Game!.colorImg.Texture;
         if (texture == null || texture.Width != source.Width)
         {
             texture = new Texture2D(source.Width, source.Height) { Filter = FilterMode.Point };

@@ -8,26 +8,25 @@ public static class PictureOptions
 {
     public const string StartOverLabel = "Start over", RemoveLabel = "Remove this picture";
 
-    public static void Open(PanelStack panels)
+    public static void Open(PanelStack panels, Game game)
     {
-        bool own = Game.o!.Opened.Category == 0;
-        var answers = new List<Question.Answer> { new(StartOverLabel, () => AskStartOver(panels)) };
-        if (own) answers.Add(new(RemoveLabel, () => AskRemove(panels), Main: false));
+        bool own = game.Opened.Category == 0;
+        var answers = new List<Question.Answer> { new(StartOverLabel, () => AskStartOver(panels, game)) };
+        if (own) answers.Add(new(RemoveLabel, () => AskRemove(panels, game), Main: false));
         answers.Add(new("Close", null, Main: false));
         Question.Ask(panels, "This picture", own ? "Paint it again from the start, or take it out of My Pictures." : "Paint it again from the start.",
             answers.ToArray());
     }
 
-    private static void AskStartOver(PanelStack panels) =>
-        Question.Ask(panels, "Start this picture over?", "Its painting is cleared; its time-lapse is kept under a new name.", "Start over", "Cancel", DoStartOver);
+    private static void AskStartOver(PanelStack panels, Game game) =>
+        Question.Ask(panels, "Start this picture over?", "Its painting is cleared; its time-lapse is kept under a new name.", "Start over", "Cancel", () => DoStartOver(game));
 
-    private static void AskRemove(PanelStack panels) =>
-        Question.Ask(panels, "Remove this picture?", "Its files go to the trash, where you can still find them.", "Remove", "Cancel", DoRemove);
+    private static void AskRemove(PanelStack panels, Game game) =>
+        Question.Ask(panels, "Remove this picture?", "Its files go to the trash, where you can still find them.", "Remove", "Cancel", () => DoRemove(game));
 
     /// <summary>Saved first, so no write still on its way brings the old painting back; then the scene opens the picture afresh.</summary>
-    private static void DoStartOver()
+    private static void DoStartOver(Game game)
     {
-        var game = Game.o!;
         game.Saver!.SaveNow();
         game.coloringOrder = "";
         StartOver.Run(game.Opened.Category, game.Opened.Picture, game.grayImg, game.colorImg.Texture);
@@ -35,9 +34,8 @@ public static class PictureOptions
     }
 
     /// <summary>Nothing more is saved for the picture; the menu then loads the catalogue again, one picture shorter.</summary>
-    private static void DoRemove()
+    private static void DoRemove(Game game)
     {
-        var game = Game.o!;
         game.Saver!.Stop();
         OwnPictureRemoval.Remove(game.Opened.Picture, Database.o!.categories[0].pictures.Count);
         Database.o = null;

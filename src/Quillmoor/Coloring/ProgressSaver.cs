@@ -19,6 +19,9 @@ public sealed class ProgressSaver : Behaviour
     public const string NoteKey = "progress";
     private const float FirstRetrySeconds = 1f, LongestRetrySeconds = 30f;
 
+    /// <summary>The scene's controller, whose working image and order are saved; set by the scene's build.</summary>
+    public Game Game { get; set; } = null!;
+
     private bool unsaved;
     private bool dueNow;
     private double firstUnsavedAt, lastPaintAt;
@@ -103,10 +106,10 @@ public sealed class ProgressSaver : Behaviour
     /// <summary>Copies the order and the working image as they are now; null when there is nothing to save.</summary>
     private PendingSave? Snapshot()
     {
-        var game = Game.o!;
+        var game = Game;
         // A picture that could not be opened has nothing to save, and its old files stay as they are.
         if (game.grayImg is null) return null;
-        int category = Game.o!.Opened.Category, picture = Game.o.Opened.Picture;
+        int category = game.Opened.Category, picture = game.Opened.Picture;
         unsaved = false;
         dueNow = false;
         if (Database.o?.IsProtected(category, picture) == true)

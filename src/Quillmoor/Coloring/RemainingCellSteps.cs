@@ -14,6 +14,8 @@ public sealed class RemainingCellSteps : Behaviour
 
     public ColoringInput? ColoringInput { get; set; }
 
+    public Game? Game { get; set; }
+
     public const int MostLeft = 20;
     public const string NoticeKey = "remaining-cells";
 
@@ -22,7 +24,7 @@ public sealed class RemainingCellSteps : Behaviour
     public override void EveryFrame()
     {
         if (!Input.WasKeyPressed(Key.L) || Picture is not { } picture || ColoringInput is not { camera: not null } input) return;
-        if (Game.o is { playingVideo: true }) return;
+        if (Game is { playingVideo: true }) return;
         var left = new List<(int X, int Y)>();
         for (int x = 0; x < picture.Width; x++)
             for (int y = 0; y < picture.Height; y++)

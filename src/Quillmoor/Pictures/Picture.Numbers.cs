@@ -33,7 +33,7 @@ public sealed partial class Picture
                 blocks[bx, by].Append('\n');
         }
 
-        var labels = Game.o!.textMeshes;
+        var labels = Game.textMeshes;
         for (int bx = 0; bx < TEXT_ROWS; bx++)
         {
             for (int by = 0; by < TEXT_COLS; by++)
@@ -53,7 +53,7 @@ public sealed partial class Picture
         int count = Digits(n);
         int start = FieldStart(d, e) + FieldWidth - 1 - count;
         numbers.Blank(bx, by, start, count);
-        Game.o!.textMeshes[bx, by].ReplaceText(start, Blanks.AsSpan(0, count));
+        Game.textMeshes[bx, by].ReplaceText(start, Blanks.AsSpan(0, count));
     }
 
     private const string Blanks = "          ";

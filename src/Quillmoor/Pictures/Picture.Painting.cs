@@ -30,7 +30,7 @@ public sealed partial class Picture
         Ui.ShowProgress(colorCount, TotalCells);
         int painted = selectedColor;
         Ui.ShowCellsLeft(painted, CellsLeft(painted));
-        Game.o!.AppendToColoringOrder(x, y);
+        Game.AppendToColoringOrder(x, y);
 
         bool colorDone = tilesFilledOfEachColor[selectedColor] >= totalTilesOfEachColor[selectedColor];
         Saver?.Painted(colorDone);
@@ -49,7 +49,7 @@ public sealed partial class Picture
             if (lastAddEvent >= adEventDifference)
             {
                 lastAddEvent = 0;
-                Game.o!.isAdEvent = true;
+                Game.isAdEvent = true;
             }
         }
 
@@ -60,7 +60,7 @@ public sealed partial class Picture
     /// <summary>Selects color number n and highlights its unpainted cells; pressing the selected color again drops it.</summary>
     public void Select(int n)
     {
-        var game = Game.o!;
+        var game = Game;
         if (game.isAdEvent)
         {
             Ads?.Video?.ShowVideo();
@@ -88,7 +88,8 @@ public sealed partial class Picture
             selectedColor = n - 1;
             var tile = Tile(selectedColor);
             tile.SizeDelta *= SelectedTileScale;
-            ScorePanel.SetActive(true);
+            // A finished picture has nothing left to count, in its replay as in its finished view.
+            ScorePanel.SetActive(!Finished);
             ShowScore(selectedColor);
         }
         display.Apply();
@@ -119,6 +120,9 @@ public sealed partial class Picture
         FillCell(x, y, HighlightFrame);
         display.FillRect(x * CellPixels + 2, y * CellPixels + 2, 6, 6, selected);
     }
+
+    /// <summary>Every color is complete.</summary>
+    public bool Finished => colors.Count > 0 && counter >= colors.Count;
 
     private void ShowScore(int paletteIndex) =>
         Ui.score.Value = $"{tilesFilledOfEachColor[paletteIndex]} | {totalTilesOfEachColor[paletteIndex]}";

@@ -46,6 +46,8 @@ public sealed partial class Picture : Behaviour
     public AdControllers? Ads { get; set; }
     public ProgressSaver? Saver { get; set; }
     public GameUi Ui { get; set; } = null!;
+    /// <summary>The scene's controller, holding the color source and the working image; set by the scene's build.</summary>
+    public Game Game { get; set; } = null!;
 
     private Texture2D display = null!;
 
@@ -55,8 +57,8 @@ public sealed partial class Picture : Behaviour
     /// <summary>The display texture shown by <see cref="renderer"/>, 10 × 10 pixels per cell.</summary>
     public Texture2D DisplayTexture => display;
 
-    private static Texture2D Source => Game.o!.colorImg.Texture;
-    private static Texture2D Working => Game.o!.grayImg.Texture;
+    private Texture2D Source => Game.colorImg.Texture;
+    private Texture2D Working => Game.grayImg.Texture;
 
     /// <summary>
     /// Order: reset the counts; build the display texture's background (kept in the scratch file);

@@ -15,6 +15,8 @@ public static class ColoringSceneData
     public static void Build(QuillmoorGame root, ColoringScreenArgs args)
     {
         var navigator = root.Navigator;
+        navigator.Panels.ClearTop = OpeningView.TopBarHeight;
+        Notices.ClearTop = OpeningView.TopBarHeight;
         var working = ChosenPicture.WorkingImage(args);
         // The camera comes first, so its starting view is set before the set-up measures it.
         var cameraObject = new GameObject("Camera");
@@ -54,8 +56,10 @@ public static class ColoringSceneData
         game.Navigator = navigator;
         var input = game.ColoringInput = gameObject.AddComponent<ColoringInput>();
         game.Picture = input.Picture = picture;
+        input.Game = picture.Game = game;
         game.Grid = gameObject.AddComponent<GridGenerator>();
         game.Grid.Picture = picture;
+        game.Grid.Game = game;
         game.Grid.ColoringInput = input;
         gameObject.AddComponent<KeyboardView>().ColoringInput = input;
         var wrongCellMark = input.WrongCellMark = gameObject.AddComponent<WrongCellMark>();
@@ -63,10 +67,12 @@ public static class ColoringSceneData
         var steps = gameObject.AddComponent<RemainingCellSteps>();
         steps.ColoringInput = input;
         steps.Picture = picture;
+        steps.Game = game;
         var keys = gameObject.AddComponent<ColorKeys>();
         var autoNext = gameObject.AddComponent<AutoNextColor>();
         var hint = gameObject.AddComponent<Hint>();
         keys.Picture = autoNext.Picture = hint.Picture = picture;
+        keys.Game = autoNext.Game = hint.Game = game;
         hint.ColoringInput = input;
         keys.Hint = hint;
         game.camera = camera;
@@ -84,19 +90,22 @@ public static class ColoringSceneData
         game.Ui = picture.Ui = hint.Ui = autoNext.Ui = ui;
         keys.Ui = ui;
         ui.Picture = picture;
+        ui.Game = game;
         ui.Navigator = navigator;
         ui.ColoringInput = input;
         var backKey = uiObject.AddComponent<BackKey>();
         backKey.Navigator = navigator;
         backKey.ScreenBack = ui.ScreenBack;
         ui.Saver = game.Saver = picture.Saver = uiObject.AddComponent<ProgressSaver>();
+        ui.Saver.Game = game;
         var share = uiObject.AddComponent<ShareScreenShot>();
         share.Panels = navigator.Panels;
-        share.Ui = ui;
         share.Picture = picture;
+        share.Game = game;
         var timeLapse = uiObject.AddComponent<TimeLapseWriter>();
         timeLapse.Ui = ui;
         timeLapse.Picture = picture;
+        timeLapse.Game = game;
         BuildScreen(ui, share, camera, hint, backKey, navigator);
         gameObject.AddComponent<DropWhileColoring>().Imports = root.Imports;
         var sounds = ServicesSceneData.AddTo(QuillmoorGame.ColoringScene, navigator.Panels, root.Ads);
@@ -110,15 +119,12 @@ public static class ColoringSceneData
     {
         var canvas = UiBuilder.ScreenCanvas("Canvas").Transform;
 
-        // Beneath the gameplay panel's top bar, so it shows and takes presses only while a screenshot hides the panel.
-        Control("ShowControls", canvas, new Vector2(0, 1), new Vector2(30, -95), new Vector2(200, 120), "Done", Theme.Accent, share.clickOnBackButton);
-
         var panel = UiBuilder.Fill("GamePlayPanel", canvas);
         ui.gamePlayPanel = panel.GameObject;
         BuildTopBar(ui, share, panel, backKey, navigator.Panels);
         BuildPalette(ui, panel);
-        BuildNumberHint(panel, camera, ui.ColoringInput, ui.Picture);
-        BuildOverviewMap(panel, ui.ColoringInput, ui.Picture);
+        BuildNumberHint(panel, camera, ui);
+        BuildOverviewMap(panel, ui);
         // Just above the strip's right end, clear of the top bar's controls.
         var hintControl = Control("HintButton", panel, new Vector2(1, 0), new Vector2(-OpeningView.HintRight, OpeningView.HintMiddle), new Vector2(OpeningView.HintWidth, OpeningView.HintHeight),
             "Hint", Theme.Accent, hint.Show);
@@ -150,7 +156,7 @@ public static class ColoringSceneData
 
         SettingsControl(bar, new Vector2(0, 0.5f), new Vector2(250, 0), 120, Theme.Muted, panels);
         // Start over and remove, behind one control: each asks before it acts.
-        Control("MoreButton", bar, new Vector2(0, 0.5f), new Vector2(390, 0), new Vector2(140, 120), "More", Theme.Muted, () => PictureOptions.Open(panels));
+        Control("MoreButton", bar, new Vector2(0, 0.5f), new Vector2(390, 0), new Vector2(140, 120), "More", Theme.Muted, () => PictureOptions.Open(panels, ui.Game));
 
         // Right of the middle, so the controls on the left keep their room.
         var scorePanel = UiBuilder.Rect("ScorePanel", bar, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f),
@@ -173,7 +179,7 @@ public static class ColoringSceneData
     }
 
     /// <summary>Centred above the strip, narrow enough to leave its right end to the hint control.</summary>
-    private static void BuildNumberHint(RectTransform panel, Camera camera, ColoringInput input, Picture picture)
+    private static void BuildNumberHint(RectTransform panel, Camera camera, GameUi ui)
     {
         var place = UiBuilder.Rect("NumberHint", panel, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0),
             new Vector2(0, OpeningView.PaletteHeight + 20), new Vector2(580, 80));
@@ -184,9 +190,12 @@ public static class ColoringSceneData
         var hint = place.GameObject.AddComponent<NumberHint>();
         hint.text = text;
         hint.camera = camera;
-        hint.ColoringInput = input;
-        hint.Picture = picture;
+        hint.ColoringInput = ui.ColoringInput;
+        hint.Picture = ui.Picture;
+        hint.Game = ui.Game;
         hint.hint = pill.GameObject;
+        // A click with no color chosen is answered here, where the strip it asks for is.
+        if (ui.ColoringInput.WrongCellMark != null) ui.ColoringInput.WrongCellMark.Note = hint;
     }
 
     private static void BuildPalette(GameUi ui, RectTransform panel)
@@ -231,6 +240,7 @@ public static class ColoringSceneData
         }
         Control("CloseButton", card, new Vector2(0.5f, 0), new Vector2(0, 125), new Vector2(320, 130), "Got it", Theme.Accent,
             () => ui.instructionPanel.SetActive(false));
+        PanelFit.Card(card, OpeningView.TopBarHeight);
         cover.GameObject.SetActive(false);
         ui.instructionPanel = cover.GameObject;
     }
@@ -273,15 +283,16 @@ public static class ColoringSceneData
     }
 
     /// <summary>The overview map above the strip's left end, with the box of the view: four thin edges over the map.</summary>
-    private static void BuildOverviewMap(RectTransform panel, ColoringInput input, Picture picture)
+    private static void BuildOverviewMap(RectTransform panel, GameUi ui)
     {
         var map = UiBuilder.Rect("OverviewMap", panel, Vector2.Zero, Vector2.Zero, Vector2.Zero,
             new Vector2(30, OpeningView.PaletteHeight + 20), new Vector2(210, 210));
         // On the panel, which stays active while the map is hidden, so that O can bring it back.
         var overview = panel.GameObject.AddComponent<OverviewMap>();
         overview.map = map;
-        overview.ColoringInput = input;
-        overview.Picture = picture;
+        overview.ColoringInput = ui.ColoringInput;
+        overview.Picture = ui.Picture;
+        overview.Game = ui.Game;
         overview.image = map.AddImage(Color.white);
         map.AddButton(overview.Clicked);
         var box = UiBuilder.Fill("View", map);
@@ -300,7 +311,6 @@ public static class ColoringSceneData
     {
         var strip = UiBuilder.Rect("Progress", bar, new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 1), Vector2.Zero, new Vector2(0, OpeningView.ProgressHeight));
         strip.AddImage(Theme.BarTrack).RaycastTarget = false;
-        strip.GameObject.AddComponent<NoticesBelow>();
         var fill = UiBuilder.Fill("Fill", strip).AddImage(Theme.Leaf);
         fill.RaycastTarget = false;
         fill.Filled = true;

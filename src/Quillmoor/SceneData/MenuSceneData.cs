@@ -21,6 +21,9 @@ public static partial class MenuSceneData
     public static void Build(QuillmoorGame root, MenuScreenArgs args)
     {
         var navigator = root.Navigator;
+        // The title bar, and under it the grid's header with its Back.
+        navigator.Panels.ClearTop = TitleHeight + GridHeaderHeight;
+        Notices.ClearTop = TitleHeight + GridHeaderHeight;
         var cameraObject = new GameObject("Camera");
         cameraObject.Transform.Position = new Vector3(0, 0, -10);
         cameraObject.AddComponent<Camera>().Background = Theme.Paper;
@@ -73,7 +76,7 @@ public static partial class MenuSceneData
         var card = UiBuilder.Inset("Card", slot, 40, 40, 28, 22);
         card.AddImage(Theme.Blush, cornerRadius: 44);
         UiBuilder.Inset("Heading", card, 48, 330, 40, 130).AddText("Color by number", 64, Theme.Ink, TextAlign.Left, bold: true);
-        UiBuilder.Inset("Hint", card, 48, 330, 130, 60).AddText("Pick a picture and paint each number", 38, Theme.AccentDark, TextAlign.Left);
+        UiBuilder.Inset("Hint", card, 48, 330, 130, 60).AddText("Pick a picture and paint each number", 38, Theme.AccentDark, TextAlign.Left).Wrap = true;
 
         var mosaic = UiBuilder.Rect("Mosaic", card, new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-52, 0), new Vector2(228, 152));
         for (int i = 0; i < Mosaic.Length; i++)
@@ -109,7 +112,6 @@ public static partial class MenuSceneData
 
         var header = UiBuilder.TopStrip("Header", panel, GridHeaderHeight);
         header.AddImage(Theme.Paper);
-        header.GameObject.AddComponent<NoticesBelow>();
         var back = UiBuilder.Rect("Back", header, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(40, -4), new Vector2(230, 100));
         back.AddImage(Theme.Accent, cornerRadius: 50);
         back.AddButton(backKey.Back);
@@ -127,7 +129,6 @@ public static partial class MenuSceneData
     {
         var bar = UiBuilder.TopStrip("TitleBar", canvas, TitleHeight);
         bar.AddImage(Theme.Accent);
-        bar.GameObject.AddComponent<NoticesBelow>();
         // A soft edge under the bar: two faint strips, the nearer one darker.
         UiBuilder.Rect("Shade", bar, Vector2.Zero, new Vector2(1, 0), new Vector2(0.5f, 1), Vector2.Zero, new Vector2(0, 16))
             .AddImage(Theme.Shadow.WithAlpha(0.05f)).RaycastTarget = false;

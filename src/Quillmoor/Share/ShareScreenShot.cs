@@ -7,7 +7,8 @@ public sealed class ShareScreenShot : Behaviour
 {
     public Picture? Picture { get; set; }
 
-    public GameUi? Ui { get; set; }
+    /// <summary>The coloring scene's controller; null where the share is used without a picture.</summary>
+    public Game? Game { get; set; }
 
     public const string ChooserTitle = "YO! I Love Quillmoor!";
     public const string GifName = "giff.gif";
@@ -39,13 +40,14 @@ public sealed class ShareScreenShot : Behaviour
     /// <summary>In the coloring scene, once the picture is finished: its time-lapse, and saving it as a PNG.</summary>
     private SharePanel.Extras? FinishedPictureExtras()
     {
-        var game = Game.o;
+        var game = Game;
         var picture = Picture;
         if (game == null || game.GameObject.IsDestroyed || picture == null || picture.colors.Count == 0
             || picture.counter < picture.colors.Count) return null;
         int category = game.Opened.Category, number = game.Opened.Picture;
         var source = game.colorImg.Texture;
-        return new SharePanel.Extras(TimeLapseWriter.PathFor(category, number), () => SavePicture(source, category, number));
+        return new SharePanel.Extras(TimeLapseWriter.PathFor(category, number), () => SavePicture(source, category, number),
+            new SharePanel.TimeLapseSource(source, game.coloringOrder));
     }
 
     private static string SavePicture(Texture2D source, int category, int number)
@@ -61,9 +63,9 @@ public sealed class ShareScreenShot : Behaviour
         }
     }
 
+    /// <summary>Saves the snapshot at the end of the frame; the controls stay, since the picture is not read from the screen.</summary>
     public void TakeScreenShot()
     {
-        Ui?.gamePlayPanel.SetActive(false);
         if (!isProcessing) StartTask(ShareScreenshot());
     }
 
@@ -107,14 +109,12 @@ public sealed class ShareScreenShot : Behaviour
         return texture;
     }
 
-    private static Texture2D? WorkingImage() =>
-        // The last coloring scene's game outlives it; only one in the running scene counts.
-        Game.o is { } game && GameObject.Find(game.GameObject.Name) == game.GameObject && game.grayImg?.Texture is { } working ? working : null;
+    private Texture2D? WorkingImage() =>
+        Game is { GameObject.IsDestroyed: false, grayImg.Texture: { } working } ? working : null;
 
-    /// <summary>Shows the gameplay panel and opens the share chooser for the replay GIF with the store address.</summary>
+    /// <summary>Opens the share chooser for the replay GIF with the store address.</summary>
     public void ShareReplay()
     {
-        Ui?.gamePlayPanel.SetActive(true);
         try
         {
             var bridge = CallBridge.Default;
@@ -122,7 +122,7 @@ public sealed class ShareScreenShot : Behaviour
             var intent = intentClass.New();
             intent.Call("setAction", intentClass.GetStatic("ACTION_SEND"));
             // Another picture's recording is not this one's to share; the time-lapse still is.
-            if (Game.o == null || !GameUi.ReplayGifIsAnotherPictures())
+            if (Game is not { } game || !game.Ui.ReplayGifIsAnotherPictures())
             {
                 var uriClass = bridge.FindClass(CallBridge.UriClass);
                 var file = uriClass.CallStatic("parse", "file://" + DataFolder.Combine(GifName));
@@ -141,6 +141,4 @@ public sealed class ShareScreenShot : Behaviour
             AppLog.Error($"Share failed: {e.Message}");
         }
     }
-
-    public void clickOnBackButton() => Ui?.gamePlayPanel.SetActive(true);
 }

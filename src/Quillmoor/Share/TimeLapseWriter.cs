@@ -15,6 +15,8 @@ public sealed class TimeLapseWriter : Behaviour
 
     public GameUi? Ui { get; set; }
 
+    public Game Game { get; set; } = null!;
+
     public const string NoteKey = "time-lapse unsaved";
     private const double FirstRetrySeconds = 1, LongestRetrySeconds = 30;
 
@@ -38,7 +40,7 @@ public sealed class TimeLapseWriter : Behaviour
         if (job is { Failure: not null } failed && worker is not { IsAlive: true } && Now >= retryAt) Run(failed);
         if (openingChecked || watched == null) return;
         openingChecked = true;
-        if (watched.IsComplete && Game.o!.grayImg != null && !File.Exists(PathFor(Game.o.Opened.Category, Game.o.Opened.Picture))) Start();
+        if (watched.IsComplete && Game.grayImg != null && !File.Exists(PathFor(Game.Opened.Category, Game.Opened.Picture))) Start();
     }
 
     public override void Destroyed()
@@ -66,7 +68,7 @@ public sealed class TimeLapseWriter : Behaviour
 
     private void Start()
     {
-        var game = Game.o!;
+        var game = Game;
         var source = new Texture2D(game.colorImg.Texture.Width, game.colorImg.Texture.Height);
         game.colorImg.Texture.Data.CopyTo(source.Data);
         Run(new Job(source, game.coloringOrder, PathFor(game.Opened.Category, game.Opened.Picture)));

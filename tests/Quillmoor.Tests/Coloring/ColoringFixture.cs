@@ -14,7 +14,7 @@ public sealed class ColoringFixture : IDisposable
         Engine = new TestEngine(width, height, registerGame: true);
         foreach (var (key, value) in settings ?? new Dictionary<string, string>()) Engine.Engine.Settings.Set(key, value);
         Engine.Navigator.Start(new ColoringScreenArgs(category, picture));
-        Game = Game.o!;
+        Game = Engine.ColoringGame;
         Game.Enabled = false;
         Camera.GameObject.Require<OpeningView>().Enabled = false;
         Engine.Step();

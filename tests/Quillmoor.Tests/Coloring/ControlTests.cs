@@ -38,7 +38,7 @@ public class ControlTests
         Assert.All(new[] { f.Ui.imageComplete, f.Ui.homeButton, f.Ui.replayBtn }, o => Assert.True(o.ActiveSelf));
         Assert.False(f.Ui.hintBtn.ActiveSelf);
         Assert.False(f.Ui.score.Transform.Parent!.GameObject.ActiveSelf);
-        Assert.False(Game.o!.Picture.GameObject.ActiveSelf);
+        Assert.False(f.Game.Picture.GameObject.ActiveSelf);
         Assert.Same(f.Game.grayImg, f.Game.image.Sprite);
         Assert.Equal(f.Input.FittingZoom, f.Camera.OrthographicSize);
         Assert.False(f.Game.textParent.GameObject.ActiveSelf);
@@ -108,17 +108,17 @@ public class ControlTests
     }
 
     [Fact]
-    public void EscapeAfterASnapBringsTheControlsBackAndStaysInThePicture()
+    public void ASnapKeepsTheControlsAndEscapeThenLeavesForTheMenu()
     {
         using var f = new ColoringFixture();
         f.Ui.GameObject.Require<ShareScreenShot>().TakeScreenShot();
         f.Engine.Step();
-        Assert.False(f.Ui.gamePlayPanel.ActiveSelf);
+        Assert.True(f.Ui.gamePlayPanel.ActiveSelf);
 
         f.Engine.Backend.PressKey(Key.Escape);
         f.Engine.Step();
-        Assert.True(f.Ui.gamePlayPanel.ActiveSelf);
-        Assert.Equal(QuillmoorGame.ColoringScene, Scenes.ActiveIndex);
+        Assert.False(f.Ui.gamePlayPanel.ActiveSelf);
+        Assert.True(f.Ui.loadingBar.GameObject.ActiveInHierarchy);
     }
 
     [Fact]

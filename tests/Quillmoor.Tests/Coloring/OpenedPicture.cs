@@ -34,7 +34,7 @@ public sealed class OpenedPicture : IDisposable
     }
 
     public TestEngine Engine { get; }
-    public Game Game => Game.o!;
+    public Game Game => Engine.ColoringGame;
     public Picture Model => Game.Picture;
     public ColoringInput Input => Game.ColoringInput;
     public GameUi Ui => Game.Ui;

@@ -37,17 +37,32 @@ public class ViewControlTests
     }
 
     [Theory]
-    // On 1080 × 1920 the 150-cell picture fits at 13.89; a cell is a fifth of the width at 0.444.
-    [InlineData(10f, -10f, 5f)]
-    [InlineData(10f, 10f, 13.889f)]
-    [InlineData(3f, -10f, 0.444f)]
-    public void APinchStepChangesTheSizeByHalfItsPixelsWithinTheLimits(float size, float spread, float expected)
+    // The fingers start 100 px apart. On 1080 × 1920 the 150-cell picture fits at 13.89; a cell is a fifth of the width at 0.444.
+    [InlineData(10f, 25f, 8f)]
+    [InlineData(8f, -20f, 10f)]
+    [InlineData(10f, -50f, 13.889f)]
+    [InlineData(0.5f, 100f, 0.444f)]
+    public void APinchMultipliesTheZoomBySpreadRatioWithinTheWheelsLimits(float size, float spread, float expected)
     {
         using var f = new ColoringFixture();
         f.Camera.OrthographicSize = size;
-        f.Pinch(-spread);
+        f.Pinch(spread);
         Assert.Equal(expected, f.Camera.OrthographicSize, 2);
-        Assert.Equal(spread, f.Input.deltaMagnitudeDiff, 4);
+    }
+
+    [Fact]
+    public void APinchKeepsThePointBetweenTheFingersInPlace()
+    {
+        using var f = new ColoringFixture();
+        f.Camera.OrthographicSize = 4;
+        f.Input.CheckBoundaries();
+        var between = new Vector3(460, 900, 0);   // the fingers after a spread of 20
+        var before = f.Camera.ScreenToWorldPoint(between);
+        f.Pinch(20);
+        Assert.Equal(4f / 1.2f, f.Camera.OrthographicSize, 3);
+        var after = f.Camera.ScreenToWorldPoint(between);
+        Assert.Equal(before.X, after.X, 3);
+        Assert.Equal(before.Y, after.Y, 3);
     }
 
     [Fact]
@@ -57,13 +72,13 @@ public class ViewControlTests
         f.Camera.OrthographicSize = 8;
         f.Game.ShowGrid(false);
 
-        f.Pinch(4);
-        Assert.Equal(6f, f.Camera.OrthographicSize, 4);
+        f.Pinch(40);
+        Assert.Equal(8f / 1.4f, f.Camera.OrthographicSize, 3);
         Assert.Equal(Vector3.One, f.Game.textParent.LocalScale);
         Assert.Equal(Vector3.One, f.Game.gridParent.LocalScale);
 
-        f.Pinch(-1);
-        Assert.Equal(6.5f, f.Camera.OrthographicSize, 4);
+        f.Pinch(-20);
+        Assert.Equal(8f / 1.4f * 1.25f, f.Camera.OrthographicSize, 3);
         Assert.Equal(Vector3.Zero, f.Game.textParent.LocalScale);
         Assert.Equal(Vector3.Zero, f.Game.gridParent.LocalScale);
     }

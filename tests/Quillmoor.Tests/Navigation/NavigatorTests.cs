@@ -14,7 +14,7 @@ public class NavigatorTests
         Assert.True(m.Ui.loadingBar.Transform.Parent!.GameObject.ActiveSelf);
         m.Engine.Step();
         Assert.Equal(QuillmoorGame.ColoringScene, Scenes.ActiveIndex);
-        var game = Game.o!;
+        var game = m.Engine.ColoringGame;
         Assert.Equal(new ColoringScreenArgs(2, 3, new GridPlace(2, 3)), game.Opened);
         Assert.Same(m.Picture(2, 3), game.grayImg);
 
@@ -53,7 +53,7 @@ public class NavigatorTests
         Assert.Equal(Enumerable.Repeat(0f, 12).Concat(new[] { 0.3f, 0.6f, 0.9f }), fills);
         Assert.Equal(QuillmoorGame.ColoringScene, Scenes.ActiveIndex);
         Assert.True(m.Engine.Navigator.LoadOperation!.IsDone);
-        Assert.Equal(new ColoringScreenArgs(1, 0, new GridPlace(1, 0)), Game.o!.Opened);
+        Assert.Equal(new ColoringScreenArgs(1, 0, new GridPlace(1, 0)), m.Engine.ColoringGame.Opened);
     }
 
     [Fact]
@@ -63,7 +63,7 @@ public class NavigatorTests
         m.Engine.Navigator.Open(new ColoringScreenArgs(1, 2));
         m.Engine.Navigator.Open(new ColoringScreenArgs(2, 0));
         m.Engine.Step();
-        Assert.Equal(new ColoringScreenArgs(1, 2), Game.o!.Opened);
+        Assert.Equal(new ColoringScreenArgs(1, 2), m.Engine.ColoringGame.Opened);
         Assert.False(m.Engine.Navigator.IsOpening);
     }
 }

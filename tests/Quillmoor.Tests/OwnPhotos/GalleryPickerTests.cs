@@ -126,8 +126,8 @@ public sealed class GalleryPickerTests : IDisposable
         m.Engine.Navigator.Start(new ColoringScreenArgs(0, 2));
         m.Engine.Step();
         var source = Graphic.LoadTexture(Path.Combine(m.Engine.DataFolder, "0-2c.png"));
-        Assert.Equal(120, Game.o!.Picture.Width);
-        Assert.Equal(source.Data.ToArray(), Game.o!.colorImg.Texture.Data.ToArray());
+        Assert.Equal(120, m.Engine.ColoringGame.Picture.Width);
+        Assert.Equal(source.Data.ToArray(), m.Engine.ColoringGame.colorImg.Texture.Data.ToArray());
     }
 
     [Fact]

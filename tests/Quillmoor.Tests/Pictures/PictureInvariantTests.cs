@@ -74,7 +74,8 @@ public class PictureInvariantTests
             Assert.Equal(Cells().Count(c => m.boxColorNo[c.X, c.Y] < 0), m.colorCount);
             Assert.Equal(!completeAtLoad && palette > 0 && complete == palette ? 1 : 0, scene.ReplayStarts);
             Assert.Equal(string.Join(",", expectedOrder), scene.Game.coloringOrder);
-            Assert.Equal(m.selectedColor >= 0, scene.ScorePanel.ActiveSelf);
+            // The count shows for the selected color while anything is left to paint.
+            Assert.Equal(m.selectedColor >= 0 && complete < palette, scene.ScorePanel.ActiveSelf);
             if (m.selectedColor >= 0)
                 Assert.Equal($"{m.tilesFilledOfEachColor[m.selectedColor]} | {m.totalTilesOfEachColor[m.selectedColor]}", scene.Ui.score.Value);
             Assert.Equal(lengths, m.numbers.Cast<string>().Select(s => s.Length));

@@ -53,6 +53,7 @@ public sealed class PictureScene : IDisposable
         Model.renderer = renderer;
         Model.Ui = Ui;
         Ui.Picture = Game.Picture = Model;
+        Ui.Game = Model.Game = Game;
         Model.Width = source.GetLength(0);
         Model.Height = source.GetLength(1);
         Model.Load();

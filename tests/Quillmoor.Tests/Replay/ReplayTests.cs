@@ -17,7 +17,7 @@ public class ReplayTests
 
         Assert.Equal(new Vector3(0, 0, -10), s.Camera.Transform.Position);
         Assert.True(s.Game.image.GameObject.ActiveSelf);
-        Assert.False(Game.o!.Picture.GameObject.ActiveSelf);
+        Assert.False(s.Game.Picture.GameObject.ActiveSelf);
         Assert.All(new[] { s.Ui.imageComplete, s.Ui.homeButton, s.Ui.shareBtn }, o => Assert.True(o.ActiveSelf));
         Assert.Same(s.Game.grayImg, s.Game.image.Sprite);
         var video = Graphic.LoadTexture(Path.Combine(s.Engine.DataFolder, "Video.png"));
@@ -70,7 +70,7 @@ public class ReplayTests
     }
 
     [Fact]
-    public void AReplayStartedByTheLastCellRepaintsEveryCellAndTheFinishedPictureIsSavedFirst()
+    public void AReplayStartedByTheLastCellHidesTheCountRepaintsEveryCellAndTheFinishedPictureIsSavedFirst()
     {
         using var s = new ReplayScene();
         var model = s.Opened.Model;
@@ -79,6 +79,12 @@ public class ReplayTests
             for (int y = 0; y < 9; y++)
                 model.ColorPixel(x, y);
         Assert.True(s.Game.playingVideo);
+        // Nothing is left to count, and a color pressed during the replay does not bring the count back.
+        var count = s.Ui.score.Transform.Parent!.GameObject;
+        Assert.False(count.ActiveSelf);
+        model.Select(1);
+        model.Select(1);
+        Assert.False(count.ActiveSelf);
         var saved = Graphic.LoadTexture(Path.Combine(s.Opened.Engine.DataFolder, "1-0.png"));
         Assert.Equal(81, s.ColoredCells(saved));
 
@@ -141,7 +147,7 @@ public class ReplayTests
         Assert.NotNull(rain.Rain);
         var cubes = Cubes(s);
         Assert.NotEmpty(cubes);
-        Assert.All(cubes, c => Assert.Contains(c.GetComponentInChildren<SpriteRenderer>(includeInactive: true)!.Color, Game.o!.Picture.colors));
+        Assert.All(cubes, c => Assert.Contains(c.GetComponentInChildren<SpriteRenderer>(includeInactive: true)!.Color, s.Game.Picture.colors));
 
         s.Ui.imageComplete.SetActive(false);
         s.Engine.Step();
@@ -157,11 +163,9 @@ public class ReplayTests
         using var s = new ReplayScene();
 
         Click("ScreenshotButton");
-        Assert.False(s.Ui.gamePlayPanel.ActiveSelf);
+        Assert.True(s.Ui.gamePlayPanel.ActiveSelf);
         s.Engine.Step();
         Assert.Single(Directory.GetFiles(s.Engine.DataFolder, "20*.png"));
-        Click("ShowControls");
-        Assert.True(s.Ui.gamePlayPanel.ActiveSelf);
 
         // Before any replay the share still opens its panel, naming the GIF that is not there yet.
         s.Ui.shareBtn.Require<Button>().Click();

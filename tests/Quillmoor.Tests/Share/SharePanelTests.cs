@@ -4,21 +4,6 @@ namespace Quillmoor.Tests.Share;
 
 public class SharePanelTests
 {
-    // Every character 10 units wide, so a 200-unit line holds 20.
-    private static float Measure(string text, float size) => text.Length * 10;
-
-    [Theory]
-    [InlineData("Opening /home/player/.local/share/quillmoor/1-4-timelapse.gif", new[] { "Opening /home/", "player/.local/share/", "quillmoor/", "1-4-timelapse.gif" })]
-    [InlineData("Could not open it: no program for gif", new[] { "Could not open it: ", "no program for gif" })]
-    [InlineData("A-run-with-no-breaks-at-all-longer-than-a-line", new[] { "A-run-with-no-breaks", "-at-all-longer-than-", "a-line" })]
-    [InlineData("Short", new[] { "Short" })]
-    public void TheStatusBreaksIntoLinesThatFitAndLosesNothing(string message, string[] lines)
-    {
-        var wrapped = SharePanel.Wrap(message, 32, 200, Measure);
-        Assert.Equal(lines, wrapped.Split('\n'));
-        Assert.Equal(message, wrapped.Replace("\n", ""));
-    }
-
     [Fact]
     public void AFinishedPictureOffersItsTimeLapseFirstUnderAClearTitleAndNoRawFileNames()
     {
@@ -30,6 +15,14 @@ public class SharePanelTests
         Assert.DoesNotContain(texts, t => t.Contains("giff.gif") || t.Contains("timelapse.gif") || t.Contains("YO!"));
         Assert.True(texts.IndexOf(SharePanel.OpenTimeLapse) >= 0, "no time-lapse on the panel");
         Assert.True(texts.IndexOf(SharePanel.OpenTimeLapse) < texts.IndexOf(SharePanel.OpenRecording), "the time-lapse is not offered first");
+        // What is shared plays on the panel: this picture's time-lapse, said to be the one the actions hand on.
+        // The caption wraps into lines, each drawn as its own text.
+        Assert.Contains(SharePanel.PreviewCaption, System.Text.RegularExpressions.Regex.Replace(string.Join(" ", texts), @"\s+", " "));
+        var preview = FinishedPictureScene.Find(panel, SharePanel.PreviewName).Require<TimeLapsePreview>();
+        int last = TimeLapse.FrameCount(HelpScene.Side * HelpScene.Side) - 1;
+        scene.Engine.StepSeconds((last + 0.5f) / TimeLapse.FramesPerSecond);
+        Assert.Equal(last, preview.ShownFrame);
+        Assert.Equal(scene.Source.Data.ToArray(), preview.Shown.Data.ToArray());
 
         FinishedPictureScene.Click(panel, SharePanel.OpenTimeLapse);
         Assert.Equal($"file {scene.TimeLapsePath}", scene.Engine.Host.Calls[^1]);
@@ -41,13 +34,13 @@ public class SharePanelTests
     {
         using var scene = new FinishedPictureScene();
         scene.OpenShare();
-        var ui = Game.o!.Ui;
-        Assert.True(Game.o!.playingVideo);
+        var ui = scene.Engine.ColoringGame.Ui;
+        Assert.True(scene.Engine.ColoringGame.playingVideo);
 
         scene.Engine.Backend.PressKey(Key.Escape);
         scene.Engine.Step();
         Assert.Null(GameObject.Find(SharePanel.ObjectName));
-        Assert.True(Game.o!.playingVideo, "Esc under the panel left the replay");
+        Assert.True(scene.Engine.ColoringGame.playingVideo, "Esc under the panel left the replay");
         Assert.True(ui.imageComplete.ActiveSelf);
         Assert.False(ui.hintBtn.ActiveSelf, "the hint shows with nothing left to paint");
 

@@ -3,17 +3,12 @@ namespace Quillmoor.Tests.Share;
 public class ShareScreenShotTests : IDisposable
 {
     private readonly TestEngine t = new TestEngine().WithEmptyScene();
-    private readonly GameObject panel;
     private readonly ShareScreenShot share;
     private DateTime now = new(2024, 3, 3, 14, 5, 9);
 
     public ShareScreenShotTests()
     {
-        var ui = new GameObject("GameUi").AddComponent<GameUi>();
-        panel = new GameObject("GamePlayPanel");
-        ui.gamePlayPanel = panel;
         share = new GameObject("Share").AddComponent<ShareScreenShot>();
-        share.Ui = ui;
         share.LocalNow = () => now;
         t.Step();
     }
@@ -24,7 +19,6 @@ public class ShareScreenShotTests : IDisposable
     public void CaptureWritesTheCentralBandUnderTheLocalTime()
     {
         share.TakeScreenShot();
-        Assert.False(panel.ActiveSelf);
         Assert.True(share.isProcessing);
         Assert.Equal((864f, 1440f, 108f, 345.6f), (share.width, share.height, share.offsetX, share.offsetY), new ApproxTuple());
 
@@ -37,12 +31,10 @@ public class ShareScreenShotTests : IDisposable
     }
 
     [Fact]
-    public void SecondCaptureWhileOneRunsOnlyHidesThePanel()
+    public void SecondCaptureWhileOneRunsIsDropped()
     {
         share.TakeScreenShot();
-        panel.SetActive(true);
         share.TakeScreenShot();
-        Assert.False(panel.ActiveSelf);
         int seconds = 0;
         share.LocalNow = () => now.AddSeconds(seconds++);
         t.Step(3);
@@ -62,9 +54,8 @@ public class ShareScreenShotTests : IDisposable
     }
 
     [Fact]
-    public void ShareShowsTheControlsAndHandsTheGifToTheChooserWithTheStoreText()
+    public void ShareHandsTheGifToTheChooserWithTheStoreText()
     {
-        panel.SetActive(false);
         t.Engine.Settings.Set(StoreLinks.DetailsPageSetting, "https://store.example/details?id=");
         t.Engine.Settings.Set(StoreLinks.PackageIdSetting, "com.quillmoor.game");
         ShareRequest? started = null;
@@ -72,7 +63,6 @@ public class ShareScreenShotTests : IDisposable
 
         share.ShareReplay();
 
-        Assert.True(panel.ActiveSelf);
         Assert.NotNull(started);
         Assert.Equal("YO! I Love Quillmoor!", started!.Title);
         Assert.Equal("android.intent.action.SEND", started.Action);
@@ -90,13 +80,6 @@ public class ShareScreenShotTests : IDisposable
         Assert.Contains($"clipboard https://store.example/details?id=com.quillmoor.game\n{Path.Combine(t.DataFolder, "giff.gif")}", t.Host.Calls);
     }
 
-    [Fact]
-    public void BackShowsThePanelWithoutACapture()
-    {
-        panel.SetActive(false);
-        share.clickOnBackButton();
-        Assert.True(panel.ActiveSelf);
-    }
 
     private static void ClickButton(GameObject root, string name)
     {
