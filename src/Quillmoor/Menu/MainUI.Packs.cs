@@ -29,7 +29,7 @@ public sealed partial class MainUI
             return;
         }
         int left = refused.Select(r => r.File).Distinct().Count();
-        int packed = Catalogue.categories[0].pictures.Count - left;
+        int packed = Loaded.categories[0].pictures.Count - left;
         foreach (var file in refused.GroupBy(r => r.File))
             Notices.ShowFor("own pack " + file.Key, $"{file.Key} is left out: {file.First().Problem}", PackOpening.NoteSeconds);
         var said = packed > 0 ? $"{packed} pictures packed as {path}" : "No picture could be packed; each one left out is named";
@@ -39,7 +39,7 @@ public sealed partial class MainUI
 
     public void RemoveOpenPack()
     {
-        if (Catalogue.PackOf(openedCategory) is not { } pack) return;
+        if (Loaded.PackOf(openedCategory) is not { } pack) return;
         if (!removeAsked)
         {
             removeAsked = true;
@@ -55,7 +55,7 @@ public sealed partial class MainUI
         }
         Notices.ShowFor("remove pack", $"\"{pack.Manifest.ShownTitle}\" is in the trash", PackOpening.NoteSeconds);
         // The catalogue is loaded again without the pack, on the category list.
-        Database.o = null;
+        Catalogue.Forget();
         Navigator.Open(new MenuScreenArgs());
     }
 }
