@@ -73,8 +73,8 @@ public sealed class GameWindowTests(ITestOutputHelper output)
         game.Launch();
         game.WaitForLog("Scene 0 (Menu) loaded");
 
-        // The notes are dark boxes across the window from a tenth of the way down.
-        var band = new RectInt(20, 960 - 96 - 80, 500, 70);
+        // The notes are dark boxes across the window from under the menu's title bar and the grid's header (175 pixels).
+        var band = new RectInt(20, 960 - 175 - 80, 500, 70);
         static bool NoteGray(Color32 c) => c.r is > 45 and < 95 && c.g is > 35 and < 95 && c.b is > 40 and < 95;
         var shot = game.ScreenshotWhen("menu-unreadable-config", s => Pixels.Count(s, band, NoteGray) > band.Width * band.Height / 2);
         Assert.True(Pixels.Count(shot, band, NoteGray) > band.Width * band.Height / 2, "no note on screen");

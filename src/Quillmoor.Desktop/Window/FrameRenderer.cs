@@ -8,9 +8,9 @@ namespace Quillmoor.Desktop.Window;
 /// <summary>
 /// Draws a <see cref="DrawList"/> into the off-screen target. The engine's rectangles count y
 /// up from the bottom; raylib's count it down from the top, so every rectangle is flipped here.
-/// Order: the cell texts' layer is brought up to date, and the layer of the first long run of plain
+/// Order: the table numbers' layer is brought up to date, and the layer of the first long run of plain
 /// rectangles (the grid); the frame's textures are uploaded; the target is cleared; the commands
-/// are drawn in order, each layer in the place of its commands (the cell texts' at the first of them).
+/// are drawn in order, each layer in the place of its commands (the numbers' at the first table).
 /// </summary>
 internal sealed class FrameRenderer : IDisposable
 {
@@ -59,16 +59,17 @@ internal sealed class FrameRenderer : IDisposable
                 continue;
             }
             ref readonly var command = ref commands[i];
-            if (command.Color.a <= 0) continue;
-            SetClip(command.Clip);
-            if (command.Kind == DrawKind.CellText)
+            if (command.Kind == DrawKind.CellTable)
             {
                 if (cellTextsDrawn) continue;
                 cellTextsDrawn = true;
                 SetClip(null);
                 cellTexts.Draw();
+                continue;
             }
-            else if (command.Kind == DrawKind.Text)
+            if (command.Color.a <= 0) continue;
+            SetClip(command.Clip);
+            if (command.Kind == DrawKind.Text)
             {
                 if (!string.IsNullOrEmpty(command.Text)) texts.Draw(command, height, ToRaylib(command.Color));
             }

@@ -3,10 +3,10 @@ using System.Numerics;
 namespace Quillmoor.Platform.Graphics;
 
 /// <summary>
-/// A quad, a text, or the short text of one table cell: drawn centred in its cell, in a crisp
-/// face at whole-pixel sizes, or not at all where the cell is too small for it.
+/// A quad, a text, or a table label's numbers in view (<see cref="CellTable"/>): each drawn centred
+/// in its cell, in a crisp face at whole-pixel sizes, or not at all where the cell is too small for it.
 /// </summary>
-public enum DrawKind { Quad, Text, CellText }
+public enum DrawKind { Quad, Text, CellTable }
 
 /// <summary>
 /// One thing to draw, in screen pixels from the bottom-left corner. A quad without a texture is
@@ -16,8 +16,8 @@ public struct DrawCommand
 {
     public DrawKind Kind;
     public Texture2D? Texture;
-    /// <summary>The texture's <see cref="Texture2D.Version"/> when the command was made.</summary>
-    public long TextureVersion;
+    /// <summary>The texture's <see cref="Texture2D.Version"/>, or the cell table's, when the command was made.</summary>
+    public long ContentVersion;
     public Rect Source;
     public Rect Dest;
     public Color Color;
@@ -28,15 +28,14 @@ public struct DrawCommand
     public TextAlign Align;
     public float VerticalAlign;
     public bool Bold;
-    /// <summary>A cell text's one-pixel outline, none while clear.</summary>
-    public Color Halo;
+    public CellTable? Cells;
 
     /// <summary>Draws the same pixels as <paramref name="other"/>, the texture's content included.</summary>
     public readonly bool SameAs(in DrawCommand other) =>
-        Kind == other.Kind && ReferenceEquals(Texture, other.Texture) && TextureVersion == other.TextureVersion &&
+        Kind == other.Kind && ReferenceEquals(Texture, other.Texture) && ReferenceEquals(Cells, other.Cells) && ContentVersion == other.ContentVersion &&
         Source == other.Source && Dest == other.Dest && Color == other.Color && CornerRadius == other.CornerRadius &&
         Clip == other.Clip && string.Equals(Text, other.Text, StringComparison.Ordinal) && FontSize == other.FontSize &&
-        Align == other.Align && VerticalAlign == other.VerticalAlign && Bold == other.Bold && Halo == other.Halo;
+        Align == other.Align && VerticalAlign == other.VerticalAlign && Bold == other.Bold;
 }
 
 /// <summary>What one frame draws, in order, over the background color.</summary>
@@ -61,7 +60,7 @@ public sealed class DrawList
     public void Quad(Texture2D? texture, Rect source, Rect dest, Color color, Rect? clip, float cornerRadius = 0) =>
         Commands.Add(new DrawCommand
         {
-            Kind = DrawKind.Quad, Texture = texture, TextureVersion = texture?.Version ?? 0, Source = source, Dest = dest, Color = color, Clip = clip,
+            Kind = DrawKind.Quad, Texture = texture, ContentVersion = texture?.Version ?? 0, Source = source, Dest = dest, Color = color, Clip = clip,
             CornerRadius = cornerRadius,
         });
 
@@ -72,31 +71,15 @@ public sealed class DrawList
             VerticalAlign = verticalAlign, Bold = bold, Clip = clip,
         });
 
-    /// <summary>Written in place rather than copied in: a frame adds one for every number in view.</summary>
-    public void CellText(string text, Rect cell, float fontSize, Color color, Color halo = default)
-    {
-        int at = Commands.Count;
-        System.Runtime.InteropServices.CollectionsMarshal.SetCount(Commands, at + 1);
-        ref var command = ref System.Runtime.InteropServices.CollectionsMarshal.AsSpan(Commands)[at];
-        // Every field set once, rather than cleared first and set again.
-        command.Kind = DrawKind.CellText;
-        command.Texture = null;
-        command.TextureVersion = 0;
-        command.Source = default;
-        command.Dest = cell;
-        command.Color = color;
-        command.CornerRadius = 0;
-        command.Clip = null;
-        command.Text = text;
-        command.FontSize = fontSize;
-        command.Align = TextAlign.Center;
-        command.VerticalAlign = 0.5f;
-        command.Bold = true;
-        command.Halo = halo;
-    }
+    public void CellTable(CellTable cells) =>
+        Commands.Add(new DrawCommand { Kind = DrawKind.CellTable, Cells = cells, ContentVersion = cells.Version, Color = Color.white });
 
-    /// <summary>Texts drawn this frame, for tests that check what the player sees.</summary>
-    public IEnumerable<string> Texts => Commands.Where(c => c.Kind != DrawKind.Quad).Select(c => c.Text!);
+    /// <summary>Texts drawn this frame, each table number on its own, for tests that check what the player sees.</summary>
+    public IEnumerable<string> Texts =>
+        Commands.Where(c => c.Kind != DrawKind.Quad).SelectMany(c => c.Cells is { } cells ? cells.InView.Select(n => n.Text) : [c.Text!]);
+
+    /// <summary>The table numbers drawn this frame, one per cell.</summary>
+    public IEnumerable<CellText> CellTexts => Commands.Where(c => c.Kind == DrawKind.CellTable).SelectMany(c => c.Cells!.InView);
 }
 
 /// <summary>A UI rectangle that takes presses, as laid out in the last frame.</summary>

@@ -198,6 +198,12 @@ internal sealed class FrameBuilder
     private void DrawText(Text text, Rect area, Rect? clip, DrawList list, float scale, float smallest)
     {
         float size = text.FontSize * scale;
+        if (text.Wrap && area.Width > 0)
+        {
+            size = MathF.Max(size, smallest);
+            if (size >= 2) list.Text(text.LinesFor(size, area.Width, measureWidth), area, size, text.Color, text.Align, text.VerticalAlign, text.Bold, clip);
+            return;
+        }
         if (text.ShrinkToFit && area.Width > 0)
         {
             float width = WidestLine(text.Value, size);
@@ -243,6 +249,7 @@ internal sealed class FrameBuilder
 
         if (!label.TableMode)
         {
+            table.Edited.Clear();
             var lines = table.Lines(label);
             for (int r = 0; r < rowCount; r++)
             {
@@ -260,20 +267,18 @@ internal sealed class FrameBuilder
         int c0 = Math.Max(0, (int)MathF.Floor((view.X - left) / cellW));
         int c1 = Math.Min(colCount - 1, (int)MathF.Floor((view.XMax - left) / cellW));
         float pxW = cellW / upp, pxH = cellH / upp;
-        if (pxW < label.MinCellPixels) return;
+        if (pxW < label.MinCellPixels || r1 < r0 || c1 < c0) return;
         var origin = camera.WorldToScreenPoint(new Vector3(left, top, 0));
-        for (int r = r0; r <= r1; r++)
-        {
-            var row = rows[r];
-            for (int c = c0; c <= c1 && c < row.Length; c++)
-            {
-                var field = row[c];
-                if (field == null) continue;
-                var dest = new Rect(origin.X + c * pxW, origin.Y - (r + 1) * pxH, pxW, pxH);
-                var color = label.CellColor?.Invoke(c, r) ?? label.Color;
-                list.CellText(field, dest, fontPixels, color, label.CellHalo?.Invoke(c, r) ?? default);
-            }
-        }
+        var shown = new CellTable.View(new Vector2(origin.X, origin.Y), pxW, pxH, fontPixels, c0, c1, r0, r1);
+        var cells = table.Cells;
+        int style = label.CellStyle?.Invoke() ?? 0;
+        cells.BeginFrame();
+        if (!cells.Holds(shown, table.Layout, style, label)) cells.Rebuild(label, rows, colCount, table.Layout, style, shown);
+        else
+            foreach (var (r, c) in table.Edited)
+                cells.Refresh(label, rows, c, r);
+        table.Edited.Clear();
+        list.CellTable(cells);
     }
 
     /// <summary>
@@ -292,6 +297,15 @@ internal sealed class FrameBuilder
         private string[] lines = Array.Empty<string>();
 
         public int Columns { get; private set; }
+
+        /// <summary>Counts the parses: the rows of one layout are edited in place, a new layout makes new rows.</summary>
+        public int Layout { get; private set; }
+
+        /// <summary>The fields (row, column) read again since the cells last took them.</summary>
+        public List<(int Row, int Column)> Edited { get; } = new();
+
+        /// <summary>The numbers in view as last drawn.</summary>
+        public CellTable Cells { get; } = new();
 
         public string?[][] Rows(TextLabel label)
         {
@@ -317,6 +331,8 @@ internal sealed class FrameBuilder
         private void Parse(ReadOnlySpan<char> text)
         {
             editsApplied = 0;
+            Layout++;
+            Edited.Clear();
             var starts = new List<int>();
             for (int i = 0; i < text.Length;)
             {
@@ -362,7 +378,10 @@ internal sealed class FrameBuilder
             int c = Array.BinarySearch(starts, edit.Start);
             if (c < 0) c = ~c - 1;
             for (; c >= 0 && c < starts.Length && starts[c] < edit.Start + Math.Max(1, edit.Length); c++)
+            {
                 rows[r][c] = FieldText(text, r, c);
+                Edited.Add((r, c));
+            }
         }
 
         private string? FieldText(ReadOnlySpan<char> text, int r, int c)

@@ -76,6 +76,12 @@ public sealed class TextLabel : Behaviour
     public Func<int, int, Color>? CellColor { get; set; }
     /// <summary>Optional one-pixel outline per table cell, clear for none: an ink that must stand out from any tone.</summary>
     public Func<int, int, Color>? CellHalo { get; set; }
+    /// <summary>
+    /// Read once a frame: a value that changes whenever <see cref="CellColor"/> or <see cref="CellHalo"/>
+    /// may answer differently for a cell whose text has not changed. Until it changes, only edited
+    /// cells are asked again.
+    /// </summary>
+    public Func<int>? CellStyle { get; set; }
     public int SortingOrder { get; set; } = 10;
 
     /// <summary>Size in world units of the text block (table mode: columns × rows).</summary>

@@ -93,4 +93,7 @@ internal sealed class GuiContext
         new(topLeftArea.X, input.ScreenHeight - topLeftArea.Y - topLeftArea.Height, topLeftArea.Width, topLeftArea.Height);
 
     public float Measure(string text) => measureWidth(text, FontSize);
+
+    /// <summary>The text broken into lines no wider than the width at the current size.</summary>
+    public string Wrap(string text, float width) => TextWrap.Wrap(text, FontSize, width, measureWidth);
 }

@@ -12,6 +12,9 @@ public sealed class NoticeBoard
 
     private readonly List<(string Key, string Text, double Until)> notes = new();
 
+    /// <summary>Screen-canvas units at the window's top that notes stay below: the game's top bars, where Back stands.</summary>
+    public float ClearTop { get; set; }
+
     public void Show(string key, string text, double until = double.PositiveInfinity)
     {
         if (notes.Contains((key, text, until))) return;
@@ -39,45 +42,26 @@ public sealed class NoticeBoard
             if (notes[i].Until <= now) notes.RemoveAt(i);
     }
 
-    /// <summary>One box per note, its text wrapped to the screen, centred, stacked down from a tenth of the screen's height.</summary>
+    /// <summary>One box per note, its text wrapped to the screen (a long path breaks inside it too), centred, stacked down from a tenth of the screen's height, or below the top bars where those are taller.</summary>
     internal void Draw(GuiContext gui, double now, float screenWidth, float screenHeight)
     {
         Expire(now);
         if (notes.Count == 0) return;
         float size = gui.FontSize;
         gui.FontSize = FontSize;
-        float y = screenHeight * TopFraction;
+        float y = MathF.Max(screenHeight * TopFraction, ClearTop * Canvas.ScaleFactor((int)screenWidth, (int)screenHeight));
         float widest = screenWidth - 2 * (Margin + PaddingX);
         foreach (var (_, text, _) in notes)
         {
-            var lines = Wrap(gui, text, widest);
+            var lines = gui.Wrap(text, widest).Split('\n');
             float width = lines.Max(gui.Measure) + 2 * PaddingX;
-            float height = lines.Count * LineHeight;
+            float height = lines.Length * LineHeight;
             var box = new Rect((screenWidth - width) / 2, y, width, height + 2 * PaddingY);
             gui.Box(box, Fill);
             gui.Label(new Rect(box.X + PaddingX, box.Y + PaddingY, width - 2 * PaddingX, height), string.Join('\n', lines));
             y += box.Height + Margin / 2;
         }
         gui.FontSize = size;
-    }
-
-    /// <summary>Breaks between words so each line fits; a word longer than a line stands alone.</summary>
-    private static List<string> Wrap(GuiContext gui, string text, float width)
-    {
-        var lines = new List<string>();
-        var line = "";
-        foreach (var word in text.Split(' ', StringSplitOptions.RemoveEmptyEntries))
-        {
-            var longer = line.Length == 0 ? word : line + " " + word;
-            if (line.Length > 0 && gui.Measure(longer) > width)
-            {
-                lines.Add(line);
-                line = word;
-            }
-            else line = longer;
-        }
-        lines.Add(line);
-        return lines;
     }
 }
 
@@ -94,6 +78,9 @@ public static class Notices
         Board.Show(key, text, Engine.Current.Clock.SinceStartPrecise + seconds);
 
     public static void Clear(string key) => Board.Clear(key);
+
+    /// <summary>Canvas units at the window's top that notes stay below: the screen's top bar.</summary>
+    public static float ClearTop { set => Board.ClearTop = value; }
 
     public static IReadOnlyList<string> Showing => Board.Showing(Engine.Current.Clock.SinceStartPrecise);
 }

@@ -65,6 +65,7 @@ public sealed class GridGenerator : Behaviour
                 var label = t.GameObject.Require<TextLabel>();
                 label.CellColor = InkOfBlock(a, b, label.Color);
                 label.CellHalo = HaloOfBlock(label.CellColor, label.Color);
+                label.CellStyle = InkChoice;
                 game.textMeshes[a, b] = label;
             }
         }
@@ -86,6 +87,13 @@ public sealed class GridGenerator : Behaviour
     private bool highContrast;
 
     public override void EveryFrame() => highContrast = PlayerSettings.HighContrastNumbers;
+
+    /// <summary>
+    /// What every number's ink and outline depend on besides the cell itself. A cell's gray tone
+    /// changes only when it is painted, which blanks its number, or with a new picture, which
+    /// writes all numbers anew.
+    /// </summary>
+    private int InkChoice() => (Picture?.selectedColor ?? -1) * 2 + (highContrast ? 1 : 0);
 
     /// <summary>
     /// The high-contrast form: an outline of the other ink around each number, so the number stands

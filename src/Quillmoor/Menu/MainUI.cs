@@ -275,7 +275,6 @@ public sealed partial class MainUI : Behaviour
     private void FillGrid(int catNo, int length)
     {
         int columns = gridColumns = GridColumnsThatFit();
-        FitGridContent();
         var template = Resources.LoadTemplate(PicturePanelTemplate.PathFor(columns));
         for (int i = 0; i < length; i += columns)
         {
@@ -295,6 +294,7 @@ public sealed partial class MainUI : Behaviour
                 LoadPicturePanel(cell, picture, idx);
             }
         }
+        FitGridContent();
     }
 
     /// <summary>Every 4th category opening asks for the fallback interstitial, any other one for the display network's.</summary>

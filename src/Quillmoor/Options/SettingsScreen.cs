@@ -74,6 +74,7 @@ public static class SettingsScreen
             y -= RowHeight;
         }
         Action(card, ref y, "Close", () => CloseIfOpen(), Theme.Muted);
+        PanelFit.Card(card, panels.ClearTop);
         panels.Opened(root, () => GameObject.Destroy(root));
         return root;
     }

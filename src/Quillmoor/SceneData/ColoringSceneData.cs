@@ -15,6 +15,8 @@ public static class ColoringSceneData
     public static void Build(QuillmoorGame root, ColoringScreenArgs args)
     {
         var navigator = root.Navigator;
+        navigator.Panels.ClearTop = OpeningView.TopBarHeight;
+        Notices.ClearTop = OpeningView.TopBarHeight;
         var working = ChosenPicture.WorkingImage(root.Catalogue, args);
         // The camera comes first, so its starting view is set before the set-up measures it.
         var cameraObject = new GameObject("Camera");
@@ -193,6 +195,8 @@ public static class ColoringSceneData
         hint.Picture = ui.Picture;
         hint.Game = ui.Game;
         hint.hint = pill.GameObject;
+        // A click with no color chosen is answered here, where the strip it asks for is.
+        if (ui.ColoringInput.WrongCellMark != null) ui.ColoringInput.WrongCellMark.Note = hint;
     }
 
     private static void BuildPalette(GameUi ui, RectTransform panel)
@@ -237,6 +241,7 @@ public static class ColoringSceneData
         }
         Control("CloseButton", card, new Vector2(0.5f, 0), new Vector2(0, 125), new Vector2(320, 130), "Got it", Theme.Accent,
             () => ui.instructionPanel.SetActive(false));
+        PanelFit.Card(card, OpeningView.TopBarHeight);
         cover.GameObject.SetActive(false);
         ui.instructionPanel = cover.GameObject;
     }

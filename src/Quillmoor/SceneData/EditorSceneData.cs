@@ -116,12 +116,12 @@ public static class EditorSceneData
         var hex = UiBuilder.Rect("Hex", bottom, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(1, 1),
             new Vector2(Width / 2 - 20, -barsTop), new Vector2(360, 80));
         hex.AddImage(Theme.Card, cornerRadius: 20);
-        var hexText = UiBuilder.Fill("Label", hex).AddText("Hex", 32, Theme.Ink, bold: true);
-        // Shown while the entry is open: the panel Esc closes.
-        var typing = UiBuilder.Inset("Typing", hex, 0, 0, 74, 0);
-        typing.AddImage(Theme.Accent).RaycastTarget = false;
+        var hexText = UiBuilder.Inset("Label", hex, 24, 24, 0, 0).AddText("Hex", 32, Theme.Ink, bold: true);
+        // Shown while the entry is open, beside the "#" the label then shows: the panel Esc closes.
+        var typing = UiBuilder.Inset("Typing", hex, 70, 10, 10, 10).AddTextField(32, 6);
+        HexEntry.Prepare(typing);
         typing.GameObject.SetActive(false);
-        screen.hexEntry = new HexEntry(hexText, c => screen.ChooseColor(c), typing.GameObject, root.Navigator);
+        screen.hexEntry = new HexEntry(hexText, typing, c => screen.ChooseColor(c), root.Navigator);
         hex.AddButton(() => screen.hexEntry.Open());
         Pill(bottom, "Load palette", new Vector2(1, 1), new Vector2(-200, -(barsTop + 130)), 360, Theme.Card, Theme.Ink, screen.ChoosePaletteFile);
 

@@ -21,6 +21,9 @@ public static partial class MenuSceneData
     public static void Build(QuillmoorGame root, MenuScreenArgs args)
     {
         var navigator = root.Navigator;
+        // The title bar, and under it the grid's header with its Back.
+        navigator.Panels.ClearTop = TitleHeight + GridHeaderHeight;
+        Notices.ClearTop = TitleHeight + GridHeaderHeight;
         var cameraObject = new GameObject("Camera");
         cameraObject.Transform.Position = new Vector3(0, 0, -10);
         cameraObject.AddComponent<Camera>().Background = Theme.Paper;
@@ -77,7 +80,7 @@ public static partial class MenuSceneData
         var card = UiBuilder.Inset("Card", slot, 40, 40, 28, 22);
         card.AddImage(Theme.Blush, cornerRadius: 44);
         UiBuilder.Inset("Heading", card, 48, 330, 40, 130).AddText("Color by number", 64, Theme.Ink, TextAlign.Left, bold: true);
-        UiBuilder.Inset("Hint", card, 48, 330, 130, 60).AddText("Pick a picture and paint each number", 38, Theme.AccentDark, TextAlign.Left);
+        UiBuilder.Inset("Hint", card, 48, 330, 130, 60).AddText("Pick a picture and paint each number", 38, Theme.AccentDark, TextAlign.Left).Wrap = true;
 
         var mosaic = UiBuilder.Rect("Mosaic", card, new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-52, 0), new Vector2(228, 152));
         for (int i = 0; i < Mosaic.Length; i++)

@@ -14,6 +14,8 @@ public static class PhotoPanelData
     private const float FrameGap = 16;
     private const float ChoiceHeight = 110;
     private const float OutlineWidth = 5;
+    /// <summary>The column's content from the title to Create, with a margin; a shorter window shrinks it.</summary>
+    private const float PageHeight = 1520;
 
     public static PhotoPanel Build(int sortingOrder)
     {
@@ -23,8 +25,12 @@ public static class PhotoPanelData
         var component = panel.GameObject.AddComponent<PhotoPanel>();
         component.panel = panel.GameObject;
 
-        var column = UiBuilder.Rect("Column", panel, new Vector2(0.5f, 0), new Vector2(0.5f, 1), new Vector2(0.5f, 1), Vector2.Zero,
-            new Vector2(Canvas.ReferenceResolution.X, 0));
+        // The portrait's column, as tall as the window at the scale that fits it; the content needs PageHeight.
+        var column = UiBuilder.Rect("Column", panel, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero,
+            Canvas.ReferenceResolution);
+        var fit = column.GameObject.AddComponent<PanelFit>();
+        fit.PageHeight = PageHeight;
+        fit.Fit();
         UiBuilder.TopStrip("Title", column, 110, -40).AddText("New picture", 64, Theme.Ink, bold: true);
         component.fileName = UiBuilder.TopStrip("FileName", column, 100, -150).AddText("", 36, Theme.Muted);
 

@@ -13,7 +13,7 @@ public static class SharePanel
     public const string ObjectName = "SharePanel";
     public const string StatusName = "Status";
     public const string PanelTitle = "Share your picture";
-    private const float CardWidth = 940, StatusSize = 32, StatusWidth = CardWidth - 60;
+    private const float CardWidth = 940, StatusSize = 32;
     private const int StatusLines = 4;
     public const string OpenTimeLapse = "Open the time-lapse", ShowTimeLapse = "Show in folder", OpenRecording = "Open the screen recording",
         ShowRecording = "Show the recording in its folder", CopyLabel = "Copy", SavePng = "Save as PNG";
@@ -40,11 +40,9 @@ public static class SharePanel
         // The chooser's own title is for the platform's sheet; the panel speaks the player's words.
         Label(card, "Title", PanelTitle, 60, -80, Theme.Ink, bold: true);
         var status = Label(card, StatusName, timeLapse != null ? "The time-lapse is the picture alone" : "", StatusSize, -200, Theme.Accent, StatusLines * StatusSize * 1.25f);
-        // Paths are long and the card is not: the message breaks into lines at its own size rather than shrink.
-        status.ShrinkToFit = false;
         void Say(string message)
         {
-            status.Value = Wrap(message, StatusSize, StatusWidth, Engine.Current.Backend.MeasureText);
+            status.Value = message;
             AppLog.Info($"Share: {message}");
         }
 
@@ -71,6 +69,7 @@ public static class SharePanel
         });
         if (save != null) Action(card, SavePng, y -= 120, () => Say(save()));
         Action(card, "Close", y - 120, () => GameObject.Destroy(root), Theme.Muted);
+        PanelFit.Card(card, OpeningView.TopBarHeight);
         AppLog.Info($"Share panel offers {string.Join(", ", new[] { timeLapse, file }.Where(f => f != null).Select(Path.GetFileName))}");
         return root;
     }
@@ -96,32 +95,13 @@ public static class SharePanel
         return SystemHost.ShowInFolder(path) is { } problem ? $"Could not show the folder: {problem}. It is {folder}" : $"Showing {folder}";
     }
 
-    /// <summary>
-    /// The message with line breaks put in so each line measures at most the width: after a space or
-    /// a path's separator where one falls on the line, else inside a run too long for any line.
-    /// Nothing is taken out, so the message reads the same with the breaks removed.
-    /// </summary>
-    public static string Wrap(string message, float fontSize, float width, Func<string, float, float> measure)
-    {
-        var lines = new List<string>();
-        var rest = message;
-        while (rest.Length > 0 && measure(rest, fontSize) > width)
-        {
-            int fits = 1;
-            while (fits < rest.Length && measure(rest[..(fits + 1)], fontSize) <= width) fits++;
-            int cut = rest.LastIndexOfAny([' ', '/', '\\'], fits - 1) + 1;
-            if (cut <= 0) cut = fits;
-            lines.Add(rest[..cut]);
-            rest = rest[cut..];
-        }
-        lines.Add(rest);
-        return string.Join('\n', lines);
-    }
-
     private static Text Label(RectTransform card, string name, string value, float size, float y, Color color, float height = 80, bool bold = false)
     {
         var rt = UiBuilder.Rect(name, card, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 0.5f), new Vector2(0, y), new Vector2(-60, height));
-        return rt.AddText(value, size, color, bold: bold);
+        var text = rt.AddText(value, size, color, bold: bold);
+        // In a short window the card shrinks and its texts stop at the smallest size: lines then break, not run out.
+        text.Wrap = true;
+        return text;
     }
 
     private static void Action(RectTransform card, string label, float y, Action onClick, Color? color = null)

@@ -107,7 +107,7 @@ public class GridTests
         f.Game.textMeshes[2, 0].Value = BlockWith(10, (3, 7, "7"), (9, 0, "12"), (0, 9, "5"));
         f.Engine.Step();
 
-        var commands = f.Engine.Backend.LastFrame.Commands.Where(c => c.Kind == DrawKind.CellText && c.Text is "7" or "12" or "5").ToList();
+        var commands = f.Engine.Backend.LastFrame.CellTexts.Where(c => c.Text is "7" or "12" or "5").ToList();
         AssertOnCell(f, commands.Single(c => c.Text == "7"), 23, 7);
         AssertOnCell(f, commands.Single(c => c.Text == "12"), 29, 0);
         // Cell (20, 9) lies left of the view (x 0.74 … 1.86), so its number is not drawn.
@@ -127,13 +127,13 @@ public class GridTests
         f.Game.textMeshes[0, 0].Value = BlockWith(10, (1, 1, "3"), (2, 1, "4"));
         f.Engine.Step();
 
-        var texts = f.Engine.Backend.LastFrame.Commands.Where(c => c.Kind == DrawKind.CellText).ToList();
+        var texts = f.Engine.Backend.LastFrame.CellTexts.ToList();
         float Lightness(Color c) => (c.r + c.g + c.b) / 3;
         Assert.True(Lightness(texts.Single(c => c.Text == "3").Color) > 0.9f);
         Assert.True(Lightness(texts.Single(c => c.Text == "4").Color) < 0.2f);
     }
 
-    private static void AssertOnCell(ColoringFixture f, DrawCommand command, int x, int y)
+    private static void AssertOnCell(ColoringFixture f, CellText command, int x, int y)
     {
         var min = f.Camera.WorldToScreenPoint(new Vector3(-1.5f + x * 0.1f, -1.5f + y * 0.1f, 0));
         var max = f.Camera.WorldToScreenPoint(new Vector3(-1.5f + (x + 1) * 0.1f, -1.5f + (y + 1) * 0.1f, 0));
@@ -183,11 +183,11 @@ public class NumberHintTests
         f.Camera.OrthographicSize = 3;
         f.Game.ShowGrid(true);
         Assert.Null(HintShown());
-        Assert.Contains(f.Engine.Backend.LastFrame.Commands, c => c.Kind == DrawKind.CellText);
+        Assert.NotEmpty(f.Engine.Backend.LastFrame.CellTexts);
 
         // Shown, but 6 pixels a cell are too few for two-digit fields: no numbers, and the hint.
         f.Camera.OrthographicSize = 16;
         Assert.Equal(NumberHint.FarOutMessage, HintShown());
-        Assert.DoesNotContain(f.Engine.Backend.LastFrame.Commands, c => c.Kind == DrawKind.CellText);
+        Assert.Empty(f.Engine.Backend.LastFrame.CellTexts);
     }
 }

@@ -44,7 +44,7 @@ public sealed class TextSizeTests
     }
 
     /// <summary>A desktop monitor (scale 1) and the window's size, at the player's interface size.</summary>
-    private static void Desktop(TestEngine t, int width, int height, int uiScale)
+    internal static void Desktop(TestEngine t, int width, int height, int uiScale)
     {
         t.Backend.Width = width;
         t.Backend.Height = height;
@@ -52,12 +52,20 @@ public sealed class TextSizeTests
         t.Engine.Settings.Set(PlayerSettings.UiScaleKey, uiScale.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 
-    private static void AssertNoSmallText(TestEngine t, string screen)
+    internal static void AssertNoSmallText(TestEngine t, string screen)
     {
         var small = t.Backend.LastFrame.Commands
             .Where(c => c.Kind == DrawKind.Text && c.FontSize < Smallest && !string.IsNullOrWhiteSpace(c.Text))
             .Select(c => $"\"{c.Text}\" {c.FontSize:F1} px")
             .ToList();
         Assert.True(small.Count == 0, $"{screen}: {string.Join(", ", small)}");
+
+        // A text that cannot shrink under the floor must wrap, not run out of its box.
+        var over = t.Backend.LastFrame.Commands
+            .Where(c => c.Kind == DrawKind.Text && !string.IsNullOrWhiteSpace(c.Text) && c.Dest.Width > 0)
+            .Where(c => c.Text!.Split('\n').Max(line => t.Backend.MeasureText(line.TrimEnd(), c.FontSize)) > c.Dest.Width + 1)
+            .Select(c => $"\"{c.Text}\" {c.FontSize:F1} px in {c.Dest.Width:F0}")
+            .ToList();
+        Assert.True(over.Count == 0, $"{screen}, wider than their boxes: {string.Join(", ", over)}");
     }
 }

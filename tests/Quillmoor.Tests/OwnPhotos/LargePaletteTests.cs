@@ -56,7 +56,7 @@ public class LargePaletteTests
         var cellCentre = s.ScreenOf(x, y);
         var right = s.ScreenOf(x + 1, y);
         float cellPixels = right.X - cellCentre.X;
-        var label = Assert.Single(s.Engine.Backend.LastFrame.Commands, c => c.Kind == DrawKind.CellText && c.Text == n.ToString() && c.Dest.Contains(cellCentre));
+        var label = Assert.Single(s.Engine.Backend.LastFrame.CellTexts, c => c.Text == n.ToString() && c.Dest.Contains(cellCentre));
         Assert.Equal(cellPixels, label.Dest.Width, 0.5f);
         Assert.Equal(cellCentre.X, label.Dest.Center.X, 0.5f);
         Assert.Equal(cellCentre.Y, label.Dest.Center.Y, 0.5f);

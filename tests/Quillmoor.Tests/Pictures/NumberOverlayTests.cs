@@ -97,8 +97,8 @@ public class NumberOverlayTests
 
         scene.Engine.Step();
 
-        var numbers = scene.Engine.Backend.LastFrame.Commands
-            .Where(c => c.Kind == DrawKind.CellText && int.TryParse(c.Text, out _)).ToList();
+        var numbers = scene.Engine.Backend.LastFrame.CellTexts
+            .Where(c => int.TryParse(c.Text, out _)).ToList();
         Assert.Equal(120, numbers.Count);
         foreach (var text in numbers)
         {

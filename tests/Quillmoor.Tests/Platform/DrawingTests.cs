@@ -62,6 +62,57 @@ public class TableLabelTests
         Assert.Throws<ArgumentException>(() => label.ReplaceText(2, " "));
     }
 
-    private static List<DrawCommand> Cells(TestEngine t) =>
-        t.Backend.LastFrame.Commands.Where(c => c.Kind == DrawKind.CellText).ToList();
+    [Fact]
+    public void AKeptTableNamesOnlyItsEditedCellsAndAlwaysMatchesOneBuiltAfresh()
+    {
+        // A 20 × 20 table of 0.1-unit cells, a view of about 10 × 10 of them at its lower left.
+        using var t = new TestEngine(400, 400).WithEmptyScene();
+        var camera = new GameObject("Camera").AddComponent<Camera>();
+        camera.OrthographicSize = 0.5f;
+        camera.Transform.Position = new Vector3(0.5f, 0.5f, -10);
+        var label = new GameObject("Numbers").AddComponent<TextLabel>();
+        label.TableMode = true;
+        label.TabWidth = label.LineHeight = label.CharacterSize = 0.1f;
+        label.Transform.Position = new Vector3(0, 2, 0);
+        label.Value = string.Concat(Enumerable.Repeat(string.Concat(Enumerable.Repeat(" 5\t", 20)) + "\n", 20));
+        int selected = 0;
+        label.CellStyle = () => selected;
+        label.CellColor = (c, r) => c % 3 == selected ? Color.white : Color.black;
+        CellTable Table() => t.Backend.LastFrame.Commands.Single(c => c.Kind == DrawKind.CellTable).Cells!;
+        int FieldOf(int column, int row) => row * 61 + column * 3;
+        void AssertAsIfBuiltAfresh()
+        {
+            var kept = Cells(t);
+            label.Value = label.Value;
+            t.Step();
+            Assert.Equal(Cells(t), kept);
+        }
+        t.Step();
+        int rowInView = Table().Shown.LastRow;
+
+        label.ReplaceText(FieldOf(2, rowInView) + 1, " ");
+        label.ReplaceText(FieldOf(3, rowInView), "12");
+        int drawn = t.Backend.FramesDrawn;
+        t.Step();
+        Assert.False(Table().Rebuilt);
+        Assert.Equal(new[] { (2, rowInView), (3, rowInView) }, Table().Changed);
+        Assert.Equal(2, Table().Widest);
+        Assert.Equal(drawn + 1, t.Backend.FramesDrawn);
+        t.Step();
+        Assert.Equal(drawn + 1, t.Backend.FramesDrawn);
+        AssertAsIfBuiltAfresh();
+
+        // Every ink may change with the style; an edit out of view shows once the view reaches it.
+        selected = 1;
+        label.ReplaceText(FieldOf(15, 2), "9");
+        t.Step();
+        Assert.True(Table().Rebuilt);
+        AssertAsIfBuiltAfresh();
+        camera.Transform.Position = new Vector3(1.5f, 1.5f, -10);
+        t.Step();
+        Assert.Contains(Cells(t), c => c.Text == "95");
+        AssertAsIfBuiltAfresh();
+    }
+
+    private static List<CellText> Cells(TestEngine t) => t.Backend.LastFrame.CellTexts.ToList();
 }

@@ -19,7 +19,7 @@ public sealed class TextLabelDrawingTests
     private static string[] Drawn(TestEngine t)
     {
         t.Step();
-        return t.Backend.LastFrame.Commands.Where(c => c.Kind != DrawKind.Quad).Select(c => c.Text!).ToArray();
+        return t.Backend.LastFrame.Texts.ToArray();
     }
 
     [Theory]

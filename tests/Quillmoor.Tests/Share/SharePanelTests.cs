@@ -4,21 +4,6 @@ namespace Quillmoor.Tests.Share;
 
 public class SharePanelTests
 {
-    // Every character 10 units wide, so a 200-unit line holds 20.
-    private static float Measure(string text, float size) => text.Length * 10;
-
-    [Theory]
-    [InlineData("Opening /home/player/.local/share/quillmoor/1-4-timelapse.gif", new[] { "Opening /home/", "player/.local/share/", "quillmoor/", "1-4-timelapse.gif" })]
-    [InlineData("Could not open it: no program for gif", new[] { "Could not open it: ", "no program for gif" })]
-    [InlineData("A-run-with-no-breaks-at-all-longer-than-a-line", new[] { "A-run-with-no-breaks", "-at-all-longer-than-", "a-line" })]
-    [InlineData("Short", new[] { "Short" })]
-    public void TheStatusBreaksIntoLinesThatFitAndLosesNothing(string message, string[] lines)
-    {
-        var wrapped = SharePanel.Wrap(message, 32, 200, Measure);
-        Assert.Equal(lines, wrapped.Split('\n'));
-        Assert.Equal(message, wrapped.Replace("\n", ""));
-    }
-
     [Fact]
     public void AFinishedPictureOffersItsTimeLapseFirstUnderAClearTitleAndNoRawFileNames()
     {

@@ -222,6 +222,13 @@ public sealed class GameWindow : IDisposable
         Xdotool(new[] { "key", "--delay", "200" }.Concat(keyNames).ToArray());
     }
 
+    /// <summary>Types text into the window as the keyboard would, character by character.</summary>
+    public void Type(string text)
+    {
+        Xdotool("windowfocus", Id);
+        Xdotool("type", "--delay", "60", text);
+    }
+
     /// <summary>Types a key by its X name ("Escape", "plus", "F1", "grave") into the window.</summary>
     public void Key(string keyName)
     {

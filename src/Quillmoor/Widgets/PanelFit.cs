@@ -1,0 +1,65 @@
+using System.Numerics;
+
+namespace Quillmoor.Widgets;
+
+/// <summary>
+/// Keeps a panel inside the window and clear of the scenes' top bars, where Back stands. A card
+/// stays centred where it fits; in a short window it moves down under the bars and, if it must,
+/// shrinks to the room left, keeping its proportions (its texts keep their smallest size and wrap).
+/// A page (a panel over the whole window, with its own way out) stands in a column of the window's
+/// height that is never shorter than its content: it grows with a big window and shrinks to fit
+/// a short one. Laid out again whenever the window's shape changes.
+/// </summary>
+public sealed class PanelFit : Behaviour
+{
+    private const float Margin = 30;
+
+    /// <summary>Canvas units a card leaves clear at the window's top: the screen's top bar, where Back stands.</summary>
+    public float ClearTop { get; set; }
+
+    /// <summary>A page's content height in canvas units; zero for a card.</summary>
+    public float PageHeight { get; set; }
+
+    private Vector2? natural;
+    private Vector2 fittedFor = new(-1, -1);
+
+    /// <summary>Keeps a card clear of the given top band from its first frame on.</summary>
+    public static void Card(RectTransform card, float clearTop)
+    {
+        var fit = card.GameObject.AddComponent<PanelFit>();
+        fit.ClearTop = clearTop;
+        fit.Fit();
+    }
+
+    public override void EveryFrame() => Fit();
+
+    /// <summary>Lays the panel out for the window now; the scene calls it as the panel opens, so its first frame shows it in place.</summary>
+    public void Fit()
+    {
+        var canvas = new Vector2(Screen.Width, Screen.Height) / Canvas.ScaleFactor(Screen.Width, Screen.Height);
+        if (canvas == fittedFor || canvas.X <= 0 || canvas.Y <= 0) return;
+        fittedFor = canvas;
+        var rt = GameObject.RectTransform;
+        // The size it was built at, before any fitting changed it.
+        natural ??= rt.SizeDelta;
+        if (PageHeight > 0) FitPage(rt, canvas, natural.Value);
+        else FitCard(rt, canvas, natural.Value);
+    }
+
+    private void FitCard(RectTransform rt, Vector2 canvas, Vector2 natural)
+    {
+        float roomHeight = canvas.Y - ClearTop - 2 * Margin;
+        float scale = MathF.Min(1, MathF.Min((canvas.X - 2 * Margin) / natural.X, roomHeight / natural.Y));
+        float height = natural.Y * scale;
+        float highest = canvas.Y / 2 - ClearTop - Margin - height / 2;
+        rt.LocalScale = new Vector3(scale, scale, 1);
+        rt.AnchoredPosition = new Vector2(0, MathF.Min(0, highest));
+    }
+
+    private void FitPage(RectTransform rt, Vector2 canvas, Vector2 natural)
+    {
+        float scale = MathF.Min(canvas.X / natural.X, canvas.Y / PageHeight);
+        rt.LocalScale = new Vector3(scale, scale, 1);
+        rt.SizeDelta = new Vector2(natural.X, canvas.Y / scale);
+    }
+}

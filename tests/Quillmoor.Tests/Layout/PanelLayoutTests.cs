@@ -1,0 +1,107 @@
+namespace Quillmoor.Tests.Layout;
+
+/// <summary>
+/// Every panel lies inside the window and clear of the screen's Back control, with its texts
+/// readable and inside their boxes, from a short window to a 4K one at the smallest and largest
+/// common interface sizes.
+/// </summary>
+public sealed class PanelLayoutTests
+{
+    public static readonly TheoryData<int, int, int> Windows = new()
+    {
+        { 540, 600, 100 }, { 540, 960, 100 }, { 800, 600, 100 }, { 1280, 800, 100 }, { 1280, 800, 200 },
+        { 1920, 1080, 100 }, { 1920, 1080, 200 }, { 3840, 2160, 100 }, { 3840, 2160, 200 },
+    };
+
+    private const string LongPath = "/home/player-with-a-long-name/.local/share/quillmoor/shared/2026-12-26-104512-timelapse-of-a-picture.gif";
+
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void TheColoringScenesPanelsFitTheWindowAndLeaveBackClear(int width, int height, int uiScale)
+    {
+        using var scene = new OpenedPicture([OpenedPicture.TwoColors(30)], beforeOpening: t => TextSizeTests.Desktop(t, width, height, uiScale));
+        var t = scene.Engine;
+        t.Step();
+        var back = Rect(GameObject.Find("BackButton")!);
+
+        AssertClear(t, scene.Ui.instructionPanel.Transform.GetChild(0).GameObject, back, "instructions");
+        scene.Ui.instructionPanel.SetActive(false);
+
+        AssertClear(t, Card(SettingsScreen.Open(t.Navigator.Panels)), back, "settings");
+        SettingsScreen.CloseIfOpen();
+
+        var share = SharePanel.Open(new ShareRequest("Share", null, "image/gif", new Uri(LongPath).AbsoluteUri, "A picture"),
+            new SharePanel.Extras(LongPath, () => $"Saved {LongPath}"));
+        FinishedPictureScene.Click(share, SharePanel.SavePng);
+        AssertClear(t, Card(share), back, "share");
+        GameObject.Destroy(share);
+
+        AssertClear(t, Card(Question.Ask(t.Navigator.Panels, "Start over?", "The painting is cleared; the old time-lapse is kept.", "Start over", "Keep painting", () => { }).GameObject), back, "question");
+
+        Notices.Show("test", $"Progress could not be saved: {LongPath}");
+        t.Step();
+        var note = t.Backend.LastFrame.Commands.Single(c => c.Kind == DrawKind.Text && c.Text!.Replace("\n", "").StartsWith("Progress could not"));
+        Assert.False(Overlaps(note.Dest, back), $"the notice {note.Dest} covers Back {back}");
+        Assert.True(note.Dest.XMax <= width && note.Dest.X >= 0, $"the notice {note.Dest} runs out of the window");
+    }
+
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void TheMenusPanelsFitTheWindowAndLeaveBackClear(int width, int height, int uiScale)
+    {
+        using var menu = new MenuFixture(0, 3, 3);
+        TextSizeTests.Desktop(menu.Engine, width, height, uiScale);
+        menu.Start();
+        menu.OpenCategory(1);
+        var t = menu.Engine;
+        Rect? back = menu.Ui.gridBack.ActiveInHierarchy ? Rect(menu.Ui.gridBack) : null;
+
+        AssertClear(t, Card(SettingsScreen.Open(t.Navigator.Panels)), back, "settings");
+        SettingsScreen.CloseIfOpen();
+        AssertClear(t, Card(Question.Ask(t.Navigator.Panels, "Quit Quillmoor?", "Your progress is saved.", "Quit", "Stay", () => { }).GameObject), back, "question");
+    }
+
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public async Task ThePhotoPanelsColumnFitsTheWindowWithItsChoicesApart(int width, int height, int uiScale)
+    {
+        using var menu = new MenuFixture(0, 3);
+        TextSizeTests.Desktop(menu.Engine, width, height, uiScale);
+        menu.Start();
+        var photo = Path.Combine(menu.Engine.Root, "photo.png");
+        OpenedPicture.Write(photo, OpenedPicture.TwoColors(40));
+        menu.OpenCategory(0);
+        menu.Backend.DropFile(photo);
+        await menu.SettleImport();
+        var panel = menu.Ui.imagePicker.photoPanel;
+        Assert.True(panel.IsOpen);
+        menu.Engine.Step();
+
+        var column = panel.panel.Transform.GetChild(0).GameObject;
+        var parts = column.Transform.Children.Select(c => (c.GameObject.Name, Area: Rect(c.GameObject))).ToList();
+        foreach (var (name, area) in parts)
+            Assert.True(area.Y >= -0.5f && area.YMax <= height + 0.5f && area.X >= -0.5f && area.XMax <= width + 0.5f, $"{name} {area} runs out of the window");
+        var colors = parts.Single(p => p.Name == "Colors").Area;
+        foreach (var action in parts.Where(p => p.Name is "Create" or "Cancel"))
+            Assert.False(Overlaps(action.Area, colors), $"{action.Name} {action.Area} lies over the colors {colors}");
+        // A big window gives the photo more than the portrait's column.
+        if (width >= 1920 && uiScale == 100) Assert.True(Rect(column).Width > 0.7f * height, $"the column {Rect(column)} is a strip");
+        TextSizeTests.AssertNoSmallText(menu.Engine, "photo panel");
+    }
+
+    private static GameObject Card(GameObject panel) => panel.Transform.Children.Single(c => c.GameObject.Name == "Card").GameObject;
+
+    private static Rect Rect(GameObject go) => ((RectTransform)go.Transform).WorldRect();
+
+    private static bool Overlaps(Rect a, Rect b) => a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
+
+    private static void AssertClear(TestEngine t, GameObject card, Rect? back, string panel)
+    {
+        t.Step();
+        var area = Rect(card);
+        Assert.True(area.X >= 0 && area.Y >= 0 && area.XMax <= t.Backend.Width + 0.5f && area.YMax <= t.Backend.Height + 0.5f,
+            $"{panel}: {area} runs out of the {t.Backend.Width} × {t.Backend.Height} window");
+        if (back is { } b) Assert.False(Overlaps(area, b), $"{panel}: {area} covers Back {b}");
+        TextSizeTests.AssertNoSmallText(t, panel);
+    }
+}
