@@ -42,6 +42,7 @@ public static class EditorSceneData
         screen.GivenPalette = args.Palette;
         screen.Navigator = root.Navigator;
         screen.Imports = root.Imports;
+        screen.Catalogue = root.Catalogue;
         var backKey = canvas.GameObject.AddComponent<BackKey>();
         backKey.Navigator = root.Navigator;
         backKey.ScreenBack = screen.Back;

@@ -54,7 +54,7 @@ public class PictureGridTests
         File.WriteAllText(Path.Combine(m.Engine.Engine.Resources.Root, "Database.json"), """
             { "categories": [ { "title": "My Pictures", "completed": 0 }, { "title": "Favourites", "completed": 0 } ] }
             """);
-        Database.o = null;
+        m.Engine.Catalogue.Forget();
         m.Start();
         m.OpenCategory(0);
 

@@ -88,7 +88,7 @@ public sealed class EditorScreenTests
         Assert.True(File.Exists(Path.Combine(m.Engine.DataFolder, "0-0.png")));
         Assert.False(File.Exists(Path.Combine(m.Engine.DataFolder, EditorDraft.PictureFile)));
         Assert.Single(m.Catalogue.categories[0].pictures);
-        Assert.True(MainUI.o!.picturesPanel.ActiveSelf);
+        Assert.True(m.Ui.picturesPanel.ActiveSelf);
     }
 
     [Fact]
