@@ -23,7 +23,7 @@ public sealed partial class Database
     /// <summary>The category number a pack's pictures are shown under.</summary>
     public int CategoryOf(InstalledPack pack) => PackNumbering.CategoryOf(pack.Slot);
 
-    private void AddPacks(IReadOnlyList<InstalledPack?> installed)
+    internal void AddPacks(IReadOnlyList<InstalledPack?> installed)
     {
         packagedEnd = categories.Length - 1;
         packs = installed;

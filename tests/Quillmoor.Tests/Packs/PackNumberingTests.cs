@@ -20,9 +20,8 @@ public sealed class PackNumberingTests
 
     private static Database Reload(MenuFixture m)
     {
-        Database.o = null;
-        Database.Initialize();
-        return Database.o!;
+        m.Engine.Catalogue.Forget();
+        return m.Engine.Catalogue.Load();
     }
 
     [Fact]
