@@ -15,6 +15,7 @@ public sealed class QuillmoorGame
     public AdControllers Ads { get; } = new();
     public Navigator Navigator { get; }
     public ImportQueue Imports { get; } = new();
+    public CatalogueService Catalogue { get; } = new();
 
     public static QuillmoorGame Register(Engine? engine = null)
     {
@@ -27,7 +28,6 @@ public sealed class QuillmoorGame
         engine.UiScale = static () => PlayerSettings.UiScale / 100f;
         // A small window or a small interface size never makes a text hard to read.
         engine.SmallestScreenText = 12;
-        engine.Notices.ClearTop = PanelFit.ClearTop;
         return game;
     }
 }

@@ -48,9 +48,12 @@ public sealed class GameWindowTests(ITestOutputHelper output)
     /// <summary>Esc is the back key: backing out of the menu asks whether to quit, under a shade over the whole window, and Enter quits.</summary>
     private static int EndWithEscape(GameWindow game)
     {
-        double before = Brightness(game.Screenshot("menu-before-escape"));
+        // Measured on the menu itself: the first frames can still be the bare background.
+        var blush = Color32.From(Theme.Blush);
+        double before = Brightness(game.ScreenshotWhen("menu-before-escape", s => Pixels.Near(Pixels.AtTopLeft(s, 40, 150), blush, 6)));
         game.Key("Escape");
-        game.ScreenshotWhen("quit-question", shot => Brightness(shot) < before * 0.8);
+        var question = game.ScreenshotWhen("quit-question", shot => Brightness(shot) < before * 0.8);
+        Assert.True(Brightness(question) < before * 0.8, "Esc in the menu put no shade over the window");
         game.Key("Return");
         return game.WaitForExit();
     }
@@ -73,8 +76,8 @@ public sealed class GameWindowTests(ITestOutputHelper output)
         game.Launch();
         game.WaitForLog("Scene 0 (Menu) loaded");
 
-        // The notes are dark boxes across the window from a tenth of the way down.
-        var band = new RectInt(20, 960 - 96 - 80, 500, 70);
+        // The notes are dark boxes across the window from under the menu's title bar and the grid's header (175 pixels).
+        var band = new RectInt(20, 960 - 175 - 80, 500, 70);
         static bool NoteGray(Color32 c) => c.r is > 45 and < 95 && c.g is > 35 and < 95 && c.b is > 40 and < 95;
         var shot = game.ScreenshotWhen("menu-unreadable-config", s => Pixels.Count(s, band, NoteGray) > band.Width * band.Height / 2);
         Assert.True(Pixels.Count(shot, band, NoteGray) > band.Width * band.Height / 2, "no note on screen");

@@ -163,9 +163,9 @@ public sealed class OwnPhotosWindowTests(ITestOutputHelper output)
         FileDrop.Drop(game.WindowId, [notes, photo], GameWindow.Timeout);
         game.WaitForLog($"Image {notes} was not imported");
         game.WaitForLog("Photo meadow.jpg shown as a 120 × 120 picture");
-        // The note is a dark box over the panel's paper, a tenth of the way down.
-        var shot = game.ScreenshotWhen("refused-note", s => Pixels.Count(s, new RectInt(0, 850, s.Width, 40), c => c.r < 60 && c.g < 60) > 2000);
-        Assert.True(Pixels.Count(shot, new RectInt(0, 850, shot.Width, 40), c => c.r < 60 && c.g < 60) > 2000, "no note about notes.txt");
+        // The note is a dark box over the panel's paper, under the menu's title bar and the grid's header.
+        var shot = game.ScreenshotWhen("refused-note", s => Pixels.Count(s, new RectInt(0, 752, s.Width, 28), c => c.r < 60 && c.g < 60) > 2000);
+        Assert.True(Pixels.Count(shot, new RectInt(0, 752, shot.Width, 28), c => c.r < 60 && c.g < 60) > 2000, "no note about notes.txt");
         game.Click(395, 893);
         game.WaitForLog("Own picture 0 saved, 120 × 120");
         Assert.Equal(0, game.Close());

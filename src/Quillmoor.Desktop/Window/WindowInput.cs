@@ -77,6 +77,14 @@ internal static unsafe class WindowInput
         (Key.X, new[] { KeyboardKey.X }),
         (Key.Y, new[] { KeyboardKey.Y }),
         (Key.Z, new[] { KeyboardKey.Z }),
+        (Key.Delete, new[] { KeyboardKey.Delete }),
+    };
+
+    /// <summary>The keys whose repeats text entry takes while they are held.</summary>
+    private static readonly (Key Key, KeyboardKey Physical)[] RepeatingKeys =
+    {
+        (Key.Backspace, KeyboardKey.Backspace), (Key.Delete, KeyboardKey.Delete),
+        (Key.Left, KeyboardKey.Left), (Key.Right, KeyboardKey.Right),
     };
 
     public static void Read(FrameInput input, int width, int height)
@@ -112,22 +120,30 @@ internal static unsafe class WindowInput
             foreach (var (key, physical) in KeyMap)
                 if (physical.Contains(k)) input.KeysPressed.Add(key);
         heldPresses.Clear();
+        foreach (var (key, physical) in RepeatingKeys)
+            if (Raylib.IsKeyPressedRepeat(physical)) input.KeysRepeated.Add(key);
+        input.Typed.Append(heldText);
+        heldText.Clear();
 
         if (Raylib.IsFileDropped()) ReadDroppedFiles(input.DroppedFiles);
     }
 
     private static readonly List<KeyboardKey> heldPresses = new();
+    private static readonly System.Text.StringBuilder heldText = new();
 
     /// <summary>
-    /// Takes the queued key presses aside for the next frame, since the next poll empties the
-    /// queue (the window polls several times between frames while idle); true if there were any.
+    /// Takes the queued key presses and typed characters aside for the next frame, since the next
+    /// poll empties the queues (the window polls several times between frames while idle); true if
+    /// there were any.
     /// </summary>
     public static bool HoldQueuedPresses()
     {
-        int before = heldPresses.Count;
+        int before = heldPresses.Count + heldText.Length;
         for (var k = (KeyboardKey)Raylib.GetKeyPressed(); k != KeyboardKey.Null; k = (KeyboardKey)Raylib.GetKeyPressed())
             heldPresses.Add(k);
-        return heldPresses.Count > before;
+        for (int c = Raylib.GetCharPressed(); c > 0; c = Raylib.GetCharPressed())
+            if (c <= 0x10FFFF && !(c >= 0xD800 && c <= 0xDFFF)) heldText.Append(char.ConvertFromUtf32(c));
+        return heldPresses.Count + heldText.Length > before;
     }
 
     private static void ReadDroppedFiles(List<string> into)

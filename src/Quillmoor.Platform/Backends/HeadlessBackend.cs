@@ -49,6 +49,10 @@ public sealed class HeadlessBackend : IBackend
         ScriptPointer(new PointerEvent(PointerAction.Press, at, button), new PointerEvent(PointerAction.Release, at, button));
     public void ScrollWheel(float notches) => nextFrame.Add(i => i.Wheel += notches);
     public void PressKey(Key key) => nextFrame.Add(i => i.KeysPressed.Add(key));
+    /// <summary>A held key's repeat by the keyboard in the next frame.</summary>
+    public void RepeatKey(Key key) => nextFrame.Add(i => i.KeysRepeated.Add(key));
+    /// <summary>Characters typed within the next frame.</summary>
+    public void Type(string text) => nextFrame.Add(i => i.Typed.Append(text));
     public void DropFile(string path) => nextFrame.Add(i => i.DroppedFiles.Add(path));
 
     public void BeginFrame(FrameInput input)

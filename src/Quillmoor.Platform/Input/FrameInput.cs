@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text;
 
 namespace Quillmoor.Platform.Input;
 
@@ -26,6 +27,10 @@ public sealed class FrameInput
     public float Wheel;
     public readonly HashSet<Key> KeysDown = new();
     public readonly HashSet<Key> KeysPressed = new();
+    /// <summary>Keys held long enough that the keyboard repeats them this frame; only text entry reads them.</summary>
+    public readonly HashSet<Key> KeysRepeated = new();
+    /// <summary>The characters typed since the last frame, in order, as the keyboard layout makes them.</summary>
+    public readonly StringBuilder Typed = new();
     public bool Paused;
     public bool QuitRequested;
     public readonly List<string> DroppedFiles = new();
@@ -44,6 +49,8 @@ public sealed class FrameInput
         Wheel = 0;
         PointerEvents.Clear();
         KeysPressed.Clear();
+        KeysRepeated.Clear();
+        Typed.Clear();
         DroppedFiles.Clear();
         ScriptedTouches = null;
     }

@@ -15,4 +15,5 @@ public enum Key
     Enter, Alt, F1, F11, Comma, PageUp, PageDown, Home, End,
     Control, Backspace,
     A, B, C, D, E, F, G, I, J, K, L, M, O, P, Q, R, S, T, U, V, W, X, Y, Z,
+    Delete,
 }

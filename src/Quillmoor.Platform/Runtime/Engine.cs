@@ -2,8 +2,9 @@ namespace Quillmoor.Platform.Runtime;
 
 /// <summary>
 /// Runs the frames. The order of one frame (<see cref="Step"/>):
-/// 1. the backend reports time, pointer, keys and window events; the clock advances; screen
-///    canvases take the window's size, so every callback of the frame reads the current layout;
+/// 1. the backend reports time, pointer, keys, typed text and window events; a focused text field
+///    takes the keys; the clock advances; screen canvases take the window's size, so every
+///    callback of the frame reads the current layout;
 /// 2. log lines and work posted from other threads are dispatched on this thread;
 /// 3. paused / resumed is reported when the window's state changed;
 /// 4. a scene load advances; a finished one replaces the scene now;
@@ -101,6 +102,8 @@ public sealed class Engine
     public SettingsStore Settings { get; }
     public PreferenceStore Preferences { get; }
     public NoticeBoard Notices { get; } = new();
+    /// <summary>Which text field the keys go to, if any.</summary>
+    public KeyboardCapture Keyboard { get; } = new();
     public IHost Host => Devices.Host;
     internal SceneLoader SceneLoader { get; }
     internal GuiContext GuiContext { get; }
@@ -134,6 +137,7 @@ public sealed class Engine
         var input = LastInput;
         input.ClearEvents();
         Backend.BeginFrame(input);
+        Keyboard.Take(input);
         Clock.Advance(input.DeltaTime, input.RealDeltaTime);
         for (int i = 0; i < behaviours.Count; i++)
             if (behaviours[i] is Canvas canvas && !canvas.GameObject.IsDestroyed) canvas.FitToScreen(input.ScreenWidth, input.ScreenHeight);
@@ -195,7 +199,7 @@ public sealed class Engine
     /// </summary>
     private bool Quiet(FrameInput input) =>
         !input.PointerDown && !input.SecondaryDown && !input.MiddleDown && input.PointerEvents.Count == 0 &&
-        input.KeysDown.Count == 0 && input.KeysPressed.Count == 0 && input.Wheel == 0 && input.DroppedFiles.Count == 0 && input.ScriptedTouches == null && TouchList.Count == 0 &&
+        input.KeysDown.Count == 0 && input.KeysPressed.Count == 0 && input.Typed.Length == 0 && Keyboard.Taken.Count == 0 && !Keyboard.Holding && input.Wheel == 0 && input.DroppedFiles.Count == 0 && input.ScriptedTouches == null && TouchList.Count == 0 &&
         Tasks.Count == 0 && !SceneLoader.IsLoading && !MainThread.HasPending && !input.QuitRequested;
 
     /// <summary>Temporary files of a run that was killed mid-write hold nothing the finished files lack.</summary>

@@ -79,5 +79,8 @@ public static class Notices
 
     public static void Clear(string key) => Board.Clear(key);
 
+    /// <summary>Canvas units at the window's top that notes stay below: the screen's top bar.</summary>
+    public static float ClearTop { set => Board.ClearTop = value; }
+
     public static IReadOnlyList<string> Showing => Board.Showing(Engine.Current.Clock.SinceStartPrecise);
 }

@@ -3,8 +3,9 @@ using System.Numerics;
 namespace Quillmoor.Coloring;
 
 /// <summary>
-/// A short hint over the palette strip while the numbers are not drawn: the view is too far out
-/// to paint, where a click zooms in, or the cells are too small on screen for a readable number.
+/// A short hint over the palette strip: for a few seconds after a click with no color chosen, that
+/// one should be picked; else while the numbers are not drawn, that the view is too far out to
+/// paint, where a click zooms in, or that the cells are too small on screen for a readable number.
 /// Gone while the replay plays.
 /// </summary>
 public sealed class NumberHint : Behaviour
@@ -17,16 +18,25 @@ public sealed class NumberHint : Behaviour
 
     public const string FarOutMessage = "Click to zoom in and paint";
     public const string Message = "Zoom in to see the numbers";
+    public const string PickColorMessage = "Pick a color first";
+    public const float PickColorSeconds = 2.5f;
+
+    private float askedUntil = float.NegativeInfinity;
 
     public Camera camera = null!;
     public GameObject hint = null!;
     public Text text = null!;
 
+    /// <summary>A click found no color chosen: the hint asks for one until a color is picked or a few seconds pass.</summary>
+    public void AskForColor() => askedUntil = Time.SinceStart + PickColorSeconds;
+
     public override void EveryFrame()
     {
-        bool show = NumbersUnreadable();
+        bool asking = Time.SinceStart < askedUntil && Picture is { selectedColor: < 0, Finished: false };
+        bool show = asking || NumbersUnreadable();
         if (hint.ActiveSelf != show) hint.SetActive(show);
-        if (show) text.Value = ColoringInput is { camera: not null } input && !input.PaintingAllowed ? FarOutMessage : Message;
+        if (show) text.Value = asking ? PickColorMessage
+            : ColoringInput is { camera: not null } input && !input.PaintingAllowed ? FarOutMessage : Message;
     }
 
     private bool NumbersUnreadable()

@@ -3,21 +3,27 @@ using System.Collections;
 namespace Quillmoor.Coloring;
 
 /// <summary>
-/// A click on an unpainted cell of another number paints nothing, but answers: the cell is framed
-/// twice in a warning color around its number, with a low tick. A new click ends the marks of the last.
+/// A click on an unpainted cell that paints nothing still answers, with a low tick: with no color
+/// chosen, the note over the strip asks for one; on a cell of another number, the cell is framed
+/// three times in a warning color around its number. A new click ends the marks of the last.
 /// </summary>
 public sealed class WrongCellMark : Behaviour
 {
     public Picture? Picture { get; set; }
 
-    public const float MarkSeconds = 0.15f;
+    /// <summary>How long each phase of the mark, on or off, lasts.</summary>
+    public const float MarkSeconds = 0.18f;
+    public const int MarkPhases = 6;   // on and off three times: about a second, long enough to be seen
 
     private TaskHandle? running;
     private (int X, int Y)? marked;
 
     public GameSounds? Sounds { get; set; }
 
-    /// <summary>Marks the cell if it is an unpainted cell of a number other than the selected color's.</summary>
+    /// <summary>The note over the strip, which asks for a color when none is chosen.</summary>
+    public NumberHint? Note { get; set; }
+
+    /// <summary>Answers a click on an unpainted cell that is not the selected color's, or on any with none selected.</summary>
     public void Clicked(int x, int y)
     {
         var picture = Picture;
@@ -25,6 +31,12 @@ public sealed class WrongCellMark : Behaviour
         int v = picture.boxColorNo[x, y];
         if (v < 1 || v == picture.selectedColor + 1) return;
         Stop();
+        if (picture.selectedColor < 0)
+        {
+            Note?.AskForColor();
+            Sounds?.WrongCell();
+            return;
+        }
         marked = (x, y);
         running = StartTask(Mark(picture, x, y));
         Sounds?.WrongCell();
@@ -32,7 +44,7 @@ public sealed class WrongCellMark : Behaviour
 
     private IEnumerator Mark(Picture picture, int x, int y)
     {
-        for (int i = 0; i < 4; i++)
+        for (int i = 0; i < MarkPhases; i++)
         {
             picture.ShowWrongMark(x, y, on: i % 2 == 0);
             picture.DisplayTexture.Apply();

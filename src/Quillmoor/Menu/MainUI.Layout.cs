@@ -5,29 +5,39 @@ namespace Quillmoor.Menu;
 /// <summary>
 /// The menu over the window's real shape. A window of the portrait's width shows the list or the
 /// grid in a centred column; a wide one shows the list as a column on the left and the grid of the
-/// open category beside it, filling the rest. The grid takes as many cells a row as fit, each of
-/// the portrait's cell size, and is filled again when the window's width changes that number.
+/// open category beside it, filling the rest. The grid's rows fill its width with the number of cells
+/// nearest the portrait's cell size, each cell keeping the portrait's proportions, and the grid is
+/// filled again when the window's width changes that number.
 /// </summary>
 public sealed partial class MainUI
 {
     /// <summary>The list's column, the portrait's width.</summary>
     public const float ColumnWidth = 1080;
-    /// <summary>The canvas width from which the list stands beside the grid: room for both and a grid of at least three cells a row.</summary>
-    public const float SideBySideWidth = ColumnWidth + 3 * PicturePanelTemplate.CellWidth;
+    /// <summary>The canvas width from which the list stands beside the grid: room for both and a grid of at least two cells a row.</summary>
+    public const float SideBySideWidth = ColumnWidth + 2 * PicturePanelTemplate.CellWidth;
 
     private float laidOutWidth = -1;
     private bool sideBySide;
     private int gridColumns = 2;
 
-    /// <summary>Cells a row in the grid at the pictures panel's width.</summary>
+    /// <summary>Cells a row in the grid at the pictures panel's width: the count that keeps them nearest the portrait's size.</summary>
     private int GridColumnsThatFit() =>
-        Math.Clamp((int)(picturesPanel.RectTransform.Size.X / PicturePanelTemplate.CellWidth), 2, PicturePanelTemplate.MaxColumns);
+        Math.Clamp((int)MathF.Round(picturesPanel.RectTransform.Size.X / PicturePanelTemplate.CellWidth, MidpointRounding.AwayFromZero),
+            2, PicturePanelTemplate.MaxColumns);
 
-    /// <summary>The grid's rows are as wide as their cells, centred in the panel.</summary>
+    /// <summary>The grid's rows span the panel; each row is as much taller than the portrait's as its cells are wider.</summary>
     private void FitGridContent()
     {
-        float width = picturesPanel.RectTransform.Size.X;
-        pictureContents.SizeDelta = new Vector2(Math.Min(0, gridColumns * PicturePanelTemplate.CellWidth - width), pictureContents.SizeDelta.Y);
+        float cellWidth = picturesPanel.RectTransform.Size.X / gridColumns;
+        float rowHeight = PicturePanelTemplate.Height * cellWidth / PicturePanelTemplate.CellWidth;
+        int rows = pictureContents.ChildCount;
+        for (int i = 0; i < rows; i++)
+        {
+            var row = pictureContents.GetChild(i).GameObject.RectTransform;
+            row.SizeDelta = new Vector2(row.SizeDelta.X, rowHeight);
+            row.AnchoredPosition = new Vector2(row.AnchoredPosition.X, -i * rowHeight);
+        }
+        pictureContents.SizeDelta = new Vector2(0, rows * rowHeight);
     }
 
     private void FitLayout()
@@ -58,7 +68,7 @@ public sealed partial class MainUI
         {
             categoriesPanel.SetActive(true);
             // The grid beside the list shows a category from the start: the last one opened, else the first packaged one.
-            if (!picturesPanel.ActiveSelf && listBuilt && Catalogue.categories.Length > 1) ShowGrid(OpenedGrid?.Category ?? 1, scrollTo: null);
+            if (!picturesPanel.ActiveSelf && listBuilt && Loaded.categories.Length > 1) ShowGrid(OpenedGrid?.Category ?? 1, scrollTo: null);
         }
         else if (!sideBySide && wasSideBySide && picturesPanel.ActiveSelf) categoriesPanel.SetActive(false);
 

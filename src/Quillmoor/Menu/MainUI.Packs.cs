@@ -1,26 +1,30 @@
 namespace Quillmoor.Menu;
 
 /// <summary>
-/// Picture packs from the menu: My Pictures' Pack cell writes every own picture that passes the
-/// authors' rules as one pack in the pictures folder, naming each one left out; a pack's Remove
-/// control asks once, and a second click moves it to the trash.
+/// Picture packs from the menu: My Pictures' Pack cell opens the card that chooses the pictures
+/// and names the pack, which is then written to the pictures folder; a pack's Remove control asks
+/// once, and a second click moves it to the trash.
 /// </summary>
 public sealed partial class MainUI
 {
     public GameObject? removePackControl;
     private bool removeAsked;
 
-    public const string OwnPackTitle = "My pictures";
+    /// <summary>Opens the card on which the player chooses pictures and names the pack.</summary>
+    public void PackOwnPictures() =>
+        PackMakingPanel.Open(Navigator.Panels, Loaded.categories[0].pictures, WritePack);
 
-    public void PackOwnPictures()
+    /// <summary>Writes the chosen own pictures that pass the authors' rules as one pack in the pictures folder, naming each one left out.</summary>
+    public void WritePack(PackMakingPanel.Choice choice)
     {
         var folder = PictureExport.Folder();
-        var path = Path.Combine(folder, OwnPackTitle + PackLimits.Extension);
+        string path;
         IReadOnlyList<PackWriter.Refusal> refused;
         try
         {
             Directory.CreateDirectory(folder);
-            refused = OwnPicturesPack.Make(DataFolder.Path, path, OwnPackTitle, "", "");
+            path = OwnPicturesPack.PathFor(folder, choice.Title);
+            refused = OwnPicturesPack.Make(DataFolder.Path, path, choice.Title, choice.Author, choice.Licence, choice.Pictures);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -29,7 +33,7 @@ public sealed partial class MainUI
             return;
         }
         int left = refused.Select(r => r.File).Distinct().Count();
-        int packed = Catalogue.categories[0].pictures.Count - left;
+        int packed = File.Exists(path) ? choice.Pictures.Count - left : 0;
         foreach (var file in refused.GroupBy(r => r.File))
             Notices.ShowFor("own pack " + file.Key, $"{file.Key} is left out: {file.First().Problem}", PackOpening.NoteSeconds);
         var said = packed > 0 ? $"{packed} pictures packed as {path}" : "No picture could be packed; each one left out is named";
@@ -39,7 +43,7 @@ public sealed partial class MainUI
 
     public void RemoveOpenPack()
     {
-        if (Catalogue.PackOf(openedCategory) is not { } pack) return;
+        if (Loaded.PackOf(openedCategory) is not { } pack) return;
         if (!removeAsked)
         {
             removeAsked = true;
@@ -55,7 +59,7 @@ public sealed partial class MainUI
         }
         Notices.ShowFor("remove pack", $"\"{pack.Manifest.ShownTitle}\" is in the trash", PackOpening.NoteSeconds);
         // The catalogue is loaded again without the pack, on the category list.
-        Database.o = null;
+        Catalogue.Forget();
         Navigator.Open(new MenuScreenArgs());
     }
 }

@@ -9,6 +9,9 @@ public sealed class PanelStack
 {
     private readonly List<(GameObject Panel, Action Close)> open = new();
 
+    /// <summary>Canvas units at the window's top that the panels leave clear: the screen's top bar, with its Back control.</summary>
+    public float ClearTop { get; set; }
+
     /// <summary>Puts the panel on top; <paramref name="close"/> is what Esc does to it, hiding it unless told otherwise.</summary>
     public void Opened(GameObject panel, Action? close = null)
     {

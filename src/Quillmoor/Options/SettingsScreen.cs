@@ -74,7 +74,7 @@ public static class SettingsScreen
             y -= RowHeight;
         }
         Action(card, ref y, "Close", () => CloseIfOpen(), Theme.Muted);
-        card.GameObject.AddComponent<PanelFit>().Fit();
+        PanelFit.Card(card, panels.ClearTop);
         panels.Opened(root, () => GameObject.Destroy(root));
         return root;
     }

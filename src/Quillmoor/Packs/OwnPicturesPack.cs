@@ -3,6 +3,8 @@ namespace Quillmoor.Packs;
 /// <summary>A pack of the player's own pictures, all of them or the chosen ones, each from its full-color source.</summary>
 public static class OwnPicturesPack
 {
+    private const int MaxFileNameLength = 80;
+
     public static IReadOnlyList<PackWriter.Refusal> Make(string dataFolder, string packPath, string title, string author, string licence, IEnumerable<int>? chosen = null)
     {
         var files = new List<string>();
@@ -10,5 +12,21 @@ public static class OwnPicturesPack
             if (chosen == null || chosen.Contains(n)) files.Add(Path.Combine(dataFolder, PictureFiles.OwnColorSource(n)));
         if (files.Count == 0) return [new PackWriter.Refusal(dataFolder, "there are no own pictures to pack")];
         return PackWriter.Write(packPath, title, author, licence, files);
+    }
+
+    /// <summary>
+    /// Where a pack of the title goes in the folder: the title made a plain file name (no folder
+    /// separators, nothing the file systems refuse, no leading dots), numbered on when the name is taken,
+    /// so an earlier pack is never written over.
+    /// </summary>
+    public static string PathFor(string folder, string title)
+    {
+        var invalid = Path.GetInvalidFileNameChars().Concat(['/', '\\', ':', '*', '?', '"', '<', '>', '|']).ToHashSet();
+        var name = new string(title.Select(c => invalid.Contains(c) || char.IsControl(c) ? '_' : c).ToArray()).Trim().TrimStart('.').TrimEnd('.', ' ');
+        if (name.Length > MaxFileNameLength) name = name[..MaxFileNameLength].TrimEnd('.', ' ');
+        if (name.Length == 0) name = "Pack";
+        var path = Path.Combine(folder, name + PackLimits.Extension);
+        for (int n = 2; File.Exists(path); n++) path = Path.Combine(folder, $"{name} {n}{PackLimits.Extension}");
+        return path;
     }
 }

@@ -96,57 +96,54 @@ public sealed class ColorPicker
 }
 
 /// <summary>
-/// Hex entry of a color: opened by its control or X, it takes 0–9 and A–F, Backspace, and Enter to
-/// use the color. While open its underline is a panel on the screen's stack, which Esc closes.
+/// Hex entry of a color: opened by its control or X, its text field takes 0–9 and A–F (letters in
+/// either case), and Enter uses the color. While open the field is a panel on the screen's stack,
+/// which Esc closes.
 /// </summary>
-public sealed class HexEntry(Text text, Action<Color32> choose, GameObject underline, Navigator navigator)
+public sealed class HexEntry(Text label, TextField typing, Action<Color32> choose, Navigator navigator)
 {
-    private static readonly Key[] Letters = [Key.A, Key.B, Key.C, Key.D, Key.E, Key.F];
-    private string typed = "";
     private Color32 shown;
 
-    public bool IsOpen { get; private set; }
+    public bool IsOpen => typing.GameObject.ActiveSelf;
+
+    /// <summary>The field's rules: six hex digits, shown in capitals; Enter uses a whole code.</summary>
+    public static void Prepare(TextField field)
+    {
+        field.MaxLength = 6;
+        field.Accept = c => Uri.IsHexDigit(c) ? char.ToUpperInvariant(c) : null;
+    }
 
     public void Open()
     {
-        IsOpen = true;
-        underline.SetActive(true);
-        navigator.Panels.Opened(underline, Close);
-        typed = "";
-        text.Value = "Hex #_  Enter";
-    }
-
-    public void HandleKeys()
-    {
-        for (int d = 0; d < 10; d++)
-            if (Input.WasKeyPressed(Key.Digit0 + d)) Type((char)('0' + d));
-        for (int i = 0; i < Letters.Length; i++)
-            if (Input.WasKeyPressed(Letters[i])) Type((char)('A' + i));
-        if (Input.WasKeyPressed(Key.Backspace) && typed.Length > 0) typed = typed[..^1];
-        if (Input.WasKeyPressed(Key.Enter) && HsvColor.ParseHex(typed) is { } color)
-        {
-            Close();
-            choose(color);
-        }
-        else if (IsOpen) text.Value = $"Hex #{typed}_  Enter";
+        typing.Value = "";
+        typing.Submitted = Submit;
+        typing.GameObject.SetActive(true);
+        typing.Focus();
+        navigator.Panels.Opened(typing.GameObject, Close);
+        label.Value = "#";
+        label.Align = TextAlign.Left;
     }
 
     /// <summary>The current color's code, shown while the entry is closed.</summary>
     public void ShowColor(Color32 color)
     {
         shown = color;
-        if (!IsOpen) text.Value = $"Hex {ColorFlags.Hex(color)} (X)";
+        if (IsOpen) return;
+        label.Value = $"Hex {ColorFlags.Hex(color)} (X)";
+        label.Align = TextAlign.Center;
+    }
+
+    private void Submit()
+    {
+        if (HsvColor.ParseHex(typing.Value) is not { } color) return;
+        Close();
+        choose(color);
     }
 
     private void Close()
     {
-        IsOpen = false;
-        underline.SetActive(false);
+        typing.Blur();
+        typing.GameObject.SetActive(false);
         ShowColor(shown);
-    }
-
-    private void Type(char c)
-    {
-        if (typed.Length < 6) typed += c;
     }
 }

@@ -18,17 +18,13 @@ public sealed partial class EditorScreen
     private readonly ChordKeys chords = new();
     private Vector2 panFrom;
 
-    /// <summary>The hex entry takes the keys while it is open, so its letters pick no tool.</summary>
+    /// <summary>The hex entry's field takes the keys while it is open, so its letters pick no tool.</summary>
     public HexEntry? hexEntry;
     public ColorPicker? picker;
 
     private void HandleKeys()
     {
-        if (hexEntry is { IsOpen: true } entry)
-        {
-            entry.HandleKeys();
-            return;
-        }
+        if (hexEntry is { IsOpen: true }) return;
         chords.Update();
         bool control = chords.Control, shift = chords.Shift;
         if (control)

@@ -15,7 +15,9 @@ public static class ColoringSceneData
     public static void Build(QuillmoorGame root, ColoringScreenArgs args)
     {
         var navigator = root.Navigator;
-        var working = ChosenPicture.WorkingImage(args);
+        navigator.Panels.ClearTop = OpeningView.TopBarHeight;
+        Notices.ClearTop = OpeningView.TopBarHeight;
+        var working = ChosenPicture.WorkingImage(root.Catalogue, args);
         // The camera comes first, so its starting view is set before the set-up measures it.
         var cameraObject = new GameObject("Camera");
         cameraObject.Transform.Position = new Vector3(0, 0, -10);
@@ -52,6 +54,7 @@ public static class ColoringSceneData
         game.Opened = args;
         game.ChosenWorkingImage = working;
         game.Navigator = navigator;
+        game.Catalogue = root.Catalogue;
         var input = game.ColoringInput = gameObject.AddComponent<ColoringInput>();
         game.Picture = input.Picture = picture;
         input.Game = picture.Game = game;
@@ -192,6 +195,8 @@ public static class ColoringSceneData
         hint.Picture = ui.Picture;
         hint.Game = ui.Game;
         hint.hint = pill.GameObject;
+        // A click with no color chosen is answered here, where the strip it asks for is.
+        if (ui.ColoringInput.WrongCellMark != null) ui.ColoringInput.WrongCellMark.Note = hint;
     }
 
     private static void BuildPalette(GameUi ui, RectTransform panel)
@@ -236,7 +241,7 @@ public static class ColoringSceneData
         }
         Control("CloseButton", card, new Vector2(0.5f, 0), new Vector2(0, 125), new Vector2(320, 130), "Got it", Theme.Accent,
             () => ui.instructionPanel.SetActive(false));
-        card.GameObject.AddComponent<PanelFit>().Fit();
+        PanelFit.Card(card, OpeningView.TopBarHeight);
         cover.GameObject.SetActive(false);
         ui.instructionPanel = cover.GameObject;
     }

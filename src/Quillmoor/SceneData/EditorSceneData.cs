@@ -42,6 +42,7 @@ public static class EditorSceneData
         screen.GivenPalette = args.Palette;
         screen.Navigator = root.Navigator;
         screen.Imports = root.Imports;
+        screen.Catalogue = root.Catalogue;
         var backKey = canvas.GameObject.AddComponent<BackKey>();
         backKey.Navigator = root.Navigator;
         backKey.ScreenBack = screen.Back;
@@ -115,12 +116,12 @@ public static class EditorSceneData
         var hex = UiBuilder.Rect("Hex", bottom, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(1, 1),
             new Vector2(Width / 2 - 20, -barsTop), new Vector2(360, 80));
         hex.AddImage(Theme.Card, cornerRadius: 20);
-        var hexText = UiBuilder.Fill("Label", hex).AddText("Hex", 32, Theme.Ink, bold: true);
-        // Shown while the entry is open: the panel Esc closes.
-        var typing = UiBuilder.Inset("Typing", hex, 0, 0, 74, 0);
-        typing.AddImage(Theme.Accent).RaycastTarget = false;
+        var hexText = UiBuilder.Inset("Label", hex, 24, 24, 0, 0).AddText("Hex", 32, Theme.Ink, bold: true);
+        // Shown while the entry is open, beside the "#" the label then shows: the panel Esc closes.
+        var typing = UiBuilder.Inset("Typing", hex, 70, 10, 10, 10).AddTextField(32, 6);
+        HexEntry.Prepare(typing);
         typing.GameObject.SetActive(false);
-        screen.hexEntry = new HexEntry(hexText, c => screen.ChooseColor(c), typing.GameObject, root.Navigator);
+        screen.hexEntry = new HexEntry(hexText, typing, c => screen.ChooseColor(c), root.Navigator);
         hex.AddButton(() => screen.hexEntry.Open());
         Pill(bottom, "Load palette", new Vector2(1, 1), new Vector2(-200, -(barsTop + 130)), 360, Theme.Card, Theme.Ink, screen.ChoosePaletteFile);
 
@@ -161,14 +162,17 @@ public static class EditorSceneData
         row.AddImage(Theme.PaperDeep);
         var caption = UiBuilder.Rect("Caption", row, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(20, 0), new Vector2(230, 70));
         caption.AddText("Cells a side", 30, Theme.Ink, TextAlign.Left, bold: true);
+        var lit = new List<(Image Background, Func<EditorScreen, bool> Lit)>();
         for (int i = 0; i < EditorScreen.Sizes.Length; i++)
         {
             int side = EditorScreen.Sizes[i];
             var rt = UiBuilder.Rect("Size" + side, row, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(260 + i * 112, 0), new Vector2(104, 70));
-            rt.AddImage(Theme.Card, cornerRadius: 20);
+            var background = rt.AddImage(Theme.Card, cornerRadius: 20);
             rt.AddButton(() => screen.ChooseSize(side));
             UiBuilder.Fill("Label", rt).AddText(side.ToString(), 32, Theme.Ink, bold: true);
+            lit.Add((background, s => s.Canvas.Side == side));
         }
+        row.GameObject.AddComponent<LitControls>().Set(screen, lit);
         return row.GameObject;
     }
 

@@ -99,4 +99,22 @@ public static class UiBuilder
         text.Bold = bold;
         return text;
     }
+
+    /// <summary>A one-line text field over the rectangle: a box, the text inset from its edges and a caret; a click gives it focus.</summary>
+    public static TextField AddTextField(this RectTransform rt, float fontSize, int maxLength)
+    {
+        rt.AddImage(Theme.Paper, cornerRadius: 16);
+        var inner = Inset("Text", rt, 24, 24, 0, 0);
+        var display = inner.AddText("", fontSize, Theme.Ink, TextAlign.Left);
+        display.ShrinkToFit = false;
+        var caret = Rect("Caret", inner, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(4, fontSize * 1.2f));
+        caret.AddImage(Theme.Accent).RaycastTarget = false;
+        caret.GameObject.SetActive(false);
+        var field = rt.GameObject.AddComponent<TextField>();
+        field.Display = display;
+        field.CaretMark = caret;
+        field.MaxLength = maxLength;
+        rt.AddButton(field.Focus);
+        return field;
+    }
 }

@@ -12,15 +12,24 @@ namespace Quillmoor.Widgets;
 /// </summary>
 public sealed class PanelFit : Behaviour
 {
-    /// <summary>Canvas units kept clear at the top: the menu's title bar with the grid's header under it, the taller of the scenes' bars.</summary>
-    public const float ClearTop = 350;
     private const float Margin = 30;
+
+    /// <summary>Canvas units a card leaves clear at the window's top: the screen's top bar, where Back stands.</summary>
+    public float ClearTop { get; set; }
 
     /// <summary>A page's content height in canvas units; zero for a card.</summary>
     public float PageHeight { get; set; }
 
     private Vector2? natural;
     private Vector2 fittedFor = new(-1, -1);
+
+    /// <summary>Keeps a card clear of the given top band from its first frame on.</summary>
+    public static void Card(RectTransform card, float clearTop)
+    {
+        var fit = card.GameObject.AddComponent<PanelFit>();
+        fit.ClearTop = clearTop;
+        fit.Fit();
+    }
 
     public override void EveryFrame() => Fit();
 
@@ -37,7 +46,7 @@ public sealed class PanelFit : Behaviour
         else FitCard(rt, canvas, natural.Value);
     }
 
-    private static void FitCard(RectTransform rt, Vector2 canvas, Vector2 natural)
+    private void FitCard(RectTransform rt, Vector2 canvas, Vector2 natural)
     {
         float roomHeight = canvas.Y - ClearTop - 2 * Margin;
         float scale = MathF.Min(1, MathF.Min((canvas.X - 2 * Margin) / natural.X, roomHeight / natural.Y));

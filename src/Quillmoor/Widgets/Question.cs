@@ -52,7 +52,7 @@ public sealed class Question : Behaviour
             rt.AddButton(() => asked.Take(answer));
             UiBuilder.Fill("Label", rt).AddText(answer.Label, 44, Color.white, bold: true);
         }
-        card.GameObject.AddComponent<PanelFit>().Fit();
+        PanelFit.Card(card, panels.ClearTop);
         panels.Opened(root, () => asked.Take(new Answer("")));
         return asked;
     }

@@ -89,7 +89,29 @@ public class SoundTests : IDisposable
         Assert.Equal(0, f.PaintedCount);
         Assert.Equal(1, Plays(GameSounds.Effect.Wrong));
         Assert.NotEqual(before, f.Model.DisplayTexture.GetPixel32(blueCell.x * Picture.CellPixels, blueCell.y * Picture.CellPixels));
-        f.Engine.StepSeconds(4 * WrongCellMark.MarkSeconds + 0.1f);
+        f.Engine.StepSeconds(WrongCellMark.MarkPhases * WrongCellMark.MarkSeconds + 0.1f);
         Assert.Equal(before, f.Model.DisplayTexture.GetPixel32(blueCell.x * Picture.CellPixels, blueCell.y * Picture.CellPixels));
+    }
+
+    [Fact]
+    public void AClickWithNoColorChosenAsksForOneWithATickUntilAColorIsPicked()
+    {
+        f.Model.Select(1);   // pressing the selected color drops it
+        Assert.Equal(-1, f.Model.selectedColor);
+        var at = f.ScreenOf(10, 60);
+        var before = f.Model.DisplayTexture.GetPixel32(10 * Picture.CellPixels, 60 * Picture.CellPixels);
+        f.Engine.Backend.ScriptPointer([new PointerEvent(PointerAction.Press, at, PointerButton.Primary), new PointerEvent(PointerAction.Release, at, PointerButton.Primary)]);
+        f.Engine.Step();
+        f.Engine.Step();
+
+        Assert.Equal(0, f.PaintedCount);
+        Assert.Equal(1, Plays(GameSounds.Effect.Wrong));
+        Assert.Contains(NumberHint.PickColorMessage, f.Engine.Backend.LastFrame.Texts);
+        // No wrong-number frame: the cell's number is not what is missing.
+        Assert.Equal(before, f.Model.DisplayTexture.GetPixel32(10 * Picture.CellPixels, 60 * Picture.CellPixels));
+
+        f.Model.Select(1);
+        f.Engine.Step();
+        Assert.DoesNotContain(NumberHint.PickColorMessage, f.Engine.Backend.LastFrame.Texts);
     }
 }

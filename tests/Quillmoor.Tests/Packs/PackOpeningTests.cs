@@ -56,22 +56,89 @@ public sealed class PackOpeningTests : IDisposable
         Assert.Equal(30, m.Engine.ColoringGame.Picture.Width);
     }
 
+    private static PackMakingPanel OpenPackCard(MenuFixture m)
+    {
+        m.OpenCategory(0);
+        int own = m.Catalogue.categories[0].pictures.Count;
+        Assert.Same(MenuIcons.PackPictures, m.CellPicture(own + 2));
+        m.Tap(m.Cell(own + 2));
+        m.Engine.Step();
+        return GameObject.Find(PackMakingPanel.ObjectName)!.GetComponent<PackMakingPanel>()!;
+    }
+
+    private static void Type(MenuFixture m, string text)
+    {
+        m.Backend.Type(text);
+        m.Engine.Step();
+    }
+
+    private static void Press(MenuFixture m, Key key)
+    {
+        m.Backend.PressKey(key);
+        m.Engine.Step();
+    }
+
     [Fact]
-    public void MyPicturesPackCellPacksThePicturesThatPassAndNamesEachOneLeftOut()
+    public void MyPicturesPackCellMakesAPackOfTheChosenPicturesUnderTheTypedTitleAndAuthor()
+    {
+        using var m = new MenuFixture(own: 3).Start();
+        File.WriteAllBytes(Path.Combine(m.Engine.DataFolder, "0-0c.png"), PackFixtures.Png(0));
+        File.WriteAllBytes(Path.Combine(m.Engine.DataFolder, "0-2c.png"), PackFixtures.Png(1));
+        var card = OpenPackCard(m);
+        Assert.Equal([0, 1, 2], card.Chosen);
+
+        // Picture 1 is left out by a click; a title with a folder in it stays a plain file name.
+        m.Tap(card.Cells[1].Transform.Parent!);
+        Type(m, "Ferns/../moss");
+        Press(m, Key.Tab);
+        Type(m, "Ada");
+        Press(m, Key.Tab);
+        Type(m, "CC BY 4.0");
+        Press(m, Key.Enter);
+
+        Assert.Null(GameObject.Find(PackMakingPanel.ObjectName));
+        var pack = Path.Combine(m.Engine.DataFolder, "Ferns_.._moss" + PackLimits.Extension);
+        var contents = PackReader.Read(pack);
+        Assert.Equal([PackFixtures.Png(0), PackFixtures.Png(1)], contents.Pictures);
+        Assert.Equal(("Ferns/../moss", "Ada", "CC BY 4.0"), (contents.Manifest.Title, contents.Manifest.Author, contents.Manifest.Licence));
+        Assert.Contains($"2 pictures packed as {pack}", Notices.Showing);
+
+        // The same title again makes a second file, never writing over the first.
+        card = OpenPackCard(m);
+        Type(m, "Ferns/../moss");
+        m.Tap(card.Cells[1].Transform.Parent!);
+        card.Make();
+        Assert.True(File.Exists(Path.Combine(m.Engine.DataFolder, "Ferns_.._moss 2" + PackLimits.Extension)));
+        Assert.Equal([PackFixtures.Png(0), PackFixtures.Png(1)], PackReader.Read(pack).Pictures);
+    }
+
+    [Fact]
+    public void ThePackCardAsksForATitleAndAPictureNamesThePicturesLeftOutAndEscClosesIt()
     {
         using var m = new MenuFixture(own: 2).Start();
         File.WriteAllBytes(Path.Combine(m.Engine.DataFolder, "0-0c.png"), PackFixtures.Png(0));
-        m.OpenCategory(0);
-        Assert.Same(MenuIcons.PackPictures, m.CellPicture(4));
+        var card = OpenPackCard(m);
+        Press(m, Key.Enter);
+        Assert.NotNull(GameObject.Find(PackMakingPanel.ObjectName));
+        Assert.Equal("Give the pack a title", card.Status);
+        Type(m, "Two");
+        m.Tap(card.Cells[0].Transform.Parent!);
+        m.Tap(card.Cells[1].Transform.Parent!);
+        card.Make();
+        Assert.Equal("Choose at least one picture", card.Status);
 
-        m.Tap(m.Cell(4));
-
-        var pack = Path.Combine(m.Engine.DataFolder, MainUI.OwnPackTitle + PackLimits.Extension);
-        var contents = PackReader.Read(pack);
-        Assert.Equal([PackFixtures.Png(0)], contents.Pictures);
-        Assert.Equal(MainUI.OwnPackTitle, contents.Manifest.Title);
+        // The fixture's own picture 1 breaks the authors' rules: it is named, the other packed.
+        m.Tap(card.Cells[0].Transform.Parent!);
+        m.Tap(card.Cells[1].Transform.Parent!);
+        card.Make();
         Assert.Contains(Notices.Showing, n => n.StartsWith("0-1c.png is left out: "));
-        Assert.Contains($"1 pictures packed as {pack}", Notices.Showing);
+        Assert.Single(PackReader.Read(Path.Combine(m.Engine.DataFolder, "Two" + PackLimits.Extension)).Pictures);
+
+        OpenPackCard(m);
+        Press(m, Key.Escape);
+        m.Engine.Step();
+        Assert.Null(GameObject.Find(PackMakingPanel.ObjectName));
+        Assert.Equal(QuillmoorGame.MenuScene, Scenes.ActiveIndex);
     }
 
     [Fact]

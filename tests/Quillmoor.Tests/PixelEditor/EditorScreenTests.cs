@@ -35,6 +35,21 @@ public sealed class EditorScreenTests
     }
 
     [Fact]
+    public void TheSizeRowShowsWhichSizeTheNewDrawingHas()
+    {
+        using var m = new MenuFixture(own: 0).Start();
+        var s = OpenFromDrawCell(m);
+        m.Engine.Step();
+        Transform SizeControl(int side) => GameObject.Find("Size" + side)!.Transform;
+        int[] Lit() => EditorScreen.Sizes.Where(side => SizeControl(side).GetComponent<Image>()!.Color == Theme.Blush).ToArray();
+        Assert.Equal([EditorScreen.DefaultSide], Lit());
+
+        m.Tap(SizeControl(45));
+        Assert.Equal(45, s.Canvas.Side);
+        Assert.Equal([45], Lit());
+    }
+
+    [Fact]
     public void ADrawingMadeByPointerAndKeysIsSavedAsTheNextOwnPicture()
     {
         using var m = new MenuFixture(own: 0).Start();
@@ -73,7 +88,7 @@ public sealed class EditorScreenTests
         Assert.True(File.Exists(Path.Combine(m.Engine.DataFolder, "0-0.png")));
         Assert.False(File.Exists(Path.Combine(m.Engine.DataFolder, EditorDraft.PictureFile)));
         Assert.Single(m.Catalogue.categories[0].pictures);
-        Assert.True(MainUI.o!.picturesPanel.ActiveSelf);
+        Assert.True(m.Ui.picturesPanel.ActiveSelf);
     }
 
     [Fact]
@@ -128,11 +143,23 @@ public sealed class EditorScreenTests
         using var m = new MenuFixture(own: 0).Start();
         var s = OpenFromDrawCell(m);
         PressKey(m, Key.X);
-        foreach (var key in new[] { Key.Digit1, Key.Digit2, Key.B, Key.Digit9, Key.E, Key.F, Key.Digit0, Key.Backspace, Key.F })
-            PressKey(m, key);
+        // Typed fast, all within one frame, with a letter key's own press too: nothing is merged or picks a tool.
+        m.Backend.Type("12b9ef0");
+        m.Backend.PressKey(Key.F);
+        m.Engine.Step();
+        PressKey(m, Key.Backspace);
+        m.Backend.Type("f");
+        m.Engine.Step();
         Assert.Equal(EditorTool.Pencil, s.Tool);
         PressKey(m, Key.Enter);
         Assert.Equal(new Color32(0x12, 0xB9, 0xEF, 255), s.CurrentColor);
+
+        // The same digit again and again in one frame, as fast typing gives it.
+        PressKey(m, Key.X);
+        m.Backend.Type("111111");
+        m.Engine.Step();
+        PressKey(m, Key.Enter);
+        Assert.Equal(new Color32(0x11, 0x11, 0x11, 255), s.CurrentColor);
 
         PressKey(m, Key.F);
         Assert.Equal(EditorTool.Fill, s.Tool);
