@@ -4,7 +4,8 @@ namespace Quillmoor.Share;
 
 /// <summary>
 /// The desktop's answer to a share chooser: a panel under the chooser's title. It offers the finished
-/// picture's time-lapse first (open it, show it in its folder), then the shared screen recording the
+/// picture's time-lapse first, playing in a small view so the player sees what they share (open it,
+/// show it in its folder), then the shared screen recording the
 /// same two ways, copying the store text with the files' paths, and saving the finished picture as a
 /// PNG. Every action writes on the panel what it did, or why it could not, with the file's path.
 /// </summary>
@@ -13,13 +14,22 @@ public static class SharePanel
     public const string ObjectName = "SharePanel";
     public const string StatusName = "Status";
     public const string PanelTitle = "Share your picture";
-    private const float CardWidth = 940, StatusSize = 32;
+    private const float CardWidth = 940, StatusSize = 32, PreviewSide = 360;
     private const int StatusLines = 4;
     public const string OpenTimeLapse = "Open the time-lapse", ShowTimeLapse = "Show in folder", OpenRecording = "Open the screen recording",
         ShowRecording = "Show the recording in its folder", CopyLabel = "Copy", SavePng = "Save as PNG";
 
-    /// <summary>What the coloring scene adds to a share: the time-lapse's path and a way to save the picture (its message back).</summary>
-    public sealed record Extras(string? TimeLapsePath, Func<string>? SavePicture);
+    public const string PreviewName = "TimeLapsePreview";
+    public const string PreviewCaption = "Playing above: the time-lapse, your picture painting itself cell by cell";
+
+    /// <summary>
+    /// What the coloring scene adds to a share: the time-lapse's path, a way to save the picture (its
+    /// message back), and what the time-lapse is made of, for its preview.
+    /// </summary>
+    public sealed record Extras(string? TimeLapsePath, Func<string>? SavePicture, TimeLapseSource? Preview = null);
+
+    /// <summary>The finished picture's color source and coloring order, which the time-lapse replays.</summary>
+    public sealed record TimeLapseSource(Texture2D Picture, string ColoringOrder);
 
     public static GameObject Open(ShareRequest request, Extras? extras = null)
     {
@@ -31,9 +41,10 @@ public static class SharePanel
         var timeLapse = extras?.TimeLapsePath;
         var save = extras?.SavePicture;
         var file = request.StreamPath;
+        var preview = timeLapse != null ? extras?.Preview : null;
         int rows = 2 + (file != null ? 2 : 0) + (timeLapse != null ? 2 : 0) + (save != null ? 1 : 0);
         int labels = 1 + (timeLapse != null ? 1 : 0);
-        float height = 350 + rows * 120 + labels * 100;
+        float height = 350 + rows * 120 + labels * 100 + (preview != null ? PreviewSide + 30 : 0);
         var card = UiBuilder.Rect("Card", root.Transform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f),
             new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(CardWidth, height));
         card.AddImage(Theme.Card, cornerRadius: 40);
@@ -47,9 +58,20 @@ public static class SharePanel
         }
 
         float y = -220;
+        if (preview != null)
+        {
+            // Below the status's room for its longest message.
+            float top = y - 70;
+            var frame = UiBuilder.Rect(PreviewName, card, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1),
+                new Vector2(0, top), new Vector2(PreviewSide, PreviewSide));
+            frame.AddImage(Theme.Ink.WithAlpha(0.12f), cornerRadius: 12);
+            var view = UiBuilder.Inset("Picture", frame, 12, 12, 12, 12).GameObject.AddComponent<RawImage>();
+            frame.GameObject.AddComponent<TimeLapsePreview>().Play(view, preview.Picture, preview.ColoringOrder);
+            y = top - PreviewSide + 40;
+        }
         if (timeLapse != null)
         {
-            Label(card, "TimeLapseFile", "The time-lapse: your picture painting itself, cell by cell", 36, y -= 100, Theme.Muted);
+            Label(card, "TimeLapseFile", preview != null ? PreviewCaption : "The time-lapse: your picture painting itself, cell by cell", 36, y -= 100, Theme.Muted);
             Action(card, OpenTimeLapse, y -= 110, () => Say(OpenFile(timeLapse, "time-lapse")));
             Action(card, ShowTimeLapse, y -= 120, () => Say(ShowInFolder(timeLapse, "time-lapse")));
         }

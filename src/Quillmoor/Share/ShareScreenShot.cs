@@ -46,7 +46,8 @@ public sealed class ShareScreenShot : Behaviour
             || picture.counter < picture.colors.Count) return null;
         int category = game.Opened.Category, number = game.Opened.Picture;
         var source = game.colorImg.Texture;
-        return new SharePanel.Extras(TimeLapseWriter.PathFor(category, number), () => SavePicture(source, category, number));
+        return new SharePanel.Extras(TimeLapseWriter.PathFor(category, number), () => SavePicture(source, category, number),
+            new SharePanel.TimeLapseSource(source, game.coloringOrder));
     }
 
     private static string SavePicture(Texture2D source, int category, int number)

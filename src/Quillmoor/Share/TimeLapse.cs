@@ -33,21 +33,34 @@ public static class TimeLapse
         var colors = TopDownColors(source);
         var cells = new int[colors.Length];
         for (int i = 0; i < cells.Length; i++) cells[i] = Gray(colors[i]);
-        var order = Cells(coloringOrder, side);
-        int painting = Math.Clamp(order.Count / CellsPerFrameAtLeast, MinPaintingFrames, MaxPaintingFrames);
+        var order = OrderedCells(coloringOrder, side);
+        int painting = PaintingFrames(order.Count);
 
-        var frames = new List<GifImage>(1 + painting + HoldFrames) { Scaled(cells, side) };
+        var frames = new List<GifImage>(FrameCount(order.Count)) { Scaled(cells, side) };
         int done = 0;
         for (int f = 1; f < painting; f++)
         {
-            int upTo = (int)((long)order.Count * f / painting);
-            for (; done < upTo; done++) cells[order[done]] = colors[order[done]];
+            for (int upTo = CellsShownBy(f, order.Count); done < upTo; done++)
+            {
+                var (x, y) = order[done];
+                int cell = (side - 1 - y) * side + x;
+                cells[cell] = colors[cell];
+            }
             frames.Add(Scaled(cells, side));
         }
         var finished = Scaled(colors, side);
         for (int f = 0; f <= HoldFrames; f++) frames.Add(finished);
         return frames;
     }
+
+    /// <summary>The painting frames, the gray one first among them, for an order of this many cells.</summary>
+    public static int PaintingFrames(int orderCells) => Math.Clamp(orderCells / CellsPerFrameAtLeast, MinPaintingFrames, MaxPaintingFrames);
+
+    /// <summary>All frames of one loop: the painting frames, the finished one and its hold.</summary>
+    public static int FrameCount(int orderCells) => PaintingFrames(orderCells) + 1 + HoldFrames;
+
+    /// <summary>How many of the order's cells a painting frame shows in color; frame 0 is the gray picture.</summary>
+    public static int CellsShownBy(int frame, int orderCells) => (int)((long)orderCells * frame / PaintingFrames(orderCells));
 
     /// <summary>Encodes the frames as a looping GIF.</summary>
     public static byte[] Encode(List<GifImage> frames)
@@ -57,21 +70,23 @@ public static class TimeLapse
         return gif.ToArray();
     }
 
-    /// <summary>Cell indices (top row first) of the order "x,y,x,y,…" with y from the bottom.</summary>
-    private static List<int> Cells(string coloringOrder, int side)
+    /// <summary>
+    /// The cells of the order "x,y,x,y,…" (y from the bottom, as the working image counts), each once,
+    /// in the order first named; entries that name no cell of a picture of this side are skipped.
+    /// </summary>
+    public static List<(int X, int Y)> OrderedCells(string coloringOrder, int side)
     {
         var parts = coloringOrder.Split(',');
         var seen = new bool[side * side];
-        var cells = new List<int>(parts.Length / 2);
+        var cells = new List<(int X, int Y)>(parts.Length / 2);
         for (int i = 0; i + 1 < parts.Length; i += 2)
         {
             if (!int.TryParse(parts[i], CultureInfo.InvariantCulture, out int x) ||
                 !int.TryParse(parts[i + 1], CultureInfo.InvariantCulture, out int y) ||
                 (uint)x >= (uint)side || (uint)y >= (uint)side) continue;
-            int cell = (side - 1 - y) * side + x;
-            if (seen[cell]) continue;
-            seen[cell] = true;
-            cells.Add(cell);
+            if (seen[y * side + x]) continue;
+            seen[y * side + x] = true;
+            cells.Add((x, y));
         }
         return cells;
     }
@@ -93,9 +108,12 @@ public static class TimeLapse
 
     private static int Gray(int rgb)
     {
-        int m = ((rgb >> 16 & 0xFF) + (rgb >> 8 & 0xFF) + (rgb & 0xFF)) / 3;
+        int m = GrayLevel((byte)(rgb >> 16), (byte)(rgb >> 8), (byte)rgb);
         return m << 16 | m << 8 | m;
     }
+
+    /// <summary>The gray a cell starts as: the mean of its color's channels.</summary>
+    public static byte GrayLevel(byte r, byte g, byte b) => (byte)((r + g + b) / 3);
 
     private static GifImage Scaled(int[] cells, int side)
     {

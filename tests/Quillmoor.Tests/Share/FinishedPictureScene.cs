@@ -35,7 +35,7 @@ public sealed class FinishedPictureScene : IDisposable
     /// <summary>The status message as said, without the breaks that wrap it.</summary>
     public static string Status(GameObject root) => Find(root, SharePanel.StatusName).Require<Text>().Value.Replace("\n", "");
 
-    private static GameObject Find(GameObject root, string name)
+    public static GameObject Find(GameObject root, string name)
     {
         var stack = new Stack<Transform>([root.Transform]);
         while (stack.Count > 0)

@@ -15,6 +15,14 @@ public class SharePanelTests
         Assert.DoesNotContain(texts, t => t.Contains("giff.gif") || t.Contains("timelapse.gif") || t.Contains("YO!"));
         Assert.True(texts.IndexOf(SharePanel.OpenTimeLapse) >= 0, "no time-lapse on the panel");
         Assert.True(texts.IndexOf(SharePanel.OpenTimeLapse) < texts.IndexOf(SharePanel.OpenRecording), "the time-lapse is not offered first");
+        // What is shared plays on the panel: this picture's time-lapse, said to be the one the actions hand on.
+        // The caption wraps into lines, each drawn as its own text.
+        Assert.Contains(SharePanel.PreviewCaption, System.Text.RegularExpressions.Regex.Replace(string.Join(" ", texts), @"\s+", " "));
+        var preview = FinishedPictureScene.Find(panel, SharePanel.PreviewName).Require<TimeLapsePreview>();
+        int last = TimeLapse.FrameCount(HelpScene.Side * HelpScene.Side) - 1;
+        scene.Engine.StepSeconds((last + 0.5f) / TimeLapse.FramesPerSecond);
+        Assert.Equal(last, preview.ShownFrame);
+        Assert.Equal(scene.Source.Data.ToArray(), preview.Shown.Data.ToArray());
 
         FinishedPictureScene.Click(panel, SharePanel.OpenTimeLapse);
         Assert.Equal($"file {scene.TimeLapsePath}", scene.Engine.Host.Calls[^1]);

@@ -1,0 +1,93 @@
+namespace Quillmoor.Share;
+
+/// <summary>
+/// The share panel's view of the time-lapse, made as the file is: the picture starts gray and is
+/// painted in the player's order on the time-lapse's own frames, then held finished, looping. It
+/// paints into a texture of one pixel a cell, which the view scales up, so a frame of the loop
+/// changes a few pixels and uploads them once; between the loop's frames nothing is touched. With
+/// reduced motion it holds the finished picture. Each frame: the loop's clock moves on; on a new
+/// loop frame the texture is brought to it (gray again when the loop starts over) and uploaded.
+/// </summary>
+public sealed class TimeLapsePreview : Behaviour
+{
+    private Texture2D source = null!;
+    private List<(int X, int Y)> order = [];
+    private float clock;
+    private int shownFrame = -1;
+    private int paintedCells;
+
+    /// <summary>The texture the view shows.</summary>
+    public Texture2D Shown { get; private set; } = null!;
+
+    /// <summary>The loop frame shown now; the last one is the finished picture's hold.</summary>
+    public int ShownFrame => shownFrame;
+
+    /// <summary>Plays the time-lapse of this color source and coloring order in the view; shows its first frame at once.</summary>
+    public void Play(RawImage view, Texture2D picture, string coloringOrder)
+    {
+        source = picture;
+        order = TimeLapse.OrderedCells(coloringOrder, picture.Width);
+        Shown = new Texture2D(picture.Width, picture.Height);
+        view.Texture = Shown;
+        clock = 0;
+        shownFrame = -1;
+        ShowFrame(FrameDue());
+    }
+
+    public override void EveryFrame()
+    {
+        clock += Time.DeltaTime;
+        int due = FrameDue();
+        if (due != shownFrame) ShowFrame(due);
+    }
+
+    private int LastFrame => TimeLapse.FrameCount(order.Count) - 1;
+
+    private int FrameDue() =>
+        PlayerSettings.ReducedMotion ? LastFrame : (int)(clock * TimeLapse.FramesPerSecond) % (LastFrame + 1);
+
+    private void ShowFrame(int frame)
+    {
+        int painting = TimeLapse.PaintingFrames(order.Count);
+        bool finishedShown = shownFrame >= painting;
+        if (frame < shownFrame || shownFrame < 0) Gray();
+        else if (frame >= painting && finishedShown)
+        {
+            // The hold: the finished picture is already there.
+            shownFrame = frame;
+            return;
+        }
+        if (frame >= painting)
+        {
+            // The finished frame shows every cell in its color, as the file's does, whatever the order held.
+            for (int y = 0; y < source.Height; y++)
+                for (int x = 0; x < source.Width; x++)
+                    Shown.SetPixel32(x, y, source.GetPixel32(x, y));
+            paintedCells = order.Count;
+        }
+        else
+        {
+            for (int upTo = TimeLapse.CellsShownBy(frame, order.Count); paintedCells < upTo; paintedCells++)
+            {
+                var (x, y) = order[paintedCells];
+                Shown.SetPixel32(x, y, source.GetPixel32(x, y));
+            }
+        }
+        shownFrame = frame;
+        Shown.Apply();
+    }
+
+    private void Gray()
+    {
+        for (int y = 0; y < source.Height; y++)
+        {
+            for (int x = 0; x < source.Width; x++)
+            {
+                var c = source.GetPixel32(x, y);
+                byte m = TimeLapse.GrayLevel(c.r, c.g, c.b);
+                Shown.SetPixel32(x, y, new Color32(m, m, m, 255));
+            }
+        }
+        paintedCells = 0;
+    }
+}
