@@ -14,6 +14,7 @@ set -euo pipefail
 cd "$(dirname "$0")/.."
 rounds=${1:-9}
 if [ -z "${DISPLAY:-}" ]; then exec xvfb-run -a -s "-screen 0 1280x1024x24" bash "$0" "$@"; fi
+source bench/lib/rounds.sh
 
 work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
@@ -42,35 +43,31 @@ first_frame_ms() {
     game_*)
       "${exe[$build]}" --data-dir "$work/$build/data" --config-dir "$work/$build/config" --size 540x960 > "$out" 2>&1 &
       pid=$!
-      for _ in $(seq 300); do
-        grep -q "First frame shown" "$out" && break
-        sleep 0.02
-      done
+      wait_for_line "$out" "First frame shown" 300 0.02 || true
       kill -TERM "$pid"
       wait "$pid" || true ;;
   esac
-  grep -o "First frame shown [0-9]*" "$out" | grep -o "[0-9]*$"
+  logged_first_frame_ms "$out"
 }
 
 for build in "${builds[@]}"; do
   case $build in game_*) first_frame_ms "$build" > /dev/null; first_frame_ms "$build" > /dev/null ;; esac
 done
 
-: > "$work/results"
+results_in "$work"
 for round in $(seq "$rounds"); do
   line="round $round:"
   for build in "${builds[@]}"; do
     ms=$(first_frame_ms "$build")
-    echo "$build $ms" >> "$work/results"
+    record "$build" "$ms"
     line+=" $build=$ms"
   done
   echo "$line"
 done
 
-median() { grep "^$1 " "$work/results" | cut -d' ' -f2 | sort -n | awk '{a[NR]=$1} END {print (NR % 2) ? a[(NR+1)/2] : (a[NR/2] + a[NR/2+1]) / 2}'; }
-echo "medians of $rounds rounds, start → first frame (ms), load average $(cut -d' ' -f1-3 /proc/loadavg):"
+echo "medians of $rounds rounds, start → first frame (ms), load average $(load_average):"
 for kind in jit aot; do
   [ -n "${exe[floor_$kind]:-}" ] || continue
-  floor=$(median "floor_$kind") game=$(median "game_$kind")
+  floor=$(median_of "floor_$kind") game=$(median_of "game_$kind")
   awk -v k="$kind" -v f="$floor" -v g="$game" 'BEGIN { printf "  %s   floor %6.0f   game %6.0f   ratio %.2f ×\n", k, f, g, g / f }'
 done

@@ -13,6 +13,7 @@ set -euo pipefail
 cd "$(dirname "$0")/.."
 rounds=${1:-9}
 if [ -z "${DISPLAY:-}" ]; then exec xvfb-run -a -s "-screen 0 1280x1024x24" bash "$0" "$@"; fi
+source bench/lib/rounds.sh
 
 work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
@@ -58,10 +59,7 @@ start() {
   t0=$(date +%s%3N)
   "${exe[$size]}" --data-dir "$work/data-$size" --config-dir "$work/config-$size" --size 540x960 > "$out" 2>&1 &
   pid=$!
-  for _ in $(seq 600); do
-    grep -q "First frame shown" "$out" && break
-    sleep 0.02
-  done
+  wait_for_line "$out" "First frame shown" 600 0.02 || true
   local ready=""
   if [ "$kind" = first ]; then
     for _ in $(seq 3000); do
@@ -75,31 +73,30 @@ start() {
   rss=$(awk '/VmRSS/ { printf "%.0f", $2 / 1024 }' "/proc/$pid/status")
   kill -TERM "$pid"
   wait "$pid" || true
-  echo "$(grep -o "First frame shown [0-9]*" "$out" | grep -o "[0-9]*$") $rss $ready"
+  echo "$(logged_first_frame_ms "$out") $rss $ready"
 }
 
-: > "$work/results"
+results_in "$work"
 for size in "${sizes[@]}"; do
   read -r ms rss ready <<<"$(start "$size" first)"
   echo "first run, $size pictures: first frame $ms ms, all working images made ${ready:-?} ms after the start, $rss MB"
-  echo "first_frame_first_run_$size $ms" >> "$work/results"
+  record "first_frame_first_run_$size" "$ms"
 done
 for round in $(seq "$rounds"); do
   line="round $round:"
   for size in "${sizes[@]}"; do
     read -r ms rss _ <<<"$(start "$size")"
-    echo "first_frame_$size $ms" >> "$work/results"
-    echo "rss_menu_mb_$size $rss" >> "$work/results"
+    record "first_frame_$size" "$ms"
+    record "rss_menu_mb_$size" "$rss"
     line+=" $size=${ms}ms/${rss}MB"
   done
   echo "$line"
 done
 
-median() { grep "^$1 " "$work/results" | cut -d' ' -f2 | sort -n | awk '{a[NR]=$1} END {print (NR % 2) ? a[(NR+1)/2] : (a[NR/2] + a[NR/2+1]) / 2}'; }
-echo "medians of $rounds later starts, load average $(cut -d' ' -f1-3 /proc/loadavg):"
-base=$(median first_frame_128)
+echo "medians of $rounds later starts, load average $(load_average):"
+base=$(median_of first_frame_128)
 for size in "${sizes[@]}"; do
-  ms=$(median "first_frame_$size")
-  awk -v s="$size" -v m="$ms" -v b="$base" -v r="$(median "rss_menu_mb_$size")" \
+  ms=$(median_of "first_frame_$size")
+  awk -v s="$size" -v m="$ms" -v b="$base" -v r="$(median_of "rss_menu_mb_$size")" \
     'BEGIN { printf "  %5d pictures   menu first frame %6.0f ms (%.2f × the 128)   resident %4.0f MB\n", s, m, m / b, r }'
 done

@@ -13,6 +13,7 @@ cd "$(dirname "$0")/.."
 rounds=${1:-9}
 exe=${2:-}
 if [ -z "${DISPLAY:-}" ]; then exec xvfb-run -a -s "-screen 0 1280x1024x24" bash "$0" "$@"; fi
+source bench/lib/rounds.sh
 if [ -z "$exe" ]; then
   dotnet build -c Release src/Quillmoor.Desktop -v quiet -nologo > /dev/null
   exe=src/Quillmoor.Desktop/bin/Release/net10.0/Quillmoor.Desktop
@@ -24,13 +25,7 @@ now_ms() { date +%s%3N; }
 convert -seed 4 -size 3840x2160 plasma:fractal -blur 0x2 -quality 90 "$work/photo.jpg"
 
 # Waits for a line of the log $1 matching $2, at most 30 s.
-wait_for() {
-  for _ in $(seq 3000); do
-    grep -q "$2" "$1" && return 0
-    sleep 0.005
-  done
-  return 1
-}
+wait_for() { wait_for_line "$1" "$2" 3000 0.005; }
 
 mkdir -p "$work/template/data" "$work/template/config"
 "$exe" --data-dir "$work/template/data" --config-dir "$work/template/config" --size 540x960 > "$work/prepare.txt" 2>&1 &
@@ -38,7 +33,7 @@ pid=$!
 wait_for "$work/prepare.txt" "Working images made behind the menu" || true
 kill -TERM "$pid"; wait "$pid" || true
 
-: > "$work/results"
+results_in "$work"
 for round in $(seq "$rounds"); do
   t0=$(now_ms)
   convert "$work/photo.jpg" -scale 120x120 -colors 16 "$work/magick.png"
@@ -51,16 +46,15 @@ for round in $(seq "$rounds"); do
   wait_for "$work/out.txt" "Own picture 0 saved"
   whole=$(( $(now_ms) - t0 ))
   kill -TERM "$pid"; wait "$pid" || true
-  first=$(grep -o "First frame shown [0-9]*" "$work/out.txt" | grep -o "[0-9]*$")
-  echo "magick $magick" >> "$work/results"
-  echo "game_whole $whole" >> "$work/results"
-  echo "game_import $((whole - first))" >> "$work/results"
+  first=$(logged_first_frame_ms "$work/out.txt")
+  record magick "$magick"
+  record game_whole "$whole"
+  record game_import $((whole - first))
   echo "round $round: ImageMagick $magick ms, game $whole ms (import $((whole - first)) ms), $(grep -o "Own picture 0 saved.*" "$work/out.txt")"
 done
 
-median() { grep "^$1 " "$work/results" | cut -d' ' -f2 | sort -n | awk '{a[NR]=$1} END {print (NR % 2) ? a[(NR+1)/2] : (a[NR/2] + a[NR/2+1]) / 2}'; }
-echo "medians of $rounds rounds, load average $(cut -d' ' -f1-3 /proc/loadavg):"
-echo "  ImageMagick, whole process   $(median magick) ms"
-echo "  game, whole process          $(median game_whole) ms"
-echo "  game, import alone           $(median game_import) ms"
-awk -v m="$(median magick)" -v g="$(median game_import)" 'BEGIN { printf "  import alone / ImageMagick   %.2f ×\n", g / m }'
+echo "medians of $rounds rounds, load average $(load_average):"
+echo "  ImageMagick, whole process   $(median_of magick) ms"
+echo "  game, whole process          $(median_of game_whole) ms"
+echo "  game, import alone           $(median_of game_import) ms"
+awk -v m="$(median_of magick)" -v g="$(median_of game_import)" 'BEGIN { printf "  import alone / ImageMagick   %.2f ×\n", g / m }'

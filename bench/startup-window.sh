@@ -11,6 +11,7 @@ cd "$(dirname "$0")/.."
 runs=${1:-9}
 exe=${2:-}
 if [ -z "${DISPLAY:-}" ]; then exec xvfb-run -a -s "-screen 0 1280x1024x24" bash "$0" "$runs" "$exe"; fi
+source bench/lib/rounds.sh
 if [ -z "$exe" ]; then
   dotnet build -c Release src/Quillmoor.Desktop > /dev/null
   exe=src/Quillmoor.Desktop/bin/Release/net10.0/Quillmoor.Desktop
@@ -23,13 +24,10 @@ first_frame_ms() {
   local out=$work/out.txt game
   "$exe" --data-dir "$work/data" --config-dir "$work/config" --size 540x960 > "$out" 2>&1 &
   game=$!
-  for _ in $(seq 300); do
-    grep -q "First frame shown" "$out" && break
-    sleep 0.05
-  done
+  wait_for_line "$out" "First frame shown" 300 0.05 || true
   kill -TERM "$game"
   wait "$game" || true
-  grep -o "First frame shown [0-9]*" "$out" | grep -o "[0-9]*$"
+  logged_first_frame_ms "$out"
 }
 
 echo "first run: $(first_frame_ms) ms"
@@ -38,5 +36,5 @@ for i in $(seq "$runs"); do
   figures+=("$(first_frame_ms)")
   echo "run $i: ${figures[-1]} ms"
 done
-median=$(printf '%s\n' "${figures[@]}" | sort -n | awk '{a[NR]=$1} END {print (NR % 2) ? a[(NR+1)/2] : (a[NR/2] + a[NR/2+1]) / 2}')
+median=$(printf '%s\n' "${figures[@]}" | median)
 echo "median of $runs later runs: $median ms"

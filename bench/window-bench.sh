@@ -21,6 +21,7 @@ set -euo pipefail
 cd "$(dirname "$0")/.."
 
 if [ -z "${DISPLAY:-}" ]; then exec xvfb-run -a -s "-screen 0 1280x1024x24" bash "$0" "$@"; fi
+source bench/lib/rounds.sh
 
 runs=${1:-5}
 exe=${2:-}
@@ -30,12 +31,10 @@ if [ -z "$exe" ]; then
 fi
 work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
-results="$work/results"
-: >"$results"
+results_in "$work"
 
 ticks=$(getconf CLK_TCK)
 now_ms() { date +%s%3N; }
-record() { echo "$1 $2" >>"$results"; }
 
 # Waits until the stats file has a first frame of the scene after line $3; prints that line.
 wait_scene() {
@@ -194,11 +193,4 @@ for run in $(seq "$runs"); do
 done
 
 echo "medians of $runs runs (min–max):"
-sort -k1,1 -k2,2n "$results" | awk '
-  { v[$1, ++n[$1]] = $2 }
-  END {
-    for (k in n) {
-      c = n[k]; m = c % 2 ? v[k, (c + 1) / 2] : (v[k, c / 2] + v[k, c / 2 + 1]) / 2
-      printf "  %-36s %10.1f   (%s–%s, %d values)\n", k, m, v[k, 1], v[k, c], c
-    }
-  }' | sort
+medians_table

@@ -11,6 +11,7 @@ set -euo pipefail
 cd "$(dirname "$0")/.."
 runs=${1:-3}
 if [ -z "${DISPLAY:-}" ]; then exec xvfb-run -a -s "-screen 0 1280x1024x24" bash "$0" "$runs"; fi
+source bench/lib/rounds.sh
 
 work=$(mktemp -d)
 export WINEPREFIX=$work/prefix WINEDEBUG=-all WINEDLLOVERRIDES="mscoree,mshtml="
@@ -38,9 +39,9 @@ run() {
   else
     wine "$win_exe" > "$out" 2>&1 &
   fi
-  for _ in $(seq 600); do grep -q "First frame shown" "$out" && break; sleep 0.01; done
+  wait_for_line "$out" "First frame shown" 600 0.01 || true
   local wall=$(( ($(date +%s%N) - launched) / 1000000 ))
-  local own=$(grep -o "First frame shown [0-9]*" "$out" | grep -o "[0-9]*$")
+  local own=$(logged_first_frame_ms "$out")
   local server=
   if [ "$kind" = linux ]; then pid=$launcher; else pid=$(pgrep -n -f 'Quillmoor\.exe'); server=$(pgrep -n wineserver || true); fi
   # The menu settles before the rest is measured: its catalogue, its first loads, and under Wine
@@ -55,8 +56,6 @@ run() {
   for _ in $(seq 100); do kill -0 "$pid" 2>/dev/null || break; sleep 0.05; done
   echo "$wall $own $((g1 - g0)) $((s1 - s0))"
 }
-
-median() { sort -n | awk '{a[NR]=$1} END {print (NR % 2) ? a[(NR+1)/2] : (a[NR/2] + a[NR/2+1]) / 2}'; }
 
 for kind in linux wine; do
   echo "$kind first run: $(run "$kind")   (launch→frame ms, own ms, game ticks/10 s, wineserver ticks/10 s)"

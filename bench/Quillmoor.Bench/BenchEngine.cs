@@ -12,11 +12,13 @@ public sealed class BenchEngine : IDisposable
         {
             Settings = new SettingsStore(),
         });
-        if (registerGame) QuillmoorGame.Register();
+        if (registerGame) Game = QuillmoorGame.Register();
     }
 
     public HeadlessBackend Backend { get; }
     public Engine Engine { get; }
+    /// <summary>The registered game, for an engine made with it.</summary>
+    public QuillmoorGame? Game { get; }
 
     /// <summary>Registers an empty scene 0 and loads it.</summary>
     public BenchEngine WithEmptyScene()

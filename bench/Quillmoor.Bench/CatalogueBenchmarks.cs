@@ -13,6 +13,7 @@ public class CatalogueBenchmarks
 {
     private string root = "";
     private Engine? engine;
+    private readonly CatalogueService catalogue = new();
 
     [GlobalSetup]
     public void Setup()
@@ -23,37 +24,28 @@ public class CatalogueBenchmarks
             Settings = new SettingsStore(),
             AssetsFolder = Path.Combine(AppContext.BaseDirectory, "assets"),
         });
-        MainUI.o = new MainUI();
     }
 
     [IterationSetup(Target = nameof(FirstRun))]
     public void EmptyDataFolder()
     {
         foreach (var file in Directory.GetFiles(Path.Combine(root, "data"), "*.png")) File.Delete(file);
-        Database.o = null;
+        catalogue.Forget();
     }
 
     [IterationSetup(Target = nameof(LaterRun))]
     public void WorkingImagesInPlace()
     {
-        Database.o = null;
-        if (!File.Exists(Path.Combine(root, "data", "1-0.png"))) Database.Initialize();
-        Database.o = null;
+        catalogue.Forget();
+        if (!File.Exists(Path.Combine(root, "data", "1-0.png"))) catalogue.Load();
+        catalogue.Forget();
     }
 
     [Benchmark]
-    public Database FirstRun()
-    {
-        Database.Initialize();
-        return Database.o!;
-    }
+    public Database FirstRun() => catalogue.Load();
 
     [Benchmark]
-    public Database LaterRun()
-    {
-        Database.Initialize();
-        return Database.o!;
-    }
+    public Database LaterRun() => catalogue.Load();
 
     [GlobalCleanup]
     public void Cleanup()

@@ -13,6 +13,7 @@ public class MenuBenchmarks
 {
     private string root = "";
     private Engine? engine;
+    private QuillmoorGame? game;
 
     [GlobalSetup]
     public void Setup()
@@ -24,7 +25,7 @@ public class MenuBenchmarks
     }
 
     [IterationSetup(Target = nameof(StartToFirstFrame))]
-    public void NewProcess() => Database.o = null;
+    public void NewProcess() => game?.Catalogue.Forget();
 
     [Benchmark]
     public Engine StartToFirstFrame() => StartMenu();
@@ -32,7 +33,7 @@ public class MenuBenchmarks
     [IterationSetup(Target = nameof(ReturnFromColoringScene))]
     public void MenuShown()
     {
-        if (Database.o == null || engine == null) StartMenu();
+        if (game?.Catalogue.Current == null || engine == null) StartMenu();
     }
 
     [Benchmark]
@@ -41,7 +42,7 @@ public class MenuBenchmarks
         Scenes.Load(QuillmoorGame.MenuScene);
         engine!.Step();
         engine.Step();
-        return MainUI.o!.categoryContents.ChildCount;
+        return GameObject.Find("MainUI")!.Require<MainUI>().categoryContents.ChildCount;
     }
 
     private Engine StartMenu()
@@ -51,7 +52,7 @@ public class MenuBenchmarks
             Settings = new SettingsStore(),
             AssetsFolder = Path.Combine(AppContext.BaseDirectory, "assets"),
         });
-        QuillmoorGame.Register();
+        game = QuillmoorGame.Register();
         engine.Start(QuillmoorGame.MenuScene);
         engine.Step();
         return engine;

@@ -22,11 +22,7 @@ public class MenuStartBenchmarks
     }
 
     [IterationSetup]
-    public void ForgetTheCatalogue()
-    {
-        Database.o = null;
-        MainUI.o = null;
-    }
+    public void ForgetTheCatalogue() => bench.Game!.Catalogue.Forget();
 
     [Benchmark]
     public bool MenuFirstFrame()

@@ -24,15 +24,15 @@ public sealed class OnePictureGame
             Settings = new SettingsStore(),
             BackgroundWrites = true,
         });
-        Database.o = null;
-        MainUI.o = new MainUI { numOfImages = [0, 1, 0] };
         game = QuillmoorGame.Register();
+        game.Catalogue.Counts = [0, 1, 0];
     }
 
     private readonly QuillmoorGame game;
 
     public Engine Engine { get; }
     public HeadlessBackend Backend { get; }
+    public CatalogueService Catalogue => game.Catalogue;
     /// <summary>The open coloring scene's controller.</summary>
     public Game Game => GameObject.Find("Game")!.Require<Game>();
 

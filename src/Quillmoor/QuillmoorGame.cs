@@ -15,6 +15,7 @@ public sealed class QuillmoorGame
     public AdControllers Ads { get; } = new();
     public Navigator Navigator { get; }
     public ImportQueue Imports { get; } = new();
+    public CatalogueService Catalogue { get; } = new();
 
     public static QuillmoorGame Register(Engine? engine = null)
     {

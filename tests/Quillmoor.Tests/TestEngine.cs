@@ -26,6 +26,10 @@ public sealed class TestEngine : IDisposable
     public ImportQueue Imports => Registered.Imports;
     /// <summary>The run's ad controllers, for a test engine made with the game registered.</summary>
     public AdControllers Ads => Registered.Ads;
+    /// <summary>The run's catalogue, for a test engine made with the game registered.</summary>
+    public CatalogueService Catalogue => Registered.Catalogue;
+    /// <summary>The controller of the menu scene that is open now.</summary>
+    public MainUI Menu => GameObject.Find("MainUI")?.GetComponent<MainUI>() ?? throw new InvalidOperationException("no menu is open");
     /// <summary>The controller of the coloring scene that is open now.</summary>
     public Game ColoringGame => GameObject.Find("Game")?.GetComponent<Game>() ?? throw new InvalidOperationException("no coloring scene is open");
     private QuillmoorGame Registered => game ?? throw new InvalidOperationException("the game is not registered");

@@ -48,9 +48,12 @@ public sealed class GameWindowTests(ITestOutputHelper output)
     /// <summary>Esc is the back key: backing out of the menu asks whether to quit, under a shade over the whole window, and Enter quits.</summary>
     private static int EndWithEscape(GameWindow game)
     {
-        double before = Brightness(game.Screenshot("menu-before-escape"));
+        // Measured on the menu itself: the first frames can still be the bare background.
+        var blush = Color32.From(Theme.Blush);
+        double before = Brightness(game.ScreenshotWhen("menu-before-escape", s => Pixels.Near(Pixels.AtTopLeft(s, 40, 150), blush, 6)));
         game.Key("Escape");
-        game.ScreenshotWhen("quit-question", shot => Brightness(shot) < before * 0.8);
+        var question = game.ScreenshotWhen("quit-question", shot => Brightness(shot) < before * 0.8);
+        Assert.True(Brightness(question) < before * 0.8, "Esc in the menu put no shade over the window");
         game.Key("Return");
         return game.WaitForExit();
     }

@@ -90,7 +90,9 @@ public sealed class MouseWindowTests(ITestOutputHelper output)
         Assert.True(Pixels.Near(Pixels.AtTopLeft(list, 40, 150), blush, 6), "Esc did not bring the list back");
         Assert.False(game.HasExited);
         game.Key("Escape");
-        game.ScreenshotWhen("mouse-quit-question", s => Pixels.Near(Pixels.AtTopLeft(s, Width / 2, Height / 2 - 150), Color32.From(Theme.Card), 4));
+        // The question's card stands at the middle of the window; its left margin is bare card.
+        var question = game.ScreenshotWhen("mouse-quit-question", s => Pixels.Near(Pixels.AtTopLeft(s, 60, Height / 2), Color32.From(Theme.Card), 4));
+        Assert.True(Pixels.Near(Pixels.AtTopLeft(question, 60, Height / 2), Color32.From(Theme.Card), 4), "Esc in the list did not ask whether to quit");
         Assert.False(game.HasExited);
         game.Key("Return");
         Assert.Equal(0, game.WaitForExit());

@@ -10,7 +10,8 @@ namespace Quillmoor.Platform.Storage;
 /// and when; without one, to the fallback folder (the game's "removed" folder).
 /// One move goes, in order: the info file is created under a name no other file has (so the name
 /// is reserved), then the file is renamed into place. A kill between the two leaves the file where
-/// it was and an info file without a file, which trash viewers pass over: nothing is lost.
+/// it was and an info file without a file, which trash viewers pass over: nothing is lost, and the
+/// next move of that file takes the reserved name up again.
 /// </summary>
 public sealed class Trash
 {
@@ -82,7 +83,7 @@ public sealed class Trash
             }
             catch (IOException) when (File.Exists(infoPath))
             {
-                continue;
+                if (!ReservedFor(infoPath, text)) continue;
             }
             try
             {
@@ -94,6 +95,24 @@ public sealed class Trash
                 throw;
             }
             return target;
+        }
+    }
+
+    /// <summary>
+    /// Whether the info file is one a kill left while moving this same file (its path line is
+    /// ours and no file took the name): the move then takes up that name again rather than leaving
+    /// the info file behind and the file under another name.
+    /// </summary>
+    private static bool ReservedFor(string infoPath, string text)
+    {
+        try
+        {
+            var pathLine = text.Split('\n')[1];
+            return File.ReadLines(infoPath).Contains(pathLine);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
         }
     }
 

@@ -15,13 +15,15 @@ namespace Quillmoor.Catalogue;
 public sealed class CatalogueLoading
 {
     private readonly Database database;
+    private readonly Action<Database> publish;
     private readonly List<(int CatNo, int PicNo)> pictures = new();
     private int nextToPrepare;
     private int made;
 
-    public CatalogueLoading(Database database)
+    public CatalogueLoading(Database database, Action<Database> publish)
     {
         this.database = database;
+        this.publish = publish;
         for (int c = 0; c < database.categories.Length - 1; c++)
         {
             database.categories[c].pictures.Clear();
@@ -39,7 +41,7 @@ public sealed class CatalogueLoading
         foreach (var (c, p) in pictures)
             database.categories[c].pictures.Add(Sprite.Deferred(() => database.LoadWorkingTexture(c, p), new Vector2(0.5f, 0.5f), 100f));
         database.LoadFavourites();
-        Database.o = database;
+        publish(database);
         IsComplete = true;
         AppLog.Info($"Catalogue loaded: {pictures.Count} pictures, {made} working images made");
     }

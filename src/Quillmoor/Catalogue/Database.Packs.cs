@@ -18,7 +18,7 @@ public sealed partial class Database
     /// <summary>The category number a pack's pictures are shown under.</summary>
     public int CategoryOf(InstalledPack pack) => FirstPackCategory + pack.Slot - 1;
 
-    private void AddPacks(IReadOnlyList<InstalledPack?> installed)
+    internal void AddPacks(IReadOnlyList<InstalledPack?> installed)
     {
         firstPackCategoryWithPacks = categories.Length - 1;
         packs = installed;

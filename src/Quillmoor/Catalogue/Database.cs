@@ -4,12 +4,10 @@ namespace Quillmoor.Catalogue;
 /// The catalogue of categories and pictures, loaded once per run and shared by both scenes.
 /// Category 0 holds the player's own pictures, the last one the favourites, the rest are packaged,
 /// followed by the picture packs the player opened.
-/// The load itself, picture by picture, is <see cref="CatalogueLoading"/>.
+/// It is loaded and kept by <see cref="CatalogueService"/>; the load itself, picture by picture, is <see cref="CatalogueLoading"/>.
 /// </summary>
 public sealed partial class Database
 {
-    public static Database? o;
-
     /// <summary>The side of the blank shown for a picture whose files are all unreadable (a gallery picture's side).</summary>
     private const int BlankSide = 120;
 
@@ -23,23 +21,8 @@ public sealed partial class Database
 
     public Category Favourites => categories[^1];
 
-    /// <summary>Loads the catalogue unless it is loaded already.</summary>
-    public static void Initialize()
-    {
-        if (o != null) return;
-        BeginLoading().Load();
-    }
-
-    /// <summary>A load of the catalogue; it publishes <see cref="o"/> with every picture deferred.</summary>
-    public static CatalogueLoading BeginLoading()
-    {
-        OwnPictureRemoval.FinishPending();
-        var text = Resources.LoadText(PictureFiles.CatalogueAsset)
-            ?? throw new FileNotFoundException($"The catalogue asset {PictureFiles.CatalogueAsset} is missing");
-        var database = new Database { categories = CatalogueAsset.Parse(text) };
-        database.AddPacks(InstalledPacks.List(DataFolder.Path));
-        return new CatalogueLoading(database);
-    }
+    /// <summary>How many pictures each packaged category holds, by category number.</summary>
+    public IReadOnlyList<int> Counts { get; init; } = CatalogueConfig.NumOfImages;
 
     /// <summary>
     /// The own pictures numbered from 0 up to the last color source before the first number with
@@ -58,7 +41,7 @@ public sealed partial class Database
             return count;
         }
         if (IsPackCategory(catNo)) return PackOf(catNo)?.Count ?? 0;
-        var configured = MainUI.o?.numOfImages ?? CatalogueConfig.NumOfImages;
+        var configured = Counts;
         for (int p = 0; p < configured[catNo]; p++)
         {
             if (!File.Exists(ColorSourceFile(catNo, p)))

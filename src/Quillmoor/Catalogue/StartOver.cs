@@ -10,7 +10,7 @@ namespace Quillmoor.Catalogue;
 /// </summary>
 public static class StartOver
 {
-    public static void Run(int catNo, int picNo, Sprite working, Texture2D colorSource)
+    public static void Run(int catNo, int picNo, Sprite working, Texture2D colorSource, Database? catalogue)
     {
         var timeLapse = DataFolder.Combine(TimeLapse.FileName(catNo, picNo));
         if (File.Exists(timeLapse))
@@ -28,7 +28,7 @@ public static class StartOver
         working.Texture.Apply();
         Preferences.SetString(PictureFiles.ColoringOrderKey(catNo, picNo), "");
         Engine.Current.Preferences.Flush();
-        PictureCompletion.Forget(catNo, picNo);
+        PictureCompletion.Forget(catalogue, catNo, picNo);
         AppLog.Info($"Picture {catNo}-{picNo} started over");
     }
 }

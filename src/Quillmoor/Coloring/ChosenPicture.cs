@@ -4,12 +4,12 @@ namespace Quillmoor.Coloring;
 public static class ChosenPicture
 {
     /// <summary>The picture's working image; null when it is not in the catalogue or the catalogue cannot be loaded (the set-up reports why).</summary>
-    public static Sprite? WorkingImage(ColoringScreenArgs args)
+    public static Sprite? WorkingImage(CatalogueService catalogue, ColoringScreenArgs args)
     {
-        try { Database.Initialize(); }
+        Category[] categories;
+        try { categories = catalogue.Load().categories; }
         catch (Exception e) when (e is IOException or InvalidDataException) { return null; }
-        var categories = Database.o?.categories;
-        if (categories == null || (uint)args.Category >= (uint)categories.Length) return null;
+        if ((uint)args.Category >= (uint)categories.Length) return null;
         var pictures = categories[args.Category].pictures;
         return (uint)args.Picture < (uint)pictures.Count ? pictures[args.Picture] : null;
     }

@@ -39,6 +39,7 @@ public sealed class Game : Behaviour
     public ColoringInput ColoringInput { get; set; } = null!;
     public GameUi Ui { get; set; } = null!;
     public GridGenerator Grid { get; set; } = null!;
+    public CatalogueService Catalogue { get; set; } = null!;
 
     // Painting appends a cell many times a brush step; the text is built only when it is read.
     private readonly StringBuilder order = new();
@@ -199,7 +200,7 @@ public sealed class Game : Behaviour
         string name = $"{categoryNo}/{pictureNo}";
         try
         {
-            Database.Initialize();
+            Catalogue.Load();
             var working = ChosenWorkingImage ?? throw new InvalidDataException("it is not in the catalogue");
             colorImg = LoadColorSource(categoryNo, pictureNo);
             grayImg = working;
@@ -219,11 +220,11 @@ public sealed class Game : Behaviour
         }
     }
 
-    private static Sprite LoadColorSource(int categoryNo, int pictureNo)
+    private Sprite LoadColorSource(int categoryNo, int pictureNo)
     {
         if (categoryNo == 0)
             return Graphic.TextureToSprite(Graphic.LoadTexture(DataFolder.Combine(PictureFiles.OwnColorSource(pictureNo))));
-        if (Database.o?.PackOf(categoryNo) is { } pack)
+        if (Catalogue.Current?.PackOf(categoryNo) is { } pack)
             return Graphic.TextureToSprite(Graphic.LoadTexture(pack.PicturePath(pictureNo)));
         return Resources.LoadSprite(PictureFiles.PackagedPicture(categoryNo, pictureNo))
             ?? throw new InvalidDataException("its packaged image is missing or damaged");

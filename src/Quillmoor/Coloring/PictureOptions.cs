@@ -29,7 +29,7 @@ public static class PictureOptions
     {
         game.Saver!.SaveNow();
         game.coloringOrder = "";
-        StartOver.Run(game.Opened.Category, game.Opened.Picture, game.grayImg, game.colorImg.Texture);
+        StartOver.Run(game.Opened.Category, game.Opened.Picture, game.grayImg, game.colorImg.Texture, game.Catalogue.Current);
         game.Navigator.Open(game.Opened);
     }
 
@@ -37,8 +37,8 @@ public static class PictureOptions
     private static void DoRemove(Game game)
     {
         game.Saver!.Stop();
-        OwnPictureRemoval.Remove(game.Opened.Picture, Database.o!.categories[0].pictures.Count);
-        Database.o = null;
+        OwnPictureRemoval.Remove(game.Opened.Picture, game.Catalogue.Current!.categories[0].pictures.Count);
+        game.Catalogue.Forget();
         game.Navigator.Open(new MenuScreenArgs(new GridPlace(0, Math.Max(0, game.Opened.Picture - 1))));
     }
 }

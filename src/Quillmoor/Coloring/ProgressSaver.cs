@@ -112,7 +112,7 @@ public sealed class ProgressSaver : Behaviour
         int category = game.Opened.Category, picture = game.Opened.Picture;
         unsaved = false;
         dueNow = false;
-        if (Database.o?.IsProtected(category, picture) == true)
+        if (game.Catalogue.Current?.IsProtected(category, picture) == true)
             return new PendingSave(category, picture, game.coloringOrder, "", null, "its saved image could not be read or moved aside");
 
         var texture = game.grayImg.Texture;

@@ -26,6 +26,8 @@ public sealed class KeyboardFocus : Behaviour
     public bool sceneKeysPaint;
     /// <summary>The panels open over the screen.</summary>
     public PanelStack Panels { get; set; } = new();
+    /// <summary>The menu, in the menu scene: its list and its open photo panel decide what the keys reach.</summary>
+    public MainUI? Menu { get; set; }
 
     private Button? focused;
     private bool shown;
@@ -51,7 +53,7 @@ public sealed class KeyboardFocus : Behaviour
     {
         if (Input.MouseEvents.Count > 0 || Input.TouchCount > 0) shown = false;
         // Behind the first run's loading screen there is nothing to focus yet.
-        if (!sceneKeysPaint && MainUI.o is { ListBuilt: false }) return;
+        if (!sceneKeysPaint && Menu is { ListBuilt: false }) return;
         if (sceneKeysPaint && Panels.Top == null) SceneKeys();
         else AllKeys();
         DrawRing();
@@ -77,7 +79,7 @@ public sealed class KeyboardFocus : Behaviour
     private Vector2 ArrowDirection()
     {
         // The photo panel's crop square takes the arrows while it is open.
-        if (MainUI.o?.imagePicker?.photoPanel is { IsOpen: true }) return Vector2.Zero;
+        if (Menu?.imagePicker?.photoPanel is { IsOpen: true }) return Vector2.Zero;
         if (Input.WasKeyPressed(Key.Left)) return new Vector2(-1, 0);
         if (Input.WasKeyPressed(Key.Right)) return new Vector2(1, 0);
         if (Input.WasKeyPressed(Key.Up)) return new Vector2(0, 1);
@@ -122,7 +124,7 @@ public sealed class KeyboardFocus : Behaviour
     /// <summary>The picture a return from the coloring scene came from, once its grid is filled.</summary>
     private Button? ReturnFocus()
     {
-        if (sceneKeysPaint || MainUI.o?.OpenedCell() is not { } cell) return null;
+        if (sceneKeysPaint || Menu?.OpenedCell() is not { } cell) return null;
         var button = cell.GameObject.GetComponent<Button>();
         return candidates.Any(c => c.Button == button) ? button : null;
     }

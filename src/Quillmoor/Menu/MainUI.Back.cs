@@ -39,7 +39,7 @@ public sealed partial class MainUI
     /// <summary>Opened on a grid (coming back from a picture, say) it shows that grid, scrolled; this counts as no category opening.</summary>
     private void ReturnToOpenedGrid()
     {
-        if (OpenedGrid is not { } place || (uint)place.Category >= (uint)Catalogue.categories.Length) return;
+        if (OpenedGrid is not { } place || (uint)place.Category >= (uint)Loaded.categories.Length) return;
         ShowGrid(place.Category, scrollTo: place.Position);
     }
 

@@ -68,7 +68,7 @@ public sealed partial class MainUI
         {
             categoriesPanel.SetActive(true);
             // The grid beside the list shows a category from the start: the last one opened, else the first packaged one.
-            if (!picturesPanel.ActiveSelf && listBuilt && Catalogue.categories.Length > 1) ShowGrid(OpenedGrid?.Category ?? 1, scrollTo: null);
+            if (!picturesPanel.ActiveSelf && listBuilt && Loaded.categories.Length > 1) ShowGrid(OpenedGrid?.Category ?? 1, scrollTo: null);
         }
         else if (!sideBySide && wasSideBySide && picturesPanel.ActiveSelf) categoriesPanel.SetActive(false);
 

@@ -11,7 +11,7 @@ public sealed partial class MainUI
     /// </summary>
     public void SaveOwnPicture(Texture2D texture, Texture2D? photo = null)
     {
-        var own = Catalogue.categories[0].pictures;
+        var own = Loaded.categories[0].pictures;
         int n = own.Count;
         if (WritePicture(n, texture, photo) is not { } working) return;
         own.Add(Graphic.TextureToSprite(working));
@@ -29,12 +29,12 @@ public sealed partial class MainUI
     /// </summary>
     public void ReplaceOwnPicture(int n, Texture2D texture, Texture2D? photo)
     {
-        var own = Catalogue.categories[0].pictures;
+        var own = Loaded.categories[0].pictures;
         if ((uint)n >= (uint)own.Count) return;
         Preferences.SetString(PictureFiles.ColoringOrderKey(0, n), "");
         Engine.Current.Preferences.Flush();
         if (WritePicture(n, texture, photo) is not { } working) return;
-        PictureCompletion.Forget(0, n);
+        PictureCompletion.Forget(Loaded, 0, n);
         own[n] = Graphic.TextureToSprite(working);
         try { Engine.Current.Paths.Trash.Move(DataFolder.Combine(TimeLapse.FileName(0, n))); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -78,7 +78,7 @@ public sealed partial class MainUI
     /// <summary>The own pictures' entry asks for a first picture only while there is none; after that it counts them.</summary>
     private void ShowOwnPictureCount()
     {
-        int n = Catalogue.categories[0].pictures.Count;
+        int n = Loaded.categories[0].pictures.Count;
         var line = categoryContents.GetChild(1).GetChild(0).GetChild(3).GetComponent<Text>()!;
         line.Value = n switch { 0 => "Click to add one", 1 => "1 picture", _ => $"{n} pictures" };
     }

@@ -12,7 +12,7 @@ public sealed partial class MainUI
 
     /// <summary>Opens the card on which the player chooses pictures and names the pack.</summary>
     public void PackOwnPictures() =>
-        PackMakingPanel.Open(Navigator.Panels, Catalogue.categories[0].pictures, WritePack);
+        PackMakingPanel.Open(Navigator.Panels, Loaded.categories[0].pictures, WritePack);
 
     /// <summary>Writes the chosen own pictures that pass the authors' rules as one pack in the pictures folder, naming each one left out.</summary>
     public void WritePack(PackMakingPanel.Choice choice)
@@ -43,7 +43,7 @@ public sealed partial class MainUI
 
     public void RemoveOpenPack()
     {
-        if (Catalogue.PackOf(openedCategory) is not { } pack) return;
+        if (Loaded.PackOf(openedCategory) is not { } pack) return;
         if (!removeAsked)
         {
             removeAsked = true;
@@ -59,7 +59,7 @@ public sealed partial class MainUI
         }
         Notices.ShowFor("remove pack", $"\"{pack.Manifest.ShownTitle}\" is in the trash", PackOpening.NoteSeconds);
         // The catalogue is loaded again without the pack, on the category list.
-        Database.o = null;
+        Catalogue.Forget();
         Navigator.Open(new MenuScreenArgs());
     }
 }

@@ -5,7 +5,7 @@ namespace Quillmoor.Menu;
 
 /// <summary>
 /// The menu's controller: category list, picture grid, opening pictures, favourites.
-/// Menu start: created (publish <see cref="o"/>); before the first frame the catalogue is published
+/// Menu start: before the first frame the catalogue is loaded
 /// with its pictures deferred, <see cref="Load"/> builds the list (or, coming back from a picture,
 /// its grid) and the ad statistics go out; from the next frame on, working images a first run lacks
 /// are made a few milliseconds a frame behind the usable menu; every frame the layout follows
@@ -31,14 +31,14 @@ public sealed partial class MainUI : Behaviour
     public Sprite favouriteIcon = null!;
     public Sprite notFavouriteIcon = null!;
     public int openedCategory;
-    public List<int> numOfImages = new(CatalogueConfig.NumOfImages);
     public Navigator Navigator { get; set; } = null!;
     public AdControllers? Ads { get; set; }
+    /// <summary>The run's catalogue; set by the scene's build.</summary>
+    public CatalogueService Catalogue { get; set; } = null!;
     /// <summary>The picture the menu comes back from, if any.</summary>
     public ColoringScreenArgs? CameFrom { get; set; }
     /// <summary>The grid the menu opens on, if not the list.</summary>
     public GridPlace? OpenedGrid { get; set; }
-    public static MainUI? o;
 
     /// <summary>The favourites entry of the list, kept so that rows appended after it do not hide it.</summary>
     private Transform? favouritesPanel;
@@ -50,19 +50,18 @@ public sealed partial class MainUI : Behaviour
     /// <summary>Counts grid openings, so that a fill scheduled by an earlier opening is dropped.</summary>
     private int gridGeneration;
 
-    private static Database Catalogue => Database.o!;
-    private static int FavouritesCategory => Catalogue.categories.Length - 1;
+    /// <summary>The loaded catalogue; the menu loads it before it builds anything.</summary>
+    private Database Loaded => Catalogue.Current!;
+    private int FavouritesCategory => Loaded.categories.Length - 1;
     /// <summary>My Pictures' grid ends in the + cell (a photo), the Draw cell (the editor) and, once there are pictures, the Pack cell.</summary>
-    private static int ExtraOwnCells => Catalogue.categories[0].pictures.Count > 0 ? 3 : 2;
-
-    public override void Created() => o = this;
+    private int ExtraOwnCells => Loaded.categories[0].pictures.Count > 0 ? 3 : 2;
 
     /// <summary>The share of a frame given to making missing working images, each a few milliseconds.</summary>
     private static readonly TimeSpan PreparingPerFrame = TimeSpan.FromMilliseconds(8);
 
     public override void BeforeFirstFrame()
     {
-        var loading = Database.o == null ? Database.BeginLoading() : null;
+        var loading = Catalogue.Current == null ? Catalogue.BeginLoading() : null;
         loading?.Load();
         Load();
         if (loading != null) StartTask(MakeMissingWorkingImages(loading));
@@ -74,19 +73,19 @@ public sealed partial class MainUI : Behaviour
     /// <summary>Builds the category list: every category but the own pictures, the favourites last.</summary>
     public void Load()
     {
-        Database.Initialize();
+        Catalogue.Load();
         // The picture that was open in the coloring scene may have changed since it was counted.
-        if (CameFrom != null) PictureCompletion.Forget(CameFrom.Category, CameFrom.Picture);
+        if (CameFrom != null) PictureCompletion.Forget(Loaded, CameFrom.Category, CameFrom.Picture);
 
         var template = Resources.LoadTemplate(CategoryPanelTemplate.Path);
-        for (int index = 1; index < Catalogue.categories.Length; index++)
+        for (int index = 1; index < Loaded.categories.Length; index++)
         {
-            if (Catalogue.IsPackCategory(index) && Catalogue.PackOf(index) == null) continue;
+            if (Loaded.IsPackCategory(index) && Loaded.PackOf(index) == null) continue;
             var panel = ScrollingList.Append(template, categoryContents, true);
-            LoadCategoryPanel(panel.GetChild(0), Catalogue.categories[index], index);
+            LoadCategoryPanel(panel.GetChild(0), Loaded.categories[index], index);
             if (index == FavouritesCategory) favouritesPanel = panel;
         }
-        if (Catalogue.categories[FavouritesCategory].pictures.Count == 0) Cover(favouritesPanel!.GetChild(0)).Sprite = favoriteImg;
+        if (Loaded.categories[FavouritesCategory].pictures.Count == 0) Cover(favouritesPanel!.GetChild(0)).Sprite = favoriteImg;
         ShowOwnPictureCount();
         ReturnToOpenedGrid();
         listBuilt = true;
@@ -137,13 +136,13 @@ public sealed partial class MainUI : Behaviour
         // A wide window keeps the list beside the grid.
         categoriesPanel.SetActive(sideBySide);
         picturesPanel.SetActive(true);
-        picturesTitle.Value = Catalogue.categories[openedCategory].title;
-        removePackControl?.SetActive(Catalogue.PackOf(catNo) != null);
+        picturesTitle.Value = Loaded.categories[openedCategory].title;
+        removePackControl?.SetActive(Loaded.PackOf(catNo) != null);
         removeAsked = false;
 
         ScrollingList.Clear(pictureContents);
         pictureContents.AnchoredPosition = new Vector2(pictureContents.AnchoredPosition.X, 0);
-        int length = Catalogue.categories[catNo].pictures.Count + (openedCategory == 0 ? ExtraOwnCells : 0);
+        int length = Loaded.categories[catNo].pictures.Count + (openedCategory == 0 ? ExtraOwnCells : 0);
         int generation = ++gridGeneration;
         StartTask(DelayedCall.Run(_ =>
         {
@@ -158,7 +157,7 @@ public sealed partial class MainUI : Behaviour
     public void LoadPicturePanel(Transform cell, Sprite picture, int index)
     {
         cell.GetChild(0).GetChild(0).GetComponent<Image>()!.Sprite = picture;
-        int own = Catalogue.categories[0].pictures.Count;
+        int own = Loaded.categories[0].pictures.Count;
         bool addCell = openedCategory == 0 && index >= own;
         var button = cell.GetComponent<Button>()!;
         if (addCell && index == own) button.AddListener(() => imagePicker.ShowPicker());
@@ -196,10 +195,10 @@ public sealed partial class MainUI : Behaviour
         picturesPanel.SetActive(false);
         var place = new GridPlace(openedCategory, picNo);
         var (category, picture) = openedCategory == FavouritesCategory
-            ? (Catalogue.favourites[picNo].categoryNumber, Catalogue.favourites[picNo].picNo)
+            ? (Loaded.favourites[picNo].categoryNumber, Loaded.favourites[picNo].picNo)
             : (openedCategory, picNo);
         AppLog.Info($"Opening picture {picture} of category {category}");
-        PrepareDisplayBackground(Catalogue.categories[openedCategory].pictures[picNo]);
+        PrepareDisplayBackground(Loaded.categories[openedCategory].pictures[picNo]);
         Preferences.SetInt(openedCategory + LastOpenedKey, picNo);
         Navigator.OpenBehindVideoAd(new ColoringScreenArgs(category, picture, place));
     }
@@ -214,9 +213,9 @@ public sealed partial class MainUI : Behaviour
     /// <summary>Adds the picture at a grid position of the open category to the favourites, or removes it.</summary>
     public void SelectFavourite(Image i, int picNo)
     {
-        var s = Catalogue.categories[openedCategory].pictures[picNo];
-        var favourites = Catalogue.categories[FavouritesCategory].pictures;
-        var entries = Catalogue.favourites;
+        var s = Loaded.categories[openedCategory].pictures[picNo];
+        var favourites = Loaded.categories[FavouritesCategory].pictures;
+        var entries = Loaded.favourites;
         var key = FavouriteKey(openedCategory, picNo);
 
         if (Preferences.GetInt(key) == 1)
@@ -254,7 +253,7 @@ public sealed partial class MainUI : Behaviour
     {
         if (favouritesPanel == null) return;
         var row = favouritesPanel.GetChild(0);
-        var favourites = Catalogue.categories[FavouritesCategory].pictures;
+        var favourites = Loaded.categories[FavouritesCategory].pictures;
         Cover(row).Sprite = favourites.Count > 0 ? favourites[0] : favoriteImg;
         ShowCounts(row, FavouritesCategory);
     }
@@ -262,8 +261,8 @@ public sealed partial class MainUI : Behaviour
     /// <summary>The collection and completed lines and the progress bar of a list entry.</summary>
     private void ShowCounts(Transform row, int index)
     {
-        int total = Catalogue.categories[index].pictures.Count;
-        int complete = index == FavouritesCategory ? PictureCompletion.CountCompleteFavourites() : PictureCompletion.CountComplete(index);
+        int total = Loaded.categories[index].pictures.Count;
+        int complete = index == FavouritesCategory ? PictureCompletion.CountCompleteFavourites(Loaded) : PictureCompletion.CountComplete(Loaded, index);
         row.GetChild(2).GetComponent<Text>()!.Value = "Collection " + total;
         row.GetChild(3).GetComponent<Text>()!.Value = "Completed " + complete;
         row.GetChild(4).GetChild(0).GetComponent<Image>()!.FillAmount = total == 0 ? 0 : (float)complete / total;
@@ -289,8 +288,8 @@ public sealed partial class MainUI : Behaviour
                     cell.GameObject.SetActive(false);
                     continue;
                 }
-                int own = Catalogue.categories[0].pictures.Count;
-                var picture = openedCategory != 0 || idx < own ? Catalogue.categories[catNo].pictures[idx]
+                int own = Loaded.categories[0].pictures.Count;
+                var picture = openedCategory != 0 || idx < own ? Loaded.categories[catNo].pictures[idx]
                     : idx == own ? plusImg : idx == own + 1 ? MenuIcons.DrawPicture : MenuIcons.PackPictures;
                 LoadPicturePanel(cell, picture, idx);
             }
@@ -317,17 +316,17 @@ public sealed partial class MainUI : Behaviour
 
     private bool IsCellComplete(int index)
     {
-        if (openedCategory != FavouritesCategory) return PictureCompletion.IsComplete(openedCategory, index);
-        var entry = Catalogue.favourites[index];
-        return PictureCompletion.IsComplete(entry.categoryNumber, entry.picNo);
+        if (openedCategory != FavouritesCategory) return PictureCompletion.IsComplete(Loaded, openedCategory, index);
+        var entry = Loaded.favourites[index];
+        return PictureCompletion.IsComplete(Loaded, entry.categoryNumber, entry.picNo);
     }
 
     /// <summary>Whether a grid cell's picture stays out of the grid, in its own category or among the favourites.</summary>
-    private static bool IsKeptOut(int catNo, int idx)
+    private bool IsKeptOut(int catNo, int idx)
     {
-        if (catNo != FavouritesCategory) return Catalogue.IsKeptOut(catNo, idx);
-        var entry = Catalogue.favourites[idx];
-        return Catalogue.IsKeptOut(entry.categoryNumber, entry.picNo);
+        if (catNo != FavouritesCategory) return Loaded.IsKeptOut(catNo, idx);
+        var entry = Loaded.favourites[idx];
+        return Loaded.IsKeptOut(entry.categoryNumber, entry.picNo);
     }
 
     private static Image Cover(Transform row) => row.GetChild(0).GetChild(0).GetComponent<Image>()!;

@@ -14,42 +14,42 @@ public static class PictureCompletion
     private static readonly ConditionalWeakTable<Sprite, StrongBox<bool>> Known = new();   // cache
 
     /// <summary>How many pictures of a category (0 to L − 2) are complete.</summary>
-    public static int CountComplete(int catNo)
+    public static int CountComplete(Database catalogue, int catNo)
     {
-        var pictures = Database.o!.categories[catNo].pictures;
+        var pictures = catalogue.categories[catNo].pictures;
         int done = 0;
         for (int p = 0; p < pictures.Count; p++)
-            if (IsComplete(catNo, p)) done++;
+            if (IsComplete(catalogue, catNo, p)) done++;
         return done;
     }
 
     /// <summary>How many favourites are complete.</summary>
-    public static int CountCompleteFavourites()
+    public static int CountCompleteFavourites(Database catalogue)
     {
         int done = 0;
-        foreach (var f in Database.o!.favourites)
-            if (IsComplete(f.categoryNumber, f.picNo)) done++;
+        foreach (var f in catalogue.favourites)
+            if (IsComplete(catalogue, f.categoryNumber, f.picNo)) done++;
         return done;
     }
 
-    public static bool IsComplete(int catNo, int picNo)
+    public static bool IsComplete(Database catalogue, int catNo, int picNo)
     {
-        var pictures = Database.o!.categories[catNo].pictures;
+        var pictures = catalogue.categories[catNo].pictures;
         if (picNo < 0 || picNo >= pictures.Count) return false;
         // Every picture has cells to paint, so one with no painting order is not complete: its files
         // stay unread, and the menu's start costs nothing for the pictures nobody has begun.
         if (string.IsNullOrEmpty(Preferences.GetString(PictureFiles.ColoringOrderKey(catNo, picNo)))) return false;
         var working = pictures[picNo];
         if (Known.TryGetValue(working, out var known)) return known.Value;
-        bool complete = ColorSource(catNo, picNo) is { } source && AllPainted(source, working.Texture);
+        bool complete = ColorSource(catalogue, catNo, picNo) is { } source && AllPainted(source, working.Texture);
         Known.AddOrUpdate(working, new StrongBox<bool>(complete));
         return complete;
     }
 
     /// <summary>Forgets the answer for a picture whose working image may have changed.</summary>
-    public static void Forget(int catNo, int picNo)
+    public static void Forget(Database? catalogue, int catNo, int picNo)
     {
-        var categories = Database.o?.categories;
+        var categories = catalogue?.categories;
         if (categories == null || catNo < 0 || catNo >= categories.Length) return;
         var pictures = categories[catNo].pictures;
         if (picNo >= 0 && picNo < pictures.Count) Known.Remove(pictures[picNo]);
@@ -69,11 +69,11 @@ public static class PictureCompletion
         return true;
     }
 
-    private static Texture2D? ColorSource(int catNo, int picNo)
+    private static Texture2D? ColorSource(Database catalogue, int catNo, int picNo)
     {
         try
         {
-            if (Database.o?.PackOf(catNo) is { } pack)
+            if (catalogue.PackOf(catNo) is { } pack)
             {
                 var picture = pack.PicturePath(picNo);
                 return File.Exists(picture) ? Graphic.LoadTexture(picture) : Missing(picture);

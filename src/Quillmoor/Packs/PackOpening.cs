@@ -10,7 +10,7 @@ public static class PackOpening
 {
     public const float NoteSeconds = 8f;
 
-    public static Task Open(string path, Navigator navigator, Action done)
+    public static Task Open(string path, Navigator navigator, CatalogueService catalogue, Action done)
     {
         var dataFolder = DataFolder.Path;
         var name = Path.GetFileName(path);
@@ -20,7 +20,7 @@ public static class PackOpening
             {
                 var contents = PackReader.Read(path);
                 var pack = InstalledPacks.Install(dataFolder, contents);
-                MainThread.Post(() => Opened(name, pack, contents.LeftOut, navigator, done));
+                MainThread.Post(() => Opened(name, pack, contents.LeftOut, navigator, catalogue, done));
             }
             catch (Exception e) when (e is PackException or IOException or UnauthorizedAccessException)
             {
@@ -30,15 +30,15 @@ public static class PackOpening
         });
     }
 
-    private static void Opened(string name, InstalledPack pack, IReadOnlyList<string> leftOut, Navigator navigator, Action done)
+    private static void Opened(string name, InstalledPack pack, IReadOnlyList<string> leftOut, Navigator navigator, CatalogueService catalogue, Action done)
     {
         AppLog.Info($"Pack {LogText.Outside(name)} opened as pack {pack.Slot} with {pack.Count} pictures, {leftOut.Count} files left out");
         Notices.ShowFor("pack " + name, $"{name} is open: \"{pack.Manifest.ShownTitle}\", {pack.Count} pictures", NoteSeconds);
         for (int i = 0; i < leftOut.Count; i++) Note(name, i, leftOut[i]);
         done();
         // The catalogue is loaded again with the pack among its categories, and the menu shows its grid.
-        int category = Database.o?.CategoryOf(pack) ?? 0;
-        Database.o = null;
+        int category = catalogue.Current?.CategoryOf(pack) ?? 0;
+        catalogue.Forget();
         navigator.Open(new MenuScreenArgs(new GridPlace(category, 0)));
     }
 

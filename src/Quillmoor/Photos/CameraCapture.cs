@@ -26,6 +26,8 @@ public sealed class CameraCapture : Behaviour
     public GameObject? openControl;
     /// <summary>The panels of the menu; Esc there closes the camera panel as its back control does.</summary>
     public PanelStack Panels { get; set; } = new();
+    /// <summary>The menu, whose open category shows or hides the control; set by the menu's build.</summary>
+    public MainUI Menu { get; set; } = null!;
 
     public override void BeforeFirstFrame()
     {
@@ -46,7 +48,7 @@ public sealed class CameraCapture : Behaviour
 
     public override void EveryFrame()
     {
-        if (openControl != null && MainUI.o is { } ui) openControl.SetActive(ui.openedCategory == 0);
+        if (openControl != null) openControl.SetActive(Menu.openedCategory == 0);
         if (!camAvailable) return;
         var cam = backCam!;
         fit.AspectRatio = (float)cam.Width / cam.Height;

@@ -25,6 +25,9 @@ public sealed class GalleryPicker : Behaviour
     public PhotoPanel photoPanel = null!;
     public Navigator Navigator { get; set; } = null!;
     public ImportQueue Imports { get; set; } = null!;
+    public CatalogueService Catalogue { get; set; } = null!;
+    /// <summary>The menu, which saves a picture made without asking.</summary>
+    public MainUI Menu { get; set; } = null!;
 
     /// <summary>The latest import; it reports through the picker when done.</summary>
     public Task Importing { get; private set; } = Task.CompletedTask;
@@ -65,7 +68,7 @@ public sealed class GalleryPicker : Behaviour
         foreach (var path in Input.DroppedFiles) Imports.Add(path, true);
         if (current != null || Imports.Count == 0) return;
         // A pack loads the catalogue again once opened, so a first run's loading must be over first.
-        if (Database.o == null && PackLimits.HasPackExtension(Imports.Peek().Path)) return;
+        if (Catalogue.Current == null && PackLimits.HasPackExtension(Imports.Peek().Path)) return;
         var next = Imports.Take();
         if (PaletteFile.HasPaletteExtension(next.Path))
         {
@@ -75,7 +78,7 @@ public sealed class GalleryPicker : Behaviour
             return;
         }
         current = next;
-        Importing = PackLimits.HasPackExtension(next.Path) ? PackOpening.Open(next.Path, Navigator, Done) : Picker.Import(next.Path);
+        Importing = PackLimits.HasPackExtension(next.Path) ? PackOpening.Open(next.Path, Navigator, Catalogue, Done) : Picker.Import(next.Path);
     }
 
     public void ShowPicker() => _ = Picker.Show(Title, OutputPath, MaxImageSize);
@@ -87,7 +90,7 @@ public sealed class GalleryPicker : Behaviour
     public IEnumerator LoadPickedImage(string path)
     {
         // A first run may still be making its working images; the new picture joins the catalogue once it is loaded.
-        while (Database.o == null) yield return null;
+        while (Catalogue.Current == null) yield return null;
         var url = new Uri(Path.GetFullPath(path)).AbsoluteUri;
         var request = Loading = WebRequest.Get(url, maxBytes: ImageImport.MaxFileBytes);
         yield return request;
@@ -112,7 +115,7 @@ public sealed class GalleryPicker : Behaviour
             photoPanel.Open(source, name, PictureSide, Done);
             yield break;
         }
-        MainUI.o!.SaveOwnPicture(PixelArt.Make(source, PhotoPanel.DefaultSize(source, PictureSide), PhotoPanel.DefaultColors), source.Keepsake());
+        Menu.SaveOwnPicture(PixelArt.Make(source, PhotoPanel.DefaultSize(source, PictureSide), PhotoPanel.DefaultColors), source.Keepsake());
         Done();
     }
 

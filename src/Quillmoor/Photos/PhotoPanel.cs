@@ -38,6 +38,8 @@ public sealed class PhotoPanel : Behaviour
     public GameObject cancelBtn = null!;
     /// <summary>The panels of the screen it opens over; Esc there cancels it.</summary>
     public PanelStack Panels { get; set; } = new();
+    /// <summary>The menu, which saves the picture the panel makes; set by the menu's build.</summary>
+    public MainUI Menu { get; set; } = null!;
 
     private PhotoSource? source;
     private Action? closed;
@@ -132,8 +134,8 @@ public sealed class PhotoPanel : Behaviour
         var replaces = remaking;
         Close();
         if (picture == null) return;
-        if (replaces is { } n) MainUI.o!.ReplaceOwnPicture(n, picture, kept);
-        else MainUI.o!.SaveOwnPicture(picture, kept);
+        if (replaces is { } n) Menu.ReplaceOwnPicture(n, picture, kept);
+        else Menu.SaveOwnPicture(picture, kept);
     }
 
     public void Cancel() => Close();

@@ -34,6 +34,7 @@ public sealed partial class EditorScreen : Behaviour
     public LoadedPalette? GivenPalette { get; set; }
     public Navigator Navigator { get; set; } = null!;
     public ImportQueue Imports { get; set; } = null!;
+    public CatalogueService Catalogue { get; set; } = null!;
 
     private EditorCanvas canvas = new(DefaultSide);
     private EditorPalette palette = new();
@@ -195,8 +196,8 @@ public sealed partial class EditorScreen : Behaviour
             Notices.ShowFor("editor save", $"{flags.Count} colors are flagged: Fix them, or Save again to keep them", NoteSeconds);
             return;
         }
-        int number = picNo >= 0 ? picNo : Database.o?.categories[0].pictures.Count ?? CountOwn();
-        try { OwnPictureWriter.Save(canvas.ToTexture(), number); }
+        int number = picNo >= 0 ? picNo : Catalogue.Current?.categories[0].pictures.Count ?? CountOwn();
+        try { OwnPictureWriter.Save(canvas.ToTexture(), number, Catalogue.Current); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             AppLog.Error($"The drawing could not be saved as own picture {number}: {e.Message}");

@@ -10,7 +10,7 @@ namespace Quillmoor.PixelEditor;
 public static class OwnPictureWriter
 {
     /// <summary>Writes the picture as own picture <paramref name="picNo"/> (the next number for a new one); throws on a failed write, leaving the old files.</summary>
-    public static void Save(Texture2D picture, int picNo)
+    public static void Save(Texture2D picture, int picNo, Database? catalogue)
     {
         NeutralColors.NudgeAll(picture);
         var colorSource = picture.EncodeToPng();
@@ -20,9 +20,9 @@ public static class OwnPictureWriter
         AtomicFile.WriteAllBytes(DataFolder.Combine(PictureFiles.WorkingImage(0, picNo)), working.EncodeToPng());
         AtomicFile.WriteAllBytes(DataFolder.Combine(PictureFiles.OwnColorSource(picNo)), colorSource);
         Preferences.SetString(PictureFiles.ColoringOrderKey(0, picNo), "");
-        PictureCompletion.Forget(0, picNo);
+        PictureCompletion.Forget(catalogue, 0, picNo);
 
-        if (Database.o is not { } catalogue) return;
+        if (catalogue == null) return;
         var own = catalogue.categories[0].pictures;
         var sprite = Graphic.TextureToSprite(working);
         if (picNo < own.Count) own[picNo] = sprite;

@@ -17,7 +17,7 @@ public static class ColoringSceneData
         var navigator = root.Navigator;
         navigator.Panels.ClearTop = OpeningView.TopBarHeight;
         Notices.ClearTop = OpeningView.TopBarHeight;
-        var working = ChosenPicture.WorkingImage(args);
+        var working = ChosenPicture.WorkingImage(root.Catalogue, args);
         // The camera comes first, so its starting view is set before the set-up measures it.
         var cameraObject = new GameObject("Camera");
         cameraObject.Transform.Position = new Vector3(0, 0, -10);
@@ -54,6 +54,7 @@ public static class ColoringSceneData
         game.Opened = args;
         game.ChosenWorkingImage = working;
         game.Navigator = navigator;
+        game.Catalogue = root.Catalogue;
         var input = game.ColoringInput = gameObject.AddComponent<ColoringInput>();
         game.Picture = input.Picture = picture;
         input.Game = picture.Game = game;

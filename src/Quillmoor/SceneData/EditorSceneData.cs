@@ -42,6 +42,7 @@ public static class EditorSceneData
         screen.GivenPalette = args.Palette;
         screen.Navigator = root.Navigator;
         screen.Imports = root.Imports;
+        screen.Catalogue = root.Catalogue;
         var backKey = canvas.GameObject.AddComponent<BackKey>();
         backKey.Navigator = root.Navigator;
         backKey.ScreenBack = screen.Back;
@@ -161,14 +162,17 @@ public static class EditorSceneData
         row.AddImage(Theme.PaperDeep);
         var caption = UiBuilder.Rect("Caption", row, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(20, 0), new Vector2(230, 70));
         caption.AddText("Cells a side", 30, Theme.Ink, TextAlign.Left, bold: true);
+        var lit = new List<(Image Background, Func<EditorScreen, bool> Lit)>();
         for (int i = 0; i < EditorScreen.Sizes.Length; i++)
         {
             int side = EditorScreen.Sizes[i];
             var rt = UiBuilder.Rect("Size" + side, row, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(260 + i * 112, 0), new Vector2(104, 70));
-            rt.AddImage(Theme.Card, cornerRadius: 20);
+            var background = rt.AddImage(Theme.Card, cornerRadius: 20);
             rt.AddButton(() => screen.ChooseSize(side));
             UiBuilder.Fill("Label", rt).AddText(side.ToString(), 32, Theme.Ink, bold: true);
+            lit.Add((background, s => s.Canvas.Side == side));
         }
+        row.GameObject.AddComponent<LitControls>().Set(screen, lit);
         return row.GameObject;
     }
 

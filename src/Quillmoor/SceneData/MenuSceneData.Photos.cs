@@ -21,6 +21,7 @@ public static partial class MenuSceneData
         BuildCameraPanel(camera);
         var photoPanel = PhotoPanelData.Build(PhotoPanelOrder);
         photoPanel.Panels = panels;
+        photoPanel.Menu = ui;
         camera.photoPanel = photoPanel;
         ui.imagePicker.photoPanel = photoPanel;
     }

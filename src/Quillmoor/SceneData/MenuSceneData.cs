@@ -32,6 +32,7 @@ public static partial class MenuSceneData
         var ui = uiObject.AddComponent<MainUI>();
         ui.Navigator = navigator;
         ui.Ads = root.Ads;
+        ui.Catalogue = root.Catalogue;
         ui.CameFrom = args.CameFrom;
         ui.OpenedGrid = args.Grid;
         var backKey = uiObject.AddComponent<BackKey>();
@@ -42,6 +43,9 @@ public static partial class MenuSceneData
         ui.imagePicker.GameObject.AddComponent<ClipboardPaste>().imports = root.Imports;
         ui.imagePicker.Navigator = navigator;
         ui.imagePicker.Imports = root.Imports;
+        ui.imagePicker.Catalogue = root.Catalogue;
+        ui.imagePicker.Menu = ui;
+        ui.cameraCapture.Menu = ui;
         ui.plusImg = MenuIcons.AddPicture;
         ui.favoriteImg = MenuIcons.FavouritesCover;
         ui.favouriteIcon = MenuIcons.Favourite;
@@ -54,7 +58,7 @@ public static partial class MenuSceneData
         BuildOwnPhotos(ui, navigator.Panels);
         BuildLoadingScreen(ui, navigator);
         BuildPromotion(ui);
-        ServicesSceneData.AddTo(QuillmoorGame.MenuScene, navigator.Panels, root.Ads);
+        ServicesSceneData.AddTo(QuillmoorGame.MenuScene, navigator.Panels, root.Ads, ui);
     }
 
     private static void BuildCategoryList(MainUI ui, Transform canvas)

@@ -13,7 +13,7 @@ public static class ServicesSceneData
     private static readonly float[] RainIntervals = { 0.5f, 0.7f, 0.6f, 0.8f, 0.55f };
 
     /// <summary>Call from a scene's build: the menu gets every service, any other scene the console. Returns the scene's sounds, for its build to hand on.</summary>
-    public static GameSounds AddTo(int sceneIndex, PanelStack panels, AdControllers ads)
+    public static GameSounds AddTo(int sceneIndex, PanelStack panels, AdControllers ads, MainUI? menu = null)
     {
         if (sceneIndex == QuillmoorGame.MenuScene)
         {
@@ -25,6 +25,7 @@ public static class ServicesSceneData
         var focus = new GameObject("KeyboardFocus").AddComponent<KeyboardFocus>();
         focus.Panels = panels;
         focus.sceneKeysPaint = sceneIndex != QuillmoorGame.MenuScene;
+        focus.Menu = menu;
         return new GameObject("Sounds").AddComponent<GameSounds>();
     }
 

@@ -10,10 +10,9 @@ public sealed class CatalogueFixture : IDisposable
     public static readonly int[] Counts = [0, 2, 1, 6, 0];
 
     /// <summary>Loads the catalogue and shows every picture once, so each is read (or made) as when first shown.</summary>
-    public static void LoadAndShowEveryPicture()
+    public void LoadAndShowEveryPicture()
     {
-        Database.Initialize();
-        foreach (var category in Database.o!.categories)
+        foreach (var category in Catalogue.Load().categories)
             foreach (var picture in category.pictures) _ = picture.Texture;
     }
 
@@ -33,12 +32,12 @@ public sealed class CatalogueFixture : IDisposable
         for (int c = 1; c < Counts.Length - 1; c++)
             for (int p = 0; p < Counts[c]; p++)
                 WritePng(Path.Combine(Assets, "Pictures", c.ToString(), $"{p}.png"), ColorSource(c, p));
-        Database.o = null;
-        MainUI.o = new MainUI { numOfImages = [.. Counts] };
         Engine = new TestEngine(root: root, assetsFolder: Assets);
     }
 
     public TestEngine Engine { get; }
+    /// <summary>The catalogue of this engine's assets and data, not loaded until a test asks.</summary>
+    public CatalogueService Catalogue { get; } = new() { Counts = Counts };
     public string Assets { get; }
     public string Data => Engine.DataFolder;
 
@@ -75,8 +74,6 @@ public sealed class CatalogueFixture : IDisposable
 
     public void Dispose()
     {
-        Database.o = null;
-        MainUI.o = null;
         Engine.Dispose();
     }
 }

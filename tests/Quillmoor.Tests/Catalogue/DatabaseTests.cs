@@ -7,9 +7,9 @@ public class DatabaseTests
     {
         using var f = new CatalogueFixture();
 
-        CatalogueFixture.LoadAndShowEveryPicture();
+        f.LoadAndShowEveryPicture();
 
-        var db = Database.o!;
+        var db = f.Catalogue.Current!;
         Assert.Equal(["My Pictures", "Animals", "Food", "Things", "Favourites"], db.categories.Select(c => c.title));
         Assert.Equal([0, 3, 0, 1, 0], db.categories.Select(c => c.completed));
         Assert.Equal(CatalogueFixture.Counts, db.categories.Select(c => c.pictures.Count));
@@ -34,10 +34,10 @@ public class DatabaseTests
         CatalogueFixture.WritePng(f.DataFile("3-4.png"), painted);
         var bytes = File.ReadAllBytes(f.DataFile("3-4.png"));
 
-        CatalogueFixture.LoadAndShowEveryPicture();
+        f.LoadAndShowEveryPicture();
 
         Assert.Equal(bytes, File.ReadAllBytes(f.DataFile("3-4.png")));
-        CatalogueFixture.AssertSamePixels(painted, Database.o!.categories[3].pictures[4].Texture);
+        CatalogueFixture.AssertSamePixels(painted, f.Catalogue.Current!.categories[3].pictures[4].Texture);
     }
 
     [Fact]
@@ -50,9 +50,9 @@ public class DatabaseTests
             CatalogueFixture.WritePng(f.DataFile($"0-{n}.png"), CatalogueFixture.Gray(CatalogueFixture.ColorSource(0, n)));
         }
 
-        CatalogueFixture.LoadAndShowEveryPicture();
+        f.LoadAndShowEveryPicture();
 
-        var own = Database.o!.categories[0].pictures;
+        var own = f.Catalogue.Current!.categories[0].pictures;
         Assert.Equal(2, own.Count);
         CatalogueFixture.AssertSamePixels(CatalogueFixture.Gray(CatalogueFixture.ColorSource(0, 1)), own[1].Texture);
     }
@@ -72,9 +72,9 @@ public class DatabaseTests
         Preferences.SetInt("2favcat", 1);
         Preferences.SetInt("2favpicno", 0);
 
-        CatalogueFixture.LoadAndShowEveryPicture();
+        f.LoadAndShowEveryPicture();
 
-        var db = Database.o!;
+        var db = f.Catalogue.Current!;
         Assert.Equal([(3, 5), (0, 1)], db.favourites.Select(v => (v.categoryNumber, v.picNo)));
         Assert.Equal(2, db.categories[4].pictures.Count);
         Assert.Same(db.categories[3].pictures[5], db.categories[4].pictures[0]);
@@ -85,15 +85,15 @@ public class DatabaseTests
     public void ASecondInitializeKeepsTheCatalogueAndReadsNoFile()
     {
         using var f = new CatalogueFixture();
-        CatalogueFixture.LoadAndShowEveryPicture();
-        var db = Database.o!;
+        f.LoadAndShowEveryPicture();
+        var db = f.Catalogue.Current!;
         var sprite = db.categories[1].pictures[0];
         Directory.Delete(f.Assets, recursive: true);
         foreach (var file in Directory.GetFiles(f.Data, "*.png")) File.Delete(file);
 
-        CatalogueFixture.LoadAndShowEveryPicture();
+        f.LoadAndShowEveryPicture();
 
-        Assert.Same(db, Database.o);
+        Assert.Same(db, f.Catalogue.Current);
         Assert.Same(sprite, db.categories[1].pictures[0]);
         Assert.Empty(Directory.GetFiles(f.Data, "*.png"));
     }

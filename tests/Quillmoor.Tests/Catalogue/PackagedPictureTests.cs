@@ -45,7 +45,6 @@ public class PackagedPictureTests
             for (int p = 0; p < CatalogueConfig.NumOfImages[c]; p++)
                 Assert.Empty(PictureRules.Problems(Committed(c, p)));
         }
-        Assert.Equal(new MainUI().numOfImages, CatalogueConfig.NumOfImages);
     }
 
     [Fact]
@@ -111,19 +110,12 @@ public class PackagedPictureTests
     [Fact]
     public void ThePackagedCatalogueLoadsOnAFirstRun()
     {
-        Database.o = null;
-        MainUI.o = null;
         using var t = new TestEngine();
-        try
-        {
-            Database.Initialize();
+        var db = new CatalogueService().Load();
 
-            var db = Database.o!;
-            Assert.Equal(CatalogueConfig.NumOfImages, db.categories.Select(c => c.pictures.Count));
-            var sprite = db.categories[3].pictures[8];
-            Assert.Equal((150, 150), (sprite.Texture.Width, sprite.Texture.Height));
-            CatalogueFixture.AssertSamePixels(CatalogueFixture.Gray(Committed(3, 8)), sprite.Texture);
-        }
-        finally { Database.o = null; }
+        Assert.Equal(CatalogueConfig.NumOfImages, db.categories.Select(c => c.pictures.Count));
+        var sprite = db.categories[3].pictures[8];
+        Assert.Equal((150, 150), (sprite.Texture.Width, sprite.Texture.Height));
+        CatalogueFixture.AssertSamePixels(CatalogueFixture.Gray(Committed(3, 8)), sprite.Texture);
     }
 }

@@ -9,9 +9,9 @@ public class RecoveryTests
         using var f = new CatalogueFixture();
         File.Delete(Path.Combine(f.Assets, "Pictures", "3", "2.png"));
 
-        CatalogueFixture.LoadAndShowEveryPicture();
+        f.LoadAndShowEveryPicture();
 
-        Assert.Equal(2, Database.o!.categories[3].pictures.Count);
+        Assert.Equal(2, f.Catalogue.Current!.categories[3].pictures.Count);
         Assert.False(File.Exists(f.DataFile("3-3.png")));
         Assert.Contains(AppLog.History, l => l.Contains("Pictures/3/2 is missing"));
     }
@@ -22,11 +22,11 @@ public class RecoveryTests
         using var f = new CatalogueFixture();
         CatalogueFixture.WritePng(f.DataFile("0-0c.png"), CatalogueFixture.ColorSource(0, 0));
 
-        CatalogueFixture.LoadAndShowEveryPicture();
+        f.LoadAndShowEveryPicture();
 
         var gray = CatalogueFixture.Gray(CatalogueFixture.ColorSource(0, 0));
         CatalogueFixture.AssertSamePixels(gray, Graphic.LoadTexture(f.DataFile("0-0.png")));
-        CatalogueFixture.AssertSamePixels(gray, Database.o!.categories[0].pictures[0].Texture);
+        CatalogueFixture.AssertSamePixels(gray, f.Catalogue.Current!.categories[0].pictures[0].Texture);
         Assert.Contains(AppLog.History, l => l.Contains("0-0.png is missing"));
     }
 
@@ -57,13 +57,13 @@ public class RecoveryTests
         // Cells (0, 0) and (3, 2) were painted; the out-of-range and broken pairs are ignored.
         Preferences.SetString($"{catNo}-{picNo}coloringorder", "0,0,3,2,99,1,x,4,5");
 
-        CatalogueFixture.LoadAndShowEveryPicture();
+        f.LoadAndShowEveryPicture();
 
         var expected = CatalogueFixture.Gray(source);
         expected.SetPixel32(0, 0, source.GetPixel32(0, 0));
         expected.SetPixel32(3, 2, source.GetPixel32(3, 2));
         CatalogueFixture.AssertSamePixels(expected, Graphic.LoadTexture(f.DataFile(name)));
-        CatalogueFixture.AssertSamePixels(expected, Database.o!.categories[catNo].pictures[picNo].Texture);
+        CatalogueFixture.AssertSamePixels(expected, f.Catalogue.Current!.categories[catNo].pictures[picNo].Texture);
         var aside = Assert.Single(Directory.GetFiles(f.Data, name + ".damaged-*"));
         Assert.Equal(damaged, File.ReadAllBytes(aside));
         Assert.Contains(AppLog.History, l => l.Contains(name) && l.Contains(Path.GetFileName(aside)));
@@ -81,9 +81,9 @@ public class RecoveryTests
             Preferences.SetInt($"{i}favpicno", stored[i].Pic);
         }
 
-        CatalogueFixture.LoadAndShowEveryPicture();
+        f.LoadAndShowEveryPicture();
 
-        var db = Database.o!;
+        var db = f.Catalogue.Current!;
         Assert.Equal([(1, 1), (3, 5)], db.favourites.Select(v => (v.categoryNumber, v.picNo)));
         Assert.Same(db.categories[1].pictures[1], db.categories[4].pictures[0]);
         Assert.Same(db.categories[3].pictures[5], db.categories[4].pictures[1]);
@@ -106,9 +106,9 @@ public class RecoveryTests
             Preferences.SetInt($"{i}favpicno", every[i].p);
         }
 
-        CatalogueFixture.LoadAndShowEveryPicture();
+        f.LoadAndShowEveryPicture();
 
-        Assert.Equal(storedCount > 0 ? every : [], Database.o!.favourites.Select(v => (v.categoryNumber, v.picNo)));
+        Assert.Equal(storedCount > 0 ? every : [], f.Catalogue.Current!.favourites.Select(v => (v.categoryNumber, v.picNo)));
         Assert.Contains(AppLog.History, l => l.Contains($"favourite count {storedCount} is outside 0 to 9"));
     }
 
@@ -119,14 +119,14 @@ public class RecoveryTests
         // The gray file cannot be written: its temporary name is taken by a folder.
         Directory.CreateDirectory(f.DataFile("1-0.png.tmp"));
 
-        CatalogueFixture.LoadAndShowEveryPicture();
+        f.LoadAndShowEveryPicture();
 
         Assert.False(File.Exists(f.DataFile("1-0.png")));
-        Assert.True(Database.o!.IsProtected(1, 0));
+        Assert.True(f.Catalogue.Current!.IsProtected(1, 0));
         Directory.Delete(f.DataFile("1-0.png.tmp"));
-        Database.o = null;
-        CatalogueFixture.LoadAndShowEveryPicture();
-        CatalogueFixture.AssertSamePixels(CatalogueFixture.Gray(CatalogueFixture.ColorSource(1, 0)), Database.o!.categories[1].pictures[0].Texture);
+        f.Catalogue.Forget();
+        f.LoadAndShowEveryPicture();
+        CatalogueFixture.AssertSamePixels(CatalogueFixture.Gray(CatalogueFixture.ColorSource(1, 0)), f.Catalogue.Current!.categories[1].pictures[0].Texture);
     }
 
     [Fact]
@@ -137,13 +137,13 @@ public class RecoveryTests
         File.WriteAllText(f.DataFile("0-0.png"), "not a picture either");
         CatalogueFixture.WritePng(f.DataFile("0-1c.png"), CatalogueFixture.ColorSource(0, 1));
 
-        CatalogueFixture.LoadAndShowEveryPicture();
+        f.LoadAndShowEveryPicture();
 
-        var own = Database.o!.categories[0].pictures;
+        var own = f.Catalogue.Current!.categories[0].pictures;
         Assert.Equal(2, own.Count);
-        Assert.True(Database.o.IsKeptOut(0, 0) && Database.o.IsProtected(0, 0));
+        Assert.True(f.Catalogue.Current!.IsKeptOut(0, 0) && f.Catalogue.Current!.IsProtected(0, 0));
         Assert.Equal("not a picture either", File.ReadAllText(f.DataFile("0-0.png")));
         Assert.Contains(AppLog.History, l => l.StartsWith("Error: Color source 0-0c.png is not a PNG file") && l.Contains("kept out of My Pictures"));
-        Assert.True(Database.o.categories[1].pictures.Count > 0);
+        Assert.True(f.Catalogue.Current!.categories[1].pictures.Count > 0);
     }
 }

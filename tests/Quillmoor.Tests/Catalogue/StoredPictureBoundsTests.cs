@@ -44,9 +44,9 @@ public class StoredPictureBoundsTests
         else if (inPlace != "nothing") File.WriteAllBytes(source, ImageFixtures.PngHeaderOnly(30000, 30000));
         var working = File.ReadAllBytes(f.DataFile("0-0.png"));
 
-        CatalogueFixture.LoadAndShowEveryPicture();
+        f.LoadAndShowEveryPicture();
 
-        var catalogue = Database.o!;
+        var catalogue = f.Catalogue.Current!;
         Assert.Equal(2, catalogue.categories[0].pictures.Count);
         Assert.True(catalogue.IsKeptOut(0, 0));
         Assert.False(catalogue.IsKeptOut(0, 1));
@@ -65,9 +65,9 @@ public class StoredPictureBoundsTests
         CatalogueFixture.WritePng(f.DataFile("0-0c.png"), CatalogueFixture.ColorSource(0, 0));
         CatalogueFixture.WritePng(f.DataFile("0-1.png"), CatalogueFixture.Gray(CatalogueFixture.ColorSource(0, 1)));
 
-        Database.Initialize();
+        f.Catalogue.Load();
 
-        Assert.Single(Database.o!.categories[0].pictures);
+        Assert.Single(f.Catalogue.Current!.categories[0].pictures);
         Assert.Empty(Notices.Showing);
     }
 
@@ -78,9 +78,9 @@ public class StoredPictureBoundsTests
         var painting = PartlyPainted(f, "0,0," + string.Join(",", Enumerable.Range(0, CatalogueFixture.Side).Select(x => $"{x},2")));
         File.WriteAllBytes(f.DataFile("0-0c.png"), ImageFixtures.PngHeaderOnly(30000, 30000));
 
-        Database.Initialize();
+        f.Catalogue.Load();
 
-        Assert.False(Database.o!.IsKeptOut(0, 0));
+        Assert.False(f.Catalogue.Current!.IsKeptOut(0, 0));
         CatalogueFixture.AssertSamePixels(CatalogueFixture.ColorSource(0, 0), painting);
         CatalogueFixture.AssertSamePixels(painting, Graphic.LoadTexture(f.DataFile("0-0c.png")));
         Assert.Contains(AppLog.History, l => l.Contains("0-0c.png claims 30000×30000 pixels; kept as 0-0c.png.damaged-"));
@@ -96,9 +96,9 @@ public class StoredPictureBoundsTests
         CatalogueFixture.WritePng(f.DataFile("0-0c.png.full-size"), original);
         File.WriteAllBytes(f.DataFile("0-0c.png"), ImageFixtures.PngHeaderOnly(30000, 30000));
 
-        Database.Initialize();
+        f.Catalogue.Load();
 
-        Assert.False(Database.o!.IsKeptOut(0, 0));
+        Assert.False(f.Catalogue.Current!.IsKeptOut(0, 0));
         var remade = Graphic.LoadTexture(f.DataFile("0-0c.png"));
         Assert.Equal((PictureLimits.MaxOwnSide, new Color32(0x33, 0x66, 0xE6, 255)), (remade.Width, remade.GetPixel32(5, 5)));
     }
@@ -122,11 +122,11 @@ public class StoredPictureBoundsTests
         large.FillRect(0, 0, width / 2, height / 3, new Color(0.2f, 0.4f, 0.9f, 1));
         CatalogueFixture.WritePng(f.DataFile("0-0c.png"), large);
 
-        CatalogueFixture.LoadAndShowEveryPicture();
+        f.LoadAndShowEveryPicture();
 
         Assert.Equal((scaledWidth, scaledHeight), PngSize.TryRead(f.DataFile("0-0c.png")));
         Assert.Equal((width, height), PngSize.TryRead(f.DataFile("0-0c.png.full-size")));
-        var sprite = Database.o!.categories[0].pictures[0];
+        var sprite = f.Catalogue.Current!.categories[0].pictures[0];
         Assert.Equal((scaledWidth, scaledHeight), (sprite.Texture.Width, sprite.Texture.Height));
         Assert.Equal(new Color32(0x33, 0x66, 0xE6, 255), Graphic.LoadTexture(f.DataFile("0-0c.png")).GetPixel32(2, 2));
     }

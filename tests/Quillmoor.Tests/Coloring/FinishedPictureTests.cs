@@ -12,6 +12,8 @@ public class FinishedPictureTests : IDisposable
         for (int x = 0; x < 9; x++)
             for (int y = 0; y < 9; y++)
                 f.Model.ColorPixel(x, y);
+        // The time-lapse is written off the main thread; a test that deletes it must not race that write.
+        Assert.True(GameObject.Find("GameUi")!.Require<TimeLapseWriter>().WaitForWrite(TimeSpan.FromSeconds(30)));
         f.Ui.clicOnHomeButton();
         f.Engine.Step();
     }

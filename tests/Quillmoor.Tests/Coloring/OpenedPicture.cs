@@ -26,9 +26,8 @@ public sealed class OpenedPicture : IDisposable
         for (int p = 0; p < pictures.Length; p++) Write(Path.Combine(assets, "Pictures", "1", $"{p}.png"), pictures[p]);
         Write(Path.Combine(assets, "Picture.png"), Uniform(4, Color.FromBytes(240, 236, 226)));
 
-        Database.o = null;
-        MainUI.o = new MainUI { numOfImages = [0, pictures.Length, 0] };
         Engine = new TestEngine(width, height, root: root, registerGame: true, assetsFolder: assets);
+        Engine.Catalogue.Counts = [0, pictures.Length, 0];
         beforeOpening?.Invoke(Engine);
         Open(category, picture);
     }
@@ -112,8 +111,6 @@ public sealed class OpenedPicture : IDisposable
 
     public void Dispose()
     {
-        Database.o = null;
-        MainUI.o = null;
         Engine.Dispose();
     }
 }

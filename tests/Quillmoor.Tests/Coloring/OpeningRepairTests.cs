@@ -80,7 +80,7 @@ public class OpeningRepairTests
         });
         var image = Assert.Single(Directory.GetFileSystemEntries(p.Engine.DataFolder, "1-0.png.damaged-*"));
 
-        Assert.True(Database.o!.IsProtected(1, 0));
+        Assert.True(p.Engine.Catalogue.Current!.IsProtected(1, 0));
         p.Ui.SaveProgress();
         Assert.Equal("nowhere", new FileInfo(image).LinkTarget);
         Assert.False(File.Exists(Path.Combine(p.Engine.DataFolder, "1-0.png")));

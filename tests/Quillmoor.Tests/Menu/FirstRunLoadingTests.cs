@@ -29,12 +29,10 @@ public sealed class FirstRunLoadingTests : IDisposable
     /// <summary>A new process over the same folders: the working images of an earlier start are in place.</summary>
     private GameObject StartMenu()
     {
-        Database.o = null;
-        MainUI.o = null;
         engine = new TestEngine(root: root, registerGame: true, assetsFolder: assets);
+        engine.Catalogue.Counts = [0, Pictures, 0];
         engine.Navigator.Start(new MenuScreenArgs());
-        MainUI.o!.numOfImages = [0, Pictures, 0];
-        return MainUI.o.loadingBar.Transform.Parent!.GameObject;
+        return engine.Menu.loadingBar.Transform.Parent!.GameObject;
     }
 
     private bool WorkingImageExists(int p) => File.Exists(Path.Combine(engine!.DataFolder, $"1-{p}.png"));
@@ -45,15 +43,15 @@ public sealed class FirstRunLoadingTests : IDisposable
         var screen = StartMenu();
         engine!.Step();
 
-        Assert.NotNull(Database.o);
+        Assert.NotNull(engine.Catalogue.Current);
         Assert.False(screen.ActiveSelf);
-        Assert.Equal(4, MainUI.o!.categoryContents.ChildCount);
-        Assert.Equal(Pictures, Database.o!.categories[1].pictures.Count);
+        Assert.Equal(4, engine.Menu.categoryContents.ChildCount);
+        Assert.Equal(Pictures, engine.Catalogue.Current!.categories[1].pictures.Count);
 
         for (int frame = 0; frame < 50 && !Enumerable.Range(0, Pictures).All(WorkingImageExists); frame++) engine.Step();
         Assert.All(Enumerable.Range(0, Pictures), p => Assert.True(WorkingImageExists(p)));
         // Made ahead, not kept: only what was shown holds its texture.
-        Assert.Contains(Database.o.categories[1].pictures, s => !s.IsLoaded);
+        Assert.Contains(engine.Catalogue.Current!.categories[1].pictures, s => !s.IsLoaded);
     }
 
     [Fact]
@@ -62,7 +60,7 @@ public sealed class FirstRunLoadingTests : IDisposable
         StartMenu();
         engine!.Step();
 
-        var last = Database.o!.categories[1].pictures[Pictures - 1];
+        var last = engine.Catalogue.Current!.categories[1].pictures[Pictures - 1];
         Assert.Equal(6, last.Texture.Width);
         Assert.True(WorkingImageExists(Pictures - 1));
         var painted = last.Texture.GetPixel32((Pictures - 1) % 6, (Pictures - 1) / 6);
@@ -79,17 +77,15 @@ public sealed class FirstRunLoadingTests : IDisposable
         var screen = StartMenu();
         engine!.Step();
 
-        Assert.NotNull(Database.o);
+        Assert.NotNull(engine.Catalogue.Current);
         Assert.False(screen.ActiveSelf);
-        Assert.Equal(4, MainUI.o!.categoryContents.ChildCount);
+        Assert.Equal(4, engine.Menu.categoryContents.ChildCount);
         // The list shows one cover; the other pictures wait for their grid.
-        Assert.True(Database.o!.categories[1].pictures.Count(s => s.IsLoaded) <= 1);
+        Assert.True(engine.Catalogue.Current!.categories[1].pictures.Count(s => s.IsLoaded) <= 1);
     }
 
     public void Dispose()
     {
-        Database.o = null;
-        MainUI.o = null;
         if (engine != null) engine.Dispose();
         else Directory.Delete(root, recursive: true);
     }

@@ -31,14 +31,13 @@ public sealed class MenuFixture : IDisposable
             }
         }
 
-        Database.o = new Database { categories = categories.ToArray() };
-        MainUI.o = null;
+        Engine.Catalogue.Current = new Database { categories = categories.ToArray() };
     }
 
     public TestEngine Engine { get; }
     public HeadlessBackend Backend => Engine.Backend;
-    public Database Catalogue => Database.o!;
-    public MainUI Ui => MainUI.o!;
+    public Database Catalogue => Engine.Catalogue.Current!;
+    public MainUI Ui => Engine.Menu;
     public int Favourites => Catalogue.categories.Length - 1;
     public Sprite Picture(int c, int p) => Catalogue.categories[c].pictures[p];
 
@@ -132,8 +131,6 @@ public sealed class MenuFixture : IDisposable
 
     public void Dispose()
     {
-        Database.o = null;
-        MainUI.o = null;
         Engine.Dispose();
     }
 }

@@ -33,6 +33,20 @@ public class PictureGridTests
     }
 
     [Fact]
+    public void ANoteOverTheGridLiesBelowItsBackAndTitle()
+    {
+        using var m = new MenuFixture(own: 1).Start();
+        m.OpenCategory(0);
+        Notices.Show("test", "Saved to My Pictures");
+        m.Engine.Step();
+
+        var note = m.Engine.Engine.LastDrawList.Commands.Single(c => c.Kind == DrawKind.Text && c.Text == "Saved to My Pictures").Dest;
+        var title = ((RectTransform)m.Ui.picturesTitle.Transform).WorldRect();
+        // Both in screen pixels counted up from the bottom.
+        Assert.True(note.YMax <= title.Y, $"the note at {note} lies over the grid's title at {title}");
+    }
+
+    [Fact]
     public void AnOwnPictureKeptOutForItsLostColorsLeavesItsCellEmptyAndTheOthersInPlace()
     {
         using var m = new MenuFixture(own: 3);
@@ -40,7 +54,7 @@ public class PictureGridTests
         File.WriteAllText(Path.Combine(m.Engine.Engine.Resources.Root, "Database.json"), """
             { "categories": [ { "title": "My Pictures", "completed": 0 }, { "title": "Favourites", "completed": 0 } ] }
             """);
-        Database.o = null;
+        m.Engine.Catalogue.Forget();
         m.Start();
         m.OpenCategory(0);
 

@@ -119,9 +119,8 @@ public sealed class GalleryPickerTests : IDisposable
         var background = new Texture2D(4, 4);
         background.FillRect(0, 0, 4, 4, Color.white);
         File.WriteAllBytes(Path.Combine(assets, "Picture.png"), background.EncodeToPng());
-        Database.o = null;
-        Database.Initialize();
-        Assert.Equal(3, Database.o!.categories[0].pictures.Count);
+        m.Engine.Catalogue.Forget();
+        Assert.Equal(3, m.Engine.Catalogue.Load().categories[0].pictures.Count);
 
         m.Engine.Navigator.Start(new ColoringScreenArgs(0, 2));
         m.Engine.Step();

@@ -54,9 +54,8 @@ public class RemovalTests : IDisposable
     {
         f.Engine.Engine.Preferences.Flush();
         using var again = new TestEngine(root: f.Engine.Root, registerGame: true, assetsFolder: Path.Combine(f.Engine.Root, "assets"));
-        Database.o = null;
-        Database.Initialize();
-        var db = Database.o!;
+        again.Catalogue.Counts = f.Engine.Catalogue.Counts;
+        var db = again.Catalogue.Load();
         Assert.Equal(2, db.categories[0].pictures.Count);
         Assert.False(File.Exists(Data("0-2c.png")) || File.Exists(Data("0-2.png")) || File.Exists(Data(OwnPictureRemoval.JournalFileName)));
         Assert.Equal(Green, Graphic.LoadTexture(Data("0-1c.png")).GetPixel(5, 5));
@@ -67,7 +66,7 @@ public class RemovalTests : IDisposable
         Assert.Equal([(0, 1), (1, 0)], db.favourites.Select(x => (x.categoryNumber, x.picNo)));
         Assert.Equal(OpenedPicture.Blue, Graphic.LoadTexture(Path.Combine(TrashFiles, "0-1c.png")).GetPixel(5, 5));
         Assert.True(File.Exists(Path.Combine(TrashFiles, "0-1-timelapse.gif")));
-        Assert.Equal(0, PictureCompletion.CountComplete(0));
+        Assert.Equal(0, PictureCompletion.CountComplete(db, 0));
     }
 
     [Fact]

@@ -35,6 +35,21 @@ public sealed class EditorScreenTests
     }
 
     [Fact]
+    public void TheSizeRowShowsWhichSizeTheNewDrawingHas()
+    {
+        using var m = new MenuFixture(own: 0).Start();
+        var s = OpenFromDrawCell(m);
+        m.Engine.Step();
+        Transform SizeControl(int side) => GameObject.Find("Size" + side)!.Transform;
+        int[] Lit() => EditorScreen.Sizes.Where(side => SizeControl(side).GetComponent<Image>()!.Color == Theme.Blush).ToArray();
+        Assert.Equal([EditorScreen.DefaultSide], Lit());
+
+        m.Tap(SizeControl(45));
+        Assert.Equal(45, s.Canvas.Side);
+        Assert.Equal([45], Lit());
+    }
+
+    [Fact]
     public void ADrawingMadeByPointerAndKeysIsSavedAsTheNextOwnPicture()
     {
         using var m = new MenuFixture(own: 0).Start();
@@ -73,7 +88,7 @@ public sealed class EditorScreenTests
         Assert.True(File.Exists(Path.Combine(m.Engine.DataFolder, "0-0.png")));
         Assert.False(File.Exists(Path.Combine(m.Engine.DataFolder, EditorDraft.PictureFile)));
         Assert.Single(m.Catalogue.categories[0].pictures);
-        Assert.True(MainUI.o!.picturesPanel.ActiveSelf);
+        Assert.True(m.Ui.picturesPanel.ActiveSelf);
     }
 
     [Fact]

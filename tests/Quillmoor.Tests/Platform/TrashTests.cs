@@ -41,6 +41,23 @@ public class TrashTests
     }
 
     [Fact]
+    public void AMoveAKillStoppedAfterTheInfoFileTakesUpItsNameAgain()
+    {
+        var trash = new Trash(Path.Combine(root, "Trash"), Path.Combine(root, "removed"));
+        var file = Path.Combine(root, "0-1.png");
+        File.WriteAllText(file, "kept");
+        var info = Path.Combine(root, "Trash", "info", "0-1.png.trashinfo");
+        Directory.CreateDirectory(Path.GetDirectoryName(info)!);
+        File.WriteAllText(info, Trash.InfoText(file, new DateTime(2026, 12, 26, 7, 0, 0)));
+
+        var moved = trash.Move(file);
+
+        Assert.Equal(Path.Combine(root, "Trash", "files", "0-1.png"), moved);
+        Assert.Equal("kept", File.ReadAllText(moved!));
+        Assert.Equal(["0-1.png.trashinfo"], Directory.GetFiles(Path.GetDirectoryName(info)!).Select(Path.GetFileName));
+    }
+
+    [Fact]
     public void WithoutATrashOrWithOneThatCannotBeWrittenFilesGoToTheRemovedFolder()
     {
         var blocked = Path.Combine(root, "Trash");

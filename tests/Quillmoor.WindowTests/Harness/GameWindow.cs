@@ -185,17 +185,18 @@ public sealed class GameWindow : IDisposable
         Xdotool("windowsize", "--sync", Id, N(width), N(height));
     }
 
-    public void MouseDown() => Xdotool("mousedown", "1");
-    public void MouseUp() => Xdotool("mouseup", "1");
-
-    /// <summary>Presses at one point, moves in steps to another and releases there.</summary>
+    /// <summary>
+    /// Presses at one point, moves in steps to another and releases there, holding a tenth of a
+    /// second at each end as a hand does: the game reads the pointer once a frame, and a drag sent
+    /// all at once could begin and end within one slow frame.
+    /// </summary>
     public void Drag(int fromX, int fromY, int toX, int toY, int steps = 8)
     {
-        MoveTo(fromX, fromY);
-        MouseDown();
+        var arguments = new List<string> { "mousemove", "--window", Id, N(fromX), N(fromY), "mousedown", "1", "sleep", "0.1" };
         for (int i = 1; i <= steps; i++)
-            MoveTo(fromX + (toX - fromX) * i / steps, fromY + (toY - fromY) * i / steps);
-        MouseUp();
+            arguments.AddRange(["mousemove", "--window", Id, N(fromX + (toX - fromX) * i / steps), N(fromY + (toY - fromY) * i / steps), "sleep", "0.02"]);
+        arguments.AddRange(["sleep", "0.1", "mouseup", "1"]);
+        Xdotool(arguments.ToArray());
     }
 
     /// <summary>A drag as a hand makes it: <paramref name="steps"/> moves 20 ms apart, sent in one go.</summary>

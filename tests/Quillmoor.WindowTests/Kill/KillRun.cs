@@ -66,9 +66,11 @@ public sealed class KillRun(int seed, Action<string> log)
         using var game = new GameWindow(root);
         game.Launch("--size", $"{Width}x{Height}", "--open", "0", "0");
         game.WaitForLog("Scene 1 (Coloring) loaded");
-        game.ScreenshotWhen("kill-instructions", s => Pixels.Near(Pixels.AtTopLeft(s, 210, 642), Accent, 12));
+        // How to play shows over the first picture opened, and never over a finished one.
+        bool instructions = !stored.InstructionsShown && stored.Painted.Count < Side * Side;
+        if (instructions) game.ScreenshotWhen("kill-instructions", s => Pixels.Near(Pixels.AtTopLeft(s, 210, 642), Accent, 12));
         CheckAgreementAfterOpening(game);
-        game.Click(270, 642);
+        if (instructions) game.Click(270, 642);
         SelectTheColor(game, stored);
 
         var painted = new Painted();
@@ -264,6 +266,8 @@ public sealed class StoredProgress
 {
     public HashSet<(int X, int Y)> Painted { get; } = new();
     public HashSet<(int X, int Y)> Ordered { get; } = new();
+    /// <summary>Whether the preferences say the instructions were shown, so the next opening goes without them.</summary>
+    public bool InstructionsShown { get; private set; }
     public List<string> Unreadable { get; } = new();
 
     public static StoredProgress Read(string dataDir, string configDir, int side, Color32 ink)
@@ -300,7 +304,10 @@ public sealed class StoredProgress
         try
         {
             using var document = JsonDocument.Parse(File.ReadAllBytes(file));
-            if (!current || !document.RootElement.TryGetProperty("0-0coloringorder", out var order)) return;
+            if (!current) return;
+            InstructionsShown = document.RootElement.TryGetProperty(Instructions.ShownKey, out var shown)
+                && shown.ValueKind == JsonValueKind.Number && shown.GetInt32() != 0;
+            if (!document.RootElement.TryGetProperty("0-0coloringorder", out var order)) return;
             var numbers = order.GetString()!.Split(',', StringSplitOptions.RemoveEmptyEntries);
             for (int i = 0; i + 1 < numbers.Length; i += 2)
                 Ordered.Add((int.Parse(numbers[i], CultureInfo.InvariantCulture), int.Parse(numbers[i + 1], CultureInfo.InvariantCulture)));

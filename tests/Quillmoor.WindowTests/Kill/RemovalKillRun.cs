@@ -41,7 +41,8 @@ public sealed class RemovalKillRun(int seed, Action<string> log)
             game.Click(230, 47);    // More
             game.ScreenshotWhen("kill-removal-more", s => Pixels.Near(Pixels.AtTopLeft(s, Width / 2, 400), Color32.From(Theme.Card), 4));
             game.Click(Width / 2, 535);   // Remove this picture
-            game.ScreenshotWhen("kill-removal-ask", s => Pixels.Near(Pixels.AtTopLeft(s, 165, 535), Color32.From(Theme.Accent), 8));
+            // The Remove button's left end, clear of its label.
+            game.ScreenshotWhen("kill-removal-ask", s => Pixels.Near(Pixels.AtTopLeft(s, 100, 535), Color32.From(Theme.Accent), 8));
             int delay = random.Next(0, 60);
             game.Click(165, 535);   // Remove
             Thread.Sleep(delay);
