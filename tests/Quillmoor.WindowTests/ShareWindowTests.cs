@@ -60,7 +60,8 @@ public sealed class ShareWindowTests(ITestOutputHelper output)
         Assert.Contains($"Share panel offers {Category}-{PictureNo}-timelapse.gif, giff.gif", offers);
         game.Screenshot("share-panel");
 
-        game.Click(Width / 2, 680);   // "Save the picture as PNG"
+        // "Save as PNG": the card with its time-lapse view is taller than the room under the top bar, so it stands just under it, a little smaller.
+        game.Click(Width / 2, 817);
         var saved = game.WaitForLog("Share: Saved the picture to");
         var png = Path.Combine(pictures, "Quillmoor", $"{Category}-{PictureNo}-picture.png");
         Assert.Contains(png, saved);
