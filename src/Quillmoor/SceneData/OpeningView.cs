@@ -59,6 +59,27 @@ public sealed class OpeningView : Behaviour
         return Math.Clamp(MathF.Min(overHint, besideHint), minZoom, maxZoom);
     }
 
+    /// <summary>The finished view's layout in canvas units: the banner just under the progress strip, the row of its controls near the bottom.</summary>
+    public const float BannerTop = TopControls + Clearance, BannerHeight = 200, FinishedRowHeight = 140,
+        FinishedRowMiddle = Clearance + 30 + FinishedRowHeight / 2;
+
+    /// <summary>
+    /// The finished view's camera, which the replay shares: the orthographic size at which the picture
+    /// fits the window's width and the room between the banner and the controls' row (no closer than
+    /// the given size), and the camera's height above the picture's centre that puts the picture in
+    /// the middle of that room.
+    /// </summary>
+    public static (float Zoom, float CameraY) FinishedFit(float worldSide, int screenWidth, int screenHeight, float closest)
+    {
+        if (screenWidth <= 0 || screenHeight <= 0) return (closest, 0);
+        float uiScale = Canvas.ScaleFactor(screenWidth, screenHeight);
+        float top = (BannerTop + BannerHeight + Clearance) * uiScale;
+        float bottom = (FinishedRowMiddle + FinishedRowHeight / 2 + Clearance) * uiScale;
+        float zoom = MathF.Max(closest, Fit(worldSide, screenWidth, screenHeight, screenWidth * 0.96f, screenHeight - top - bottom));
+        // The room's middle lies (top - bottom) / 2 pixels below the window's; the camera rises as far.
+        return (zoom, (top - bottom) / 2 * (2 * zoom / screenHeight));
+    }
+
     /// <summary>The orthographic size at which the picture fills a free area of this size; a screen too small for the area gives a pixel.</summary>
     private static float Fit(float worldSide, int screenWidth, int screenHeight, float freeWidth, float freeHeight) =>
         worldSide * screenHeight / (2 * MathF.Min(MathF.Max(1, freeWidth), MathF.Max(1, freeHeight)));
