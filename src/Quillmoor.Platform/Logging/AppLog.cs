@@ -9,22 +9,29 @@ public enum LogKind { Info, Warning, Error }
 /// <see cref="MessageLogged"/> is raised on the main thread at the start of the next frame.
 /// The file is kept under a size: once it reaches it, it becomes the previous log ("name.1",
 /// replacing an older one) and a new file starts.
+/// Each engine's run has its own file, history and listeners, reached from the threads started
+/// within it, so that engines made side by side (tests) do not log into each other.
 /// </summary>
 public static class AppLog
 {
     public const long DefaultMaxFileBytes = 1024 * 1024;
 
-    private static readonly object FileLock = new();
-    private static readonly ConcurrentQueue<(string Text, LogKind Kind)> Pending = new();
-    private static StreamWriter? file;
-    private static string? filePath;
-    private static long maxFileBytes = DefaultMaxFileBytes;
+    private static readonly AsyncLocal<Run?> Scoped = new();
+    private static readonly Run BeforeAnyEngine = new();
+    // For a thread that no run flows to: the last run begun, as the engine falls back to the last one made.
+    private static Run? last;
+
+    private static Run Current => Scoped.Value ?? last ?? BeforeAnyEngine;
 
     /// <summary>Raised on the main thread for each line, in order.</summary>
-    public static event Action<string, LogKind>? MessageLogged;
+    public static event Action<string, LogKind>? MessageLogged
+    {
+        add => Current.MessageLogged += value;
+        remove => Current.MessageLogged -= value;
+    }
 
-    /// <summary>Lines written so far in this process, for tests.</summary>
-    public static List<string> History { get; } = new();
+    /// <summary>Lines written so far in this run, for tests.</summary>
+    public static List<string> History => Current.History;
 
     public static void Info(string text) => Write(text, LogKind.Info);
     public static void Warning(string text) => Write(text, LogKind.Warning);
@@ -33,19 +40,20 @@ public static class AppLog
     public static void Write(string text, LogKind kind)
     {
         var line = kind == LogKind.Info ? text : $"{kind}: {text}";
-        lock (FileLock)
+        var run = Current;
+        lock (run.FileLock)
         {
-            History.Add(line);
-            if (History.Count > 5000) History.RemoveRange(0, 1000);
+            run.History.Add(line);
+            if (run.History.Count > 5000) run.History.RemoveRange(0, 1000);
             Console.Error.WriteLine(line);
             try
             {
-                file?.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss} {line}");
-                if (file != null && file.BaseStream.Position >= maxFileBytes) StartNewFile();
+                run.File?.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss} {line}");
+                if (run.File != null && run.File.BaseStream.Position >= run.MaxFileBytes) StartNewFile(run);
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { file = null; }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { run.File = null; }
         }
-        Pending.Enqueue((text, kind));
+        run.Pending.Enqueue((text, kind));
     }
 
     /// <summary>The previous log beside a log file.</summary>
@@ -54,50 +62,71 @@ public static class AppLog
     /// <summary>Sends the log to a file (appended), replacing any earlier one.</summary>
     public static void OpenFile(string path, long maxBytes = DefaultMaxFileBytes)
     {
-        lock (FileLock)
+        var run = Current;
+        lock (run.FileLock)
         {
-            file?.Dispose();
-            filePath = path;
-            maxFileBytes = maxBytes;
+            run.File?.Dispose();
+            run.FilePath = path;
+            run.MaxFileBytes = maxBytes;
             try
             {
-                file = new StreamWriter(path, append: true) { AutoFlush = true };
-                if (file.BaseStream.Position >= maxFileBytes) StartNewFile();
+                run.File = new StreamWriter(path, append: true) { AutoFlush = true };
+                if (run.File.BaseStream.Position >= run.MaxFileBytes) StartNewFile(run);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                file = null;
+                run.File = null;
                 Console.Error.WriteLine($"Error: log file {path} could not be opened: {e.Message}");
             }
         }
     }
 
     // Called with the lock held. A failure leaves no file, as a failed write does.
-    private static void StartNewFile()
+    private static void StartNewFile(Run run)
     {
-        file!.Dispose();
-        file = null;
-        File.Move(filePath!, PreviousFile(filePath!), overwrite: true);
-        file = new StreamWriter(filePath!, append: false) { AutoFlush = true };
+        run.File!.Dispose();
+        run.File = null;
+        File.Move(run.FilePath!, PreviousFile(run.FilePath!), overwrite: true);
+        run.File = new StreamWriter(run.FilePath!, append: false) { AutoFlush = true };
     }
 
     public static void CloseFile()
     {
-        lock (FileLock)
+        var run = Current;
+        lock (run.FileLock)
         {
-            file?.Dispose();
-            file = null;
+            run.File?.Dispose();
+            run.File = null;
         }
     }
 
     internal static void DispatchPending()
     {
-        while (Pending.TryDequeue(out var m)) MessageLogged?.Invoke(m.Text, m.Kind);
+        var run = Current;
+        while (run.Pending.TryDequeue(out var m)) run.MessageLogged?.Invoke(m.Text, m.Kind);
     }
 
-    /// <summary>Drops lines not yet dispatched (a new engine starts clean).</summary>
-    internal static void ResetPending()
+    /// <summary>Starts a new engine's run: from here on, and on the threads started from here, lines go to it alone.</summary>
+    internal static void BeginRun()
     {
-        while (Pending.TryDequeue(out _)) { }
+        // The run this one replaces here keeps no file open, as opening a new file always closed the old one.
+        if (Scoped.Value is { } replaced)
+            lock (replaced.FileLock)
+            {
+                replaced.File?.Dispose();
+                replaced.File = null;
+            }
+        Scoped.Value = last = new Run();
+    }
+
+    private sealed class Run
+    {
+        public readonly object FileLock = new();
+        public readonly ConcurrentQueue<(string Text, LogKind Kind)> Pending = new();
+        public readonly List<string> History = new();
+        public StreamWriter? File;
+        public string? FilePath;
+        public long MaxFileBytes = DefaultMaxFileBytes;
+        public Action<string, LogKind>? MessageLogged;
     }
 }
