@@ -42,6 +42,9 @@ public sealed class Engine
     private readonly List<Behaviour> behaviours = new();
     /// <summary>Work other threads handed to this engine's main thread (<see cref="MainThread"/>).</summary>
     internal ConcurrentQueue<Action> MainThreadWork { get; } = new();
+
+    /// <summary>This engine's log: its file, history and listeners.</summary>
+    public LogRun Log { get; }
     private readonly List<Behaviour> awaitingCreated = new();
     private readonly List<Behaviour> awaitingFirstFrame = new();
     private readonly List<Behaviour> withEveryFrame = new();
@@ -72,7 +75,7 @@ public sealed class Engine
         GuiContext = new GuiContext(Backend.MeasureText);
         current.Value = shared = this;
         UiScale = () => LastInput.MonitorScale;
-        AppLog.BeginRun();
+        Log = AppLog.StartRun();
         AppLog.OpenFile(Path.Combine(Paths.DataFolder, options.LogFileName));
         RemoveLeftoverWrites();
         Settings = options.Settings ?? SettingsStore.Load(Path.Combine(Paths.ConfigFolder, "settings.json"));
@@ -137,6 +140,7 @@ public sealed class Engine
     {
         if (!IsRunning) return false;
         current.Value = this;
+        AppLog.Enter(Log);
 
         var input = LastInput;
         input.ClearEvents();
@@ -145,7 +149,7 @@ public sealed class Engine
         Clock.Advance(input.DeltaTime, input.RealDeltaTime);
         for (int i = 0; i < behaviours.Count; i++)
             if (behaviours[i] is Canvas canvas && !canvas.GameObject.IsDestroyed) canvas.FitToScreen(input.ScreenWidth, input.ScreenHeight);
-        AppLog.DispatchPending();
+        Log.DispatchPending();
         MainThread.RunPending(MainThreadWork);
 
         if (input.Paused != paused)
@@ -221,7 +225,7 @@ public sealed class Engine
         Preferences.Flush();
         IsRunning = false;
         Backend.Shutdown();
-        AppLog.CloseFile();
+        Log.CloseFile();
     }
 
     // ---- objects and behaviours -------------------------------------------------------
