@@ -50,7 +50,7 @@ public sealed partial class PackWindowTests(ITestOutputHelper output)
             // Three pictures, the + and Draw cells, then the Pack cell at the right of the third row.
             maker.Click(398, 823);
             var field = Color32.From(Theme.Paper);
-            maker.ScreenshotWhen("pack-card", s => Pixels.Near(Pixels.AtTopLeft(s, 400, 558), field, 6));
+            maker.ScreenshotWhen("pack-card", s => Pixels.Near(Pixels.AtTopLeft(s, 400, 533), field, 6));
             // The middle picture is left out; the title field has the keys from the start.
             maker.Click(156, 315);
             maker.Type("Ferns & moss");
@@ -71,14 +71,16 @@ public sealed partial class PackWindowTests(ITestOutputHelper output)
         friend.Launch("--size", $"{Width}x{Height}", "--import", packPath);
         friend.WaitForLog("opened as pack 1 with 2 pictures, 0 files left out");
         friend.WaitForLog("Grid of category");
-        var grid = friend.ScreenshotWhen("pack-opened", s => Pixels.DistinctColors(s, new RectInt(142 - 80, Height - 303 - 80, 160, 160)) >= 4);
+        // The lower part of each cell, below where the opening's note shows.
+        static RectInt Cell(int x, int y) => new(x - 80, Height - y - 80, 160, 100);
+        var grid = friend.ScreenshotWhen("pack-opened", s => Pixels.DistinctColors(s, Cell(142, 303)) >= 4 && Pixels.DistinctColors(s, Cell(398, 303)) >= 4);
 
         using var manifest = System.Text.Json.JsonDocument.Parse(File.ReadAllBytes(Path.Combine(friend.DataDir, "packs", "1", "pack.json")));
         Assert.Equal("Ferns & moss", manifest.RootElement.GetProperty("title").GetString());
         Assert.Equal("Ada", manifest.RootElement.GetProperty("author").GetString());
         // Both pictures show in the grid's first row (gray tones of their four bands); no third follows.
         foreach (int x in new[] { 142, 398 })
-            Assert.True(Pixels.DistinctColors(grid, new RectInt(x - 80, Height - 303 - 80, 160, 160)) >= 4, $"no picture at {x}");
-        Assert.True(Pixels.DistinctColors(grid, new RectInt(142 - 80, Height - 563 - 80, 160, 160)) <= 2, "a third picture shows");
+            Assert.True(Pixels.DistinctColors(grid, Cell(x, 303)) >= 4, $"no picture at {x}");
+        Assert.True(Pixels.DistinctColors(grid, Cell(142, 563)) <= 2, "a third picture shows");
     }
 }

@@ -78,7 +78,7 @@ public sealed class ReplayWindowTests(ITestOutputHelper output)
         var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(painted / 8 / 30 + 30);
         while (!File.Exists(gif) && DateTime.UtcNow < deadline && !game.HasExited) Thread.Sleep(50);
         Assert.True(File.Exists(gif), "no GIF was written");
-        game.ScreenshotWhen("replay-share", s => Pixels.Count(s, new RectInt(Width / 2 + 20, 125, 160, 70), c => Pixels.Near(c, Celebrate, 4)) > 3000);
+        game.ScreenshotWhen("replay-share", s => Pixels.Count(s, new RectInt(Width / 2 + 100, 30, 140, 60), c => Pixels.Near(c, Celebrate, 4)) > 3000);
         Directory.CreateDirectory(GameWindow.ScreenshotFolder);
         File.Copy(gif, Path.Combine(GameWindow.ScreenshotFolder, "replay.gif"), overwrite: true);
         Assert.True(File.Exists(Path.Combine(game.DataDir, "Video.png")));

@@ -52,15 +52,16 @@ public sealed class ShareWindowTests(ITestOutputHelper output)
 
         game.WaitForLog("Time-lapse written to", TimeSpan.FromSeconds(20));
         var celebrate = Color32.From(Color.FromHex(0x4E9F6B));
-        game.ScreenshotWhen("share-button", s => Pixels.Count(s, new RectInt(Width / 2 + 20, 125, 160, 70), c => Pixels.Near(c, celebrate, 4)) > 3000,
+        // Share ends the row of controls near the bottom.
+        game.ScreenshotWhen("share-button", s => Pixels.Count(s, new RectInt(Width / 2 + 100, 30, 140, 60), c => Pixels.Near(c, celebrate, 4)) > 3000,
             TimeSpan.FromSeconds(20));
-        game.Click(Width / 2 + 100, Height - 160);
+        game.Click(Width / 2 + 170, Height - 60);
         var offers = game.WaitForLog("Share panel offers");
         output.WriteLine(offers);
         Assert.Contains($"Share panel offers {Category}-{PictureNo}-timelapse.gif, giff.gif", offers);
         game.Screenshot("share-panel");
 
-        game.Click(Width / 2, 680);   // "Save the picture as PNG"
+        game.Click(Width / 2, 817);   // "Save as PNG", under the time-lapse's preview
         var saved = game.WaitForLog("Share: Saved the picture to");
         var png = Path.Combine(pictures, "Quillmoor", $"{Category}-{PictureNo}-picture.png");
         Assert.Contains(png, saved);

@@ -34,6 +34,11 @@ public static partial class CategoryAdder
             output.WriteLine($"a category titled \"{title}\" exists already: name the folder, or give a title, that is new");
             failed = true;
         }
+        if (categories.Count - 1 >= PackNumbering.FirstCategory)
+        {
+            output.WriteLine($"there are {categories.Count - 2} packaged categories, the most there can be: the numbers from {PackNumbering.FirstCategory} are the picture packs'");
+            failed = true;
+        }
         foreach (var file in files)
         {
             var problems = Check(file);

@@ -28,13 +28,6 @@ internal sealed class CellTextLayer : IDisposable
     public void Update(ReadOnlySpan<DrawCommand> commands, int width, int screenHeight)
     {
         height = screenHeight;
-        bool resized = layer.Id == 0 || layer.Texture.Width != width || layer.Texture.Height != screenHeight;
-        if (resized)
-        {
-            if (layer.Id != 0) Raylib.UnloadRenderTexture(layer);
-            layer = Raylib.LoadRenderTexture(width, screenHeight);
-        }
-
         frameTables.Clear();
         CellTable? sized = null;
         int widest = 1;
@@ -47,6 +40,18 @@ internal sealed class CellTextLayer : IDisposable
             if (longest == 0) continue;
             sized ??= table;
             widest = Math.Max(widest, longest);
+        }
+        // A frame without numbers (the menu's) makes no layer: it is not shown then.
+        if (frameTables.Count == 0)
+        {
+            shown.Clear();
+            return;
+        }
+        bool resized = layer.Id == 0 || layer.Texture.Width != width || layer.Texture.Height != screenHeight;
+        if (resized)
+        {
+            if (layer.Id != 0) Raylib.UnloadRenderTexture(layer);
+            layer = Raylib.LoadRenderTexture(width, screenHeight);
         }
         var fit = sized == null ? null : CellDigits.Fit(sized.Shown.CellWidth, sized.Shown.CellHeight, widest);
         bool inPlace = !resized && fit == shownFit && OnlyCellsChanged();

@@ -7,9 +7,14 @@ namespace Quillmoor.Desktop.Window;
 /// Asks the X server for a connection before the window is made: the window library crashes
 /// the process when it finds none, so a missing display must become a message first. Also reads
 /// the desktop's work area, which the window library does not pass on.
+/// The connection is kept for the work area rather than closed: an X server left without clients
+/// (a virtual screen with nothing else on it) resets, and the window's own connection would wait
+/// for that.
 /// </summary>
 internal static partial class X11Display
 {
+    private static IntPtr connection;
+
     /// <summary>Throws <see cref="InvalidOperationException"/> saying why no window can be opened, on Linux.</summary>
     public static void EnsureReachable()
     {
@@ -17,10 +22,10 @@ internal static partial class X11Display
         var name = Environment.GetEnvironmentVariable("DISPLAY");
         if (string.IsNullOrEmpty(name))
             throw new InvalidOperationException("no display to open the window on (DISPLAY is not set); start the game in a desktop session");
-        var display = XOpenDisplay(IntPtr.Zero);
-        if (display == IntPtr.Zero)
+        if (connection != IntPtr.Zero) return;
+        connection = XOpenDisplay(IntPtr.Zero);
+        if (connection == IntPtr.Zero)
             throw new InvalidOperationException($"cannot open the display {name}; start the game in a desktop session");
-        XCloseDisplay(display);
     }
 
     /// <summary>
@@ -30,7 +35,8 @@ internal static partial class X11Display
     public static unsafe ScreenArea? WorkArea()
     {
         if (!OperatingSystem.IsLinux()) return null;
-        var display = XOpenDisplay(IntPtr.Zero);
+        bool own = connection == IntPtr.Zero;
+        var display = own ? XOpenDisplay(IntPtr.Zero) : connection;
         if (display == IntPtr.Zero) return null;
         try
         {
@@ -44,7 +50,7 @@ internal static partial class X11Display
         }
         finally
         {
-            XCloseDisplay(display);
+            if (own) XCloseDisplay(display);
         }
     }
 

@@ -192,7 +192,16 @@ internal sealed class FrameBuilder
                 source = source with { Height = source.Height * f };
             }
         }
-        list.Quad(sprite?.Texture, source, area, img.Color, clip, img.CornerRadius * scale);
+        float radius = img.CornerRadius * scale;
+        if (sprite == null && img.OutlineWidth > 0 && img.OutlineColor.a > 0)
+        {
+            // The rim is the whole area in its color; the fill goes over it, inset by the rim's width.
+            list.Quad(null, source, area, img.OutlineColor, clip, radius);
+            float rim = MathF.Min(img.OutlineWidth * scale, MathF.Min(area.Width, area.Height) / 2);
+            area = new Rect(area.X + rim, area.Y + rim, area.Width - 2 * rim, area.Height - 2 * rim);
+            radius = MathF.Max(0, radius - rim);
+        }
+        list.Quad(sprite?.Texture, source, area, img.Color, clip, radius);
     }
 
     private void DrawText(Text text, Rect area, Rect? clip, DrawList list, float scale, float smallest)

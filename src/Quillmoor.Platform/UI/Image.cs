@@ -16,6 +16,9 @@ public sealed class Image : Behaviour
     public bool RaycastTarget { get; set; } = true;
     /// <summary>Corner radius in canvas units, for rounded panels and buttons.</summary>
     public float CornerRadius { get; set; }
+    /// <summary>A rim inside the edge of a plain image, in canvas units wide; none at 0.</summary>
+    public float OutlineWidth { get; set; }
+    public Color OutlineColor { get; set; } = Color.clear;
 }
 
 /// <summary>A UI view of a texture (for example a live camera image).</summary>

@@ -3,7 +3,7 @@ namespace Quillmoor.Catalogue;
 /// <summary>
 /// The catalogue of categories and pictures, loaded once per run and shared by both scenes.
 /// Category 0 holds the player's own pictures, the last one the favourites, the rest are packaged,
-/// followed by the picture packs the player opened.
+/// followed by the picture packs the player opened (numbered apart, see <see cref="PackNumbering"/>).
 /// It is loaded and kept by <see cref="CatalogueService"/>; the load itself, picture by picture, is <see cref="CatalogueLoading"/>.
 /// </summary>
 public sealed partial class Database
@@ -41,6 +41,7 @@ public sealed partial class Database
             return count;
         }
         if (IsPackCategory(catNo)) return PackOf(catNo)?.Count ?? 0;
+        if (IsPlaceholder(catNo)) return 0;
         var configured = Counts;
         for (int p = 0; p < configured[catNo]; p++)
         {

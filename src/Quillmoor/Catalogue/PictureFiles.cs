@@ -20,6 +20,12 @@ public static class PictureFiles
     /// <summary>The photo own picture n was made from, at most the photo panel's working size, kept so it can be made again.</summary>
     public static string OwnPhoto(int n) => $"0-{n}photo.png";
 
+    /// <summary>1 while a picture is among the favourites.</summary>
+    public static string FavouriteMarkKey(int catNo, int picNo) => $"{catNo}_{picNo}_fav";
+
+    /// <summary>The picture last opened in a category, which its list entry shows.</summary>
+    public static string LastOpenedKey(int catNo) => $"{catNo}LastOpened";
+
     public static string FavouriteCategoryKey(int i) => $"{i}favcat";
     public static string FavouritePictureKey(int i) => $"{i}favpicno";
 

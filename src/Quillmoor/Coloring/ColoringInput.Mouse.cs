@@ -18,7 +18,6 @@ public sealed partial class ColoringInput
     private PointerButton gestureButton;
     private Vector2 lastMousePosition;
     private Vector2 measuredScreen;
-    private float fittingZoomOfScreen;
 
     private void HandleMouse()
     {
@@ -91,14 +90,19 @@ public sealed partial class ColoringInput
     /// <summary>
     /// After the window changed size: the camera keeps its centre, so the same part of the picture
     /// stays in the middle, and the zoom and position are brought back within their limits; a view
-    /// that fitted the whole picture fits it again.
+    /// that fitted the whole picture fits it again, placed as the fitting view places it.
     /// </summary>
     private void Refit()
     {
+        bool fitted = camera.OrthographicSize >= FittingZoomFor((int)measuredScreen.X, (int)measuredScreen.Y) * 0.999f;
         measuredScreen = new Vector2(Screen.Width, Screen.Height);
-        if (camera.Orthographic)
-            camera.OrthographicSize = camera.OrthographicSize >= fittingZoomOfScreen * 0.999f ? FittingZoom : ClampZoom(camera.OrthographicSize);
-        fittingZoomOfScreen = FittingZoom;
+        if (!camera.Orthographic) return;
+        if (fitted)
+        {
+            ShowWhole();
+            return;
+        }
+        camera.OrthographicSize = ClampZoom(camera.OrthographicSize);
         CheckBoundaries();
         Game.ShowGrid(PaintingAllowed);
     }

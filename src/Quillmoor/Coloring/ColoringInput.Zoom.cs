@@ -29,9 +29,31 @@ public sealed partial class ColoringInput
     public static float ClosestZoom(int screenWidth, int screenHeight) =>
         CellWorldSize * CellsOfShorterSideAtClosest * screenHeight / (2f * Math.Max(1, Math.Min(screenWidth, screenHeight)));
 
-    /// <summary>The orthographic size at which the whole picture fits the window clear of the controls.</summary>
-    public float FittingZoom =>
-        MathF.Max(ClosestZoom(Screen.Width, Screen.Height), OpeningView.FittingZoom(imageBounds.Size.X, Screen.Width, Screen.Height, 0, int.MaxValue));
+    /// <summary>
+    /// The orthographic size at which the whole picture fits the window clear of the controls: while
+    /// painting, those of painting; in the replay and the finished view, the banner and the controls' row.
+    /// </summary>
+    public float FittingZoom => FittingZoomFor(Screen.Width, Screen.Height);
+
+    /// <summary>The fitting size in a window of this size, so a resize can tell whether the view fitted the window before.</summary>
+    private float FittingZoomFor(int width, int height) => Game.playingVideo ? FinishedFitFor(width, height).Zoom
+        : MathF.Max(ClosestZoom(width, height), OpeningView.FittingZoom(imageBounds.Size.X, width, height, 0, int.MaxValue));
+
+    /// <summary>The replay's and the finished view's whole picture: its size and the camera's height above the picture's centre.</summary>
+    public (float Zoom, float CameraY) FinishedFit => FinishedFitFor(Screen.Width, Screen.Height);
+
+    private (float Zoom, float CameraY) FinishedFitFor(int width, int height) =>
+        OpeningView.FinishedFit(imageBounds.Size.X, width, height, ClosestZoom(width, height));
+
+    /// <summary>Where the camera's centre is when the whole picture fits.</summary>
+    private Vector2 FittingCentre
+    {
+        get
+        {
+            var centre = Game.image.Transform.Position;
+            return new Vector2(centre.X, centre.Y + (Game.playingVideo ? FinishedFit.CameraY : 0));
+        }
+    }
 
     /// <summary>The largest orthographic size, the fitting view.</summary>
     public float ZoomOutLimit => FittingZoom;
@@ -69,9 +91,18 @@ public sealed partial class ColoringInput
     {
         if (!camera.Orthographic) return;
         zoomTarget = ZoomOutLimit;
-        var centre = Game.image.Transform.Position;
-        panTarget = new Vector2(centre.X, centre.Y);
+        panTarget = FittingCentre;
         StartEase();
+    }
+
+    /// <summary>The whole picture at once, as the finished view opens with it.</summary>
+    public void ShowWhole()
+    {
+        zoomSetByEase = float.NaN;
+        camera.OrthographicSize = FittingZoom;
+        camTrans.Position = new Vector3(FittingCentre, camTrans.Position.Z);
+        CheckBoundaries();
+        Game.ShowGrid(PaintingAllowed);
     }
 
     /// <summary>The first part of the way is taken in the frame that asked, so a step answers at once.</summary>

@@ -107,8 +107,9 @@ public sealed class Game : Behaviour
 
     /// <summary>
     /// The time-lapse of a finished picture, in this order: split the coloring order; upload the
-    /// working image and show it in the model's place; the camera back to the centre; zoom one unit
-    /// a frame to the size the scene opens at (at most 20); "Video.png" written in color, then over
+    /// working image and show it in the model's place; the camera to where the whole picture sits
+    /// between the banner and the controls' row; zoom one unit a frame to the size that fits it there
+    /// (at most 20); "Video.png" written in color, then over
     /// it in gray; the completion
     /// display and the home control; record; repaint a gray copy cell by cell in the order, the
     /// first cell alone, then eight a frame; the working image back; the share control; save the GIF.
@@ -120,11 +121,12 @@ public sealed class Game : Behaviour
         grayImg.Texture.Apply();
         image.GameObject.SetActive(true);
         Picture.GameObject.SetActive(false);
-        GameObject.Find("Camera")!.Transform.Position = new Vector3(0, 0, -10);
-        float replayZoom = ReplayZoom();
+        var (fitZoom, cameraY) = ColoringInput.FinishedFit;
+        camera.Transform.Position = new Vector3(0, cameraY, -10);
+        float replayZoom = MathF.Min(fitZoom, ReplayZoomLimit);
         while (camera.OrthographicSize != replayZoom)
         {
-            // One unit a frame, toward the size the scene opens at, landing on it exactly.
+            // One unit a frame, toward the size that fits the picture under the banner, landing on it exactly.
             float step = Math.Clamp(replayZoom - camera.OrthographicSize, -1, 1);
             camera.OrthographicSize += step;
             yield return new WaitSeconds(Time.DeltaTime * 0.25f);
@@ -156,14 +158,6 @@ public sealed class Game : Behaviour
         ui.replayBtn.SetActive(true);
         Ui.ClaimReplayGif();
         recorder.clickOSave();
-    }
-
-    /// <summary>The size at which the whole picture fills the view, as the scene opens, never past the limit.</summary>
-    private float ReplayZoom()
-    {
-        var input = ColoringInput;
-        float fitting = OpeningView.FittingZoom(colorImg.Texture.Width / 10f, Screen.Width, Screen.Height, input.minZoom, input.maxZoom);
-        return MathF.Min(fitting, ReplayZoomLimit);
     }
 
     /// <summary>

@@ -8,27 +8,37 @@ public sealed partial class GameUi
 
     /// <summary>
     /// The view the replay ends in, without playing it: the whole working image in the model's
-    /// place, no grid, numbers or count, and the completion display with home and replay; share too when
-    /// this picture has something to share: its time-lapse, or the GIF in the data folder being its own.
+    /// place, between the banner and the controls' row, no grid, numbers, count, palette or hint, and
+    /// the completion display with home and replay; share too when this picture has something to
+    /// share: its time-lapse, or the GIF in the data folder being its own.
     /// </summary>
     public void ShowFinished()
     {
         var game = Game;
         game.playingVideo = true;
-        hintBtn.SetActive(false);
+        HidePaintingControls();
         Picture.GameObject.SetActive(false);
         game.image.GameObject.SetActive(true);
         game.textParent.GameObject.SetActive(false);
         game.gridParent.GameObject.SetActive(false);
-        HideCount();
+        ColoringInput.ShowWhole();
         imageComplete.SetActive(true);
         homeButton.SetActive(true);
         replayBtn.SetActive(true);
         shareBtn.SetActive(HasOwnReplayGif() || File.Exists(TimeLapseWriter.PathFor(game.Opened.Category, game.Opened.Picture)));
     }
 
-    /// <summary>Nothing is left to count once the picture is finished, in the replay as in the finished view.</summary>
-    private void HideCount() => score.Transform.Parent!.GameObject.SetActive(false);
+    /// <summary>
+    /// Nothing is left to count, pick, hint or explain once the picture is finished, in the replay as
+    /// in the finished view; the picture takes the room.
+    /// </summary>
+    private void HidePaintingControls()
+    {
+        hintBtn.SetActive(false);
+        score.Transform.Parent!.GameObject.SetActive(false);
+        paletteStrip?.SetActive(false);
+        helpControl?.SetActive(false);
+    }
 
     /// <summary>The replay control: the time-lapse again, which records a new GIF of this picture.</summary>
     public void ReplayAgain()

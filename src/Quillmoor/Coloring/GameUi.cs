@@ -24,6 +24,8 @@ public sealed partial class GameUi : Behaviour
     public GameObject replayBtn = null!;
     /// <summary>Hidden once the picture is finished: with nothing left to paint it would do nothing.</summary>
     public GameObject hintBtn = null!;
+    /// <summary>The palette and the instructions' control, hidden with the hint in the replay and the finished view; none in a scene built without them.</summary>
+    public GameObject? paletteStrip, helpControl;
     public GameObject gamePlayPanel = null!;
     public GameObject instructionPanel = null!;
     public RectTransform colorContents = null!;
@@ -103,8 +105,7 @@ public sealed partial class GameUi : Behaviour
     {
         var game = Game;
         game.playingVideo = true;
-        hintBtn.SetActive(false);
-        HideCount();
+        HidePaintingControls();
         game.textParent.GameObject.SetActive(false);
         game.gridParent.GameObject.SetActive(false);
         replay = StartTask(game.PlayColorVideo());
@@ -121,8 +122,6 @@ public sealed partial class GameUi : Behaviour
         replay = null;
         game.recorder.m_Recorder.Pause();
         game.image.Sprite = game.grayImg;
-        game.camera.Transform.Position = new System.Numerics.Vector3(0, 0, -10);
-        game.camera.OrthographicSize = ColoringInput.FittingZoom;
         ShowFinished();
     }
 

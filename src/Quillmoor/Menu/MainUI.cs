@@ -13,7 +13,6 @@ namespace Quillmoor.Menu;
 /// </summary>
 public sealed partial class MainUI : Behaviour
 {
-    private const string LastOpenedKey = "LastOpened";
 
     public Text picturesTitle = null!;
     public Image loadingBar = null!;
@@ -80,7 +79,7 @@ public sealed partial class MainUI : Behaviour
         var template = Resources.LoadTemplate(CategoryPanelTemplate.Path);
         for (int index = 1; index < Loaded.categories.Length; index++)
         {
-            if (Loaded.IsPackCategory(index) && Loaded.PackOf(index) == null) continue;
+            if (Loaded.IsPlaceholder(index)) continue;
             var panel = ScrollingList.Append(template, categoryContents, true);
             LoadCategoryPanel(panel.GetChild(0), Loaded.categories[index], index);
             if (index == FavouritesCategory) favouritesPanel = panel;
@@ -113,7 +112,7 @@ public sealed partial class MainUI : Behaviour
     {
         if (category.pictures.Count > 0)
         {
-            int p = Preferences.GetInt(index + LastOpenedKey);
+            int p = Preferences.GetInt(PictureFiles.LastOpenedKey(index));
             // A stale position (favourites removed since) falls back to the first picture.
             Cover(row).Sprite = category.pictures[p >= 0 && p < category.pictures.Count ? p : 0];
         }
@@ -177,7 +176,7 @@ public sealed partial class MainUI : Behaviour
         {
             var look = toggle.GetComponent<Image>()!;
             toggle.GetComponent<Button>()!.AddListener(() => SelectFavourite(look, index));
-            if (Preferences.GetInt(FavouriteKey(openedCategory, index)) == 1) look.Sprite = favouriteIcon;
+            if (Preferences.GetInt(PictureFiles.FavouriteMarkKey(openedCategory, index)) == 1) look.Sprite = favouriteIcon;
         }
 
         if (!addCell) cell.GetChild(2).GameObject.SetActive(IsCellComplete(index));
@@ -199,7 +198,7 @@ public sealed partial class MainUI : Behaviour
             : (openedCategory, picNo);
         AppLog.Info($"Opening picture {picture} of category {category}");
         PrepareDisplayBackground(Loaded.categories[openedCategory].pictures[picNo]);
-        Preferences.SetInt(openedCategory + LastOpenedKey, picNo);
+        Preferences.SetInt(PictureFiles.LastOpenedKey(openedCategory), picNo);
         Navigator.OpenBehindVideoAd(new ColoringScreenArgs(category, picture, place));
     }
 
@@ -216,7 +215,7 @@ public sealed partial class MainUI : Behaviour
         var s = Loaded.categories[openedCategory].pictures[picNo];
         var favourites = Loaded.categories[FavouritesCategory].pictures;
         var entries = Loaded.favourites;
-        var key = FavouriteKey(openedCategory, picNo);
+        var key = PictureFiles.FavouriteMarkKey(openedCategory, picNo);
 
         if (Preferences.GetInt(key) == 1)
         {
@@ -331,5 +330,4 @@ public sealed partial class MainUI : Behaviour
 
     private static Image Cover(Transform row) => row.GetChild(0).GetChild(0).GetComponent<Image>()!;
 
-    private static string FavouriteKey(int catNo, int picNo) => catNo + "_" + picNo + "_fav";
 }

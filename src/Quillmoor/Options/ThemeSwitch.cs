@@ -1,8 +1,9 @@
 namespace Quillmoor.Options;
 
 /// <summary>
-/// Switches a built scene to the theme now chosen: every UI image and text, and every camera's
-/// background, that shows a chrome color in the other theme's form takes this theme's form.
+/// Switches a built scene to the theme now chosen: every UI image (its fill and its rim) and text,
+/// and every camera's background, that shows a chrome color in the other theme's form takes this
+/// theme's form.
 /// Colors that are no chrome color (the palette's) are left alone, and so are images that show a
 /// sprite (pictures, icons: their color is a tint) and white labels (white is also the light card).
 /// </summary>
@@ -28,7 +29,10 @@ public static class ThemeSwitch
         {
             switch (component)
             {
-                case Image image when image.Sprite == null && swap.TryGetValue(image.Color, out var c): image.Color = c; break;
+                case Image image when image.Sprite == null:
+                    if (swap.TryGetValue(image.Color, out var fill)) image.Color = fill;
+                    if (swap.TryGetValue(image.OutlineColor, out var rim)) image.OutlineColor = rim;
+                    break;
                 case Text text when text.Color != Color.white && swap.TryGetValue(text.Color, out var c): text.Color = c; break;
                 case Camera camera when swap.TryGetValue(camera.Background, out var c): camera.Background = c; break;
             }

@@ -11,7 +11,7 @@ public sealed record InstalledPack(int Slot, string Folder, PackManifest Manifes
 /// <summary>
 /// The packs opened so far, each in "packs/N" of the data folder: "pack.json" (its manifest, with
 /// the pictures named 0.png, 1.png … in order) and the pictures that passed. A pack keeps its slot
-/// for good, so its pictures keep their category number and their progress; a removed pack leaves
+/// for good, so its pictures keep their category number (<see cref="PackNumbering"/>) and their progress; a removed pack leaves
 /// a gap, its folder marked (see <see cref="PackRemoval"/>). Opening goes, in order: the pack is read and checked; its files are written to a
 /// temporary folder "packs/.new-N", which is renamed to "packs/N" once whole, so a kill leaves
 /// either the whole pack or none (the next opening sweeps the leftover away).
@@ -26,13 +26,20 @@ public static class InstalledPacks
     /// <summary>The packs by slot, from slot 1 to the highest in use; null for a gap or a pack that cannot be read.</summary>
     public static IReadOnlyList<InstalledPack?> List(string dataFolder)
     {
+        var slots = Slots(dataFolder);
+        if (slots.Count == 0) return [];
+        var root = Path.Combine(dataFolder, FolderName);
+        return Enumerable.Range(1, slots.Max()).Select(s => slots.Contains(s) ? Load(root, s) : null).ToList();
+    }
+
+    /// <summary>The slots that have a folder, their packs open, removed or unreadable.</summary>
+    public static HashSet<int> Slots(string dataFolder)
+    {
         var root = Path.Combine(dataFolder, FolderName);
         if (!Directory.Exists(root)) return [];
-        var slots = Directory.GetDirectories(root).Select(Path.GetFileName)
+        return Directory.GetDirectories(root).Select(Path.GetFileName)
             .Select(n => int.TryParse(n, System.Globalization.NumberStyles.None, null, out int s) && s >= 1 && s <= MaxSlots && n == s.ToString() ? s : 0)
             .Where(s => s > 0).ToHashSet();
-        if (slots.Count == 0) return [];
-        return Enumerable.Range(1, slots.Max()).Select(s => slots.Contains(s) ? Load(root, s) : null).ToList();
     }
 
     /// <summary>Writes the pack's pictures as the next slot's pack; the same title and author opened again is refused.</summary>
@@ -41,6 +48,8 @@ public static class InstalledPacks
         var root = Path.Combine(dataFolder, FolderName);
         Directory.CreateDirectory(root);
         foreach (var leftover in Directory.GetDirectories(root, NewPrefix + "*")) Directory.Delete(leftover, recursive: true);
+        // The first pack of a folder marks it numbered; packs without the mark have old numbers to move first.
+        if (Slots(dataFolder).Count == 0) PackNumbering.Mark(dataFolder);
         var existing = List(dataFolder);
         if (existing.FirstOrDefault(p => p != null && p.Manifest.Title == contents.Manifest.Title && p.Manifest.Author == contents.Manifest.Author) is { } same)
             throw new PackException($"\"{same.Manifest.ShownTitle}\" is open already");

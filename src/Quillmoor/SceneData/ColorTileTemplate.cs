@@ -14,7 +14,7 @@ public static class ColorTileTemplate
     public const string Path = "Prefabs/ColorTile";
     public static readonly Vector2 Size = new(110, 110);
 
-    private const float BadgeSize = 66;
+    private const float BadgeSize = 66, RimWidth = 4;
     private const float CountHeight = 32, CountRaise = 4;
     /// <summary>How far the count pill, centred a little above the bottom edge, reaches below the tile.</summary>
     public const float CountOverhang = CountHeight / 2 - CountRaise;
@@ -31,7 +31,9 @@ public static class ColorTileTemplate
         tile.AnchorMin = tile.AnchorMax = new Vector2(0, 0.5f);
         tile.Pivot = new Vector2(0.27f, 0.5f);
         tile.SizeDelta = Size;
-        tile.AddImage(Color.white, cornerRadius: 26);
+        var swatch = tile.AddImage(Color.white, cornerRadius: 26);
+        swatch.OutlineColor = Theme.TileRim;
+        swatch.OutlineWidth = RimWidth;
         root.AddComponent<Button>();
 
         var number = Badge("Number", tile, Color.white.WithAlpha(0.85f));

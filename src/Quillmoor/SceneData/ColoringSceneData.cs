@@ -168,8 +168,8 @@ public static class ColoringSceneData
 
         BuildProgress(ui, bar);
         // Under the bar's right end, clear of the top bar's controls and of the overview map at the bottom left.
-        Control(HelpControlName, bar, new Vector2(1, 0), new Vector2(-30, -(OpeningView.ProgressHeight + 70)), new Vector2(100, 100),
-            "?", Theme.Muted, ui.ShowInstructions);
+        ui.helpControl = Control(HelpControlName, bar, new Vector2(1, 0), new Vector2(-30, -(OpeningView.ProgressHeight + 70)), new Vector2(100, 100),
+            "?", Theme.Muted, ui.ShowInstructions).GameObject;
 
         var shot = Control("ScreenshotButton", bar, new Vector2(1, 0.5f), new Vector2(-30, 0), new Vector2(150, 120), "Snap", Theme.Muted, share.TakeScreenShot);
         ui.recordBtn = shot.GameObject.Require<Image>();
@@ -183,7 +183,7 @@ public static class ColoringSceneData
     private static void BuildNumberHint(RectTransform panel, Camera camera, GameUi ui)
     {
         var place = UiBuilder.Rect("NumberHint", panel, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0),
-            new Vector2(0, OpeningView.PaletteHeight + 20), new Vector2(580, 80));
+            new Vector2(0, OpeningView.PaletteHeight + OpeningView.NumberHintGap), new Vector2(580, OpeningView.NumberHintHeight));
         var pill = UiBuilder.Fill("Pill", place);
         pill.AddImage(Theme.Ink.WithAlpha(0.8f), cornerRadius: 40).RaycastTarget = false;
         var text = UiBuilder.Fill("Text", pill).AddText(NumberHint.Message, 36, Color.white, bold: true);
@@ -204,6 +204,7 @@ public static class ColoringSceneData
         var strip = UiBuilder.Rect("PaletteStrip", panel, Vector2.Zero, new Vector2(1, 0), new Vector2(0.5f, 0), Vector2.Zero,
             new Vector2(0, OpeningView.PaletteHeight));
         strip.AddImage(Theme.Bar);
+        ui.paletteStrip = strip.GameObject;
         var viewport = UiBuilder.Fill("Viewport", strip);
         viewport.SizeDelta = new Vector2(-20, -30);
         viewport.AddImage(Color.clear);

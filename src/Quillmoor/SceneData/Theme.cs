@@ -18,11 +18,12 @@ public static class Theme
         blush = (Color.FromHex(0xFBE3DB), Color.FromHex(0x4A2F2B)),
         leaf = (Color.FromHex(0x3F9B6B), Color.FromHex(0x3F9B6B)),
         shadow = (Color.FromHex(0x5A4630, 0.13f), Color.FromHex(0x000000, 0.3f)),
-        bar = (Color.FromHex(0xFFFDF8), Color.FromHex(0x2A2630));
+        bar = (Color.FromHex(0xFFFDF8), Color.FromHex(0x2A2630)),
+        tileRim = (Color.FromHex(0xCFC5B3), Color.FromHex(0x6E6878));
 
     /// <summary>Every chrome color as its light and dark form, for switching a built scene over.</summary>
     public static readonly IReadOnlyList<(Color Light, Color Dark)> Pairs =
-        [paper, ink, accent, accentDark, card, muted, barTrack, paperDeep, blush, leaf, shadow, bar];
+        [paper, ink, accent, accentDark, card, muted, barTrack, paperDeep, blush, leaf, shadow, bar, tileRim];
 
     /// <summary>Whether the dark forms are in use; outside a run (tools, tests of screenshots) the light ones are.</summary>
     public static bool IsDark => Engine.IsMade && PlayerSettings.Theme == PlayerSettings.Dark;
@@ -39,6 +40,11 @@ public static class Theme
     public static Color Leaf => Pick(leaf);
     /// <summary>The coloring scene's top bar and palette strip.</summary>
     public static Color Bar => Pick(bar);
+    /// <summary>
+    /// The rim of every palette tile: it sets a color as light or as dark as the strip apart from
+    /// the strip, in either theme.
+    /// </summary>
+    public static Color TileRim => Pick(tileRim);
     /// <summary>The soft drop shadow under cards.</summary>
     public static Color Shadow => Pick(shadow);
 

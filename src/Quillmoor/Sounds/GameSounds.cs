@@ -28,14 +28,13 @@ public sealed class GameSounds : Behaviour
     {
         output = Engine.Current.Devices.Sound;
         sounds = Loaded.GetValue(output, device => [
-            device.Load(Tones.Paint(), Tones.SampleRate),
-            device.Load(Tones.Wrong(), Tones.SampleRate),
-            device.Load(Tones.Chime(), Tones.SampleRate),
-            device.Load(Tones.Fanfare(), Tones.SampleRate),
-            device.Load(Tones.Click(), Tones.SampleRate),
+            Load(device, Tones.Paint), Load(device, Tones.Wrong), Load(device, Tones.Chime), Load(device, Tones.Fanfare), Load(device, Tones.Click),
         ]);
         Engine.Current.ControlClicked += ControlClicked;
     }
+
+    /// <summary>Makes the tone only for a device that can play it: the start need not wait on tones nobody hears.</summary>
+    private static int Load(ISoundOutput device, Func<short[]> tone) => device.Load(device.Available ? tone() : [], Tones.SampleRate);
 
     public override void Destroyed()
     {

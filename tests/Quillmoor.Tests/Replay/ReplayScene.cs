@@ -44,8 +44,7 @@ public sealed class ReplayScene : IDisposable
     public void StartAtFullZoom(string order)
     {
         Game.coloringOrder = order;
-        Camera.OrthographicSize = OpeningView.FittingZoom(Game.Picture.Width / 10f, Engine.Backend.Width, Engine.Backend.Height,
-            Opened.Input.minZoom, Opened.Input.maxZoom);
+        Camera.OrthographicSize = Opened.Input.FinishedFit.Zoom;
         Ui.RecordBtn();
     }
 

@@ -15,7 +15,8 @@ public class ReplayTests
         s.Camera.Transform.Position = new Vector3(1, 2, -10);
         s.StartAtFullZoom("");
 
-        Assert.Equal(new Vector3(0, 0, -10), s.Camera.Transform.Position);
+        // The picture in the middle of the room between the banner and the controls' row.
+        Assert.Equal(new Vector3(0, s.Opened.Input.FinishedFit.CameraY, -10), s.Camera.Transform.Position);
         Assert.True(s.Game.image.GameObject.ActiveSelf);
         Assert.False(s.Game.Picture.GameObject.ActiveSelf);
         Assert.All(new[] { s.Ui.imageComplete, s.Ui.homeButton, s.Ui.shareBtn }, o => Assert.True(o.ActiveSelf));
@@ -53,11 +54,11 @@ public class ReplayTests
     [InlineData(-8.5f, 9)]
     [InlineData(2.5f, 3)]
     [InlineData(0f, 0)]
-    public void TheViewZoomsOneUnitAFrameToTheSizeTheSceneOpensAt(float fromOpening, int steps)
+    public void TheViewZoomsOneUnitAFrameToTheSizeThatFitsThePictureUnderTheBanner(float fromOpening, int steps)
     {
-        // A 150-cell picture opens at size 13.89 on the 1080 × 1920 screen.
+        // A 150-cell picture fits the width at size 13.89 on the 1080 × 1920 screen, as it opens.
         using var s = new ReplayScene(side: 150);
-        float opening = OpeningView.FittingZoom(15, 1080, 1920, s.Opened.Input.minZoom, s.Opened.Input.maxZoom);
+        float opening = s.Opened.Input.FinishedFit.Zoom;
         Assert.Equal(13.8889f, opening, 3);
         s.Game.coloringOrder = "";
         s.Camera.OrthographicSize = opening + fromOpening;
