@@ -213,8 +213,8 @@ internal sealed class FrameBuilder
         float size = text.FontSize * scale;
         if (text.Wrap && area.Width > 0)
         {
-            size = MathF.Max(size, smallest);
-            if (size >= 2) list.Text(text.LinesFor(size, area.Width, measureWidth), area, size, text.Color, text.Align, text.VerticalAlign, text.Bold, clip);
+            var (lines, drawn) = text.LinesFor(size, smallest, new Vector2(area.Width, area.Height), measureWidth);
+            if (drawn >= 2) list.Text(lines, area, drawn, text.Color, text.Align, text.VerticalAlign, text.Bold, clip);
             return;
         }
         if (text.ShrinkToFit && area.Width > 0)
