@@ -1,7 +1,12 @@
 namespace Quillmoor.Tests.Coloring;
 
-public class OpeningViewTests
+public sealed class OpeningViewTests : IDisposable
 {
+    // The interface scale is the engine's: this test's own, at its default.
+    private readonly TestEngine engine = new();
+
+    public void Dispose() => engine.Dispose();
+
     /// <summary>The opening view's picture, centred, on screen: left, top, right and bottom edges in pixels from the top-left.</summary>
     private static (float Left, float Top, float Right, float Bottom) PictureOnScreen(int side, int width, int height)
     {
