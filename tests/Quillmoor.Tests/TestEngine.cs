@@ -76,7 +76,7 @@ public sealed class TestEngine : IDisposable
 
     public void Dispose()
     {
-        AppLog.CloseFile();
+        Engine.Log.CloseFile();
         try { Directory.Delete(Root, recursive: true); } catch (IOException) { }
     }
 }

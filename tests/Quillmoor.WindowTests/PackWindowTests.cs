@@ -50,7 +50,7 @@ public sealed partial class PackWindowTests(ITestOutputHelper output)
             // Three pictures, the + and Draw cells, then the Pack cell at the right of the third row.
             maker.Click(398, 823);
             var field = Color32.From(Theme.Paper);
-            maker.ScreenshotWhen("pack-card", s => Pixels.Near(Pixels.AtTopLeft(s, 400, 558), field, 6));
+            maker.ScreenshotWhen("pack-card", s => Pixels.Near(Pixels.AtTopLeft(s, 400, 533), field, 6));
             // The middle picture is left out; the title field has the keys from the start.
             maker.Click(156, 315);
             maker.Type("Ferns & moss");

@@ -50,7 +50,7 @@ internal sealed unsafe class FontFace : IDisposable
     public bool IsBuiltIn => path == null;
 
     /// <summary>Height of one line box; a line's glyphs sit inside a box of the font size.</summary>
-    public static float LineHeight(float fontSize) => fontSize * 1.15f;
+    public static float LineHeight(float fontSize) => fontSize * TextWrap.LineSpacing;
 
     public float MeasureLine(ReadOnlySpan<char> line, float fontSize)
     {

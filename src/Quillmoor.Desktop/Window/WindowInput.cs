@@ -51,7 +51,10 @@ internal static unsafe class WindowInput
         (Key.PageDown, new[] { KeyboardKey.PageDown }),
         (Key.Home, new[] { KeyboardKey.Home }),
         (Key.End, new[] { KeyboardKey.End }),
-        (Key.Control, new[] { KeyboardKey.LeftControl, KeyboardKey.RightControl }),
+        // On a Mac, Command makes the chords (Command+V, Command+Z) that Control makes elsewhere.
+        (Key.Control, OperatingSystem.IsMacOS()
+            ? new[] { KeyboardKey.LeftControl, KeyboardKey.RightControl, KeyboardKey.LeftSuper, KeyboardKey.RightSuper }
+            : new[] { KeyboardKey.LeftControl, KeyboardKey.RightControl }),
         (Key.Backspace, new[] { KeyboardKey.Backspace }),
         (Key.A, new[] { KeyboardKey.A }),
         (Key.B, new[] { KeyboardKey.B }),

@@ -4,9 +4,10 @@ using Raylib_cs;
 namespace Quillmoor.Desktop.Window;
 
 /// <summary>
-/// The window's place on the desktop. Opening goes: make the window hidden (the monitor can be
-/// asked only once a window exists); find the monitor, its work area and scale; take the size the
-/// command line asks for, else the stored place (brought back on screen), else a first window
+/// The window's place on the desktop. Opening goes: start reading the stored place (unless a size
+/// is given); make the window hidden (the monitor can be asked only once a window exists); find
+/// the monitor, its work area and scale; take the size the command line asks for, else the
+/// stored place (brought back on screen), else a first window
 /// fitted to the work area; show it there, maximized or fullscreen as it was left; give it the
 /// game's icon. While it runs, F11 and Alt+Enter switch fullscreen (borderless, on the monitor
 /// it is on) and the normal area is noted after each resize; closing stores the place.
@@ -30,8 +31,11 @@ internal sealed class WindowKeeper
     {
         var keeper = new WindowKeeper(configFolder);
         var (width, height) = size ?? (WindowFit.PreferredWidth, WindowFit.PreferredHeight);
+        // Read while the window opens, which takes the main thread a while; a given size needs none.
+        var storing = size == null && configFolder != null ? Task.Run(() => WindowPlacement.Load(configFolder)) : null;
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HiddenWindow);
         Raylib.InitWindow(width, height, title);
+        var stored = storing?.Result;
         if (!Raylib.IsWindowReady()) return keeper;
 
         var monitors = Monitors();
@@ -40,7 +44,6 @@ internal sealed class WindowKeeper
         var workArea = X11Display.WorkArea() is { } published && published.Intersect(monitor) is { Width: > 0, Height: > 0 } inside ? inside : monitor;
         keeper.MonitorScale = Math.Max(1, Raylib.GetWindowScaleDPI().X);
 
-        var stored = configFolder != null ? WindowPlacement.Load(configFolder) : null;
         var area = size is var (w, h) ? new ScreenArea(workArea.X + Math.Max(0, (workArea.Width - w) / 2), workArea.Y + Math.Max(0, (workArea.Height - h) / 2), w, h)
             : stored != null ? WindowFit.Restore(stored.Area, monitors, workArea)
             : WindowFit.First(workArea, keeper.MonitorScale);

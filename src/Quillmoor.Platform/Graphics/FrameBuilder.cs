@@ -109,8 +109,12 @@ internal sealed class FrameBuilder
         var go = t.GameObject;
         if (!go.ActiveSelf || go.IsDestroyed || t is not RectTransform rt) return;
         var components = go.ComponentList;
+        bool scrolls = false;
         for (int i = 0; i < components.Count; i++)
+        {
             if (components[i] is AspectRatioFitter { Enabled: true } fitter) fitter.Fit();
+            else if (components[i] is ScrollRect { Enabled: true }) scrolls = true;
+        }
 
         var (size, world) = parent.Rect is { } parentRect
             ? rt.LayoutUnder(parentRect, parent.Size, parent.World)
@@ -147,7 +151,7 @@ internal sealed class FrameBuilder
         }
 
         var childClip = clip;
-        if (go.GetComponent<ScrollRect>() is { Enabled: true })
+        if (scrolls)
             childClip = clip is { } outer ? outer.Intersect(area) : area;
         for (int i = 0; i < t.ChildCount; i++) DrawUi(t.GetChild(i), childClip, list, worldSpace, layout);
     }
@@ -209,8 +213,8 @@ internal sealed class FrameBuilder
         float size = text.FontSize * scale;
         if (text.Wrap && area.Width > 0)
         {
-            size = MathF.Max(size, smallest);
-            if (size >= 2) list.Text(text.LinesFor(size, area.Width, measureWidth), area, size, text.Color, text.Align, text.VerticalAlign, text.Bold, clip);
+            var (lines, drawn) = text.LinesFor(size, smallest, new Vector2(area.Width, area.Height), measureWidth);
+            if (drawn >= 2) list.Text(lines, area, drawn, text.Color, text.Align, text.VerticalAlign, text.Bold, clip);
             return;
         }
         if (text.ShrinkToFit && area.Width > 0)

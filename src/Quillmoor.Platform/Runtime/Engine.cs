@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+
 namespace Quillmoor.Platform.Runtime;
 
 /// <summary>
@@ -26,7 +28,8 @@ namespace Quillmoor.Platform.Runtime;
 /// </summary>
 public sealed class Engine
 {
-    [ThreadStatic] private static Engine? current;
+    // Flows to the threads and tasks started from where the engine was made, so engines made side by side (tests) each see their own.
+    private static readonly AsyncLocal<Engine?> current = new();
     private static Engine? shared;
 
     private static readonly Action<Behaviour> CallBeforeFirstFrame = static b => b.BeforeFirstFrame();
@@ -37,6 +40,11 @@ public sealed class Engine
     private static readonly Action<Behaviour> CallQuitting = static b => b.AppQuitting();
 
     private readonly List<Behaviour> behaviours = new();
+    /// <summary>Work other threads handed to this engine's main thread (<see cref="MainThread"/>).</summary>
+    internal ConcurrentQueue<Action> MainThreadWork { get; } = new();
+
+    /// <summary>This engine's log: its file, history and listeners.</summary>
+    public LogRun Log { get; }
     private readonly List<Behaviour> awaitingCreated = new();
     private readonly List<Behaviour> awaitingFirstFrame = new();
     private readonly List<Behaviour> withEveryFrame = new();
@@ -65,10 +73,9 @@ public sealed class Engine
         Resources = new ResourceStore(options.AssetsFolder);
         frameBuilder = new FrameBuilder(Backend.MeasureText);
         GuiContext = new GuiContext(Backend.MeasureText);
-        current = shared = this;
+        current.Value = shared = this;
         UiScale = () => LastInput.MonitorScale;
-        AppLog.ResetPending();
-        MainThread.Reset();
+        Log = AppLog.StartRun();
         AppLog.OpenFile(Path.Combine(Paths.DataFolder, options.LogFileName));
         RemoveLeftoverWrites();
         Settings = options.Settings ?? SettingsStore.Load(Path.Combine(Paths.ConfigFolder, "settings.json"));
@@ -76,9 +83,9 @@ public sealed class Engine
     }
 
     /// <summary>The running engine (the one made last).</summary>
-    public static Engine Current => current ?? shared ?? throw new InvalidOperationException("no engine is running");
+    public static Engine Current => current.Value ?? shared ?? throw new InvalidOperationException("no engine is running");
     /// <summary>Whether an engine has been made, for what also serves outside a run (the default forms of settings).</summary>
-    public static bool IsMade => (current ?? shared) != null;
+    public static bool IsMade => (current.Value ?? shared) != null;
 
     /// <summary>The smallest a text on a screen canvas is drawn, in pixels (none unless the game sets one).</summary>
     public float SmallestScreenText
@@ -132,7 +139,8 @@ public sealed class Engine
     public bool Step()
     {
         if (!IsRunning) return false;
-        current = this;
+        current.Value = this;
+        AppLog.Enter(Log);
 
         var input = LastInput;
         input.ClearEvents();
@@ -141,8 +149,8 @@ public sealed class Engine
         Clock.Advance(input.DeltaTime, input.RealDeltaTime);
         for (int i = 0; i < behaviours.Count; i++)
             if (behaviours[i] is Canvas canvas && !canvas.GameObject.IsDestroyed) canvas.FitToScreen(input.ScreenWidth, input.ScreenHeight);
-        AppLog.DispatchPending();
-        MainThread.RunPending();
+        Log.DispatchPending();
+        MainThread.RunPending(MainThreadWork);
 
         if (input.Paused != paused)
         {
@@ -200,7 +208,7 @@ public sealed class Engine
     private bool Quiet(FrameInput input) =>
         !input.PointerDown && !input.SecondaryDown && !input.MiddleDown && input.PointerEvents.Count == 0 &&
         input.KeysDown.Count == 0 && input.KeysPressed.Count == 0 && input.Typed.Length == 0 && Keyboard.Taken.Count == 0 && !Keyboard.Holding && input.Wheel == 0 && input.DroppedFiles.Count == 0 && input.ScriptedTouches == null && TouchList.Count == 0 &&
-        Tasks.Count == 0 && !SceneLoader.IsLoading && !MainThread.HasPending && !input.QuitRequested;
+        Tasks.Count == 0 && !SceneLoader.IsLoading && MainThreadWork.IsEmpty && !input.QuitRequested;
 
     /// <summary>Temporary files of a run that was killed mid-write hold nothing the finished files lack.</summary>
     private void RemoveLeftoverWrites()
@@ -217,7 +225,7 @@ public sealed class Engine
         Preferences.Flush();
         IsRunning = false;
         Backend.Shutdown();
-        AppLog.CloseFile();
+        Log.CloseFile();
     }
 
     // ---- objects and behaviours -------------------------------------------------------

@@ -9,6 +9,13 @@ public static class TextWrap
 {
     private static readonly char[] BreakAfter = [' ', '/', '\\'];
 
+    /// <summary>The distance from one line's top to the next's, in font sizes.</summary>
+    public const float LineSpacing = 1.15f;
+
+    /// <summary>The height of a block of lines: the first line's size and a line's spacing for each after it.</summary>
+    public static float BlockHeight(float fontSize, string lines) =>
+        fontSize + lines.AsSpan().Count('\n') * LineSpacing * fontSize;
+
     /// <summary>The text with line breaks put in so each line measures at most the width at the size.</summary>
     public static string Wrap(string text, float fontSize, float width, Func<string, float, float> measure)
     {

@@ -42,7 +42,8 @@ public sealed class ColorKeys : Behaviour
         for (int i = 0; i < Digits.Length; i++)
             if (Input.WasKeyPressed(Digits[i])) return i;
         int count = picture.colors.Count, current = picture.selectedColor;
-        if (Input.WasKeyPressed(Key.Tab))
+        // Ctrl+Tab moves the keyboard focus over the scene's controls instead.
+        if (Input.WasKeyPressed(Key.Tab) && !Input.IsKeyDown(Key.Control))
         {
             if (Input.IsKeyDown(Key.Shift)) return current < 0 ? count - 1 : (current - 1 + count) % count;
             return (current + 1) % count;

@@ -18,7 +18,6 @@ public sealed partial class ColoringInput
     private PointerButton gestureButton;
     private Vector2 lastMousePosition;
     private Vector2 measuredScreen;
-    private float fittingZoomOfScreen;
 
     private void HandleMouse()
     {
@@ -95,9 +94,8 @@ public sealed partial class ColoringInput
     /// </summary>
     private void Refit()
     {
+        bool fitted = camera.OrthographicSize >= FittingZoomFor((int)measuredScreen.X, (int)measuredScreen.Y) * 0.999f;
         measuredScreen = new Vector2(Screen.Width, Screen.Height);
-        bool fitted = camera.OrthographicSize >= fittingZoomOfScreen * 0.999f;
-        fittingZoomOfScreen = FittingZoom;
         if (!camera.Orthographic) return;
         if (fitted)
         {

@@ -33,12 +33,17 @@ public sealed partial class ColoringInput
     /// The orthographic size at which the whole picture fits the window clear of the controls: while
     /// painting, those of painting; in the replay and the finished view, the banner and the controls' row.
     /// </summary>
-    public float FittingZoom => Game.playingVideo ? FinishedFit.Zoom
-        : MathF.Max(ClosestZoom(Screen.Width, Screen.Height), OpeningView.FittingZoom(imageBounds.Size.X, Screen.Width, Screen.Height, 0, int.MaxValue));
+    public float FittingZoom => FittingZoomFor(Screen.Width, Screen.Height);
+
+    /// <summary>The fitting size in a window of this size, so a resize can tell whether the view fitted the window before.</summary>
+    private float FittingZoomFor(int width, int height) => Game.playingVideo ? FinishedFitFor(width, height).Zoom
+        : MathF.Max(ClosestZoom(width, height), OpeningView.FittingZoom(imageBounds.Size.X, width, height, 0, int.MaxValue));
 
     /// <summary>The replay's and the finished view's whole picture: its size and the camera's height above the picture's centre.</summary>
-    public (float Zoom, float CameraY) FinishedFit =>
-        OpeningView.FinishedFit(imageBounds.Size.X, Screen.Width, Screen.Height, ClosestZoom(Screen.Width, Screen.Height));
+    public (float Zoom, float CameraY) FinishedFit => FinishedFitFor(Screen.Width, Screen.Height);
+
+    private (float Zoom, float CameraY) FinishedFitFor(int width, int height) =>
+        OpeningView.FinishedFit(imageBounds.Size.X, width, height, ClosestZoom(width, height));
 
     /// <summary>Where the camera's centre is when the whole picture fits.</summary>
     private Vector2 FittingCentre
@@ -96,7 +101,6 @@ public sealed partial class ColoringInput
         zoomSetByEase = float.NaN;
         camera.OrthographicSize = FittingZoom;
         camTrans.Position = new Vector3(FittingCentre, camTrans.Position.Z);
-        fittingZoomOfScreen = camera.OrthographicSize;
         CheckBoundaries();
         Game.ShowGrid(PaintingAllowed);
     }

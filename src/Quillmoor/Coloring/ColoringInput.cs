@@ -39,7 +39,6 @@ public sealed partial class ColoringInput : Behaviour
         measuredScreen = new Vector2(Screen.Width, Screen.Height);
         // The opening view may not have known the picture's size; it opens no further out than fitting.
         if (camera.Orthographic) camera.OrthographicSize = ClampZoom(camera.OrthographicSize);
-        fittingZoomOfScreen = FittingZoom;
         screenSize = VisibleArea();
     }
 

@@ -9,7 +9,10 @@ namespace Quillmoor.Menu;
 /// is in (or the one shown). While a panel is open only its controls take the focus (else those
 /// of the topmost canvas that has any), and a focus moved out of a list's view scrolls it into view. The focus shows once a key is
 /// used and hides at a click. Coming back from a picture, the focus starts on it.
-/// In the coloring scene, whose keys paint and pan, it serves only panels over the scene.
+/// In the coloring scene the arrows pan, Tab steps the colors and Space drags the view, so there the
+/// scene's own controls (its bars, not the palette, which has its keys) take the focus with Ctrl+Tab
+/// and Ctrl+Shift+Tab, and Enter presses the focused one while the focus shows; a panel over the
+/// scene is used as in the menu.
 /// </summary>
 public sealed class KeyboardFocus : Behaviour
 {
@@ -19,8 +22,8 @@ public sealed class KeyboardFocus : Behaviour
     /// <summary>Further than any list is long, in canvas units; the list stops at its end.</summary>
     private const float EndDistance = 1e6f;
 
-    /// <summary>Whether the scene's own controls take the focus, or only those of panels over it.</summary>
-    public bool panelsOnly;
+    /// <summary>Whether the scene's own keys paint and pan: its controls then take the focus with Ctrl+Tab, and only Enter presses.</summary>
+    public bool sceneKeysPaint;
     /// <summary>The panels open over the screen.</summary>
     public PanelStack Panels { get; set; } = new();
     /// <summary>The menu, in the menu scene: its list and its open photo panel decide what the keys reach.</summary>
@@ -50,13 +53,27 @@ public sealed class KeyboardFocus : Behaviour
     {
         if (Input.MouseEvents.Count > 0 || Input.TouchCount > 0) shown = false;
         // Behind the first run's loading screen there is nothing to focus yet.
-        if (!panelsOnly && Menu is { ListBuilt: false }) return;
+        if (!sceneKeysPaint && Menu is { ListBuilt: false }) return;
+        if (sceneKeysPaint && Panels.Top == null) SceneKeys();
+        else AllKeys();
+        DrawRing();
+    }
+
+    private void AllKeys()
+    {
         bool tab = Input.WasKeyPressed(Key.Tab);
         var direction = ArrowDirection();
         bool activate = Input.WasKeyPressed(Key.Enter) || Input.WasKeyPressed(Key.Space);
         bool scroll = Input.WasKeyPressed(Key.PageUp) || Input.WasKeyPressed(Key.PageDown) || Input.WasKeyPressed(Key.Home) || Input.WasKeyPressed(Key.End);
         if (tab || direction != Vector2.Zero || activate || scroll) OnKeys(tab, direction, activate, scroll);
-        DrawRing();
+    }
+
+    /// <summary>The keys a painting scene leaves free: Ctrl+Tab to move, Enter to press once the focus shows.</summary>
+    private void SceneKeys()
+    {
+        bool tab = Input.WasKeyPressed(Key.Tab) && Input.IsKeyDown(Key.Control);
+        bool activate = shown && focused != null && Input.TakeKeyPress(Key.Enter);
+        if (tab || activate) OnKeys(tab, Vector2.Zero, activate, scroll: false);
     }
 
     private Vector2 ArrowDirection()
@@ -107,7 +124,7 @@ public sealed class KeyboardFocus : Behaviour
     /// <summary>The picture a return from the coloring scene came from, once its grid is filled.</summary>
     private Button? ReturnFocus()
     {
-        if (panelsOnly || Menu?.OpenedCell() is not { } cell) return null;
+        if (sceneKeysPaint || Menu?.OpenedCell() is not { } cell) return null;
         var button = cell.GameObject.GetComponent<Button>();
         return candidates.Any(c => c.Button == button) ? button : null;
     }
@@ -132,7 +149,6 @@ public sealed class KeyboardFocus : Behaviour
         foreach (var root in Engine.Current.LiveRoots())
         {
             if (root.GameObject.GetComponent<Canvas>() is not { Mode: CanvasMode.Screen } canvas) continue;
-            if (panelsOnly && canvas.SortingOrder <= 0) continue;
             Walk(root, canvas.SortingOrder);
         }
         if (candidates.Count == 0) return;
@@ -150,7 +166,10 @@ public sealed class KeyboardFocus : Behaviour
         if (t.GameObject.GetComponent<Button>() is { Interactable: true, ListenerCount: > 0 } button && t is RectTransform rt)
         {
             var area = rt.WorldRect();
-            if (area.Width > 0 && area.Height > 0 && (InList(rt) != null || OnScreen(area))) candidates.Add((button, area, layer));
+            var list = InList(rt);
+            // A painting scene's lists are its palette, which the color keys already step.
+            bool keyed = sceneKeysPaint && Panels.Top == null && list != null;
+            if (area.Width > 0 && area.Height > 0 && !keyed && (list != null || OnScreen(area))) candidates.Add((button, area, layer));
         }
         foreach (var child in t.Children) Walk(child, layer);
     }

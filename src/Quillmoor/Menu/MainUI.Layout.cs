@@ -28,14 +28,18 @@ public sealed partial class MainUI
     /// <summary>The grid's rows span the panel; each row is as much taller than the portrait's as its cells are wider.</summary>
     private void FitGridContent()
     {
-        float cellWidth = picturesPanel.RectTransform.Size.X / gridColumns;
+        float width = picturesPanel.RectTransform.Size.X;
+        // Before the canvas has the window's size, the portrait's cells.
+        float cellWidth = width > 0 ? width / gridColumns : PicturePanelTemplate.CellWidth;
         float rowHeight = PicturePanelTemplate.Height * cellWidth / PicturePanelTemplate.CellWidth;
-        int rows = pictureContents.ChildCount;
-        for (int i = 0; i < rows; i++)
+        // Rows of a grid cleared this frame are still children until its end; the new ones take their places.
+        int rows = 0;
+        for (int i = 0; i < pictureContents.ChildCount; i++)
         {
-            var row = pictureContents.GetChild(i).GameObject.RectTransform;
-            row.SizeDelta = new Vector2(row.SizeDelta.X, rowHeight);
-            row.AnchoredPosition = new Vector2(row.AnchoredPosition.X, -i * rowHeight);
+            var go = pictureContents.GetChild(i).GameObject;
+            if (go.IsDestroyed) continue;
+            go.RectTransform.SizeDelta = new Vector2(go.RectTransform.SizeDelta.X, rowHeight);
+            go.RectTransform.AnchoredPosition = new Vector2(go.RectTransform.AnchoredPosition.X, -rows++ * rowHeight);
         }
         pictureContents.SizeDelta = new Vector2(0, rows * rowHeight);
     }

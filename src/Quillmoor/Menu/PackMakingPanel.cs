@@ -50,9 +50,9 @@ public sealed class PackMakingPanel : Behaviour
         panel.status = Line(card, "Status", -115, 50, 34, Theme.Muted);
 
         panel.BuildGrid(card, own);
-        panel.TitleField = panel.Field(card, "Title", -690, PackManifest.MaxTitleLength);
-        panel.AuthorField = panel.Field(card, "Author", -800, MaxAuthorLength);
-        panel.LicenceField = panel.Field(card, "Licence", -910, MaxLicenceLength);
+        panel.TitleField = panel.Field(card, "Title", -640, PackManifest.MaxTitleLength);
+        panel.AuthorField = panel.Field(card, "Author", -750, MaxAuthorLength);
+        panel.LicenceField = panel.Field(card, "Licence", -860, MaxLicenceLength);
         panel.TitleField.Next = panel.AuthorField;
         panel.AuthorField.Next = panel.LicenceField;
         panel.LicenceField.Next = panel.TitleField;
@@ -99,7 +99,7 @@ public sealed class PackMakingPanel : Behaviour
 
     private void BuildGrid(RectTransform card, IReadOnlyList<Sprite> own)
     {
-        var content = UiBuilder.VerticalList("Pictures", card, 40, 40, 180, CardHeight - 640);
+        var content = UiBuilder.VerticalList("Pictures", card, 40, 40, 180, CardHeight - 600);
         int rows = (own.Count + Columns - 1) / Columns;
         content.SizeDelta = new Vector2(0, rows * (Cell + Gap));
         float left = -(Columns * (Cell + Gap) - Gap) / 2 + Cell / 2;

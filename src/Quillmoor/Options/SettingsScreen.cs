@@ -70,7 +70,7 @@ public static class SettingsScreen
         {
             Action(card, ref y, label, () => OpenFolder(folder));
             UiBuilder.Rect("Path", card, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, y + 6), new Vector2(-80, RowHeight - 16))
-                .AddText(folder, 32, Theme.Muted);
+                .AddText(folder, 32, Theme.Muted).Wrap = true;
             y -= RowHeight;
         }
         Action(card, ref y, "Close", () => CloseIfOpen(), Theme.Muted);

@@ -327,6 +327,9 @@ public static class ColorQuantizer
         return true;
     }
 
+    // Called for every cell and bin within the first second of a run, before the runtime would
+    // recompile it: compiled optimized from the start, with the distance inlined.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     private static int Nearest(Oklab c, Oklab[] palette)
     {
         int best = 0;

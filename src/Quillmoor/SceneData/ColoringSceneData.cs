@@ -183,7 +183,7 @@ public static class ColoringSceneData
     private static void BuildNumberHint(RectTransform panel, Camera camera, GameUi ui)
     {
         var place = UiBuilder.Rect("NumberHint", panel, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0),
-            new Vector2(0, OpeningView.PaletteHeight + 20), new Vector2(580, 80));
+            new Vector2(0, OpeningView.PaletteHeight + OpeningView.NumberHintGap), new Vector2(580, OpeningView.NumberHintHeight));
         var pill = UiBuilder.Fill("Pill", place);
         pill.AddImage(Theme.Ink.WithAlpha(0.8f), cornerRadius: 40).RaycastTarget = false;
         var text = UiBuilder.Fill("Text", pill).AddText(NumberHint.Message, 36, Color.white, bold: true);

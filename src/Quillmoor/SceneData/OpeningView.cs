@@ -36,12 +36,15 @@ public sealed class OpeningView : Behaviour
     /// <summary>The hint control's place, above the strip at the right edge, in canvas units.</summary>
     public const float HintRight = 30f, HintWidth = 200f, HintHeight = 110f, HintMiddle = PaletteHeight + 85;
     private const float Clearance = 20f;
+    /// <summary>The number hint's pill, centred over the strip; the picture starts clear of it.</summary>
+    public const float NumberHintGap = 20f, NumberHintHeight = 80f;
+    private const float NumberHintTop = PaletteHeight + NumberHintGap + NumberHintHeight;
 
     /// <summary>
     /// The orthographic size at which a picture of this world side, centred, fits the screen clear of
     /// the controls: in a landscape window between the top bar and the bottom, clear of the palette's
     /// column on both sides; otherwise either between the top bar and the hint control over the full
-    /// width, or between the bars beside the hint control, whichever shows it larger. Margins are kept equal on opposite
+    /// width, or beside the hint control between the top bar and the number hint's pill, whichever shows it larger. Margins are kept equal on opposite
     /// sides, so the centred picture clears both.
     /// </summary>
     public static float FittingZoom(float worldSide, int screenWidth, int screenHeight, int minZoom, int maxZoom)
@@ -55,7 +58,7 @@ public sealed class OpeningView : Behaviour
         float overHint = Fit(worldSide, screenWidth, screenHeight, screenWidth * 0.96f,
             screenHeight - 2 * (MathF.Max(TopControls, hintTop) + Clearance) * uiScale);
         float besideHint = Fit(worldSide, screenWidth, screenHeight, screenWidth - 2 * (HintRight + HintWidth + Clearance) * uiScale,
-            screenHeight - 2 * (MathF.Max(TopControls, PaletteHeight) + Clearance) * uiScale);
+            screenHeight - 2 * (MathF.Max(TopControls, NumberHintTop) + Clearance) * uiScale);
         return Math.Clamp(MathF.Min(overHint, besideHint), minZoom, maxZoom);
     }
 

@@ -33,6 +33,7 @@ public static class PhotoPanelData
         fit.Fit();
         UiBuilder.TopStrip("Title", column, 110, -40).AddText("New picture", 64, Theme.Ink, bold: true);
         component.fileName = UiBuilder.TopStrip("FileName", column, 100, -150).AddText("", 36, Theme.Muted);
+        component.fileName.Wrap = true;
 
         float half = (PreviewSide + 24 + FrameGap) / 2;
         var photoFrame = Frame("PhotoFrame", column, -half);

@@ -11,6 +11,8 @@ namespace Quillmoor.Share;
 public sealed class TimeLapsePreview : Behaviour
 {
     private Texture2D source = null!;
+    /// <summary>The whole picture gray and finished, opaque as the file's frames are, copied in at once where a loop frame shows either.</summary>
+    private byte[] gray = [], finished = [];
     private List<(int X, int Y)> order = [];
     private float clock;
     private int shownFrame = -1;
@@ -26,6 +28,14 @@ public sealed class TimeLapsePreview : Behaviour
     public void Play(RawImage view, Texture2D picture, string coloringOrder)
     {
         source = picture;
+        finished = picture.Data.ToArray();
+        gray = new byte[finished.Length];
+        for (int i = 0; i < finished.Length; i += 4)
+        {
+            finished[i + 3] = 255;
+            gray[i] = gray[i + 1] = gray[i + 2] = TimeLapse.GrayLevel(finished[i], finished[i + 1], finished[i + 2]);
+            gray[i + 3] = 255;
+        }
         order = TimeLapse.OrderedCells(coloringOrder, picture.Width);
         Shown = new Texture2D(picture.Width, picture.Height);
         view.Texture = Shown;
@@ -60,9 +70,8 @@ public sealed class TimeLapsePreview : Behaviour
         if (frame >= painting)
         {
             // The finished frame shows every cell in its color, as the file's does, whatever the order held.
-            for (int y = 0; y < source.Height; y++)
-                for (int x = 0; x < source.Width; x++)
-                    Shown.SetPixel32(x, y, source.GetPixel32(x, y));
+            finished.CopyTo(Shown.Data);
+            Shown.MarkAllChanged();
             paintedCells = order.Count;
         }
         else
@@ -70,7 +79,7 @@ public sealed class TimeLapsePreview : Behaviour
             for (int upTo = TimeLapse.CellsShownBy(frame, order.Count); paintedCells < upTo; paintedCells++)
             {
                 var (x, y) = order[paintedCells];
-                Shown.SetPixel32(x, y, source.GetPixel32(x, y));
+                Shown.SetPixel32(x, y, source.GetPixel32(x, y) with { a = 255 });
             }
         }
         shownFrame = frame;
@@ -79,15 +88,8 @@ public sealed class TimeLapsePreview : Behaviour
 
     private void Gray()
     {
-        for (int y = 0; y < source.Height; y++)
-        {
-            for (int x = 0; x < source.Width; x++)
-            {
-                var c = source.GetPixel32(x, y);
-                byte m = TimeLapse.GrayLevel(c.r, c.g, c.b);
-                Shown.SetPixel32(x, y, new Color32(m, m, m, 255));
-            }
-        }
+        gray.CopyTo(Shown.Data);
+        Shown.MarkAllChanged();
         paintedCells = 0;
     }
 }

@@ -42,7 +42,7 @@ public sealed class Question : Behaviour
         UiBuilder.Rect("Title", card, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -50), new Vector2(-80, 90))
             .AddText(question, 60, Theme.Ink, bold: true);
         UiBuilder.Rect("Detail", card, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -150), new Vector2(-100, 110))
-            .AddText(detail, 38, Theme.Muted);
+            .AddText(detail, 38, Theme.Muted).Wrap = true;
         for (int i = 0; i < answers.Length; i++)
         {
             var answer = answers[i];

@@ -1,7 +1,12 @@
 namespace Quillmoor.Tests.Coloring;
 
-public class OpeningViewTests
+public sealed class OpeningViewTests : IDisposable
 {
+    // The interface scale is the engine's: this test's own, at its default.
+    private readonly TestEngine engine = new();
+
+    public void Dispose() => engine.Dispose();
+
     /// <summary>The opening view's picture, centred, on screen: left, top, right and bottom edges in pixels from the top-left.</summary>
     private static (float Left, float Top, float Right, float Bottom) PictureOnScreen(int side, int width, int height)
     {
@@ -20,6 +25,7 @@ public class OpeningViewTests
     [InlineData(150, 1920, 1080)]
     [InlineData(30, 1920, 1080)]
     [InlineData(30, 1280, 800)]
+    [InlineData(60, 520, 600)]
     public void ThePictureOpensClearOfTheBarsAndTheHintControl(int side, int width, int height)
     {
         var picture = PictureOnScreen(side, width, height);
@@ -39,6 +45,11 @@ public class OpeningViewTests
         Assert.True(picture.Bottom <= height - OpeningView.PaletteHeight * s, $"over the strip: {picture}");
         Assert.True(picture.Left >= 0 && picture.Right <= width, $"wider than the window: {picture}");
         Assert.True(picture.Right <= hintLeft || picture.Bottom <= hintTop, $"under the hint control: {picture}");
+        // "Zoom in to see the numbers" stands centred over the strip while the picture is too far out to read,
+        // unless the picture is too big to fit at the farthest zoom.
+        float pillTop = height - (OpeningView.PaletteHeight + OpeningView.NumberHintGap + OpeningView.NumberHintHeight) * s;
+        bool farthest = OpeningView.FittingZoom(side / 10f, width, height, 1, 16) >= 16;
+        Assert.True(farthest || picture.Bottom <= pillTop, $"under the number hint: {picture}");
     }
 
     [Fact]

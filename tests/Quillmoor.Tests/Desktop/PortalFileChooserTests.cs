@@ -8,6 +8,9 @@ public sealed class PortalFileChooserTests : IDisposable
     private readonly PrivateBus bus = new BusAvailable().Bus;
     private readonly string dir = Directory.CreateTempSubdirectory("quillmoor-portal-").FullName;
 
+    // The log lines a test reads are its own, whatever runs beside it.
+    public PortalFileChooserTests() => AppLog.BeginRun();
+
     public void Dispose()
     {
         bus?.Dispose();

@@ -4,6 +4,9 @@ namespace Quillmoor.Tests.Desktop;
 
 public sealed class WindowFitTests
 {
+    // The log lines a test reads are its own, whatever runs beside it.
+    public WindowFitTests() => AppLog.BeginRun();
+
     [Theory]
     // Laptop: the portrait window is cut to 90 % of the height and keeps the width the layout needs.
     [InlineData(0, 0, 1280, 800, 1f, 370, 40, 540, 720)]

@@ -35,25 +35,52 @@ public sealed class FinishedLayoutTests
         AssertClear(f, $"{width} × {height} at {uiScale} %{(reopened ? ", reopened" : "")}");
     }
 
-    [Fact]
-    public void AResizedWindowKeepsTheFinishedViewClear()
+    /// <summary>In the finished view, and in the replay once it has zoomed to the whole picture.</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AResizedWindowKeepsTheViewClear(bool replayEnded)
     {
         using var f = new OpenedPicture([OpenedPicture.Uniform(30, OpenedPicture.Red)], beforeOpening: t => TextSizeTests.Desktop(t, 540, 960, 100));
         f.Ui.instructionPanel.SetActive(false);
-        FinishAndEndTheReplay(f);
+        if (replayEnded) FinishAndEndTheReplay(f);
+        else
+        {
+            Finish(f);
+            f.Engine.Step(5);
+        }
         TextSizeTests.Desktop(f.Engine, 1920, 1080, 100);
         f.Engine.Step(2);
-        AssertClear(f, "540 × 960 resized to 1920 × 1080");
+        AssertClear(f, $"540 × 960 resized to 1920 × 1080{(replayEnded ? "" : " in the replay")}");
     }
 
-    /// <summary>The last cell starts the replay; Esc ends it in the finished view.</summary>
-    private static void FinishAndEndTheReplay(OpenedPicture f)
+    [Fact]
+    public void AWindowResizedWhileTheReplayZoomsOutIsFittedToo()
+    {
+        using var f = new OpenedPicture([OpenedPicture.Uniform(30, OpenedPicture.Red)], beforeOpening: t => TextSizeTests.Desktop(t, 540, 960, 100));
+        f.Ui.instructionPanel.SetActive(false);
+        f.View(0.5f);   // painted close up: the replay zooms out one unit a frame
+        Finish(f);
+        TextSizeTests.Desktop(f.Engine, 1920, 1080, 100);
+        for (int i = 0; i < 10; i++) f.Engine.Step();
+        AssertClear(f, "540 × 960 resized to 1920 × 1080 as the replay zoomed out");
+        Assert.Equal(f.Input.FinishedFit.Zoom, f.Camera.OrthographicSize, 4);
+    }
+
+    /// <summary>The last cell starts the replay.</summary>
+    private static void Finish(OpenedPicture f)
     {
         f.Model.Select(1);
         for (int x = 0; x < 30; x++)
             for (int y = 0; y < 30; y++)
                 f.Model.ColorPixel(x, y);
         f.Engine.Step();
+    }
+
+    /// <summary>Esc ends the replay in the finished view.</summary>
+    private static void FinishAndEndTheReplay(OpenedPicture f)
+    {
+        Finish(f);
         f.Ui.BackBtn();
         f.Engine.Step();
     }
@@ -69,11 +96,12 @@ public sealed class FinishedLayoutTests
         var progress = Rect(ui.progressFill!.GameObject);
         var window_ = new Rect(0, 0, f.Engine.Backend.Width, f.Engine.Backend.Height);
 
-        Assert.True(ui.imageComplete.ActiveSelf && ui.homeButton.ActiveSelf && ui.replayBtn.ActiveSelf, $"{window}: not the finished view");
+        Assert.True(ui.imageComplete.ActiveSelf && ui.homeButton.ActiveSelf, $"{window}: no banner or Home");
         Assert.False(ui.paletteStrip!.ActiveSelf, $"{window}: the palette shows with nothing left to pick");
         Assert.True(Inside(picture, window_), $"{window}: the picture {picture} runs out of the window");
         Assert.False(Overlaps(banner, progress), $"{window}: the banner {banner} covers the progress strip {progress}");
         Assert.False(Overlaps(banner, picture), $"{window}: the banner {banner} covers the picture {picture}");
+        // Replay and share are laid out as they will show once the replay ends.
         foreach (var control in new[] { ui.homeButton, ui.replayBtn, ui.shareBtn })
         {
             var r = Rect(control);

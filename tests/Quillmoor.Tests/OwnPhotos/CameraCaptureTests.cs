@@ -2,6 +2,9 @@ namespace Quillmoor.Tests.OwnPhotos;
 
 public sealed class CameraCaptureTests
 {
+    // The log lines a test reads are its own, whatever runs beside it.
+    public CameraCaptureTests() => AppLog.BeginRun();
+
     private static readonly CameraDevice Front = new("Front", IsFrontFacing: true);
     private static readonly CameraDevice Back1 = new("Back 1", IsFrontFacing: false);
     private static readonly CameraDevice Back2 = new("Back 2", IsFrontFacing: false);

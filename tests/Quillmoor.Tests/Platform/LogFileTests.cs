@@ -5,6 +5,9 @@ public sealed class LogFileTests : IDisposable
     private const long Cap = 4096;
     private readonly string path = Path.Combine(Directory.CreateTempSubdirectory("quillmoor-log-").FullName, "quillmoor.log");
 
+    // The log lines a test reads are its own, whatever runs beside it.
+    public LogFileTests() => AppLog.BeginRun();
+
     public void Dispose() => AppLog.CloseFile();
 
     [Fact]

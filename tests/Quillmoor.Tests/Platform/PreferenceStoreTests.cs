@@ -4,6 +4,9 @@ namespace Quillmoor.Tests.Platform;
 
 public class PreferenceStoreTests
 {
+    // The log lines a test reads are its own, whatever runs beside it.
+    public PreferenceStoreTests() => AppLog.BeginRun();
+
     private const string FileName = "preferences.json";
 
     [Fact]

@@ -5,6 +5,9 @@ public sealed class SettingsStoreWritingTests : IDisposable
     private readonly string folder = Directory.CreateTempSubdirectory("quillmoor-settings-").FullName;
     private string PathOf => Path.Combine(folder, "settings.json");
 
+    // The log lines a test reads are its own, whatever runs beside it.
+    public SettingsStoreWritingTests() => AppLog.BeginRun();
+
     [Theory]
     [InlineData("autoNextColor", "false")]
     [InlineData("uiScale", "150")]

@@ -2,6 +2,9 @@ namespace Quillmoor.Tests.Platform;
 
 public sealed class SettingsTests
 {
+    // The log lines a test reads are its own, whatever runs beside it.
+    public SettingsTests() => AppLog.BeginRun();
+
     [Theory]
     [InlineData("2.5", 2.5f, false)]
     [InlineData("1e30", 300f, true)]

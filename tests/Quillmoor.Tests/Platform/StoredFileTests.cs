@@ -4,6 +4,9 @@ public class StoredFileTests : IDisposable
 {
     private readonly string dir = Directory.CreateTempSubdirectory("quillmoor-stored-").FullName;
 
+    // The log lines a test reads are its own, whatever runs beside it.
+    public StoredFileTests() => AppLog.BeginRun();
+
     public void Dispose() => Directory.Delete(dir, recursive: true);
 
     [Theory]

@@ -44,4 +44,24 @@ public sealed class TextWrapTests
         t.Step();
         Assert.Same(drawn.Text, t.Backend.LastFrame.Commands.Single(c => c.Kind == DrawKind.Text).Text);
     }
+
+    [Theory]
+    [InlineData(60, 19)]    // four lines at 20 px are too tall; three at a smaller size fit
+    [InlineData(20, 12)]    // no size fits: the smallest, running over
+    public void LinesTooTallForTheirBoxShrinkNoFurtherThanTheFloor(float boxPixels, float atMost)
+    {
+        using var t = new TestEngine(400, 600).WithEmptyScene();
+        t.Engine.SmallestScreenText = 12;
+        float scale = Canvas.ScaleFactor(400, 600);
+        var canvas = UiBuilder.ScreenCanvas("Canvas");
+        var box = UiBuilder.Rect("Box", canvas.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero,
+            new Vector2(220, boxPixels) / scale);
+        var text = box.AddText("A note long enough to take four lines at its own size in this box", 20 / scale, Color.black);
+        text.Wrap = true;
+        t.Step();
+
+        var drawn = t.Backend.LastFrame.Commands.Single(c => c.Kind == DrawKind.Text);
+        Assert.InRange(drawn.FontSize, 12, atMost);
+        Assert.True(drawn.FontSize == 12 || TextWrap.BlockHeight(drawn.FontSize, drawn.Text!) <= drawn.Dest.Height, $"{drawn.FontSize} px lines overflow {drawn.Dest.Height}");
+    }
 }

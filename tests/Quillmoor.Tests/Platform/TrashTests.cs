@@ -4,6 +4,9 @@ public class TrashTests
 {
     private readonly string root = Directory.CreateTempSubdirectory("quillmoor-trash-").FullName;
 
+    // The log lines a test reads are its own, whatever runs beside it.
+    public TrashTests() => AppLog.BeginRun();
+
     [Fact]
     public void AFileGoesToTheTrashWithAnInfoFileNamingWhereItCameFromAndWhen()
     {

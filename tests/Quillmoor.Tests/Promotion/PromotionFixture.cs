@@ -6,7 +6,8 @@ namespace Quillmoor.Tests.Promotion;
 /// </summary>
 public sealed class PromotionFixture : IDisposable
 {
-    public const float TimeoutSeconds = 0.3f;
+    // Long enough for a loopback answer on a busy machine; an answer that never comes still times out.
+    public const float TimeoutSeconds = 2f;
     private readonly Dictionary<string, HttpAnswer> answers = new();
     private int logMark;
 

@@ -10,7 +10,8 @@ public class RemoteFlagsHttpTests : ServiceFixture
         address = server.Address("/flags.json?auth=secret-token");
         Set("remoteDatabase", address);
         Set("remoteDatabasePollSeconds", "2");
-        Set("remoteDatabaseTimeoutSeconds", "0.3");
+        // Long enough for a loopback answer on a busy machine; the answer that never comes still times out.
+        Set("remoteDatabaseTimeoutSeconds", "2");
     }
 
     public override void Dispose()
