@@ -73,7 +73,7 @@ public static class SettingsScreen
                 .AddText(folder, 32, Theme.Muted).Wrap = true;
             y -= RowHeight;
         }
-        Action(card, ref y, "Close", () => CloseIfOpen(), Theme.Muted);
+        Action(card, ref y, "Close", () => CloseIfOpen(), Theme.QuietControl);
         PanelFit.Card(card, panels.ClearTop);
         panels.Opened(root, () => GameObject.Destroy(root));
         return root;

@@ -90,7 +90,7 @@ public static class SharePanel
             Say(text.Length == 0 ? "Nothing to copy" : $"Copied to the clipboard: {text.Replace('\n', ' ')}");
         });
         if (save != null) Action(card, SavePng, y -= 120, () => Say(save()));
-        Action(card, "Close", y - 120, () => GameObject.Destroy(root), Theme.Muted);
+        Action(card, "Close", y - 120, () => GameObject.Destroy(root), Theme.QuietControl);
         PanelFit.Card(card, OpeningView.TopBarHeight);
         AppLog.Info($"Share panel offers {string.Join(", ", new[] { timeLapse, file }.Where(f => f != null).Select(Path.GetFileName))}");
         return root;
