@@ -16,15 +16,16 @@ public static class Theme
         barTrack = (Color.FromHex(0xE4DCCD), Color.FromHex(0x3B3643)),
         paperDeep = (Color.FromHex(0xEFE7D8), Color.FromHex(0x27232D)),
         blush = (Color.FromHex(0xFBE3DB), Color.FromHex(0x4A2F2B)),
-        leaf = (Color.FromHex(0x3F9B6B), Color.FromHex(0x3F9B6B)),
+        leaf = (Color.FromHex(0x5CB585), Color.FromHex(0x2E6E4A)),
         shadow = (Color.FromHex(0x5A4630, 0.13f), Color.FromHex(0x000000, 0.3f)),
         bar = (Color.FromHex(0xFFFDF8), Color.FromHex(0x2A2630)),
         tileRim = (Color.FromHex(0xCFC5B3), Color.FromHex(0x6E6878)),
-        quietControl = (Color.FromHex(0x8A8390), Color.FromHex(0x645E6E));
+        quietControl = (Color.FromHex(0x8A8390), Color.FromHex(0x645E6E)),
+        smallLabelControl = (Color.FromHex(0xB0503C), Color.FromHex(0xB0503C));
 
     /// <summary>Every chrome color as its light and dark form, for switching a built scene over.</summary>
     public static readonly IReadOnlyList<(Color Light, Color Dark)> Pairs =
-        [paper, ink, accent, accentDark, card, muted, barTrack, paperDeep, blush, leaf, shadow, bar, tileRim, quietControl];
+        [paper, ink, accent, accentDark, card, muted, barTrack, paperDeep, blush, leaf, shadow, bar, tileRim, quietControl, smallLabelControl];
 
     /// <summary>Whether the dark forms are in use; outside a run (tools, tests of screenshots) the light ones are.</summary>
     public static bool IsDark => Engine.IsMade && PlayerSettings.Theme == PlayerSettings.Dark;
@@ -50,6 +51,8 @@ public static class Theme
     public static Color Shadow => Pick(shadow);
     /// <summary>The fill of a second-rank control (Close, More, Snap) under its white label.</summary>
     public static Color QuietControl => Pick(quietControl);
+    /// <summary>The accent fill of a control whose white label is too small to stand out from <see cref="Accent"/>.</summary>
+    public static Color SmallLabelControl => Pick(smallLabelControl);
 
     /// <summary>
     /// Dark ink that stays dark in both themes, for labels on the pictures' own colors and on the

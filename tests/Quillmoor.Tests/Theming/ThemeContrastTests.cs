@@ -1,3 +1,5 @@
+using Quillmoor.Tests.Help;
+
 namespace Quillmoor.Tests.Theming;
 
 /// <summary>
@@ -26,6 +28,23 @@ public sealed class ThemeContrastTests
         Look("grid");
         SettingsScreen.Open(menu.Engine.Navigator.Panels);
         Look("settings");
+        SettingsScreen.CloseIfOpen();
+        menu.Engine.Step(2);
+        menu.GoBack();
+        menu.Engine.Step(2);
+        Assert.True(menu.Ui.categoriesPanel.ActiveSelf);
+        menu.Backend.PressKey(Key.Escape);
+        Look("quit question");
+        Assert.True(Question.IsOpen);
+        menu.Backend.PressKey(Key.Escape);
+        menu.Engine.Step(2);
+
+        menu.OpenCategory(0);
+        Look("My Pictures");
+        menu.Tap(menu.Cell(menu.Catalogue.categories[0].pictures.Count + 1));
+        menu.Engine.Step(2);
+        Assert.Equal(QuillmoorGame.EditorScene, Scenes.ActiveIndex);
+        Look("pixel editor");
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
@@ -39,6 +58,25 @@ public sealed class ThemeContrastTests
         void Look(string screen) { scene.Engine.Step(); Check(scene.Engine, turn, screen, pictureColors, faults); }
 
         Look("instructions");
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    [Theory]
+    [MemberData(nameof(Turns))]
+    public void TheFinishedPictureItsReplayAndTheSharePanel(Turn turn)
+    {
+        using var scene = new FinishedPictureScene(new Dictionary<string, string>
+        {
+            [PlayerSettings.ThemeKey] = turn == Turn.BuiltDark ? PlayerSettings.Dark : PlayerSettings.Light,
+        });
+        var faults = new List<string>();
+        void Look(string screen) { scene.Engine.Step(); Check(scene.Engine, turn, screen, [OpenedPicture.Red, HelpScene.Blue, HelpScene.Green], faults); }
+
+        Look("finished view");
+        scene.Engine.StepSeconds(2);
+        Look("replay");
+        scene.OpenShare();
+        Look("share panel");
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
