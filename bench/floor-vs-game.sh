@@ -1,12 +1,14 @@
 #!/usr/bin/env bash
 # Measures start → first frame of the floor (bench/Floor: a Raylib-cs program that opens a window
 # of the game's size, draws one frame with text and exits) and of the game, each built compiled
-# at run time (Release) and ahead of time, in alternating rounds so that other work on the machine
-# weighs on all four alike. Both programs count from the process start to the end of their first
-# shown frame. Prints each figure, the medians and each build's ratio of game to floor.
+# at run time (Release), ahead of time (as the Linux package), and compiled ready to run and
+# trimmed (r2r, as the Windows and macOS packages, published here for Linux), in alternating
+# rounds so that other work on the machine weighs on all six alike. Both programs count from the
+# process start to the end of their first shown frame. Prints each figure, the medians and each
+# build's ratio of game to floor.
 #
 #   bash bench/floor-vs-game.sh [ROUNDS]      (default 9)
-#   JIT_ONLY=1 skips the ahead-of-time builds (publishing them takes a minute or two).
+#   JIT_ONLY=1 skips the published builds (publishing them takes a minute or two).
 #
 # The game runs on its own data folder, started twice before the rounds so that its working
 # images are made and the start-up compilation profile is written, as on a player's later start.
@@ -32,7 +34,13 @@ if [ -z "${JIT_ONLY:-}" ]; then
     -o "$work/game-aot" -v quiet -nologo > /dev/null
   exe[floor_aot]=$work/floor-aot/Floor
   exe[game_aot]=$work/game-aot/Quillmoor.Desktop
-  builds+=(floor_aot game_aot)
+  for program in bench/Floor src/Quillmoor.Desktop; do
+    dotnet publish "$program" -c Release -r linux-x64 --self-contained -p:PublishTrimmed=true -p:PublishReadyToRun=true \
+      -o "$work/$(basename "$program")-r2r" -v quiet -nologo > /dev/null
+  done
+  exe[floor_r2r]=$work/Floor-r2r/Floor
+  exe[game_r2r]=$work/Quillmoor.Desktop-r2r/Quillmoor.Desktop
+  builds+=(floor_aot game_aot floor_r2r game_r2r)
 fi
 
 # Prints the first-frame figure of one start of build $1.
@@ -66,7 +74,7 @@ for round in $(seq "$rounds"); do
 done
 
 echo "medians of $rounds rounds, start → first frame (ms), load average $(load_average):"
-for kind in jit aot; do
+for kind in jit aot r2r; do
   [ -n "${exe[floor_$kind]:-}" ] || continue
   floor=$(median_of "floor_$kind") game=$(median_of "game_$kind")
   awk -v k="$kind" -v f="$floor" -v g="$game" 'BEGIN { printf "  %s   floor %6.0f   game %6.0f   ratio %.2f ×\n", k, f, g, g / f }'

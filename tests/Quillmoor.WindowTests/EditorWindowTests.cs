@@ -97,6 +97,8 @@ public sealed class EditorWindowTests(ITestOutputHelper output)
         float zoom = OpeningView.FittingZoom(Side / 10f, Width, Height, 1, 16);
         float unitsPerPixel = 2 * zoom / Height;
         game.ScreenshotWhen("editor-strip", s => ColoringView.TileOnScreen(s, palette[0]) != null);
+        // The stroke that finishes the picture brings the finished view, which frames the picture anew.
+        bool Finished() => game.Log.Any(l => l.Contains("I am calling", StringComparison.Ordinal));
         for (int number = 1; number <= palette.Count; number++)
         {
             // The number's key selects it (a click on a tile the game already selected would not).
@@ -107,7 +109,7 @@ public sealed class EditorWindowTests(ITestOutputHelper output)
                 var (bx, _) = ColoringView.CellCentreOnScreen(Side - 1, y, Side, unitsPerPixel, Width, Height);
                 game.Drag(ax, ay, bx, ay, steps: 12);
                 var color = palette[number - 1];
-                game.ScreenshotWhen($"editor-painted-{number}-{y}", s => Pixels.Near(Pixels.AtTopLeft(s, bx, ay), color, 10) && Pixels.Near(Pixels.AtTopLeft(s, ax, ay), color, 10));
+                game.ScreenshotWhen($"editor-painted-{number}-{y}", s => Finished() || (Pixels.Near(Pixels.AtTopLeft(s, bx, ay), color, 10) && Pixels.Near(Pixels.AtTopLeft(s, ax, ay), color, 10)));
             }
         }
         Assert.Equal(0, game.Close());

@@ -109,8 +109,12 @@ internal sealed class FrameBuilder
         var go = t.GameObject;
         if (!go.ActiveSelf || go.IsDestroyed || t is not RectTransform rt) return;
         var components = go.ComponentList;
+        bool scrolls = false;
         for (int i = 0; i < components.Count; i++)
+        {
             if (components[i] is AspectRatioFitter { Enabled: true } fitter) fitter.Fit();
+            else if (components[i] is ScrollRect { Enabled: true }) scrolls = true;
+        }
 
         var (size, world) = parent.Rect is { } parentRect
             ? rt.LayoutUnder(parentRect, parent.Size, parent.World)
@@ -147,7 +151,7 @@ internal sealed class FrameBuilder
         }
 
         var childClip = clip;
-        if (go.GetComponent<ScrollRect>() is { Enabled: true })
+        if (scrolls)
             childClip = clip is { } outer ? outer.Intersect(area) : area;
         for (int i = 0; i < t.ChildCount; i++) DrawUi(t.GetChild(i), childClip, list, worldSpace, layout);
     }

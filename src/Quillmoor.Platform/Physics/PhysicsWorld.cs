@@ -16,11 +16,12 @@ internal sealed class PhysicsWorld
     {
         bodies.Clear();
         colliders.Clear();
+        // The kind first: telling whether a behaviour is active climbs its tree, and a scene holds
+        // far more behaviours than bodies and colliders (a picture's grid lines, every control).
         foreach (var b in behaviours)
         {
-            if (!b.IsActiveAndEnabled) continue;
-            if (b is Body body) bodies.Add(body);
-            else if (b is Collider c) colliders.Add(c);
+            if (b is Body body) { if (body.IsActiveAndEnabled) bodies.Add(body); }
+            else if (b is Collider c && c.IsActiveAndEnabled) colliders.Add(c);
         }
         foreach (var body in bodies)
         {

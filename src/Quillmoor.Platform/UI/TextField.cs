@@ -3,9 +3,9 @@ using System.Numerics;
 namespace Quillmoor.Platform.UI;
 
 /// <summary>
-/// One line of text entry. Given focus (by a click on it, or by <see cref="Focus"/>), it takes the
-/// keyboard: typed characters go in at the caret; Backspace and Delete remove one; Left, Right,
-/// Home and End move the caret; Ctrl+V pastes the clipboard's first line; Enter submits; Tab hands
+/// One line of text entry. Given focus (by a click on it, which puts the caret where it lands, or
+/// by <see cref="Focus"/>), it takes the keyboard: typed characters go in at the caret; Backspace
+/// and Delete remove one; Left, Right, Home and End move the caret; Ctrl+V pastes the clipboard's first line; Enter submits; Tab hands
 /// focus to the next field. Esc stays with the screen, whose panel stack closes what holds the
 /// field. The value never grows past <see cref="MaxLength"/>, and a text too wide for the field
 /// shows the part around the caret. Each frame while focused, in order: the chord is read, the
@@ -49,6 +49,22 @@ public sealed class TextField : Behaviour
     {
         Engine.Current.Keyboard.Owner = this;
         caret = value.Length;
+    }
+
+    /// <summary>Takes the keyboard with the caret between the shown characters nearest a point on the screen (a click).</summary>
+    public void FocusAt(Vector2 point)
+    {
+        Focus();
+        var box = (RectTransform)Display.Transform;
+        float scale = MathF.Max(1e-4f, box.LossyScale.Y);
+        float size = Display.FontSize * scale, x = point.X - box.WorldRect().X, best = float.MaxValue;
+        int end = Math.Min(value.Length, firstShown + Display.Value.Length), nearest = firstShown;
+        for (int i = firstShown; i <= end; i++)
+        {
+            float off = MathF.Abs(Width(firstShown, i, size) - x);
+            if (off < best) (best, nearest) = (off, i);
+        }
+        caret = nearest;
     }
 
     public void Blur()
@@ -109,6 +125,9 @@ public sealed class TextField : Behaviour
         return kept.ToString();
     }
 
+    /// <summary>The screen width of part of the value at a font size in pixels.</summary>
+    private float Width(int from, int to, float size) => to <= from ? 0 : Engine.Current.Backend.MeasureText(value[from..to], size);
+
     private static string FirstLine(string? text) => text?.Split('\n')[0].TrimEnd('\r') ?? "";
 
     /// <summary>Shows the part of the value that fits, from where it showed before, moved just enough to keep the caret in it.</summary>
@@ -122,7 +141,7 @@ public sealed class TextField : Behaviour
         shown = (value, caret, width, focused);
 
         float size = Display.FontSize * scale;
-        float Measure(int from, int to) => to <= from ? 0 : Engine.Current.Backend.MeasureText(value[from..to], size);
+        float Measure(int from, int to) => Width(from, to, size);
         firstShown = Math.Min(firstShown, caret);
         while (firstShown < caret && Measure(firstShown, caret) > width) firstShown++;
         while (firstShown > 0 && Measure(firstShown - 1, value.Length) <= width) firstShown--;

@@ -121,14 +121,14 @@ public sealed class Game : Behaviour
         grayImg.Texture.Apply();
         image.GameObject.SetActive(true);
         Picture.GameObject.SetActive(false);
-        var (fitZoom, cameraY) = ColoringInput.FinishedFit;
-        camera.Transform.Position = new Vector3(0, cameraY, -10);
-        float replayZoom = MathF.Min(fitZoom, ReplayZoomLimit);
-        while (camera.OrthographicSize != replayZoom)
+        // Worked out afresh each step, so a window resized meanwhile is fitted too.
+        while (true)
         {
+            var (zoom, cameraY) = ReplayView();
+            camera.Transform.Position = new Vector3(0, cameraY, -10);
+            if (camera.OrthographicSize == zoom) break;
             // One unit a frame, toward the size that fits the picture under the banner, landing on it exactly.
-            float step = Math.Clamp(replayZoom - camera.OrthographicSize, -1, 1);
-            camera.OrthographicSize += step;
+            camera.OrthographicSize += Math.Clamp(zoom - camera.OrthographicSize, -1, 1);
             yield return new WaitSeconds(Time.DeltaTime * 0.25f);
         }
 
@@ -158,6 +158,13 @@ public sealed class Game : Behaviour
         ui.replayBtn.SetActive(true);
         Ui.ClaimReplayGif();
         recorder.clickOSave();
+    }
+
+    /// <summary>The replay's size, the finished view's up to the limit, and the camera's height for it.</summary>
+    private (float Zoom, float CameraY) ReplayView()
+    {
+        var (zoom, cameraY) = ColoringInput.FinishedFit;
+        return zoom <= ReplayZoomLimit ? (zoom, cameraY) : (ReplayZoomLimit, cameraY * ReplayZoomLimit / zoom);
     }
 
     /// <summary>

@@ -100,7 +100,7 @@ public static class UiBuilder
         return text;
     }
 
-    /// <summary>A one-line text field over the rectangle: a box, the text inset from its edges and a caret; a click gives it focus.</summary>
+    /// <summary>A one-line text field over the rectangle: a box, the text inset from its edges and a caret; a click gives it focus with the caret where it lands.</summary>
     public static TextField AddTextField(this RectTransform rt, float fontSize, int maxLength)
     {
         rt.AddImage(Theme.Paper, cornerRadius: 16);
@@ -114,7 +114,7 @@ public static class UiBuilder
         field.Display = display;
         field.CaretMark = caret;
         field.MaxLength = maxLength;
-        rt.AddButton(field.Focus);
+        rt.AddButton(() => field.FocusAt(Input.PointerPosition));
         return field;
     }
 }

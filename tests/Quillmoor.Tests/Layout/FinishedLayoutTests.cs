@@ -54,6 +54,19 @@ public sealed class FinishedLayoutTests
         AssertClear(f, $"540 × 960 resized to 1920 × 1080{(replayEnded ? "" : " in the replay")}");
     }
 
+    [Fact]
+    public void AWindowResizedWhileTheReplayZoomsOutIsFittedToo()
+    {
+        using var f = new OpenedPicture([OpenedPicture.Uniform(30, OpenedPicture.Red)], beforeOpening: t => TextSizeTests.Desktop(t, 540, 960, 100));
+        f.Ui.instructionPanel.SetActive(false);
+        f.View(0.5f);   // painted close up: the replay zooms out one unit a frame
+        Finish(f);
+        TextSizeTests.Desktop(f.Engine, 1920, 1080, 100);
+        for (int i = 0; i < 10; i++) f.Engine.Step();
+        AssertClear(f, "540 × 960 resized to 1920 × 1080 as the replay zoomed out");
+        Assert.Equal(f.Input.FinishedFit.Zoom, f.Camera.OrthographicSize, 4);
+    }
+
     /// <summary>The last cell starts the replay.</summary>
     private static void Finish(OpenedPicture f)
     {

@@ -125,17 +125,24 @@ public sealed class TextFieldTests
     }
 
     [Fact]
-    public void AClickGivesFocusAndTheCaretShowsOnlyOnTheFocusedField()
+    public void AClickGivesFocusWithTheCaretWhereItLandsAndTheCaretShowsOnlyOnTheFocusedField()
     {
         var (t, field) = Field();
         using var _ = t;
+        Type(t, "abcdef");
         field.Blur();
         t.Step();
         Assert.False(field.CaretMark.GameObject.ActiveSelf);
-        t.Backend.Click(field.GameObject.RectTransform.WorldRect().Center);
+        // Just past the third character: a headless glyph is 0.55 of the font size wide.
+        var text = field.Display.GameObject.RectTransform.WorldRect();
+        float glyph = 0.55f * 40 * field.Display.Transform.LossyScale.Y;
+        t.Backend.Click(new Vector2(text.X + 3.2f * glyph, text.Center.Y));
         t.Step();
         Assert.True(field.IsFocused);
         Assert.True(field.CaretMark.GameObject.ActiveSelf);
+        Assert.Equal(3, field.Caret);
+        Type(t, "X");
+        Assert.Equal("abcXdef", field.Value);
     }
 
     [Fact]

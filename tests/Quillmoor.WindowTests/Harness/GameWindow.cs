@@ -251,15 +251,21 @@ public sealed class GameWindow : IDisposable
         return shot;
     }
 
-    /// <summary>Takes screenshots until one satisfies <paramref name="ready"/> (the first frames may still be empty).</summary>
+    /// <summary>
+    /// Takes screenshots until one satisfies <paramref name="ready"/> (the first frames may still be
+    /// empty). Fails when none does in time: a wait that no longer fits what the screen shows
+    /// would otherwise go on quietly, costing its whole timeout in every run.
+    /// </summary>
     public PlatformTexture ScreenshotWhen(string name, Func<PlatformTexture, bool> ready, TimeSpan? timeout = null)
     {
         var deadline = DateTime.UtcNow + (timeout ?? Timeout);
         while (true)
         {
             var shot = Screenshot(name);
-            if (ready(shot) || DateTime.UtcNow > deadline) return shot;
+            if (ready(shot)) return shot;
             if (Running.HasExited) throw Failure($"the game exited ({Running.ExitCode})");
+            if (DateTime.UtcNow > deadline)
+                throw Failure($"no screenshot was as \"{name}\" waits for; the last is {Path.Combine(ScreenshotFolder, name + ".png")}");
         }
     }
 

@@ -116,7 +116,15 @@ public sealed class KillRun(int seed, Action<string> log)
         for (int attempt = 0; attempt < 3; attempt++)
         {
             game.Click(tileX, tileY);
-            if (Highlighted(game.ScreenshotWhen("kill-selected", Highlighted, TimeSpan.FromSeconds(2)))) return;
+            try
+            {
+                game.ScreenshotWhen("kill-selected", Highlighted, TimeSpan.FromSeconds(2));
+                return;
+            }
+            catch (TimeoutException) when (!game.HasExited)
+            {
+                // Not yet selected: click again.
+            }
         }
         throw new Xunit.Sdk.XunitException("the color could not be selected");
     }
