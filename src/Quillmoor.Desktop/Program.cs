@@ -50,7 +50,7 @@ public static class Program
             return 1;
         }
 
-        var engine = new Engine(devices, new EngineOptions { BackgroundWrites = true });
+        var engine = new Engine(devices, new EngineOptions { BackgroundWrites = true, BackgroundWork = true });
         foreach (var (key, value) in options.Settings) engine.Settings.Set(key, value);
         if (devices.Backend is RaylibBackend window)
         {

@@ -3,7 +3,7 @@ namespace Quillmoor.Tests;
 /// <summary>A headless engine in fresh temporary folders; frames move only when a test steps them.</summary>
 public sealed class TestEngine : IDisposable
 {
-    public TestEngine(int width = 1080, int height = 1920, string? root = null, bool registerGame = false, string? assetsFolder = null)
+    public TestEngine(int width = 1080, int height = 1920, string? root = null, bool registerGame = false, string? assetsFolder = null, bool backgroundWork = false)
     {
         Root = root ?? Directory.CreateTempSubdirectory("quillmoor-test-").FullName;
         Backend = new HeadlessBackend(width, height);
@@ -13,6 +13,7 @@ public sealed class TestEngine : IDisposable
         {
             Settings = new SettingsStore(),
             AssetsFolder = assetsFolder ?? Path.Combine(AppContext.BaseDirectory, "assets"),
+            BackgroundWork = backgroundWork,
         });
         if (registerGame) game = QuillmoorGame.Register(Engine);
     }

@@ -80,7 +80,11 @@ public sealed class Engine
         RemoveLeftoverWrites();
         Settings = options.Settings ?? SettingsStore.Load(Path.Combine(Paths.ConfigFolder, "settings.json"));
         Preferences = new PreferenceStore(Path.Combine(Paths.ConfigFolder, options.PreferencesFileName), options.BackgroundWrites);
+        BackgroundWork = options.BackgroundWork;
     }
+
+    /// <summary>Whether work that may wait is done on workers (see <see cref="EngineOptions.BackgroundWork"/>).</summary>
+    public bool BackgroundWork { get; }
 
     /// <summary>The running engine (the one made last).</summary>
     public static Engine Current => current.Value ?? shared ?? throw new InvalidOperationException("no engine is running");

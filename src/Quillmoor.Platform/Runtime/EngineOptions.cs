@@ -9,4 +9,6 @@ public sealed class EngineOptions
     public string PreferencesFileName { get; init; } = "preferences.json";
     /// <summary>Whether the preference store is written on a worker, off the frame; tests that read the file after a frame leave it off.</summary>
     public bool BackgroundWrites { get; init; }
+    /// <summary>Whether work that may wait (a first run's working images) is done on workers; tests leave it off, so that it follows their frames.</summary>
+    public bool BackgroundWork { get; init; }
 }

@@ -3,9 +3,9 @@ using System.Numerics;
 namespace Quillmoor.Platform.UI;
 
 /// <summary>
-/// One line of text entry. Given focus (by a click on it, which puts the caret where it lands, or by <see cref="Focus"/>), it takes the
-/// keyboard: typed characters go in at the caret; Backspace and Delete remove one; Left, Right,
-/// Home and End move the caret; Ctrl+V pastes the clipboard's first line; Enter submits; Tab hands
+/// One line of text entry. Given focus (by a click on it, which puts the caret where it lands, or
+/// by <see cref="Focus"/>), it takes the keyboard: typed characters go in at the caret; Backspace
+/// and Delete remove one; Left, Right, Home and End move the caret; Ctrl+V pastes the clipboard's first line; Enter submits; Tab hands
 /// focus to the next field. Esc stays with the screen, whose panel stack closes what holds the
 /// field. The value never grows past <see cref="MaxLength"/>, and a text too wide for the field
 /// shows the part around the caret. Each frame while focused, in order: the chord is read, the

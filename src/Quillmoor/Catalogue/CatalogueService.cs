@@ -9,6 +9,9 @@ public sealed class CatalogueService
     /// <summary>How many pictures each packaged category holds, by category number.</summary>
     public IReadOnlyList<int> Counts { get; set; } = CatalogueConfig.NumOfImages;
 
+    /// <summary>The working image files in use, across every load of the run.</summary>
+    public WorkingImageClaims Claims { get; } = new();
+
     /// <summary>The loaded catalogue; null before the first load and after <see cref="Forget"/>.</summary>
     public Database? Current { get; set; }
 
@@ -28,7 +31,7 @@ public sealed class CatalogueService
         var database = new Database { categories = CatalogueAsset.Parse(text), Counts = Counts };
         PackNumbering.MoveOldNumbers(DataFolder.Path);
         database.AddPacks(InstalledPacks.List(DataFolder.Path));
-        return new CatalogueLoading(database, loaded => Current = loaded);
+        return new CatalogueLoading(database, loaded => Current = loaded, Claims);
     }
 
     /// <summary>Drops the catalogue; the next <see cref="Load"/> reads it again.</summary>

@@ -194,7 +194,7 @@ public sealed partial class Database
     }
 
     /// <summary>The full-color file a picture's working image is made from.</summary>
-    private string ColorSourceFile(int catNo, int picNo) =>
+    internal string ColorSourceFile(int catNo, int picNo) =>
         catNo == 0 ? DataFolder.Combine(PictureFiles.OwnColorSource(picNo))
         : PackOf(catNo) is { } pack ? pack.PicturePath(picNo)
         : Path.Combine(Engine.Current.Resources.Root, PictureFiles.PackagedPicture(catNo, picNo) + ".png");

@@ -27,9 +27,9 @@ public sealed class FirstRunLoadingTests : IDisposable
     }
 
     /// <summary>A new process over the same folders: the working images of an earlier start are in place.</summary>
-    private GameObject StartMenu()
+    private GameObject StartMenu(bool backgroundWork = false)
     {
-        engine = new TestEngine(root: root, registerGame: true, assetsFolder: assets);
+        engine = new TestEngine(root: root, registerGame: true, assetsFolder: assets, backgroundWork: backgroundWork);
         engine.Catalogue.Counts = [0, Pictures, 0];
         engine.Navigator.Start(new MenuScreenArgs());
         return engine.Menu.loadingBar.Transform.Parent!.GameObject;
@@ -37,10 +37,15 @@ public sealed class FirstRunLoadingTests : IDisposable
 
     private bool WorkingImageExists(int p) => File.Exists(Path.Combine(engine!.DataFolder, $"1-{p}.png"));
 
-    [Fact]
-    public void AFirstRunShowsTheListAtOnceAndMakesTheWorkingImagesBehindIt()
+    /// <summary>Frames enough for a worker's images: it makes them at its own pace while the frames go by.</summary>
+    private const int FramesForTheWorker = 100_000;
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AFirstRunShowsTheListAtOnceAndMakesTheWorkingImagesBehindIt(bool backgroundWork)
     {
-        var screen = StartMenu();
+        var screen = StartMenu(backgroundWork);
         engine!.Step();
 
         Assert.NotNull(engine.Catalogue.Current);
@@ -48,16 +53,18 @@ public sealed class FirstRunLoadingTests : IDisposable
         Assert.Equal(4, engine.Menu.categoryContents.ChildCount);
         Assert.Equal(Pictures, engine.Catalogue.Current!.categories[1].pictures.Count);
 
-        for (int frame = 0; frame < 50 && !Enumerable.Range(0, Pictures).All(WorkingImageExists); frame++) engine.Step();
+        for (int frame = 0; frame < FramesForTheWorker && !Enumerable.Range(0, Pictures).All(WorkingImageExists); frame++) engine.Step();
         Assert.All(Enumerable.Range(0, Pictures), p => Assert.True(WorkingImageExists(p)));
         // Made ahead, not kept: only what was shown holds its texture.
         Assert.Contains(engine.Catalogue.Current!.categories[1].pictures, s => !s.IsLoaded);
     }
 
-    [Fact]
-    public void APictureShownBeforeItsTurnIsMadeThenAndReadsAsItsColorSourceInGray()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void APictureShownBeforeItsTurnIsMadeThenAndReadsAsItsColorSourceInGray(bool backgroundWork)
     {
-        StartMenu();
+        StartMenu(backgroundWork);
         engine!.Step();
 
         var last = engine.Catalogue.Current!.categories[1].pictures[Pictures - 1];
@@ -82,6 +89,18 @@ public sealed class FirstRunLoadingTests : IDisposable
         Assert.Equal(4, engine.Menu.categoryContents.ChildCount);
         // The list shows one cover; the other pictures wait for their grid.
         Assert.True(engine.Catalogue.Current!.categories[1].pictures.Count(s => s.IsLoaded) <= 1);
+    }
+
+    [Fact]
+    public void TheWorkerPassesOverAFileTheMainThreadHoldsAndTakesItOnceLetGo()
+    {
+        var claims = new WorkingImageClaims();
+        Assert.False(claims.WithFile("1-0.png", () => claims.TryTake("1-0.png")));
+        Assert.True(claims.TryTake("1-1.png"));
+        Assert.True(claims.TryTake("1-0.png"));
+        Assert.False(claims.TryTake("1-0.png"));
+        claims.Release("1-0.png");
+        Assert.Equal(7, claims.WithFile("1-0.png", () => 7));
     }
 
     public void Dispose()
