@@ -59,9 +59,8 @@ public sealed class ShareWindowTests(ITestOutputHelper output)
         var offers = game.WaitForLog("Share panel offers");
         output.WriteLine(offers);
         Assert.Contains($"Share panel offers {Category}-{PictureNo}-timelapse.gif, giff.gif", offers);
-        game.Screenshot("share-panel");
-
-        game.Click(Width / 2, 817);   // "Save as PNG", under the time-lapse's preview
+        var panel = game.ScreenshotWhen("share-panel", s => SaveAsPngRow(s) != null);
+        game.Click(Width / 2, SaveAsPngRow(panel)!.Value);
         var saved = game.WaitForLog("Share: Saved the picture to");
         var png = Path.Combine(pictures, "Quillmoor", $"{Category}-{PictureNo}-picture.png");
         Assert.Contains(png, saved);
@@ -76,5 +75,21 @@ public sealed class ShareWindowTests(ITestOutputHelper output)
                 Assert.Equal(source.GetPixel32(x / scale, y / scale) with { a = 255 }, picture.GetPixel32(x, y));
 
         Assert.Equal(0, game.Close());
+    }
+
+    /// <summary>
+    /// The middle, in window pixels from the top, of the share card's last accent control above the
+    /// muted Close at its foot, which is Save as PNG; found up a column left of the labels.
+    /// </summary>
+    private static int? SaveAsPngRow(PlatformTexture shot)
+    {
+        int x = Width / 2 - 140, y = 0;
+        var accent = Color32.From(Theme.Accent);
+        var muted = Color32.From(Theme.Muted);
+        while (y < shot.Height && !Pixels.Near(shot.GetPixel32(x, y), muted, 6)) y++;
+        while (y < shot.Height && !Pixels.Near(shot.GetPixel32(x, y), accent, 6)) y++;
+        int bottom = y;
+        while (y < shot.Height && Pixels.Near(shot.GetPixel32(x, y), accent, 6)) y++;
+        return y - bottom < 20 ? null : shot.Height - 1 - (bottom + y) / 2;
     }
 }

@@ -19,7 +19,11 @@ internal static unsafe partial class WindowMessages
     private const uint AllInput = 0x04FF, InputAvailable = 0x0004;
     private const float WheelStep = 120f;
 
+    private const uint NoMessage = 0x0000;
+
     private static nint window, windowLibraryHandler;
+    /// <summary>The thread that waits, so another thread can post it a message that ends the wait.</summary>
+    private static uint waitingThread;
 
     /// <summary>Takes over the handler of the window; false when it cannot be.</summary>
     public static bool Install(nint hwnd)
@@ -44,8 +48,17 @@ internal static unsafe partial class WindowMessages
     }
 
     /// <summary>Sleeps until the thread has a message waiting (already queued ones count) or the time has passed.</summary>
-    public static void Wait(double seconds) =>
+    public static void Wait(double seconds)
+    {
+        waitingThread = GetCurrentThreadId();
         MsgWaitForMultipleObjectsEx(0, null, (uint)Math.Ceiling(seconds * 1000), AllInput, InputAvailable);
+    }
+
+    /// <summary>Ends the waiting thread's wait with an empty message, which the next poll passes over.</summary>
+    public static void Wake()
+    {
+        if (waitingThread != 0) PostThreadMessageW(waitingThread, NoMessage, 0, 0);
+    }
 
     [UnmanagedCallersOnly]
     private static nint OnMessage(nint hwnd, uint message, nint wParam, nint lParam)
@@ -71,6 +84,13 @@ internal static unsafe partial class WindowMessages
 
     [LibraryImport("user32.dll")]
     private static partial nint CallWindowProcW(nint previous, nint hwnd, uint message, nint wParam, nint lParam);
+
+    [LibraryImport("user32.dll")]
+    [return: MarshalAs(UnmanagedType.Bool)]
+    private static partial bool PostThreadMessageW(uint thread, uint message, nint wParam, nint lParam);
+
+    [LibraryImport("kernel32.dll")]
+    private static partial uint GetCurrentThreadId();
 
     [LibraryImport("user32.dll")]
     private static partial uint MsgWaitForMultipleObjectsEx(uint count, nint* handles, uint milliseconds, uint wakeMask, uint flags);

@@ -244,6 +244,8 @@ public sealed unsafe class RaylibBackend : IBackend
 
     public float MeasureText(string text, float fontSize) => renderer.MeasureText(text, fontSize);
 
+    public void Wake() => EventWait.Wake();
+
     public void Shutdown()
     {
         if (shutDown) return;

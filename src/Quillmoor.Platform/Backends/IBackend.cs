@@ -18,6 +18,8 @@ public interface IBackend
     /// so the backend may wait for input, waking now and then so timers keep running.
     /// </summary>
     void EndFrame(bool idle);
+    /// <summary>Ends an idle wait of <see cref="EndFrame"/> at once; called from any thread when work is posted to the main thread.</summary>
+    void Wake() { }
     /// <summary>Width in pixels of one line of text at a font size in pixels.</summary>
     float MeasureText(string text, float fontSize);
     void Shutdown();

@@ -5,7 +5,8 @@ namespace Quillmoor.Options;
 /// <summary>
 /// The settings, over either scene: one row per setting with its value and the control that
 /// changes it, then showing the instructions again, the folders with controls to open them, and
-/// Close. A change is stored at once and the screen is drawn again with the new value; the theme
+/// Close; in a window too low for that column but wide enough, the settings and the rest stand side
+/// by side. A change is stored at once and the screen is drawn again with the new value; the theme
 /// switches the open scene over in place.
 /// </summary>
 public static class SettingsScreen
@@ -39,41 +40,51 @@ public static class SettingsScreen
         var folders = new List<(string Label, string Path)> { ("Open the data folder", paths.DataFolder) };
         if (paths.PicturesFolder != null) folders.Add(("Open the pictures folder", paths.PicturesFolder));
         const int settingRows = 7;
-        float height = Top + (settingRows + 1 + 2 * folders.Count + 1) * RowHeight + 60;
+        int actionRows = 1 + 2 * folders.Count + 1;
+        float oneColumn = Top + (settingRows + actionRows) * RowHeight + 60;
+        float twoColumns = Top + Math.Max(settingRows, actionRows) * RowHeight + 60;
+        // A low, wide window shows the settings and the actions side by side, where that draws them larger than one column would.
+        var room = new Vector2(Screen.Width, Screen.Height) / Canvas.ScaleFactor(Screen.Width, Screen.Height) - new Vector2(60, panels.ClearTop + 60);
+        float Fitted(float width, float height) => MathF.Min(1, MathF.Min(room.X / width, room.Y / height));
+        bool sideBySide = Fitted(2 * CardWidth, twoColumns) > Fitted(CardWidth, oneColumn);
+        float height = sideBySide ? twoColumns : oneColumn;
         var card = UiBuilder.Rect("Card", root.Transform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f),
-            new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(CardWidth, height));
+            new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(sideBySide ? 2 * CardWidth : CardWidth, height));
         card.AddImage(Theme.Card, cornerRadius: 40);
         UiBuilder.Rect("Title", card, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(-80, 90))
             .AddText("Settings", 64, Theme.Ink, bold: true);
+        var settings = sideBySide ? UiBuilder.Inset("Settings", card, new Vector2(0, 0), new Vector2(0.5f, 1), 0, 0, 0, 0) : card;
+        var actions = sideBySide ? UiBuilder.Inset("Actions", card, new Vector2(0.5f, 0), new Vector2(1, 1), 0, 0, 0, 0) : card;
 
         float y = -Top;
-        Switch(card, ref y, panels, "Automatic next color", PlayerSettings.AutoNextColorKey, PlayerSettings.AutoNextColor);
-        Stepper(card, ref y, panels, "Interface size", $"{PlayerSettings.UiScale} %", PlayerSettings.UiScaleKey, PlayerSettings.UiScale,
+        Switch(settings, ref y, panels, "Automatic next color", PlayerSettings.AutoNextColorKey, PlayerSettings.AutoNextColor);
+        Stepper(settings, ref y, panels, "Interface size", $"{PlayerSettings.UiScale} %", PlayerSettings.UiScaleKey, PlayerSettings.UiScale,
             PlayerSettings.UiScaleStep, PlayerSettings.MinUiScale, PlayerSettings.MaxUiScale);
-        Row(card, ref y, panels, "Theme", Theme.IsDark ? "Dark" : "Light", () =>
+        Row(settings, ref y, panels, "Theme", Theme.IsDark ? "Dark" : "Light", () =>
         {
             PlayerSettings.Store(PlayerSettings.ThemeKey, Theme.IsDark ? PlayerSettings.Light : PlayerSettings.Dark);
             ThemeSwitch.Apply();
         });
-        Switch(card, ref y, panels, "Sound", PlayerSettings.SoundKey, PlayerSettings.Sound);
-        Stepper(card, ref y, panels, "Volume", $"{PlayerSettings.SoundVolume} %", PlayerSettings.SoundVolumeKey, PlayerSettings.SoundVolume,
+        Switch(settings, ref y, panels, "Sound", PlayerSettings.SoundKey, PlayerSettings.Sound);
+        Stepper(settings, ref y, panels, "Volume", $"{PlayerSettings.SoundVolume} %", PlayerSettings.SoundVolumeKey, PlayerSettings.SoundVolume,
             PlayerSettings.VolumeStep, 0, 100);
-        Switch(card, ref y, panels, "Reduced motion", PlayerSettings.ReducedMotionKey, PlayerSettings.ReducedMotion);
-        Switch(card, ref y, panels, "High-contrast numbers", PlayerSettings.HighContrastNumbersKey, PlayerSettings.HighContrastNumbers);
+        Switch(settings, ref y, panels, "Reduced motion", PlayerSettings.ReducedMotionKey, PlayerSettings.ReducedMotion);
+        Switch(settings, ref y, panels, "High-contrast numbers", PlayerSettings.HighContrastNumbersKey, PlayerSettings.HighContrastNumbers);
 
-        Action(card, ref y, "Show the instructions again", () =>
+        if (sideBySide) y = -Top;
+        Action(actions, ref y, "Show the instructions again", () =>
         {
             CloseIfOpen();
             Instructions.ShowAgain();
         });
         foreach (var (label, folder) in folders)
         {
-            Action(card, ref y, label, () => OpenFolder(folder));
-            UiBuilder.Rect("Path", card, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, y + 6), new Vector2(-80, RowHeight - 16))
+            Action(actions, ref y, label, () => OpenFolder(folder));
+            UiBuilder.Rect("Path", actions, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, y + 6), new Vector2(-80, RowHeight - 16))
                 .AddText(folder, 32, Theme.Muted).Wrap = true;
             y -= RowHeight;
         }
-        Action(card, ref y, "Close", () => CloseIfOpen(), Theme.Muted);
+        Action(actions, ref y, "Close", () => CloseIfOpen(), Theme.Muted);
         PanelFit.Card(card, panels.ClearTop);
         panels.Opened(root, () => GameObject.Destroy(root));
         return root;

@@ -72,7 +72,8 @@ public static class PicturePanelTemplate
         edit.GameObject.SetActive(false);
 
         var remake = UiBuilder.Rect("Remake", cell, new Vector2(0, 1), new Vector2(0, 1), new Vector2(0, 1), new Vector2(14, -14), new Vector2(170, 74));
-        remake.AddImage(Theme.Card.WithAlpha(0.92f), cornerRadius: 37);
+        // The card's own color, not a see-through form of it: a theme switch turns over only chrome colors as they are.
+        remake.AddImage(Theme.Card, cornerRadius: 37);
         remake.AddButton();
         UiBuilder.Fill("Label", remake).AddText("Remake", 32, Theme.Ink, bold: true);
         remake.GameObject.SetActive(false);

@@ -1,3 +1,5 @@
+using Quillmoor.Tests.Options;
+
 namespace Quillmoor.Tests.Coloring;
 
 public sealed class PaletteTileRimTests
@@ -26,20 +28,9 @@ public sealed class PaletteTileRimTests
         var quads = scene.Engine.Engine.LastDrawList.Commands.Where(c => c.Kind == DrawKind.Quad).ToList();
         int rim = quads.FindIndex(c => c.Dest == area);
         Assert.True(rim >= 0, "no quad over the tile's area");
-        Assert.True(Contrast(quads[rim].Color, Theme.Bar) >= 1.5, $"the rim {quads[rim].Color} is too near the strip {Theme.Bar}");
+        Assert.True(Contrast.Between(quads[rim].Color, Theme.Bar) >= 1.5, $"the rim {quads[rim].Color} is too near the strip {Theme.Bar}");
         var fill = quads[rim + 1];
         Assert.Equal(StripDark, fill.Color);
         Assert.True(fill.Dest.Width < area.Width && area.Contains(fill.Dest.Center), "the color is not inside its rim");
-    }
-
-    private static double Contrast(Color a, Color b)
-    {
-        static double Luminance(Color c)
-        {
-            static double Linear(float v) => v <= 0.03928 ? v / 12.92 : Math.Pow((v + 0.055) / 1.055, 2.4);
-            return 0.2126 * Linear(c.r) + 0.7152 * Linear(c.g) + 0.0722 * Linear(c.b);
-        }
-        double la = Luminance(a), lb = Luminance(b);
-        return (Math.Max(la, lb) + 0.05) / (Math.Min(la, lb) + 0.05);
     }
 }

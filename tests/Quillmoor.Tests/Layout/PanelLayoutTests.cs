@@ -62,6 +62,23 @@ public sealed class PanelLayoutTests
     }
 
     [Theory]
+    [InlineData(800, 600, true)]
+    [InlineData(1920, 1080, true)]
+    [InlineData(540, 960, false)]
+    [InlineData(540, 600, false)]
+    public void ALowWideWindowShowsTheSettingsBesideTheirActions(int width, int height, bool sideBySide)
+    {
+        using var menu = new MenuFixture();
+        TextSizeTests.Desktop(menu.Engine, width, height, 200);
+        menu.Start();
+        var card = Card(SettingsScreen.Open(menu.Engine.Navigator.Panels));
+        menu.Engine.Step();
+
+        var columns = card.Transform.Children.Select(c => c.GameObject.Name).Intersect(["Settings", "Actions"]).Count();
+        Assert.Equal(sideBySide ? 2 : 0, columns);
+    }
+
+    [Theory]
     [MemberData(nameof(Windows))]
     public async Task ThePhotoPanelsColumnFitsTheWindowWithItsChoicesApart(int width, int height, int uiScale)
     {

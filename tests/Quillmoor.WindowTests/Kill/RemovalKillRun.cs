@@ -39,7 +39,8 @@ public sealed class RemovalKillRun(int seed, Action<string> log)
             game.WaitForLog("Scene 1 (Coloring) loaded");
             game.ScreenshotWhen("kill-removal-opened", s => Pixels.DistinctColors(s) >= 6);
             game.Click(230, 47);    // More
-            game.ScreenshotWhen("kill-removal-more", s => Pixels.Near(Pixels.AtTopLeft(s, Width / 2, 400), Color32.From(Theme.Card), 4));
+            // The card's left margin, clear of its wrapped description.
+            game.ScreenshotWhen("kill-removal-more", s => Pixels.Near(Pixels.AtTopLeft(s, 60, 400), Color32.From(Theme.Card), 4));
             game.Click(Width / 2, 535);   // Remove this picture
             // The Remove button's left end, clear of its label.
             game.ScreenshotWhen("kill-removal-ask", s => Pixels.Near(Pixels.AtTopLeft(s, 100, 535), Color32.From(Theme.Accent), 8));
