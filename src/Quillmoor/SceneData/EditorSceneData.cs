@@ -66,9 +66,9 @@ public static class EditorSceneData
         var top = Band("Top", column, 0, ViewportTop - 10);
         var bar = UiBuilder.TopStrip("Bar", top, 140);
         bar.AddImage(Theme.Accent);
-        Pill(bar, "Back", new Vector2(0, 0.5f), new Vector2(130, 0), 220, Color.white, Theme.AccentDark, backKey.Back);
+        Pill(bar, "Back", new Vector2(0, 0.5f), new Vector2(130, 0), 220, Theme.Card, Theme.AccentDark, backKey.Back);
         UiBuilder.Fill("Title", bar).AddText("Draw", 56, Color.white, bold: true);
-        Pill(bar, "Save ^S", new Vector2(1, 0.5f), new Vector2(-130, 0), 220, Color.white, Theme.AccentDark, screen.Save);
+        Pill(bar, "Save ^S", new Vector2(1, 0.5f), new Vector2(-130, 0), 220, Theme.Card, Theme.AccentDark, screen.Save);
 
         var lit = new List<(Image Background, Func<EditorScreen, bool> Lit)>();
         for (int i = 0; i < Controls.Length; i++)
