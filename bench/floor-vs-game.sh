@@ -65,10 +65,17 @@ done
 results_in "$work"
 for round in $(seq "$rounds"); do
   line="round $round:"
+  declare -A this_round=()
   for build in "${builds[@]}"; do
     ms=$(first_frame_ms "$build")
     record "$build" "$ms"
+    this_round[$build]=$ms
     line+=" $build=$ms"
+  done
+  # Each round's own ratio too: the load on a shared machine swings more between rounds than within one.
+  for kind in jit aot r2r; do
+    [ -n "${this_round[game_$kind]:-}" ] || continue
+    record "ratio_$kind" "$(awk -v g="${this_round[game_$kind]}" -v f="${this_round[floor_$kind]}" 'BEGIN { printf "%.3f", g / f }')"
   done
   echo "$line"
 done
@@ -77,5 +84,6 @@ echo "medians of $rounds rounds, start → first frame (ms), load average $(load
 for kind in jit aot r2r; do
   [ -n "${exe[floor_$kind]:-}" ] || continue
   floor=$(median_of "floor_$kind") game=$(median_of "game_$kind")
-  awk -v k="$kind" -v f="$floor" -v g="$game" 'BEGIN { printf "  %s   floor %6.0f   game %6.0f   ratio %.2f ×\n", k, f, g, g / f }'
+  awk -v k="$kind" -v f="$floor" -v g="$game" -v r="$(median_of "ratio_$kind")" \
+    'BEGIN { printf "  %s   floor %6.0f   game %6.0f   ratio %.2f ×   (median of the rounds\x27 ratios %.2f ×)\n", k, f, g, g / f, r }'
 done

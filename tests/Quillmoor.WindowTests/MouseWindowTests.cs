@@ -124,7 +124,7 @@ public sealed class MouseWindowTests(ITestOutputHelper output)
         game.QuickClick(142, 303);
         game.WaitForLog("Scene 1 (Coloring) loaded");
         // How to play is not shown over a finished picture, so nothing needs closing.
-        var celebrate = Color32.From(Color.FromHex(0x4E9F6B));
+        var celebrate = Color32.From(Color.FromHex(0x357A4F));
         var shot = game.ScreenshotWhen("mouse-finished", s => Pixels.Count(s, new RectInt(0, Height - 215, Width, 100), c => Pixels.Near(c, celebrate, 4)) > 2000);
         Assert.True(Pixels.Count(shot, new RectInt(0, Height - 215, Width, 100), c => Pixels.Near(c, celebrate, 4)) > 2000, "no completion banner");
         var (cx, cy) = Cell(5, 5);

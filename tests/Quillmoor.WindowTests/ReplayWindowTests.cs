@@ -15,7 +15,7 @@ public sealed class ReplayWindowTests(ITestOutputHelper output)
 {
     private const int Width = 540, Height = 960;
     private const int Side = 48;
-    private static readonly Color32 Celebrate = Color32.From(Color.FromHex(0x4E9F6B));
+    private static readonly Color32 Celebrate = Color32.From(Color.FromHex(0x357A4F));
 
     [WindowFact]
     public void FinishingAPictureReplaysItAndWritesALoopingGifOfItsLastThreeSeconds()

@@ -51,7 +51,7 @@ public sealed class ShareWindowTests(ITestOutputHelper output)
         game.Click(px, py);
 
         game.WaitForLog("Time-lapse written to", TimeSpan.FromSeconds(20));
-        var celebrate = Color32.From(Color.FromHex(0x4E9F6B));
+        var celebrate = Color32.From(Color.FromHex(0x357A4F));
         // Share ends the row of controls near the bottom.
         game.ScreenshotWhen("share-button", s => Pixels.Count(s, new RectInt(Width / 2 + 100, 30, 140, 60), c => Pixels.Near(c, celebrate, 4)) > 3000,
             TimeSpan.FromSeconds(20));

@@ -10,6 +10,11 @@ public static class MenuIcons
 {
     private static readonly Color Heart = Color.FromHex(0xE5484D);
     private static readonly Color Badge = Color.white;
+    /// <summary>
+    /// The icons are drawn once and shared by both themes, so their gray is a fixed mid tone
+    /// that stands apart from the light and the dark card alike.
+    /// </summary>
+    private static readonly Color IconGray = Color.FromHex(0x8A8390);
 
     private static readonly string[] HeartBadge =
     {
@@ -129,8 +134,8 @@ public static class MenuIcons
         "   ###     ",
     };
 
-    private static readonly Lazy<Sprite> favourite = new(() => Draw(HeartBadge, Heart, Theme.Muted, Badge, Color.clear));
-    private static readonly Lazy<Sprite> notFavourite = new(() => Draw(HeartOutlineBadge, Heart, Theme.Muted, Badge, Color.clear));
+    private static readonly Lazy<Sprite> favourite = new(() => Draw(HeartBadge, Heart, IconGray, Badge, Color.clear));
+    private static readonly Lazy<Sprite> notFavourite = new(() => Draw(HeartOutlineBadge, Heart, IconGray, Badge, Color.clear));
     private static readonly Lazy<Sprite> favouritesCover = new(() => Draw(BigHeart, Heart, Heart, Badge, Theme.Blush));
     private static readonly string[] Pencil =
     {
@@ -166,7 +171,7 @@ public static class MenuIcons
     private static readonly Lazy<Sprite> drawPicture = new(() => Draw(Pencil, Theme.Accent, Theme.AccentDark, Badge, Theme.PaperDeep));
     private static readonly Lazy<Sprite> addPicture = new(() => Draw(PlusSign, Theme.Accent, Theme.Accent, Badge, Theme.PaperDeep));
     private static readonly Lazy<Sprite> back = new(() => Draw(LeftChevron, Color.white, Color.white, Color.white, Color.clear));
-    private static readonly Lazy<Sprite> chevron = new(() => Draw(RightChevron, Theme.Muted, Theme.Muted, Theme.Muted, Color.clear));
+    private static readonly Lazy<Sprite> chevron = new(() => Draw(RightChevron, IconGray, IconGray, IconGray, Color.clear));
     private static readonly Lazy<Sprite> settings = new(() => Draw(SliderLines, Color.white, Color.white, Color.white, Color.clear));
     private static readonly Lazy<Sprite> done = new(() => Draw(CheckMark, Theme.Leaf, Theme.Leaf, Badge, Color.clear));
 

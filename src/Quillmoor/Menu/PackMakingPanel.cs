@@ -60,7 +60,7 @@ public sealed class PackMakingPanel : Behaviour
         panel.TitleField.Focus();
 
         Control(card, "Make pack", -210, Theme.Accent, panel.Make);
-        Control(card, "Cancel", 210, Theme.Muted, () => panels.CloseTop());
+        Control(card, "Cancel", 210, Theme.QuietControl, () => panels.CloseTop());
         panels.Opened(root, () => GameObject.Destroy(root));
         panel.ShowCount();
         return panel;

@@ -84,7 +84,7 @@ public static class SettingsScreen
                 .AddText(folder, 32, Theme.Muted).Wrap = true;
             y -= RowHeight;
         }
-        Action(actions, ref y, "Close", () => CloseIfOpen(), Theme.Muted);
+        Action(actions, ref y, "Close", () => CloseIfOpen(), Theme.QuietControl);
         PanelFit.Card(card, panels.ClearTop);
         panels.Opened(root, () => GameObject.Destroy(root));
         return root;

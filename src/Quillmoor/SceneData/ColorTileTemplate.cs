@@ -19,7 +19,7 @@ public static class ColorTileTemplate
     /// <summary>How far the count pill, centred a little above the bottom edge, reaches below the tile.</summary>
     public const float CountOverhang = CountHeight / 2 - CountRaise;
     /// <summary>The badges' ink: they sit on the palette's colors, so they keep it in either theme.</summary>
-    private static readonly Color BadgeInk = Color.FromHex(0x2E2A33);
+    private static readonly Color BadgeInk = Theme.InkOnColor;
     private static Sprite? tickSprite;   // cache
 
     public static void Register() => Resources.RegisterTemplate(Path, Build);

@@ -155,9 +155,9 @@ public static class ColoringSceneData
         var back = Control("BackButton", bar, new Vector2(0, 0.5f), new Vector2(30, 0), new Vector2(200, 120), "Back", Theme.Accent, backKey.Back);
         ui.backBtn = back.GameObject.Require<Image>();
 
-        SettingsControl(bar, new Vector2(0, 0.5f), new Vector2(250, 0), 120, Theme.Muted, panels);
+        SettingsControl(bar, new Vector2(0, 0.5f), new Vector2(250, 0), 120, Theme.QuietControl, panels);
         // Start over and remove, behind one control: each asks before it acts.
-        Control("MoreButton", bar, new Vector2(0, 0.5f), new Vector2(390, 0), new Vector2(140, 120), "More", Theme.Muted, () => PictureOptions.Open(panels, ui.Game));
+        Control("MoreButton", bar, new Vector2(0, 0.5f), new Vector2(390, 0), new Vector2(140, 120), "More", Theme.QuietControl, () => PictureOptions.Open(panels, ui.Game));
 
         // Right of the middle, so the controls on the left keep their room.
         var scorePanel = UiBuilder.Rect("ScorePanel", bar, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f),
@@ -169,11 +169,11 @@ public static class ColoringSceneData
         BuildProgress(ui, bar);
         // Under the bar's right end, clear of the top bar's controls and of the overview map at the bottom left.
         ui.helpControl = Control(HelpControlName, bar, new Vector2(1, 0), new Vector2(-30, -(OpeningView.ProgressHeight + 70)), new Vector2(100, 100),
-            "?", Theme.Muted, ui.ShowInstructions).GameObject;
+            "?", Theme.QuietControl, ui.ShowInstructions).GameObject;
 
-        var shot = Control("ScreenshotButton", bar, new Vector2(1, 0.5f), new Vector2(-30, 0), new Vector2(150, 120), "Snap", Theme.Muted, share.TakeScreenShot);
+        var shot = Control("ScreenshotButton", bar, new Vector2(1, 0.5f), new Vector2(-30, 0), new Vector2(150, 120), "Snap", Theme.QuietControl, share.TakeScreenShot);
         ui.recordBtn = shot.GameObject.Require<Image>();
-        var rate = Control("RateButton", bar, new Vector2(1, 0.5f), new Vector2(-180, 0), new Vector2(140, 120), "Rate", Theme.Muted, ui.RateUsBtn);
+        var rate = Control("RateButton", bar, new Vector2(1, 0.5f), new Vector2(-180, 0), new Vector2(140, 120), "Rate", Theme.QuietControl, ui.RateUsBtn);
         ui.rateBtn = rate.GameObject;
         // Without a store page to open the rate control would do nothing, so it is not offered.
         rate.GameObject.SetActive(StoreLinks.OwnDetailsPage() != null);

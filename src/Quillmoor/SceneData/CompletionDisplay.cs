@@ -10,7 +10,7 @@ namespace Quillmoor.SceneData;
 /// </summary>
 public static class CompletionDisplay
 {
-    private static readonly Color Celebrate = Color.FromHex(0x4E9F6B);
+    private static readonly Color Celebrate = Color.FromHex(0x357A4F);
 
     public static void Build(GameUi ui, ShareScreenShot share, Transform canvas, Camera camera)
     {
@@ -30,7 +30,7 @@ public static class CompletionDisplay
         ui.homeButton = home.GameObject;
 
         var replay = ColoringSceneData.Control("ReplayButton", canvas, new Vector2(0.5f, 0), new Vector2(0, OpeningView.FinishedRowMiddle), new Vector2(300, OpeningView.FinishedRowHeight),
-            "Replay", Theme.AccentDark, ui.ReplayAgain);
+            "Replay", Theme.Accent, ui.ReplayAgain);
         replay.GameObject.SetActive(false);
         ui.replayBtn = replay.GameObject;
 

@@ -11,7 +11,7 @@ namespace Quillmoor.SceneData;
 /// </summary>
 public static class EditorSceneData
 {
-    private const float Width = 1080, ViewportSide = 1000, ViewportTop = 380;
+    private const float Width = 1080, ViewportSide = 1000, ViewportTop = 380, ContentHeight = 1920;
     private const int SwatchesPerRow = 12, SwatchRows = 2;
 
     public static readonly (string Label, Action<EditorScreen> Act, Func<EditorScreen, bool> Lit)[] Controls =
@@ -46,7 +46,13 @@ public static class EditorSceneData
         var backKey = canvas.GameObject.AddComponent<BackKey>();
         backKey.Navigator = root.Navigator;
         backKey.ScreenBack = screen.Back;
-        var column = UiBuilder.Rect("Column", canvas, new Vector2(0.5f, 0), new Vector2(0.5f, 1), new Vector2(0.5f, 1), Vector2.Zero, new Vector2(Width, 0));
+        // The portrait's column, as tall as the window at the scale that fits its content in it:
+        // smaller in a low window (every control stays on screen), larger in a tall one.
+        var column = UiBuilder.Rect("Column", canvas, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero,
+            new Vector2(Width, ContentHeight));
+        var fit = column.GameObject.AddComponent<PanelFit>();
+        fit.PageHeight = ContentHeight;
+        fit.Fit();
 
         // The drawing first, so that every control drawn after it covers a zoomed picture's overflow.
         var viewport = UiBuilder.Rect("Viewport", column, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1),
@@ -60,9 +66,9 @@ public static class EditorSceneData
         var top = Band("Top", column, 0, ViewportTop - 10);
         var bar = UiBuilder.TopStrip("Bar", top, 140);
         bar.AddImage(Theme.Accent);
-        Pill(bar, "Back", new Vector2(0, 0.5f), new Vector2(130, 0), 220, Color.white, Theme.AccentDark, backKey.Back);
+        Pill(bar, "Back", new Vector2(0, 0.5f), new Vector2(130, 0), 220, Theme.Card, Theme.AccentDark, backKey.Back);
         UiBuilder.Fill("Title", bar).AddText("Draw", 56, Color.white, bold: true);
-        Pill(bar, "Save ^S", new Vector2(1, 0.5f), new Vector2(-130, 0), 220, Color.white, Theme.AccentDark, screen.Save);
+        Pill(bar, "Save ^S", new Vector2(1, 0.5f), new Vector2(-130, 0), 220, Theme.Card, Theme.AccentDark, screen.Save);
 
         var lit = new List<(Image Background, Func<EditorScreen, bool> Lit)>();
         for (int i = 0; i < Controls.Length; i++)
@@ -77,7 +83,7 @@ public static class EditorSceneData
         }
         canvas.GameObject.AddComponent<LitControls>().Set(screen, lit);
 
-        var bottom = Band("Bottom", column, ViewportTop + ViewportSide + 10, 1920);
+        var bottom = Band("Bottom", column, ViewportTop + ViewportSide + 10, ContentHeight);
         float y0 = 0;
         screen.flagLine = Line(bottom, "Flags", y0 + 22, 30, Theme.Ink, left: 20, right: 200);
         screen.fixButton = Pill(bottom, "Fix", new Vector2(1, 1), new Vector2(-100, -40), 170, Theme.Accent, Color.white, screen.FixFirstFlag);

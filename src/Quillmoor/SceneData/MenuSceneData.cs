@@ -87,7 +87,7 @@ public static partial class MenuSceneData
         {
             var tile = UiBuilder.Rect("Tile" + i, mosaic, Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(i % 3 * 80, (1 - i / 3) * 80), new Vector2(68, 68));
             tile.AddImage(Mosaic[i], cornerRadius: 14).RaycastTarget = false;
-            UiBuilder.Fill("Number", tile).AddText((i + 1).ToString(), 38, Color.white, bold: true);
+            UiBuilder.Fill("Number", tile).AddText((i + 1).ToString(), 38, Theme.LabelOn(Mosaic[i]), bold: true);
         }
     }
 

@@ -66,7 +66,7 @@ public static class PicturePanelTemplate
         done.GameObject.SetActive(false);
 
         var edit = UiBuilder.Rect("Edit", cell, Vector2.One, Vector2.One, Vector2.One, new Vector2(-14, -104), new Vector2(130, 70));
-        edit.AddImage(Theme.Accent, cornerRadius: 35);
+        edit.AddImage(Theme.SmallLabelControl, cornerRadius: 35);
         edit.AddButton();
         UiBuilder.Fill("Label", edit).AddText("Edit", 36, Color.white, bold: true);
         edit.GameObject.SetActive(false);

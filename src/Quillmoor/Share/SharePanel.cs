@@ -50,7 +50,7 @@ public static class SharePanel
         card.AddImage(Theme.Card, cornerRadius: 40);
         // The chooser's own title is for the platform's sheet; the panel speaks the player's words.
         Label(card, "Title", PanelTitle, 60, -80, Theme.Ink, bold: true);
-        var status = Label(card, StatusName, timeLapse != null ? "The time-lapse is the picture alone" : "", StatusSize, -200, Theme.Accent, StatusLines * StatusSize * 1.25f);
+        var status = Label(card, StatusName, timeLapse != null ? "The time-lapse is the picture alone" : "", StatusSize, -200, Theme.AccentDark, StatusLines * StatusSize * 1.25f);
         void Say(string message)
         {
             status.Value = message;
@@ -90,7 +90,7 @@ public static class SharePanel
             Say(text.Length == 0 ? "Nothing to copy" : $"Copied to the clipboard: {text.Replace('\n', ' ')}");
         });
         if (save != null) Action(card, SavePng, y -= 120, () => Say(save()));
-        Action(card, "Close", y - 120, () => GameObject.Destroy(root), Theme.Muted);
+        Action(card, "Close", y - 120, () => GameObject.Destroy(root), Theme.QuietControl);
         PanelFit.Card(card, OpeningView.TopBarHeight);
         AppLog.Info($"Share panel offers {string.Join(", ", new[] { timeLapse, file }.Where(f => f != null).Select(Path.GetFileName))}");
         return root;

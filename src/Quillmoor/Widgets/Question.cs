@@ -48,7 +48,7 @@ public sealed class Question : Behaviour
             var answer = answers[i];
             var (x, y, width) = sideBySide ? (i == 0 ? -210f : 210f, 50f, 380f) : (0f, 50f + (answers.Length - 1 - i) * RowHeight, CardWidth - 160);
             var rt = UiBuilder.Rect(answer.Label, card, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(x, y), new Vector2(width, 110));
-            rt.AddImage(answer.Main ? Theme.Accent : Theme.Muted, cornerRadius: 55);
+            rt.AddImage(answer.Main ? Theme.Accent : Theme.QuietControl, cornerRadius: 55);
             rt.AddButton(() => asked.Take(answer));
             UiBuilder.Fill("Label", rt).AddText(answer.Label, 44, Color.white, bold: true);
         }

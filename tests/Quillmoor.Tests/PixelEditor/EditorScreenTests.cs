@@ -34,6 +34,26 @@ public sealed class EditorScreenTests
         m.Engine.Step();
     }
 
+    [Theory]
+    [InlineData(2560, 1600)]   // 1280 × 800 at the test screen's double density
+    [InlineData(3840, 2160)]   // 1920 × 1080
+    [InlineData(1080, 1920)]
+    public void EveryControlOfTheEditorIsOnScreenInAWindowOfAnyShape(int width, int height)
+    {
+        using var m = new MenuFixture(own: 0).Start();
+        OpenFromDrawCell(m);
+        m.Backend.Width = width;
+        m.Backend.Height = height;
+        m.Engine.Step(2);
+
+        var screen = new Rect(0, 0, width, height);
+        foreach (var name in new[] { "Back", "Save ^S", "Tool0", "Viewport", "Hue", "Hex", "Load palette", "MoreShortcuts" })
+        {
+            var r = ((RectTransform)GameObject.Find(name)!.Transform).WorldRect();
+            Assert.True(r.X >= -1 && r.Y >= -1 && r.XMax <= width + 1 && r.YMax <= height + 1, $"{name} at {r} is not inside {screen}");
+        }
+    }
+
     [Fact]
     public void TheSizeRowShowsWhichSizeTheNewDrawingHas()
     {

@@ -8,9 +8,9 @@ namespace Quillmoor.Tests.Share;
 /// </summary>
 public sealed class FinishedPictureScene : IDisposable
 {
-    public FinishedPictureScene()
+    public FinishedPictureScene(IReadOnlyDictionary<string, string>? settings = null)
     {
-        Help = new HelpScene();
+        Help = new HelpScene(settings);
         var cells = from x in Enumerable.Range(0, HelpScene.Side) from y in Enumerable.Range(0, HelpScene.Side) select (x, y);
         Help.Paint(cells.OrderBy(c => Math.Abs(Help.Model.boxColorNo[c.x, c.y])).ToArray());
         Assert.True(Writer.WaitForWrite(TimeSpan.FromSeconds(30)), "the time-lapse took too long");

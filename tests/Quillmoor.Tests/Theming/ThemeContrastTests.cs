@@ -1,0 +1,102 @@
+using Quillmoor.Tests.Help;
+
+namespace Quillmoor.Tests.Theming;
+
+/// <summary>
+/// Every screen and panel, built in the dark theme and switched over to it at run time, draws no
+/// light chrome ground and no text under the contrast floor; in the light theme no text falls
+/// under the floor either. A fixed color that creeps back into any built object shows here.
+/// </summary>
+public sealed class ThemeContrastTests
+{
+    public enum Turn { BuiltLight, BuiltDark, SwitchedToDark, SwitchedBackToLight }
+
+    public static readonly TheoryData<Turn> Turns = new() { Turn.BuiltLight, Turn.BuiltDark, Turn.SwitchedToDark, Turn.SwitchedBackToLight };
+
+    [Theory]
+    [MemberData(nameof(Turns))]
+    public void TheMenuItsGridAndItsPanels(Turn turn)
+    {
+        using var menu = new MenuFixture(1, 2, 2);
+        Prepare(menu.Engine, turn);
+        menu.Start();
+        var faults = new List<string>();
+        void Look(string screen) { menu.Engine.Step(); Check(menu.Engine, turn, screen, [], faults); }
+
+        Look("list");
+        menu.OpenCategory(1);
+        Look("grid");
+        SettingsScreen.Open(menu.Engine.Navigator.Panels);
+        Look("settings");
+        SettingsScreen.CloseIfOpen();
+        menu.Engine.Step(2);
+        menu.GoBack();
+        menu.Engine.Step(2);
+        Assert.True(menu.Ui.categoriesPanel.ActiveSelf);
+        menu.Backend.PressKey(Key.Escape);
+        Look("quit question");
+        Assert.True(Question.IsOpen);
+        menu.Backend.PressKey(Key.Escape);
+        menu.Engine.Step(2);
+
+        menu.OpenCategory(0);
+        Look("My Pictures");
+        menu.Tap(menu.Cell(menu.Catalogue.categories[0].pictures.Count + 1));
+        menu.Engine.Step(2);
+        Assert.Equal(QuillmoorGame.EditorScene, Scenes.ActiveIndex);
+        Look("pixel editor");
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    [Theory]
+    [MemberData(nameof(Turns))]
+    public void TheColoringSceneAndItsPanels(Turn turn)
+    {
+        using var scene = new OpenedPicture([OpenedPicture.TwoColors(30)], beforeOpening: t => Prepare(t, turn));
+        Color[] pictureColors = [OpenedPicture.Red, OpenedPicture.Blue, Color.white];
+        var faults = new List<string>();
+        void Look(string screen) { scene.Engine.Step(); Check(scene.Engine, turn, screen, pictureColors, faults); }
+
+        Look("instructions");
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    [Theory]
+    [MemberData(nameof(Turns))]
+    public void TheFinishedPictureItsReplayAndTheSharePanel(Turn turn)
+    {
+        using var scene = new FinishedPictureScene(new Dictionary<string, string>
+        {
+            [PlayerSettings.ThemeKey] = turn == Turn.BuiltDark ? PlayerSettings.Dark : PlayerSettings.Light,
+        });
+        var faults = new List<string>();
+        void Look(string screen) { scene.Engine.Step(); Check(scene.Engine, turn, screen, [OpenedPicture.Red, HelpScene.Blue, HelpScene.Green], faults); }
+
+        Look("finished view");
+        scene.Engine.StepSeconds(2);
+        Look("replay");
+        scene.OpenShare();
+        Look("share panel");
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    private static void Prepare(TestEngine t, Turn turn) =>
+        t.Engine.Settings.Set(PlayerSettings.ThemeKey, turn == Turn.BuiltDark ? PlayerSettings.Dark : PlayerSettings.Light);
+
+    /// <summary>Turns the theme over as the settings screen does when the turn asks for it, then reads the frame.</summary>
+    private static void Check(TestEngine t, Turn turn, string screen, Color[] pictureColors, List<string> faults)
+    {
+        if (turn is Turn.SwitchedToDark or Turn.SwitchedBackToLight) Switch(t, PlayerSettings.Dark);
+        if (turn is Turn.SwitchedBackToLight) Switch(t, PlayerSettings.Light);
+        bool dark = turn is Turn.BuiltDark or Turn.SwitchedToDark;
+        faults.AddRange(ChromeContrast.Faults(t.Backend.LastFrame, t.Backend.MonitorScale, dark, pictureColors).Select(f => $"{screen}: {f}"));
+        if (turn is Turn.SwitchedToDark or Turn.SwitchedBackToLight) Switch(t, PlayerSettings.Light);
+    }
+
+    private static void Switch(TestEngine t, string theme)
+    {
+        t.Engine.Settings.Set(PlayerSettings.ThemeKey, theme);
+        ThemeSwitch.Apply();
+        t.Step();
+    }
+}
