@@ -5,8 +5,9 @@ namespace Quillmoor.Options;
 /// and every camera's background, that shows a chrome color in the other theme's form takes this
 /// theme's form. A see-through form of a chrome color (a veil of ink) takes the other form at the
 /// same alpha.
-/// Colors that are no chrome color (the palette's) are left alone, and so are images that show a
-/// sprite (pictures, icons: their color is a tint) and white labels (white is also the light card,
+/// Icons drawn in chrome colors take their drawing for this theme.
+/// Colors that are no chrome color (the palette's) are left alone, and so are the tints of images
+/// that show a sprite (pictures, icons) and white labels (white is also the light card,
 /// so only opaque white is taken for it).
 /// </summary>
 public static class ThemeSwitch
@@ -31,7 +32,10 @@ public static class ThemeSwitch
         {
             switch (component)
             {
-                case Image image when image.Sprite == null:
+                case Image image when image.Sprite != null:
+                    if (MenuIcons.InThisTheme(image.Sprite) is { } icon) image.Sprite = icon;
+                    break;
+                case Image image:
                     if (Swapped(swap, image.Color) is { } fill) image.Color = fill;
                     if (Swapped(swap, image.OutlineColor) is { } rim) image.OutlineColor = rim;
                     break;

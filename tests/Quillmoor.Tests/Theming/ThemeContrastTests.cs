@@ -110,7 +110,20 @@ public sealed class ThemeContrastTests
         if (turn is Turn.SwitchedBackToLight) Switch(t, PlayerSettings.Light);
         bool dark = turn is Turn.BuiltDark or Turn.SwitchedToDark;
         faults.AddRange(ChromeContrast.Faults(t.Backend.LastFrame, t.Backend.MonitorScale, dark, pictureColors).Select(f => $"{screen}: {f}"));
+        faults.AddRange(StaleIcons(t).Select(name => $"{screen}: {name} shows an icon drawn for the other theme"));
         if (turn is Turn.SwitchedToDark or Turn.SwitchedBackToLight) Switch(t, PlayerSettings.Light);
+    }
+
+    private static IEnumerable<string> StaleIcons(TestEngine t)
+    {
+        var stack = new Stack<Transform>(t.Engine.LiveRoots());
+        while (stack.Count > 0)
+        {
+            var o = stack.Pop();
+            if (o.GameObject.GetComponent<Image>() is { Sprite: { } sprite } && MenuIcons.InThisTheme(sprite) is { } current && current != sprite)
+                yield return o.GameObject.Name;
+            foreach (var c in o.Children) stack.Push(c);
+        }
     }
 
     private static void Switch(TestEngine t, string theme)
