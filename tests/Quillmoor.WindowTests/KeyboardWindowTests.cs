@@ -25,6 +25,27 @@ public sealed class KeyboardWindowTests
         Assert.Equal(0, game.Close());
     }
 
+    [WindowFact]
+    public void WhilePaintingCtrlTabReachesBackAndEnterPressesIt()
+    {
+        using var game = new GameWindow();
+        var preferences = new PreferenceStore(Path.Combine(game.ConfigDir, "preferences.json"));
+        preferences.SetInt(Instructions.ShownKey, 1);
+        preferences.Flush();
+        game.Launch("--size", "540x960", "--open", "1", "0");
+        game.WaitForLog("Scene 1 (Coloring) loaded");
+        int menus = game.Log.Count(l => l.Contains("Scene 0 (Menu) loaded", StringComparison.Ordinal));
+
+        // Tab alone picks a color and Enter without the focus shown presses nothing: still painting.
+        game.Keys("Tab", "Return");
+        game.KeysHolding("ctrl", "Tab");
+        Assert.Equal(menus, game.Log.Count(l => l.Contains("Scene 0 (Menu) loaded", StringComparison.Ordinal)));
+        // The first Ctrl+Tab shows the focus on Back, the first control; Enter presses it.
+        game.Keys("Return");
+        WaitForCount(game, "Scene 0 (Menu) loaded", menus + 1);
+        Assert.Equal(0, game.Close());
+    }
+
     private static void WaitForCount(GameWindow game, string text, int count)
     {
         var deadline = DateTime.UtcNow + GameWindow.Timeout;

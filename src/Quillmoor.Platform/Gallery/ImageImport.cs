@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using SkiaSharp;
 
 namespace Quillmoor.Platform.Gallery;
@@ -99,7 +100,9 @@ public static class ImageImport
         return (w, h, AreaResample.Resize(rgba, width, height, w, h));
     }
 
+    // A loop over every pixel of an import, which often runs before the runtime would recompile it.
     /// <summary>Applies a photo's orientation tag (rotations and mirrors) to bottom-up pixels.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static (int, int, byte[]) Upright(SKEncodedOrigin origin, int width, int height, byte[] rgba)
     {
         if (origin == SKEncodedOrigin.TopLeft) return (width, height, rgba);

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Quillmoor.Platform.Graphics;
 
 /// <summary>
@@ -5,9 +7,12 @@ namespace Quillmoor.Platform.Graphics;
 /// by how much of each it covers. Unlike bilinear sampling this keeps fine detail from aliasing
 /// when an image is made much smaller.
 /// </summary>
+// An import often runs in the first second of a run, before the runtime would recompile these
+// loops over every pixel: they are compiled optimized from the start.
 public static class AreaResample
 {
     /// <summary>Bottom-up RGBA pixels of <paramref name="width"/> × <paramref name="height"/> at exactly the new size.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static byte[] Resize(ReadOnlySpan<byte> rgba, int width, int height, int newWidth, int newHeight)
     {
         // Separable: rows first into floats, then columns, each with its own table of weights.
@@ -81,6 +86,7 @@ public static class AreaResample
     }
 
     /// <summary>Folds the lengths of the runs of equal pixels along one row or column into <paramref name="k"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static int RunGcd(ReadOnlySpan<uint> pixels, int start, int step, int count, int k)
     {
         int run = 1;
@@ -94,6 +100,7 @@ public static class AreaResample
     }
 
     /// <summary>Keeps one pixel of every <paramref name="k"/> × <paramref name="k"/> block.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static byte[] Shrink(ReadOnlySpan<byte> rgba, int width, int height, int k)
     {
         int w = width / k, h = height / k;

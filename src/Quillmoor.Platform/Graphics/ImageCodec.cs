@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using SkiaSharp;
 
 namespace Quillmoor.Platform.Graphics;
@@ -83,7 +84,9 @@ public static class ImageCodec
         }
     }
 
+    // A loop over every pixel of an import, which often runs before the runtime would recompile it.
     /// <summary>The top-down gray channel, when every pixel is opaque with equal red, green and blue.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static bool TryOpaqueGray(ReadOnlySpan<byte> rgba, int width, int height, out byte[] gray)
     {
         gray = new byte[width * height];

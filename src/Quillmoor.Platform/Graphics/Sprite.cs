@@ -12,6 +12,10 @@ public sealed class Sprite
     private Func<Texture2D>? load;
     private Texture2D? texture;
     private Rect rect;
+    /// <summary>A deferred sprite's way to its texture, kept so that it can let the texture go and read it again.</summary>
+    private readonly Func<Texture2D>? reader;
+    /// <summary>The texture's version when it was read: a texture changed since holds what no file has yet.</summary>
+    private long versionRead;
 
     public Texture2D Texture
     {
@@ -41,6 +45,7 @@ public sealed class Sprite
     {
         this.texture = texture;
         this.load = load;
+        reader = load;
         this.rect = rect;
         Pivot = pivot;
         PixelsPerUnit = pixelsPerUnit;
@@ -59,7 +64,22 @@ public sealed class Sprite
         var loaded = load();
         load = null;
         texture = loaded;
+        versionRead = loaded.Version;
         rect = new Rect(0, 0, loaded.Width, loaded.Height);
+    }
+
+    /// <summary>
+    /// Lets a deferred sprite's texture go, to be read again when next asked for; true when it went.
+    /// A sprite made from a texture, one not read yet, and one whose texture changed since it was
+    /// read (painted, its save perhaps still on the way) keep theirs.
+    /// </summary>
+    public bool Unload()
+    {
+        if (reader == null || load != null || texture == null || texture.Version != versionRead) return false;
+        texture = null;
+        rect = default;
+        load = reader;
+        return true;
     }
 
     /// <summary>Size in world units.</summary>

@@ -68,7 +68,11 @@ public sealed partial class MainUI : Behaviour
         StartTask(UpDateAdStatistics());
     }
 
-    public override void EveryFrame() => FitLayout();
+    public override void EveryFrame()
+    {
+        FitLayout();
+        LetFarRowsGo();
+    }
 
     /// <summary>Builds the category list: every category but the own pictures, the favourites last.</summary>
     public void Load()
@@ -132,6 +136,8 @@ public sealed partial class MainUI : Behaviour
     /// <summary>Shows the grid of a category, filled at the end of a later frame and then scrolled to a position when one is given.</summary>
     private void ShowGrid(int catNo, int? scrollTo)
     {
+        if (catNo != openedCategory) LetPicturesGo(openedCategory);
+        farRowsLetGoAt = int.MinValue;
         openedCategory = catNo;
         // A wide window keeps the list beside the grid.
         categoriesPanel.SetActive(sideBySide);

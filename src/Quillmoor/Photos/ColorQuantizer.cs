@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Quillmoor.Photos;
 
 /// <summary>
@@ -13,6 +15,8 @@ namespace Quillmoor.Photos;
 /// Colors too close are thus never averaged together: one of them is chosen. Fewer colors come
 /// out only when the photo has no more that stay apart and each cover a few cells.
 /// </summary>
+// A photo is often imported in the first second of a run, before the runtime would recompile its
+// loops: every loop over the cells or the histogram is compiled optimized from the start.
 public static class ColorQuantizer
 {
     /// <summary>The palette's own threshold: closer colors would share one number.</summary>
@@ -36,7 +40,7 @@ public static class ColorQuantizer
         Refine(bins, palette);
         var labs = palette.Select(Oklab.From).ToArray();
         var result = new Color32[cells.Length];
-        Parallel.For(0, cells.Length, i => result[i] = palette[Nearest(Oklab.From(cells[i]), labs)]);
+        Parallel.For(0, cells.Length, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (i) => result[i] = palette[Nearest(Oklab.From(cells[i]), labs)]);
         return result;
     }
 
@@ -49,6 +53,7 @@ public static class ColorQuantizer
         public float[] Weights = [];
         public int Length => Colors.Length;
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public static Histogram Of(Color32[] cells)
         {
             var index = new Dictionary<int, int>();
@@ -78,6 +83,7 @@ public static class ColorQuantizer
     /// Weighted k-means of the histogram into <paramref name="size"/> candidates, seeded
     /// farthest-first by weight times squared distance, so far and colorful colors get seeds.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static List<Oklab> Pool(Histogram bins, int size)
     {
         int n = bins.Length;
@@ -104,7 +110,7 @@ public static class ColorQuantizer
         for (int round = 0; round < KMeansRounds; round++)
         {
             var current = centres.ToArray();
-            Parallel.For(0, n, i => labels[i] = Nearest(bins.Colors[i], current));
+            Parallel.For(0, n, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (i) => labels[i] = Nearest(bins.Colors[i], current));
             var sums = new double[current.Length * 4];
             for (int i = 0; i < n; i++)
             {
@@ -131,7 +137,7 @@ public static class ColorQuantizer
         for (int i = 0; i < n; i++) error[i] = bins.Colors[i].DistanceSquared(white);
 
         var candidates = pool.Select(p => p.ToColor32()).Distinct().ToList();
-        var distances = candidates.Select(c =>
+        var distances = candidates.Select([MethodImpl(MethodImplOptions.AggressiveOptimization)] (c) =>
         {
             var lab = Oklab.From(c);
             var d = new float[n];
@@ -143,7 +149,7 @@ public static class ColorQuantizer
         while (palette.Count <= count)
         {
             var gains = new double[candidates.Count];
-            Parallel.For(0, candidates.Count, k =>
+            Parallel.For(0, candidates.Count, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (k) =>
             {
                 if (taken[k] || !FarFromAll(candidates[k], palette)) return;
                 var (gain, served) = Gain(bins, distances[k], error);
@@ -169,6 +175,7 @@ public static class ColorQuantizer
     }
 
     /// <summary>How much a candidate at these distances would lower the weighted error, and how many cells it would serve.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static (double Gain, int Served) Gain(Histogram bins, float[] distances, float[] error)
     {
         double gain = 0;
@@ -190,6 +197,7 @@ public static class ColorQuantizer
     /// keeps its own green beside a meadow's lighter one.
     /// False when none does.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static bool MakeRoom(Histogram bins, List<Color32> candidates, List<float[]> distances, bool[] taken, List<Color32> palette, float[] error, int minCells)
     {
         int n = bins.Length;
@@ -246,6 +254,7 @@ public static class ColorQuantizer
     }
 
     /// <summary>For each histogram color, its least distance to the palette without color b; and the colors b serves.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static (float[] Without, List<int> Served) Without(Histogram bins, Oklab[] labs, int b)
     {
         var without = new float[bins.Length];
@@ -275,6 +284,7 @@ public static class ColorQuantizer
     }
 
     /// <summary>The histogram color whose cells the palette serves worst, among those that fit it and are common enough; null when none does.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static Color32? WorstServed(Histogram bins, float[] error, List<Color32> palette, int minCells)
     {
         Color32? worst = null;
@@ -291,6 +301,7 @@ public static class ColorQuantizer
     }
 
     /// <summary>Each color but white moves to the weighted mean of its cells, unless that would bring it too near another.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Refine(Histogram bins, List<Color32> palette)
     {
         for (int round = 0; round < RefineRounds; round++)
@@ -319,6 +330,7 @@ public static class ColorQuantizer
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static bool FarFromAll(Color32 c, List<Color32> palette)
     {
         var color = c.ToColor();
@@ -329,7 +341,7 @@ public static class ColorQuantizer
 
     // Called for every cell and bin within the first second of a run, before the runtime would
     // recompile it: compiled optimized from the start, with the distance inlined.
-    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static int Nearest(Oklab c, Oklab[] palette)
     {
         int best = 0;
@@ -343,6 +355,7 @@ public static class ColorQuantizer
     }
 
     /// <summary>Where c lies from a (0) to b (1) when it is a mix of the two: near the segment between them, not near either end; else null.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float? MixOf(Color32 c, Color32 a, Color32 b)
     {
         // In the weighted axes, scaled by 255² for whole-number channel steps.

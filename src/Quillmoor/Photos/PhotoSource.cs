@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Quillmoor.Photos;
 
 /// <summary>
@@ -98,6 +100,8 @@ public sealed class PhotoSource
         return texture;
     }
 
+    // A loop over every pixel of the photo, run once, often before the runtime would recompile it.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static byte[] OnWhite(ReadOnlySpan<byte> rgba)
     {
         var result = new byte[rgba.Length];

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Quillmoor.Photos;
 
 /// <summary>
@@ -6,6 +8,8 @@ namespace Quillmoor.Photos;
 /// that only mix the two colors on either side of a sharp edge take the nearer of them; the colors
 /// reduced (<see cref="ColorQuantizer"/>); lone specks removed.
 /// </summary>
+// Its loops over the cells run once a picture, often before the runtime would recompile them: they
+// are compiled optimized from the start.
 public static class PixelArt
 {
     public static Texture2D Make(PhotoSource source, int size, int colors)
@@ -33,7 +37,7 @@ public static class PixelArt
     public static Color32[] SharpEdges(Color32[] cells, int side)
     {
         var result = (Color32[])cells.Clone();
-        Parallel.For(0, side, y =>
+        Parallel.For(0, side, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (y) =>
         {
             var around = new List<Color32>(8);
             for (int x = 0; x < side; x++)
@@ -63,6 +67,7 @@ public static class PixelArt
     }
 
     /// <summary>A single cell whose neighbours (diagonal ones too) all share another color takes theirs.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static Color32[] WithoutSpecks(Color32[] cells, int side)
     {
         var result = (Color32[])cells.Clone();

@@ -223,6 +223,15 @@ public sealed class GameWindow : IDisposable
         Xdotool(new[] { "key", "--delay", "200" }.Concat(keyNames).ToArray());
     }
 
+    /// <summary>Types keys while a modifier stays held across their frames, as a person holds Ctrl.</summary>
+    public void KeysHolding(string modifier, params string[] keyNames)
+    {
+        Xdotool("windowfocus", Id);
+        Xdotool("keydown", modifier);
+        try { Xdotool(new[] { "key", "--delay", "200" }.Concat(keyNames).ToArray()); }
+        finally { Xdotool("keyup", modifier); }
+    }
+
     /// <summary>Types text into the window as the keyboard would, character by character.</summary>
     public void Type(string text)
     {
