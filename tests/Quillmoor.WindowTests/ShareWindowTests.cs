@@ -85,7 +85,7 @@ public sealed class ShareWindowTests(ITestOutputHelper output)
     {
         int x = Width / 2 - 140, y = 0;
         var accent = Color32.From(Theme.Accent);
-        var muted = Color32.From(Theme.Muted);
+        var muted = Color32.From(Theme.QuietControl);
         while (y < shot.Height && !Pixels.Near(shot.GetPixel32(x, y), muted, 6)) y++;
         while (y < shot.Height && !Pixels.Near(shot.GetPixel32(x, y), accent, 6)) y++;
         int bottom = y;

@@ -12,45 +12,51 @@ namespace Quillmoor.Platform.Graphics;
 public static class AreaResample
 {
     /// <summary>Bottom-up RGBA pixels of <paramref name="width"/> × <paramref name="height"/> at exactly the new size.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static byte[] Resize(ReadOnlySpan<byte> rgba, int width, int height, int newWidth, int newHeight)
+    public static unsafe byte[] Resize(ReadOnlySpan<byte> rgba, int width, int height, int newWidth, int newHeight)
     {
-        // Separable: rows first into floats, then columns, each with its own table of weights.
+        // Separable: rows first into floats, then columns, each with its own table of weights. Every
+        // row of each pass is its own work, so the rows are shared out among the cores.
         var across = Weights(width, newWidth);
         var down = Weights(height, newHeight);
         var rows = new float[height * newWidth * 4];
-        for (int y = 0; y < height; y++)
-        {
-            var row = rgba.Slice(y * width * 4, width * 4);
-            int outAt = y * newWidth * 4;
-            for (int x = 0; x < newWidth; x++, outAt += 4)
-            {
-                var (first, w) = across[x];
-                float r = 0, g = 0, b = 0, a = 0;
-                for (int k = 0; k < w.Length; k++)
-                {
-                    int i = (first + k) * 4;
-                    float f = w[k];
-                    r += row[i] * f; g += row[i + 1] * f; b += row[i + 2] * f; a += row[i + 3] * f;
-                }
-                rows[outAt] = r; rows[outAt + 1] = g; rows[outAt + 2] = b; rows[outAt + 3] = a;
-            }
-        }
-
         var result = new byte[newWidth * newHeight * 4];
-        int stride = newWidth * 4;
-        for (int y = 0; y < newHeight; y++)
+        fixed (byte* pixels = rgba)
         {
-            var (first, w) = down[y];
-            int outAt = y * stride;
-            for (int i = 0; i < stride; i++)
-            {
-                float sum = 0;
-                for (int k = 0; k < w.Length; k++) sum += rows[(first + k) * stride + i] * w[k];
-                result[outAt + i] = (byte)Math.Clamp(MathF.Round(sum), 0, 255);
-            }
+            byte* source = pixels;
+            Parallel.For(0, height, y => Across(source + (long)y * width * 4, rows.AsSpan(y * newWidth * 4, newWidth * 4), across));
         }
+        int stride = newWidth * 4;
+        Parallel.For(0, newHeight, y => Down(rows, stride, down[y], result.AsSpan(y * stride, stride)));
         return result;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static unsafe void Across(byte* row, Span<float> into, (int First, float[] Shares)[] across)
+    {
+        for (int x = 0, outAt = 0; x < across.Length; x++, outAt += 4)
+        {
+            var (first, w) = across[x];
+            float r = 0, g = 0, b = 0, a = 0;
+            byte* p = row + first * 4;
+            for (int k = 0; k < w.Length; k++, p += 4)
+            {
+                float f = w[k];
+                r += p[0] * f; g += p[1] * f; b += p[2] * f; a += p[3] * f;
+            }
+            into[outAt] = r; into[outAt + 1] = g; into[outAt + 2] = b; into[outAt + 3] = a;
+        }
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void Down(float[] rows, int stride, (int First, float[] Shares) down, Span<byte> into)
+    {
+        var (first, w) = down;
+        for (int i = 0; i < stride; i++)
+        {
+            float sum = 0;
+            for (int k = 0; k < w.Length; k++) sum += rows[(first + k) * stride + i] * w[k];
+            into[i] = (byte)Math.Clamp(MathF.Round(sum), 0, 255);
+        }
     }
 
     /// <summary>For each new pixel, the first old pixel it covers and the normalized share of each covered one.</summary>

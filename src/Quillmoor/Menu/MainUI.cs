@@ -17,7 +17,8 @@ public sealed partial class MainUI : Behaviour
     public Text picturesTitle = null!;
     public Image loadingBar = null!;
     public GameObject? gameAdd;
-    public Sprite plusImg = null!;
+    /// <summary>The add cell's icon in the theme now chosen.</summary>
+    public Sprite plusImg => MenuIcons.AddPicture;
     public Sprite favoriteImg = null!;
     public GameObject picturesPanel = null!;
     public GameObject categoriesPanel = null!;

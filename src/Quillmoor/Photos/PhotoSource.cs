@@ -104,6 +104,8 @@ public sealed class PhotoSource
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static byte[] OnWhite(ReadOnlySpan<byte> rgba)
     {
+        // A photo is mostly a JPEG, opaque throughout, and an opaque pixel stays as it is.
+        if (Opaque(rgba)) return rgba.ToArray();
         var result = new byte[rgba.Length];
         for (int i = 0; i < rgba.Length; i += 4)
         {
@@ -112,6 +114,14 @@ public sealed class PhotoSource
             result[i + 3] = 255;
         }
         return result;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static bool Opaque(ReadOnlySpan<byte> rgba)
+    {
+        foreach (var p in System.Runtime.InteropServices.MemoryMarshal.Cast<byte, uint>(rgba))
+            if (p < 0xFF000000) return false;
+        return true;
     }
 
     /// <summary>

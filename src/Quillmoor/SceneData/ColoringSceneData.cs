@@ -10,7 +10,7 @@ namespace Quillmoor.SceneData;
 /// </summary>
 public static class ColoringSceneData
 {
-    private static readonly Color Dim = Color.FromHex(0x2E2A33, 0.55f);
+    private static readonly Color Dim = Theme.InkOnColor.WithAlpha(0.55f);
 
     public static void Build(QuillmoorGame root, ColoringScreenArgs args)
     {
@@ -185,7 +185,7 @@ public static class ColoringSceneData
         var place = UiBuilder.Rect("NumberHint", panel, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0),
             new Vector2(0, OpeningView.PaletteHeight + OpeningView.NumberHintGap), new Vector2(580, OpeningView.NumberHintHeight));
         var pill = UiBuilder.Fill("Pill", place);
-        pill.AddImage(Theme.Ink.WithAlpha(0.8f), cornerRadius: 40).RaycastTarget = false;
+        pill.AddImage(Theme.InkOnColor.WithAlpha(0.8f), cornerRadius: 40).RaycastTarget = false;
         var text = UiBuilder.Fill("Text", pill).AddText(NumberHint.Message, 36, Color.white, bold: true);
         pill.GameObject.SetActive(false);
         var hint = place.GameObject.AddComponent<NumberHint>();

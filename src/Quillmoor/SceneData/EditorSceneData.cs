@@ -185,7 +185,7 @@ public static class EditorSceneData
     private static (GameObject, Text) Question(Transform canvas, EditorScreen screen)
     {
         var cover = UiBuilder.Fill("Question", canvas);
-        cover.AddImage(Color.FromHex(0x2E2A33, 0.55f));
+        cover.AddImage(Theme.InkOnColor.WithAlpha(0.55f));
         var card = UiBuilder.Rect("Card", cover, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900, 520));
         card.AddImage(Theme.Card, cornerRadius: 30);
         var text = UiBuilder.Inset("Text", card, 50, 50, 40, 180).AddText("", 40, Theme.Ink);

@@ -68,7 +68,7 @@ public static partial class MenuSceneData
 
         // Top left, where the other screens keep their back control, clear of the capture control and hints.
         var back = UiBuilder.Rect("Back", panel, new Vector2(0, 1), new Vector2(0, 1), new Vector2(0, 1), new Vector2(40, -40), new Vector2(230, 110));
-        back.AddImage(Theme.Card.WithAlpha(0.85f), cornerRadius: 55);
+        back.AddImage(Theme.Card, cornerRadius: 55);
         back.AddButton(camera.Back);
         UiBuilder.Fill("Label", back).AddText("Back", 46, Theme.Ink, bold: true);
         camera.backBtn = back.GameObject;

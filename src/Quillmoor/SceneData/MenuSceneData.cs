@@ -46,7 +46,6 @@ public static partial class MenuSceneData
         ui.imagePicker.Catalogue = root.Catalogue;
         ui.imagePicker.Menu = ui;
         ui.cameraCapture.Menu = ui;
-        ui.plusImg = MenuIcons.AddPicture;
         ui.favoriteImg = MenuIcons.FavouritesCover;
         ui.favouriteIcon = MenuIcons.Favourite;
         ui.notFavouriteIcon = MenuIcons.NotFavourite;
@@ -145,7 +144,7 @@ public static partial class MenuSceneData
         own.AddImage(Theme.Card, cornerRadius: 52);
         own.AddButton(() => ui.OpenCategory(0));
         UiBuilder.Fill("Label", own).AddText("My Pictures", 44, Theme.AccentDark, bold: true);
-        ColoringSceneData.SettingsControl(column, new Vector2(1, 0.5f), new Vector2(-404, 0), 104, Theme.AccentDark, ui.Navigator.Panels);
+        ColoringSceneData.SettingsControl(column, new Vector2(1, 0.5f), new Vector2(-404, 0), 104, Theme.SmallLabelControl, ui.Navigator.Panels);
     }
 
     /// <summary>A column of the reference width, centred, from a distance below the top to the bottom: a wide window shows paper beside it.</summary>

@@ -51,7 +51,7 @@ public static class Theme
     public static Color Shadow => Pick(shadow);
     /// <summary>The fill of a second-rank control (Close, More, Snap) under its white label.</summary>
     public static Color QuietControl => Pick(quietControl);
-    /// <summary>The accent fill of a control whose white label is too small to stand out from <see cref="Accent"/>.</summary>
+    /// <summary>The accent fill of a control whose white label or icon is too small to stand out from <see cref="Accent"/>.</summary>
     public static Color SmallLabelControl => Pick(smallLabelControl);
 
     /// <summary>

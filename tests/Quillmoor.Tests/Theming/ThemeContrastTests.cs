@@ -15,9 +15,10 @@ public sealed class ThemeContrastTests
 
     [Theory]
     [MemberData(nameof(Turns))]
-    public void TheMenuItsGridAndItsPanels(Turn turn)
+    public async Task TheMenuItsGridAndItsPanels(Turn turn)
     {
         using var menu = new MenuFixture(1, 2, 2);
+        menu.Engine.Cameras.Plug([new CameraDevice("Front", IsFrontFacing: true)]);
         Prepare(menu.Engine, turn);
         menu.Start();
         var faults = new List<string>();
@@ -39,8 +40,23 @@ public sealed class ThemeContrastTests
         menu.Backend.PressKey(Key.Escape);
         menu.Engine.Step(2);
 
+        Notices.Show("test", "A notice over the list");
+        Look("notice");
+        Notices.Clear("test");
+
         menu.OpenCategory(0);
         Look("My Pictures");
+        menu.Ui.cameraCapture.OpenCamera();
+        Look("camera panel without a camera");
+        menu.Ui.cameraCapture.Back();
+        var photo = Path.Combine(menu.Engine.Root, "photo.png");
+        OpenedPicture.Write(photo, OpenedPicture.TwoColors(40));
+        menu.Backend.DropFile(photo);
+        await menu.SettleImport();
+        Assert.True(menu.Ui.imagePicker.photoPanel.IsOpen);
+        Look("photo panel");
+        menu.Backend.PressKey(Key.Escape);
+        menu.Engine.Step(3);
         menu.Tap(menu.Cell(menu.Catalogue.categories[0].pictures.Count + 1));
         menu.Engine.Step(2);
         Assert.Equal(QuillmoorGame.EditorScene, Scenes.ActiveIndex);
@@ -58,6 +74,10 @@ public sealed class ThemeContrastTests
         void Look(string screen) { scene.Engine.Step(); Check(scene.Engine, turn, screen, pictureColors, faults); }
 
         Look("instructions");
+        scene.Ui.instructionPanel.SetActive(false);
+        scene.View(30);
+        Look("coloring");
+        Assert.True(GameObject.Find("Pill")?.ActiveSelf, "the number hint is not showing");
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
@@ -90,7 +110,20 @@ public sealed class ThemeContrastTests
         if (turn is Turn.SwitchedBackToLight) Switch(t, PlayerSettings.Light);
         bool dark = turn is Turn.BuiltDark or Turn.SwitchedToDark;
         faults.AddRange(ChromeContrast.Faults(t.Backend.LastFrame, t.Backend.MonitorScale, dark, pictureColors).Select(f => $"{screen}: {f}"));
+        faults.AddRange(StaleIcons(t).Select(name => $"{screen}: {name} shows an icon drawn for the other theme"));
         if (turn is Turn.SwitchedToDark or Turn.SwitchedBackToLight) Switch(t, PlayerSettings.Light);
+    }
+
+    private static IEnumerable<string> StaleIcons(TestEngine t)
+    {
+        var stack = new Stack<Transform>(t.Engine.LiveRoots());
+        while (stack.Count > 0)
+        {
+            var o = stack.Pop();
+            if (o.GameObject.GetComponent<Image>() is { Sprite: { } sprite } && MenuIcons.InThisTheme(sprite) is { } current && current != sprite)
+                yield return o.GameObject.Name;
+            foreach (var c in o.Children) stack.Push(c);
+        }
     }
 
     private static void Switch(TestEngine t, string theme)
