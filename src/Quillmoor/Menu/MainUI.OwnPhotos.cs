@@ -48,6 +48,8 @@ public sealed partial class MainUI
     /// <summary>Writes own picture n's files; its working image, or null (logged) when the picture could not be written.</summary>
     private static Texture2D? WritePicture(int n, Texture2D texture, Texture2D? photo)
     {
+        // The photo, the largest of the files, is compressed on the thread pool meanwhile.
+        var photoPng = photo == null ? null : Task.Run(photo.EncodeToPng);
         NeutralColors.NudgeAll(texture);
         var colorSource = texture.EncodeToPng();
         var working = new Texture2D(0, 0);
@@ -63,10 +65,10 @@ public sealed partial class MainUI
             AppLog.Error($"Own picture {n} could not be saved: {e.Message}");
             return null;
         }
-        if (photo != null)
+        if (photoPng != null)
         {
             // Without it the picture only cannot be made again; it is saved all the same.
-            try { AtomicFile.WriteAllBytes(DataFolder.Combine(PictureFiles.OwnPhoto(n)), photo.EncodeToPng()); }
+            try { AtomicFile.WriteAllBytes(DataFolder.Combine(PictureFiles.OwnPhoto(n)), photoPng.GetAwaiter().GetResult()); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 AppLog.Warning($"The photo of own picture {n} could not be kept, so it cannot be made again: {e.Message}");
