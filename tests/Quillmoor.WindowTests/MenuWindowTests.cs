@@ -226,6 +226,28 @@ public sealed class MenuWindowTests(ITestOutputHelper output)
         return cells.Where((_, i) => i % step == 0);
     }
 
+    [WindowFact]
+    public void TheDarkThemeChosenInTheSettingsTurnsTheMenuOverAtOnce()
+    {
+        var darkAccent = new Color32(0xD9, 0x65, 0x4E, 255);
+        var darkPaper = new Color32(0x1F, 0x1C, 0x24, 255);
+        var darkBlush = new Color32(0x4A, 0x2F, 0x2B, 255);
+        using var game = GameWindow.Start();
+        WaitForMenu(game);
+        game.Key("F1");
+        // The settings' shade darkens the title bar.
+        game.ScreenshotWhen("settings", s => !Pixels.Near(Pixels.AtTopLeft(s, 5, 5), Accent, 6));
+        // The theme row's value control, in the settings card over the menu.
+        game.Click(Px(860), Px(820));
+        game.WaitForLog("Theme dark");
+        game.Key("Escape");
+        var dark = game.ScreenshotWhen("menu-dark", s => Pixels.Near(Pixels.AtTopLeft(s, 5, 400), darkPaper, 6));
+        Assert.True(Pixels.Near(Pixels.AtTopLeft(dark, 5, 5), darkAccent, 6), "the title bar kept its light form");
+        Assert.True(Pixels.Near(Pixels.AtTopLeft(dark, 5, 400), darkPaper, 6), "the menu's ground kept its light form");
+        Assert.True(Pixels.Near(Pixels.AtTopLeft(dark, Px(80), Px(300)), darkBlush, 6), "the welcome card kept its light form");
+        Assert.Equal(0, game.Close());
+    }
+
     private static PlatformTexture WaitForMenu(GameWindow game) =>
         game.ScreenshotWhen("menu", s => Pixels.Near(Pixels.AtTopLeft(s, 5, 5), Accent, 6) && Pixels.Near(Pixels.AtTopLeft(s, 5, 400), Paper, 6));
 

@@ -12,8 +12,8 @@ public sealed class VideoAds : Behaviour
     public string? videoAdsID;
     public string? isVideoAdsEnable;
     public string? isVideoAdsActive;
-    public int noOfTimeAdAttempted;
-    public int noOfTimeAdPlayed;
+    private int noOfTimeAdAttempted;
+    private int noOfTimeAdPlayed;
 
     private DatabaseReference? root;
 

@@ -18,15 +18,15 @@ public sealed partial class ColoringInput : Behaviour
     private const float RestBeforePaint = 0.1f;
 
     public int state;
-    public float tapTime;
-    public float touchTime;
+    private float tapTime;
+    private float touchTime;
     public Camera camera = null!;
     public Transform camTrans = null!;
     /// <summary>Marks a click on a cell of another number; set by the scene's build.</summary>
     public WrongCellMark? WrongCellMark { get; set; }
     public Vector2 screenSize;
     public Bounds imageBounds;
-    public Vector2 lastPosition;
+    private Vector2 lastPosition;
     public int minZoom = 1;
     public int maxZoom = 16;
 

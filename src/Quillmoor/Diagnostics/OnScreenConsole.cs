@@ -18,7 +18,7 @@ public sealed class OnScreenConsole : Behaviour
         new(0f, 0f, 1f),
     };
 
-    public bool shown;
+    private bool shown;
 
     public override void Created()
     {

@@ -4,8 +4,9 @@ using System.Numerics;
 namespace Quillmoor.Photos;
 
 /// <summary>
-/// The camera panel that captures a photo as an own picture. Before the first frame the last
-/// back-facing camera of the list is chosen; every frame the preview follows the camera's
+/// The camera panel that captures a photo as an own picture. When the panel first opens, the last
+/// back-facing camera of the list is chosen (asking the system for its cameras loads the capture
+/// library, which the menu's start need not wait for); every frame the preview follows the camera's
 /// proportions, mirroring and rotation; a capture hands the central square of the screen to the photo panel.
 /// </summary>
 public sealed class CameraCapture : Behaviour
@@ -29,8 +30,13 @@ public sealed class CameraCapture : Behaviour
     /// <summary>The menu, whose open category shows or hides the control; set by the menu's build.</summary>
     public MainUI Menu { get; set; } = null!;
 
-    public override void BeforeFirstFrame()
+    private bool chosen;
+
+    /// <summary>Chooses the camera, once.</summary>
+    public void ChooseCamera()
     {
+        if (chosen) return;
+        chosen = true;
         var devices = Cameras.Devices;
         if (devices.Count == 0)
         {
@@ -62,6 +68,7 @@ public sealed class CameraCapture : Behaviour
 
     public void OpenCamera()
     {
+        ChooseCamera();
         backBtn.SetActive(true);
         captureBtn.SetActive(camAvailable);
         noCameraMessage.SetActive(!camAvailable);

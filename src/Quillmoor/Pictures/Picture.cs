@@ -32,9 +32,9 @@ public sealed partial class Picture : Behaviour
     public List<Color> colors = new();
     public int lastAddEvent;
     public int adEventDifference;
-    public Color color;
-    public Color gray;
-    public Color selected;
+    private Color color;
+    private Color gray;
+    private Color selected;
 
     public GameSounds? Sounds { get; set; }
 

@@ -20,14 +20,12 @@ public sealed partial class EditorScreen : Behaviour
 
 
     public EditorView view = null!;
-    public Text toolLine = null!;
     public Text flagLine = null!;
     public GameObject fixButton = null!;
     public GameObject sizeRow = null!;
     public GameObject question = null!;
     public Text questionText = null!;
     public Action<IReadOnlyList<Color32>, Color32>? paletteChanged;
-    public Action<EditorTool>? toolChanged;
     /// <summary>The own picture this editor opened on; -1 for a new drawing.</summary>
     public int OpenedFor { get; set; } = -1;
     /// <summary>A palette given from outside (a dropped or imported palette file) to start with.</summary>
@@ -71,7 +69,6 @@ public sealed partial class EditorScreen : Behaviour
         }
         if (GivenPalette is { } loaded) palette.AddAll(loaded);
         ChooseColor(CurrentColor);
-        toolChanged?.Invoke(Tool);
         if (picNo >= 0 && draft == null && OwnPictureWriter.HasProgress(picNo))
             Ask("This picture has painting progress. Saving your changes starts its painting over; until you save, it stays as it is.");
     }
@@ -134,7 +131,6 @@ public sealed partial class EditorScreen : Behaviour
         canvas.EndStep();
         strokeStart = strokeLast = null;
         Tool = tool;
-        toolChanged?.Invoke(tool);
     }
 
     /// <summary>Makes a color the one to draw with; it joins the palette. The picker that mixed it keeps its own bars.</summary>

@@ -17,7 +17,7 @@ public sealed class PromotionStrip : Behaviour
 
     public List<RectTransform> ads = new();
     public List<Vector2> pivots = new();
-    public Vector2 cv;
+    private Vector2 cv;
     public bool doMove;
     public bool isInitialized;
     public float lastTime;

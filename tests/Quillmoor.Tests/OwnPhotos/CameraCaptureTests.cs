@@ -31,6 +31,8 @@ public sealed class CameraCaptureTests
         int logged = AppLog.History.Count;
         using var m = Menu(devices);
         var camera = m.Ui.cameraCapture;
+        Assert.DoesNotContain("No Camera Detected", AppLog.History.Skip(logged));
+        camera.OpenCamera();
 
         Assert.Equal(chosen, camera.backCam?.Device.Name);
         Assert.Equal(chosen != null, camera.camAvailable);
