@@ -95,7 +95,7 @@ public sealed class PhotoPanel : Behaviour
         ShowPhoto(photo);
         cropControl.Release();
         panel.SetActive(true);
-        Panels.Opened(panel, Cancel);
+        Panels.Opened(panel, Cancel, (RectTransform)this.photo.Transform);
         Remake();
         AppLog.Info($"Photo {LogText.Outside(name)} shown as a {Size} × {Size} picture");
     }
