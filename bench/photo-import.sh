@@ -4,6 +4,7 @@
 # the same photo (convert photo.jpg -scale 120x120 -colors 16), in alternating rounds.
 #
 #   bash bench/photo-import.sh [ROUNDS] [EXECUTABLE]     (default 9 rounds, the Release build)
+#   AOT=1 bash bench/photo-import.sh [ROUNDS]             (the game published ahead of time, as packaged)
 #
 # For the game it prints the whole process (start → the picture saved) and the import alone
 # (first menu frame → the picture saved); ImageMagick's figure is its whole process. The game runs
@@ -14,12 +15,16 @@ rounds=${1:-9}
 exe=${2:-}
 if [ -z "${DISPLAY:-}" ]; then exec xvfb-run -a -s "-screen 0 1280x1024x24" bash "$0" "$@"; fi
 source bench/lib/rounds.sh
-if [ -z "$exe" ]; then
+work=$(mktemp -d)
+trap 'rm -rf "$work"' EXIT
+if [ -z "$exe" ] && [ "${AOT:-0}" = 1 ]; then
+  dotnet publish src/Quillmoor.Desktop -c Release -r linux-x64 -p:PublishAot=true -p:UseSystemZlib=true \
+    -o "$work/aot" -v quiet -nologo > /dev/null
+  exe=$work/aot/Quillmoor.Desktop
+elif [ -z "$exe" ]; then
   dotnet build -c Release src/Quillmoor.Desktop -v quiet -nologo > /dev/null
   exe=src/Quillmoor.Desktop/bin/Release/net10.0/Quillmoor.Desktop
 fi
-work=$(mktemp -d)
-trap 'rm -rf "$work"' EXIT
 now_ms() { date +%s%3N; }
 
 convert -seed 4 -size 3840x2160 plasma:fractal -blur 0x2 -quality 90 "$work/photo.jpg"

@@ -9,19 +9,19 @@ namespace Quillmoor.Ads;
 /// </summary>
 public sealed class DisplayAds : Behaviour
 {
-    public int count;
-    public bool isBannerAdSizeEnabled;
-    public bool isCustomeBannerPositionEnabled;
-    public Vector2 customBannerSize;
-    public Vector2 customBannerPosition;
-    public string bannerID = "";
-    public string interstitialID = "";
-    public string appID = "";
-    public AdPosition bannerAdsPosition = AdPosition.Bottom;
-    public BannerView? bannerView;
-    public AdSize? adsize;
-    public InterstitialAd? interstitial;
-    public bool isTestAdsEnabled;
+    public int Count { get; set; }
+    public bool IsBannerAdSizeEnabled { get; set; }
+    public bool IsCustomeBannerPositionEnabled { get; set; }
+    public Vector2 CustomBannerSize { get; set; }
+    public Vector2 CustomBannerPosition { get; set; }
+    public string BannerID { get; set; } = "";
+    public string InterstitialID { get; set; } = "";
+    public string AppID { get; set; } = "";
+    public AdPosition BannerAdsPosition { get; set; } = AdPosition.Bottom;
+    public BannerView? BannerView { get; private set; }
+    public AdSize? Adsize { get; private set; }
+    public InterstitialAd? Interstitial { get; private set; }
+    public bool IsTestAdsEnabled { get; set; }
 
     public AdControllers Ads { get; set; } = null!;
 
@@ -30,25 +30,25 @@ public sealed class DisplayAds : Behaviour
     // Order: test ids if asked for, then the network's set-up, then the first interstitial.
     public override void BeforeFirstFrame()
     {
-        if (isTestAdsEnabled) testAdsEnabled();
-        DisplayAdNetwork.Initialize(appID);
+        if (IsTestAdsEnabled) testAdsEnabled();
+        DisplayAdNetwork.Initialize(AppID);
         requestInterstitial();
     }
 
     public void requestInterstitial()
     {
-        interstitial = new InterstitialAd(interstitialID);
-        interstitial.LoadAd(new AdRequest());
-        interstitial.OnAdLoaded += HandleOnAdLoaded;
-        interstitial.OnAdFailedToLoad += HandleOnAdFailedToLoad;
-        interstitial.OnAdOpening += HandleOnAdOpened;
-        interstitial.OnAdClosed += HandleOnAdClosed;
-        interstitial.OnAdLeavingApplication += HandleOnAdLeavingApplication;
+        Interstitial = new InterstitialAd(InterstitialID);
+        Interstitial.LoadAd(new AdRequest());
+        Interstitial.OnAdLoaded += HandleOnAdLoaded;
+        Interstitial.OnAdFailedToLoad += HandleOnAdFailedToLoad;
+        Interstitial.OnAdOpening += HandleOnAdOpened;
+        Interstitial.OnAdClosed += HandleOnAdClosed;
+        Interstitial.OnAdLeavingApplication += HandleOnAdLeavingApplication;
     }
 
     public void showDisplayInterstitial()
     {
-        if (interstitial != null && interstitial.IsLoaded()) interstitial.Show();
+        if (Interstitial != null && Interstitial.IsLoaded()) Interstitial.Show();
         else Ads.Fallback?.ShowInterstitial();
         requestInterstitial();
     }
@@ -56,34 +56,34 @@ public sealed class DisplayAds : Behaviour
     public void bannerRequest()
     {
         var size = AdSize.Banner;
-        if (isBannerAdSizeEnabled)
-            size = adsize = new AdSize((int)customBannerSize.X, (int)customBannerSize.Y);
-        bannerView = isCustomeBannerPositionEnabled
-            ? new BannerView(bannerID, size, (int)customBannerPosition.X, (int)customBannerPosition.Y)
-            : new BannerView(bannerID, size, bannerAdsPosition);
-        bannerView.LoadAd(new AdRequest());
-        bannerView.OnAdLoaded += HandleOnAdLoaded;
-        bannerView.OnAdFailedToLoad += HandleOnAdFailedToLoad;
-        bannerView.OnAdOpening += HandleOnAdOpened;
-        bannerView.OnAdClosed += HandleOnAdClosed;
-        bannerView.OnAdLeavingApplication += HandleOnAdLeavingApplication;
+        if (IsBannerAdSizeEnabled)
+            size = Adsize = new AdSize((int)CustomBannerSize.X, (int)CustomBannerSize.Y);
+        BannerView = IsCustomeBannerPositionEnabled
+            ? new BannerView(BannerID, size, (int)CustomBannerPosition.X, (int)CustomBannerPosition.Y)
+            : new BannerView(BannerID, size, BannerAdsPosition);
+        BannerView.LoadAd(new AdRequest());
+        BannerView.OnAdLoaded += HandleOnAdLoaded;
+        BannerView.OnAdFailedToLoad += HandleOnAdFailedToLoad;
+        BannerView.OnAdOpening += HandleOnAdOpened;
+        BannerView.OnAdClosed += HandleOnAdClosed;
+        BannerView.OnAdLeavingApplication += HandleOnAdLeavingApplication;
     }
 
     public void showBanner()
     {
         bannerRequest();
-        bannerView!.Show();
+        BannerView!.Show();
     }
 
-    public void hideBanner() => bannerView?.Hide();
+    public void hideBanner() => BannerView?.Hide();
 
-    public void destroyBanner() => bannerView?.Destroy();
+    public void destroyBanner() => BannerView?.Destroy();
 
     public void testAdsEnabled()
     {
-        bannerID = DisplayAdNetwork.TestBannerId;
-        interstitialID = DisplayAdNetwork.TestInterstitialId;
-        appID = DisplayAdNetwork.TestAppId;
+        BannerID = DisplayAdNetwork.TestBannerId;
+        InterstitialID = DisplayAdNetwork.TestInterstitialId;
+        AppID = DisplayAdNetwork.TestAppId;
     }
 
     public void HandleOnAdLoaded(object? sender, EventArgs args) => AppLog.Info("HandleAdLoaded event received");

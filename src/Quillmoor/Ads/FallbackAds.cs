@@ -10,7 +10,7 @@ public sealed class FallbackAds : Behaviour
     /// <summary>Shows the interstitial while the remote flags have ads active; true when it is shown.</summary>
     public bool ShowInterstitial()
     {
-        if (Ads.Video?.isVideoAdsActive != "1") return false;
+        if (Ads.Video?.IsVideoAdsActive != "1") return false;
         FallbackAdNetwork.ShowInterstitial(FallbackAdNetwork.HomeScreen);
         AppLog.Info("I am working");
         return true;

@@ -9,9 +9,9 @@ public sealed class VideoAds : Behaviour
     public const string VideoPlacement = "video";
     public const string RewardedPlacement = "rewardedVideo";
 
-    public string? videoAdsID;
-    public string? isVideoAdsEnable;
-    public string? isVideoAdsActive;
+    public string? VideoAdsID { get; private set; }
+    public string? IsVideoAdsEnable { get; private set; }
+    public string? IsVideoAdsActive { get; set; }
     private int noOfTimeAdAttempted;
     private int noOfTimeAdPlayed;
 
@@ -40,19 +40,19 @@ public sealed class VideoAds : Behaviour
             return;
         }
         var snapshot = args.Snapshot;
-        videoAdsID = snapshot.Child("VeltoAdsId").Text;
-        isVideoAdsEnable = snapshot.Child("isVeltoAdsEnable").Text;
-        isVideoAdsActive = snapshot.Child("isVeltoAdsActive5").Text;
+        VideoAdsID = snapshot.Child("VeltoAdsId").Text;
+        IsVideoAdsEnable = snapshot.Child("isVeltoAdsEnable").Text;
+        IsVideoAdsActive = snapshot.Child("isVeltoAdsActive5").Text;
         if (Ads.Video != null) return;
 
         Ads.Video = this;
         GameObject.KeepAcrossScenes(GameObject);
-        if (isVideoAdsActive == "1")
+        if (IsVideoAdsActive == "1")
         {
-            VideoAdNetwork.Initialize(videoAdsID, testMode: false);
-            if (videoAdsID != null) AppLog.Info($"Video ads id from the remote ad flags: {LogText.Outside(videoAdsID)}");
+            VideoAdNetwork.Initialize(VideoAdsID, testMode: false);
+            if (VideoAdsID != null) AppLog.Info($"Video ads id from the remote ad flags: {LogText.Outside(VideoAdsID)}");
         }
-        if (videoAdsID == null) AppLog.Info("I am null");
+        if (VideoAdsID == null) AppLog.Info("I am null");
     }
 
     public void ShowVideo()

@@ -308,13 +308,13 @@ public sealed partial class MainUI : Behaviour
     {
         var display = Ads?.Display;
         if (display == null) return;
-        display.count++;
-        if (display.count == 4)
+        display.Count++;
+        if (display.Count == 4)
         {
             Ads?.Fallback?.ShowInterstitial();
-            display.count = 0;
+            display.Count = 0;
         }
-        else if (Ads?.Video?.isVideoAdsActive == "1")
+        else if (Ads?.Video?.IsVideoAdsActive == "1")
         {
             display.showDisplayInterstitial();
         }

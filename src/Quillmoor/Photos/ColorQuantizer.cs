@@ -38,7 +38,7 @@ public static class ColorQuantizer
         var pool = Pool(bins, PoolSize);
         var palette = Choose(bins, pool, maxColors, Math.Max(3, cells.Length / CellsPerColor));
         Refine(bins, palette);
-        var labs = palette.Select(Oklab.From).ToArray();
+        var labs = Labs(palette);
         var result = new Color32[cells.Length];
         Parallel.For(0, cells.Length, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (i) => result[i] = palette[Nearest(Oklab.From(cells[i]), labs)]);
         return result;
@@ -56,17 +56,19 @@ public static class ColorQuantizer
         [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public static Histogram Of(Color32[] cells)
         {
-            var index = new Dictionary<int, int>();
-            var sums = new List<(long R, long G, long B, int N)>();
+            // Bins in the order their first cell comes; a bin's place is found by its 15-bit key.
+            var place = new int[1 << 15];
+            var sums = new (long R, long G, long B, int N)[Math.Min(cells.Length, 1 << 15)];
+            int count = 0;
             foreach (var c in cells)
             {
                 int key = c.r >> 3 << 10 | c.g >> 3 << 5 | c.b >> 3;
-                if (!index.TryGetValue(key, out int at)) { at = sums.Count; index[key] = at; sums.Add((0, 0, 0, 0)); }
-                var s = sums[at];
-                sums[at] = (s.R + c.r, s.G + c.g, s.B + c.b, s.N + 1);
+                if (place[key] == 0) place[key] = ++count;
+                ref var s = ref sums[place[key] - 1];
+                s = (s.R + c.r, s.G + c.g, s.B + c.b, s.N + 1);
             }
-            var h = new Histogram { Colors = new Oklab[sums.Count], Rgb = new Color32[sums.Count], Counts = new int[sums.Count], Weights = new float[sums.Count] };
-            for (int i = 0; i < sums.Count; i++)
+            var h = new Histogram { Colors = new Oklab[count], Rgb = new Color32[count], Counts = new int[count], Weights = new float[count] };
+            for (int i = 0; i < count; i++)
             {
                 var (r, g, b, n) = sums[i];
                 h.Rgb[i] = new Color32((byte)(r / n), (byte)(g / n), (byte)(b / n), 255);
@@ -128,6 +130,7 @@ public static class ColorQuantizer
     }
 
     /// <summary>White, then up to <paramref name="count"/> colors chosen one by one, each far enough from those before.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static List<Color32> Choose(Histogram bins, List<Oklab> pool, int count, int minCells)
     {
         int n = bins.Length;
@@ -136,14 +139,17 @@ public static class ColorQuantizer
         var white = Oklab.From(White);
         for (int i = 0; i < n; i++) error[i] = bins.Colors[i].DistanceSquared(white);
 
-        var candidates = pool.Select(p => p.ToColor32()).Distinct().ToList();
-        var distances = candidates.Select([MethodImpl(MethodImplOptions.AggressiveOptimization)] (c) =>
+        var candidates = new List<Color32>();
+        foreach (var p in pool)
+            if (IndexOf(candidates, p.ToColor32()) < 0) candidates.Add(p.ToColor32());
+        var distances = new List<float[]>(candidates.Count);
+        foreach (var c in candidates)
         {
             var lab = Oklab.From(c);
             var d = new float[n];
             for (int i = 0; i < n; i++) d[i] = bins.Colors[i].DistanceSquared(lab);
-            return d;
-        }).ToList();
+            distances.Add(d);
+        }
         var taken = new bool[candidates.Count];
 
         while (palette.Count <= count)
@@ -216,14 +222,19 @@ public static class ColorQuantizer
 
         double current = 0;
         for (int i = 0; i < n; i++) current += bins.Weights[i] * error[i];
-        var labs = palette.Select(Oklab.From).ToArray();
+        var labs = Labs(palette);
         (double Error, int K, int Blocker, Color32 Moved)? best = null;
-        var aside = new Dictionary<int, (float[] Without, List<int> Served)>();
-        foreach (var (_, k, b) in ranked.OrderByDescending(r => r.Gain))
+        var aside = new (float[] Without, List<int> Served)?[palette.Count];
+        // By gain, the highest first; of equal gains, the earlier first.
+        var order = new int[ranked.Count];
+        for (int r = 0; r < order.Length; r++) order[r] = r;
+        Array.Sort(order, (x, y) => ranked[x].Gain != ranked[y].Gain ? ranked[y].Gain.CompareTo(ranked[x].Gain) : x.CompareTo(y));
+        foreach (int r in order)
         {
-            if (!aside.TryGetValue(b, out var blocked)) aside[b] = blocked = Without(bins, labs, b);
-            var (without, served) = blocked;
-            var others = palette.Where((_, j) => j != b).Append(candidates[k]).ToList();
+            var (_, k, b) = ranked[r];
+            var (without, served) = aside[b] ??= Without(bins, labs, b);
+            var others = AllBut(palette, b);
+            others.Add(candidates[k]);
             Oklab from = labs[b], away = Oklab.From(candidates[k]);
             for (int step = 1; step <= 5; step++)
             {
@@ -243,7 +254,7 @@ public static class ColorQuantizer
         palette[pushed] = to;
         palette.Add(candidates[chosen]);
         taken[chosen] = true;
-        var all = palette.Select(Oklab.From).ToArray();
+        var all = Labs(palette);
         for (int i = 0; i < n; i++)
         {
             float least = float.MaxValue;
@@ -306,7 +317,7 @@ public static class ColorQuantizer
     {
         for (int round = 0; round < RefineRounds; round++)
         {
-            var labs = palette.Select(Oklab.From).ToArray();
+            var labs = Labs(palette);
             var sums = new double[palette.Count * 4];
             for (int i = 0; i < bins.Length; i++)
             {
@@ -321,13 +332,35 @@ public static class ColorQuantizer
                 if (w <= 0) continue;
                 var mean = new Oklab((float)(sums[k * 4] / w), (float)(sums[k * 4 + 1] / w), (float)(sums[k * 4 + 2] / w)).ToColor32();
                 if (mean == palette[k]) continue;
-                var others = palette.Where((_, j) => j != k).ToList();
+                var others = AllBut(palette, k);
                 if (!FarFromAll(mean, others)) continue;
                 palette[k] = mean;
                 moved = true;
             }
             if (!moved) return;
         }
+    }
+
+    // Plain loops rather than queries over colors: each query over a struct is compiled anew in
+    // every run, which took longer than the palette's whole choice.
+    private static Oklab[] Labs(List<Color32> palette)
+    {
+        var labs = new Oklab[palette.Count];
+        for (int i = 0; i < labs.Length; i++) labs[i] = Oklab.From(palette[i]);
+        return labs;
+    }
+
+    private static List<Color32> AllBut(List<Color32> palette, int skipped)
+    {
+        var others = new List<Color32>(palette.Count);
+        for (int j = 0; j < palette.Count; j++) if (j != skipped) others.Add(palette[j]);
+        return others;
+    }
+
+    private static int IndexOf(List<Color32> colors, Color32 c)
+    {
+        for (int i = 0; i < colors.Count; i++) if (colors[i] == c) return i;
+        return -1;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]

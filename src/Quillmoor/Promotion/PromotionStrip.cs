@@ -15,17 +15,17 @@ public sealed class PromotionStrip : Behaviour
     private const float MaxSpeed = 35;
     private const float Arrived = 0.2f;
 
-    public List<RectTransform> ads = new();
-    public List<Vector2> pivots = new();
+    public List<RectTransform> Ads { get; private set; } = new();
+    public List<Vector2> Pivots { get; private set; } = new();
     private Vector2 cv;
-    public bool doMove;
-    public bool isInitialized;
-    public float lastTime;
+    public bool DoMove { get; private set; }
+    public bool IsInitialized { get; private set; }
+    public float LastTime { get; private set; }
 
     public override void Created()
     {
-        doMove = false;
-        isInitialized = false;
+        DoMove = false;
+        IsInitialized = false;
     }
 
     /// <summary>Takes the strip's own children as its tiles; the argument is not used.</summary>
@@ -35,44 +35,44 @@ public sealed class PromotionStrip : Behaviour
         for (int i = 0; i < strip.ChildCount; i++)
         {
             var tile = (RectTransform)strip.GetChild(i);
-            ads.Add(tile);
-            pivots.Add(tile.Pivot);
+            Ads.Add(tile);
+            Pivots.Add(tile.Pivot);
         }
-        isInitialized = true;
-        lastTime = Time.SinceStart;
+        IsInitialized = true;
+        LastTime = Time.SinceStart;
     }
 
     public void Move()
     {
-        if (!isInitialized || doMove) return;
-        for (int i = 0; i < pivots.Count; i++) pivots[i] = new Vector2(pivots[i].X - Step, 0.5f);
-        doMove = true;
+        if (!IsInitialized || DoMove) return;
+        for (int i = 0; i < Pivots.Count; i++) Pivots[i] = new Vector2(Pivots[i].X - Step, 0.5f);
+        DoMove = true;
     }
 
     public override void EveryFrame()
     {
-        if (!isInitialized || ads.Count == 0) return;
-        if (!doMove)
+        if (!IsInitialized || Ads.Count == 0) return;
+        if (!DoMove)
         {
-            if (Time.SinceStart > lastTime + Pause)
+            if (Time.SinceStart > LastTime + Pause)
             {
                 Move();
-                lastTime = Time.SinceStart;
+                LastTime = Time.SinceStart;
             }
             return;
         }
 
         float dt = Time.SmoothDeltaTime;
         // One velocity for all tiles: each call starts from what the previous tile's call left.
-        for (int i = 0; i < ads.Count; i++) ads[i].Pivot = Smoothing.SmoothDamp(ads[i].Pivot, pivots[i], ref cv, dt, MaxSpeed, dt);
-        if (MathF.Abs(ads[0].Pivot.X - pivots[0].X) >= Arrived) return;
+        for (int i = 0; i < Ads.Count; i++) Ads[i].Pivot = Smoothing.SmoothDamp(Ads[i].Pivot, Pivots[i], ref cv, dt, MaxSpeed, dt);
+        if (MathF.Abs(Ads[0].Pivot.X - Pivots[0].X) >= Arrived) return;
 
-        for (int i = 0; i < ads.Count; i++)
+        for (int i = 0; i < Ads.Count; i++)
         {
-            if (pivots[i].X < 0) pivots[i] = new Vector2(Step * ads.Count - Step + 0.5f, 0.5f);
-            ads[i].Pivot = pivots[i];
+            if (Pivots[i].X < 0) Pivots[i] = new Vector2(Step * Ads.Count - Step + 0.5f, 0.5f);
+            Ads[i].Pivot = Pivots[i];
         }
-        doMove = false;
-        lastTime = Time.SinceStart;
+        DoMove = false;
+        LastTime = Time.SinceStart;
     }
 }

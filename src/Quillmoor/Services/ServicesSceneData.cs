@@ -35,11 +35,11 @@ public static class ServicesSceneData
         new GameObject("VideoAds").AddComponent<VideoAds>().Ads = ads;
         var display = new GameObject("DisplayAds").AddComponent<DisplayAds>();
         display.Ads = ads;
-        display.appID = Settings.Get("adsAppId") ?? "";
-        display.bannerID = Settings.Get("adsBannerId") ?? "";
-        display.interstitialID = Settings.Get("adsInterstitialId") ?? "";
-        display.isTestAdsEnabled = Settings.IsOn("adsTestMode");
-        display.bannerAdsPosition = AdPosition.Bottom;
+        display.AppID = Settings.Get("adsAppId") ?? "";
+        display.BannerID = Settings.Get("adsBannerId") ?? "";
+        display.InterstitialID = Settings.Get("adsInterstitialId") ?? "";
+        display.IsTestAdsEnabled = Settings.IsOn("adsTestMode");
+        display.BannerAdsPosition = AdPosition.Bottom;
         new GameObject("fallbackAds").AddComponent<FallbackAds>().Ads = ads;
     }
 

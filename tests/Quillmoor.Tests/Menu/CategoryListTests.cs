@@ -109,7 +109,7 @@ public class CategoryListTests
         var display = m.Engine.Ads.Display!;
         m.OpenCategory(2);
         m.Ui.OpenPicture(13);
-        int openings = display.count;
+        int openings = display.Count;
 
         m.Engine.Navigator.Start(MenuScreenArgs.BackFrom((ColoringScreenArgs)m.Engine.Navigator.Current));
         m.Engine.Step(3);
@@ -119,7 +119,7 @@ public class CategoryListTests
         Assert.Equal(10, m.Ui.pictureContents.ChildCount);
         float rowHeight = m.Ui.pictureContents.GetChild(0).GameObject.RectTransform.SizeDelta.Y;
         Assert.Equal(6 * rowHeight, m.Ui.pictureContents.AnchoredPosition.Y, 1);
-        Assert.Equal(openings, display.count);
+        Assert.Equal(openings, display.Count);
     }
 
     [Fact]
@@ -132,7 +132,7 @@ public class CategoryListTests
         for (int i = 0; i < 5; i++)
         {
             m.Ui.OpenCategory(1 + i % 3);
-            counts.Add(display.count);
+            counts.Add(display.Count);
         }
         Assert.Equal(new[] { 1, 2, 3, 0, 1 }, counts);
     }

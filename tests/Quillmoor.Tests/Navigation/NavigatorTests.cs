@@ -33,7 +33,7 @@ public class NavigatorTests
         // The menu's own video controller gets no remote flags here: this one stands for one that did.
         var ads = new GameObject("VideoAds").AddComponent<VideoAds>();
         ads.Ads = m.Engine.Ads;
-        ads.isVideoAdsActive = "1";
+        ads.IsVideoAdsActive = "1";
         m.Engine.Ads.Video = ads;
         m.Engine.Step();
         m.OpenCategory(1);

@@ -29,7 +29,7 @@ public sealed class PromotionBadAnswerTests : IDisposable
         Assert.Empty(f.Tiles);
         Assert.Single(f.Logged, l => l.Contains("Promotion list"));
         f.Menu.Engine.StepSeconds(3);
-        Assert.False(f.Strip!.doMove);
+        Assert.False(f.Strip!.DoMove);
     }
 
     [Theory]

@@ -53,7 +53,7 @@ public sealed class PromotionFixture : IDisposable
     }
 
     /// <summary>Waits for the promotion task to end: the strip has taken its tiles.</summary>
-    public void FinishPromotion() => StepUntil(() => Strip is { isInitialized: true });
+    public void FinishPromotion() => StepUntil(() => Strip is { IsInitialized: true });
 
     /// <summary>The promotion row's strip; null while there is no row.</summary>
     public PromotionStrip? Strip => Menu.Ui.categoryContents.Children.Select(c => c.GameObject.GetComponent<PromotionStrip>()).FirstOrDefault(s => s != null);

@@ -24,24 +24,24 @@ public sealed class StripTests(Xunit.Abstractions.ITestOutputHelper output) : ID
         return strip;
     }
 
-    private float[] PivotsX => strip.ads.Select(a => a.Pivot.X).ToArray();
+    private float[] PivotsX => strip.Ads.Select(a => a.Pivot.X).ToArray();
 
     /// <summary>Steps until the slide in progress ends; returns the smallest first-tile pivot seen on the way.</summary>
     private float FinishSlide()
     {
         float least = float.MaxValue;
-        for (int frames = 0; strip.doMove; frames++)
+        for (int frames = 0; strip.DoMove; frames++)
         {
             Assert.True(frames < 600, "the slide never ended");
             t.Step();
-            least = MathF.Min(least, strip.ads[0].Pivot.X);
+            least = MathF.Min(least, strip.Ads[0].Pivot.X);
         }
         return least;
     }
 
     private void StepUntilSlide()
     {
-        for (int frames = 0; !strip.doMove; frames++)
+        for (int frames = 0; !strip.DoMove; frames++)
         {
             Assert.True(frames < 600, "no slide started");
             t.Step();
@@ -57,8 +57,8 @@ public sealed class StripTests(Xunit.Abstractions.ITestOutputHelper output) : ID
             StepUntilSlide();
             float least = FinishSlide();
             Assert.InRange(least, -29.5f, -28f);
-            Assert.Equal(new Vector2(0.5f, 0.5f), strip.ads[0].Pivot);
-            Assert.Equal(new Vector2(0.5f, 0.5f), strip.pivots[0]);
+            Assert.Equal(new Vector2(0.5f, 0.5f), strip.Ads[0].Pivot);
+            Assert.Equal(new Vector2(0.5f, 0.5f), strip.Pivots[0]);
         }
     }
 
@@ -70,7 +70,7 @@ public sealed class StripTests(Xunit.Abstractions.ITestOutputHelper output) : ID
         float started = Time.SinceStart;
         FinishSlide();
         Assert.Equal(new[] { 60.5f, 0.5f, 30.5f }, PivotsX);
-        Assert.Equal(new[] { 60.5f, 0.5f, 30.5f }, strip.pivots.Select(p => p.X));
+        Assert.Equal(new[] { 60.5f, 0.5f, 30.5f }, strip.Pivots.Select(p => p.X));
         output.WriteLine($"one slide took {Time.SinceStart - started:0.000} s at 60 frames a second");
         Assert.InRange(Time.SinceStart - started, 0.5f, 1.5f);
     }
@@ -79,16 +79,16 @@ public sealed class StripTests(Xunit.Abstractions.ITestOutputHelper output) : ID
     public void NoSlideStartsWithinTwoSecondsOfInitializingOrOfTheLastSlide()
     {
         Strip(0.5f, 30.5f);
-        float initialized = strip.lastTime;
+        float initialized = strip.LastTime;
         StepUntilSlide();
         Assert.True(Time.SinceStart > initialized + 2);
         Assert.True(Time.SinceStart < initialized + 2.1f);
 
         FinishSlide();
-        float ended = strip.lastTime;
+        float ended = strip.LastTime;
         Assert.Equal(Time.SinceStart, ended);
         t.StepSeconds(1.95f);
-        Assert.False(strip.doMove);
+        Assert.False(strip.DoMove);
         StepUntilSlide();
         Assert.True(Time.SinceStart > ended + 2);
     }
@@ -101,16 +101,16 @@ public sealed class StripTests(Xunit.Abstractions.ITestOutputHelper output) : ID
         GameObject.CreateUI("Tile", root.Transform);
         t.Step();
         idle.Move();
-        Assert.False(idle.doMove);
-        Assert.Empty(idle.pivots);
+        Assert.False(idle.DoMove);
+        Assert.Empty(idle.Pivots);
 
         Strip(0.5f, 30.5f);
         strip.Move();
-        var targets = strip.pivots.ToArray();
+        var targets = strip.Pivots.ToArray();
         Assert.Equal(new[] { -29.5f, 0.5f }, targets.Select(p => p.X));
         t.Step(3);
         strip.Move();
-        Assert.Equal(targets, strip.pivots);
+        Assert.Equal(targets, strip.Pivots);
         FinishSlide();
         Assert.Equal(new[] { 30.5f, 0.5f }, PivotsX);
     }
@@ -120,6 +120,6 @@ public sealed class StripTests(Xunit.Abstractions.ITestOutputHelper output) : ID
     {
         Strip();
         t.StepSeconds(3);
-        Assert.False(strip.doMove);
+        Assert.False(strip.DoMove);
     }
 }

@@ -32,7 +32,7 @@ public sealed class AdPointTests : IDisposable
         Assert.NotNull(ads.Fallback);
 
         menu.OpenCategory(1);
-        Assert.Equal(1, ads.Display.count);
+        Assert.Equal(1, ads.Display.Count);
         Assert.Equal(AdOverlayKind.Interstitial, Overlay.Showing);
         Overlay.PressControl();
         menu.Engine.Step();

@@ -10,8 +10,8 @@ public class DisplayAdsTests : ServiceFixture
     {
         if (demo) Set("ads", "on");
         var display = Add<DisplayAds>("DisplayAds");
-        display.interstitialID = "inter-1";
-        display.bannerID = "banner-1";
+        display.InterstitialID = "inter-1";
+        display.BannerID = "banner-1";
         T.Step();
         return display;
     }
@@ -24,14 +24,14 @@ public class DisplayAdsTests : ServiceFixture
         T.Step();
         var display = Ads.Display!;
         var fallback = Ads.Fallback!;
-        display.count = 3;
+        display.Count = 3;
 
         Scenes.Load(QuillmoorGame.MenuScene);
         T.StepSeconds(1.1f);
 
         Assert.Same(display, Ads.Display);
         Assert.Same(fallback, Ads.Fallback);
-        Assert.Equal(3, display.count);
+        Assert.Equal(3, display.Count);
         Assert.False(display.GameObject.IsDestroyed);
         Assert.False(fallback.GameObject.IsDestroyed);
         Assert.NotNull(GameObject.Find("DisplayAds"));
@@ -46,19 +46,19 @@ public class DisplayAdsTests : ServiceFixture
     public void TheBannerTakesItsSizeAndPositionFromTheTwoFlags(bool customSize, bool customPosition, int width, int height, AdPosition? preset)
     {
         var display = StartDisplay(demo: false);
-        display.isBannerAdSizeEnabled = customSize;
-        display.isCustomeBannerPositionEnabled = customPosition;
-        display.customBannerSize = new Vector2(300.9f, 250.2f);
-        display.customBannerPosition = new Vector2(10.7f, -20.6f);
-        display.bannerAdsPosition = AdPosition.TopRight;
+        display.IsBannerAdSizeEnabled = customSize;
+        display.IsCustomeBannerPositionEnabled = customPosition;
+        display.CustomBannerSize = new Vector2(300.9f, 250.2f);
+        display.CustomBannerPosition = new Vector2(10.7f, -20.6f);
+        display.BannerAdsPosition = AdPosition.TopRight;
 
         display.bannerRequest();
 
-        var banner = display.bannerView!;
+        var banner = display.BannerView!;
         Assert.Equal(new AdSize(width, height), banner.Size);
         Assert.Equal(preset, banner.Position);
         Assert.Equal(customPosition ? (10, -20) : null, banner.CustomPosition);
-        Assert.Equal(customSize ? new AdSize(300, 250) : null, display.adsize);
+        Assert.Equal(customSize ? new AdSize(300, 250) : null, display.Adsize);
     }
 
     [Fact]
@@ -67,13 +67,13 @@ public class DisplayAdsTests : ServiceFixture
         var display = StartDisplay(demo: true);
         display.hideBanner();
         display.destroyBanner();
-        display.isCustomeBannerPositionEnabled = true;
-        display.customBannerPosition = new Vector2(20, 40);
+        display.IsCustomeBannerPositionEnabled = true;
+        display.CustomBannerPosition = new Vector2(20, 40);
 
         display.showBanner();
         T.StepSeconds(1.1f);
 
-        Assert.True(display.bannerView!.IsShowing);
+        Assert.True(display.BannerView!.IsShowing);
         var label = T.Backend.LastFrame.Commands.Single(c => c.Text == "Ad · banner-1");
         var rect = GameObject.Find("AdBanner")!.RectTransform.WorldRect();
         float scale = Canvas.ScaleFactor(T.Backend.Width, T.Backend.Height) * AdStage.UnitsPerDp;
@@ -99,12 +99,12 @@ public class DisplayAdsTests : ServiceFixture
         Add<FallbackAds>("fallbackAds");
         var display = StartDisplay(demo: false);
         T.StepSeconds(1.1f);
-        var first = display.interstitial;
+        var first = display.Interstitial;
 
         display.showDisplayInterstitial();
         T.StepSeconds(1.1f);
 
-        Assert.NotSame(first, display.interstitial);
+        Assert.NotSame(first, display.Interstitial);
         Assert.Equal(1, CountLogged("I am working"));
         Assert.Equal(2, CountLogged(Failed));
         Assert.False(AdStage.Current.Overlay.IsShowing);
@@ -115,13 +115,13 @@ public class DisplayAdsTests : ServiceFixture
     {
         var display = StartDisplay(demo: true);
         T.StepSeconds(1.1f);
-        var shown = display.interstitial!;
+        var shown = display.Interstitial!;
         Assert.True(shown.IsLoaded());
 
         display.showDisplayInterstitial();
         Assert.Equal(AdOverlayKind.Interstitial, AdStage.Current.Overlay.Showing);
         Assert.Equal("Close", AdStage.Current.Overlay.ControlLabel);
-        Assert.NotSame(shown, display.interstitial);
+        Assert.NotSame(shown, display.Interstitial);
         T.Backend.Paused = true;
         T.Step();
         T.Backend.Paused = false;
@@ -143,13 +143,13 @@ public class DisplayAdsTests : ServiceFixture
     {
         Set("adsTestAppId", "test-app-9");
         var display = Add<DisplayAds>("DisplayAds");
-        display.appID = "real-app";
-        display.isTestAdsEnabled = true;
+        display.AppID = "real-app";
+        display.IsTestAdsEnabled = true;
         T.Step();
 
-        Assert.Equal("test-app-9", display.appID);
+        Assert.Equal("test-app-9", display.AppID);
         Assert.Equal("test-app-9", DisplayAdNetwork.AppId);
-        Assert.Equal(DisplayAdNetwork.TestBannerId, display.bannerID);
-        Assert.Equal(DisplayAdNetwork.TestInterstitialId, display.interstitial!.AdUnitId);
+        Assert.Equal(DisplayAdNetwork.TestBannerId, display.BannerID);
+        Assert.Equal(DisplayAdNetwork.TestInterstitialId, display.Interstitial!.AdUnitId);
     }
 }

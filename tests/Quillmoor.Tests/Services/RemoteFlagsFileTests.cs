@@ -19,9 +19,9 @@ public class RemoteFlagsFileTests : ServiceFixture
         var ads = Add<VideoAds>("VideoAds");
 
         Assert.Same(ads, Ads.Video);
-        Assert.Equal(text, ads.isVideoAdsActive);
-        Assert.Equal("1", ads.isVideoAdsEnable);
-        Assert.Equal("game-7", ads.videoAdsID);
+        Assert.Equal(text, ads.IsVideoAdsActive);
+        Assert.Equal("1", ads.IsVideoAdsEnable);
+        Assert.Equal("game-7", ads.VideoAdsID);
         Assert.Equal(switchesOn, VideoAdNetwork.IsInitialized);
     }
 
@@ -34,7 +34,7 @@ public class RemoteFlagsFileTests : ServiceFixture
         var ads = Add<VideoAds>("VideoAds");
         T.Step(3);
 
-        Assert.Null(ads.isVideoAdsActive);
+        Assert.Null(ads.IsVideoAdsActive);
         Assert.Single(Logged, l => l.StartsWith("Error: Setting remoteDatabase is ") && l.EndsWith("no remote ad flags are read"));
         Assert.DoesNotContain(Logged, l => l.Contains('\0') || l.Contains('\u0007'));
     }
@@ -45,8 +45,8 @@ public class RemoteFlagsFileTests : ServiceFixture
         UseRemoteFile("""{"isVeltoAdsActive5":"1"}""");
         var ads = Add<VideoAds>("VideoAds");
 
-        Assert.Null(ads.videoAdsID);
-        Assert.Null(ads.isVideoAdsEnable);
+        Assert.Null(ads.VideoAdsID);
+        Assert.Null(ads.IsVideoAdsEnable);
         Assert.Equal(1, CountLogged("I am null"));
         Assert.False(VideoAdNetwork.IsInitialized);
     }
@@ -71,8 +71,8 @@ public class RemoteFlagsFileTests : ServiceFixture
         Rewrite(path, """{"VeltoAdsId":"b","isVeltoAdsActive5":"1"}""");
         T.StepSeconds(0.6f);
 
-        Assert.Equal("b", ads.videoAdsID);
-        Assert.Equal("1", ads.isVideoAdsActive);
+        Assert.Equal("b", ads.VideoAdsID);
+        Assert.Equal("1", ads.IsVideoAdsActive);
         Assert.False(VideoAdNetwork.IsInitialized);
     }
 
@@ -92,12 +92,12 @@ public class RemoteFlagsFileTests : ServiceFixture
 
         var errors = Logged.Where(l => l.StartsWith("Error: Remote database " + path + " could not be read")).ToList();
         Assert.Single(errors);
-        Assert.Equal("a", ads.videoAdsID);
-        Assert.Equal("1", ads.isVideoAdsActive);
+        Assert.Equal("a", ads.VideoAdsID);
+        Assert.Equal("1", ads.IsVideoAdsActive);
 
         Rewrite(path, """{"VeltoAdsId":"c","isVeltoAdsActive5":"1"}""");
         T.StepSeconds(0.6f);
-        Assert.Equal("c", ads.videoAdsID);
+        Assert.Equal("c", ads.VideoAdsID);
     }
 
     [Fact]
@@ -109,7 +109,7 @@ public class RemoteFlagsFileTests : ServiceFixture
         T.StepSeconds(30f);
 
         Assert.Null(Ads.Video);
-        Assert.Null(ads.isVideoAdsActive);
+        Assert.Null(ads.IsVideoAdsActive);
         Ads.Video?.ShowRewardVideo();
         T.Step();
         Assert.False(Preferences.HasKey("noOfTimeAdAttempted"));
@@ -130,12 +130,12 @@ public class RemoteFlagsFileTests : ServiceFixture
         Assert.NotNull(second);
         Assert.Same(first, Ads.Video);
         Assert.False(first.GameObject.IsDestroyed);
-        Assert.Equal("a", second.videoAdsID);
+        Assert.Equal("a", second.VideoAdsID);
         Assert.Equal(1, CountLogged("Video ads id from the remote ad flags: a"));
 
         Rewrite(path, """{"VeltoAdsId":"b","isVeltoAdsActive5":"0"}""");
         T.StepSeconds(0.6f);
-        Assert.Equal("b", first.videoAdsID);
-        Assert.Equal("b", second.videoAdsID);
+        Assert.Equal("b", first.VideoAdsID);
+        Assert.Equal("b", second.VideoAdsID);
     }
 }

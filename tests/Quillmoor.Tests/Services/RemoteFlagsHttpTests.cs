@@ -40,13 +40,13 @@ public class RemoteFlagsHttpTests : ServiceFixture
         Add<VideoAds>("VideoAds");
         FinishRead();
         Assert.NotNull(Ads.Video);
-        Assert.Equal("web-1", Ads.Video.videoAdsID);
-        Assert.Equal("0", Ads.Video.isVideoAdsActive);
+        Assert.Equal("web-1", Ads.Video.VideoAdsID);
+        Assert.Equal("0", Ads.Video.IsVideoAdsActive);
 
         server.Answer = HttpAnswer.Json("""{"VeltoAdsId":"web-2","isVeltoAdsActive5":1}""");
         PollAgain();
-        Assert.Equal("web-2", Ads.Video.videoAdsID);
-        Assert.Equal("1", Ads.Video.isVideoAdsActive);
+        Assert.Equal("web-2", Ads.Video.VideoAdsID);
+        Assert.Equal("1", Ads.Video.IsVideoAdsActive);
     }
 
     public static TheoryData<string> BadAnswers => new() { "garbage", "status 500", "10 MB", "too slow" };
@@ -71,8 +71,8 @@ public class RemoteFlagsHttpTests : ServiceFixture
         var error = Assert.Single(errors);
         Assert.StartsWith($"Error: Remote database {server.Address("/flags.json")} could not be read: ", error);
         Assert.DoesNotContain("secret-token", string.Join("\n", Logged));
-        Assert.Equal("web-1", ads.videoAdsID);
-        Assert.Equal("0", ads.isVideoAdsActive);
+        Assert.Equal("web-1", ads.VideoAdsID);
+        Assert.Equal("0", ads.IsVideoAdsActive);
     }
 
     [Fact]
@@ -87,6 +87,6 @@ public class RemoteFlagsHttpTests : ServiceFixture
         T.StepSeconds(1.1f);
         FinishRead();
 
-        Assert.Equal("web-3", ads.videoAdsID);
+        Assert.Equal("web-3", ads.VideoAdsID);
     }
 }

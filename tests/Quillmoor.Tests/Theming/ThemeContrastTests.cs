@@ -100,6 +100,18 @@ public sealed class ThemeContrastTests
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
+    /// <summary>A switch finds a role by its color, so two roles that share a form would be turned into one.</summary>
+    [Fact]
+    public void EveryChromeFormBelongsToOneRoleAndTheFixedInkToNone()
+    {
+        foreach (var form in new Func<(Color Light, Color Dark), Color>[] { p => p.Light, p => p.Dark })
+        {
+            var shared = Theme.Pairs.GroupBy(form).Where(g => g.Distinct().Count() > 1).Select(g => g.Key).ToList();
+            Assert.True(shared.Count == 0, $"shared by roles: {string.Join(", ", shared)}");
+        }
+        Assert.DoesNotContain(Theme.Pairs, p => p.Light.WithAlpha(1) == Theme.InkOnColor || p.Dark.WithAlpha(1) == Theme.InkOnColor);
+    }
+
     private static void Prepare(TestEngine t, Turn turn) =>
         t.Engine.Settings.Set(PlayerSettings.ThemeKey, turn == Turn.BuiltDark ? PlayerSettings.Dark : PlayerSettings.Light);
 
