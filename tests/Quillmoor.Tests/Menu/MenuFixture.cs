@@ -11,10 +11,13 @@ public sealed class MenuFixture : IDisposable
 {
     public const int Side = 3;
 
-    public MenuFixture(int own = 0, params int[] packaged)
+    public MenuFixture(int own = 0, params int[] packaged) : this("quillmoor-menu-", own, packaged) { }
+
+    /// <summary>A menu whose folders are named from the given prefix, for a test that needs long paths.</summary>
+    public MenuFixture(string rootPrefix, int own = 0, params int[] packaged)
     {
         if (packaged.Length == 0) packaged = [3, 5, 8];
-        var root = Directory.CreateTempSubdirectory("quillmoor-menu-").FullName;
+        var root = Directory.CreateTempSubdirectory(rootPrefix).FullName;
         var assets = Path.Combine(root, "assets");
         Engine = new TestEngine(root: root, registerGame: true, assetsFolder: assets);
 

@@ -8,7 +8,8 @@ public sealed class SettingsScreenTests : IDisposable
     private static Transform Control(params string[] path)
     {
         var t = GameObject.Find(SettingsScreen.ObjectName)!.Transform;
-        foreach (var name in path) t = t.Children.First(c => c.GameObject.Name == name);
+        // Each name is found below the one before it, wherever the card's lists hold it.
+        foreach (var name in path) t = t.Children.Select(c => FindNamed(c, name)).First(found => found != null);
         return t;
     }
 
