@@ -6,13 +6,14 @@ namespace Quillmoor.Options;
 /// The settings, over either scene: one row per setting with its value and the control that
 /// changes it, then showing the instructions again, the folders with controls to open them, and
 /// Close; in a window too low for that column but wide enough, the settings and the rest stand side
-/// by side. A change is stored at once and the screen is drawn again with the new value; the theme
+/// by side. A window too short to show them at a readable size scrolls them below the title. A
+/// change is stored at once and the screen is drawn again with the new value; the theme
 /// switches the open scene over in place.
 /// </summary>
 public static class SettingsScreen
 {
     public const string ObjectName = "SettingsScreen";
-    private const float RowHeight = 116, CardWidth = 980, Top = 150;
+    private const float RowHeight = 116, CardWidth = 980, Top = 150, Bottom = 60, PathText = 32;
 
     public static bool IsOpen => GameObject.Find(ObjectName) != null;
 
@@ -32,7 +33,13 @@ public static class SettingsScreen
     /// <summary>Opens the screen on top of the screen's panels, so Esc closes it first.</summary>
     public static GameObject Open(PanelStack panels)
     {
-        if (GameObject.Find(ObjectName) is { } open) GameObject.Destroy(open);
+        // Drawn again after a change, the list stays scrolled where the player left it.
+        Vector2? scrolled = null;
+        if (GameObject.Find(ObjectName) is { } open)
+        {
+            scrolled = open.GetComponentInChildren<ScrollRect>()?.Content?.AnchoredPosition;
+            GameObject.Destroy(open);
+        }
         var root = UiBuilder.ScreenCanvas(ObjectName, sortingOrder: 110);
         UiBuilder.Fill("Shade", root.Transform).AddImage(new Color(0, 0, 0, 0.45f));
 
@@ -40,9 +47,12 @@ public static class SettingsScreen
         var folders = new List<(string Label, string Path)> { ("Open the data folder", paths.DataFolder) };
         if (paths.PicturesFolder != null) folders.Add(("Open the pictures folder", paths.PicturesFolder));
         const int settingRows = 7;
-        int actionRows = 1 + 2 * folders.Count + 1;
-        float oneColumn = Top + (settingRows + actionRows) * RowHeight + 60;
-        float twoColumns = Top + Math.Max(settingRows, actionRows) * RowHeight + 60;
+        // A path's row is as tall as its wrapped lines, so a long one never runs into the next row.
+        var pathHeights = folders.Select(f => PathHeight(f.Path)).ToList();
+        float settingsHeight = settingRows * RowHeight;
+        float actionsHeight = (2 + folders.Count) * RowHeight + pathHeights.Sum();
+        float oneColumn = Top + settingsHeight + actionsHeight + Bottom;
+        float twoColumns = Top + Math.Max(settingsHeight, actionsHeight) + Bottom;
         // A low, wide window shows the settings and the actions side by side, where that draws them larger than one column would.
         var room = new Vector2(Screen.Width, Screen.Height) / Canvas.ScaleFactor(Screen.Width, Screen.Height) - new Vector2(60, panels.ClearTop + 60);
         float Fitted(float width, float height) => MathF.Min(1, MathF.Min(room.X / width, room.Y / height));
@@ -53,10 +63,11 @@ public static class SettingsScreen
         card.AddImage(Theme.Card, cornerRadius: 40);
         UiBuilder.Rect("Title", card, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(-80, 90))
             .AddText("Settings", 64, Theme.Ink, bold: true);
-        var settings = sideBySide ? UiBuilder.Inset("Settings", card, new Vector2(0, 0), new Vector2(0.5f, 1), 0, 0, 0, 0) : card;
-        var actions = sideBySide ? UiBuilder.Inset("Actions", card, new Vector2(0.5f, 0), new Vector2(1, 1), 0, 0, 0, 0) : card;
+        // Each column is a list under the title that scrolls when the window is too short to show it whole.
+        var settings = Rows(sideBySide ? UiBuilder.Inset("Settings", card, new Vector2(0, 0), new Vector2(0.5f, 1), 0, 0, 0, 0) : card, settingsHeight + (sideBySide ? 0 : actionsHeight));
+        var actions = sideBySide ? Rows(UiBuilder.Inset("Actions", card, new Vector2(0.5f, 0), new Vector2(1, 1), 0, 0, 0, 0), actionsHeight) : settings;
 
-        float y = -Top;
+        float y = 0;
         Switch(settings, ref y, panels, "Automatic next color", PlayerSettings.AutoNextColorKey, PlayerSettings.AutoNextColor);
         Stepper(settings, ref y, panels, "Interface size", $"{PlayerSettings.UiScale} %", PlayerSettings.UiScaleKey, PlayerSettings.UiScale,
             PlayerSettings.UiScaleStep, PlayerSettings.MinUiScale, PlayerSettings.MaxUiScale);
@@ -71,23 +82,39 @@ public static class SettingsScreen
         Switch(settings, ref y, panels, "Reduced motion", PlayerSettings.ReducedMotionKey, PlayerSettings.ReducedMotion);
         Switch(settings, ref y, panels, "High-contrast numbers", PlayerSettings.HighContrastNumbersKey, PlayerSettings.HighContrastNumbers);
 
-        if (sideBySide) y = -Top;
+        if (sideBySide) y = 0;
         Action(actions, ref y, "Show the instructions again", () =>
         {
             CloseIfOpen();
             Instructions.ShowAgain();
         });
-        foreach (var (label, folder) in folders)
+        for (int i = 0; i < folders.Count; i++)
         {
+            var (label, folder) = folders[i];
             Action(actions, ref y, label, () => OpenFolder(folder));
-            UiBuilder.Rect("Path", actions, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, y + 6), new Vector2(-80, RowHeight - 16))
-                .AddText(folder, 32, Theme.Muted).Wrap = true;
-            y -= RowHeight;
+            UiBuilder.Rect("Path", actions, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, y - 4), new Vector2(-80, pathHeights[i]))
+                .AddText(folder, PathText, Theme.Muted).Wrap = true;
+            y -= pathHeights[i];
         }
         Action(actions, ref y, "Close", () => CloseIfOpen(), Theme.QuietControl);
-        PanelFit.Card(card, panels.ClearTop);
+        PanelFit.Card(card, panels.ClearTop, PathText);
+        if (scrolled is { } at) settings.AnchoredPosition = at;
         panels.Opened(root, () => GameObject.Destroy(root));
         return root;
+    }
+
+    /// <summary>A scrolling list filling the column below the title, its content as tall as its rows.</summary>
+    private static RectTransform Rows(RectTransform column, float height)
+    {
+        var rows = UiBuilder.VerticalList("Rows", column, top: Top, bottom: Bottom / 2);
+        rows.SizeDelta = new Vector2(0, height);
+        return rows;
+    }
+
+    private static float PathHeight(string folder)
+    {
+        var lines = TextWrap.Wrap(folder, PathText, CardWidth - 80, Engine.Current.Backend.MeasureText);
+        return MathF.Max(RowHeight - 16, TextWrap.BlockHeight(PathText, lines) + 12);
     }
 
     private static void OpenFolder(string folder)
@@ -102,7 +129,8 @@ public static class SettingsScreen
 
     private static void Stepper(RectTransform card, ref float y, PanelStack panels, string label, string value, string key, int current, int step, int min, int max)
     {
-        var row = RowLabel(card, y, label);
+        // The name ends before the Less control, so a long one never runs under it.
+        var row = RowLabel(card, y, label, 440);
         Small(row, panels, "Less", "-", -330, current > min, () => PlayerSettings.Store(key, Math.Max(min, current - step)));
         UiBuilder.Rect("Value", row, new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-110, 0), new Vector2(210, 90))
             .AddText(value, 44, Theme.Ink, bold: true);
@@ -121,10 +149,10 @@ public static class SettingsScreen
         y -= RowHeight;
     }
 
-    private static RectTransform RowLabel(RectTransform card, float y, string label)
+    private static RectTransform RowLabel(RectTransform card, float y, string label, float controls = 360)
     {
         var row = UiBuilder.Rect(label, card, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, y), new Vector2(-80, RowHeight));
-        UiBuilder.Inset("Name", row, 0, 360, 0, 0).AddText(label, 42, Theme.Ink, TextAlign.Left);
+        UiBuilder.Inset("Name", row, 0, controls, 0, 0).AddText(label, 42, Theme.Ink, TextAlign.Left);
         return row;
     }
 

@@ -6,6 +6,8 @@ namespace Quillmoor.Widgets;
 /// Keeps a panel inside the window and clear of the scenes' top bars, where Back stands. A card
 /// stays centred where it fits; in a short window it moves down under the bars and, if it must,
 /// shrinks to the room left, keeping its proportions (its texts keep their smallest size and wrap).
+/// A card whose body scrolls shrinks no further than its smallest text stays readable; below that
+/// it keeps that size and grows shorter, and its body scrolls.
 /// A page (a panel over the whole window, with its own way out) stands in a column of the window's
 /// height that is never shorter than its content: it grows with a big window and shrinks to fit
 /// a short one. Laid out again whenever the window's shape changes.
@@ -17,6 +19,9 @@ public sealed class PanelFit : Behaviour
     /// <summary>Canvas units a card leaves clear at the window's top: the screen's top bar, where Back stands.</summary>
     public float ClearTop { get; set; }
 
+    /// <summary>For a card whose body scrolls, the size of its smallest text in canvas units; zero for a card that only shrinks.</summary>
+    public float SmallestText { get; set; }
+
     /// <summary>A page's content height in canvas units; zero for a card.</summary>
     public float PageHeight { get; set; }
 
@@ -24,10 +29,11 @@ public sealed class PanelFit : Behaviour
     private Vector2 fittedFor = new(-1, -1);
 
     /// <summary>Keeps a card clear of the given top band from its first frame on.</summary>
-    public static void Card(RectTransform card, float clearTop)
+    public static void Card(RectTransform card, float clearTop, float smallestText = 0)
     {
         var fit = card.GameObject.AddComponent<PanelFit>();
         fit.ClearTop = clearTop;
+        fit.SmallestText = smallestText;
         fit.Fit();
     }
 
@@ -49,9 +55,21 @@ public sealed class PanelFit : Behaviour
     private void FitCard(RectTransform rt, Vector2 canvas, Vector2 natural)
     {
         float roomHeight = canvas.Y - ClearTop - 2 * Margin;
-        float scale = MathF.Min(1, MathF.Min((canvas.X - 2 * Margin) / natural.X, roomHeight / natural.Y));
-        float height = natural.Y * scale;
+        float widthScale = MathF.Min(1, (canvas.X - 2 * Margin) / natural.X);
+        float scale = MathF.Min(widthScale, roomHeight / natural.Y);
+        var size = natural;
+        if (SmallestText > 0)
+        {
+            float readable = Engine.Current.SmallestScreenText / (SmallestText * Canvas.ScaleFactor(Screen.Width, Screen.Height));
+            if (scale < readable)
+            {
+                scale = MathF.Min(widthScale, readable);
+                size = natural with { Y = MathF.Min(natural.Y, roomHeight / scale) };
+            }
+        }
+        float height = size.Y * scale;
         float highest = canvas.Y / 2 - ClearTop - Margin - height / 2;
+        rt.SizeDelta = size;
         rt.LocalScale = new Vector3(scale, scale, 1);
         rt.AnchoredPosition = new Vector2(0, MathF.Min(0, highest));
     }

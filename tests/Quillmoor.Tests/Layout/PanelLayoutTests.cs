@@ -49,12 +49,13 @@ public sealed class PanelLayoutTests
     [MemberData(nameof(Windows))]
     public void TheMenusPanelsFitTheWindowAndLeaveBackClear(int width, int height, int uiScale)
     {
-        using var menu = new MenuFixture(0, 3, 3);
+        // The data folder's path wraps onto three lines.
+        using var menu = new MenuFixture("quillmoor-menu-of-a-player-whose-folders-have-names-long-enough-to-wrap-", 0, 3, 3);
         TextSizeTests.Desktop(menu.Engine, width, height, uiScale);
         menu.Start();
         menu.OpenCategory(1);
         var t = menu.Engine;
-        Rect? back = menu.Ui.gridBack.ActiveInHierarchy ? Rect(menu.Ui.gridBack) : null;
+        Rect? back = menu.Ui.GridBack.ActiveInHierarchy ? Rect(menu.Ui.GridBack) : null;
 
         AssertClear(t, Card(SettingsScreen.Open(t.Navigator.Panels)), back, "settings");
         SettingsScreen.CloseIfOpen();
@@ -90,11 +91,11 @@ public sealed class PanelLayoutTests
         menu.OpenCategory(0);
         menu.Backend.DropFile(photo);
         await menu.SettleImport();
-        var panel = menu.Ui.imagePicker.photoPanel;
+        var panel = menu.Ui.ImagePicker.PhotoPanel;
         Assert.True(panel.IsOpen);
         menu.Engine.Step();
 
-        var column = panel.panel.Transform.GetChild(0).GameObject;
+        var column = panel.Panel.Transform.GetChild(0).GameObject;
         var parts = column.Transform.Children.Select(c => (c.GameObject.Name, Area: Rect(c.GameObject))).ToList();
         foreach (var (name, area) in parts)
             Assert.True(area.Y >= -0.5f && area.YMax <= height + 0.5f && area.X >= -0.5f && area.XMax <= width + 0.5f, $"{name} {area} runs out of the window");
@@ -120,5 +121,37 @@ public sealed class PanelLayoutTests
             $"{panel}: {area} runs out of the {t.Backend.Width} × {t.Backend.Height} window");
         if (back is { } b) Assert.False(Overlaps(area, b), $"{panel}: {area} covers Back {b}");
         TextSizeTests.AssertNoSmallText(t, panel);
+        if (panel is "settings" or "question") AssertTextsApart(t, area, panel);
     }
+
+    /// <summary>
+    /// The texts drawn on the card, where they show, each stay inside their box and none lies over
+    /// another: a wrapped text taller than its row ran into the next one.
+    /// </summary>
+    private static void AssertTextsApart(TestEngine t, Rect card, string panel)
+    {
+        var commands = t.Backend.LastFrame.Commands;
+        int cardAt = commands.FindLastIndex(c => c.Kind == DrawKind.Quad && Near(c.Dest, card));
+        Assert.True(cardAt >= 0, $"{panel}: the card {card} is not drawn");
+        var texts = commands.Skip(cardAt + 1)
+            .Where(c => c.Kind == DrawKind.Text && !string.IsNullOrWhiteSpace(c.Text))
+            .Select(c =>
+            {
+                float height = TextWrap.BlockHeight(c.FontSize, c.Text!);
+                var block = new Rect(c.Dest.X, c.Dest.Y + (c.Dest.Height - height) * c.VerticalAlign, c.Dest.Width, height);
+                return (c.Text, Box: c.Dest, Shown: c.Clip is { } clip ? block.Intersect(clip) : block);
+            })
+            .Where(x => x.Shown.Width > 0 && x.Shown.Height > 0)
+            .ToList();
+        foreach (var (text, box, shown) in texts)
+            Assert.True(shown.Y >= box.Y - 1 && shown.YMax <= box.YMax + 1, $"{panel}: \"{text}\" {shown} runs out of its box {box}");
+        for (int i = 0; i < texts.Count; i++)
+            for (int j = i + 1; j < texts.Count; j++)
+                Assert.False(Overlaps(Shrunk(texts[i].Shown), Shrunk(texts[j].Shown)), $"{panel}: \"{texts[i].Text}\" {texts[i].Shown} lies over \"{texts[j].Text}\" {texts[j].Shown}");
+    }
+
+    private static bool Near(Rect a, Rect b) => Math.Abs(a.X - b.X) < 1 && Math.Abs(a.Y - b.Y) < 1 && Math.Abs(a.Width - b.Width) < 1 && Math.Abs(a.Height - b.Height) < 1;
+
+    // Boxes that only touch at their edges are apart.
+    private static Rect Shrunk(Rect r) => new(r.X + 0.5f, r.Y + 0.5f, r.Width - 1, r.Height - 1);
 }

@@ -8,7 +8,8 @@ public sealed class SettingsScreenTests : IDisposable
     private static Transform Control(params string[] path)
     {
         var t = GameObject.Find(SettingsScreen.ObjectName)!.Transform;
-        foreach (var name in path) t = t.Children.First(c => c.GameObject.Name == name);
+        // Each name is found below the one before it, wherever the card's lists hold it.
+        foreach (var name in path) t = t.Children.Select(c => FindNamed(c, name)).First(found => found != null);
         return t;
     }
 
@@ -25,13 +26,13 @@ public sealed class SettingsScreenTests : IDisposable
         menu.Engine.Step(2);
         Assert.False(SettingsScreen.IsOpen);
         Assert.True(menu.Engine.Engine.IsRunning);
-        Assert.True(menu.Ui.categoriesPanel.ActiveSelf);
+        Assert.True(menu.Ui.CategoriesPanel.ActiveSelf);
     }
 
     [Fact]
     public void TheTitleBarControlOpensTheScreen()
     {
-        menu.Tap(FindNamed(menu.Ui.categoriesPanel.Transform.Parent!, "SettingsButton"));
+        menu.Tap(FindNamed(menu.Ui.CategoriesPanel.Transform.Parent!, "SettingsButton"));
         Assert.True(SettingsScreen.IsOpen);
     }
 
