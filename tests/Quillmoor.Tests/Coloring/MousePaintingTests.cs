@@ -10,7 +10,7 @@ public class MousePaintingTests : IDisposable
     public MousePaintingTests()
     {
         f.Engine.Backend.PointerKind = PointerKind.Mouse;
-        f.Ui.instructionPanel.SetActive(false);
+        f.Ui.InstructionPanel.SetActive(false);
         f.Model.Select(1);
     }
 
@@ -41,12 +41,12 @@ public class MousePaintingTests : IDisposable
     [Fact]
     public void TheProgressStripShowsTheWholePicturesShareAndABegunPictureNeverReadsNone()
     {
-        Assert.Equal(("0 % painted", 0f), (f.Ui.progressText!.Value, f.Ui.progressFill!.FillAmount));
+        Assert.Equal(("0 % painted", 0f), (f.Ui.ProgressText!.Value, f.Ui.ProgressFill!.FillAmount));
         f.View(2);
         var start = f.ScreenOf(65, 75);
         InOneFrame(Press(start), Move(f.ScreenOf(84, 75)), Release(f.ScreenOf(84, 75)));
-        Assert.Equal(20f / (150 * 150), f.Ui.progressFill.FillAmount, 6);
-        Assert.Equal("1 % painted", f.Ui.progressText.Value);
+        Assert.Equal(20f / (150 * 150), f.Ui.ProgressFill.FillAmount, 6);
+        Assert.Equal("1 % painted", f.Ui.ProgressText.Value);
     }
 
     [Fact]
@@ -168,7 +168,7 @@ public class MousePaintingTests : IDisposable
             f.Engine.Backend.PressKey(Key.Minus);
             f.Engine.Step();
         }
-        Assert.True(f.Input.screenSize.X >= 15, $"only {f.Input.screenSize.X} of the 15 world units of the picture's width fit");
+        Assert.True(f.Input.ScreenSize.X >= 15, $"only {f.Input.ScreenSize.X} of the 15 world units of the picture's width fit");
         Assert.Equal(0f, f.Camera.Transform.Position.X, 3);
     }
 }
