@@ -48,9 +48,10 @@ public sealed partial class PackWindowTests(ITestOutputHelper output)
             maker.Click(270, 324);
             maker.WaitForLog("Grid of category 0 shown");
             // Three pictures, the + and Draw cells, then the Pack cell at the right of the third row;
-            // the grid is logged before its last row is drawn, so wait for the cell itself.
+            // the grid is logged before its last row is drawn, so wait for the cell itself (its box's
+            // body, above the caption).
             var accent = Color32.From(Theme.Accent);
-            maker.ScreenshotWhen("pack-cell", s => Pixels.Near(Pixels.AtTopLeft(s, 398, 823), accent, 12));
+            maker.ScreenshotWhen("pack-cell", s => Pixels.Near(Pixels.AtTopLeft(s, 398, 850), accent, 12));
             maker.Click(398, 823);
             var field = Color32.From(Theme.Paper);
             maker.ScreenshotWhen("pack-card", s => Pixels.Near(Pixels.AtTopLeft(s, 400, 533), field, 6));

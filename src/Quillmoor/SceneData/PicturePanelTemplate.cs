@@ -4,7 +4,8 @@ namespace Quillmoor.SceneData;
 
 /// <summary>
 /// "Prefabs/PicturePanel", one row of the picture grid; children 0 and 1 are its cells. A cell is a
-/// shadow that carries the button; cell child 0 is the white card whose child 0 shows the picture;
+/// shadow that carries the button; cell child 0 is the white card whose child 0 shows the picture
+/// and child 1 its caption (hidden unless the cell is one that makes something);
 /// cell child 1 is the favourite toggle (button and image, the not-favourite look); child 2 the done badge;
 /// child 3 the Edit control of an own picture, hidden; child 4 the control that makes an own picture
 /// again from its photo (hidden unless one is kept). A wider grid takes rows of more cells of the
@@ -19,6 +20,8 @@ public static class PicturePanelTemplate
     public const int MaxColumns = 12;
     private const float EdgeMargin = 40;
     private const float Gap = 24;
+    private const float PictureInset = 26;
+    private const float CaptionHeight = 56;
 
     public static string PathFor(int columns) => columns == 2 ? Path : $"{Path}/{columns}";
 
@@ -55,7 +58,7 @@ public static class PicturePanelTemplate
 
         var card = UiBuilder.Inset("Card", cell, 3, 3, 0, 8);
         card.AddImage(Theme.Card, cornerRadius: 36);
-        UiBuilder.Inset("Picture", card, 26, 26, 26, 26).AddImage(Color.white).PreserveAspect = true;
+        UiBuilder.Inset("Picture", card, PictureInset, PictureInset, PictureInset, PictureInset).AddImage(Color.white).PreserveAspect = true;
 
         var toggle = UiBuilder.Rect("Favourite", cell, Vector2.One, Vector2.One, Vector2.One, new Vector2(-14, -10), new Vector2(88, 88));
         toggle.AddImage(Color.white, MenuIcons.NotFavourite);
@@ -77,5 +80,25 @@ public static class PicturePanelTemplate
         remake.AddButton();
         UiBuilder.Fill("Label", remake).AddText("Remake", 32, Theme.Ink, bold: true);
         remake.GameObject.SetActive(false);
+
+        var caption = UiBuilder.Rect("Caption", card, Vector2.Zero, new Vector2(1, 0), new Vector2(0.5f, 0), new Vector2(0, PictureInset / 2), new Vector2(0, CaptionHeight));
+        caption.AddText("", 40, Theme.Ink, bold: true);
+        caption.GameObject.SetActive(false);
+    }
+
+    /// <summary>
+    /// Says under a cell's icon what the cell does, the picture moved up to make room; null shows
+    /// the picture alone, over the whole card.
+    /// </summary>
+    public static void ShowCaption(Transform cell, string? caption)
+    {
+        var card = cell.GetChild(0);
+        var picture = (RectTransform)card.GetChild(0);
+        var label = card.GetChild(1);
+        float room = caption == null ? 0 : CaptionHeight;
+        picture.SizeDelta = new Vector2(picture.SizeDelta.X, -2 * PictureInset - room);
+        picture.AnchoredPosition = new Vector2(picture.AnchoredPosition.X, room / 2);
+        label.GameObject.SetActive(caption != null);
+        if (caption != null) label.GetComponent<Text>()!.Value = caption;
     }
 }
