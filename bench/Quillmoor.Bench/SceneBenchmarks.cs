@@ -24,7 +24,7 @@ public sealed class ColoringBench
     public Engine Engine => game.Engine;
     public HeadlessBackend Backend => game.Backend;
     public Game Game => game.Game;
-    private Texture2D WorkingImage => game.Catalogue.Current!.categories[1].pictures[0].Texture;
+    private Texture2D WorkingImage => game.Catalogue.Current!.Categories[1].Pictures[0].Texture;
 
     /// <summary>Loads the coloring scene for the picture and runs its set-up and first frame.</summary>
     public void Open() => game.Open();

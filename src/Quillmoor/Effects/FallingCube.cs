@@ -67,7 +67,7 @@ public static class FallingCube
 /// </summary>
 public sealed class FaceFront : Behaviour
 {
-    public Transform? Face;
+    public Transform? Face { get; set; }
 
     public override void EveryFrame()
     {

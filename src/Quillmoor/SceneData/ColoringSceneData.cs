@@ -81,10 +81,10 @@ public static class ColoringSceneData
         game.image = image;
         game.textParent = textParent;
         game.gridParent = gridParent;
-        openingView.input = input;
+        openingView.Input = input;
         openingView.PictureSide = working?.Texture.Width;
-        openingView.textParent = textParent;
-        openingView.gridParent = gridParent;
+        openingView.TextParent = textParent;
+        openingView.GridParent = gridParent;
 
         var uiObject = new GameObject("GameUi");
         var ui = uiObject.AddComponent<GameUi>();

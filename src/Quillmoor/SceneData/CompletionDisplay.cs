@@ -40,8 +40,8 @@ public static class CompletionDisplay
         ui.shareBtn = shareButton.GameObject;
 
         var rain = camera.GameObject.AddComponent<CompletionRain>();
-        rain.display = banner.GameObject;
-        rain.camera = camera;
+        rain.Display = banner.GameObject;
+        rain.Camera = camera;
         rain.Picture = ui.Picture;
     }
 }

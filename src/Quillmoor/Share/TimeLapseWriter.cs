@@ -110,7 +110,7 @@ public sealed class TimeLapseWriter : Behaviour
     {
         private byte[]? encoded;
         public volatile string? Failure;
-        public bool Taken;
+        public bool Taken { get; set; }
 
         public void Write()
         {

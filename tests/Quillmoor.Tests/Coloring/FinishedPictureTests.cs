@@ -88,11 +88,11 @@ public class FinishedPictureTests : IDisposable
         share.TakeScreenShot();
         f.Engine.Step();
 
-        var saved = Graphic.LoadTexture(share.destination);
+        var saved = Graphic.LoadTexture(share.Destination);
         int side = 9 * PictureExport.CellPixels(9);
         Assert.Equal((side, side), (saved.Width, saved.Height));
         Assert.All(new[] { (0, 0), (side / 2, side / 2), (side - 1, side - 1) }, p => Assert.Equal(OpenedPicture.Red, saved.GetPixel(p.Item1, p.Item2)));
-        Assert.Contains(Notices.Showing, n => n.Contains(share.destination));
+        Assert.Contains(Notices.Showing, n => n.Contains(share.Destination));
     }
 
     [Fact]

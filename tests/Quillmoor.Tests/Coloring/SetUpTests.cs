@@ -9,7 +9,7 @@ public class SetUpTests
     {
         using var f = new OpenedPicture([OpenedPicture.TwoColors(150)], width: 540, height: 960);
         Assert.Equal((150, 150, 50), (f.Model.Width, f.Model.Height, f.Model.TextSize));
-        Assert.Same(f.Engine.Catalogue.Current!.categories[1].pictures[0], f.Game.grayImg);
+        Assert.Same(f.Engine.Catalogue.Current!.Categories[1].Pictures[0], f.Game.grayImg);
         Assert.Same(f.Game.grayImg, f.Game.image.Sprite);
         Assert.Equal(302, f.Game.gridLines.Length);
         Assert.Equal(new Vector2(15, 15), ((RectTransform)f.Game.gridParent).Size);
@@ -96,7 +96,7 @@ public class SetUpTests
             OpenedPicture.Write(Path.Combine(e.DataFolder, "0-0c.png"), own), category: 0, picture: 0);
         Assert.Equal(30, f.Model.Width);
         Assert.Equal(own.Data.ToArray(), f.Game.colorImg.Texture.Data.ToArray());
-        Assert.Same(f.Engine.Catalogue.Current!.categories[0].pictures[0], f.Game.grayImg);
+        Assert.Same(f.Engine.Catalogue.Current!.Categories[0].Pictures[0], f.Game.grayImg);
     }
 
     [Theory]

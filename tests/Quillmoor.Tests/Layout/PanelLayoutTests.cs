@@ -55,7 +55,7 @@ public sealed class PanelLayoutTests
         menu.Start();
         menu.OpenCategory(1);
         var t = menu.Engine;
-        Rect? back = menu.Ui.gridBack.ActiveInHierarchy ? Rect(menu.Ui.gridBack) : null;
+        Rect? back = menu.Ui.GridBack.ActiveInHierarchy ? Rect(menu.Ui.GridBack) : null;
 
         AssertClear(t, Card(SettingsScreen.Open(t.Navigator.Panels)), back, "settings");
         SettingsScreen.CloseIfOpen();
@@ -91,11 +91,11 @@ public sealed class PanelLayoutTests
         menu.OpenCategory(0);
         menu.Backend.DropFile(photo);
         await menu.SettleImport();
-        var panel = menu.Ui.imagePicker.photoPanel;
+        var panel = menu.Ui.ImagePicker.PhotoPanel;
         Assert.True(panel.IsOpen);
         menu.Engine.Step();
 
-        var column = panel.panel.Transform.GetChild(0).GameObject;
+        var column = panel.Panel.Transform.GetChild(0).GameObject;
         var parts = column.Transform.Children.Select(c => (c.GameObject.Name, Area: Rect(c.GameObject))).ToList();
         foreach (var (name, area) in parts)
             Assert.True(area.Y >= -0.5f && area.YMax <= height + 0.5f && area.X >= -0.5f && area.XMax <= width + 0.5f, $"{name} {area} runs out of the window");

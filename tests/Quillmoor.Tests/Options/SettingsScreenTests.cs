@@ -26,13 +26,13 @@ public sealed class SettingsScreenTests : IDisposable
         menu.Engine.Step(2);
         Assert.False(SettingsScreen.IsOpen);
         Assert.True(menu.Engine.Engine.IsRunning);
-        Assert.True(menu.Ui.categoriesPanel.ActiveSelf);
+        Assert.True(menu.Ui.CategoriesPanel.ActiveSelf);
     }
 
     [Fact]
     public void TheTitleBarControlOpensTheScreen()
     {
-        menu.Tap(FindNamed(menu.Ui.categoriesPanel.Transform.Parent!, "SettingsButton"));
+        menu.Tap(FindNamed(menu.Ui.CategoriesPanel.Transform.Parent!, "SettingsButton"));
         Assert.True(SettingsScreen.IsOpen);
     }
 
