@@ -118,11 +118,11 @@ public sealed class PanelLayoutTests
             TextSizeTests.Desktop(menu.Engine, width, height, uiScale);
             menu.Start();
             menu.OpenCategory(0);
-            menu.Ui.cameraCapture.OpenCamera();
+            menu.Ui.CameraCapture.OpenCamera();
             menu.Engine.Step();
 
-            var camera = menu.Ui.cameraCapture;
-            var shown = new[] { camera.backBtn, camera.noCameraMessage, camera.captureBtn }.Where(c => c.ActiveSelf).Select(c => (c.Name, Area: Rect(c))).ToList();
+            var camera = menu.Ui.CameraCapture;
+            var shown = new[] { camera.BackBtn, camera.NoCameraMessage, camera.CaptureBtn }.Where(c => c.ActiveSelf).Select(c => (c.Name, Area: Rect(c))).ToList();
             Assert.Equal(2, shown.Count);
             foreach (var (name, area) in shown)
                 Assert.True(area.X >= 0 && area.Y >= 0 && area.XMax <= width + 0.5f && area.YMax <= height + 0.5f, $"{name} {area} runs out of the window");
