@@ -29,7 +29,7 @@ public static class PictureOptions
     {
         game.Saver!.SaveNow();
         game.coloringOrder = "";
-        StartOver.Run(game.Opened.Category, game.Opened.Picture, game.grayImg, game.colorImg.Texture, game.Catalogue.Current);
+        StartOver.Run(game.Opened.Category, game.Opened.Picture, game.GrayImg, game.ColorImg.Texture, game.Catalogue.Current);
         game.Navigator.Open(game.Opened);
     }
 

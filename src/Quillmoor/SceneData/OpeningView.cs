@@ -27,7 +27,7 @@ public sealed class OpeningView : Behaviour
     {
         var camera = GameObject.Require<Camera>();
         if (PictureSide is { } side)
-            camera.OrthographicSize = FittingZoom(side / 10f, Screen.Width, Screen.Height, Input.minZoom, Input.maxZoom);
+            camera.OrthographicSize = FittingZoom(side / 10f, Screen.Width, Screen.Height, Input.MinZoom, Input.MaxZoom);
         var scale = camera.OrthographicSize <= PaintingZoom ? Vector3.One : Vector3.Zero;
         TextParent.LocalScale = scale;
         GridParent.LocalScale = scale;

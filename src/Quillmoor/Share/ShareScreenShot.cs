@@ -42,10 +42,10 @@ public sealed class ShareScreenShot : Behaviour
     {
         var game = Game;
         var picture = Picture;
-        if (game == null || game.GameObject.IsDestroyed || picture == null || picture.colors.Count == 0
-            || picture.counter < picture.colors.Count) return null;
+        if (game == null || game.GameObject.IsDestroyed || picture == null || picture.Colors.Count == 0
+            || picture.Counter < picture.Colors.Count) return null;
         int category = game.Opened.Category, number = game.Opened.Picture;
-        var source = game.colorImg.Texture;
+        var source = game.ColorImg.Texture;
         return new SharePanel.Extras(TimeLapseWriter.PathFor(category, number), () => SavePicture(source, category, number),
             new SharePanel.TimeLapseSource(source, game.coloringOrder));
     }
@@ -110,7 +110,7 @@ public sealed class ShareScreenShot : Behaviour
     }
 
     private Texture2D? WorkingImage() =>
-        Game is { GameObject.IsDestroyed: false, grayImg.Texture: { } working } ? working : null;
+        Game is { GameObject.IsDestroyed: false, GrayImg.Texture: { } working } ? working : null;
 
     /// <summary>Opens the share chooser for the replay GIF with the store address.</summary>
     public void ShareReplay()

@@ -24,8 +24,8 @@ public sealed class PanelLayoutTests
         t.Step();
         var back = Rect(GameObject.Find("BackButton")!);
 
-        AssertClear(t, scene.Ui.instructionPanel.Transform.GetChild(0).GameObject, back, "instructions");
-        scene.Ui.instructionPanel.SetActive(false);
+        AssertClear(t, scene.Ui.InstructionPanel.Transform.GetChild(0).GameObject, back, "instructions");
+        scene.Ui.InstructionPanel.SetActive(false);
 
         AssertClear(t, Card(SettingsScreen.Open(t.Navigator.Panels)), back, "settings");
         SettingsScreen.CloseIfOpen();

@@ -16,7 +16,7 @@ public class NavigatorTests
         Assert.Equal(QuillmoorGame.ColoringScene, Scenes.ActiveIndex);
         var game = m.Engine.ColoringGame;
         Assert.Equal(new ColoringScreenArgs(2, 3, new GridPlace(2, 3)), game.Opened);
-        Assert.Same(m.Picture(2, 3), game.grayImg);
+        Assert.Same(m.Picture(2, 3), game.GrayImg);
 
         m.Backend.PressKey(Key.Escape);
         m.Engine.Step(3);

@@ -126,7 +126,7 @@ public sealed class GalleryPickerTests : IDisposable
         m.Engine.Step();
         var source = Graphic.LoadTexture(Path.Combine(m.Engine.DataFolder, "0-2c.png"));
         Assert.Equal(120, m.Engine.ColoringGame.Picture.Width);
-        Assert.Equal(source.Data.ToArray(), m.Engine.ColoringGame.colorImg.Texture.Data.ToArray());
+        Assert.Equal(source.Data.ToArray(), m.Engine.ColoringGame.ColorImg.Texture.Data.ToArray());
     }
 
     [Fact]

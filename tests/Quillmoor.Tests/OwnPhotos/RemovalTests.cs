@@ -36,7 +36,7 @@ public class RemovalTests : IDisposable
             }
             p.SetString(GameUi.ReplayGifPictureKey, "0-2");
         }, category: 0, picture: 1);
-        f.Ui.instructionPanel.SetActive(false);
+        f.Ui.InstructionPanel.SetActive(false);
     }
 
     public void Dispose() => f.Dispose();

@@ -7,7 +7,7 @@ namespace Quillmoor.Tests.Promotion;
 public sealed class PromotionFixture : IDisposable
 {
     // Long enough for a loopback answer on a busy machine; an answer that never comes still times out.
-    public const float TimeoutSeconds = 2f;
+    public const float TimeoutSeconds = 5f;
     private readonly Dictionary<string, HttpAnswer> answers = new();
     private int logMark;
 

@@ -74,7 +74,7 @@ public sealed class ThemeContrastTests
         void Look(string screen) { scene.Engine.Step(); Check(scene.Engine, turn, screen, pictureColors, faults); }
 
         Look("instructions");
-        scene.Ui.instructionPanel.SetActive(false);
+        scene.Ui.InstructionPanel.SetActive(false);
         scene.View(30);
         Look("coloring");
         Assert.True(GameObject.Find("Pill")?.ActiveSelf, "the number hint is not showing");
