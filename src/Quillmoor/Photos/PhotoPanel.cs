@@ -95,7 +95,7 @@ public sealed class PhotoPanel : Behaviour
         ShowPhoto(photo);
         cropControl.Release();
         Panel.SetActive(true);
-        Panels.Opened(Panel, Cancel);
+        Panels.Opened(Panel, Cancel, (RectTransform)Photo.Transform);
         Remake();
         AppLog.Info($"Photo {LogText.Outside(name)} shown as a {Size} × {Size} picture");
     }

@@ -101,6 +101,28 @@ public class MousePaintingTests : IDisposable
     }
 
     [Fact]
+    public void UnderTheInstructionsTheWheelAndClicksReachNothingAndAfterClosingThemBothWork()
+    {
+        f.View(5);
+        var pointer = f.ScreenOf(60, 70);
+        f.Ui.ShowInstructions();
+        f.Engine.Step();
+        f.Engine.Backend.Pointer = pointer;
+        f.Engine.Backend.ScrollWheel(1);
+        f.Engine.StepSeconds(0.5f);
+        InOneFrame(Press(pointer), Release(pointer));
+        Assert.Equal((5f, 0), (f.Camera.OrthographicSize, f.PaintedCount));
+
+        Assert.True(f.Ui.Navigator.Panels.CloseTop());
+        f.Engine.Step();
+        f.Engine.Backend.ScrollWheel(1);
+        f.Engine.StepSeconds(0.5f);
+        InOneFrame(Press(pointer), Release(pointer));
+        Assert.Equal(4f, f.Camera.OrthographicSize, 4);
+        Assert.True(f.PaintedCount > 0);
+    }
+
+    [Fact]
     public void WithReducedMotionAWheelNotchLandsAtOnce()
     {
         f.Engine.Engine.Settings.Set("reducedMotion", "true");
