@@ -26,7 +26,7 @@ public sealed class LargePaletteBench
     public void Open()
     {
         game.Open();
-        game.Game.Ui.instructionPanel.SetActive(false);
+        game.Game.Ui.InstructionPanel.SetActive(false);
     }
 }
 
@@ -60,7 +60,7 @@ public class LargePaletteFrameBenchmarks
     public void Setup()
     {
         bench = new LargePaletteBench();
-        var strip = (RectTransform)bench.Game.Ui.colorContents.Parent!;
+        var strip = (RectTransform)bench.Game.Ui.ColorContents.Parent!;
         bench.Backend.Pointer = strip.WorldRect().Center;
         bench.Engine.Step();
     }

@@ -42,7 +42,7 @@ public class MenuBenchmarks
         Scenes.Load(QuillmoorGame.MenuScene);
         engine!.Step();
         engine.Step();
-        return GameObject.Find("MainUI")!.Require<MainUI>().categoryContents.ChildCount;
+        return GameObject.Find("MainUI")!.Require<MainUI>().CategoryContents.ChildCount;
     }
 
     private Engine StartMenu()

@@ -24,9 +24,9 @@ public class MouseStrokeBenchmarks
         game = new OnePictureGame(picture);
         game.Backend.PointerKind = PointerKind.Mouse;
         game.Open();
-        game.Game.Ui.instructionPanel.SetActive(false);
+        game.Game.Ui.InstructionPanel.SetActive(false);
         game.Game.Picture.Select(1);
-        game.Game.camera.OrthographicSize = 5;
+        game.Game.Camera.OrthographicSize = 5;
         game.Engine.Step();
         band = 0;
     }
@@ -50,7 +50,7 @@ public class MouseStrokeBenchmarks
 
     private Vector2 Screen(int x, int y)
     {
-        var s = game.Game.camera.WorldToScreenPoint(new Vector3(-7.5f + (x + 0.5f) * 0.1f, -7.5f + (y + 0.5f) * 0.1f, 0));
+        var s = game.Game.Camera.WorldToScreenPoint(new Vector3(-7.5f + (x + 0.5f) * 0.1f, -7.5f + (y + 0.5f) * 0.1f, 0));
         return new Vector2(s.X, s.Y);
     }
 }

@@ -47,7 +47,7 @@ public class PictureBenchmarks
     [Benchmark]
     public void Select()
     {
-        nextColor = nextColor % Math.Min(model.colors.Count, 2) + 1;
+        nextColor = nextColor % Math.Min(model.Colors.Count, 2) + 1;
         model.Select(nextColor);
     }
 
@@ -78,7 +78,7 @@ public class PictureBenchmarks
     {
         for (int bx = 0; bx < Picture.TEXT_ROWS; bx++)
             for (int by = 0; by < Picture.TEXT_COLS; by++)
-                model.numbers[bx, by] = "";
+                model.Numbers[bx, by] = "";
         model.WriteNumbers();
     }
 
@@ -109,22 +109,22 @@ public class PictureBenchmarks
         var game = Keep(new GameObject("Game")).AddComponent<Game>();
         game.Enabled = false;
         working = Graphic.GrayScaleTexture(Copy(source));
-        game.colorImg = Graphic.TextureToSprite(source);
-        game.grayImg = Graphic.TextureToSprite(working);
-        game.textMeshes = new TextLabel[Picture.TEXT_ROWS, Picture.TEXT_COLS];
+        game.ColorImg = Graphic.TextureToSprite(source);
+        game.GrayImg = Graphic.TextureToSprite(working);
+        game.TextMeshes = new TextLabel[Picture.TEXT_ROWS, Picture.TEXT_COLS];
         for (int bx = 0; bx < Picture.TEXT_ROWS; bx++)
             for (int by = 0; by < Picture.TEXT_COLS; by++)
-                game.textMeshes[bx, by] = Keep(new GameObject("Numbers")).AddComponent<TextLabel>();
+                game.TextMeshes[bx, by] = Keep(new GameObject("Numbers")).AddComponent<TextLabel>();
 
         var ui = Keep(GameObject.CreateUI("GameUi")).AddComponent<GameUi>();
         ui.Enabled = false;
         var scorePanel = Keep(GameObject.CreateUI("ScorePanel"));
-        ui.score = GameObject.CreateUI("Score", scorePanel.Transform).AddComponent<Text>();
-        ui.colorContents = Keep(GameObject.CreateUI("ColorContents")).RectTransform;
+        ui.Score = GameObject.CreateUI("Score", scorePanel.Transform).AddComponent<Text>();
+        ui.ColorContents = Keep(GameObject.CreateUI("ColorContents")).RectTransform;
 
         var pictureObject = Keep(new GameObject("Picture"));
         model = pictureObject.AddComponent<Picture>();
-        model.renderer = pictureObject.AddComponent<SpriteRenderer>();
+        model.Renderer = pictureObject.AddComponent<SpriteRenderer>();
         model.Width = model.Height = Side;
         model.Ui = ui;
         ui.Picture = game.Picture = model;

@@ -24,7 +24,7 @@ public sealed class ColoringBench
     public Engine Engine => game.Engine;
     public HeadlessBackend Backend => game.Backend;
     public Game Game => game.Game;
-    private Texture2D WorkingImage => game.Catalogue.Current!.categories[1].pictures[0].Texture;
+    private Texture2D WorkingImage => game.Catalogue.Current!.Categories[1].Pictures[0].Texture;
 
     /// <summary>Loads the coloring scene for the picture and runs its set-up and first frame.</summary>
     public void Open() => game.Open();
@@ -40,7 +40,7 @@ public sealed class ColoringBench
     /// <summary>Screen position of a cell's centre.</summary>
     public Vector2 ScreenOf(int x, int y)
     {
-        var camera = Game.camera;
+        var camera = Game.Camera;
         var s = camera.WorldToScreenPoint(new Vector3(-7.5f + (x + 0.5f) * 0.1f, -7.5f + (y + 0.5f) * 0.1f, 0));
         return new Vector2(s.X, s.Y);
     }
@@ -93,11 +93,11 @@ public class PaintingFrameBenchmarks
         bench.Unpaint();
         bench.Open();
         var game = bench.Game;
-        game.camera.OrthographicSize = 4.9f;
-        game.camera.Transform.Position = new Vector3(0, -1.5f, -10);
+        game.Camera.OrthographicSize = 4.9f;
+        game.Camera.Transform.Position = new Vector3(0, -1.5f, -10);
         game.ShowGrid(true);
         var model = game.Picture;
-        model.Select(model.boxColorNo[50, 40]);
+        model.Select(model.BoxColorNo[50, 40]);
         frame = 0;
         var start = bench.ScreenOf(50, 32);
         bench.Backend.ScriptTouches(new Touch(0, start, Vector2.Zero, TouchPhase.Began));

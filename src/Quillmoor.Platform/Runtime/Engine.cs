@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Numerics;
 
 namespace Quillmoor.Platform.Runtime;
 
@@ -122,6 +123,11 @@ public sealed class Engine
     internal List<Touch> TouchList { get; } = new();
     internal IReadOnlyList<PointerEvent> GamePointerEvents => uiInput.GameEvents;
     internal bool WheelTakenByUi => uiInput.WheelTaken;
+    /// <summary>
+    /// Whether a modal layer covers the scene at a screen point: the UI still takes the pointer
+    /// there, but the game is handed none of it (no press, drag, wheel or touch).
+    /// </summary>
+    public Func<Vector2, bool>? PointerBlocked { get; set; }
     public bool IsRunning { get; private set; } = true;
     /// <summary>What the last frame built: the list shown, or one that draws the same.</summary>
     public DrawList LastDrawList => shownFrame;
@@ -165,7 +171,7 @@ public sealed class Engine
         SceneLoader.Advance();
         FlushCreated();
 
-        uiInput.Update(input, frameBuilder.Hits, GuiContext.ButtonAreas, Clock.DeltaTime);
+        uiInput.Update(input, frameBuilder.Hits, GuiContext.ButtonAreas, Clock.DeltaTime, PointerBlocked);
         for (int i = 0; i < behaviours.Count; i++)
             if (behaviours[i] is ScrollRect list && !list.GameObject.IsDestroyed && list.IsActiveAndEnabled) list.Tick(Clock.DeltaTime);
         pointerTouches.Update(input, uiInput.GameEvents, uiInput.WheelTaken, TouchList);

@@ -7,7 +7,9 @@ namespace Quillmoor.Platform.UI;
 /// press on a rectangle that takes presses, or on a GUI control, belongs to the UI and reaches
 /// nothing beneath it; released on the same button it clicks; dragged inside a scrolling list it
 /// scrolls the list (and no longer clicks). The wheel scrolls the list under the pointer. Every
-/// press the UI does not take, with its moves and its release, is handed on to the game.
+/// press the UI does not take, with its moves and its release, is handed on to the game, unless a
+/// modal layer blocks the game's pointer at that point: such a press, or the wheel there, is
+/// swallowed.
 /// </summary>
 internal sealed class UiInput
 {
@@ -24,7 +26,7 @@ internal sealed class UiInput
     /// <summary>This frame's events that the UI did not take: presses, releases, and moves while the game holds a button.</summary>
     public List<PointerEvent> GameEvents { get; } = new();
 
-    public void Update(FrameInput input, IReadOnlyList<HitTarget> hits, IReadOnlyList<Rect> guiAreas, float deltaTime)
+    public void Update(FrameInput input, IReadOnlyList<HitTarget> hits, IReadOnlyList<Rect> guiAreas, float deltaTime, Func<Vector2, bool>? blocked)
     {
         WheelTaken = false;
         GameEvents.Clear();
@@ -38,7 +40,7 @@ internal sealed class UiInput
             {
                 case PointerAction.Press:
                     if (uiOwns[b] || gameOwns[b]) break;
-                    if (TakenByUi(e.Position, hits, guiAreas))
+                    if (TakenByUi(e.Position, hits, guiAreas) || blocked?.Invoke(e.Position) == true)
                     {
                         uiOwns[b] = true;
                         if (e.Button == PointerButton.Primary) Press(e.Position, hits, guiAreas);
@@ -68,6 +70,7 @@ internal sealed class UiInput
             list.Wheel(input.Wheel);
             WheelTaken = true;
         }
+        else if (input.Wheel != 0 && blocked?.Invoke(input.Pointer) == true) WheelTaken = true;
     }
 
     private static bool TakenByUi(Vector2 p, IReadOnlyList<HitTarget> hits, IReadOnlyList<Rect> guiAreas) =>

@@ -18,8 +18,8 @@ public static class CatalogueAsset
             {
                 categories[i++] = new Category
                 {
-                    title = entry.TryGetProperty("title", out var t) ? t.GetString() ?? "" : "",
-                    completed = entry.TryGetProperty("completed", out var c) ? c.GetInt32() : 0,
+                    Title = entry.TryGetProperty("title", out var t) ? t.GetString() ?? "" : "",
+                    Completed = entry.TryGetProperty("completed", out var c) ? c.GetInt32() : 0,
                 };
             }
             // Own pictures first and favourites last: fewer than two leaves no room for either.

@@ -29,9 +29,9 @@ public sealed class CatalogueLoading
         this.database = database;
         this.publish = publish;
         this.claims = claims;
-        for (int c = 0; c < database.categories.Length - 1; c++)
+        for (int c = 0; c < database.Categories.Length - 1; c++)
         {
-            database.categories[c].pictures.Clear();
+            database.Categories[c].Pictures.Clear();
             int n = database.GetPicturesCount(c);
             for (int p = 0; p < n; p++) pictures.Add((c, p));
         }
@@ -46,7 +46,7 @@ public sealed class CatalogueLoading
         foreach (var (c, p) in pictures)
         {
             var file = DataFolder.Combine(PictureFiles.WorkingImage(c, p));
-            database.categories[c].pictures.Add(Sprite.Deferred(() => claims.WithFile(file, () => database.LoadWorkingTexture(c, p)), new Vector2(0.5f, 0.5f), 100f));
+            database.Categories[c].Pictures.Add(Sprite.Deferred(() => claims.WithFile(file, () => database.LoadWorkingTexture(c, p)), new Vector2(0.5f, 0.5f), 100f));
         }
         database.LoadFavourites();
         publish(database);
@@ -68,7 +68,7 @@ public sealed class CatalogueLoading
         {
             var (c, p) = pictures[nextToPrepare];
             if (worker != null && c != 0) continue;
-            var shown = database.categories[c].pictures;
+            var shown = database.Categories[c].Pictures;
             if (p >= shown.Count || shown[p].IsLoaded || HasWorkingImage(c, p)) continue;
             if (clock.Elapsed >= budget) return false;
             if (database.PrepareWorkingImage(c, p)) Interlocked.Increment(ref made);
@@ -87,7 +87,7 @@ public sealed class CatalogueLoading
         var jobs = new List<Job>();
         foreach (var (c, p) in pictures)
         {
-            if (c == 0 || p >= database.categories[c].pictures.Count || database.categories[c].pictures[p].IsLoaded) continue;
+            if (c == 0 || p >= database.Categories[c].Pictures.Count || database.Categories[c].Pictures[p].IsLoaded) continue;
             var name = PictureFiles.WorkingImage(c, p);
             jobs.Add(new Job(name, DataFolder.Combine(name), database.ColorSourceFile(c, p), Preferences.GetString(PictureFiles.ColoringOrderKey(c, p))));
         }

@@ -28,7 +28,7 @@ public sealed class CatalogueService
         OwnPictureRemoval.FinishPending();
         var text = Resources.LoadText(PictureFiles.CatalogueAsset)
             ?? throw new FileNotFoundException($"The catalogue asset {PictureFiles.CatalogueAsset} is missing");
-        var database = new Database { categories = CatalogueAsset.Parse(text), Counts = Counts };
+        var database = new Database { Categories = CatalogueAsset.Parse(text), Counts = Counts };
         PackNumbering.MoveOldNumbers(DataFolder.Path);
         database.AddPacks(InstalledPacks.List(DataFolder.Path));
         return new CatalogueLoading(database, loaded => Current = loaded, Claims);

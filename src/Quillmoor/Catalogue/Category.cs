@@ -3,7 +3,7 @@ namespace Quillmoor.Catalogue;
 /// <summary>One category of the catalogue: its title, its configured completed count and its working images.</summary>
 public sealed class Category
 {
-    public string title = "";
-    public int completed;
-    public List<Sprite> pictures = new();
+    public string Title { get; set; } = "";
+    public int Completed { get; set; }
+    public List<Sprite> Pictures { get; } = new();
 }

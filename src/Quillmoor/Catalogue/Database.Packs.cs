@@ -25,14 +25,14 @@ public sealed partial class Database
 
     internal void AddPacks(IReadOnlyList<InstalledPack?> installed)
     {
-        packagedEnd = categories.Length - 1;
+        packagedEnd = Categories.Length - 1;
         packs = installed;
         if (installed.Count == 0) return;
         if (packagedEnd > PackNumbering.FirstCategory)
             throw new InvalidDataException($"{packagedEnd - 1} packaged categories reach into the packs' numbers, which begin at {PackNumbering.FirstCategory}");
-        var withPacks = categories.ToList();
+        var withPacks = Categories.ToList();
         withPacks.InsertRange(packagedEnd, Enumerable.Range(packagedEnd, PackNumbering.FirstCategory - packagedEnd).Select(_ => new Category()));
-        withPacks.InsertRange(PackNumbering.FirstCategory, installed.Select(p => new Category { title = p?.Manifest.ShownTitle ?? "" }));
-        categories = withPacks.ToArray();
+        withPacks.InsertRange(PackNumbering.FirstCategory, installed.Select(p => new Category { Title = p?.Manifest.ShownTitle ?? "" }));
+        Categories = withPacks.ToArray();
     }
 }

@@ -16,10 +16,10 @@ public sealed partial class Database
     private readonly HashSet<(int, int)> protectedImages = new();
     private readonly HashSet<(int, int)> keptOut = new();
 
-    public Category[] categories = Array.Empty<Category>();
-    public List<Favourite> favourites = new();
+    public Category[] Categories { get; set; } = Array.Empty<Category>();
+    public List<Favourite> FavouriteList { get; } = new();
 
-    public Category Favourites => categories[^1];
+    public Category Favourites => Categories[^1];
 
     /// <summary>How many pictures each packaged category holds, by category number.</summary>
     public IReadOnlyList<int> Counts { get; init; } = CatalogueConfig.NumOfImages;
@@ -83,7 +83,7 @@ public sealed partial class Database
     /// </summary>
     public bool IsKeptOut(int catNo, int picNo)
     {
-        if (catNo == 0 && (uint)picNo < (uint)categories[0].pictures.Count) _ = categories[0].pictures[picNo].Texture;
+        if (catNo == 0 && (uint)picNo < (uint)Categories[0].Pictures.Count) _ = Categories[0].Pictures[picNo].Texture;
         return keptOut.Contains((catNo, picNo));
     }
 
@@ -165,11 +165,11 @@ public sealed partial class Database
     /// <summary>Rebuilds the favourites from the store, leaving out any that names no picture.</summary>
     public void LoadFavourites()
     {
-        favourites.Clear();
-        Favourites.pictures.Clear();
+        FavouriteList.Clear();
+        Favourites.Pictures.Clear();
         int stored = Preferences.GetInt(PictureFiles.FavouriteCountKey, 0);
         // Each picture can be a favourite once, so a larger count is damage; reading it would never end.
-        int pictures = categories.Take(categories.Length - 1).Sum(c => c.pictures.Count);
+        int pictures = Categories.Take(Categories.Length - 1).Sum(c => c.Pictures.Count);
         int count = Math.Clamp(stored, 0, pictures);
         if (count != stored)
             AppLog.Warning($"The stored favourite count {stored} is outside 0 to {pictures}, the pictures there are; {count} are read");
@@ -177,13 +177,13 @@ public sealed partial class Database
         {
             int a = Preferences.GetInt(PictureFiles.FavouriteCategoryKey(i), 0);
             int b = Preferences.GetInt(PictureFiles.FavouritePictureKey(i), 0);
-            if (a < 0 || a >= categories.Length - 1 || b < 0 || b >= categories[a].pictures.Count)
+            if (a < 0 || a >= Categories.Length - 1 || b < 0 || b >= Categories[a].Pictures.Count)
             {
                 AppLog.Warning($"Favourite {i} names picture {b} of category {a}, which does not exist; it is left out");
                 continue;
             }
-            favourites.Add(new Favourite(a, b));
-            Favourites.pictures.Add(categories[a].pictures[b]);
+            FavouriteList.Add(new Favourite(a, b));
+            Favourites.Pictures.Add(Categories[a].Pictures[b]);
         }
     }
 

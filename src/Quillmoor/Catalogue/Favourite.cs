@@ -3,12 +3,12 @@ namespace Quillmoor.Catalogue;
 /// <summary>One favourite: the category and picture number of a picture.</summary>
 public sealed class Favourite
 {
-    public int categoryNumber;
-    public int picNo;
+    public int CategoryNumber { get; private set; }
+    public int PicNo { get; private set; }
 
     public Favourite(int cn, int pn)
     {
-        categoryNumber = cn;
-        picNo = pn;
+        CategoryNumber = cn;
+        PicNo = pn;
     }
 }

@@ -33,7 +33,7 @@ public sealed class AutoNextColor : Behaviour
         int color = finished;
         finished = -1;
         // The player may have chosen another color since; only the finished selection moves on.
-        if (picture.selectedColor != color || Game.playingVideo) return;
+        if (picture.SelectedColor != color || Game.PlayingVideo) return;
         int next = picture.NextUnfinished(color);
         if (next < 0) return;
         picture.SelectWithoutAd(next + 1);

@@ -7,10 +7,10 @@ public static class ChosenPicture
     public static Sprite? WorkingImage(CatalogueService catalogue, ColoringScreenArgs args)
     {
         Category[] categories;
-        try { categories = catalogue.Load().categories; }
+        try { categories = catalogue.Load().Categories; }
         catch (Exception e) when (e is IOException or InvalidDataException) { return null; }
         if ((uint)args.Category >= (uint)categories.Length) return null;
-        var pictures = categories[args.Category].pictures;
+        var pictures = categories[args.Category].Pictures;
         return (uint)args.Picture < (uint)pictures.Count ? pictures[args.Picture] : null;
     }
 }

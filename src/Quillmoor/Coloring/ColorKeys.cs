@@ -22,8 +22,8 @@ public sealed class ColorKeys : Behaviour
     {
         var picture = Picture;
         var ui = Ui;
-        if (picture == null || ui == null || picture.colors.Count == 0 || !ui.gamePlayPanel.ActiveSelf
-            || !ui.Navigator.Panels.IsEmpty || Game.playingVideo) return;
+        if (picture == null || ui == null || picture.Colors.Count == 0 || !ui.GamePlayPanel.ActiveSelf
+            || !ui.Navigator.Panels.IsEmpty || Game.PlayingVideo) return;
 
         if (Input.WasKeyPressed(Key.H))
         {
@@ -31,8 +31,8 @@ public sealed class ColorKeys : Behaviour
             return;
         }
         int target = Target(picture);
-        if (target < 0 || target >= picture.colors.Count) return;
-        if (target != picture.selectedColor) picture.Select(target + 1);
+        if (target < 0 || target >= picture.Colors.Count) return;
+        if (target != picture.SelectedColor) picture.Select(target + 1);
         ui.ScrollToTile(target);
     }
 
@@ -41,7 +41,7 @@ public sealed class ColorKeys : Behaviour
     {
         for (int i = 0; i < Digits.Length; i++)
             if (Input.WasKeyPressed(Digits[i])) return i;
-        int count = picture.colors.Count, current = picture.selectedColor;
+        int count = picture.Colors.Count, current = picture.SelectedColor;
         // Ctrl+Tab moves the keyboard focus over the scene's controls instead.
         if (Input.WasKeyPressed(Key.Tab) && !Input.IsKeyDown(Key.Control))
         {

@@ -52,7 +52,7 @@ public sealed partial class ColoringInput
                     break;
             }
         }
-        if (painted) Picture.renderer.Sprite!.Texture.Apply();
+        if (painted) Picture.Renderer.Sprite!.Texture.Apply();
         if (Input.MouseWheel != 0) ZoomSteps(Input.MouseWheel, Input.PointerPosition);
     }
 
@@ -81,9 +81,9 @@ public sealed partial class ColoringInput
     /// <summary>The cell position under a screen point, with its fraction: whole numbers fall on cell edges.</summary>
     private Vector2 CellAt(Vector2 screen)
     {
-        var center = Game.image.Transform.Position;
+        var center = Game.Image.Transform.Position;
         var cells = new Vector2(Picture.Width, Picture.Height);
-        var extents = new Vector2(imageBounds.Extents.X, imageBounds.Extents.Y);
+        var extents = new Vector2(ImageBounds.Extents.X, ImageBounds.Extents.Y);
         return cells / 2 + (ToWorld(screen) - new Vector2(center.X, center.Y)) * (cells / 2 / extents);
     }
 
@@ -94,15 +94,15 @@ public sealed partial class ColoringInput
     /// </summary>
     private void Refit()
     {
-        bool fitted = camera.OrthographicSize >= FittingZoomFor((int)measuredScreen.X, (int)measuredScreen.Y) * 0.999f;
+        bool fitted = Camera.OrthographicSize >= FittingZoomFor((int)measuredScreen.X, (int)measuredScreen.Y) * 0.999f;
         measuredScreen = new Vector2(Screen.Width, Screen.Height);
-        if (!camera.Orthographic) return;
+        if (!Camera.Orthographic) return;
         if (fitted)
         {
             ShowWhole();
             return;
         }
-        camera.OrthographicSize = ClampZoom(camera.OrthographicSize);
+        Camera.OrthographicSize = ClampZoom(Camera.OrthographicSize);
         CheckBoundaries();
         Game.ShowGrid(PaintingAllowed);
     }

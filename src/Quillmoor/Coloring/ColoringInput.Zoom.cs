@@ -36,22 +36,22 @@ public sealed partial class ColoringInput
     public float FittingZoom => FittingZoomFor(Screen.Width, Screen.Height);
 
     /// <summary>The fitting size in a window of this size, so a resize can tell whether the view fitted the window before.</summary>
-    private float FittingZoomFor(int width, int height) => Game.playingVideo ? FinishedFitFor(width, height).Zoom
-        : MathF.Max(ClosestZoom(width, height), OpeningView.FittingZoom(imageBounds.Size.X, width, height, 0, int.MaxValue));
+    private float FittingZoomFor(int width, int height) => Game.PlayingVideo ? FinishedFitFor(width, height).Zoom
+        : MathF.Max(ClosestZoom(width, height), OpeningView.FittingZoom(ImageBounds.Size.X, width, height, 0, int.MaxValue));
 
     /// <summary>The replay's and the finished view's whole picture: its size and the camera's height above the picture's centre.</summary>
     public (float Zoom, float CameraY) FinishedFit => FinishedFitFor(Screen.Width, Screen.Height);
 
     private (float Zoom, float CameraY) FinishedFitFor(int width, int height) =>
-        OpeningView.FinishedFit(imageBounds.Size.X, width, height, ClosestZoom(width, height));
+        OpeningView.FinishedFit(ImageBounds.Size.X, width, height, ClosestZoom(width, height));
 
     /// <summary>Where the camera's centre is when the whole picture fits.</summary>
     private Vector2 FittingCentre
     {
         get
         {
-            var centre = Game.image.Transform.Position;
-            return new Vector2(centre.X, centre.Y + (Game.playingVideo ? FinishedFit.CameraY : 0));
+            var centre = Game.Image.Transform.Position;
+            return new Vector2(centre.X, centre.Y + (Game.PlayingVideo ? FinishedFit.CameraY : 0));
         }
     }
 
@@ -65,14 +65,14 @@ public sealed partial class ColoringInput
     /// <summary>Zooms by whole steps (positive: in) around a screen point.</summary>
     public void ZoomSteps(float steps, Vector2 anchor)
     {
-        float from = IsZooming ? zoomTarget : camera.OrthographicSize;
+        float from = IsZooming ? zoomTarget : Camera.OrthographicSize;
         ZoomTo(from / MathF.Pow(ZoomFactor, steps), anchor);
     }
 
     /// <summary>Zooms to an orthographic size, within the limits, keeping the point under the anchor where it is.</summary>
     public void ZoomTo(float size, Vector2 anchor)
     {
-        if (!camera.Orthographic) return;
+        if (!Camera.Orthographic) return;
         // Zoomed all the way out, the picture comes to the middle, as the fitting view shows it.
         if (ClampZoom(size) >= ZoomOutLimit)
         {
@@ -89,7 +89,7 @@ public sealed partial class ColoringInput
     /// <summary>Back to the view that fits the whole picture, centred.</summary>
     public void FitView()
     {
-        if (!camera.Orthographic) return;
+        if (!Camera.Orthographic) return;
         zoomTarget = ZoomOutLimit;
         panTarget = FittingCentre;
         StartEase();
@@ -99,8 +99,8 @@ public sealed partial class ColoringInput
     public void ShowWhole()
     {
         zoomSetByEase = float.NaN;
-        camera.OrthographicSize = FittingZoom;
-        camTrans.Position = new Vector3(FittingCentre, camTrans.Position.Z);
+        Camera.OrthographicSize = FittingZoom;
+        CamTrans.Position = new Vector3(FittingCentre, CamTrans.Position.Z);
         CheckBoundaries();
         Game.ShowGrid(PaintingAllowed);
     }
@@ -112,7 +112,7 @@ public sealed partial class ColoringInput
     private void EaseZooming()
     {
         if (!IsZooming) return;
-        if (camera.OrthographicSize != zoomSetByEase)
+        if (Camera.OrthographicSize != zoomSetByEase)
         {
             zoomSetByEase = float.NaN;
             return;
@@ -123,23 +123,23 @@ public sealed partial class ColoringInput
     /// <summary>One part of the way to the target, evenly in steps of the factor; the last part lands on it.</summary>
     private void EaseZoom(float part)
     {
-        float now = camera.OrthographicSize;
+        float now = Camera.OrthographicSize;
         float next = MathF.Exp(float.Lerp(MathF.Log(now), MathF.Log(zoomTarget), part));
         bool landed = MathF.Abs(MathF.Log(next / zoomTarget)) < 0.002f;
         if (landed) next = zoomTarget;
-        camera.OrthographicSize = next;
+        Camera.OrthographicSize = next;
         if (panTarget is { } centre)
         {
-            var pos = camTrans.Position;
+            var pos = CamTrans.Position;
             var p = landed ? centre : Vector2.Lerp(new Vector2(pos.X, pos.Y), centre, part);
-            camTrans.Position = new Vector3(p, pos.Z);
+            CamTrans.Position = new Vector3(p, pos.Z);
         }
         else
         {
-            camTrans.Position += new Vector3(zoomAnchorWorld - ToWorld(zoomAnchorScreen), 0);
+            CamTrans.Position += new Vector3(zoomAnchorWorld - ToWorld(zoomAnchorScreen), 0);
         }
         CheckBoundaries();
         Game.ShowGrid(PaintingAllowed);
-        zoomSetByEase = landed ? float.NaN : camera.OrthographicSize;
+        zoomSetByEase = landed ? float.NaN : Camera.OrthographicSize;
     }
 }

@@ -17,34 +17,34 @@ public sealed partial class ColoringInput : Behaviour
     private const float GestureWindow = 0.5f;
     private const float RestBeforePaint = 0.1f;
 
-    public int state;
+    public int State { get; private set; }
     private float tapTime;
     private float touchTime;
-    public Camera camera = null!;
-    public Transform camTrans = null!;
+    public Camera Camera { get; set; } = null!;
+    public Transform CamTrans { get; private set; } = null!;
     /// <summary>Marks a click on a cell of another number; set by the scene's build.</summary>
     public WrongCellMark? WrongCellMark { get; set; }
-    public Vector2 screenSize;
-    public Bounds imageBounds;
+    public Vector2 ScreenSize { get; private set; }
+    public Bounds ImageBounds { get; private set; }
     private Vector2 lastPosition;
-    public int minZoom = 1;
-    public int maxZoom = 16;
+    public int MinZoom { get; } = 1;
+    public int MaxZoom { get; } = 16;
 
     /// <summary>Measures the camera, the picture's bounds and the visible area; the picture must be shown.</summary>
     public void Load()
     {
-        camera = Camera.Main ?? throw new InvalidOperationException("the coloring scene has no camera");
-        camTrans = camera.Transform;
-        imageBounds = Game.image.Bounds;
+        Camera = Camera.Main ?? throw new InvalidOperationException("the coloring scene has no camera");
+        CamTrans = Camera.Transform;
+        ImageBounds = Game.Image.Bounds;
         measuredScreen = new Vector2(Screen.Width, Screen.Height);
         // The opening view may not have known the picture's size; it opens no further out than fitting.
-        if (camera.Orthographic) camera.OrthographicSize = ClampZoom(camera.OrthographicSize);
-        screenSize = VisibleArea();
+        if (Camera.Orthographic) Camera.OrthographicSize = ClampZoom(Camera.OrthographicSize);
+        ScreenSize = VisibleArea();
     }
 
     public override void EveryFrame()
     {
-        if (camera == null) return;
+        if (Camera == null) return;
         if (new Vector2(Screen.Width, Screen.Height) != measuredScreen) Refit();
         EaseZooming();
         HandleTouches();
@@ -60,14 +60,14 @@ public sealed partial class ColoringInput : Behaviour
                 case TouchPhase.Began:
                     tapTime = 0;
                     touchTime = 0;
-                    state = 0;
+                    State = 0;
                     lastPosition = PointerPosition;
                     break;
                 case TouchPhase.Moved:
                     if (touchTime < GestureWindow)
                     {
                         touchTime += Time.DeltaTime;
-                        state = tapTime > RestBeforePaint ? 2 : 1;
+                        State = tapTime > RestBeforePaint ? 2 : 1;
                     }
                     break;
                 case TouchPhase.Stationary:
@@ -78,7 +78,7 @@ public sealed partial class ColoringInput : Behaviour
                     }
                     break;
                 case TouchPhase.Ended:
-                    if (touchTime < GestureWindow && !PaintingAllowed && state == 0) ZoomTo(ClickZoom, PointerPosition);
+                    if (touchTime < GestureWindow && !PaintingAllowed && State == 0) ZoomTo(ClickZoom, PointerPosition);
                     else if (touchTime < GestureWindow && PaintingAllowed) Paint();
                     break;
             }
@@ -90,8 +90,8 @@ public sealed partial class ColoringInput : Behaviour
                 PinchZoomFun();
                 break;
             case 1:
-                if (state == 2 && PaintingAllowed) Paint();
-                else if (state == 1) Drag();
+                if (State == 2 && PaintingAllowed) Paint();
+                else if (State == 1) Drag();
                 break;
         }
     }
@@ -100,14 +100,14 @@ public sealed partial class ColoringInput : Behaviour
     public void Paint()
     {
         var p = ToWorld(PointerPosition);
-        var min = imageBounds.Min;
-        var size = imageBounds.Size;
+        var min = ImageBounds.Min;
+        var size = ImageBounds.Size;
         if (!(p.X >= min.X && p.X < min.X + size.X && p.Y >= min.Y && p.Y < min.Y + size.Y)) return;
 
-        var center = Game.image.Transform.Position;
+        var center = Game.Image.Transform.Position;
         var cell = Maths.CalculateImagePixelOfWorldPositon(p, new Vector2(center.X, center.Y),
-            new Vector2(Picture.Width, Picture.Height), new Vector2(imageBounds.Extents.X, imageBounds.Extents.Y));
-        if (PaintBrush((int)cell.X, (int)cell.Y)) Picture.renderer.Sprite!.Texture.Apply();
+            new Vector2(Picture.Width, Picture.Height), new Vector2(ImageBounds.Extents.X, ImageBounds.Extents.Y));
+        if (PaintBrush((int)cell.X, (int)cell.Y)) Picture.Renderer.Sprite!.Texture.Apply();
     }
 
     /// <summary>
@@ -119,7 +119,7 @@ public sealed partial class ColoringInput : Behaviour
         var picture = Picture;
         if (cx < 0 || cy < 0 || cx >= picture.Width || cy >= picture.Height) return false;
         picture.ColorPixel(cx, cy);
-        float zoom = camera.OrthographicSize;
+        float zoom = Camera.OrthographicSize;
         if (zoom > 2.5f)
         {
             int d = zoom < 4.5f ? 1 : 2;
@@ -142,7 +142,7 @@ public sealed partial class ColoringInput : Behaviour
         float before = (zero.Position - zero.DeltaPosition - (one.Position - one.DeltaPosition)).Length();
         float now = (zero.Position - one.Position).Length();
         if (before <= 0 || now <= 0) return;
-        ZoomTo(camera.OrthographicSize * before / now, (zero.Position + one.Position) / 2);
+        ZoomTo(Camera.OrthographicSize * before / now, (zero.Position + one.Position) / 2);
         if (IsZooming) EaseZoom(1);
     }
 
@@ -155,8 +155,8 @@ public sealed partial class ColoringInput : Behaviour
         if (IsZooming) EaseZoom(1);
         var delta = ToWorld(pointer) - ToWorld(lastPosition);
         lastPosition = pointer;
-        if (screenSize.X < imageBounds.Size.X) camTrans.Position += -delta.X * camTrans.Right;
-        if (screenSize.Y < imageBounds.Size.Y) camTrans.Position += -delta.Y * camTrans.Up;
+        if (ScreenSize.X < ImageBounds.Size.X) CamTrans.Position += -delta.X * CamTrans.Right;
+        if (ScreenSize.Y < ImageBounds.Size.Y) CamTrans.Position += -delta.Y * CamTrans.Up;
         CheckBoundaries();
     }
 
@@ -167,39 +167,39 @@ public sealed partial class ColoringInput : Behaviour
     /// </summary>
     public void CheckBoundaries()
     {
-        screenSize = VisibleArea();
-        float sx = screenSize.X, sy = screenSize.Y;
-        var min = imageBounds.Min;
-        var max = imageBounds.Max;
-        var pos = camTrans.Position;
+        ScreenSize = VisibleArea();
+        float sx = ScreenSize.X, sy = ScreenSize.Y;
+        var min = ImageBounds.Min;
+        var max = ImageBounds.Max;
+        var pos = CamTrans.Position;
 
-        if (sx < imageBounds.Size.X)
+        if (sx < ImageBounds.Size.X)
         {
             float lower = min.X + sx * 0.5f - sx / 50;
             float upper = max.X - sx * 0.5f + sx / 50;
             if (pos.X < lower) pos.X = lower;
             if (pos.X > upper) pos.X = upper;
         }
-        if (sy < imageBounds.Size.Y)
+        if (sy < ImageBounds.Size.Y)
         {
             float lower = min.Y + sy * 0.5f - sx / 50 - sy / 15;
             float upper = max.Y - sy * 0.5f + sx / 50;
             if (pos.Y < lower) pos.Y = lower;
             if (pos.Y > upper) pos.Y = upper;
         }
-        if (sx >= imageBounds.Size.X) pos.X = Math.Clamp(pos.X, max.X - sx * 0.5f, min.X + sx * 0.5f);
-        if (sy >= imageBounds.Size.Y) pos.Y = Math.Clamp(pos.Y, max.Y - sy * 0.5f, min.Y + sy * 0.5f);
-        camTrans.Position = pos;
+        if (sx >= ImageBounds.Size.X) pos.X = Math.Clamp(pos.X, max.X - sx * 0.5f, min.X + sx * 0.5f);
+        if (sy >= ImageBounds.Size.Y) pos.Y = Math.Clamp(pos.Y, max.Y - sy * 0.5f, min.Y + sy * 0.5f);
+        CamTrans.Position = pos;
     }
 
-    public bool PaintingAllowed => camera.OrthographicSize <= PaintingZoom;
+    public bool PaintingAllowed => Camera.OrthographicSize <= PaintingZoom;
 
     /// <summary>The pointer as the engine reports it; with a finger down, that finger.</summary>
     private static Vector2 PointerPosition => Input.TouchCount > 0 ? Input.GetTouch(0).Position : Input.PointerPosition;
 
     private Vector2 ToWorld(Vector2 screen)
     {
-        var w = camera.ScreenToWorldPoint(new Vector3(screen, 0));
+        var w = Camera.ScreenToWorldPoint(new Vector3(screen, 0));
         return new Vector2(w.X, w.Y);
     }
 

@@ -19,17 +19,17 @@ public sealed class Game : Behaviour
     /// <summary>The replay zooms out no further than this, whatever the picture's size.</summary>
     private const float ReplayZoomLimit = 20;
 
-    public Sprite grayImg = null!;
-    public Sprite colorImg = null!;
-    public bool playingVideo;
-    public Camera camera = null!;
-    public Record recorder = null!;
-    public SpriteRenderer image = null!;
-    public Image[] gridLines = Array.Empty<Image>();
-    public TextLabel[,] textMeshes = new TextLabel[0, 0];
-    public Transform textParent = null!;
-    public Transform gridParent = null!;
-    public bool isAdEvent;
+    public Sprite GrayImg { get; set; } = null!;
+    public Sprite ColorImg { get; set; } = null!;
+    public bool PlayingVideo { get; set; }
+    public Camera Camera { get; set; } = null!;
+    public Record Recorder { get; set; } = null!;
+    public SpriteRenderer Image { get; set; } = null!;
+    public Image[] GridLines { get; set; } = Array.Empty<Image>();
+    public TextLabel[,] TextMeshes { get; set; } = new TextLabel[0, 0];
+    public Transform TextParent { get; set; } = null!;
+    public Transform GridParent { get; set; } = null!;
+    public bool IsAdEvent { get; set; }
     /// <summary>The picture this scene was opened for.</summary>
     public ColoringScreenArgs Opened { get; set; } = new(1, 0);
     /// <summary>Its working image, looked up in the catalogue as the scene was built; null when it is not there.</summary>
@@ -69,10 +69,10 @@ public sealed class Game : Behaviour
     public void Load()
     {
         if (!TakePicture()) return;
-        image.Sprite = grayImg;
+        Image.Sprite = GrayImg;
 
-        Picture.Width = colorImg.Texture.Width;
-        Picture.Height = colorImg.Texture.Height;
+        Picture.Width = ColorImg.Texture.Width;
+        Picture.Height = ColorImg.Texture.Height;
 
         RestoreColoringOrder();
         ColoringInput.Load();
@@ -88,7 +88,7 @@ public sealed class Game : Behaviour
     {
         var (categoryNo, pictureNo, _) = Opened;
         var stored = Preferences.GetString(PictureFiles.ColoringOrderKey(categoryNo, pictureNo), "");
-        var (order, painted, appended, dropped) = ProgressRepair.Reconcile(grayImg.Texture, colorImg.Texture, stored);
+        var (order, painted, appended, dropped) = ProgressRepair.Reconcile(GrayImg.Texture, ColorImg.Texture, stored);
         coloringOrder = order;
         if (dropped > 0) AppLog.Warning($"Picture {categoryNo}-{pictureNo}: {dropped} entries of the painting order named no cell or one already named; they are dropped");
         if (painted + appended + dropped == 0) return;
@@ -101,8 +101,8 @@ public sealed class Game : Behaviour
     public void ShowGrid(bool flag)
     {
         var scale = flag ? Vector3.One : Vector3.Zero;
-        textParent.LocalScale = scale;
-        gridParent.LocalScale = scale;
+        TextParent.LocalScale = scale;
+        GridParent.LocalScale = scale;
     }
 
     /// <summary>
@@ -118,28 +118,28 @@ public sealed class Game : Behaviour
     {
         var elements = coloringOrder.Split(',');
         var videoPath = DataFolder.Combine(VideoFileName);
-        grayImg.Texture.Apply();
-        image.GameObject.SetActive(true);
+        GrayImg.Texture.Apply();
+        Image.GameObject.SetActive(true);
         Picture.GameObject.SetActive(false);
         // Worked out afresh each step, so a window resized meanwhile is fitted too.
         while (true)
         {
             var (zoom, cameraY) = ReplayView();
-            camera.Transform.Position = new Vector3(0, cameraY, -10);
-            if (camera.OrthographicSize == zoom) break;
+            Camera.Transform.Position = new Vector3(0, cameraY, -10);
+            if (Camera.OrthographicSize == zoom) break;
             // One unit a frame, toward the size that fits the picture under the banner, landing on it exactly.
-            camera.OrthographicSize += Math.Clamp(zoom - camera.OrthographicSize, -1, 1);
+            Camera.OrthographicSize += Math.Clamp(zoom - Camera.OrthographicSize, -1, 1);
             yield return new WaitSeconds(Time.DeltaTime * 0.25f);
         }
 
         var replay = GrayReplayImage(videoPath);
         var ui = Ui;
-        ui.imageComplete.SetActive(true);
-        ui.homeButton.SetActive(true);
-        recorder.m_Recorder.Record();
-        image.Sprite = Graphic.TextureToSprite(replay);
+        ui.ImageComplete.SetActive(true);
+        ui.HomeButton.SetActive(true);
+        Recorder.Recorder.Record();
+        Image.Sprite = Graphic.TextureToSprite(replay);
 
-        var source = colorImg.Texture;
+        var source = ColorImg.Texture;
         for (int i = 0; i < elements.Length - 1; i += 2)
         {
             // A damaged stored order skips the cells it cannot name rather than end the replay.
@@ -153,11 +153,11 @@ public sealed class Game : Behaviour
             if (i % 16 == 0) yield return new WaitSeconds(Time.DeltaTime / 12);
         }
 
-        image.Sprite = grayImg;
-        ui.shareBtn.SetActive(true);
-        ui.replayBtn.SetActive(true);
+        Image.Sprite = GrayImg;
+        ui.ShareBtn.SetActive(true);
+        ui.ReplayBtn.SetActive(true);
         Ui.ClaimReplayGif();
-        recorder.clickOSave();
+        Recorder.clickOSave();
     }
 
     /// <summary>The replay's size, the finished view's up to the limit, and the camera's height for it.</summary>
@@ -176,7 +176,7 @@ public sealed class Game : Behaviour
     {
         try
         {
-            AtomicFile.WriteAllBytes(videoPath, colorImg.Texture.EncodeToPng());
+            AtomicFile.WriteAllBytes(videoPath, ColorImg.Texture.EncodeToPng());
             var gray = Graphic.GrayScaleTexture(Graphic.LoadTexture(videoPath));
             AtomicFile.WriteAllBytes(videoPath, gray.EncodeToPng());
             return Graphic.LoadTexture(videoPath);
@@ -184,8 +184,8 @@ public sealed class Game : Behaviour
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
             AppLog.Error($"The replay image {videoPath} could not be written: {e.Message}");
-            var copy = new Texture2D(colorImg.Texture.Width, colorImg.Texture.Height);
-            colorImg.Texture.Data.CopyTo(copy.Data);
+            var copy = new Texture2D(ColorImg.Texture.Width, ColorImg.Texture.Height);
+            ColorImg.Texture.Data.CopyTo(copy.Data);
             return Graphic.GrayScaleTexture(copy);
         }
     }
@@ -203,12 +203,12 @@ public sealed class Game : Behaviour
         {
             Catalogue.Load();
             var working = ChosenWorkingImage ?? throw new InvalidDataException("it is not in the catalogue");
-            colorImg = LoadColorSource(categoryNo, pictureNo);
-            grayImg = working;
-            int w = colorImg.Texture.Width, h = colorImg.Texture.Height;
+            ColorImg = LoadColorSource(categoryNo, pictureNo);
+            GrayImg = working;
+            int w = ColorImg.Texture.Width, h = ColorImg.Texture.Height;
             if (w != h || w % Picture.TEXT_ROWS != 0 || w == 0)
                 throw new InvalidDataException($"it is {w}×{h} cells, not square with a side that is a multiple of 3");
-            if (grayImg.Texture.Width != w || grayImg.Texture.Height != h)
+            if (GrayImg.Texture.Width != w || GrayImg.Texture.Height != h)
                 throw new InvalidDataException("its working image is not the size of its color source");
             return true;
         }

@@ -15,17 +15,17 @@ public sealed partial class GameUi
     public void ShowFinished()
     {
         var game = Game;
-        game.playingVideo = true;
+        game.PlayingVideo = true;
         HidePaintingControls();
         Picture.GameObject.SetActive(false);
-        game.image.GameObject.SetActive(true);
-        game.textParent.GameObject.SetActive(false);
-        game.gridParent.GameObject.SetActive(false);
+        game.Image.GameObject.SetActive(true);
+        game.TextParent.GameObject.SetActive(false);
+        game.GridParent.GameObject.SetActive(false);
         ColoringInput.ShowWhole();
-        imageComplete.SetActive(true);
-        homeButton.SetActive(true);
-        replayBtn.SetActive(true);
-        shareBtn.SetActive(HasOwnReplayGif() || File.Exists(TimeLapseWriter.PathFor(game.Opened.Category, game.Opened.Picture)));
+        ImageComplete.SetActive(true);
+        HomeButton.SetActive(true);
+        ReplayBtn.SetActive(true);
+        ShareBtn.SetActive(HasOwnReplayGif() || File.Exists(TimeLapseWriter.PathFor(game.Opened.Category, game.Opened.Picture)));
     }
 
     /// <summary>
@@ -34,17 +34,17 @@ public sealed partial class GameUi
     /// </summary>
     private void HidePaintingControls()
     {
-        hintBtn.SetActive(false);
-        score.Transform.Parent!.GameObject.SetActive(false);
-        paletteStrip?.SetActive(false);
-        helpControl?.SetActive(false);
+        HintBtn.SetActive(false);
+        Score.Transform.Parent!.GameObject.SetActive(false);
+        PaletteStrip?.SetActive(false);
+        HelpControl?.SetActive(false);
     }
 
     /// <summary>The replay control: the time-lapse again, which records a new GIF of this picture.</summary>
     public void ReplayAgain()
     {
-        replayBtn.SetActive(false);
-        shareBtn.SetActive(false);
+        ReplayBtn.SetActive(false);
+        ShareBtn.SetActive(false);
         RecordBtn();
     }
 

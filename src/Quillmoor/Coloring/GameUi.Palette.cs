@@ -13,10 +13,10 @@ public sealed partial class GameUi
     public void AddButtonToColorPanel(int colorNumber, Color color)
     {
         var template = Resources.LoadTemplate(ColorTileTemplate.Path);
-        var tile = AddColumn(template, colorContents, TileGap);
+        var tile = AddColumn(template, ColorContents, TileGap);
         tile.GameObject.Require<Button>().AddListener(() => Picture.Select(colorNumber));
         tile.GetChild(0).GameObject.Require<Text>().Value = colorNumber.ToString();
-        colorContents.GetChild(colorNumber - 1).GameObject.Require<Image>().Color = color;
+        ColorContents.GetChild(colorNumber - 1).GameObject.Require<Image>().Color = color;
     }
 
     /// <summary>Appends a copy of the template to the horizontal strip and widens the strip to hold it.</summary>
@@ -34,7 +34,7 @@ public sealed partial class GameUi
     /// <summary>Marks the tile of palette index colorNo as complete: its number and count give way to the tick, for good.</summary>
     public void ShowColorTick(int colorNo)
     {
-        var tile = colorContents.GetChild(colorNo);
+        var tile = ColorContents.GetChild(colorNo);
         tile.GetChild(0).GameObject.SetActive(false);
         tile.GetChild(1).GameObject.SetActive(true);
         if (tile.ChildCount > 2) tile.GetChild(2).GameObject.SetActive(false);
@@ -43,7 +43,7 @@ public sealed partial class GameUi
     /// <summary>Writes how many cells of a color are left on its tile; none left hides the count.</summary>
     public void ShowCellsLeft(int paletteIndex, int cellsLeft)
     {
-        var tile = colorContents.GetChild(paletteIndex);
+        var tile = ColorContents.GetChild(paletteIndex);
         if (tile.ChildCount <= 2) return;
         var count = tile.GetChild(2);
         count.GameObject.SetActive(cellsLeft > 0);
@@ -53,8 +53,8 @@ public sealed partial class GameUi
     /// <summary>Scrolls the strip (or the column) the least that brings a tile wholly into view.</summary>
     public void ScrollToTile(int paletteIndex)
     {
-        if (colorContents.Parent?.GameObject.GetComponent<ScrollRect>() is not { } scroll) return;
-        var tile = (RectTransform)colorContents.GetChild(paletteIndex);
+        if (ColorContents.Parent?.GameObject.GetComponent<ScrollRect>() is not { } scroll) return;
+        var tile = (RectTransform)ColorContents.GetChild(paletteIndex);
         if (scroll.Vertical)
         {
             ScrollColumnTo(scroll, tile);
@@ -62,7 +62,7 @@ public sealed partial class GameUi
         }
         float left = tile.AnchoredPosition.X - tile.Pivot.X * tile.SizeDelta.X - TileGap;
         float right = left + tile.SizeDelta.X + 2 * TileGap;
-        float offset = colorContents.AnchoredPosition.X;
+        float offset = ColorContents.AnchoredPosition.X;
         float view = scroll.GameObject.RectTransform.Rect.Width;
         if (left + offset < 0) scroll.ScrollBy(new Vector2(-(left + offset), 0));
         else if (right + offset > view) scroll.ScrollBy(new Vector2(view - (right + offset), 0));
@@ -71,10 +71,10 @@ public sealed partial class GameUi
     /// <summary>The column's form: tiles stand below the content's top, which scrolls up.</summary>
     private void ScrollColumnTo(ScrollRect scroll, RectTransform tile)
     {
-        float scale = colorContents.LocalScale.Y;
+        float scale = ColorContents.LocalScale.Y;
         float top = (-tile.AnchoredPosition.Y - tile.SizeDelta.Y / 2 - TileGap) * scale;
         float bottom = top + (tile.SizeDelta.Y + 2 * TileGap) * scale;
-        float offset = colorContents.AnchoredPosition.Y;
+        float offset = ColorContents.AnchoredPosition.Y;
         float view = scroll.GameObject.RectTransform.Rect.Height;
         if (top - offset < 0) scroll.ScrollBy(new Vector2(0, top - offset));
         else if (bottom - offset > view) scroll.ScrollBy(new Vector2(0, bottom - offset - view));

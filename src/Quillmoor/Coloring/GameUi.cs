@@ -8,29 +8,29 @@ public sealed partial class GameUi : Behaviour
 {
     private const float ButtonFadeSpeed = 0.08f;
 
-    public GameObject imageComplete = null!;
-    public GameObject homeButton = null!;
-    public Text score = null!;
+    public GameObject ImageComplete { get; set; } = null!;
+    public GameObject HomeButton { get; set; } = null!;
+    public Text Score { get; set; } = null!;
     /// <summary>The whole picture's progress under the top bar; none in a scene built without it.</summary>
-    public Image? progressFill;
-    public Text? progressText;
+    public Image? ProgressFill { get; set; }
+    public Text? ProgressText { get; set; }
     /// <summary>The instructions' line that says where the palette is; none in a scene built without it.</summary>
-    public Text? paletteStep;
-    public Image backBtn = null!;
-    public Image recordBtn = null!;
-    public GameObject rateBtn = null!;
-    public GameObject shareBtn = null!;
+    public Text? PaletteStep { get; set; }
+    public Image BackButton { get; set; } = null!;
+    public Image RecordButton { get; set; } = null!;
+    public GameObject RateBtn { get; set; } = null!;
+    public GameObject ShareBtn { get; set; } = null!;
     /// <summary>Plays the time-lapse of a finished picture again.</summary>
-    public GameObject replayBtn = null!;
+    public GameObject ReplayBtn { get; set; } = null!;
     /// <summary>Hidden once the picture is finished: with nothing left to paint it would do nothing.</summary>
-    public GameObject hintBtn = null!;
+    public GameObject HintBtn { get; set; } = null!;
     /// <summary>The palette and the instructions' control, hidden with the hint in the replay and the finished view; none in a scene built without them.</summary>
-    public GameObject? paletteStrip, helpControl;
-    public GameObject gamePlayPanel = null!;
-    public GameObject instructionPanel = null!;
-    public RectTransform colorContents = null!;
-    public Image loadingBar = null!;
-    public GameObject gameAdd = null!;
+    public GameObject? PaletteStrip { get; set; }
+    public GameObject? HelpControl { get; set; }
+    public GameObject GamePlayPanel { get; set; } = null!;
+    public GameObject InstructionPanel { get; set; } = null!;
+    public RectTransform ColorContents { get; set; } = null!;
+    public Image LoadingBar { get; set; } = null!;
     public Navigator Navigator { get; set; } = null!;
     public AdControllers? Ads { get; set; }
     public ProgressSaver Saver { get; set; } = null!;
@@ -44,15 +44,15 @@ public sealed partial class GameUi : Behaviour
     /// </summary>
     public void ScreenBack()
     {
-        if (gamePlayPanel.ActiveSelf) BackBtn();
+        if (GamePlayPanel.ActiveSelf) BackBtn();
     }
 
     public void ShowInstructions()
     {
-        var canvas = instructionPanel.RectTransform.Size;
-        if (paletteStep != null) paletteStep.Value = ColoringSceneData.PaletteStep(PaletteLayout.BesidePicture(canvas.X, canvas.Y));
-        instructionPanel.SetActive(true);
-        Navigator.Panels.Opened(instructionPanel);
+        var canvas = InstructionPanel.RectTransform.Size;
+        if (PaletteStep != null) PaletteStep.Value = ColoringSceneData.PaletteStep(PaletteLayout.BesidePicture(canvas.X, canvas.Y));
+        InstructionPanel.SetActive(true);
+        Navigator.Panels.Opened(InstructionPanel);
     }
 
     public override void AppPaused(bool paused)
@@ -66,18 +66,18 @@ public sealed partial class GameUi : Behaviour
     /// </summary>
     public override void AppQuitting()
     {
-        if (Game.playingVideo) SaveProgress();
+        if (Game.PlayingVideo) SaveProgress();
         BackBtn();
     }
 
     /// <summary>Fills the progress strip; a begun picture never reads 0 % nor an unfinished one 100 %.</summary>
     public void ShowProgress(int painted, int total)
     {
-        if (total <= 0 || progressFill == null || progressText == null) return;
-        progressFill.FillAmount = (float)painted / total;
+        if (total <= 0 || ProgressFill == null || ProgressText == null) return;
+        ProgressFill.FillAmount = (float)painted / total;
         int percent = painted * 100 / total;
         if (painted > 0 && painted < total) percent = Math.Clamp(percent, 1, 99);
-        progressText.Value = $"{percent} % painted";
+        ProgressText.Value = $"{percent} % painted";
     }
 
     /// <summary>Stores the coloring order and writes the working image now; see <see cref="ProgressSaver"/>.</summary>
@@ -96,7 +96,7 @@ public sealed partial class GameUi : Behaviour
         }
 
         SaveProgress();
-        gamePlayPanel.SetActive(false);
+        GamePlayPanel.SetActive(false);
         game.GameObject.SetActive(false);
         Navigator.OpenBehindVideoAd(MenuScreenArgs.BackFrom(game.Opened));
     }
@@ -104,10 +104,10 @@ public sealed partial class GameUi : Behaviour
     public void RecordBtn()
     {
         var game = Game;
-        game.playingVideo = true;
+        game.PlayingVideo = true;
         HidePaintingControls();
-        game.textParent.GameObject.SetActive(false);
-        game.gridParent.GameObject.SetActive(false);
+        game.TextParent.GameObject.SetActive(false);
+        game.GridParent.GameObject.SetActive(false);
         replay = StartTask(game.PlayColorVideo());
     }
 
@@ -120,8 +120,8 @@ public sealed partial class GameUi : Behaviour
         var game = Game;
         replay!.Stop();
         replay = null;
-        game.recorder.m_Recorder.Pause();
-        game.image.Sprite = game.grayImg;
+        game.Recorder.Recorder.Pause();
+        game.Image.Sprite = game.GrayImg;
         ShowFinished();
     }
 

@@ -18,15 +18,15 @@ public sealed class GridGenerator : Behaviour
     private static readonly Color LightInk = Color.white;
 
 
-    public Vector2 imageSize;
+    public Vector2 ImageSize { get; private set; }
 
     /// <summary>Needs the picture size and the input's measured picture bounds.</summary>
     public void Load()
     {
         var game = Game;
         int width = Picture.Width, height = Picture.Height;
-        game.gridLines = new Image[width + height + 2];
-        var gridRect = (RectTransform)game.gridParent;
+        game.GridLines = new Image[width + height + 2];
+        var gridRect = (RectTransform)game.GridParent;
         // The picture's own world size (ten cells a unit); a whole-unit size would pull the lines
         // off the cell edges of every picture whose side is not a multiple of ten.
         gridRect.SizeDelta = new Vector2(width / 10f, height / 10f);
@@ -36,7 +36,7 @@ public sealed class GridGenerator : Behaviour
         for (int c = 0; c <= width; c++)
         {
             var x = c * columnStep;
-            game.gridLines[c] = PlaceLine(columnLine, gridRect, new Vector2(LineThickness, 0), new Vector2(x, 0), new Vector2(x, 1));
+            game.GridLines[c] = PlaceLine(columnLine, gridRect, new Vector2(LineThickness, 0), new Vector2(x, 0), new Vector2(x, 1));
         }
 
         var rowLine = Resources.LoadTemplate("Prefabs/VerticleLine");
@@ -44,14 +44,14 @@ public sealed class GridGenerator : Behaviour
         for (int r = 0; r <= height; r++)
         {
             var y = r * rowStep;
-            game.gridLines[width + 1 + r] = PlaceLine(rowLine, gridRect, new Vector2(0, LineThickness), new Vector2(0, y), new Vector2(1, y));
+            game.GridLines[width + 1 + r] = PlaceLine(rowLine, gridRect, new Vector2(0, LineThickness), new Vector2(0, y), new Vector2(1, y));
         }
 
         int rows = Picture.TEXT_ROWS, cols = Picture.TEXT_COLS;
-        game.textMeshes = new TextLabel[rows, cols];
-        var bounds = ColoringInput.imageBounds;
-        imageSize = new Vector2(bounds.Size.X / rows, bounds.Size.Y / cols);
-        var first = new Vector2(-rows * imageSize.X / 2 + imageSize.X / 2 + 0.02f, -cols * imageSize.Y / 2 + imageSize.Y / 2 - 0.05f);
+        game.TextMeshes = new TextLabel[rows, cols];
+        var bounds = ColoringInput.ImageBounds;
+        ImageSize = new Vector2(bounds.Size.X / rows, bounds.Size.Y / cols);
+        var first = new Vector2(-rows * ImageSize.X / 2 + ImageSize.X / 2 + 0.02f, -cols * ImageSize.Y / 2 + ImageSize.Y / 2 - 0.05f);
 
         var labelTemplate = Resources.LoadTemplate("Prefabs/TextMesh");
         for (int b = 0; b < cols; b++)
@@ -59,14 +59,14 @@ public sealed class GridGenerator : Behaviour
             for (int a = 0; a < rows; a++)
             {
                 var t = labelTemplate.Instantiate().Transform;
-                t.SetParent(game.textParent, false);
-                t.LocalPosition = new Vector3(first.X + a * imageSize.X, first.Y + b * imageSize.Y, 0);
+                t.SetParent(game.TextParent, false);
+                t.LocalPosition = new Vector3(first.X + a * ImageSize.X, first.Y + b * ImageSize.Y, 0);
                 t.LocalScale = Vector3.One;
                 var label = t.GameObject.Require<TextLabel>();
                 label.CellColor = InkOfBlock(a, b, label.Color);
                 label.CellHalo = HaloOfBlock(label.CellColor, label.Color);
                 label.CellStyle = InkChoice;
-                game.textMeshes[a, b] = label;
+                game.TextMeshes[a, b] = label;
             }
         }
     }
@@ -93,7 +93,7 @@ public sealed class GridGenerator : Behaviour
     /// changes only when it is painted, which blanks its number, or with a new picture, which
     /// writes all numbers anew.
     /// </summary>
-    private int InkChoice() => (Picture?.selectedColor ?? -1) * 2 + (highContrast ? 1 : 0);
+    private int InkChoice() => (Picture?.SelectedColor ?? -1) * 2 + (highContrast ? 1 : 0);
 
     /// <summary>
     /// The high-contrast form: an outline of the other ink around each number, so the number stands
@@ -114,8 +114,8 @@ public sealed class GridGenerator : Behaviour
         int size = picture.TextSize;
         int x = a * size + column, y = b * size + size - 1 - rowFromTop;
         if ((uint)x >= (uint)picture.Width || (uint)y >= (uint)picture.Height) return darkInk;
-        if (picture.boxColorNo.Length > 0 && picture.boxColorNo[x, y] == picture.selectedColor + 1) return darkInk;
-        var tone = game.grayImg.Texture.GetPixel32(x, y);
+        if (picture.BoxColorNo.Length > 0 && picture.BoxColorNo[x, y] == picture.SelectedColor + 1) return darkInk;
+        var tone = game.GrayImg.Texture.GetPixel32(x, y);
         return tone.r + tone.g + tone.b < 3 * 118 ? LightInk : darkInk;
     };
 }

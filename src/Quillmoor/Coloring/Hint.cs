@@ -38,9 +38,9 @@ public sealed class Hint : Behaviour
         var picture = Picture;
         var input = ColoringInput;
         Target = null;
-        if (picture == null || input?.camera == null || picture.colors.Count == 0) return;
+        if (picture == null || input?.Camera == null || picture.Colors.Count == 0) return;
 
-        int color = picture.selectedColor;
+        int color = picture.SelectedColor;
         if (color < 0 || picture.IsFinished(color))
         {
             color = picture.FewestLeft();
@@ -61,10 +61,10 @@ public sealed class Hint : Behaviour
     /// <summary>The glide, then the blinks: on, off, on, off …, ending on the cells' own look.</summary>
     private IEnumerator GlideAndBlink(ColoringInput input, Vector2 target, int color)
     {
-        var camera = input.camera;
+        var camera = input.Camera;
         var start = camera.Transform.Position;
         float startZoom = camera.OrthographicSize;
-        float endZoom = Math.Clamp(MathF.Min(startZoom, ZoomForReadableNumbers(Picture, Screen.Height)), ColoringInput.ClosestZoom(Screen.Width, Screen.Height), input.maxZoom);
+        float endZoom = Math.Clamp(MathF.Min(startZoom, ZoomForReadableNumbers(Picture, Screen.Height)), ColoringInput.ClosestZoom(Screen.Width, Screen.Height), input.MaxZoom);
         for (float t = 0; t < GlideSeconds;)
         {
             t += Time.DeltaTime;
@@ -73,9 +73,9 @@ public sealed class Hint : Behaviour
             input.CheckBoundaries();
             // Along a side that the view holds whole, the view stays put, as a drag leaves it.
             var p = Vector2.Lerp(new Vector2(start.X, start.Y), target, k);
-            var size = input.imageBounds.Size;
-            camera.Transform.Position = new Vector3(input.screenSize.X < size.X ? p.X : start.X,
-                input.screenSize.Y < size.Y ? p.Y : start.Y, start.Z);
+            var size = input.ImageBounds.Size;
+            camera.Transform.Position = new Vector3(input.ScreenSize.X < size.X ? p.X : start.X,
+                input.ScreenSize.Y < size.Y ? p.Y : start.Y, start.Z);
             input.CheckBoundaries();
             yield return null;
         }
@@ -114,22 +114,22 @@ public sealed class Hint : Behaviour
         int number = color + 1;
         for (int x = 0; x < picture.Width; x++)
             for (int y = 0; y < picture.Height; y++)
-                if (picture.boxColorNo[x, y] == number) picture.ShowBlink(x, y, on);
+                if (picture.BoxColorNo[x, y] == number) picture.ShowBlink(x, y, on);
         picture.DisplayTexture.Apply();
     }
 
     private Vector2 ViewCentreInCells(ColoringInput input)
     {
-        var position = input.camTrans.Position;
-        var min = input.imageBounds.Min;
-        var size = input.imageBounds.Size;
+        var position = input.CamTrans.Position;
+        var min = input.ImageBounds.Min;
+        var size = input.ImageBounds.Size;
         return new Vector2((position.X - min.X) / size.X * Picture.Width, (position.Y - min.Y) / size.Y * Picture.Height);
     }
 
     private Vector2 CellCentre(ColoringInput input, (int X, int Y) cell)
     {
-        var min = input.imageBounds.Min;
-        var size = input.imageBounds.Size;
+        var min = input.ImageBounds.Min;
+        var size = input.ImageBounds.Size;
         return new Vector2(min.X + (cell.X + 0.5f) * size.X / Picture.Width, min.Y + (cell.Y + 0.5f) * size.Y / Picture.Height);
     }
 }

@@ -16,7 +16,7 @@ public sealed class KeyboardView : Behaviour
     public override void EveryFrame()
     {
         var input = ColoringInput;
-        if (input?.camera == null) return;
+        if (input?.Camera == null) return;
 
         float steps = 0;
         if (Input.WasKeyPressed(Key.Plus)) steps += 1;
@@ -26,9 +26,9 @@ public sealed class KeyboardView : Behaviour
 
         var direction = new Vector2(Axis(Key.Right, Key.Left), Axis(Key.Up, Key.Down));
         if (direction == Vector2.Zero) return;
-        var step = direction * input.screenSize.X * PanScreensPerSecond * Time.DeltaTime;
-        if (input.screenSize.X < input.imageBounds.Size.X) input.camTrans.Position += step.X * input.camTrans.Right;
-        if (input.screenSize.Y < input.imageBounds.Size.Y) input.camTrans.Position += step.Y * input.camTrans.Up;
+        var step = direction * input.ScreenSize.X * PanScreensPerSecond * Time.DeltaTime;
+        if (input.ScreenSize.X < input.ImageBounds.Size.X) input.CamTrans.Position += step.X * input.CamTrans.Right;
+        if (input.ScreenSize.Y < input.ImageBounds.Size.Y) input.CamTrans.Position += step.Y * input.CamTrans.Up;
         input.CheckBoundaries();
     }
 

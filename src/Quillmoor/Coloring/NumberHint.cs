@@ -23,29 +23,29 @@ public sealed class NumberHint : Behaviour
 
     private float askedUntil = float.NegativeInfinity;
 
-    public Camera camera = null!;
-    public GameObject hint = null!;
-    public Text text = null!;
+    public Camera Camera { get; set; } = null!;
+    public GameObject Hint { get; set; } = null!;
+    public Text Text { get; set; } = null!;
 
     /// <summary>A click found no color chosen: the hint asks for one until a color is picked or a few seconds pass.</summary>
     public void AskForColor() => askedUntil = Time.SinceStart + PickColorSeconds;
 
     public override void EveryFrame()
     {
-        bool asking = Time.SinceStart < askedUntil && Picture is { selectedColor: < 0, Finished: false };
+        bool asking = Time.SinceStart < askedUntil && Picture is { SelectedColor: < 0, Finished: false };
         bool show = asking || NumbersUnreadable();
-        if (hint.ActiveSelf != show) hint.SetActive(show);
-        if (show) text.Value = asking ? PickColorMessage
-            : ColoringInput is { camera: not null } input && !input.PaintingAllowed ? FarOutMessage : Message;
+        if (Hint.ActiveSelf != show) Hint.SetActive(show);
+        if (show) Text.Value = asking ? PickColorMessage
+            : ColoringInput is { Camera: not null } input && !input.PaintingAllowed ? FarOutMessage : Message;
     }
 
     private bool NumbersUnreadable()
     {
         var game = Game;
         var picture = Picture;
-        if (game == null || picture == null || game.playingVideo || game.textMeshes.Length == 0) return false;
-        if (picture.colorCount >= picture.totalTilesOfEachColor.Sum()) return false;
-        if (game.textParent.LocalScale == Vector3.Zero) return true;
-        return NumberLabelTemplate.CellSize / camera.UnitsPerPixel < game.textMeshes[0, 0].MinCellPixels;
+        if (game == null || picture == null || game.PlayingVideo || game.TextMeshes.Length == 0) return false;
+        if (picture.ColorCount >= picture.TotalTilesOfEachColor.Sum()) return false;
+        if (game.TextParent.LocalScale == Vector3.Zero) return true;
+        return NumberLabelTemplate.CellSize / Camera.UnitsPerPixel < game.TextMeshes[0, 0].MinCellPixels;
     }
 }

@@ -19,9 +19,9 @@ public sealed class OverviewMap : Behaviour
     public const int MinSide = 60;
     public const string HiddenKey = "overviewHidden";
 
-    public RectTransform map = null!;
-    public Image image = null!;
-    public RectTransform viewBox = null!;
+    public RectTransform Map { get; set; } = null!;
+    public Image Image { get; set; } = null!;
+    public RectTransform ViewBox { get; set; } = null!;
 
     private Texture2D? texture;
     private int drawnCount = -1;
@@ -31,51 +31,51 @@ public sealed class OverviewMap : Behaviour
         if (Input.WasKeyPressed(Key.O)) Preferences.SetInt(HiddenKey, Preferences.GetInt(HiddenKey) == 0 ? 1 : 0);
         var picture = Picture;
         var input = ColoringInput;
-        bool shown = picture != null && input?.camera != null && Game is { playingVideo: false }
+        bool shown = picture != null && input?.Camera != null && Game is { PlayingVideo: false }
             && picture.Width >= MinSide && Preferences.GetInt(HiddenKey) == 0;
-        if (map.GameObject.ActiveSelf != shown) map.GameObject.SetActive(shown);
+        if (Map.GameObject.ActiveSelf != shown) Map.GameObject.SetActive(shown);
         if (!shown) return;
-        if (picture!.colorCount != drawnCount) Draw(picture);
+        if (picture!.ColorCount != drawnCount) Draw(picture);
         PlaceViewBox(input!);
     }
 
     /// <summary>A click on the map: the view's centre goes to the point clicked.</summary>
     public void Clicked()
     {
-        if (ColoringInput is not { camera: not null } input) return;
-        var area = map.WorldRect();
+        if (ColoringInput is not { Camera: not null } input) return;
+        var area = Map.WorldRect();
         var at = (Input.PointerPosition - new Vector2(area.X, area.Y)) / new Vector2(area.Width, area.Height);
-        var min = input.imageBounds.Min;
-        var size = input.imageBounds.Size;
-        input.camTrans.Position = new Vector3(min.X + at.X * size.X, min.Y + at.Y * size.Y, input.camTrans.Position.Z);
+        var min = input.ImageBounds.Min;
+        var size = input.ImageBounds.Size;
+        input.CamTrans.Position = new Vector3(min.X + at.X * size.X, min.Y + at.Y * size.Y, input.CamTrans.Position.Z);
         input.CheckBoundaries();
     }
 
     private void Draw(Picture picture)
     {
-        drawnCount = picture.colorCount;
-        var source = Game!.colorImg.Texture;
+        drawnCount = picture.ColorCount;
+        var source = Game!.ColorImg.Texture;
         if (texture == null || texture.Width != source.Width)
         {
             texture = new Texture2D(source.Width, source.Height) { Filter = FilterMode.Point };
-            image.Sprite = Graphic.TextureToSprite(texture);
+            Image.Sprite = Graphic.TextureToSprite(texture);
         }
         var left = Theme.Ink;
         for (int x = 0; x < source.Width; x++)
             for (int y = 0; y < source.Height; y++)
-                texture.SetPixel(x, y, picture.boxColorNo[x, y] > 0 ? left : source.GetPixel(x, y));
+                texture.SetPixel(x, y, picture.BoxColorNo[x, y] > 0 ? left : source.GetPixel(x, y));
         texture.Apply();
     }
 
     private void PlaceViewBox(ColoringInput input)
     {
-        var min = input.imageBounds.Min;
-        var size = input.imageBounds.Size;
-        var centre = input.camTrans.Position;
-        var half = input.screenSize / 2;
+        var min = input.ImageBounds.Min;
+        var size = input.ImageBounds.Size;
+        var centre = input.CamTrans.Position;
+        var half = input.ScreenSize / 2;
         var low = (new Vector2(centre.X, centre.Y) - half - new Vector2(min.X, min.Y)) / new Vector2(size.X, size.Y);
         var high = (new Vector2(centre.X, centre.Y) + half - new Vector2(min.X, min.Y)) / new Vector2(size.X, size.Y);
-        viewBox.AnchorMin = Vector2.Clamp(low, Vector2.Zero, Vector2.One);
-        viewBox.AnchorMax = Vector2.Clamp(high, Vector2.Zero, Vector2.One);
+        ViewBox.AnchorMin = Vector2.Clamp(low, Vector2.Zero, Vector2.One);
+        ViewBox.AnchorMax = Vector2.Clamp(high, Vector2.Zero, Vector2.One);
     }
 }

@@ -20,11 +20,11 @@ public sealed class PaletteLayout : Behaviour
     /// <summary>The column's width in canvas units: two large tiles with their gaps and insets.</summary>
     public static readonly float ColumnWidth = ColumnTiles * (ColorTileTemplate.Size.X + Gap) * ColumnTileScale + 2 * Inset;
 
-    public RectTransform strip = null!;
-    public RectTransform content = null!;
-    public ScrollRect scroll = null!;
-    public RectTransform hint = null!;
-    public RectTransform numberHint = null!;
+    public RectTransform Strip { get; set; } = null!;
+    public RectTransform Content { get; set; } = null!;
+    public ScrollRect Scroll { get; set; } = null!;
+    public RectTransform Hint { get; set; } = null!;
+    public RectTransform NumberHint { get; set; } = null!;
 
     private bool? column;
     private int laidOutTiles = -1;
@@ -34,45 +34,45 @@ public sealed class PaletteLayout : Behaviour
 
     public override void EveryFrame()
     {
-        var canvas = strip.Parent!.GameObject.RectTransform.Size;
+        var canvas = Strip.Parent!.GameObject.RectTransform.Size;
         bool beside = BesidePicture(canvas.X, canvas.Y);
-        if (beside == column && content.ChildCount == laidOutTiles) return;
+        if (beside == column && Content.ChildCount == laidOutTiles) return;
         if (beside != column) PlaceControls(beside);
         column = beside;
-        laidOutTiles = content.ChildCount;
+        laidOutTiles = Content.ChildCount;
         PlaceTiles(beside);
     }
 
     private void PlaceControls(bool beside)
     {
-        scroll.Horizontal = !beside;
-        scroll.Vertical = beside;
+        Scroll.Horizontal = !beside;
+        Scroll.Vertical = beside;
         if (beside)
         {
-            Set(strip, new Vector2(1, 0), new Vector2(1, 1), new Vector2(1, 0.5f), new Vector2(0, -OpeningView.TopBarHeight / 2), new Vector2(ColumnWidth, -OpeningView.TopBarHeight));
+            Set(Strip, new Vector2(1, 0), new Vector2(1, 1), new Vector2(1, 0.5f), new Vector2(0, -OpeningView.TopBarHeight / 2), new Vector2(ColumnWidth, -OpeningView.TopBarHeight));
             // Anchored at the top-left corner, so the larger tiles grow away from the column's edges.
-            Set(content, new Vector2(0, 1), new Vector2(0, 1), new Vector2(0, 1), Vector2.Zero, Vector2.Zero);
-            content.LocalScale = new Vector3(ColumnTileScale, ColumnTileScale, 1);
-            hint.AnchoredPosition = new Vector2(-(ColumnWidth + OpeningView.HintRight), OpeningView.HintHeight / 2 + Inset);
-            numberHint.AnchoredPosition = new Vector2(-ColumnWidth / 2, Inset);
+            Set(Content, new Vector2(0, 1), new Vector2(0, 1), new Vector2(0, 1), Vector2.Zero, Vector2.Zero);
+            Content.LocalScale = new Vector3(ColumnTileScale, ColumnTileScale, 1);
+            Hint.AnchoredPosition = new Vector2(-(ColumnWidth + OpeningView.HintRight), OpeningView.HintHeight / 2 + Inset);
+            NumberHint.AnchoredPosition = new Vector2(-ColumnWidth / 2, Inset);
         }
         else
         {
-            Set(strip, Vector2.Zero, new Vector2(1, 0), new Vector2(0.5f, 0), Vector2.Zero, new Vector2(0, OpeningView.PaletteHeight));
-            Set(content, Vector2.Zero, new Vector2(0, 1), new Vector2(0, 0.5f), Vector2.Zero, Vector2.Zero);
-            content.LocalScale = Vector3.One;
-            hint.AnchoredPosition = new Vector2(-OpeningView.HintRight, OpeningView.HintMiddle);
-            numberHint.AnchoredPosition = new Vector2(0, OpeningView.PaletteHeight + 20);
+            Set(Strip, Vector2.Zero, new Vector2(1, 0), new Vector2(0.5f, 0), Vector2.Zero, new Vector2(0, OpeningView.PaletteHeight));
+            Set(Content, Vector2.Zero, new Vector2(0, 1), new Vector2(0, 0.5f), Vector2.Zero, Vector2.Zero);
+            Content.LocalScale = Vector3.One;
+            Hint.AnchoredPosition = new Vector2(-OpeningView.HintRight, OpeningView.HintMiddle);
+            NumberHint.AnchoredPosition = new Vector2(0, OpeningView.PaletteHeight + 20);
         }
     }
 
     private void PlaceTiles(bool beside)
     {
         var size = ColorTileTemplate.Size;
-        int count = content.ChildCount;
+        int count = Content.ChildCount;
         for (int i = 0; i < count; i++)
         {
-            var tile = (RectTransform)content.GetChild(i);
+            var tile = (RectTransform)Content.GetChild(i);
             if (beside)
             {
                 tile.AnchorMin = tile.AnchorMax = new Vector2(0, 1);
@@ -87,7 +87,7 @@ public sealed class PaletteLayout : Behaviour
             }
         }
         int rows = (count + ColumnTiles - 1) / ColumnTiles;
-        content.SizeDelta = beside
+        Content.SizeDelta = beside
             ? new Vector2((ColumnWidth - 2 * Inset) / ColumnTileScale, rows * (size.Y + RowGap) + 2 * Inset / ColumnTileScale)
             : new Vector2(count * (Gap + size.X), 0);
     }

@@ -108,14 +108,14 @@ public sealed class ProgressSaver : Behaviour
     {
         var game = Game;
         // A picture that could not be opened has nothing to save, and its old files stay as they are.
-        if (game.grayImg is null) return null;
+        if (game.GrayImg is null) return null;
         int category = game.Opened.Category, picture = game.Opened.Picture;
         unsaved = false;
         dueNow = false;
         if (game.Catalogue.Current?.IsProtected(category, picture) == true)
             return new PendingSave(category, picture, game.coloringOrder, "", null, "its saved image could not be read or moved aside");
 
-        var texture = game.grayImg.Texture;
+        var texture = game.GrayImg.Texture;
         texture.Apply();
         var copy = new Texture2D(texture.Width, texture.Height);
         texture.Data.CopyTo(copy.Data);

@@ -23,12 +23,12 @@ public sealed class RemainingCellSteps : Behaviour
 
     public override void EveryFrame()
     {
-        if (!Input.WasKeyPressed(Key.L) || Picture is not { } picture || ColoringInput is not { camera: not null } input) return;
-        if (Game is { playingVideo: true }) return;
+        if (!Input.WasKeyPressed(Key.L) || Picture is not { } picture || ColoringInput is not { Camera: not null } input) return;
+        if (Game is { PlayingVideo: true }) return;
         var left = new List<(int X, int Y)>();
         for (int x = 0; x < picture.Width; x++)
             for (int y = 0; y < picture.Height; y++)
-                if (picture.boxColorNo[x, y] > 0) left.Add((x, y));
+                if (picture.BoxColorNo[x, y] > 0) left.Add((x, y));
         if (left.Count == 0) return;
         if (left.Count >= MostLeft)
         {
@@ -36,14 +36,14 @@ public sealed class RemainingCellSteps : Behaviour
             return;
         }
         var cell = left[next++ % left.Count];
-        int color = picture.boxColorNo[cell.X, cell.Y] - 1;
-        if (picture.selectedColor != color) picture.Select(color + 1);
-        var min = input.imageBounds.Min;
-        var size = input.imageBounds.Size;
-        input.camTrans.Position = new Vector3(min.X + (cell.X + 0.5f) * size.X / picture.Width, min.Y + (cell.Y + 0.5f) * size.Y / picture.Height,
-            input.camTrans.Position.Z);
+        int color = picture.BoxColorNo[cell.X, cell.Y] - 1;
+        if (picture.SelectedColor != color) picture.Select(color + 1);
+        var min = input.ImageBounds.Min;
+        var size = input.ImageBounds.Size;
+        input.CamTrans.Position = new Vector3(min.X + (cell.X + 0.5f) * size.X / picture.Width, min.Y + (cell.Y + 0.5f) * size.Y / picture.Height,
+            input.CamTrans.Position.Z);
         float readable = Hint.ZoomForReadableNumbers(picture, Screen.Height);
-        input.ZoomTo(MathF.Min(input.camera.OrthographicSize, readable), new Vector2(Screen.Width, Screen.Height) / 2);
+        input.ZoomTo(MathF.Min(input.Camera.OrthographicSize, readable), new Vector2(Screen.Width, Screen.Height) / 2);
         Notices.ShowFor(NoticeKey, left.Count == 1 ? "The last cell" : $"{left.Count} cells left: L for the next", 3f);
     }
 }

@@ -28,10 +28,10 @@ public sealed class WrongCellMark : Behaviour
     {
         var picture = Picture;
         if (picture == null || (uint)x >= (uint)picture.Width || (uint)y >= (uint)picture.Height) return;
-        int v = picture.boxColorNo[x, y];
-        if (v < 1 || v == picture.selectedColor + 1) return;
+        int v = picture.BoxColorNo[x, y];
+        if (v < 1 || v == picture.SelectedColor + 1) return;
         Stop();
-        if (picture.selectedColor < 0)
+        if (picture.SelectedColor < 0)
         {
             Note?.AskForColor();
             Sounds?.WrongCell();

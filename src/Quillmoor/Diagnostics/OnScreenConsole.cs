@@ -7,9 +7,9 @@ namespace Quillmoor.Diagnostics;
 /// </summary>
 public sealed class OnScreenConsole : Behaviour
 {
-    public string UI = "";
-    public int color;
-    public Color[] colors =
+    public string UI { get; private set; } = "";
+    public int ColorIndex { get; private set; }
+    private readonly Color[] colors =
     {
         Color.black,
         Color.white,
@@ -53,10 +53,10 @@ public sealed class OnScreenConsole : Behaviour
     public override void OnGui()
     {
         if (!shown) return;
-        Gui.Color = colors[color];
+        Gui.Color = colors[ColorIndex];
         Gui.Label("\n\n" + VisibleLines());
         if (Gui.Button(new Rect(50, 10, 50, 30), "CLear")) (UI, lines) = ("", 0);
-        if (Gui.Button(new Rect(150, 10, 50, 30), "Color")) color = (color + 1) % colors.Length;
+        if (Gui.Button(new Rect(150, 10, 50, 30), "Color")) ColorIndex = (ColorIndex + 1) % colors.Length;
     }
 
     // Lines below the bottom of the screen are never seen, so they are not sent to be drawn.

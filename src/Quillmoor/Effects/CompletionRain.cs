@@ -8,8 +8,8 @@ namespace Quillmoor.Effects;
 /// </summary>
 public sealed class CompletionRain : Behaviour
 {
-    public GameObject display = null!;
-    public Camera camera = null!;
+    public GameObject Display { get; set; } = null!;
+    public Camera Camera { get; set; } = null!;
     public Picture? Picture { get; set; }
 
     private GameObject? rain;
@@ -18,10 +18,10 @@ public sealed class CompletionRain : Behaviour
 
     public override void EveryFrame()
     {
-        bool shown = display.ActiveInHierarchy;
+        bool shown = Display.ActiveInHierarchy;
         if (shown && rain == null)
         {
-            rain = ServicesSceneData.AddCubeRain(camera, Picture);
+            rain = ServicesSceneData.AddCubeRain(Camera, Picture);
         }
         else if (!shown && rain != null)
         {

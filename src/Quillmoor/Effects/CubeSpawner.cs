@@ -6,10 +6,10 @@ namespace Quillmoor.Effects;
 /// <summary>Makes a copy of a template at its own position every <see cref="Interval"/> seconds, each turned at random.</summary>
 public sealed class CubeSpawner : Behaviour
 {
-    public Template? CubeTemplate;
-    public float Interval = 0.5f;
+    public Template? CubeTemplate { get; set; }
+    public float Interval { get; set; } = 0.5f;
     /// <summary>Size and fall speed of each copy relative to the template, so the rain looks the same at any zoom.</summary>
-    public float Scale = 1f;
+    public float Scale { get; set; } = 1f;
     /// <summary>The open picture, whose colors the copies take.</summary>
     public Picture? Picture { get; set; }
 

@@ -38,8 +38,8 @@ public static class FallingCube
     /// <summary>A color of the picture while it is open, else one of the theme's.</summary>
     public static Color PickColor(Picture? open)
     {
-        var palette = open is { } picture && !picture.GameObject.IsDestroyed && picture.colors.Count > 0
-            ? picture.colors
+        var palette = open is { } picture && !picture.GameObject.IsDestroyed && picture.Colors.Count > 0
+            ? picture.Colors
             : (IReadOnlyList<Color>)ThemeColors;
         return palette[Random.Next(palette.Count)];
     }
@@ -67,7 +67,7 @@ public static class FallingCube
 /// </summary>
 public sealed class FaceFront : Behaviour
 {
-    public Transform? Face;
+    public Transform? Face { get; set; }
 
     public override void EveryFrame()
     {

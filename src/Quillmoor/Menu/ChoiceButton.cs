@@ -3,15 +3,15 @@ namespace Quillmoor.Menu;
 /// <summary>One choice of a row: its look follows whether it is the chosen one.</summary>
 public sealed class ChoiceButton : Behaviour
 {
-    public Image background = null!;
-    public Text label = null!;
+    public Image Background { get; set; } = null!;
+    public Text Label { get; set; } = null!;
 
     public bool Selected
     {
         set
         {
-            background.Color = value ? Theme.Accent : Theme.Card;
-            label.Color = value ? Color.white : Theme.Ink;
+            Background.Color = value ? Theme.Accent : Theme.Card;
+            Label.Color = value ? Color.white : Theme.Ink;
         }
     }
 }

@@ -23,7 +23,7 @@ public sealed class KeyboardFocus : Behaviour
     private const float EndDistance = 1e6f;
 
     /// <summary>Whether the scene's own keys paint and pan: its controls then take the focus with Ctrl+Tab, and only Enter presses.</summary>
-    public bool sceneKeysPaint;
+    public bool SceneKeysPaint { get; set; }
     /// <summary>The panels open over the screen.</summary>
     public PanelStack Panels { get; set; } = new();
     /// <summary>The menu, in the menu scene: its list and its open photo panel decide what the keys reach.</summary>
@@ -53,8 +53,8 @@ public sealed class KeyboardFocus : Behaviour
     {
         if (Input.MouseEvents.Count > 0 || Input.TouchCount > 0) shown = false;
         // Behind the first run's loading screen there is nothing to focus yet.
-        if (!sceneKeysPaint && Menu is { ListBuilt: false }) return;
-        if (sceneKeysPaint && Panels.Top == null) SceneKeys();
+        if (!SceneKeysPaint && Menu is { ListBuilt: false }) return;
+        if (SceneKeysPaint && Panels.Top == null) SceneKeys();
         else AllKeys();
         DrawRing();
     }
@@ -79,7 +79,7 @@ public sealed class KeyboardFocus : Behaviour
     private Vector2 ArrowDirection()
     {
         // The photo panel's crop square takes the arrows while it is open.
-        if (Menu?.imagePicker?.photoPanel is { IsOpen: true }) return Vector2.Zero;
+        if (Menu?.ImagePicker?.PhotoPanel is { IsOpen: true }) return Vector2.Zero;
         if (Input.WasKeyPressed(Key.Left)) return new Vector2(-1, 0);
         if (Input.WasKeyPressed(Key.Right)) return new Vector2(1, 0);
         if (Input.WasKeyPressed(Key.Up)) return new Vector2(0, 1);
@@ -124,7 +124,7 @@ public sealed class KeyboardFocus : Behaviour
     /// <summary>The picture a return from the coloring scene came from, once its grid is filled.</summary>
     private Button? ReturnFocus()
     {
-        if (sceneKeysPaint || Menu?.OpenedCell() is not { } cell) return null;
+        if (SceneKeysPaint || Menu?.OpenedCell() is not { } cell) return null;
         var button = cell.GameObject.GetComponent<Button>();
         return candidates.Any(c => c.Button == button) ? button : null;
     }
@@ -168,7 +168,7 @@ public sealed class KeyboardFocus : Behaviour
             var area = rt.WorldRect();
             var list = InList(rt);
             // A painting scene's lists are its palette, which the color keys already step.
-            bool keyed = sceneKeysPaint && Panels.Top == null && list != null;
+            bool keyed = SceneKeysPaint && Panels.Top == null && list != null;
             if (area.Width > 0 && area.Height > 0 && !keyed && (list != null || OnScreen(area))) candidates.Add((button, area, layer));
         }
         foreach (var child in t.Children) Walk(child, layer);

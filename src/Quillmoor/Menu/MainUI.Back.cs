@@ -8,16 +8,16 @@ public sealed partial class MainUI
     /// <summary>The grid cell of the picture opened last, once the grid it was opened from shows again; else null.</summary>
     public Transform? OpenedCell()
     {
-        if (OpenedGrid is not { } place || place.Category != openedCategory || !picturesPanel.ActiveSelf) return null;
+        if (OpenedGrid is not { } place || place.Category != OpenedCategory || !PicturesPanel.ActiveSelf) return null;
         int row = place.Position / gridColumns, column = place.Position % gridColumns;
-        return row < pictureContents.ChildCount ? pictureContents.GetChild(row).GetChild(column) : null;
+        return row < PictureContents.ChildCount ? PictureContents.GetChild(row).GetChild(column) : null;
     }
 
     /// <summary>The grid's back control: the category list again.</summary>
     public void BackToCategories()
     {
-        picturesPanel.SetActive(false);
-        categoriesPanel.SetActive(true);
+        PicturesPanel.SetActive(false);
+        CategoriesPanel.SetActive(true);
     }
 
     /// <summary>
@@ -26,8 +26,8 @@ public sealed partial class MainUI
     /// </summary>
     public void ScreenBack()
     {
-        if (picturesPanel.ActiveSelf) BackToCategories();
-        else if (categoriesPanel.ActiveSelf) AskToQuit();
+        if (PicturesPanel.ActiveSelf) BackToCategories();
+        else if (CategoriesPanel.ActiveSelf) AskToQuit();
     }
 
     public const string QuitQuestion = "Quit Quillmoor?";
@@ -39,15 +39,15 @@ public sealed partial class MainUI
     /// <summary>Opened on a grid (coming back from a picture, say) it shows that grid, scrolled; this counts as no category opening.</summary>
     private void ReturnToOpenedGrid()
     {
-        if (OpenedGrid is not { } place || (uint)place.Category >= (uint)Loaded.categories.Length) return;
+        if (OpenedGrid is not { } place || (uint)place.Category >= (uint)Loaded.Categories.Length) return;
         ShowGrid(place.Category, scrollTo: place.Position);
     }
 
     /// <summary>Brings the row of a grid position to the top of the grid; the list keeps it within its bounds.</summary>
     private void ScrollGridTo(int position)
     {
-        if (pictureContents.ChildCount == 0) return;
-        float rowHeight = pictureContents.GetChild(0).GameObject.RectTransform.SizeDelta.Y;
-        pictureContents.AnchoredPosition = new Vector2(pictureContents.AnchoredPosition.X, position / gridColumns * rowHeight);
+        if (PictureContents.ChildCount == 0) return;
+        float rowHeight = PictureContents.GetChild(0).GameObject.RectTransform.SizeDelta.Y;
+        PictureContents.AnchoredPosition = new Vector2(PictureContents.AnchoredPosition.X, position / gridColumns * rowHeight);
     }
 }

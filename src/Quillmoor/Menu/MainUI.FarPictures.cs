@@ -17,24 +17,24 @@ public sealed partial class MainUI
     /// <summary>Lets the open grid's pictures go outside the rows around the view; it works only when the view reached another row.</summary>
     private void LetFarRowsGo()
     {
-        if (!picturesPanel.ActiveSelf || pictureContents.ChildCount == 0) return;
-        float rowHeight = pictureContents.GetChild(0).GameObject.RectTransform.SizeDelta.Y;
+        if (!PicturesPanel.ActiveSelf || PictureContents.ChildCount == 0) return;
+        float rowHeight = PictureContents.GetChild(0).GameObject.RectTransform.SizeDelta.Y;
         if (rowHeight <= 0) return;
-        int firstRow = (int)MathF.Floor(pictureContents.AnchoredPosition.Y / rowHeight);
+        int firstRow = (int)MathF.Floor(PictureContents.AnchoredPosition.Y / rowHeight);
         if (firstRow == farRowsLetGoAt) return;
         farRowsLetGoAt = firstRow;
-        int rowsInView = (int)MathF.Ceiling(picturesPanel.RectTransform.Size.Y / rowHeight) + 1;
-        LetPicturesGo(openedCategory, (firstRow - RowsKeptAround) * gridColumns, (firstRow + rowsInView + RowsKeptAround) * gridColumns);
+        int rowsInView = (int)MathF.Ceiling(PicturesPanel.RectTransform.Size.Y / rowHeight) + 1;
+        LetPicturesGo(OpenedCategory, (firstRow - RowsKeptAround) * gridColumns, (firstRow + rowsInView + RowsKeptAround) * gridColumns);
     }
 
     /// <summary>Lets a category's pictures go but those from <paramref name="keepFrom"/> up to <paramref name="keepTo"/> and the list's covers.</summary>
     private void LetPicturesGo(int catNo, int keepFrom = 0, int keepTo = 0)
     {
-        if ((uint)catNo >= (uint)Loaded.categories.Length) return;
+        if ((uint)catNo >= (uint)Loaded.Categories.Length) return;
         var covers = new HashSet<Sprite>();
-        for (int i = 0; i < categoryContents.ChildCount; i++)
-            if (ListCover(categoryContents.GetChild(i)) is { } cover) covers.Add(cover);
-        var pictures = Loaded.categories[catNo].pictures;
+        for (int i = 0; i < CategoryContents.ChildCount; i++)
+            if (ListCover(CategoryContents.GetChild(i)) is { } cover) covers.Add(cover);
+        var pictures = Loaded.Categories[catNo].Pictures;
         for (int i = 0; i < pictures.Count; i++)
             if ((i < keepFrom || i >= keepTo) && !covers.Contains(pictures[i])) pictures[i].Unload();
     }

@@ -22,39 +22,39 @@ public sealed partial class MainUI
 
     /// <summary>Cells a row in the grid at the pictures panel's width: the count that keeps them nearest the portrait's size.</summary>
     private int GridColumnsThatFit() =>
-        Math.Clamp((int)MathF.Round(picturesPanel.RectTransform.Size.X / PicturePanelTemplate.CellWidth, MidpointRounding.AwayFromZero),
+        Math.Clamp((int)MathF.Round(PicturesPanel.RectTransform.Size.X / PicturePanelTemplate.CellWidth, MidpointRounding.AwayFromZero),
             2, PicturePanelTemplate.MaxColumns);
 
     /// <summary>The grid's rows span the panel; each row is as much taller than the portrait's as its cells are wider.</summary>
     private void FitGridContent()
     {
-        float width = picturesPanel.RectTransform.Size.X;
+        float width = PicturesPanel.RectTransform.Size.X;
         // Before the canvas has the window's size, the portrait's cells.
         float cellWidth = width > 0 ? width / gridColumns : PicturePanelTemplate.CellWidth;
         float rowHeight = PicturePanelTemplate.Height * cellWidth / PicturePanelTemplate.CellWidth;
         // Rows of a grid cleared this frame are still children until its end; the new ones take their places.
         int rows = 0;
-        for (int i = 0; i < pictureContents.ChildCount; i++)
+        for (int i = 0; i < PictureContents.ChildCount; i++)
         {
-            var go = pictureContents.GetChild(i).GameObject;
+            var go = PictureContents.GetChild(i).GameObject;
             if (go.IsDestroyed) continue;
             go.RectTransform.SizeDelta = new Vector2(go.RectTransform.SizeDelta.X, rowHeight);
             go.RectTransform.AnchoredPosition = new Vector2(go.RectTransform.AnchoredPosition.X, -rows++ * rowHeight);
         }
-        pictureContents.SizeDelta = new Vector2(0, rows * rowHeight);
+        PictureContents.SizeDelta = new Vector2(0, rows * rowHeight);
     }
 
     private void FitLayout()
     {
-        var canvas = categoriesPanel.Transform.Parent!.GameObject.RectTransform;
+        var canvas = CategoriesPanel.Transform.Parent!.GameObject.RectTransform;
         float width = canvas.Size.X;
         if (width == laidOutWidth) return;
         laidOutWidth = width;
 
         bool wasSideBySide = sideBySide;
         sideBySide = width >= SideBySideWidth;
-        var list = categoriesPanel.RectTransform;
-        var grid = picturesPanel.RectTransform;
+        var list = CategoriesPanel.RectTransform;
+        var grid = PicturesPanel.RectTransform;
         if (sideBySide)
         {
             Place(list, new Vector2(0, 0), new Vector2(0, 1), new Vector2(0, 1), 0, ColumnWidth);
@@ -67,17 +67,17 @@ public sealed partial class MainUI
         }
 
         // Beside the list the grid's back control would only empty the window's right side.
-        gridBack.SetActive(!sideBySide);
+        GridBack.SetActive(!sideBySide);
         if (sideBySide && !wasSideBySide)
         {
-            categoriesPanel.SetActive(true);
+            CategoriesPanel.SetActive(true);
             // The grid beside the list shows a category from the start: the last one opened, else the first packaged one.
-            if (!picturesPanel.ActiveSelf && listBuilt && Loaded.categories.Length > 1) ShowGrid(OpenedGrid?.Category ?? 1, scrollTo: null);
+            if (!PicturesPanel.ActiveSelf && listBuilt && Loaded.Categories.Length > 1) ShowGrid(OpenedGrid?.Category ?? 1, scrollTo: null);
         }
-        else if (!sideBySide && wasSideBySide && picturesPanel.ActiveSelf) categoriesPanel.SetActive(false);
+        else if (!sideBySide && wasSideBySide && PicturesPanel.ActiveSelf) CategoriesPanel.SetActive(false);
 
-        if (picturesPanel.ActiveSelf && pictureContents.ChildCount > 0 && GridColumnsThatFit() != gridColumns)
-            ShowGrid(openedCategory, scrollTo: null);
+        if (PicturesPanel.ActiveSelf && PictureContents.ChildCount > 0 && GridColumnsThatFit() != gridColumns)
+            ShowGrid(OpenedCategory, scrollTo: null);
         else FitGridContent();
     }
 

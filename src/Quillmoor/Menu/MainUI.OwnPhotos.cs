@@ -11,7 +11,7 @@ public sealed partial class MainUI
     /// </summary>
     public void SaveOwnPicture(Texture2D texture, Texture2D? photo = null)
     {
-        var own = Loaded.categories[0].pictures;
+        var own = Loaded.Categories[0].Pictures;
         int n = own.Count;
         if (WritePicture(n, texture, photo) is not { } working) return;
         own.Add(Graphic.TextureToSprite(working));
@@ -29,7 +29,7 @@ public sealed partial class MainUI
     /// </summary>
     public void ReplaceOwnPicture(int n, Texture2D texture, Texture2D? photo)
     {
-        var own = Loaded.categories[0].pictures;
+        var own = Loaded.Categories[0].Pictures;
         if ((uint)n >= (uint)own.Count) return;
         Preferences.SetString(PictureFiles.ColoringOrderKey(0, n), "");
         Engine.Current.Preferences.Flush();
@@ -80,8 +80,8 @@ public sealed partial class MainUI
     /// <summary>The own pictures' entry asks for a first picture only while there is none; after that it counts them.</summary>
     private void ShowOwnPictureCount()
     {
-        int n = Loaded.categories[0].pictures.Count;
-        var line = categoryContents.GetChild(1).GetChild(0).GetChild(3).GetComponent<Text>()!;
+        int n = Loaded.Categories[0].Pictures.Count;
+        var line = CategoryContents.GetChild(1).GetChild(0).GetChild(3).GetComponent<Text>()!;
         line.Value = n switch { 0 => "Click to add one", 1 => "1 picture", _ => $"{n} pictures" };
     }
 }

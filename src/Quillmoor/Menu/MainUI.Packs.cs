@@ -7,12 +7,12 @@ namespace Quillmoor.Menu;
 /// </summary>
 public sealed partial class MainUI
 {
-    public GameObject? removePackControl;
+    public GameObject? RemovePackControl { get; set; }
     private bool removeAsked;
 
     /// <summary>Opens the card on which the player chooses pictures and names the pack.</summary>
     public void PackOwnPictures() =>
-        PackMakingPanel.Open(Navigator.Panels, Loaded.categories[0].pictures, WritePack);
+        PackMakingPanel.Open(Navigator.Panels, Loaded.Categories[0].Pictures, WritePack);
 
     /// <summary>Writes the chosen own pictures that pass the authors' rules as one pack in the pictures folder, naming each one left out.</summary>
     public void WritePack(PackMakingPanel.Choice choice)
@@ -43,14 +43,14 @@ public sealed partial class MainUI
 
     public void RemoveOpenPack()
     {
-        if (Loaded.PackOf(openedCategory) is not { } pack) return;
+        if (Loaded.PackOf(OpenedCategory) is not { } pack) return;
         if (!removeAsked)
         {
             removeAsked = true;
             Notices.ShowFor("remove pack", $"Click Remove again to move \"{pack.Manifest.ShownTitle}\" and your painting of it to the trash", PackOpening.NoteSeconds);
             return;
         }
-        try { PackRemoval.Remove(pack, openedCategory, Engine.Current.Paths.Trash); }
+        try { PackRemoval.Remove(pack, OpenedCategory, Engine.Current.Paths.Trash); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             AppLog.Error($"Pack {pack.Slot} could not be removed: {e.Message}");

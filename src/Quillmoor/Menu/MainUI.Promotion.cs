@@ -18,7 +18,7 @@ public sealed partial class MainUI
     public void LoadAdd()
     {
         var template = Resources.LoadTemplate(PromotionTemplates.RowPath);
-        var row = ScrollingList.Append(template, categoryContents, true);
+        var row = ScrollingList.Append(template, CategoryContents, true);
         StartTask(LoadAdvertisementData(row));
     }
 

@@ -14,23 +14,22 @@ namespace Quillmoor.Menu;
 public sealed partial class MainUI : Behaviour
 {
 
-    public Text picturesTitle = null!;
-    public Image loadingBar = null!;
-    public GameObject? gameAdd;
+    public Text PicturesTitle { get; set; } = null!;
+    public Image LoadingBar { get; set; } = null!;
     /// <summary>The add cell's icon in the theme now chosen.</summary>
     public Sprite plusImg => MenuIcons.AddPicture;
-    public Sprite favoriteImg = null!;
-    public GameObject picturesPanel = null!;
-    public GameObject categoriesPanel = null!;
+    public Sprite FavoriteImg { get; set; } = null!;
+    public GameObject PicturesPanel { get; set; } = null!;
+    public GameObject CategoriesPanel { get; set; } = null!;
     /// <summary>The grid's back control, which a wide window leaves out.</summary>
-    public GameObject gridBack = null!;
-    public RectTransform pictureContents = null!;
-    public RectTransform categoryContents = null!;
-    public CameraCapture cameraCapture = null!;
-    public GalleryPicker imagePicker = null!;
-    public Sprite favouriteIcon = null!;
-    public Sprite notFavouriteIcon = null!;
-    public int openedCategory;
+    public GameObject GridBack { get; set; } = null!;
+    public RectTransform PictureContents { get; set; } = null!;
+    public RectTransform CategoryContents { get; set; } = null!;
+    public CameraCapture CameraCapture { get; set; } = null!;
+    public GalleryPicker ImagePicker { get; set; } = null!;
+    public Sprite FavouriteIcon { get; set; } = null!;
+    public Sprite NotFavouriteIcon { get; set; } = null!;
+    public int OpenedCategory { get; private set; }
     public Navigator Navigator { get; set; } = null!;
     public AdControllers? Ads { get; set; }
     /// <summary>The run's catalogue; set by the scene's build.</summary>
@@ -52,9 +51,9 @@ public sealed partial class MainUI : Behaviour
 
     /// <summary>The loaded catalogue; the menu loads it before it builds anything.</summary>
     private Database Loaded => Catalogue.Current!;
-    private int FavouritesCategory => Loaded.categories.Length - 1;
+    private int FavouritesCategory => Loaded.Categories.Length - 1;
     /// <summary>My Pictures' grid ends in the + cell (a photo), the Draw cell (the editor) and, once there are pictures, the Pack cell.</summary>
-    private int ExtraOwnCells => Loaded.categories[0].pictures.Count > 0 ? 3 : 2;
+    private int ExtraOwnCells => Loaded.Categories[0].Pictures.Count > 0 ? 3 : 2;
 
     /// <summary>The share of a frame given to making missing working images, each a few milliseconds.</summary>
     private static readonly TimeSpan PreparingPerFrame = TimeSpan.FromMilliseconds(8);
@@ -82,14 +81,14 @@ public sealed partial class MainUI : Behaviour
         if (CameFrom != null) PictureCompletion.Forget(Loaded, CameFrom.Category, CameFrom.Picture);
 
         var template = Resources.LoadTemplate(CategoryPanelTemplate.Path);
-        for (int index = 1; index < Loaded.categories.Length; index++)
+        for (int index = 1; index < Loaded.Categories.Length; index++)
         {
             if (Loaded.IsPlaceholder(index)) continue;
-            var panel = ScrollingList.Append(template, categoryContents, true);
-            LoadCategoryPanel(panel.GetChild(0), Loaded.categories[index], index);
+            var panel = ScrollingList.Append(template, CategoryContents, true);
+            LoadCategoryPanel(panel.GetChild(0), Loaded.Categories[index], index);
             if (index == FavouritesCategory) favouritesPanel = panel;
         }
-        if (Loaded.categories[FavouritesCategory].pictures.Count == 0) Cover(favouritesPanel!.GetChild(0)).Sprite = favoriteImg;
+        if (Loaded.Categories[FavouritesCategory].Pictures.Count == 0) Cover(favouritesPanel!.GetChild(0)).Sprite = FavoriteImg;
         ShowOwnPictureCount();
         ReturnToOpenedGrid();
         listBuilt = true;
@@ -115,13 +114,13 @@ public sealed partial class MainUI : Behaviour
     /// <summary>Fills one entry of the list: cover, title, collection and completed lines, and its button.</summary>
     public void LoadCategoryPanel(Transform row, Category category, int index)
     {
-        if (category.pictures.Count > 0)
+        if (category.Pictures.Count > 0)
         {
             int p = Preferences.GetInt(PictureFiles.LastOpenedKey(index));
             // A stale position (favourites removed since) falls back to the first picture.
-            Cover(row).Sprite = category.pictures[p >= 0 && p < category.pictures.Count ? p : 0];
+            Cover(row).Sprite = category.Pictures[p >= 0 && p < category.Pictures.Count ? p : 0];
         }
-        row.GetChild(1).GetComponent<Text>()!.Value = category.title;
+        row.GetChild(1).GetComponent<Text>()!.Value = category.Title;
         ShowCounts(row, index);
         row.GetComponent<Button>()!.AddListener(() => OpenCategory(index));
     }
@@ -136,19 +135,19 @@ public sealed partial class MainUI : Behaviour
     /// <summary>Shows the grid of a category, filled at the end of a later frame and then scrolled to a position when one is given.</summary>
     private void ShowGrid(int catNo, int? scrollTo)
     {
-        if (catNo != openedCategory) LetPicturesGo(openedCategory);
+        if (catNo != OpenedCategory) LetPicturesGo(OpenedCategory);
         farRowsLetGoAt = int.MinValue;
-        openedCategory = catNo;
+        OpenedCategory = catNo;
         // A wide window keeps the list beside the grid.
-        categoriesPanel.SetActive(sideBySide);
-        picturesPanel.SetActive(true);
-        picturesTitle.Value = Loaded.categories[openedCategory].title;
-        removePackControl?.SetActive(Loaded.PackOf(catNo) != null);
+        CategoriesPanel.SetActive(sideBySide);
+        PicturesPanel.SetActive(true);
+        PicturesTitle.Value = Loaded.Categories[OpenedCategory].Title;
+        RemovePackControl?.SetActive(Loaded.PackOf(catNo) != null);
         removeAsked = false;
 
-        ScrollingList.Clear(pictureContents);
-        pictureContents.AnchoredPosition = new Vector2(pictureContents.AnchoredPosition.X, 0);
-        int length = Loaded.categories[catNo].pictures.Count + (openedCategory == 0 ? ExtraOwnCells : 0);
+        ScrollingList.Clear(PictureContents);
+        PictureContents.AnchoredPosition = new Vector2(PictureContents.AnchoredPosition.X, 0);
+        int length = Loaded.Categories[catNo].Pictures.Count + (OpenedCategory == 0 ? ExtraOwnCells : 0);
         int generation = ++gridGeneration;
         StartTask(DelayedCall.Run(_ =>
         {
@@ -163,19 +162,19 @@ public sealed partial class MainUI : Behaviour
     public void LoadPicturePanel(Transform cell, Sprite picture, int index)
     {
         cell.GetChild(0).GetChild(0).GetComponent<Image>()!.Sprite = picture;
-        int own = Loaded.categories[0].pictures.Count;
-        bool addCell = openedCategory == 0 && index >= own;
+        int own = Loaded.Categories[0].Pictures.Count;
+        bool addCell = OpenedCategory == 0 && index >= own;
         var button = cell.GetComponent<Button>()!;
-        if (addCell && index == own) button.AddListener(() => imagePicker.ShowPicker());
+        if (addCell && index == own) button.AddListener(() => ImagePicker.ShowPicker());
         else if (addCell && index == own + 1) button.AddListener(() => Navigator.Open(new EditorScreenArgs()));
         else if (addCell) button.AddListener(PackOwnPictures);
         else button.AddListener(() => OpenPicture(index));
         var edit = cell.GetChild(3);
-        edit.GameObject.SetActive(openedCategory == 0 && !addCell);
-        if (openedCategory == 0 && !addCell) edit.GetComponent<Button>()!.AddListener(() => Navigator.Open(new EditorScreenArgs(index)));
+        edit.GameObject.SetActive(OpenedCategory == 0 && !addCell);
+        if (OpenedCategory == 0 && !addCell) edit.GetComponent<Button>()!.AddListener(() => Navigator.Open(new EditorScreenArgs(index)));
 
         var toggle = cell.GetChild(1);
-        if (addCell || openedCategory == FavouritesCategory)
+        if (addCell || OpenedCategory == FavouritesCategory)
         {
             toggle.GameObject.SetActive(false);
         }
@@ -183,29 +182,29 @@ public sealed partial class MainUI : Behaviour
         {
             var look = toggle.GetComponent<Image>()!;
             toggle.GetComponent<Button>()!.AddListener(() => SelectFavourite(look, index));
-            if (Preferences.GetInt(PictureFiles.FavouriteMarkKey(openedCategory, index)) == 1) look.Sprite = favouriteIcon;
+            if (Preferences.GetInt(PictureFiles.FavouriteMarkKey(OpenedCategory, index)) == 1) look.Sprite = FavouriteIcon;
         }
 
         if (!addCell) cell.GetChild(2).GameObject.SetActive(IsCellComplete(index));
 
         var remake = cell.GetChild(4);
-        bool remakes = openedCategory == 0 && !addCell && File.Exists(DataFolder.Combine(PictureFiles.OwnPhoto(index)));
+        bool remakes = OpenedCategory == 0 && !addCell && File.Exists(DataFolder.Combine(PictureFiles.OwnPhoto(index)));
         remake.GameObject.SetActive(remakes);
-        if (remakes) remake.GetComponent<Button>()!.AddListener(() => imagePicker.photoPanel.OpenRemake(index, picture.Texture.Width));
+        if (remakes) remake.GetComponent<Button>()!.AddListener(() => ImagePicker.PhotoPanel.OpenRemake(index, picture.Texture.Width));
     }
 
     /// <summary>Opens the picture at a grid position of the open category behind the loading screen.</summary>
     public void OpenPicture(int picNo)
     {
         if (Navigator.IsOpening) return;
-        picturesPanel.SetActive(false);
-        var place = new GridPlace(openedCategory, picNo);
-        var (category, picture) = openedCategory == FavouritesCategory
-            ? (Loaded.favourites[picNo].categoryNumber, Loaded.favourites[picNo].picNo)
-            : (openedCategory, picNo);
+        PicturesPanel.SetActive(false);
+        var place = new GridPlace(OpenedCategory, picNo);
+        var (category, picture) = OpenedCategory == FavouritesCategory
+            ? (Loaded.FavouriteList[picNo].CategoryNumber, Loaded.FavouriteList[picNo].PicNo)
+            : (OpenedCategory, picNo);
         AppLog.Info($"Opening picture {picture} of category {category}");
-        PrepareDisplayBackground(Loaded.categories[openedCategory].pictures[picNo]);
-        Preferences.SetInt(PictureFiles.LastOpenedKey(openedCategory), picNo);
+        PrepareDisplayBackground(Loaded.Categories[OpenedCategory].Pictures[picNo]);
+        Preferences.SetInt(PictureFiles.LastOpenedKey(OpenedCategory), picNo);
         Navigator.OpenBehindVideoAd(new ColoringScreenArgs(category, picture, place));
     }
 
@@ -219,37 +218,37 @@ public sealed partial class MainUI : Behaviour
     /// <summary>Adds the picture at a grid position of the open category to the favourites, or removes it.</summary>
     public void SelectFavourite(Image i, int picNo)
     {
-        var s = Loaded.categories[openedCategory].pictures[picNo];
-        var favourites = Loaded.categories[FavouritesCategory].pictures;
-        var entries = Loaded.favourites;
-        var key = PictureFiles.FavouriteMarkKey(openedCategory, picNo);
+        var s = Loaded.Categories[OpenedCategory].Pictures[picNo];
+        var favourites = Loaded.Categories[FavouritesCategory].Pictures;
+        var entries = Loaded.FavouriteList;
+        var key = PictureFiles.FavouriteMarkKey(OpenedCategory, picNo);
 
         if (Preferences.GetInt(key) == 1)
         {
             Preferences.SetInt(key, 0);
-            i.Sprite = notFavouriteIcon;
+            i.Sprite = NotFavouriteIcon;
             int at = favourites.IndexOf(s);
             // Damaged stored lists may lack the sprite; the entry with the same numbers is the one to drop.
-            if (at < 0) at = entries.FindIndex(f => f.categoryNumber == openedCategory && f.picNo == picNo);
+            if (at < 0) at = entries.FindIndex(f => f.CategoryNumber == OpenedCategory && f.PicNo == picNo);
             if (at >= 0 && at < entries.Count) entries.RemoveAt(at);
             if (at >= 0 && at < favourites.Count) favourites.RemoveAt(at);
         }
         else
         {
             Preferences.SetInt(key, 1);
-            i.Sprite = favouriteIcon;
+            i.Sprite = FavouriteIcon;
             // A flag lost from the store must not list the same picture twice.
             if (!favourites.Contains(s))
             {
                 favourites.Add(s);
-                entries.Add(new Favourite(openedCategory, picNo));
+                entries.Add(new Favourite(OpenedCategory, picNo));
             }
         }
 
         for (int n = 0; n < entries.Count; n++)
         {
-            Preferences.SetInt(PictureFiles.FavouriteCategoryKey(n), entries[n].categoryNumber);
-            Preferences.SetInt(PictureFiles.FavouritePictureKey(n), entries[n].picNo);
+            Preferences.SetInt(PictureFiles.FavouriteCategoryKey(n), entries[n].CategoryNumber);
+            Preferences.SetInt(PictureFiles.FavouritePictureKey(n), entries[n].PicNo);
         }
         Preferences.SetInt(PictureFiles.FavouriteCountKey, entries.Count);
         RefreshFavouritesPanel();
@@ -259,15 +258,15 @@ public sealed partial class MainUI : Behaviour
     {
         if (favouritesPanel == null) return;
         var row = favouritesPanel.GetChild(0);
-        var favourites = Loaded.categories[FavouritesCategory].pictures;
-        Cover(row).Sprite = favourites.Count > 0 ? favourites[0] : favoriteImg;
+        var favourites = Loaded.Categories[FavouritesCategory].Pictures;
+        Cover(row).Sprite = favourites.Count > 0 ? favourites[0] : FavoriteImg;
         ShowCounts(row, FavouritesCategory);
     }
 
     /// <summary>The collection and completed lines and the progress bar of a list entry.</summary>
     private void ShowCounts(Transform row, int index)
     {
-        int total = Loaded.categories[index].pictures.Count;
+        int total = Loaded.Categories[index].Pictures.Count;
         int complete = index == FavouritesCategory ? PictureCompletion.CountCompleteFavourites(Loaded) : PictureCompletion.CountComplete(Loaded, index);
         row.GetChild(2).GetComponent<Text>()!.Value = "Collection " + total;
         row.GetChild(3).GetComponent<Text>()!.Value = "Completed " + complete;
@@ -284,7 +283,7 @@ public sealed partial class MainUI : Behaviour
         var template = Resources.LoadTemplate(PicturePanelTemplate.PathFor(columns));
         for (int i = 0; i < length; i += columns)
         {
-            var row = ScrollingList.Append(template, pictureContents, true);
+            var row = ScrollingList.Append(template, PictureContents, true);
             for (int k = 0; k < columns; k++)
             {
                 int idx = i + k;
@@ -294,8 +293,8 @@ public sealed partial class MainUI : Behaviour
                     cell.GameObject.SetActive(false);
                     continue;
                 }
-                int own = Loaded.categories[0].pictures.Count;
-                var picture = openedCategory != 0 || idx < own ? Loaded.categories[catNo].pictures[idx]
+                int own = Loaded.Categories[0].Pictures.Count;
+                var picture = OpenedCategory != 0 || idx < own ? Loaded.Categories[catNo].Pictures[idx]
                     : idx == own ? plusImg : idx == own + 1 ? MenuIcons.DrawPicture : MenuIcons.PackPictures;
                 LoadPicturePanel(cell, picture, idx);
             }
@@ -322,17 +321,17 @@ public sealed partial class MainUI : Behaviour
 
     private bool IsCellComplete(int index)
     {
-        if (openedCategory != FavouritesCategory) return PictureCompletion.IsComplete(Loaded, openedCategory, index);
-        var entry = Loaded.favourites[index];
-        return PictureCompletion.IsComplete(Loaded, entry.categoryNumber, entry.picNo);
+        if (OpenedCategory != FavouritesCategory) return PictureCompletion.IsComplete(Loaded, OpenedCategory, index);
+        var entry = Loaded.FavouriteList[index];
+        return PictureCompletion.IsComplete(Loaded, entry.CategoryNumber, entry.PicNo);
     }
 
     /// <summary>Whether a grid cell's picture stays out of the grid, in its own category or among the favourites.</summary>
     private bool IsKeptOut(int catNo, int idx)
     {
         if (catNo != FavouritesCategory) return Loaded.IsKeptOut(catNo, idx);
-        var entry = Loaded.favourites[idx];
-        return Loaded.IsKeptOut(entry.categoryNumber, entry.picNo);
+        var entry = Loaded.FavouriteList[idx];
+        return Loaded.IsKeptOut(entry.CategoryNumber, entry.PicNo);
     }
 
     private static Image Cover(Transform row) => row.GetChild(0).GetChild(0).GetComponent<Image>()!;

@@ -16,7 +16,7 @@ public static class PictureCompletion
     /// <summary>How many pictures of a category (0 to L − 2) are complete.</summary>
     public static int CountComplete(Database catalogue, int catNo)
     {
-        var pictures = catalogue.categories[catNo].pictures;
+        var pictures = catalogue.Categories[catNo].Pictures;
         int done = 0;
         for (int p = 0; p < pictures.Count; p++)
             if (IsComplete(catalogue, catNo, p)) done++;
@@ -27,14 +27,14 @@ public static class PictureCompletion
     public static int CountCompleteFavourites(Database catalogue)
     {
         int done = 0;
-        foreach (var f in catalogue.favourites)
-            if (IsComplete(catalogue, f.categoryNumber, f.picNo)) done++;
+        foreach (var f in catalogue.FavouriteList)
+            if (IsComplete(catalogue, f.CategoryNumber, f.PicNo)) done++;
         return done;
     }
 
     public static bool IsComplete(Database catalogue, int catNo, int picNo)
     {
-        var pictures = catalogue.categories[catNo].pictures;
+        var pictures = catalogue.Categories[catNo].Pictures;
         if (picNo < 0 || picNo >= pictures.Count) return false;
         // Every picture has cells to paint, so one with no painting order is not complete: its files
         // stay unread, and the menu's start costs nothing for the pictures nobody has begun.
@@ -49,9 +49,9 @@ public static class PictureCompletion
     /// <summary>Forgets the answer for a picture whose working image may have changed.</summary>
     public static void Forget(Database? catalogue, int catNo, int picNo)
     {
-        var categories = catalogue?.categories;
+        var categories = catalogue?.Categories;
         if (categories == null || catNo < 0 || catNo >= categories.Length) return;
-        var pictures = categories[catNo].pictures;
+        var pictures = categories[catNo].Pictures;
         if (picNo >= 0 && picNo < pictures.Count) Known.Remove(pictures[picNo]);
     }
 

@@ -15,7 +15,16 @@ public sealed class Navigator(Engine engine, AdControllers ads)
     /// <summary>The screen shown, or being opened.</summary>
     public ScreenArgs Current { get; private set; } = new MenuScreenArgs();
     /// <summary>The panels open over the current screen.</summary>
-    public PanelStack Panels { get; private set; } = new();
+    public PanelStack Panels
+    {
+        get => panels;
+        private set
+        {
+            panels = value;
+            engine.PointerBlocked = value.BlocksPointer;
+        }
+    }
+    private PanelStack panels = new();
     /// <summary>The current screen's loading screen, given by its scene's build.</summary>
     public LoadingScreen? Loading { get; set; }
     public bool IsOpening { get; private set; }

@@ -1,22 +1,35 @@
+using System.Numerics;
+
 namespace Quillmoor.Navigation;
 
 /// <summary>
 /// The panels open over one screen, the newest on top. Esc and the back control close the top one
 /// only (<see cref="CloseTop"/>). A panel that closes by its own controls (hidden or destroyed)
-/// leaves the stack by itself, so its owner only says when it opens.
+/// leaves the stack by itself, so its owner only says when it opens. While one is shown the scene
+/// beneath gets no pointer input (<see cref="BlocksPointer"/>), as it gets no Esc.
 /// </summary>
 public sealed class PanelStack
 {
-    private readonly List<(GameObject Panel, Action Close)> open = new();
+    private readonly List<(GameObject Panel, Action Close, RectTransform? ReadsPointer)> open = new();
 
     /// <summary>Canvas units at the window's top that the panels leave clear: the screen's top bar, with its Back control.</summary>
     public float ClearTop { get; set; }
 
-    /// <summary>Puts the panel on top; <paramref name="close"/> is what Esc does to it, hiding it unless told otherwise.</summary>
-    public void Opened(GameObject panel, Action? close = null)
+    /// <summary>
+    /// Puts the panel on top; <paramref name="close"/> is what Esc does to it, hiding it unless told
+    /// otherwise. <paramref name="readsPointer"/> is the part of it that reads the game's pointer itself.
+    /// </summary>
+    public void Opened(GameObject panel, Action? close = null, RectTransform? readsPointer = null)
     {
         open.RemoveAll(p => p.Panel == panel);
-        open.Add((panel, close ?? (() => panel.SetActive(false))));
+        open.Add((panel, close ?? (() => panel.SetActive(false)), readsPointer));
+    }
+
+    /// <summary>Whether the game's pointer input at a screen point is held back: a panel is shown, and not its own pointer area there.</summary>
+    public bool BlocksPointer(Vector2 screen)
+    {
+        if (Top == null) return false;
+        return open[^1].ReadsPointer is not { } area || !area.WorldRect().Contains(screen);
     }
 
     /// <summary>The top panel still shown, or null.</summary>
@@ -35,7 +48,7 @@ public sealed class PanelStack
     public bool CloseTop()
     {
         if (Top == null) return false;
-        var (_, close) = open[^1];
+        var (_, close, _) = open[^1];
         open.RemoveAt(open.Count - 1);
         close();
         return true;

@@ -13,18 +13,18 @@ public sealed class CameraCapture : Behaviour
 {
     public const int PhotoSide = 150;
 
-    public RawImage background = null!;
-    public GameObject backBtn = null!;
-    public GameObject captureBtn = null!;
-    public GameObject cameraPanel = null!;
-    public AspectRatioFitter fit = null!;
-    public bool camAvailable;
-    public LiveCameraTexture? backCam;
+    public RawImage Background { get; set; } = null!;
+    public GameObject BackBtn { get; set; } = null!;
+    public GameObject CaptureBtn { get; set; } = null!;
+    public GameObject CameraPanel { get; set; } = null!;
+    public AspectRatioFitter Fit { get; set; } = null!;
+    public bool CamAvailable { get; private set; }
+    public LiveCameraTexture? BackCam { get; private set; }
     /// <summary>Shown in the panel instead of a preview when the computer has no camera.</summary>
-    public GameObject noCameraMessage = null!;
-    public PhotoPanel photoPanel = null!;
+    public GameObject NoCameraMessage { get; set; } = null!;
+    public PhotoPanel PhotoPanel { get; set; } = null!;
     /// <summary>The menu's control that opens the panel, shown while the own pictures are open.</summary>
-    public GameObject? openControl;
+    public GameObject? OpenControl { get; set; }
     /// <summary>The panels of the menu; Esc there closes the camera panel as its back control does.</summary>
     public PanelStack Panels { get; set; } = new();
     /// <summary>The menu, whose open category shows or hides the control; set by the menu's build.</summary>
@@ -41,55 +41,55 @@ public sealed class CameraCapture : Behaviour
         if (devices.Count == 0)
         {
             AppLog.Info("No Camera Detected");
-            camAvailable = false;
+            CamAvailable = false;
             return;
         }
         foreach (var device in devices)
         {
             if (device.IsFrontFacing) continue;
-            backCam = new LiveCameraTexture(device, Screen.Width, Screen.Height);
+            BackCam = new LiveCameraTexture(device, Screen.Width, Screen.Height);
         }
-        if (backCam != null) camAvailable = true;
+        if (BackCam != null) CamAvailable = true;
     }
 
     public override void EveryFrame()
     {
-        if (openControl != null) openControl.SetActive(Menu.openedCategory == 0);
-        if (!camAvailable) return;
-        var cam = backCam!;
-        fit.AspectRatio = (float)cam.Width / cam.Height;
-        var t = background.Transform;
+        if (OpenControl != null) OpenControl.SetActive(Menu.OpenedCategory == 0);
+        if (!CamAvailable) return;
+        var cam = BackCam!;
+        Fit.AspectRatio = (float)cam.Width / cam.Height;
+        var t = Background.Transform;
         t.LocalScale = cam.VideoVerticallyMirrored ? new Vector3(1, -1, 1) : Vector3.One;
         t.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -cam.VideoRotationAngle * MathF.PI / 180f);
     }
 
     /// <summary>The camera does not outlive the menu.</summary>
-    public override void Destroyed() => backCam?.Stop();
+    public override void Destroyed() => BackCam?.Stop();
 
     public void OpenCamera()
     {
         ChooseCamera();
-        backBtn.SetActive(true);
-        captureBtn.SetActive(camAvailable);
-        noCameraMessage.SetActive(!camAvailable);
-        cameraPanel.SetActive(true);
-        Panels.Opened(cameraPanel, Back);
-        if (!camAvailable) return;
-        background.Texture = backCam!.Texture;
-        backCam.Play();
+        BackBtn.SetActive(true);
+        CaptureBtn.SetActive(CamAvailable);
+        NoCameraMessage.SetActive(!CamAvailable);
+        CameraPanel.SetActive(true);
+        Panels.Opened(CameraPanel, Back);
+        if (!CamAvailable) return;
+        Background.Texture = BackCam!.Texture;
+        BackCam.Play();
     }
 
     public void Back()
     {
-        cameraPanel.SetActive(false);
-        backCam?.Stop();
+        CameraPanel.SetActive(false);
+        BackCam?.Stop();
     }
 
     public void TakePhoto()
     {
-        if (!camAvailable) return;
-        backBtn.SetActive(false);
-        captureBtn.SetActive(false);
+        if (!CamAvailable) return;
+        BackBtn.SetActive(false);
+        CaptureBtn.SetActive(false);
         StartTask(Capture());
     }
 
@@ -107,9 +107,9 @@ public sealed class CameraCapture : Behaviour
         // 24-bit: the photo keeps no transparency from the screen.
         var pixels = photo.Data;
         for (int i = 3; i < pixels.Length; i += 4) pixels[i] = 255;
-        backCam!.Stop();
-        cameraPanel.SetActive(false);
-        photoPanel.Open(PhotoSource.From(photo), "Camera photo", PhotoSide);
+        BackCam!.Stop();
+        CameraPanel.SetActive(false);
+        PhotoPanel.Open(PhotoSource.From(photo), "Camera photo", PhotoSide);
     }
 
     /// <summary>

@@ -11,7 +11,7 @@ public sealed class ClipboardPaste : Behaviour
     public const string PastedFile = "pasted.png";
     private const int MaxNamedFiles = 20;
 
-    public ImportQueue imports = null!;
+    public ImportQueue Imports { get; set; } = null!;
 
     private readonly ChordKeys chords = new();
     private bool asking;
@@ -30,7 +30,7 @@ public sealed class ClipboardPaste : Behaviour
         var named = NamedFiles(SystemHost.GetClipboardText());
         if (named.Count > 0)
         {
-            foreach (var path in named) imports.Add(path, true);
+            foreach (var path in named) Imports.Add(path, true);
             return;
         }
         if (asking) return;
@@ -59,7 +59,7 @@ public sealed class ClipboardPaste : Behaviour
             Notices.ShowFor("paste", $"The pasted image could not be kept: {e.Message}", GalleryPicker.NoteSeconds);
             return;
         }
-        imports.Add(output, true);
+        Imports.Add(output, true);
     }
 
     /// <summary>The existing files a clipboard text names, one a line.</summary>

@@ -22,7 +22,7 @@ public sealed class GalleryPicker : Behaviour
 
     public const float NoteSeconds = 6f;
 
-    public PhotoPanel photoPanel = null!;
+    public PhotoPanel PhotoPanel { get; set; } = null!;
     public Navigator Navigator { get; set; } = null!;
     public ImportQueue Imports { get; set; } = null!;
     public CatalogueService Catalogue { get; set; } = null!;
@@ -117,7 +117,7 @@ public sealed class GalleryPicker : Behaviour
         var name = current is { } file ? Path.GetFileName(file.Path) : Path.GetFileName(path);
         if (current is not { Choose: false })
         {
-            photoPanel.Open(source, name, PictureSide, Done);
+            PhotoPanel.Open(source, name, PictureSide, Done);
             yield break;
         }
         Menu.SaveOwnPicture(PixelArt.Make(source, PhotoPanel.DefaultSize(source, PictureSide), PhotoPanel.DefaultColors), source.Keepsake());

@@ -18,24 +18,24 @@ public sealed class PhotoPanel : Behaviour
     public static readonly int[] ColorChoices = { 8, 12, 16, 24, 32 };
     public const int DefaultColors = 16;
 
-    public GameObject panel = null!;
-    public RawImage preview = null!;
+    public GameObject Panel { get; set; } = null!;
+    public RawImage Preview { get; set; } = null!;
     /// <summary>The whole photo, sized to its proportions within its frame.</summary>
-    public RawImage photo = null!;
+    public RawImage Photo { get; set; } = null!;
     /// <summary>The crop square over <see cref="photo"/>, stretched between anchors at its corners.</summary>
-    public RectTransform cropOutline = null!;
+    public RectTransform CropOutline { get; set; } = null!;
     /// <summary>The side the photo takes within its frame.</summary>
-    public float photoSide;
+    public float PhotoSide { get; set; }
     /// <summary>"60 × 60 · 14 colors".</summary>
-    public Text summary = null!;
-    public Text fileName = null!;
+    public Text Summary { get; set; } = null!;
+    public Text FileName { get; set; } = null!;
     /// <summary>One slot per possible size: pixel art's own size, then <see cref="Sizes"/>.</summary>
-    public List<ChoiceButton> sizeButtons = new();
-    public List<ChoiceButton> colorButtons = new();
+    public List<ChoiceButton> SizeButtons { get; } = new();
+    public List<ChoiceButton> ColorButtons { get; } = new();
     /// <summary>Hidden while the size is pixel art's own, which keeps its colors.</summary>
-    public GameObject colorsRow = null!;
-    public GameObject createBtn = null!;
-    public GameObject cancelBtn = null!;
+    public GameObject ColorsRow { get; set; } = null!;
+    public GameObject CreateBtn { get; set; } = null!;
+    public GameObject CancelBtn { get; set; } = null!;
     /// <summary>The panels of the screen it opens over; Esc there cancels it.</summary>
     public PanelStack Panels { get; set; } = new();
     /// <summary>The menu, which saves the picture the panel makes; set by the menu's build.</summary>
@@ -53,7 +53,7 @@ public sealed class PhotoPanel : Behaviour
     public Texture2D? Result { get; private set; }
     /// <summary>The open photo's crop square; null while closed.</summary>
     public CropSquare? Crop => source?.Crop;
-    public bool IsOpen => panel.ActiveSelf;
+    public bool IsOpen => Panel.ActiveSelf;
 
     /// <summary>The size a photo gets when nobody chooses: pixel art's own, else the source's usual size.</summary>
     public static int DefaultSize(PhotoSource source, int usual) => source.PixelArt?.Width ?? usual;
@@ -79,23 +79,23 @@ public sealed class PhotoPanel : Behaviour
         source = photo;
         remaking = null;
         closed = onClosed;
-        fileName.Value = photo.PixelArt is { } pixels ? $"{name}\nPixel art: {pixels.Width} keeps every cell" : name;
+        FileName.Value = photo.PixelArt is { } pixels ? $"{name}\nPixel art: {pixels.Width} keeps every cell" : name;
         offered.Clear();
         if (photo.PixelArt is { } art) offered.Add(art.Width);
         offered.AddRange(Sizes.Where(s => !offered.Contains(s)));
-        for (int i = 0; i < sizeButtons.Count; i++)
+        for (int i = 0; i < SizeButtons.Count; i++)
         {
             bool shown = i < offered.Count;
-            sizeButtons[i].GameObject.SetActive(shown);
-            if (shown) sizeButtons[i].label.Value = offered[i].ToString();
+            SizeButtons[i].GameObject.SetActive(shown);
+            if (shown) SizeButtons[i].Label.Value = offered[i].ToString();
         }
-        Centre(sizeButtons, offered.Count);
+        Centre(SizeButtons, offered.Count);
         Size = DefaultSize(photo, usualSize);
         Colors = DefaultColors;
         ShowPhoto(photo);
         cropControl.Release();
-        panel.SetActive(true);
-        Panels.Opened(panel, Cancel);
+        Panel.SetActive(true);
+        Panels.Opened(Panel, Cancel, (RectTransform)Photo.Transform);
         Remake();
         AppLog.Info($"Photo {LogText.Outside(name)} shown as a {Size} × {Size} picture");
     }
@@ -143,8 +143,8 @@ public sealed class PhotoPanel : Behaviour
     public override void EveryFrame()
     {
         // A panel over it (the quit question, the settings) has the keys and the pointer.
-        if (source == null || !IsOpen || KeepsPixelArt || Panels.Top != panel) return;
-        if (!cropControl.Step(source.Crop, ((RectTransform)photo.Transform).WorldRect())) return;
+        if (source == null || !IsOpen || KeepsPixelArt || Panels.Top != Panel) return;
+        if (!cropControl.Step(source.Crop, ((RectTransform)Photo.Transform).WorldRect())) return;
         source.CropChanged();
         Remake();
     }
@@ -155,27 +155,27 @@ public sealed class PhotoPanel : Behaviour
     private void ShowPhoto(PhotoSource photoSource)
     {
         var shown = photoSource.Shown;
-        photo.Texture = shown;
-        float scale = photoSide / Math.Max(shown.Width, shown.Height);
-        ((RectTransform)photo.Transform).SizeDelta = new Vector2(shown.Width * scale, shown.Height * scale);
+        Photo.Texture = shown;
+        float scale = PhotoSide / Math.Max(shown.Width, shown.Height);
+        ((RectTransform)Photo.Transform).SizeDelta = new Vector2(shown.Width * scale, shown.Height * scale);
     }
 
     private void PlaceCropOutline()
     {
         var crop = source!.Crop;
-        cropOutline.GameObject.SetActive(!KeepsPixelArt);
-        cropOutline.AnchorMin = new Vector2(crop.X / (float)crop.PhotoWidth, crop.Y / (float)crop.PhotoHeight);
-        cropOutline.AnchorMax = new Vector2((crop.X + crop.Side) / (float)crop.PhotoWidth, (crop.Y + crop.Side) / (float)crop.PhotoHeight);
+        CropOutline.GameObject.SetActive(!KeepsPixelArt);
+        CropOutline.AnchorMin = new Vector2(crop.X / (float)crop.PhotoWidth, crop.Y / (float)crop.PhotoHeight);
+        CropOutline.AnchorMax = new Vector2((crop.X + crop.Side) / (float)crop.PhotoWidth, (crop.Y + crop.Side) / (float)crop.PhotoHeight);
     }
 
     private void Close()
     {
-        panel.SetActive(false);
+        Panel.SetActive(false);
         source = null;
         remaking = null;
         Result = null;
-        preview.Texture = null;
-        photo.Texture = null;
+        Preview.Texture = null;
+        Photo.Texture = null;
         var then = closed;
         closed = null;
         then?.Invoke();
@@ -186,11 +186,11 @@ public sealed class PhotoPanel : Behaviour
         if (source == null) return;
         Result = PixelArt.Make(source, Size, Colors);
         Result.Apply();
-        preview.Texture = Result;
-        for (int i = 0; i < offered.Count && i < sizeButtons.Count; i++) sizeButtons[i].Selected = offered[i] == Size;
-        for (int i = 0; i < colorButtons.Count; i++) colorButtons[i].Selected = ColorChoices[i] == Colors;
-        colorsRow.SetActive(!KeepsPixelArt);
-        summary.Value = PictureSummary.Line(Result, KeepsPixelArt ? null : Colors);
+        Preview.Texture = Result;
+        for (int i = 0; i < offered.Count && i < SizeButtons.Count; i++) SizeButtons[i].Selected = offered[i] == Size;
+        for (int i = 0; i < ColorButtons.Count; i++) ColorButtons[i].Selected = ColorChoices[i] == Colors;
+        ColorsRow.SetActive(!KeepsPixelArt);
+        Summary.Value = PictureSummary.Line(Result, KeepsPixelArt ? null : Colors);
         PlaceCropOutline();
     }
 }

@@ -17,29 +17,29 @@ public sealed partial class Picture
 
     public void WriteNumbers()
     {
-        FieldWidth = FieldWidthFor(colors.Count);
+        FieldWidth = FieldWidthFor(Colors.Count);
         var blocks = new StringBuilder[TEXT_ROWS, TEXT_COLS];
         int capacity = TextSize * (FieldWidth * TextSize + 1);
         for (int bx = 0; bx < TEXT_ROWS; bx++)
             for (int by = 0; by < TEXT_COLS; by++)
-                blocks[bx, by] = new StringBuilder(numbers[bx, by], capacity);
+                blocks[bx, by] = new StringBuilder(Numbers[bx, by], capacity);
 
         for (int y = Height - 1; y >= 0; y--)
         {
             int by = y / TextSize;
             for (int x = 0; x < Width; x++)
-                AppendField(blocks[x / TextSize, by], boxColorNo[x, y]);
+                AppendField(blocks[x / TextSize, by], BoxColorNo[x, y]);
             for (int bx = 0; bx < TEXT_ROWS; bx++)
                 blocks[bx, by].Append('\n');
         }
 
-        var labels = Game.textMeshes;
+        var labels = Game.TextMeshes;
         for (int bx = 0; bx < TEXT_ROWS; bx++)
         {
             for (int by = 0; by < TEXT_COLS; by++)
             {
-                numbers[bx, by] = blocks[bx, by].ToString();
-                labels[bx, by].Value = numbers[bx, by];
+                Numbers[bx, by] = blocks[bx, by].ToString();
+                labels[bx, by].Value = Numbers[bx, by];
                 labels[bx, by].MinCellPixels = CellDigits.SmallestCell(FieldWidth - 1);
             }
         }
@@ -52,8 +52,8 @@ public sealed partial class Picture
         int d = x - bx * TextSize, e = y - by * TextSize;
         int count = Digits(n);
         int start = FieldStart(d, e) + FieldWidth - 1 - count;
-        numbers.Blank(bx, by, start, count);
-        Game.textMeshes[bx, by].ReplaceText(start, Blanks.AsSpan(0, count));
+        Numbers.Blank(bx, by, start, count);
+        Game.TextMeshes[bx, by].ReplaceText(start, Blanks.AsSpan(0, count));
     }
 
     private const string Blanks = "          ";

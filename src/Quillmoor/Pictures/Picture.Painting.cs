@@ -16,44 +16,44 @@ public sealed partial class Picture
     /// </summary>
     public void ColorPixel(int x, int y)
     {
-        int v = boxColorNo[x, y];
-        if (v < 1 || v != selectedColor + 1) return;
+        int v = BoxColorNo[x, y];
+        if (v < 1 || v != SelectedColor + 1) return;
 
         var c = Source.GetPixel(x, y);
         Working.SetPixel(x, y, c);
         FillCell(x, y, c);
         BlankNumber(x, y, v);
-        boxColorNo[x, y] = -v;
-        tilesFilledOfEachColor[selectedColor] += 1;
-        colorCount += 1;
-        ShowScore(selectedColor);
-        Ui.ShowProgress(colorCount, TotalCells);
-        int painted = selectedColor;
+        BoxColorNo[x, y] = -v;
+        TilesFilledOfEachColor[SelectedColor] += 1;
+        ColorCount += 1;
+        ShowScore(SelectedColor);
+        Ui.ShowProgress(ColorCount, TotalCells);
+        int painted = SelectedColor;
         Ui.ShowCellsLeft(painted, CellsLeft(painted));
         Game.AppendToColoringOrder(x, y);
 
-        bool colorDone = tilesFilledOfEachColor[selectedColor] >= totalTilesOfEachColor[selectedColor];
+        bool colorDone = TilesFilledOfEachColor[SelectedColor] >= TotalTilesOfEachColor[SelectedColor];
         Saver?.Painted(colorDone);
         if (colorDone)
         {
             var ui = Ui;
-            ui.ShowColorTick(selectedColor);
+            ui.ShowColorTick(SelectedColor);
             AppLog.Info("I am calling");
-            counter += 1;
-            if (counter == colors.Count)
+            Counter += 1;
+            if (Counter == Colors.Count)
             {
                 Saver?.SaveNow();
                 ui.RecordBtn();
             }
-            lastAddEvent += 1;
-            if (lastAddEvent >= adEventDifference)
+            LastAddEvent += 1;
+            if (LastAddEvent >= AdEventDifference)
             {
-                lastAddEvent = 0;
-                Game.isAdEvent = true;
+                LastAddEvent = 0;
+                Game.IsAdEvent = true;
             }
         }
 
-        Sounds?.Painted(colorDone, colorDone && counter == colors.Count);
+        Sounds?.Painted(colorDone, colorDone && Counter == Colors.Count);
         if (colorDone) RaiseColorFinished(painted);
     }
 
@@ -61,10 +61,10 @@ public sealed partial class Picture
     public void Select(int n)
     {
         var game = Game;
-        if (game.isAdEvent)
+        if (game.IsAdEvent)
         {
             Ads?.Video?.ShowVideo();
-            game.isAdEvent = false;
+            game.IsAdEvent = false;
         }
         SelectWithoutAd(n);
     }
@@ -72,7 +72,7 @@ public sealed partial class Picture
     /// <summary>The selection alone, for one the player did not ask for: a pending ad waits for their own.</summary>
     public void SelectWithoutAd(int n)
     {
-        int previous = selectedColor;
+        int previous = SelectedColor;
         UnSelect();
         if (n - 1 == previous)
         {
@@ -83,14 +83,14 @@ public sealed partial class Picture
             selected = Color.white;
             for (int x = 0; x < Width; x++)
                 for (int y = 0; y < Height; y++)
-                    if (boxColorNo[x, y] == n) Highlight(x, y);
+                    if (BoxColorNo[x, y] == n) Highlight(x, y);
 
-            selectedColor = n - 1;
-            var tile = Tile(selectedColor);
+            SelectedColor = n - 1;
+            var tile = Tile(SelectedColor);
             tile.SizeDelta *= SelectedTileScale;
             // A finished picture has nothing left to count, in its replay as in its finished view.
             ScorePanel.SetActive(!Finished);
-            ShowScore(selectedColor);
+            ShowScore(SelectedColor);
         }
         display.Apply();
     }
@@ -98,20 +98,20 @@ public sealed partial class Picture
     /// <summary>Gives the selected color's unpainted cells their gray look back; uploads nothing.</summary>
     public void UnSelect()
     {
-        if (selectedColor == -1) return;
+        if (SelectedColor == -1) return;
         for (int x = 0; x < Width; x++)
         {
             for (int y = 0; y < Height; y++)
             {
-                if (boxColorNo[x, y] != selectedColor + 1) continue;
+                if (BoxColorNo[x, y] != SelectedColor + 1) continue;
                 color = Source.GetPixel(x, y);
                 float m = (color.r + color.g + color.b) / 3f;
                 gray = new Color(m, m, m, 1f);
                 FillCell(x, y, gray);
             }
         }
-        Tile(selectedColor).SizeDelta /= SelectedTileScale;
-        selectedColor = -1;
+        Tile(SelectedColor).SizeDelta /= SelectedTileScale;
+        SelectedColor = -1;
     }
 
     /// <summary>A 6 × 6 white square in a gray frame two pixels wide; both writes stay inside the block.</summary>
@@ -122,12 +122,12 @@ public sealed partial class Picture
     }
 
     /// <summary>Every color is complete.</summary>
-    public bool Finished => colors.Count > 0 && counter >= colors.Count;
+    public bool Finished => Colors.Count > 0 && Counter >= Colors.Count;
 
     private void ShowScore(int paletteIndex) =>
-        Ui.score.Value = $"{tilesFilledOfEachColor[paletteIndex]} | {totalTilesOfEachColor[paletteIndex]}";
+        Ui.Score.Value = $"{TilesFilledOfEachColor[paletteIndex]} | {TotalTilesOfEachColor[paletteIndex]}";
 
-    private GameObject ScorePanel => Ui.score.Transform.Parent!.GameObject;
+    private GameObject ScorePanel => Ui.Score.Transform.Parent!.GameObject;
 
-    private RectTransform Tile(int paletteIndex) => (RectTransform)Ui.colorContents.GetChild(paletteIndex);
+    private RectTransform Tile(int paletteIndex) => (RectTransform)Ui.ColorContents.GetChild(paletteIndex);
 }

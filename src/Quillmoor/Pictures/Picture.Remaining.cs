@@ -6,16 +6,16 @@ public sealed partial class Picture
     /// <summary>Raised after a cell's paint finished its color (palette index); the coloring order already holds the cell.</summary>
     public event Action<int>? ColorFinished;
 
-    public int CellsLeft(int paletteIndex) => totalTilesOfEachColor[paletteIndex] - tilesFilledOfEachColor[paletteIndex];
+    public int CellsLeft(int paletteIndex) => TotalTilesOfEachColor[paletteIndex] - TilesFilledOfEachColor[paletteIndex];
 
     public bool IsFinished(int paletteIndex) => CellsLeft(paletteIndex) <= 0;
 
     /// <summary>The first unfinished color after the given palette index, going round the strip; -1 when all are done.</summary>
     public int NextUnfinished(int after)
     {
-        for (int step = 1; step <= colors.Count; step++)
+        for (int step = 1; step <= Colors.Count; step++)
         {
-            int i = ((after + step) % colors.Count + colors.Count) % colors.Count;
+            int i = ((after + step) % Colors.Count + Colors.Count) % Colors.Count;
             if (!IsFinished(i)) return i;
         }
         return -1;
@@ -25,7 +25,7 @@ public sealed partial class Picture
     public int FewestLeft()
     {
         int best = -1;
-        for (int i = 0; i < colors.Count; i++)
+        for (int i = 0; i < Colors.Count; i++)
             if (!IsFinished(i) && (best == -1 || CellsLeft(i) < CellsLeft(best))) best = i;
         return best;
     }
@@ -40,7 +40,7 @@ public sealed partial class Picture
         {
             for (int y = 0; y < Height; y++)
             {
-                if (boxColorNo[x, y] != number) continue;
+                if (BoxColorNo[x, y] != number) continue;
                 float dx = x + 0.5f - cellX, dy = y + 0.5f - cellY;
                 float distance = dx * dx + dy * dy;
                 if (distance < best)
@@ -56,10 +56,10 @@ public sealed partial class Picture
     /// <summary>Shows an unpainted cell in its true color (on) or in the look it has now (off); painted cells are left alone.</summary>
     public void ShowBlink(int x, int y, bool on)
     {
-        int v = boxColorNo[x, y];
+        int v = BoxColorNo[x, y];
         if (v < 1) return;
         if (on) FillCell(x, y, Source.GetPixel(x, y));
-        else if (v == selectedColor + 1) Highlight(x, y);
+        else if (v == SelectedColor + 1) Highlight(x, y);
         else FillCell(x, y, GrayOf(Source.GetPixel(x, y)));
     }
 
@@ -69,7 +69,7 @@ public sealed partial class Picture
     /// </summary>
     public void ShowWrongMark(int x, int y, bool on)
     {
-        int v = boxColorNo[x, y];
+        int v = BoxColorNo[x, y];
         if (v < 1) return;
         if (!on)
         {
@@ -90,7 +90,7 @@ public sealed partial class Picture
 
     private void ShowAllCellsLeft()
     {
-        for (int i = 0; i < colors.Count; i++) Ui.ShowCellsLeft(i, CellsLeft(i));
+        for (int i = 0; i < Colors.Count; i++) Ui.ShowCellsLeft(i, CellsLeft(i));
     }
 
     private void RaiseColorFinished(int paletteIndex) => ColorFinished?.Invoke(paletteIndex);

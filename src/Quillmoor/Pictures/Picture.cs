@@ -21,17 +21,17 @@ public sealed partial class Picture : Behaviour
     // Channels are 8-bit, so below this the two colors are identical.
     private const float PaintedThreshold = 1e-5f;
 
-    public int counter;
-    public int colorCount;
-    public NumberTexts numbers = new(0, 0);
-    public int[,] boxColorNo = new int[0, 0];
-    public int selectedColor = -1;
-    public SpriteRenderer renderer = null!;
-    public List<int> totalTilesOfEachColor = new();
-    public List<int> tilesFilledOfEachColor = new();
-    public List<Color> colors = new();
-    public int lastAddEvent;
-    public int adEventDifference;
+    public int Counter { get; private set; }
+    public int ColorCount { get; private set; }
+    public NumberTexts Numbers { get; set; } = new(0, 0);
+    public int[,] BoxColorNo { get; private set; } = new int[0, 0];
+    public int SelectedColor { get; private set; } = -1;
+    public SpriteRenderer Renderer { get; set; } = null!;
+    public List<int> TotalTilesOfEachColor { get; } = new();
+    public List<int> TilesFilledOfEachColor { get; } = new();
+    public List<Color> Colors { get; } = new();
+    public int LastAddEvent { get; private set; }
+    public int AdEventDifference { get; private set; }
     private Color color;
     private Color gray;
     private Color selected;
@@ -52,13 +52,13 @@ public sealed partial class Picture : Behaviour
     private Texture2D display = null!;
 
     /// <summary>Every color has all its cells painted (a picture with no color to paint is not counted as finished).</summary>
-    public bool IsComplete => colors.Count > 0 && Enumerable.Range(0, colors.Count).All(i => tilesFilledOfEachColor[i] >= totalTilesOfEachColor[i]);
+    public bool IsComplete => Colors.Count > 0 && Enumerable.Range(0, Colors.Count).All(i => TilesFilledOfEachColor[i] >= TotalTilesOfEachColor[i]);
 
     /// <summary>The display texture shown by <see cref="renderer"/>, 10 × 10 pixels per cell.</summary>
     public Texture2D DisplayTexture => display;
 
-    private Texture2D Source => Game.colorImg.Texture;
-    private Texture2D Working => Game.grayImg.Texture;
+    private Texture2D Source => Game.ColorImg.Texture;
+    private Texture2D Working => Game.GrayImg.Texture;
 
     /// <summary>
     /// Order: reset the counts; build the display texture's background (kept in the scratch file);
@@ -67,10 +67,10 @@ public sealed partial class Picture : Behaviour
     /// </summary>
     public void Load()
     {
-        colorCount = 0;
-        lastAddEvent = 0;
-        numbers = new NumberTexts(TEXT_ROWS, TEXT_COLS);
-        boxColorNo = new int[Width, Height];
+        ColorCount = 0;
+        LastAddEvent = 0;
+        Numbers = new NumberTexts(TEXT_ROWS, TEXT_COLS);
+        BoxColorNo = new int[Width, Height];
 
         display = BuildDisplayTexture();
 
@@ -80,21 +80,21 @@ public sealed partial class Picture : Behaviour
 
         display.Apply();
         Working.Apply();
-        TotalCells = totalTilesOfEachColor.Sum();
+        TotalCells = TotalTilesOfEachColor.Sum();
 
         WriteNumbers();
         ShowAllCellsLeft();
-        Ui.ShowProgress(colorCount, TotalCells);
+        Ui.ShowProgress(ColorCount, TotalCells);
 
-        for (int i = 0; i < colors.Count; i++)
+        for (int i = 0; i < Colors.Count; i++)
         {
-            if (tilesFilledOfEachColor[i] < totalTilesOfEachColor[i]) continue;
+            if (TilesFilledOfEachColor[i] < TotalTilesOfEachColor[i]) continue;
             Ui.ShowColorTick(i);
-            counter++;
-            AppLog.Info(counter.ToString());
+            Counter++;
+            AppLog.Info(Counter.ToString());
         }
 
-        adEventDifference = 4;
+        AdEventDifference = 4;
     }
 
     /// <summary>Every cell that needs paint.</summary>
@@ -109,9 +109,9 @@ public sealed partial class Picture : Behaviour
 
         float best = NewColorThreshold;
         int k = -1;
-        for (int i = 0; i < colors.Count; i++)
+        for (int i = 0; i < Colors.Count; i++)
         {
-            float d = Graphic.ColorDifference(c, colors[i]);
+            float d = Graphic.ColorDifference(c, Colors[i]);
             if (d < best)
             {
                 best = d;
@@ -122,23 +122,23 @@ public sealed partial class Picture : Behaviour
         int n;
         if (k == -1)
         {
-            totalTilesOfEachColor.Add(1);
-            tilesFilledOfEachColor.Add(0);
-            colors.Add(c);
-            n = colors.Count;
+            TotalTilesOfEachColor.Add(1);
+            TilesFilledOfEachColor.Add(0);
+            Colors.Add(c);
+            n = Colors.Count;
             Ui.AddButtonToColorPanel(n, c);
         }
         else
         {
-            totalTilesOfEachColor[k] += 1;
+            TotalTilesOfEachColor[k] += 1;
             n = k + 1;
         }
 
-        boxColorNo[x, y] = n;
+        BoxColorNo[x, y] = n;
         if (ShowsPainted(w, c))
         {
             ColorOnStart(x, y);
-            tilesFilledOfEachColor[n - 1] += 1;
+            TilesFilledOfEachColor[n - 1] += 1;
             return;
         }
         FillCell(x, y, w);
@@ -156,8 +156,8 @@ public sealed partial class Picture : Behaviour
         var c = Source.GetPixel(x, y);
         Working.SetPixel(x, y, c);
         FillCell(x, y, c);
-        boxColorNo[x, y] = -boxColorNo[x, y];
-        colorCount += 1;
+        BoxColorNo[x, y] = -BoxColorNo[x, y];
+        ColorCount += 1;
     }
 
     /// <summary>
@@ -169,7 +169,7 @@ public sealed partial class Picture : Behaviour
     {
         var texture = DisplayBackground.Create(Width * CellPixels, Height * CellPixels, out var scratchPng);
         if (scratchPng != null) KeepScratchCopy(scratchPng);
-        renderer.Sprite = Graphic.TextureToSprite(texture);
+        Renderer.Sprite = Graphic.TextureToSprite(texture);
         return texture;
     }
 

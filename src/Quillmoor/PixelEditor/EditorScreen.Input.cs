@@ -19,12 +19,12 @@ public sealed partial class EditorScreen
     private Vector2 panFrom;
 
     /// <summary>The hex entry's field takes the keys while it is open, so its letters pick no tool.</summary>
-    public HexEntry? hexEntry;
-    public ColorPicker? picker;
+    public HexEntry? HexEntry { get; set; }
+    public ColorPicker? Picker { get; set; }
 
     private void HandleKeys()
     {
-        if (hexEntry is { IsOpen: true }) return;
+        if (HexEntry is { IsOpen: true }) return;
         chords.Update();
         bool control = chords.Control, shift = chords.Shift;
         if (control)
@@ -39,14 +39,14 @@ public sealed partial class EditorScreen
         if (Input.WasKeyPressed(Key.H)) ToggleMirrorHorizontal();
         if (Input.WasKeyPressed(Key.V)) ToggleMirrorVertical();
         if (Input.WasKeyPressed(Key.G)) ToggleGrid();
-        if (Input.WasKeyPressed(Key.X)) hexEntry?.Open();
+        if (Input.WasKeyPressed(Key.X)) HexEntry?.Open();
         var centre = new Vector2(Screen.Width / 2f, Screen.Height / 2f);
-        if (Input.WasKeyPressed(Key.Plus)) view.ZoomAt(centre, WheelZoomStep);
-        if (Input.WasKeyPressed(Key.Minus)) view.ZoomAt(centre, 1 / WheelZoomStep);
-        if (Input.IsKeyDown(Key.Left)) view.PanBy(new Vector2(KeyPanPixels, 0));
-        if (Input.IsKeyDown(Key.Right)) view.PanBy(new Vector2(-KeyPanPixels, 0));
-        if (Input.IsKeyDown(Key.Up)) view.PanBy(new Vector2(0, -KeyPanPixels));
-        if (Input.IsKeyDown(Key.Down)) view.PanBy(new Vector2(0, KeyPanPixels));
+        if (Input.WasKeyPressed(Key.Plus)) View.ZoomAt(centre, WheelZoomStep);
+        if (Input.WasKeyPressed(Key.Minus)) View.ZoomAt(centre, 1 / WheelZoomStep);
+        if (Input.IsKeyDown(Key.Left)) View.PanBy(new Vector2(KeyPanPixels, 0));
+        if (Input.IsKeyDown(Key.Right)) View.PanBy(new Vector2(-KeyPanPixels, 0));
+        if (Input.IsKeyDown(Key.Up)) View.PanBy(new Vector2(0, -KeyPanPixels));
+        if (Input.IsKeyDown(Key.Down)) View.PanBy(new Vector2(0, KeyPanPixels));
         for (int d = 0; d < 10; d++)
             if (Input.WasKeyPressed(Key.Digit0 + d))
             {
@@ -59,7 +59,7 @@ public sealed partial class EditorScreen
     {
         foreach (var e in Input.MouseEvents)
         {
-            if (picker?.Take(e) == true) continue;
+            if (Picker?.Take(e) == true) continue;
             if (e.Button != PointerButton.Primary || (e.Action == PointerAction.Move && panning))
             {
                 Pan(e);
@@ -67,21 +67,21 @@ public sealed partial class EditorScreen
             }
             switch (e.Action)
             {
-                case PointerAction.Press when view.CellAt(e.Position, canvas.Side) is { } cell:
+                case PointerAction.Press when View.CellAt(e.Position, canvas.Side) is { } cell:
                     Press(cell);
                     break;
                 case PointerAction.Move when strokeStart != null:
-                    if (view.CellAt(e.Position, canvas.Side) is { } at) Drag(at);
+                    if (View.CellAt(e.Position, canvas.Side) is { } at) Drag(at);
                     break;
                 case PointerAction.Release:
-                    if (strokeStart != null && view.CellAt(e.Position, canvas.Side) is { } end) Drag(end);
+                    if (strokeStart != null && View.CellAt(e.Position, canvas.Side) is { } end) Drag(end);
                     canvas.EndStep();
                     strokeStart = strokeLast = null;
                     break;
             }
         }
-        if (Input.MouseWheel != 0 && view.IsOver(Input.PointerPosition))
-            view.ZoomAt(Input.PointerPosition, MathF.Pow(WheelZoomStep, Input.MouseWheel));
+        if (Input.MouseWheel != 0 && View.IsOver(Input.PointerPosition))
+            View.ZoomAt(Input.PointerPosition, MathF.Pow(WheelZoomStep, Input.MouseWheel));
     }
 
     private void Pan(PointerEvent e)
@@ -93,7 +93,7 @@ public sealed partial class EditorScreen
                 panFrom = e.Position;
                 break;
             case PointerAction.Move when panning:
-                view.PanBy(e.Position - panFrom);
+                View.PanBy(e.Position - panFrom);
                 panFrom = e.Position;
                 break;
             case PointerAction.Release:
@@ -104,7 +104,7 @@ public sealed partial class EditorScreen
 
     private void Press((int X, int Y) cell)
     {
-        sizeRow.SetActive(false);
+        SizeRow.SetActive(false);
         switch (Tool)
         {
             case EditorTool.Eyedropper:

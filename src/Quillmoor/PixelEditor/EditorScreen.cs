@@ -19,13 +19,13 @@ public sealed partial class EditorScreen : Behaviour
     public const int DefaultSide = 30;
 
 
-    public EditorView view = null!;
-    public Text flagLine = null!;
-    public GameObject fixButton = null!;
-    public GameObject sizeRow = null!;
-    public GameObject question = null!;
-    public Text questionText = null!;
-    public Action<IReadOnlyList<Color32>, Color32>? paletteChanged;
+    public EditorView View { get; set; } = null!;
+    public Text FlagLine { get; set; } = null!;
+    public GameObject FixButton { get; set; } = null!;
+    public GameObject SizeRow { get; set; } = null!;
+    public GameObject Question { get; set; } = null!;
+    public Text QuestionText { get; set; } = null!;
+    public Action<IReadOnlyList<Color32>, Color32>? PaletteChanged { get; set; }
     /// <summary>The own picture this editor opened on; -1 for a new drawing.</summary>
     public int OpenedFor { get; set; } = -1;
     /// <summary>A palette given from outside (a dropped or imported palette file) to start with.</summary>
@@ -81,7 +81,7 @@ public sealed partial class EditorScreen : Behaviour
         if (palette.Colors.Count > 0) CurrentColor = palette.Colors[0];
         palette.Add(CurrentColor);
         draftVersion = canvas.Version;
-        sizeRow.SetActive(picNo < 0 && picture == null);
+        SizeRow.SetActive(picNo < 0 && picture == null);
         shownPaletteVersion = -1;
     }
 
@@ -103,13 +103,13 @@ public sealed partial class EditorScreen : Behaviour
 
     public override void EveryFrame()
     {
-        if (!question.ActiveSelf)
+        if (!Question.ActiveSelf)
         {
             HandleKeys();
             HandlePointer();
         }
         TakePaletteFiles();
-        view.Refresh(canvas);
+        View.Refresh(canvas);
         if (shownPaletteVersion != canvas.Version)
         {
             flags = ColorFlags.Of(canvas);
@@ -139,14 +139,14 @@ public sealed partial class EditorScreen : Behaviour
         CurrentColor = color with { a = 255 };
         palette.Add(CurrentColor);
         if (Tool is EditorTool.Eraser or EditorTool.Eyedropper) ChooseTool(EditorTool.Pencil);
-        if (!fromPicker) picker?.Show(CurrentColor);
-        hexEntry?.ShowColor(CurrentColor);
-        paletteChanged?.Invoke(palette.Colors, CurrentColor);
+        if (!fromPicker) Picker?.Show(CurrentColor);
+        HexEntry?.ShowColor(CurrentColor);
+        PaletteChanged?.Invoke(palette.Colors, CurrentColor);
     }
 
     public void ToggleMirrorHorizontal() => canvas.MirrorHorizontal = !canvas.MirrorHorizontal;
     public void ToggleMirrorVertical() => canvas.MirrorVertical = !canvas.MirrorVertical;
-    public void ToggleGrid() => view.ShowGrid = !view.ShowGrid;
+    public void ToggleGrid() => View.ShowGrid = !View.ShowGrid;
     public void Undo() => canvas.Undo();
     public void Redo() => canvas.Redo();
 
@@ -170,7 +170,7 @@ public sealed partial class EditorScreen : Behaviour
 
     public void AnswerQuestion(bool edit)
     {
-        question.SetActive(false);
+        Question.SetActive(false);
         if (!edit) Back();
     }
 
@@ -192,7 +192,7 @@ public sealed partial class EditorScreen : Behaviour
             Notices.ShowFor("editor save", $"{flags.Count} colors are flagged: Fix them, or Save again to keep them", NoteSeconds);
             return;
         }
-        int number = picNo >= 0 ? picNo : Catalogue.Current?.categories[0].pictures.Count ?? CountOwn();
+        int number = picNo >= 0 ? picNo : Catalogue.Current?.Categories[0].Pictures.Count ?? CountOwn();
         try { OwnPictureWriter.Save(canvas.ToTexture(), number, Catalogue.Current); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -247,7 +247,7 @@ public sealed partial class EditorScreen : Behaviour
     {
         if (ReadPalette(path) is not { } loaded) return;
         palette.AddAll(loaded);
-        paletteChanged?.Invoke(palette.Colors, CurrentColor);
+        PaletteChanged?.Invoke(palette.Colors, CurrentColor);
         Notices.ShowFor("editor palette " + path, $"{loaded.Name ?? Path.GetFileName(path)}: {loaded.Colors.Count} colors added to the palette", NoteSeconds);
     }
 
@@ -270,18 +270,18 @@ public sealed partial class EditorScreen : Behaviour
 
     private void ShowFlags()
     {
-        paletteChanged?.Invoke(palette.Colors, CurrentColor);
-        fixButton.SetActive(flags.Count > 0);
-        flagLine.Value = flags.Count == 0 ? "Every color gets a number of its own"
+        PaletteChanged?.Invoke(palette.Colors, CurrentColor);
+        FixButton.SetActive(flags.Count > 0);
+        FlagLine.Value = flags.Count == 0 ? "Every color gets a number of its own"
             : $"{ColorFlags.Hex(flags[0].Color)} is {flags[0].Reason}: Fix gives it {ColorFlags.Hex(flags[0].Offered)}" +
               (flags.Count > 1 ? $" ({flags.Count - 1} more)" : "");
     }
 
     private void Ask(string text)
     {
-        questionText.Value = text;
-        question.SetActive(true);
-        Navigator.Panels.Opened(question, () => AnswerQuestion(false));
+        QuestionText.Value = text;
+        Question.SetActive(true);
+        Navigator.Panels.Opened(Question, () => AnswerQuestion(false));
     }
 
     /// <summary>The draft is written a second after the drawing changed, and at once on leaving; a failed write is tried again.</summary>

@@ -23,7 +23,7 @@ public static class OwnPictureWriter
         PictureCompletion.Forget(catalogue, 0, picNo);
 
         if (catalogue == null) return;
-        var own = catalogue.categories[0].pictures;
+        var own = catalogue.Categories[0].Pictures;
         var sprite = Graphic.TextureToSprite(working);
         if (picNo < own.Count) own[picNo] = sprite;
         else own.Add(sprite);

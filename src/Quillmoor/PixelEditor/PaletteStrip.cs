@@ -3,14 +3,14 @@ namespace Quillmoor.PixelEditor;
 /// <summary>The palette's swatches: one slot per color, the current one ringed; a click draws with it.</summary>
 public sealed class PaletteStrip : Behaviour
 {
-    public EditorScreen screen = null!;
+    public EditorScreen Screen { get; set; } = null!;
     public readonly List<(GameObject Slot, Image Ring, Image Swatch)> slots = new();
     private IReadOnlyList<Color32> colors = [];
 
     public void Show(IReadOnlyList<Color32> shown, Color32 current)
     {
         colors = shown.ToArray();
-        var flagged = screen.Flags.Select(f => f.Color).ToHashSet();
+        var flagged = Screen.Flags.Select(f => f.Color).ToHashSet();
         for (int i = 0; i < slots.Count; i++)
         {
             var (slot, ring, swatch) = slots[i];
@@ -23,7 +23,7 @@ public sealed class PaletteStrip : Behaviour
 
     public void Click(int slot)
     {
-        if (slot < colors.Count) screen.ChooseColor(colors[slot]);
+        if (slot < colors.Count) Screen.ChooseColor(colors[slot]);
     }
 }
 

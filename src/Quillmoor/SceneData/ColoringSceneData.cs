@@ -31,7 +31,7 @@ public static class ColoringSceneData
 
         var pictureObject = new GameObject("Picture");
         var picture = pictureObject.AddComponent<Picture>();
-        picture.renderer = pictureObject.AddComponent<SpriteRenderer>();
+        picture.Renderer = pictureObject.AddComponent<SpriteRenderer>();
 
         // The working image has one pixel per cell; ten times its sprite's size covers the display's area.
         var imageObject = new GameObject("WorkingImage");
@@ -76,15 +76,15 @@ public static class ColoringSceneData
         keys.Game = autoNext.Game = hint.Game = game;
         hint.ColoringInput = input;
         keys.Hint = hint;
-        game.camera = camera;
-        game.recorder = recorder;
-        game.image = image;
-        game.textParent = textParent;
-        game.gridParent = gridParent;
-        openingView.input = input;
+        game.Camera = camera;
+        game.Recorder = recorder;
+        game.Image = image;
+        game.TextParent = textParent;
+        game.GridParent = gridParent;
+        openingView.Input = input;
         openingView.PictureSide = working?.Texture.Width;
-        openingView.textParent = textParent;
-        openingView.gridParent = gridParent;
+        openingView.TextParent = textParent;
+        openingView.GridParent = gridParent;
 
         var uiObject = new GameObject("GameUi");
         var ui = uiObject.AddComponent<GameUi>();
@@ -121,7 +121,7 @@ public static class ColoringSceneData
         var canvas = UiBuilder.ScreenCanvas("Canvas").Transform;
 
         var panel = UiBuilder.Fill("GamePlayPanel", canvas);
-        ui.gamePlayPanel = panel.GameObject;
+        ui.GamePlayPanel = panel.GameObject;
         BuildTopBar(ui, share, panel, backKey, navigator.Panels);
         BuildPalette(ui, panel);
         BuildNumberHint(panel, camera, ui);
@@ -129,17 +129,16 @@ public static class ColoringSceneData
         // Just above the strip's right end, clear of the top bar's controls.
         var hintControl = Control("HintButton", panel, new Vector2(1, 0), new Vector2(-OpeningView.HintRight, OpeningView.HintMiddle), new Vector2(OpeningView.HintWidth, OpeningView.HintHeight),
             "Hint", Theme.Accent, hint.Show);
-        ui.hintBtn = hintControl.GameObject;
+        ui.HintBtn = hintControl.GameObject;
         var layout = ui.GameObject.AddComponent<PaletteLayout>();
-        layout.strip = (RectTransform)panel.Children.First(c => c.GameObject.Name == "PaletteStrip");
-        layout.content = ui.colorContents;
-        layout.scroll = ui.colorContents.Parent!.GameObject.Require<ScrollRect>();
-        layout.hint = hintControl;
-        layout.numberHint = (RectTransform)panel.Children.First(c => c.GameObject.Name == "NumberHint");
+        layout.Strip = (RectTransform)panel.Children.First(c => c.GameObject.Name == "PaletteStrip");
+        layout.Content = ui.ColorContents;
+        layout.Scroll = ui.ColorContents.Parent!.GameObject.Require<ScrollRect>();
+        layout.Hint = hintControl;
+        layout.NumberHint = (RectTransform)panel.Children.First(c => c.GameObject.Name == "NumberHint");
 
         var promotion = UiBuilder.Rect("Promotion", panel, Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero);
         promotion.GameObject.SetActive(false);
-        ui.gameAdd = promotion.GameObject;
 
         CompletionDisplay.Build(ui, share, canvas, camera);
         BuildInstructions(ui, canvas);
@@ -153,7 +152,7 @@ public static class ColoringSceneData
         bar.AddImage(Theme.Bar);
 
         var back = Control("BackButton", bar, new Vector2(0, 0.5f), new Vector2(30, 0), new Vector2(200, 120), "Back", Theme.Accent, backKey.Back);
-        ui.backBtn = back.GameObject.Require<Image>();
+        ui.BackButton = back.GameObject.Require<Image>();
 
         SettingsControl(bar, new Vector2(0, 0.5f), new Vector2(250, 0), 120, Theme.QuietControl, panels);
         // Start over and remove, behind one control: each asks before it acts.
@@ -163,18 +162,18 @@ public static class ColoringSceneData
         var scorePanel = UiBuilder.Rect("ScorePanel", bar, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f),
             new Vector2(110, 0), new Vector2(220, 110));
         scorePanel.AddImage(Theme.BarTrack, cornerRadius: 55).RaycastTarget = false;
-        ui.score = UiBuilder.Fill("Score", scorePanel).AddText("", 60, Theme.Ink, bold: true);
+        ui.Score = UiBuilder.Fill("Score", scorePanel).AddText("", 60, Theme.Ink, bold: true);
         scorePanel.GameObject.SetActive(false);
 
         BuildProgress(ui, bar);
         // Under the bar's right end, clear of the top bar's controls and of the overview map at the bottom left.
-        ui.helpControl = Control(HelpControlName, bar, new Vector2(1, 0), new Vector2(-30, -(OpeningView.ProgressHeight + 70)), new Vector2(100, 100),
+        ui.HelpControl = Control(HelpControlName, bar, new Vector2(1, 0), new Vector2(-30, -(OpeningView.ProgressHeight + 70)), new Vector2(100, 100),
             "?", Theme.QuietControl, ui.ShowInstructions).GameObject;
 
         var shot = Control("ScreenshotButton", bar, new Vector2(1, 0.5f), new Vector2(-30, 0), new Vector2(150, 120), "Snap", Theme.QuietControl, share.TakeScreenShot);
-        ui.recordBtn = shot.GameObject.Require<Image>();
+        ui.RecordButton = shot.GameObject.Require<Image>();
         var rate = Control("RateButton", bar, new Vector2(1, 0.5f), new Vector2(-180, 0), new Vector2(140, 120), "Rate", Theme.QuietControl, ui.RateUsBtn);
-        ui.rateBtn = rate.GameObject;
+        ui.RateBtn = rate.GameObject;
         // Without a store page to open the rate control would do nothing, so it is not offered.
         rate.GameObject.SetActive(StoreLinks.OwnDetailsPage() != null);
     }
@@ -189,12 +188,12 @@ public static class ColoringSceneData
         var text = UiBuilder.Fill("Text", pill).AddText(NumberHint.Message, 36, Color.white, bold: true);
         pill.GameObject.SetActive(false);
         var hint = place.GameObject.AddComponent<NumberHint>();
-        hint.text = text;
-        hint.camera = camera;
+        hint.Text = text;
+        hint.Camera = camera;
         hint.ColoringInput = ui.ColoringInput;
         hint.Picture = ui.Picture;
         hint.Game = ui.Game;
-        hint.hint = pill.GameObject;
+        hint.Hint = pill.GameObject;
         // A click with no color chosen is answered here, where the strip it asks for is.
         if (ui.ColoringInput.WrongCellMark != null) ui.ColoringInput.WrongCellMark.Note = hint;
     }
@@ -204,7 +203,7 @@ public static class ColoringSceneData
         var strip = UiBuilder.Rect("PaletteStrip", panel, Vector2.Zero, new Vector2(1, 0), new Vector2(0.5f, 0), Vector2.Zero,
             new Vector2(0, OpeningView.PaletteHeight));
         strip.AddImage(Theme.Bar);
-        ui.paletteStrip = strip.GameObject;
+        ui.PaletteStrip = strip.GameObject;
         var viewport = UiBuilder.Fill("Viewport", strip);
         viewport.SizeDelta = new Vector2(-20, -30);
         viewport.AddImage(Color.clear);
@@ -213,7 +212,7 @@ public static class ColoringSceneData
         scroll.Vertical = false;
         var content = UiBuilder.Rect("Content", viewport, Vector2.Zero, new Vector2(0, 1), new Vector2(0, 0.5f), Vector2.Zero, Vector2.Zero);
         scroll.Content = content;
-        ui.colorContents = content;
+        ui.ColorContents = content;
     }
 
     private static void BuildInstructions(GameUi ui, Transform canvas)
@@ -238,13 +237,13 @@ public static class ColoringSceneData
             var line = UiBuilder.Rect($"Step{i + 1}", card, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1),
                 new Vector2(0, -200 - i * 90), new Vector2(-80, 80));
             var text = line.AddText(steps[i], 46, Theme.Ink);
-            if (i == 0) ui.paletteStep = text;
+            if (i == 0) ui.PaletteStep = text;
         }
         Control("CloseButton", card, new Vector2(0.5f, 0), new Vector2(0, 125), new Vector2(320, 130), "Got it", Theme.Accent,
-            () => ui.instructionPanel.SetActive(false));
+            () => ui.InstructionPanel.SetActive(false));
         PanelFit.Card(card, OpeningView.TopBarHeight);
         cover.GameObject.SetActive(false);
-        ui.instructionPanel = cover.GameObject;
+        ui.InstructionPanel = cover.GameObject;
     }
 
     /// <summary>The instructions' first step, naming where the palette is in the window's layout.</summary>
@@ -267,7 +266,7 @@ public static class ColoringSceneData
         bar.Filled = true;
         bar.FillAmount = 0;
         screen.GameObject.SetActive(false);
-        ui.loadingBar = bar;
+        ui.LoadingBar = bar;
         var loading = screen.GameObject.AddComponent<LoadingScreen>();
         loading.Bar = bar;
         navigator.Loading = loading;
@@ -291,14 +290,14 @@ public static class ColoringSceneData
             new Vector2(30, OpeningView.PaletteHeight + 20), new Vector2(210, 210));
         // On the panel, which stays active while the map is hidden, so that O can bring it back.
         var overview = panel.GameObject.AddComponent<OverviewMap>();
-        overview.map = map;
+        overview.Map = map;
         overview.ColoringInput = ui.ColoringInput;
         overview.Picture = ui.Picture;
         overview.Game = ui.Game;
-        overview.image = map.AddImage(Color.white);
+        overview.Image = map.AddImage(Color.white);
         map.AddButton(overview.Clicked);
         var box = UiBuilder.Fill("View", map);
-        overview.viewBox = box;
+        overview.ViewBox = box;
         foreach (var (name, low, high, size) in new[]
         {
             ("Left", new Vector2(0, 0), new Vector2(0, 1), new Vector2(4, 0)), ("Right", new Vector2(1, 0), new Vector2(1, 1), new Vector2(4, 0)),
@@ -317,8 +316,8 @@ public static class ColoringSceneData
         fill.RaycastTarget = false;
         fill.Filled = true;
         fill.FillAmount = 0;
-        ui.progressFill = fill;
-        ui.progressText = UiBuilder.Fill("Percent", strip).AddText("", 26, Theme.Ink, bold: true);
+        ui.ProgressFill = fill;
+        ui.ProgressText = UiBuilder.Fill("Percent", strip).AddText("", 26, Theme.Ink, bold: true);
     }
 
     /// <summary>The small control that opens the instructions again.</summary>

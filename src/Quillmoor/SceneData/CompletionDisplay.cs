@@ -22,26 +22,26 @@ public static class CompletionDisplay
         var message = UiBuilder.Rect("Message", banner, new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), new Vector2(0, 20), new Vector2(-60, 60));
         message.AddText("Watch it come together again", 44, Color.white);
         banner.GameObject.SetActive(false);
-        ui.imageComplete = banner.GameObject;
+        ui.ImageComplete = banner.GameObject;
 
         var home = ColoringSceneData.Control("HomeButton", canvas, new Vector2(0.5f, 0), new Vector2(-340, OpeningView.FinishedRowMiddle), new Vector2(300, OpeningView.FinishedRowHeight),
             "Home", Theme.Accent, ui.clicOnHomeButton);
         home.GameObject.SetActive(false);
-        ui.homeButton = home.GameObject;
+        ui.HomeButton = home.GameObject;
 
         var replay = ColoringSceneData.Control("ReplayButton", canvas, new Vector2(0.5f, 0), new Vector2(0, OpeningView.FinishedRowMiddle), new Vector2(300, OpeningView.FinishedRowHeight),
             "Replay", Theme.Accent, ui.ReplayAgain);
         replay.GameObject.SetActive(false);
-        ui.replayBtn = replay.GameObject;
+        ui.ReplayBtn = replay.GameObject;
 
         var shareButton = ColoringSceneData.Control("ShareButton", canvas, new Vector2(0.5f, 0), new Vector2(340, OpeningView.FinishedRowMiddle), new Vector2(300, OpeningView.FinishedRowHeight),
             "Share", Celebrate, share.ShareReplay);
         shareButton.GameObject.SetActive(false);
-        ui.shareBtn = shareButton.GameObject;
+        ui.ShareBtn = shareButton.GameObject;
 
         var rain = camera.GameObject.AddComponent<CompletionRain>();
-        rain.display = banner.GameObject;
-        rain.camera = camera;
+        rain.Display = banner.GameObject;
+        rain.Camera = camera;
         rain.Picture = ui.Picture;
     }
 }

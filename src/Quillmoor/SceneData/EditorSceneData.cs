@@ -25,7 +25,7 @@ public static class EditorSceneData
         ("Pick I", s => s.ChooseTool(EditorTool.Eyedropper), s => s.Tool == EditorTool.Eyedropper),
         ("Mirror H", s => s.ToggleMirrorHorizontal(), s => s.Canvas.MirrorHorizontal),
         ("Mirror V", s => s.ToggleMirrorVertical(), s => s.Canvas.MirrorVertical),
-        ("Grid G", s => s.ToggleGrid(), s => s.view.ShowGrid),
+        ("Grid G", s => s.ToggleGrid(), s => s.View.ShowGrid),
         ("Undo ^Z", s => s.Undo(), _ => false),
         ("Redo ^Y", s => s.Redo(), _ => false),
     ];
@@ -61,7 +61,7 @@ public static class EditorSceneData
         var picture = UiBuilder.Rect("Picture", viewport, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f),
             Vector2.Zero, new Vector2(ViewportSide, ViewportSide));
         var image = picture.GameObject.AddComponent<RawImage>();
-        screen.view = new EditorView(viewport, picture, image);
+        screen.View = new EditorView(viewport, picture, image);
 
         var top = Band("Top", column, 0, ViewportTop - 10);
         var bar = UiBuilder.TopStrip("Bar", top, 140);
@@ -85,9 +85,9 @@ public static class EditorSceneData
 
         var bottom = Band("Bottom", column, ViewportTop + ViewportSide + 10, ContentHeight);
         float y0 = 0;
-        screen.flagLine = Line(bottom, "Flags", y0 + 22, 30, Theme.Ink, left: 20, right: 200);
-        screen.fixButton = Pill(bottom, "Fix", new Vector2(1, 1), new Vector2(-100, -40), 170, Theme.Accent, Color.white, screen.FixFirstFlag);
-        screen.sizeRow = SizeRow(bottom, screen, y0);
+        screen.FlagLine = Line(bottom, "Flags", y0 + 22, 30, Theme.Ink, left: 20, right: 200);
+        screen.FixButton = Pill(bottom, "Fix", new Vector2(1, 1), new Vector2(-100, -40), 170, Theme.Accent, Color.white, screen.FixFirstFlag);
+        screen.SizeRow = SizeRow(bottom, screen, y0);
 
         var strip = bottom.GameObject.AddComponent<PaletteStrip>();
         for (int i = 0; i < SwatchesPerRow * SwatchRows; i++)
@@ -101,8 +101,8 @@ public static class EditorSceneData
             swatch.RaycastTarget = false;
             strip.slots.Add((frame.GameObject, ring, swatch));
         }
-        strip.screen = screen;
-        screen.paletteChanged = strip.Show;
+        strip.Screen = screen;
+        screen.PaletteChanged = strip.Show;
 
         float barsTop = y0 + 90 + SwatchRows * 86 + 10;
         var bars = new RectTransform[3];
@@ -118,7 +118,7 @@ public static class EditorSceneData
             markers[b] = marker.AddImage(Theme.Ink);
             markers[b].RaycastTarget = false;
         }
-        screen.picker = new ColorPicker(bars, markers, c => screen.ChooseColor(c, fromPicker: true));
+        screen.Picker = new ColorPicker(bars, markers, c => screen.ChooseColor(c, fromPicker: true));
         var hex = UiBuilder.Rect("Hex", bottom, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(1, 1),
             new Vector2(Width / 2 - 20, -barsTop), new Vector2(360, 80));
         hex.AddImage(Theme.Card, cornerRadius: 20);
@@ -127,8 +127,8 @@ public static class EditorSceneData
         var typing = UiBuilder.Inset("Typing", hex, 70, 10, 10, 10).AddTextField(32, 6);
         HexEntry.Prepare(typing);
         typing.GameObject.SetActive(false);
-        screen.hexEntry = new HexEntry(hexText, typing, c => screen.ChooseColor(c), root.Navigator);
-        hex.AddButton(() => screen.hexEntry.Open());
+        screen.HexEntry = new HexEntry(hexText, typing, c => screen.ChooseColor(c), root.Navigator);
+        hex.AddButton(() => screen.HexEntry.Open());
         Pill(bottom, "Load palette", new Vector2(1, 1), new Vector2(-200, -(barsTop + 130)), 360, Theme.Card, Theme.Ink, screen.ChoosePaletteFile);
 
         Line(bottom, "Shortcuts", barsTop + 188, 28, Theme.Muted, left: 20, right: 20).Value =
@@ -136,7 +136,7 @@ public static class EditorSceneData
         Line(bottom, "MoreShortcuts", barsTop + 222, 28, Theme.Muted, left: 20, right: 20).Value =
             "Ctrl+Z undo · Ctrl+Shift+Z or Ctrl+Y redo · Ctrl+S save · X types a hex color · Esc back";
 
-        (screen.question, screen.questionText) = Question(canvas, screen);
+        (screen.Question, screen.QuestionText) = Question(canvas, screen);
     }
 
     /// <summary>A top-anchored band of the column from one depth to another, which takes presses so nothing under it is drawn on.</summary>

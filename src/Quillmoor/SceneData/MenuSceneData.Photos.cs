@@ -14,16 +14,16 @@ public static partial class MenuSceneData
 
     private static void BuildOwnPhotos(MainUI ui, PanelStack panels)
     {
-        var camera = ui.cameraCapture;
+        var camera = ui.CameraCapture;
         camera.Panels = panels;
-        camera.openControl = CameraControl(ui.picturesPanel.Transform, camera);
-        ui.removePackControl = RemovePackControl(ui.picturesPanel.Transform, ui);
+        camera.OpenControl = CameraControl(ui.PicturesPanel.Transform, camera);
+        ui.RemovePackControl = RemovePackControl(ui.PicturesPanel.Transform, ui);
         BuildCameraPanel(camera);
         var photoPanel = PhotoPanelData.Build(PhotoPanelOrder);
         photoPanel.Panels = panels;
         photoPanel.Menu = ui;
-        camera.photoPanel = photoPanel;
-        ui.imagePicker.photoPanel = photoPanel;
+        camera.PhotoPanel = photoPanel;
+        ui.ImagePicker.PhotoPanel = photoPanel;
     }
 
     /// <summary>Where the camera control stands in My Pictures, a pack's grid has its Remove control; hidden elsewhere.</summary>
@@ -54,31 +54,31 @@ public static partial class MenuSceneData
         var panel = UiBuilder.Fill("CameraPanel", canvas);
         // Takes every press, so nothing of the menu below reacts while the panel is open.
         panel.AddImage(Color.black);
-        camera.cameraPanel = panel.GameObject;
+        camera.CameraPanel = panel.GameObject;
 
         // The preview covers the whole screen, so the captured central square is camera image.
         var preview = UiBuilder.Fill("Preview", panel);
-        camera.background = preview.GameObject.AddComponent<RawImage>();
-        camera.fit = preview.GameObject.AddComponent<AspectRatioFitter>();
-        camera.fit.Mode = AspectMode.EnvelopeParent;
+        camera.Background = preview.GameObject.AddComponent<RawImage>();
+        camera.Fit = preview.GameObject.AddComponent<AspectRatioFitter>();
+        camera.Fit.Mode = AspectMode.EnvelopeParent;
 
         var message = UiBuilder.Rect("NoCamera", panel, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, 80), new Vector2(900, 260));
         message.AddText("No camera was found on this computer.\nAdd a photo from a file instead.", 50, Color.white);
-        camera.noCameraMessage = message.GameObject;
+        camera.NoCameraMessage = message.GameObject;
 
         // Top left, where the other screens keep their back control, clear of the capture control and hints.
         var back = UiBuilder.Rect("Back", panel, new Vector2(0, 1), new Vector2(0, 1), new Vector2(0, 1), new Vector2(40, -40), new Vector2(230, 110));
         back.AddImage(Theme.Card, cornerRadius: 55);
         back.AddButton(camera.Back);
         UiBuilder.Fill("Label", back).AddText("Back", 46, Theme.Ink, bold: true);
-        camera.backBtn = back.GameObject;
+        camera.BackBtn = back.GameObject;
 
         var capture = UiBuilder.Rect("Capture", panel, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 70), new Vector2(170, 170));
         capture.AddImage(Color.white, cornerRadius: 85);
         capture.AddButton(camera.TakePhoto);
         UiBuilder.Rect("Ring", capture, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(130, 130))
             .AddImage(Theme.Accent, cornerRadius: 65).RaycastTarget = false;
-        camera.captureBtn = capture.GameObject;
+        camera.CaptureBtn = capture.GameObject;
 
         panel.GameObject.SetActive(false);
     }

@@ -11,7 +11,7 @@ public static partial class MenuSceneData
 {
     private static void BuildPromotion(MainUI ui)
     {
-        var header = Named(ui.picturesPanel.Transform, "Header");
+        var header = Named(ui.PicturesPanel.Transform, "Header");
         Named(header, "Back").GetComponent<Button>()!.AddListener(ui.showAdsonBackButton);
 
         if (Settings.Get(MainUI.MoreGamesSetting) != null)
@@ -22,7 +22,7 @@ public static partial class MenuSceneData
             UiBuilder.Fill("Label", more).AddText("More games", 40, Theme.AccentDark, bold: true);
         }
 
-        if (MakerServer.IsSet) new GameObject("PromotionStart").AddComponent<SceneStart>().onStart = () => ui.WhenListBuilt(ui.LoadAdd);
+        if (MakerServer.IsSet) new GameObject("PromotionStart").AddComponent<SceneStart>().OnStart = () => ui.WhenListBuilt(ui.LoadAdd);
     }
 
     private static Transform Named(Transform parent, string name) => parent.Children.First(c => c.GameObject.Name == name);

@@ -38,17 +38,17 @@ public static partial class MenuSceneData
         var backKey = uiObject.AddComponent<BackKey>();
         backKey.Navigator = navigator;
         backKey.ScreenBack = ui.ScreenBack;
-        ui.cameraCapture = new GameObject("CameraCapture").AddComponent<CameraCapture>();
-        ui.imagePicker = new GameObject("GalleryPicker").AddComponent<GalleryPicker>();
-        ui.imagePicker.GameObject.AddComponent<ClipboardPaste>().imports = root.Imports;
-        ui.imagePicker.Navigator = navigator;
-        ui.imagePicker.Imports = root.Imports;
-        ui.imagePicker.Catalogue = root.Catalogue;
-        ui.imagePicker.Menu = ui;
-        ui.cameraCapture.Menu = ui;
-        ui.favoriteImg = MenuIcons.FavouritesCover;
-        ui.favouriteIcon = MenuIcons.Favourite;
-        ui.notFavouriteIcon = MenuIcons.NotFavourite;
+        ui.CameraCapture = new GameObject("CameraCapture").AddComponent<CameraCapture>();
+        ui.ImagePicker = new GameObject("GalleryPicker").AddComponent<GalleryPicker>();
+        ui.ImagePicker.GameObject.AddComponent<ClipboardPaste>().Imports = root.Imports;
+        ui.ImagePicker.Navigator = navigator;
+        ui.ImagePicker.Imports = root.Imports;
+        ui.ImagePicker.Catalogue = root.Catalogue;
+        ui.ImagePicker.Menu = ui;
+        ui.CameraCapture.Menu = ui;
+        ui.FavoriteImg = MenuIcons.FavouritesCover;
+        ui.FavouriteIcon = MenuIcons.Favourite;
+        ui.NotFavouriteIcon = MenuIcons.NotFavourite;
 
         var canvas = UiBuilder.ScreenCanvas("Canvas").Transform;
         BuildCategoryList(ui, canvas);
@@ -63,9 +63,9 @@ public static partial class MenuSceneData
     private static void BuildCategoryList(MainUI ui, Transform canvas)
     {
         var panel = Column("CategoriesPanel", canvas, TitleHeight);
-        ui.categoriesPanel = panel.GameObject;
+        ui.CategoriesPanel = panel.GameObject;
         var content = UiBuilder.VerticalList("CategoryList", panel);
-        ui.categoryContents = content;
+        ui.CategoryContents = content;
 
         WelcomeEntry(content);
         OwnPicturesEntry(ui, content);
@@ -108,23 +108,23 @@ public static partial class MenuSceneData
     private static void BuildPictureGrid(MainUI ui, Transform canvas, BackKey backKey)
     {
         var panel = Column("PicturesPanel", canvas, TitleHeight);
-        ui.picturesPanel = panel.GameObject;
+        ui.PicturesPanel = panel.GameObject;
 
         var grid = UiBuilder.VerticalList("PictureGrid", panel, top: GridHeaderHeight);
-        ui.pictureContents = grid;
+        ui.PictureContents = grid;
 
         var header = UiBuilder.TopStrip("Header", panel, GridHeaderHeight);
         header.AddImage(Theme.Paper);
         var back = UiBuilder.Rect("Back", header, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(40, -4), new Vector2(230, 100));
         back.AddImage(Theme.Accent, cornerRadius: 50);
         back.AddButton(backKey.Back);
-        ui.gridBack = back.GameObject;
+        ui.GridBack = back.GameObject;
         UiBuilder.Rect("Arrow", back, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(34, 0), new Vector2(30, 42))
             .AddImage(Color.white, MenuIcons.Back).RaycastTarget = false;
         UiBuilder.Inset("Label", back, 84, 20, 0, 0).AddText("Back", 46, Color.white, TextAlign.Left, bold: true);
 
         var title = UiBuilder.Inset("Title", header, 290, 290, 10, 18);
-        ui.picturesTitle = title.AddText("", 60, Theme.Ink, bold: true);
+        ui.PicturesTitle = title.AddText("", 60, Theme.Ink, bold: true);
         panel.GameObject.SetActive(false);
     }
 
@@ -174,7 +174,7 @@ public static partial class MenuSceneData
             .AddImage(Theme.Accent, cornerRadius: 18);
         bar.Filled = true;
         bar.FillAmount = 0;
-        ui.loadingBar = bar;
+        ui.LoadingBar = bar;
         var loading = screen.GameObject.AddComponent<LoadingScreen>();
         loading.Bar = bar;
         navigator.Loading = loading;

@@ -17,9 +17,9 @@ public sealed class OpeningView : Behaviour
     public const float PaletteHeight = 230f;
     private const float PaintingZoom = 6f;
 
-    public ColoringInput input = null!;
-    public Transform textParent = null!;
-    public Transform gridParent = null!;
+    public ColoringInput Input { get; set; } = null!;
+    public Transform TextParent { get; set; } = null!;
+    public Transform GridParent { get; set; } = null!;
     /// <summary>The chosen picture's side in cells; null when it is not in the catalogue.</summary>
     public int? PictureSide { get; set; }
 
@@ -27,10 +27,10 @@ public sealed class OpeningView : Behaviour
     {
         var camera = GameObject.Require<Camera>();
         if (PictureSide is { } side)
-            camera.OrthographicSize = FittingZoom(side / 10f, Screen.Width, Screen.Height, input.minZoom, input.maxZoom);
+            camera.OrthographicSize = FittingZoom(side / 10f, Screen.Width, Screen.Height, Input.MinZoom, Input.MaxZoom);
         var scale = camera.OrthographicSize <= PaintingZoom ? Vector3.One : Vector3.Zero;
-        textParent.LocalScale = scale;
-        gridParent.LocalScale = scale;
+        TextParent.LocalScale = scale;
+        GridParent.LocalScale = scale;
     }
 
     /// <summary>The hint control's place, above the strip at the right edge, in canvas units.</summary>

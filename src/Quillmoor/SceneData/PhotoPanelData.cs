@@ -23,7 +23,7 @@ public static class PhotoPanelData
         var panel = UiBuilder.Fill("PhotoPanel", canvas);
         panel.AddImage(Theme.Paper);
         var component = panel.GameObject.AddComponent<PhotoPanel>();
-        component.panel = panel.GameObject;
+        component.Panel = panel.GameObject;
 
         // The portrait's column, as tall as the window at the scale that fits it; the content needs PageHeight.
         var column = UiBuilder.Rect("Column", panel, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero,
@@ -32,23 +32,23 @@ public static class PhotoPanelData
         fit.PageHeight = PageHeight;
         fit.Fit();
         UiBuilder.TopStrip("Title", column, 110, -40).AddText("New picture", 64, Theme.Ink, bold: true);
-        component.fileName = UiBuilder.TopStrip("FileName", column, 100, -150).AddText("", 36, Theme.Muted);
-        component.fileName.Wrap = true;
+        component.FileName = UiBuilder.TopStrip("FileName", column, 100, -150).AddText("", 36, Theme.Muted);
+        component.FileName.Wrap = true;
 
         float half = (PreviewSide + 24 + FrameGap) / 2;
         var photoFrame = Frame("PhotoFrame", column, -half);
         var photo = UiBuilder.Rect("Photo", photoFrame, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero,
             new Vector2(PreviewSide, PreviewSide));
-        component.photo = photo.GameObject.AddComponent<RawImage>();
-        component.photoSide = PreviewSide;
-        component.cropOutline = CropOutline(photo);
+        component.Photo = photo.GameObject.AddComponent<RawImage>();
+        component.PhotoSide = PreviewSide;
+        component.CropOutline = CropOutline(photo);
 
         var preview = UiBuilder.Rect("Preview", Frame("Frame", column, half), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero,
             new Vector2(PreviewSide, PreviewSide));
-        component.preview = preview.GameObject.AddComponent<RawImage>();
+        component.Preview = preview.GameObject.AddComponent<RawImage>();
 
         float line = 260 + PreviewSide + 24 + 20;
-        component.summary = UiBuilder.TopStrip("Summary", column, 60, -line).AddText("", 40, Theme.Ink, bold: true);
+        component.Summary = UiBuilder.TopStrip("Summary", column, 60, -line).AddText("", 40, Theme.Ink, bold: true);
 
         float rows = line + 60 + 30;
         var sizes = ChoiceRow("Sizes", column, "Size", rows, PhotoPanel.Sizes.Length + 1);
@@ -56,20 +56,20 @@ public static class PhotoPanelData
         {
             int slot = i;
             sizes[i].GameObject.GetComponent<Button>()!.AddListener(() => component.ChooseSizeSlot(slot));
-            component.sizeButtons.Add(sizes[i]);
+            component.SizeButtons.Add(sizes[i]);
         }
         var colors = ChoiceRow("Colors", column, "Colors", rows + 190, PhotoPanel.ColorChoices.Length);
         for (int i = 0; i < colors.Count; i++)
         {
             int choice = PhotoPanel.ColorChoices[i];
-            colors[i].label.Value = choice.ToString();
+            colors[i].Label.Value = choice.ToString();
             colors[i].GameObject.GetComponent<Button>()!.AddListener(() => component.ChooseColors(choice));
-            component.colorButtons.Add(colors[i]);
+            component.ColorButtons.Add(colors[i]);
         }
-        component.colorsRow = colors[0].Transform.Parent!.GameObject;
+        component.ColorsRow = colors[0].Transform.Parent!.GameObject;
 
-        component.cancelBtn = Action(column, "Cancel", -250, Theme.Card, Theme.Ink, component.Cancel);
-        component.createBtn = Action(column, "Create", 250, Theme.Accent, Color.white, component.Create);
+        component.CancelBtn = Action(column, "Cancel", -250, Theme.Card, Theme.Ink, component.Cancel);
+        component.CreateBtn = Action(column, "Create", 250, Theme.Accent, Color.white, component.Create);
         panel.GameObject.SetActive(false);
         return component;
     }
@@ -108,9 +108,9 @@ public static class PhotoPanelData
             var rt = UiBuilder.Rect("Choice" + i, row, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0),
                 new Vector2(start + i * (width + gap), 0), new Vector2(width, ChoiceHeight));
             var choice = rt.GameObject.AddComponent<ChoiceButton>();
-            choice.background = rt.AddImage(Theme.Card, cornerRadius: 24);
+            choice.Background = rt.AddImage(Theme.Card, cornerRadius: 24);
             rt.AddButton();
-            choice.label = UiBuilder.Fill("Label", rt).AddText("", 42, Theme.Ink, bold: true);
+            choice.Label = UiBuilder.Fill("Label", rt).AddText("", 42, Theme.Ink, bold: true);
             buttons.Add(choice);
         }
         return buttons;

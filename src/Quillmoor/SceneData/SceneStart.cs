@@ -6,7 +6,7 @@ namespace Quillmoor.SceneData;
 /// </summary>
 public sealed class SceneStart : Behaviour
 {
-    public Action? onStart;
+    public Action? OnStart { get; set; }
 
-    public override void BeforeFirstFrame() => onStart?.Invoke();
+    public override void BeforeFirstFrame() => OnStart?.Invoke();
 }

@@ -24,7 +24,7 @@ public static class ServicesSceneData
         new GameObject("SettingsKeys").AddComponent<SettingsKeys>().Panels = panels;
         var focus = new GameObject("KeyboardFocus").AddComponent<KeyboardFocus>();
         focus.Panels = panels;
-        focus.sceneKeysPaint = sceneIndex != QuillmoorGame.MenuScene;
+        focus.SceneKeysPaint = sceneIndex != QuillmoorGame.MenuScene;
         focus.Menu = menu;
         return new GameObject("Sounds").AddComponent<GameSounds>();
     }

@@ -16,12 +16,12 @@ public sealed class ShareScreenShot : Behaviour
     /// <summary>The local time that names screenshots; tests set their own.</summary>
     public Func<DateTime> LocalNow { get; set; } = () => DateTime.Now;
 
-    public bool isProcessing;
-    public float width;
-    public float height;
-    public float offsetX;
-    public float offsetY;
-    public string destination = "";
+    public bool IsProcessing { get; private set; }
+    public float Width { get; private set; }
+    public float Height { get; private set; }
+    public float OffsetX { get; private set; }
+    public float OffsetY { get; private set; }
+    public string Destination { get; private set; } = "";
     public const string SavedNoteKey = "snapshot saved";
     private const float SavedNoteSeconds = 6;
     /// <summary>The coloring screen's panels, which the share panel opens over.</summary>
@@ -42,10 +42,10 @@ public sealed class ShareScreenShot : Behaviour
     {
         var game = Game;
         var picture = Picture;
-        if (game == null || game.GameObject.IsDestroyed || picture == null || picture.colors.Count == 0
-            || picture.counter < picture.colors.Count) return null;
+        if (game == null || game.GameObject.IsDestroyed || picture == null || picture.Colors.Count == 0
+            || picture.Counter < picture.Colors.Count) return null;
         int category = game.Opened.Category, number = game.Opened.Picture;
-        var source = game.colorImg.Texture;
+        var source = game.ColorImg.Texture;
         return new SharePanel.Extras(TimeLapseWriter.PathFor(category, number), () => SavePicture(source, category, number),
             new SharePanel.TimeLapseSource(source, game.coloringOrder));
     }
@@ -66,7 +66,7 @@ public sealed class ShareScreenShot : Behaviour
     /// <summary>Saves the snapshot at the end of the frame; the controls stay, since the picture is not read from the screen.</summary>
     public void TakeScreenShot()
     {
-        if (!isProcessing) StartTask(ShareScreenshot());
+        if (!IsProcessing) StartTask(ShareScreenshot());
     }
 
     /// <summary>
@@ -77,27 +77,27 @@ public sealed class ShareScreenShot : Behaviour
     public IEnumerator ShareScreenshot()
     {
         int screenWidth = Screen.Width, screenHeight = Screen.Height;
-        width = screenWidth * 0.8f;
-        height = screenHeight * 0.75f;
-        offsetX = screenWidth * 0.1f;
-        offsetY = screenHeight * 0.18f;
-        var area = new RectInt((int)offsetX, (int)offsetY, (int)width, (int)height);
-        isProcessing = true;
+        Width = screenWidth * 0.8f;
+        Height = screenHeight * 0.75f;
+        OffsetX = screenWidth * 0.1f;
+        OffsetY = screenHeight * 0.18f;
+        var area = new RectInt((int)OffsetX, (int)OffsetY, (int)Width, (int)Height);
+        IsProcessing = true;
         yield return WaitEndOfFrame.Instance;
 
         var bytes = (WorkingImage() is { } picture ? PictureExport.Scaled(picture) : Band(area)).EncodeToPng();
-        destination = DataFolder.Combine(LocalNow().ToString("yyyy-MM-dd-HHmmss") + ".png");
+        Destination = DataFolder.Combine(LocalNow().ToString("yyyy-MM-dd-HHmmss") + ".png");
         try
         {
-            AtomicFile.WriteAllBytes(destination, bytes);
-            Notices.ShowFor(SavedNoteKey, $"Snapshot saved to {destination}", SavedNoteSeconds);
+            AtomicFile.WriteAllBytes(Destination, bytes);
+            Notices.ShowFor(SavedNoteKey, $"Snapshot saved to {Destination}", SavedNoteSeconds);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            AppLog.Error($"Screenshot {destination} could not be written: {e.Message}");
-            Notices.ShowFor(SavedNoteKey, $"The snapshot could not be saved to {destination}: {e.Message}", SavedNoteSeconds);
+            AppLog.Error($"Screenshot {Destination} could not be written: {e.Message}");
+            Notices.ShowFor(SavedNoteKey, $"The snapshot could not be saved to {Destination}: {e.Message}", SavedNoteSeconds);
         }
-        isProcessing = false;
+        IsProcessing = false;
     }
 
     private static Texture2D Band(RectInt area)
@@ -110,7 +110,7 @@ public sealed class ShareScreenShot : Behaviour
     }
 
     private Texture2D? WorkingImage() =>
-        Game is { GameObject.IsDestroyed: false, grayImg.Texture: { } working } ? working : null;
+        Game is { GameObject.IsDestroyed: false, GrayImg.Texture: { } working } ? working : null;
 
     /// <summary>Opens the share chooser for the replay GIF with the store address.</summary>
     public void ShareReplay()

@@ -40,7 +40,7 @@ public sealed class TimeLapseWriter : Behaviour
         if (job is { Failure: not null } failed && worker is not { IsAlive: true } && Now >= retryAt) Run(failed);
         if (openingChecked || watched == null) return;
         openingChecked = true;
-        if (watched.IsComplete && Game.grayImg != null && !File.Exists(PathFor(Game.Opened.Category, Game.Opened.Picture))) Start();
+        if (watched.IsComplete && Game.GrayImg != null && !File.Exists(PathFor(Game.Opened.Category, Game.Opened.Picture))) Start();
     }
 
     public override void Destroyed()
@@ -63,14 +63,14 @@ public sealed class TimeLapseWriter : Behaviour
     private void OnColorFinished(int paletteIndex)
     {
         var picture = watched!;
-        if (picture.counter >= picture.colors.Count) Start();
+        if (picture.Counter >= picture.Colors.Count) Start();
     }
 
     private void Start()
     {
         var game = Game;
-        var source = new Texture2D(game.colorImg.Texture.Width, game.colorImg.Texture.Height);
-        game.colorImg.Texture.Data.CopyTo(source.Data);
+        var source = new Texture2D(game.ColorImg.Texture.Width, game.ColorImg.Texture.Height);
+        game.ColorImg.Texture.Data.CopyTo(source.Data);
         Run(new Job(source, game.coloringOrder, PathFor(game.Opened.Category, game.Opened.Picture)));
     }
 
@@ -97,7 +97,7 @@ public sealed class TimeLapseWriter : Behaviour
             retryDelay = FirstRetrySeconds;
             Notices.Clear(NoteKey);
             // A picture opened finished without its time-lapse has nothing to share until it is written.
-            if (Ui is { } ui && ui.replayBtn.ActiveSelf) ui.shareBtn.SetActive(true);
+            if (Ui is { } ui && ui.ReplayBtn.ActiveSelf) ui.ShareBtn.SetActive(true);
             return;
         }
         Notices.Show(NoteKey, $"The time-lapse could not be saved: {done.Failure}");
@@ -109,8 +109,10 @@ public sealed class TimeLapseWriter : Behaviour
     private sealed class Job(Texture2D source, string order, string path)
     {
         private byte[]? encoded;
-        public volatile string? Failure;
-        public bool Taken;
+        // Written on the worker thread, read on the main one.
+        private volatile string? failure;
+        public string? Failure => failure;
+        public bool Taken { get; set; }
 
         public void Write()
         {
@@ -118,13 +120,13 @@ public sealed class TimeLapseWriter : Behaviour
             {
                 encoded ??= TimeLapse.Encode(TimeLapse.Frames(source, order));
                 AtomicFile.WriteAllBytes(path, encoded);
-                Failure = null;
+                failure = null;
                 AppLog.Info($"Time-lapse written to {path}");
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                if (e.Message != Failure) AppLog.Error($"The time-lapse {path} could not be written: {e.Message}");
-                Failure = e.Message;
+                if (e.Message != failure) AppLog.Error($"The time-lapse {path} could not be written: {e.Message}");
+                failure = e.Message;
             }
         }
     }

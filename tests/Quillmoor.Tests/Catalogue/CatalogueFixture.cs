@@ -12,8 +12,8 @@ public sealed class CatalogueFixture : IDisposable
     /// <summary>Loads the catalogue and shows every picture once, so each is read (or made) as when first shown.</summary>
     public void LoadAndShowEveryPicture()
     {
-        foreach (var category in Catalogue.Load().categories)
-            foreach (var picture in category.pictures) _ = picture.Texture;
+        foreach (var category in Catalogue.Load().Categories)
+            foreach (var picture in category.Pictures) _ = picture.Texture;
     }
 
     public CatalogueFixture()

@@ -77,7 +77,7 @@ public sealed class CategoryAdderTests : IDisposable
         Assert.Equal(0, CategoryAdder.Run(folder, null, repository, output));
 
         var categories = CatalogueAsset.Parse(File.ReadAllText(Path.Combine(repository, CategoryAdder.CatalogueFile)));
-        Assert.Equal(["My Pictures", "Animals", "Birds of Prey", "Favourites"], categories.Select(c => c.title));
+        Assert.Equal(["My Pictures", "Animals", "Birds of Prey", "Favourites"], categories.Select(c => c.Title));
         Assert.Equal(File.ReadAllBytes(Path.Combine(folder, "a-good.png")), File.ReadAllBytes(PictureSet.PicturePath(Path.Combine(repository, "assets"), 2, 0)));
         Assert.Equal(45, Graphic.LoadTexture(PictureSet.PicturePath(Path.Combine(repository, "assets"), 2, 1)).Width);
         Assert.Contains("NumOfImages { get; } = [0, 5, 2, 0];", File.ReadAllText(Path.Combine(repository, CategoryAdder.CountsFile)));

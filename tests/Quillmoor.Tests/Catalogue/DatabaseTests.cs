@@ -10,16 +10,16 @@ public class DatabaseTests
         f.LoadAndShowEveryPicture();
 
         var db = f.Catalogue.Current!;
-        Assert.Equal(["My Pictures", "Animals", "Food", "Things", "Favourites"], db.categories.Select(c => c.title));
-        Assert.Equal([0, 3, 0, 1, 0], db.categories.Select(c => c.completed));
-        Assert.Equal(CatalogueFixture.Counts, db.categories.Select(c => c.pictures.Count));
-        Assert.Empty(db.favourites);
+        Assert.Equal(["My Pictures", "Animals", "Food", "Things", "Favourites"], db.Categories.Select(c => c.Title));
+        Assert.Equal([0, 3, 0, 1, 0], db.Categories.Select(c => c.Completed));
+        Assert.Equal(CatalogueFixture.Counts, db.Categories.Select(c => c.Pictures.Count));
+        Assert.Empty(db.FavouriteList);
         for (int c = 1; c <= 3; c++)
             for (int p = 0; p < CatalogueFixture.Counts[c]; p++)
             {
                 var gray = CatalogueFixture.Gray(CatalogueFixture.ColorSource(c, p));
                 CatalogueFixture.AssertSamePixels(gray, Graphic.LoadTexture(f.DataFile($"{c}-{p}.png")));
-                CatalogueFixture.AssertSamePixels(gray, db.categories[c].pictures[p].Texture);
+                CatalogueFixture.AssertSamePixels(gray, db.Categories[c].Pictures[p].Texture);
             }
         Assert.Equal(CatalogueFixture.Counts.Sum(), Directory.GetFiles(f.Data, "*.png").Length);
         Assert.Empty(Directory.GetFiles(f.Data, "*.tmp"));
@@ -37,7 +37,7 @@ public class DatabaseTests
         f.LoadAndShowEveryPicture();
 
         Assert.Equal(bytes, File.ReadAllBytes(f.DataFile("3-4.png")));
-        CatalogueFixture.AssertSamePixels(painted, f.Catalogue.Current!.categories[3].pictures[4].Texture);
+        CatalogueFixture.AssertSamePixels(painted, f.Catalogue.Current!.Categories[3].Pictures[4].Texture);
     }
 
     [Fact]
@@ -52,7 +52,7 @@ public class DatabaseTests
 
         f.LoadAndShowEveryPicture();
 
-        var own = f.Catalogue.Current!.categories[0].pictures;
+        var own = f.Catalogue.Current!.Categories[0].Pictures;
         Assert.Equal(2, own.Count);
         CatalogueFixture.AssertSamePixels(CatalogueFixture.Gray(CatalogueFixture.ColorSource(0, 1)), own[1].Texture);
     }
@@ -75,10 +75,10 @@ public class DatabaseTests
         f.LoadAndShowEveryPicture();
 
         var db = f.Catalogue.Current!;
-        Assert.Equal([(3, 5), (0, 1)], db.favourites.Select(v => (v.categoryNumber, v.picNo)));
-        Assert.Equal(2, db.categories[4].pictures.Count);
-        Assert.Same(db.categories[3].pictures[5], db.categories[4].pictures[0]);
-        Assert.Same(db.categories[0].pictures[1], db.categories[4].pictures[1]);
+        Assert.Equal([(3, 5), (0, 1)], db.FavouriteList.Select(v => (v.CategoryNumber, v.PicNo)));
+        Assert.Equal(2, db.Categories[4].Pictures.Count);
+        Assert.Same(db.Categories[3].Pictures[5], db.Categories[4].Pictures[0]);
+        Assert.Same(db.Categories[0].Pictures[1], db.Categories[4].Pictures[1]);
     }
 
     [Fact]
@@ -87,14 +87,14 @@ public class DatabaseTests
         using var f = new CatalogueFixture();
         f.LoadAndShowEveryPicture();
         var db = f.Catalogue.Current!;
-        var sprite = db.categories[1].pictures[0];
+        var sprite = db.Categories[1].Pictures[0];
         Directory.Delete(f.Assets, recursive: true);
         foreach (var file in Directory.GetFiles(f.Data, "*.png")) File.Delete(file);
 
         f.LoadAndShowEveryPicture();
 
         Assert.Same(db, f.Catalogue.Current);
-        Assert.Same(sprite, db.categories[1].pictures[0]);
+        Assert.Same(sprite, db.Categories[1].Pictures[0]);
         Assert.Empty(Directory.GetFiles(f.Data, "*.png"));
     }
 }

@@ -113,8 +113,8 @@ public class PackagedPictureTests
         using var t = new TestEngine();
         var db = new CatalogueService().Load();
 
-        Assert.Equal(CatalogueConfig.NumOfImages, db.categories.Select(c => c.pictures.Count));
-        var sprite = db.categories[3].pictures[8];
+        Assert.Equal(CatalogueConfig.NumOfImages, db.Categories.Select(c => c.Pictures.Count));
+        var sprite = db.Categories[3].Pictures[8];
         Assert.Equal((150, 150), (sprite.Texture.Width, sprite.Texture.Height));
         CatalogueFixture.AssertSamePixels(CatalogueFixture.Gray(Committed(3, 8)), sprite.Texture);
     }

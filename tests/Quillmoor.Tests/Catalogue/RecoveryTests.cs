@@ -11,7 +11,7 @@ public class RecoveryTests
 
         f.LoadAndShowEveryPicture();
 
-        Assert.Equal(2, f.Catalogue.Current!.categories[3].pictures.Count);
+        Assert.Equal(2, f.Catalogue.Current!.Categories[3].Pictures.Count);
         Assert.False(File.Exists(f.DataFile("3-3.png")));
         Assert.Contains(AppLog.History, l => l.Contains("Pictures/3/2 is missing"));
     }
@@ -26,7 +26,7 @@ public class RecoveryTests
 
         var gray = CatalogueFixture.Gray(CatalogueFixture.ColorSource(0, 0));
         CatalogueFixture.AssertSamePixels(gray, Graphic.LoadTexture(f.DataFile("0-0.png")));
-        CatalogueFixture.AssertSamePixels(gray, f.Catalogue.Current!.categories[0].pictures[0].Texture);
+        CatalogueFixture.AssertSamePixels(gray, f.Catalogue.Current!.Categories[0].Pictures[0].Texture);
         Assert.Contains(AppLog.History, l => l.Contains("0-0.png is missing"));
     }
 
@@ -63,7 +63,7 @@ public class RecoveryTests
         expected.SetPixel32(0, 0, source.GetPixel32(0, 0));
         expected.SetPixel32(3, 2, source.GetPixel32(3, 2));
         CatalogueFixture.AssertSamePixels(expected, Graphic.LoadTexture(f.DataFile(name)));
-        CatalogueFixture.AssertSamePixels(expected, f.Catalogue.Current!.categories[catNo].pictures[picNo].Texture);
+        CatalogueFixture.AssertSamePixels(expected, f.Catalogue.Current!.Categories[catNo].Pictures[picNo].Texture);
         var aside = Assert.Single(Directory.GetFiles(f.Data, name + ".damaged-*"));
         Assert.Equal(damaged, File.ReadAllBytes(aside));
         Assert.Contains(AppLog.History, l => l.Contains(name) && l.Contains(Path.GetFileName(aside)));
@@ -84,9 +84,9 @@ public class RecoveryTests
         f.LoadAndShowEveryPicture();
 
         var db = f.Catalogue.Current!;
-        Assert.Equal([(1, 1), (3, 5)], db.favourites.Select(v => (v.categoryNumber, v.picNo)));
-        Assert.Same(db.categories[1].pictures[1], db.categories[4].pictures[0]);
-        Assert.Same(db.categories[3].pictures[5], db.categories[4].pictures[1]);
+        Assert.Equal([(1, 1), (3, 5)], db.FavouriteList.Select(v => (v.CategoryNumber, v.PicNo)));
+        Assert.Same(db.Categories[1].Pictures[1], db.Categories[4].Pictures[0]);
+        Assert.Same(db.Categories[3].Pictures[5], db.Categories[4].Pictures[1]);
         Assert.Equal(4, AppLog.History.Count(l => l.Contains("it is left out")));
     }
 
@@ -108,7 +108,7 @@ public class RecoveryTests
 
         f.LoadAndShowEveryPicture();
 
-        Assert.Equal(storedCount > 0 ? every : [], f.Catalogue.Current!.favourites.Select(v => (v.categoryNumber, v.picNo)));
+        Assert.Equal(storedCount > 0 ? every : [], f.Catalogue.Current!.FavouriteList.Select(v => (v.CategoryNumber, v.PicNo)));
         Assert.Contains(AppLog.History, l => l.Contains($"favourite count {storedCount} is outside 0 to 9"));
     }
 
@@ -126,7 +126,7 @@ public class RecoveryTests
         Directory.Delete(f.DataFile("1-0.png.tmp"));
         f.Catalogue.Forget();
         f.LoadAndShowEveryPicture();
-        CatalogueFixture.AssertSamePixels(CatalogueFixture.Gray(CatalogueFixture.ColorSource(1, 0)), f.Catalogue.Current!.categories[1].pictures[0].Texture);
+        CatalogueFixture.AssertSamePixels(CatalogueFixture.Gray(CatalogueFixture.ColorSource(1, 0)), f.Catalogue.Current!.Categories[1].Pictures[0].Texture);
     }
 
     [Fact]
@@ -139,11 +139,11 @@ public class RecoveryTests
 
         f.LoadAndShowEveryPicture();
 
-        var own = f.Catalogue.Current!.categories[0].pictures;
+        var own = f.Catalogue.Current!.Categories[0].Pictures;
         Assert.Equal(2, own.Count);
         Assert.True(f.Catalogue.Current!.IsKeptOut(0, 0) && f.Catalogue.Current!.IsProtected(0, 0));
         Assert.Equal("not a picture either", File.ReadAllText(f.DataFile("0-0.png")));
         Assert.Contains(AppLog.History, l => l.StartsWith("Error: Color source 0-0c.png is not a PNG file") && l.Contains("kept out of My Pictures"));
-        Assert.True(f.Catalogue.Current!.categories[1].pictures.Count > 0);
+        Assert.True(f.Catalogue.Current!.Categories[1].Pictures.Count > 0);
     }
 }

@@ -47,7 +47,7 @@ public class StoredPictureBoundsTests
         f.LoadAndShowEveryPicture();
 
         var catalogue = f.Catalogue.Current!;
-        Assert.Equal(2, catalogue.categories[0].pictures.Count);
+        Assert.Equal(2, catalogue.Categories[0].Pictures.Count);
         Assert.True(catalogue.IsKeptOut(0, 0));
         Assert.False(catalogue.IsKeptOut(0, 1));
         Assert.Equal(working, File.ReadAllBytes(f.DataFile("0-0.png")));
@@ -67,7 +67,7 @@ public class StoredPictureBoundsTests
 
         f.Catalogue.Load();
 
-        Assert.Single(f.Catalogue.Current!.categories[0].pictures);
+        Assert.Single(f.Catalogue.Current!.Categories[0].Pictures);
         Assert.Empty(Notices.Showing);
     }
 
@@ -126,7 +126,7 @@ public class StoredPictureBoundsTests
 
         Assert.Equal((scaledWidth, scaledHeight), PngSize.TryRead(f.DataFile("0-0c.png")));
         Assert.Equal((width, height), PngSize.TryRead(f.DataFile("0-0c.png.full-size")));
-        var sprite = f.Catalogue.Current!.categories[0].pictures[0];
+        var sprite = f.Catalogue.Current!.Categories[0].Pictures[0];
         Assert.Equal((scaledWidth, scaledHeight), (sprite.Texture.Width, sprite.Texture.Height));
         Assert.Equal(new Color32(0x33, 0x66, 0xE6, 255), Graphic.LoadTexture(f.DataFile("0-0c.png")).GetPixel32(2, 2));
     }

@@ -9,7 +9,7 @@ public sealed class AutosaveTests : IDisposable
 
     public AutosaveTests()
     {
-        p.Ui.instructionPanel.SetActive(false);
+        p.Ui.InstructionPanel.SetActive(false);
         p.Model.Select(1);
         AppLog.History.Clear();
     }

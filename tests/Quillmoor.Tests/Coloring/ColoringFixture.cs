@@ -22,12 +22,12 @@ public sealed class ColoringFixture : IDisposable
         var texture = new Texture2D(side, side);
         texture.FillRect(0, 0, side, side, new Color(0.6f, 0.6f, 0.6f, 1));
         texture.Apply();
-        Game.grayImg = Graphic.TextureToSprite(texture);
+        Game.GrayImg = Graphic.TextureToSprite(texture);
         var colors = new Texture2D(side, side);
         colors.FillRect(0, 0, side, side, new Color(0.8f, 0.5f, 0.5f, 1));
         colors.Apply();
-        Game.colorImg = Graphic.TextureToSprite(colors);
-        Game.image.Sprite = Game.grayImg;
+        Game.ColorImg = Graphic.TextureToSprite(colors);
+        Game.Image.Sprite = Game.GrayImg;
         Game.Picture.Width = Game.Picture.Height = side;
         Input.Load();
         Game.Grid.Load();
@@ -36,7 +36,7 @@ public sealed class ColoringFixture : IDisposable
     public TestEngine Engine { get; }
     public Game Game { get; }
     public ColoringInput Input => Game.ColoringInput;
-    public Camera Camera => Game.camera;
+    public Camera Camera => Game.Camera;
     public GameUi Ui => Game.Ui;
 
     /// <summary>Reports one finger for the next frame and steps it.</summary>

@@ -14,13 +14,13 @@ public class ControlTests
         using var f = new ColoringFixture();
         f.Ui.BackBtn();
         Assert.True(File.Exists(f.WorkingImagePath));
-        Assert.False(f.Ui.gamePlayPanel.ActiveSelf);
-        Assert.Equal("LoadingScreen", f.Ui.loadingBar.Transform.Parent!.GameObject.Name);
-        Assert.True(f.Ui.loadingBar.GameObject.ActiveInHierarchy);
+        Assert.False(f.Ui.GamePlayPanel.ActiveSelf);
+        Assert.Equal("LoadingScreen", f.Ui.LoadingBar.Transform.Parent!.GameObject.Name);
+        Assert.True(f.Ui.LoadingBar.GameObject.ActiveInHierarchy);
         Assert.False(f.Game.GameObject.ActiveSelf);
 
         // With no ad to show, nothing waits: the menu is built in the next frame.
-        Assert.Equal(0f, f.Ui.loadingBar.FillAmount);
+        Assert.Equal(0f, f.Ui.LoadingBar.FillAmount);
         f.Engine.Step();
         Assert.Equal(QuillmoorGame.MenuScene, Scenes.ActiveIndex);
     }
@@ -31,23 +31,23 @@ public class ControlTests
         using var f = new ColoringFixture();
         f.Ui.RecordBtn();
         f.Engine.Step(3);
-        Assert.True(f.Game.playingVideo);
+        Assert.True(f.Game.PlayingVideo);
 
         f.Ui.BackBtn();
-        Assert.True(f.Game.playingVideo);
-        Assert.All(new[] { f.Ui.imageComplete, f.Ui.homeButton, f.Ui.replayBtn }, o => Assert.True(o.ActiveSelf));
-        Assert.False(f.Ui.hintBtn.ActiveSelf);
-        Assert.False(f.Ui.score.Transform.Parent!.GameObject.ActiveSelf);
+        Assert.True(f.Game.PlayingVideo);
+        Assert.All(new[] { f.Ui.ImageComplete, f.Ui.HomeButton, f.Ui.ReplayBtn }, o => Assert.True(o.ActiveSelf));
+        Assert.False(f.Ui.HintBtn.ActiveSelf);
+        Assert.False(f.Ui.Score.Transform.Parent!.GameObject.ActiveSelf);
         Assert.False(f.Game.Picture.GameObject.ActiveSelf);
-        Assert.Same(f.Game.grayImg, f.Game.image.Sprite);
+        Assert.Same(f.Game.GrayImg, f.Game.Image.Sprite);
         Assert.Equal(f.Input.FittingZoom, f.Camera.OrthographicSize);
-        Assert.False(f.Game.textParent.GameObject.ActiveSelf);
+        Assert.False(f.Game.TextParent.GameObject.ActiveSelf);
         f.Engine.Step(40);
-        Assert.Equal(GifRecorder.RecorderState.Paused, f.Game.recorder.m_Recorder.State);
-        Assert.True(f.Ui.gamePlayPanel.ActiveSelf);
+        Assert.Equal(GifRecorder.RecorderState.Paused, f.Game.Recorder.Recorder.State);
+        Assert.True(f.Ui.GamePlayPanel.ActiveSelf);
 
         f.Ui.BackBtn();
-        Assert.False(f.Ui.gamePlayPanel.ActiveSelf);
+        Assert.False(f.Ui.GamePlayPanel.ActiveSelf);
     }
 
     [Fact]
@@ -66,7 +66,7 @@ public class ControlTests
     public void TheRateControlOpensTheGamesStorePageAndPromotionsAppendTheirId()
     {
         using var f = new ColoringFixture(settings: Store);
-        Assert.True(f.Ui.rateBtn.ActiveSelf);
+        Assert.True(f.Ui.RateBtn.ActiveSelf);
         f.Ui.RateUsBtn();
         f.Ui.GameAdd("xyz");
         Assert.Equal(new[]
@@ -80,7 +80,7 @@ public class ControlTests
     public void WithoutStoreSettingsTheRateControlIsHiddenAndOpensNothing()
     {
         using var f = new ColoringFixture();
-        Assert.False(f.Ui.rateBtn.ActiveSelf);
+        Assert.False(f.Ui.RateBtn.ActiveSelf);
         f.Ui.RateUsBtn();
         f.Ui.GameAdd("xyz");
         Assert.Empty(f.Engine.Host.Calls);
@@ -93,18 +93,18 @@ public class ControlTests
         f.Ui.ShowInstructions();
         f.Engine.Backend.PressKey(Key.Escape);
         f.Engine.Step();
-        Assert.False(f.Ui.instructionPanel.ActiveSelf);
-        Assert.True(f.Ui.gamePlayPanel.ActiveSelf);
+        Assert.False(f.Ui.InstructionPanel.ActiveSelf);
+        Assert.True(f.Ui.GamePlayPanel.ActiveSelf);
 
         f.Engine.Backend.PressKey(Key.Escape);
         f.Engine.Step();
-        Assert.False(f.Ui.gamePlayPanel.ActiveSelf);
+        Assert.False(f.Ui.GamePlayPanel.ActiveSelf);
         Assert.True(File.Exists(f.WorkingImagePath));
 
         // On the way out the controls stay hidden behind the loading screen.
         f.Engine.Backend.PressKey(Key.Escape);
         f.Engine.Step();
-        Assert.False(f.Ui.gamePlayPanel.ActiveSelf);
+        Assert.False(f.Ui.GamePlayPanel.ActiveSelf);
     }
 
     [Fact]
@@ -113,24 +113,24 @@ public class ControlTests
         using var f = new ColoringFixture();
         f.Ui.GameObject.Require<ShareScreenShot>().TakeScreenShot();
         f.Engine.Step();
-        Assert.True(f.Ui.gamePlayPanel.ActiveSelf);
+        Assert.True(f.Ui.GamePlayPanel.ActiveSelf);
 
         f.Engine.Backend.PressKey(Key.Escape);
         f.Engine.Step();
-        Assert.False(f.Ui.gamePlayPanel.ActiveSelf);
-        Assert.True(f.Ui.loadingBar.GameObject.ActiveInHierarchy);
+        Assert.False(f.Ui.GamePlayPanel.ActiveSelf);
+        Assert.True(f.Ui.LoadingBar.GameObject.ActiveInHierarchy);
     }
 
     [Fact]
     public void ShowButtonFadesTheImageAndSwitchesItsParentsImage()
     {
         using var f = new ColoringFixture();
-        var label = f.Ui.backBtn.Transform.GetChild(0).GameObject.AddComponent<Image>();
+        var label = f.Ui.BackButton.Transform.GetChild(0).GameObject.AddComponent<Image>();
         label.Color = label.Color.WithAlpha(0);
         f.Ui.ShowButton(label, false);
-        Assert.False(f.Ui.backBtn.Enabled);
+        Assert.False(f.Ui.BackButton.Enabled);
         f.Ui.ShowButton(label, true);
-        Assert.True(f.Ui.backBtn.Enabled);
+        Assert.True(f.Ui.BackButton.Enabled);
         f.Engine.Step(14);
         Assert.True(label.Color.a >= 1);
     }

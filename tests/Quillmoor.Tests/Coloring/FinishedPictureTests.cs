@@ -7,7 +7,7 @@ public class FinishedPictureTests : IDisposable
 
     public FinishedPictureTests()
     {
-        f.Ui.instructionPanel.SetActive(false);
+        f.Ui.InstructionPanel.SetActive(false);
         f.Model.Select(1);
         for (int x = 0; x < 9; x++)
             for (int y = 0; y < 9; y++)
@@ -30,12 +30,12 @@ public class FinishedPictureTests : IDisposable
 
         Assert.True(f.Model.IsComplete);
         Assert.False(f.Model.GameObject.ActiveSelf);
-        Assert.True(f.Game.image.GameObject.ActiveSelf);
-        Assert.Same(f.Game.grayImg, f.Game.image.Sprite);
-        Assert.False(f.Game.textParent.GameObject.ActiveSelf);
-        Assert.All(new[] { f.Ui.imageComplete, f.Ui.homeButton, f.Ui.replayBtn }, o => Assert.True(o.ActiveSelf, o.Name));
-        Assert.False(f.Ui.shareBtn.ActiveSelf);
-        Assert.False(f.Ui.hintBtn.ActiveSelf, "the hint shows with nothing left to paint");
+        Assert.True(f.Game.Image.GameObject.ActiveSelf);
+        Assert.Same(f.Game.GrayImg, f.Game.Image.Sprite);
+        Assert.False(f.Game.TextParent.GameObject.ActiveSelf);
+        Assert.All(new[] { f.Ui.ImageComplete, f.Ui.HomeButton, f.Ui.ReplayBtn }, o => Assert.True(o.ActiveSelf, o.Name));
+        Assert.False(f.Ui.ShareBtn.ActiveSelf);
+        Assert.False(f.Ui.HintBtn.ActiveSelf, "the hint shows with nothing left to paint");
     }
 
     [Fact]
@@ -45,12 +45,12 @@ public class FinishedPictureTests : IDisposable
         f.Engine.Engine.Preferences.SetString(GameUi.ReplayGifPictureKey, "1-5");
         File.Delete(TimeLapseWriter.PathFor(1, 0));
         f.Open(1, 0);
-        Assert.False(f.Ui.shareBtn.ActiveSelf, "share shows before the missing time-lapse is made");
+        Assert.False(f.Ui.ShareBtn.ActiveSelf, "share shows before the missing time-lapse is made");
         var writer = GameObject.Find("GameUi")!.Require<TimeLapseWriter>();
         f.Engine.Step();
         Assert.True(writer.WaitForWrite(TimeSpan.FromSeconds(30)));
         f.Engine.Step();
-        Assert.True(f.Ui.shareBtn.ActiveSelf, "share does not show once the time-lapse is written");
+        Assert.True(f.Ui.ShareBtn.ActiveSelf, "share does not show once the time-lapse is written");
 
         GameObject.Find("GameUi")!.Require<ShareScreenShot>().ShareReplay();
         f.Engine.Step();
@@ -67,32 +67,32 @@ public class FinishedPictureTests : IDisposable
     {
         f.Open(1, 0);
         f.Ui.ReplayAgain();
-        Assert.False(f.Ui.replayBtn.ActiveSelf);
-        for (int i = 0; i < 60 && !f.Ui.shareBtn.ActiveSelf; i++) f.Engine.Step();
-        Assert.True(f.Ui.shareBtn.ActiveSelf);
-        Assert.True(f.Ui.replayBtn.ActiveSelf);
-        Assert.False(f.Ui.hintBtn.ActiveSelf);
+        Assert.False(f.Ui.ReplayBtn.ActiveSelf);
+        for (int i = 0; i < 60 && !f.Ui.ShareBtn.ActiveSelf; i++) f.Engine.Step();
+        Assert.True(f.Ui.ShareBtn.ActiveSelf);
+        Assert.True(f.Ui.ReplayBtn.ActiveSelf);
+        Assert.False(f.Ui.HintBtn.ActiveSelf);
         Assert.Equal("1-0", f.Engine.Engine.Preferences.GetString(GameUi.ReplayGifPictureKey, ""));
 
         File.WriteAllBytes(Path.Combine(f.Engine.DataFolder, GifRecorder.FileName), [1]);
         f.Open(1, 0);
-        Assert.True(f.Ui.shareBtn.ActiveSelf);
+        Assert.True(f.Ui.ShareBtn.ActiveSelf);
     }
 
     [Fact]
     public void SnapSavesThePictureWithoutTheBannerAndSaysWhere()
     {
         f.Open(1, 0);
-        Assert.True(f.Ui.imageComplete.ActiveSelf);
+        Assert.True(f.Ui.ImageComplete.ActiveSelf);
         var share = GameObject.Find("GameUi")!.Require<ShareScreenShot>();
         share.TakeScreenShot();
         f.Engine.Step();
 
-        var saved = Graphic.LoadTexture(share.destination);
+        var saved = Graphic.LoadTexture(share.Destination);
         int side = 9 * PictureExport.CellPixels(9);
         Assert.Equal((side, side), (saved.Width, saved.Height));
         Assert.All(new[] { (0, 0), (side / 2, side / 2), (side - 1, side - 1) }, p => Assert.Equal(OpenedPicture.Red, saved.GetPixel(p.Item1, p.Item2)));
-        Assert.Contains(Notices.Showing, n => n.Contains(share.destination));
+        Assert.Contains(Notices.Showing, n => n.Contains(share.Destination));
     }
 
     [Fact]

@@ -8,10 +8,10 @@ public class GridTests
     public void A150PictureGets302LinesOnTheCellEdgesAnd15By15Parent()
     {
         using var f = new ColoringFixture(side: 150);
-        var lines = f.Game.gridLines;
+        var lines = f.Game.GridLines;
         Assert.Equal(302, lines.Length);
         Assert.All(lines, Assert.NotNull);
-        var grid = (RectTransform)f.Game.gridParent;
+        var grid = (RectTransform)f.Game.GridParent;
         Assert.Equal(new Vector2(15, 15), grid.Size);
 
         // Column line c runs the whole height at the left edge of column c; row line r along the bottom of row r.
@@ -28,7 +28,7 @@ public class GridTests
             Assert.Equal(-7.5f + row * 0.1f, r.Center.Y, 3);
             Assert.Equal(15f, r.Width, 3);
         }
-        Assert.Equal(9, f.Game.textParent.ChildCount);
+        Assert.Equal(9, f.Game.TextParent.ChildCount);
         Assert.Equal(50, f.Game.Picture.TextSize);
     }
 
@@ -36,30 +36,30 @@ public class GridTests
     public void ForASideNotAMultipleOfTenTheLinesStillFallOnTheCellEdges()
     {
         using var f = new ColoringFixture(side: 36);
-        Assert.Equal(new Vector2(3.6f, 3.6f), ((RectTransform)f.Game.gridParent).Size);
-        Assert.Equal(74, f.Game.gridLines.Length);
-        var right = f.Game.gridLines[36].GameObject.RectTransform.WorldRect();
-        var top = f.Game.gridLines[37 + 36].GameObject.RectTransform.WorldRect();
+        Assert.Equal(new Vector2(3.6f, 3.6f), ((RectTransform)f.Game.GridParent).Size);
+        Assert.Equal(74, f.Game.GridLines.Length);
+        var right = f.Game.GridLines[36].GameObject.RectTransform.WorldRect();
+        var top = f.Game.GridLines[37 + 36].GameObject.RectTransform.WorldRect();
         Assert.Equal(1.8f, right.Center.X, 4);
         Assert.Equal(1.8f, top.Center.Y, 4);
-        Assert.Equal(-1.8f + 7 * 0.1f, f.Game.gridLines[7].GameObject.RectTransform.WorldRect().Center.X, 4);
+        Assert.Equal(-1.8f + 7 * 0.1f, f.Game.GridLines[7].GameObject.RectTransform.WorldRect().Center.X, 4);
     }
 
     [Fact]
     public void NineLabelsStandOverTheBlocksOfAThreeUnitPicture()
     {
         using var f = new ColoringFixture(side: 30);
-        Assert.Equal(new Vector2(1, 1), f.Game.Grid.imageSize);
+        Assert.Equal(new Vector2(1, 1), f.Game.Grid.ImageSize);
         float[] xs = { -0.98f, 0.02f, 1.02f }, ys = { -1.05f, -0.05f, 0.95f };
         for (int a = 0; a < 3; a++)
             for (int b = 0; b < 3; b++)
             {
-                var p = f.Game.textMeshes[a, b].Transform.LocalPosition;
+                var p = f.Game.TextMeshes[a, b].Transform.LocalPosition;
                 Assert.Equal(xs[a], p.X, 4);
                 Assert.Equal(ys[b], p.Y, 4);
-                Assert.Equal(Vector3.One, f.Game.textMeshes[a, b].Transform.LocalScale);
+                Assert.Equal(Vector3.One, f.Game.TextMeshes[a, b].Transform.LocalScale);
             }
-        var lowerRight = f.Game.textMeshes[2, 0].Transform.Position;
+        var lowerRight = f.Game.TextMeshes[2, 0].Transform.Position;
         Assert.True(lowerRight.X > 0 && lowerRight.Y < 0);
     }
 
@@ -67,16 +67,16 @@ public class GridTests
     public void ShowGridScalesBothParentsWithoutRebuilding()
     {
         using var f = new ColoringFixture(side: 30);
-        var lines = f.Game.gridLines.ToArray();
-        var labels = f.Game.textMeshes[1, 1];
+        var lines = f.Game.GridLines.ToArray();
+        var labels = f.Game.TextMeshes[1, 1];
         f.Game.ShowGrid(false);
-        Assert.Equal(Vector3.Zero, f.Game.textParent.LocalScale);
-        Assert.Equal(Vector3.Zero, f.Game.gridParent.LocalScale);
+        Assert.Equal(Vector3.Zero, f.Game.TextParent.LocalScale);
+        Assert.Equal(Vector3.Zero, f.Game.GridParent.LocalScale);
         f.Game.ShowGrid(true);
-        Assert.Equal(Vector3.One, f.Game.textParent.LocalScale);
-        Assert.Equal(Vector3.One, f.Game.gridParent.LocalScale);
-        Assert.Equal(lines, f.Game.gridLines);
-        Assert.Same(labels, f.Game.textMeshes[1, 1]);
+        Assert.Equal(Vector3.One, f.Game.TextParent.LocalScale);
+        Assert.Equal(Vector3.One, f.Game.GridParent.LocalScale);
+        Assert.Equal(lines, f.Game.GridLines);
+        Assert.Same(labels, f.Game.TextMeshes[1, 1]);
         Assert.True(labels.GameObject.ActiveSelf);
     }
 
@@ -90,7 +90,7 @@ public class GridTests
         f.Game.ShowGrid(true);
         f.Camera.OrthographicSize = zoom;
         f.Engine.Step();
-        var lineColor = f.Game.gridLines[0].Color;
+        var lineColor = f.Game.GridLines[0].Color;
         var lines = f.Engine.Backend.LastFrame.Commands.Where(c => c.Kind == DrawKind.Quad && c.Texture == null && c.Color == lineColor).ToList();
         Assert.NotEmpty(lines);
         Assert.All(lines, c => Assert.True(MathF.Min(c.Dest.Width, c.Dest.Height) >= 1, $"a line {c.Dest.Width} × {c.Dest.Height} px"));
@@ -104,7 +104,7 @@ public class GridTests
         f.Game.ShowGrid(true);
         f.Camera.OrthographicSize = 1;
         f.Camera.Transform.Position = new Vector3(1.3f, -1.1f, -10);
-        f.Game.textMeshes[2, 0].Value = BlockWith(10, (3, 7, "7"), (9, 0, "12"), (0, 9, "5"));
+        f.Game.TextMeshes[2, 0].Value = BlockWith(10, (3, 7, "7"), (9, 0, "12"), (0, 9, "5"));
         f.Engine.Step();
 
         var commands = f.Engine.Backend.LastFrame.CellTexts.Where(c => c.Text is "7" or "12" or "5").ToList();
@@ -121,10 +121,10 @@ public class GridTests
         f.Game.ShowGrid(true);
         f.Camera.OrthographicSize = 1;
         f.Camera.Transform.Position = new Vector3(-1, -1, -10);
-        var tex = f.Game.grayImg.Texture;
+        var tex = f.Game.GrayImg.Texture;
         tex.FillRect(1, 1, 1, 1, new Color(0.2f, 0.2f, 0.2f, 1));
         tex.FillRect(2, 1, 1, 1, new Color(0.8f, 0.8f, 0.8f, 1));
-        f.Game.textMeshes[0, 0].Value = BlockWith(10, (1, 1, "3"), (2, 1, "4"));
+        f.Game.TextMeshes[0, 0].Value = BlockWith(10, (1, 1, "3"), (2, 1, "4"));
         f.Engine.Step();
 
         var texts = f.Engine.Backend.LastFrame.CellTexts.ToList();

@@ -10,7 +10,7 @@ public class MousePaintingTests : IDisposable
     public MousePaintingTests()
     {
         f.Engine.Backend.PointerKind = PointerKind.Mouse;
-        f.Ui.instructionPanel.SetActive(false);
+        f.Ui.InstructionPanel.SetActive(false);
         f.Model.Select(1);
     }
 
@@ -41,12 +41,12 @@ public class MousePaintingTests : IDisposable
     [Fact]
     public void TheProgressStripShowsTheWholePicturesShareAndABegunPictureNeverReadsNone()
     {
-        Assert.Equal(("0 % painted", 0f), (f.Ui.progressText!.Value, f.Ui.progressFill!.FillAmount));
+        Assert.Equal(("0 % painted", 0f), (f.Ui.ProgressText!.Value, f.Ui.ProgressFill!.FillAmount));
         f.View(2);
         var start = f.ScreenOf(65, 75);
         InOneFrame(Press(start), Move(f.ScreenOf(84, 75)), Release(f.ScreenOf(84, 75)));
-        Assert.Equal(20f / (150 * 150), f.Ui.progressFill.FillAmount, 6);
-        Assert.Equal("1 % painted", f.Ui.progressText.Value);
+        Assert.Equal(20f / (150 * 150), f.Ui.ProgressFill.FillAmount, 6);
+        Assert.Equal("1 % painted", f.Ui.ProgressText.Value);
     }
 
     [Fact]
@@ -101,6 +101,28 @@ public class MousePaintingTests : IDisposable
     }
 
     [Fact]
+    public void UnderTheInstructionsTheWheelAndClicksReachNothingAndAfterClosingThemBothWork()
+    {
+        f.View(5);
+        var pointer = f.ScreenOf(60, 70);
+        f.Ui.ShowInstructions();
+        f.Engine.Step();
+        f.Engine.Backend.Pointer = pointer;
+        f.Engine.Backend.ScrollWheel(1);
+        f.Engine.StepSeconds(0.5f);
+        InOneFrame(Press(pointer), Release(pointer));
+        Assert.Equal((5f, 0), (f.Camera.OrthographicSize, f.PaintedCount));
+
+        Assert.True(f.Ui.Navigator.Panels.CloseTop());
+        f.Engine.Step();
+        f.Engine.Backend.ScrollWheel(1);
+        f.Engine.StepSeconds(0.5f);
+        InOneFrame(Press(pointer), Release(pointer));
+        Assert.Equal(4f, f.Camera.OrthographicSize, 4);
+        Assert.True(f.PaintedCount > 0);
+    }
+
+    [Fact]
     public void WithReducedMotionAWheelNotchLandsAtOnce()
     {
         f.Engine.Engine.Settings.Set("reducedMotion", "true");
@@ -146,7 +168,7 @@ public class MousePaintingTests : IDisposable
             f.Engine.Backend.PressKey(Key.Minus);
             f.Engine.Step();
         }
-        Assert.True(f.Input.screenSize.X >= 15, $"only {f.Input.screenSize.X} of the 15 world units of the picture's width fit");
+        Assert.True(f.Input.ScreenSize.X >= 15, $"only {f.Input.ScreenSize.X} of the 15 world units of the picture's width fit");
         Assert.Equal(0f, f.Camera.Transform.Position.X, 3);
     }
 }

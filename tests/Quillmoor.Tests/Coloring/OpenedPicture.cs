@@ -37,7 +37,7 @@ public sealed class OpenedPicture : IDisposable
     public Picture Model => Game.Picture;
     public ColoringInput Input => Game.ColoringInput;
     public GameUi Ui => Game.Ui;
-    public Camera Camera => Game.camera;
+    public Camera Camera => Game.Camera;
     public Hint Hint => Game.GameObject.Require<Hint>();
 
     /// <summary>Loads the coloring scene for a picture as the menu does, and runs its set-up.</summary>
@@ -52,12 +52,12 @@ public sealed class OpenedPicture : IDisposable
         get
         {
             int n = 0;
-            foreach (var v in Model.boxColorNo) if (v < 0) n++;
+            foreach (var v in Model.BoxColorNo) if (v < 0) n++;
             return n;
         }
     }
 
-    public bool IsPainted(int x, int y) => Model.boxColorNo[x, y] < 0;
+    public bool IsPainted(int x, int y) => Model.BoxColorNo[x, y] < 0;
 
     /// <summary>Zooms to an orthographic size with the camera over a world point.</summary>
     public void View(float size, float x = 0, float y = 0)

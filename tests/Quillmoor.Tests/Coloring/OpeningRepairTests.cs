@@ -93,7 +93,7 @@ public class OpeningRepairTests
         using var p = new OpenedPicture([OpenedPicture.TwoColors(Side)],
             beforeOpening: e => Directory.CreateDirectory(Path.Combine(e.DataFolder, Picture.ScratchFileName)));
 
-        Assert.Equal(2, p.Model.colors.Count);
+        Assert.Equal(2, p.Model.Colors.Count);
         p.Model.Select(1);
         p.Model.ColorPixel(0, 0);
         Assert.True(p.IsPainted(0, 0));

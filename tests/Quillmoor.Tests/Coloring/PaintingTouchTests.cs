@@ -9,7 +9,7 @@ public class PaintingTouchTests : IDisposable
 
     public PaintingTouchTests()
     {
-        f.Ui.instructionPanel.SetActive(false);
+        f.Ui.InstructionPanel.SetActive(false);
         f.Model.Select(1);
     }
 
@@ -59,7 +59,7 @@ public class PaintingTouchTests : IDisposable
     {
         // 1024 px high at size 4: 1/128 world unit a pixel, so the edges ±7.5 fall exactly on pixels.
         using var g = new OpenedPicture([OpenedPicture.Uniform(150, OpenedPicture.Red)], width: 1024, height: 1024);
-        g.Ui.instructionPanel.SetActive(false);
+        g.Ui.InstructionPanel.SetActive(false);
         g.Model.Select(1);
         g.View(2, 4, 4);
         g.Tap(new Vector2(512 + 3.5f * 256, 600));   // x = 7.5

@@ -24,7 +24,7 @@ public sealed class PaletteTileRimTests
     /// <summary>The tile is drawn as its rim over its whole area, then its color inside; the rim differs from the strip at least 1.5 : 1 in contrast.</summary>
     private static void AssertRimStandsApart(OpenedPicture scene)
     {
-        var area = ((RectTransform)scene.Ui.colorContents.GetChild(0)).WorldRect();
+        var area = ((RectTransform)scene.Ui.ColorContents.GetChild(0)).WorldRect();
         var quads = scene.Engine.Engine.LastDrawList.Commands.Where(c => c.Kind == DrawKind.Quad).ToList();
         int rim = quads.FindIndex(c => c.Dest == area);
         Assert.True(rim >= 0, "no quad over the tile's area");

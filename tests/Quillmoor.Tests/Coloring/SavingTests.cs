@@ -14,7 +14,7 @@ public class SavingTests
         Assert.Equal("", f.StoredPreferences.GetString("3-12coloringorder", "missing"));
         Assert.True(f.StoredPreferences.HasKey("3-12coloringorder"));
         var saved = Graphic.LoadTexture(f.WorkingImagePath);
-        Assert.Equal(f.Game.grayImg.Texture.GetPixel32(7, 7), saved.GetPixel32(7, 7));
+        Assert.Equal(f.Game.GrayImg.Texture.GetPixel32(7, 7), saved.GetPixel32(7, 7));
 
         File.Delete(f.WorkingImagePath);
         f.Engine.Backend.Paused = false;
@@ -26,7 +26,7 @@ public class SavingTests
     public void TheSavedImageHoldsThePaintedCellsAndTheirOrder()
     {
         using var f = new ColoringFixture();
-        f.Game.grayImg.Texture.SetPixel(3, 5, Painted);   // not yet uploaded: the save uploads it
+        f.Game.GrayImg.Texture.SetPixel(3, 5, Painted);   // not yet uploaded: the save uploads it
         f.Game.coloringOrder = "3,5,10,0";
         f.Ui.SaveProgress();
         f.Engine.Step();
@@ -45,7 +45,7 @@ public class SavingTests
 
         // A folder where the temporary file would go makes the write fail, as a full disk would.
         Directory.CreateDirectory(f.WorkingImagePath + ".tmp");
-        f.Game.grayImg.Texture.SetPixel(3, 5, Painted);
+        f.Game.GrayImg.Texture.SetPixel(3, 5, Painted);
         f.Game.coloringOrder = "3,5";
         f.Ui.SaveProgress();
         f.Engine.Step();
@@ -73,7 +73,7 @@ public class SavingTests
     public void ClosingTheWindowDuringTheReplayAlsoSavesTheFinishedPicture()
     {
         using var f = new ColoringFixture();
-        f.Game.playingVideo = true;
+        f.Game.PlayingVideo = true;
         f.Game.coloringOrder = "1,2,3,4";
         f.Engine.Backend.CloseRequested = true;
         f.Engine.Step();

@@ -9,22 +9,22 @@ public class SetUpTests
     {
         using var f = new OpenedPicture([OpenedPicture.TwoColors(150)], width: 540, height: 960);
         Assert.Equal((150, 150, 50), (f.Model.Width, f.Model.Height, f.Model.TextSize));
-        Assert.Same(f.Engine.Catalogue.Current!.categories[1].pictures[0], f.Game.grayImg);
-        Assert.Same(f.Game.grayImg, f.Game.image.Sprite);
-        Assert.Equal(302, f.Game.gridLines.Length);
-        Assert.Equal(new Vector2(15, 15), ((RectTransform)f.Game.gridParent).Size);
-        Assert.Equal(9, f.Game.textParent.ChildCount);
+        Assert.Same(f.Engine.Catalogue.Current!.Categories[1].Pictures[0], f.Game.GrayImg);
+        Assert.Same(f.Game.GrayImg, f.Game.Image.Sprite);
+        Assert.Equal(302, f.Game.GridLines.Length);
+        Assert.Equal(new Vector2(15, 15), ((RectTransform)f.Game.GridParent).Size);
+        Assert.Equal(9, f.Game.TextParent.ChildCount);
         Assert.Equal("", f.Game.coloringOrder);
-        Assert.Equal(2, f.Ui.colorContents.ChildCount);
+        Assert.Equal(2, f.Ui.ColorContents.ChildCount);
 
         // The picture and its working image cover the same world area, and the whole of it is in view.
-        var display = f.Model.renderer.Bounds;
-        Assert.Equal(display, f.Game.image.Bounds);
+        var display = f.Model.Renderer.Bounds;
+        Assert.Equal(display, f.Game.Image.Bounds);
         Assert.Equal(new Vector3(7.5f, 7.5f, 0), display.Extents);
         var view = f.Camera.ViewRect();
         Assert.True(view.X <= -7.5f && view.XMax >= 7.5f && view.Y <= -7.5f && view.YMax >= 7.5f);
-        Assert.InRange(f.Camera.OrthographicSize, f.Input.minZoom, f.Input.maxZoom);
-        Assert.Equal(Vector3.Zero, f.Game.textParent.LocalScale);
+        Assert.InRange(f.Camera.OrthographicSize, f.Input.MinZoom, f.Input.MaxZoom);
+        Assert.Equal(Vector3.Zero, f.Game.TextParent.LocalScale);
         Assert.Equal(new Vector3(0, 0, -10), GameObject.Find("Camera")!.Transform.Position);
     }
 
@@ -33,8 +33,8 @@ public class SetUpTests
     {
         using var f = new OpenedPicture([OpenedPicture.TwoColors(30)], width: 540, height: 960);
         Assert.True(f.Camera.OrthographicSize <= 6);
-        Assert.Equal(Vector3.One, f.Game.textParent.LocalScale);
-        Assert.Equal(Vector3.One, f.Game.gridParent.LocalScale);
+        Assert.Equal(Vector3.One, f.Game.TextParent.LocalScale);
+        Assert.Equal(Vector3.One, f.Game.GridParent.LocalScale);
     }
 
     [Theory]
@@ -44,8 +44,8 @@ public class SetUpTests
     {
         using var f = new OpenedPicture([OpenedPicture.TwoColors(30)], width: width, height: height);
 
-        Assert.True(f.Ui.instructionPanel.ActiveSelf);
-        Assert.Equal(firstStep, f.Ui.paletteStep!.Value);
+        Assert.True(f.Ui.InstructionPanel.ActiveSelf);
+        Assert.Equal(firstStep, f.Ui.PaletteStep!.Value);
     }
 
     [Fact]
@@ -54,36 +54,36 @@ public class SetUpTests
         var finished = OpenedPicture.TwoColors(30);
         using var f = new OpenedPicture([finished, OpenedPicture.TwoColors(30)], beforeOpening: e =>
             File.WriteAllBytes(Path.Combine(e.DataFolder, "1-0.png"), finished.EncodeToPng()));
-        Assert.False(f.Ui.instructionPanel.ActiveSelf, "shown over a finished picture");
+        Assert.False(f.Ui.InstructionPanel.ActiveSelf, "shown over a finished picture");
 
         f.Open(1, 1);
-        Assert.True(f.Ui.instructionPanel.ActiveSelf);
+        Assert.True(f.Ui.InstructionPanel.ActiveSelf);
         f.Engine.Engine.Preferences.Flush();
 
         // A new run on the same config folder.
         using var again = new TestEngine(root: f.Engine.Root, registerGame: true, assetsFolder: Path.Combine(f.Engine.Root, "assets"));
         again.Navigator.Start(new ColoringScreenArgs(1, 1));
         again.Step();
-        Assert.False(f.Ui.instructionPanel.ActiveSelf);
+        Assert.False(f.Ui.InstructionPanel.ActiveSelf);
 
         Instructions.ShowAgain();
-        Assert.True(f.Ui.instructionPanel.ActiveSelf);
+        Assert.True(f.Ui.InstructionPanel.ActiveSelf);
     }
 
     [Fact]
     public void TheQuestionMarkControlOpensTheInstructionsAgainAndEscClosesThem()
     {
         using var f = new OpenedPicture([OpenedPicture.TwoColors(30)]);
-        f.Ui.instructionPanel.SetActive(false);
+        f.Ui.InstructionPanel.SetActive(false);
         f.Engine.Step();
 
         GameObject.Find(ColoringSceneData.HelpControlName)!.Require<Button>().Click();
         f.Engine.Step();
-        Assert.True(f.Ui.instructionPanel.ActiveSelf);
+        Assert.True(f.Ui.InstructionPanel.ActiveSelf);
 
         f.Engine.Backend.PressKey(Key.Escape);
         f.Engine.Step();
-        Assert.False(f.Ui.instructionPanel.ActiveSelf);
+        Assert.False(f.Ui.InstructionPanel.ActiveSelf);
         Assert.Equal(QuillmoorGame.ColoringScene, Scenes.ActiveIndex);
     }
 
@@ -95,8 +95,8 @@ public class SetUpTests
         using var f = new OpenedPicture([OpenedPicture.TwoColors(150)], beforeOpening: e =>
             OpenedPicture.Write(Path.Combine(e.DataFolder, "0-0c.png"), own), category: 0, picture: 0);
         Assert.Equal(30, f.Model.Width);
-        Assert.Equal(own.Data.ToArray(), f.Game.colorImg.Texture.Data.ToArray());
-        Assert.Same(f.Engine.Catalogue.Current!.categories[0].pictures[0], f.Game.grayImg);
+        Assert.Equal(own.Data.ToArray(), f.Game.ColorImg.Texture.Data.ToArray());
+        Assert.Same(f.Engine.Catalogue.Current!.Categories[0].Pictures[0], f.Game.GrayImg);
     }
 
     [Theory]
@@ -133,8 +133,8 @@ public class SetUpTests
     public void TheColoringOrderIsReadBackAfterLeavingAndReopening()
     {
         using var f = new OpenedPicture([OpenedPicture.TwoColors(30)]);
-        int red = f.Model.boxColorNo[3, 5];
-        Assert.Equal(red, f.Model.boxColorNo[10, 0]);
+        int red = f.Model.BoxColorNo[3, 5];
+        Assert.Equal(red, f.Model.BoxColorNo[10, 0]);
         f.Model.Select(red);
         f.Model.ColorPixel(3, 5);
         f.Model.ColorPixel(10, 0);

@@ -11,7 +11,7 @@ public class SoundTests : IDisposable
     public SoundTests()
     {
         f.Engine.Backend.PointerKind = PointerKind.Mouse;
-        f.Ui.instructionPanel.SetActive(false);
+        f.Ui.InstructionPanel.SetActive(false);
         f.Model.Select(1);
         f.View(2);   // one cell a brush
     }
@@ -66,21 +66,21 @@ public class SoundTests : IDisposable
     public void AFinishedColorChimesAndTheFinishedPictureSoundsTheFanfare()
     {
         f.View(f.Input.FittingZoom);
-        for (int color = 1; color <= f.Model.colors.Count; color++)
+        for (int color = 1; color <= f.Model.Colors.Count; color++)
         {
-            if (f.Model.selectedColor != color - 1) f.Model.Select(color);
+            if (f.Model.SelectedColor != color - 1) f.Model.Select(color);
             for (int x = 0; x < f.Model.Width; x++)
                 for (int y = 0; y < f.Model.Height; y++)
                     f.Model.ColorPixel(x, y);
         }
-        Assert.Equal(f.Model.colors.Count - 1, Plays(GameSounds.Effect.Chime));
+        Assert.Equal(f.Model.Colors.Count - 1, Plays(GameSounds.Effect.Chime));
         Assert.Equal(1, Plays(GameSounds.Effect.Fanfare));
     }
 
     [Fact]
     public void AClickOnACellOfAnotherNumberMarksItWithATickAndPaintsNothing()
     {
-        var blueCell = Enumerable.Range(0, f.Model.Width).Select(x => (x, y: 60)).First(c => f.Model.boxColorNo[c.x, c.y] == 2);
+        var blueCell = Enumerable.Range(0, f.Model.Width).Select(x => (x, y: 60)).First(c => f.Model.BoxColorNo[c.x, c.y] == 2);
         var before = f.Model.DisplayTexture.GetPixel32(blueCell.x * Picture.CellPixels, blueCell.y * Picture.CellPixels);
         var at = f.ScreenOf(blueCell.x, blueCell.y);
         f.Engine.Backend.ScriptPointer([new PointerEvent(PointerAction.Press, at, PointerButton.Primary), new PointerEvent(PointerAction.Release, at, PointerButton.Primary)]);
@@ -97,7 +97,7 @@ public class SoundTests : IDisposable
     public void AClickWithNoColorChosenAsksForOneWithATickUntilAColorIsPicked()
     {
         f.Model.Select(1);   // pressing the selected color drops it
-        Assert.Equal(-1, f.Model.selectedColor);
+        Assert.Equal(-1, f.Model.SelectedColor);
         var at = f.ScreenOf(10, 60);
         var before = f.Model.DisplayTexture.GetPixel32(10 * Picture.CellPixels, 60 * Picture.CellPixels);
         f.Engine.Backend.ScriptPointer([new PointerEvent(PointerAction.Press, at, PointerButton.Primary), new PointerEvent(PointerAction.Release, at, PointerButton.Primary)]);

@@ -15,8 +15,8 @@ public class ViewControlTests
         f.Camera.OrthographicSize = 4.5f;
         f.Camera.Transform.Position = new Vector3(x, y, -10);
         f.Input.CheckBoundaries();
-        Assert.Equal(5f, f.Input.screenSize.X, 3);
-        Assert.Equal(9f, f.Input.screenSize.Y, 3);
+        Assert.Equal(5f, f.Input.ScreenSize.X, 3);
+        Assert.Equal(9f, f.Input.ScreenSize.Y, 3);
         Assert.Equal(clampedX, f.Camera.Transform.Position.X, 3);
         Assert.Equal(clampedY, f.Camera.Transform.Position.Y, 3);
         Assert.Equal(-10, f.Camera.Transform.Position.Z);
@@ -74,13 +74,13 @@ public class ViewControlTests
 
         f.Pinch(40);
         Assert.Equal(8f / 1.4f, f.Camera.OrthographicSize, 3);
-        Assert.Equal(Vector3.One, f.Game.textParent.LocalScale);
-        Assert.Equal(Vector3.One, f.Game.gridParent.LocalScale);
+        Assert.Equal(Vector3.One, f.Game.TextParent.LocalScale);
+        Assert.Equal(Vector3.One, f.Game.GridParent.LocalScale);
 
         f.Pinch(-20);
         Assert.Equal(8f / 1.4f * 1.25f, f.Camera.OrthographicSize, 3);
-        Assert.Equal(Vector3.Zero, f.Game.textParent.LocalScale);
-        Assert.Equal(Vector3.Zero, f.Game.gridParent.LocalScale);
+        Assert.Equal(Vector3.Zero, f.Game.TextParent.LocalScale);
+        Assert.Equal(Vector3.Zero, f.Game.GridParent.LocalScale);
     }
 
     [Fact]
@@ -91,7 +91,7 @@ public class ViewControlTests
         var start = new Vector2(540, 960);
         f.Finger(TouchPhase.Began, start);
         f.Finger(TouchPhase.Moved, start + new Vector2(100, 0), new Vector2(100, 0));
-        Assert.Equal(1, f.Input.state);
+        Assert.Equal(1, f.Input.State);
         Assert.Equal(-0.5f, f.Camera.Transform.Position.X, 3);
         f.Finger(TouchPhase.Moved, start + new Vector2(100, -200), new Vector2(0, -200));
         Assert.Equal(1f, f.Camera.Transform.Position.Y, 3);
@@ -118,7 +118,7 @@ public class ViewControlTests
         f.Finger(TouchPhase.Began, start);
         f.Rest(start, 12);   // 0.2 s
         f.Finger(TouchPhase.Moved, start + new Vector2(30, 0), new Vector2(30, 0));
-        Assert.Equal(2, f.Input.state);
+        Assert.Equal(2, f.Input.State);
         Assert.Equal(Vector3.UnitZ * -10, f.Camera.Transform.Position);
     }
 }
@@ -134,13 +134,13 @@ public class KeyboardViewTests
         f.Engine.Backend.PressKey(Key.Plus);
         f.Engine.StepSeconds(0.5f);
         Assert.Equal(5.6f, f.Camera.OrthographicSize, 4);
-        Assert.Equal(System.Numerics.Vector3.One, f.Game.textParent.LocalScale);
+        Assert.Equal(System.Numerics.Vector3.One, f.Game.TextParent.LocalScale);
 
         f.Camera.OrthographicSize = 13;
         f.Engine.Backend.PressKey(Key.Minus);
         f.Engine.StepSeconds(0.5f);
         Assert.Equal(f.Input.FittingZoom, f.Camera.OrthographicSize, 4);
-        Assert.Equal(System.Numerics.Vector3.Zero, f.Game.gridParent.LocalScale);
+        Assert.Equal(System.Numerics.Vector3.Zero, f.Game.GridParent.LocalScale);
 
         f.Camera.OrthographicSize = 2;
         f.Camera.Transform.Position = new System.Numerics.Vector3(4, 4, -10);

@@ -29,25 +29,25 @@ public class ColorKeyTests
     {
         using var scene = TwelveColors();
         scene.Paint((3, 0));
-        if (selected >= 0 && scene.Model.selectedColor != selected) scene.Model.Select(selected + 1);
-        if (selected < 0 && scene.Model.selectedColor >= 0) scene.Model.Select(scene.Model.selectedColor + 1);
+        if (selected >= 0 && scene.Model.SelectedColor != selected) scene.Model.Select(selected + 1);
+        if (selected < 0 && scene.Model.SelectedColor >= 0) scene.Model.Select(scene.Model.SelectedColor + 1);
         if (shift) scene.Engine.Backend.KeysDown.Add(Key.Shift);
 
         foreach (var key in keys) scene.Press(key);
 
-        Assert.Equal(expected, scene.Model.selectedColor);
+        Assert.Equal(expected, scene.Model.SelectedColor);
     }
 
     [Fact]
     public void SteppingPastTheViewScrollsTheStripToTheSelectedTile()
     {
         using var scene = TwelveColors();
-        var content = scene.Ui.colorContents;
+        var content = scene.Ui.ColorContents;
         var viewport = content.Parent!.GameObject.RectTransform;
 
         scene.Engine.Backend.KeysDown.Add(Key.Shift);
         scene.Press(Key.Tab);   // from none to the last tile
-        Assert.Equal(11, scene.Model.selectedColor);
+        Assert.Equal(11, scene.Model.SelectedColor);
         Assert.True(content.AnchoredPosition.X < 0, "the strip did not scroll");
         AssertInView(scene, 11);
 
@@ -76,7 +76,7 @@ public class ColorKeyTests
         scene.Press(Key.Tab);
         scene.Press(Key.Digit1);
 
-        Assert.Equal(3, scene.Model.selectedColor);
+        Assert.Equal(3, scene.Model.SelectedColor);
     }
 
     [Fact]

@@ -15,7 +15,7 @@ public class ColorsLeftTests
         scene.Paint(HelpScene.GreenCells[1..]);
 
         Assert.Null(scene.CountOn(2));
-        Assert.True(scene.Ui.colorContents.GetChild(2).GetChild(1).GameObject.ActiveSelf);
+        Assert.True(scene.Ui.ColorContents.GetChild(2).GetChild(1).GameObject.ActiveSelf);
         Assert.Equal(["895", "2"], Enumerable.Range(0, 2).Select(scene.CountOn));
     }
 
@@ -31,7 +31,7 @@ public class ColorsLeftTests
         scene.Paint(HelpScene.BlueCells);
         scene.Engine.Step();
 
-        Assert.Equal(selectedAfter, scene.Model.selectedColor);
+        Assert.Equal(selectedAfter, scene.Model.SelectedColor);
     }
 
     [Fact]
@@ -39,12 +39,12 @@ public class ColorsLeftTests
     {
         using var scene = new HelpScene();
         scene.Paint(HelpScene.BlueCells[0]);
-        scene.Opened.Game.isAdEvent = true;
+        scene.Opened.Game.IsAdEvent = true;
         scene.Paint(HelpScene.BlueCells[1]);
         scene.Engine.Step();
 
-        Assert.Equal(2, scene.Model.selectedColor);
-        Assert.True(scene.Opened.Game.isAdEvent);
+        Assert.Equal(2, scene.Model.SelectedColor);
+        Assert.True(scene.Opened.Game.IsAdEvent);
     }
 
     [Fact]
@@ -54,7 +54,7 @@ public class ColorsLeftTests
         scene.Paint(HelpScene.GreenCells);
         scene.Engine.Step();
 
-        Assert.Equal(0, scene.Model.selectedColor);   // after green, round to red
+        Assert.Equal(0, scene.Model.SelectedColor);   // after green, round to red
         Assert.Equal(1, scene.Model.NextUnfinished(0));
         Assert.Equal(0, scene.Model.NextUnfinished(1));
     }

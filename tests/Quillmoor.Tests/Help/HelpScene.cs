@@ -21,7 +21,7 @@ public sealed class HelpScene : IDisposable
         {
             foreach (var (key, value) in settings ?? new Dictionary<string, string>()) engine.Engine.Settings.Set(key, value);
         });
-        Opened.Ui.instructionPanel.SetActive(false);
+        Opened.Ui.InstructionPanel.SetActive(false);
         Opened.View(1);
     }
 
@@ -49,8 +49,8 @@ public sealed class HelpScene : IDisposable
     {
         foreach (var (x, y) in cells)
         {
-            int color = Math.Abs(Model.boxColorNo[x, y]) - 1;
-            if (Model.selectedColor != color) Model.Select(color + 1);
+            int color = Math.Abs(Model.BoxColorNo[x, y]) - 1;
+            if (Model.SelectedColor != color) Model.Select(color + 1);
             Model.ColorPixel(x, y);
         }
     }
@@ -64,7 +64,7 @@ public sealed class HelpScene : IDisposable
     /// <summary>The count on a tile; null while it is hidden.</summary>
     public string? CountOn(int paletteIndex)
     {
-        var count = Ui.colorContents.GetChild(paletteIndex).GetChild(2);
+        var count = Ui.ColorContents.GetChild(paletteIndex).GetChild(2);
         return count.GameObject.ActiveSelf ? count.GetChild(0).GameObject.Require<Text>().Value : null;
     }
 

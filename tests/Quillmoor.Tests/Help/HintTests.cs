@@ -15,7 +15,7 @@ public class HintTests
         scene.Opened.Hint.Show();
         scene.Engine.StepSeconds(Hint.GlideSeconds + 0.05f);
 
-        Assert.Equal(1, scene.Model.selectedColor);   // blue: two cells against green's three
+        Assert.Equal(1, scene.Model.SelectedColor);   // blue: two cells against green's three
         Assert.Equal((18, 18), scene.Opened.Hint.Target);
         AssertNear(HelpScene.World(18, 18), scene.CameraAt);
         Assert.Equal(1, scene.Camera.OrthographicSize);   // already closer than the hint's zoom
@@ -29,7 +29,7 @@ public class HintTests
 
         scene.Opened.Hint.Show();
 
-        Assert.Equal(2, scene.Model.selectedColor);
+        Assert.Equal(2, scene.Model.SelectedColor);
         Assert.Equal((10, 10), scene.Opened.Hint.Target);   // (14, 14) is painted; (26, 26) is further
     }
 
@@ -39,11 +39,11 @@ public class HintTests
         using var scene = new HelpScene(new Dictionary<string, string> { [AutoNextColor.Setting] = "off" });
         scene.Paint(HelpScene.BlueCells);
         scene.Engine.Step();
-        Assert.Equal(1, scene.Model.selectedColor);
+        Assert.Equal(1, scene.Model.SelectedColor);
 
         scene.Opened.Hint.Show();
 
-        Assert.Equal(2, scene.Model.selectedColor);
+        Assert.Equal(2, scene.Model.SelectedColor);
         Assert.Equal((14, 14), scene.Opened.Hint.Target);
     }
 
@@ -58,7 +58,7 @@ public class HintTests
         scene.Opened.Hint.Show();
         scene.Engine.StepSeconds(Hint.GlideSeconds + Hint.BlinkSeconds / 2);
         Assert.Equal(Hint.HintZoom, scene.Camera.OrthographicSize);
-        Assert.True(scene.Camera.OrthographicSize <= 6 && scene.Opened.Game.textParent.LocalScale == Vector3.One, "numbers hidden after the hint");
+        Assert.True(scene.Camera.OrthographicSize <= 6 && scene.Opened.Game.TextParent.LocalScale == Vector3.One, "numbers hidden after the hint");
         Assert.Equal(Color32.From(HelpScene.Blue), scene.DisplayAt(5, 5));
         Assert.Equal(Color32.From(HelpScene.Blue), scene.DisplayAt(18, 18));
         Assert.Equal(0, scene.Opened.PaintedCount);
@@ -74,7 +74,7 @@ public class HintTests
         var picture = OpenedPicture.Uniform(HelpScene.Side, OpenedPicture.Red);
         for (int i = 0; i < 11; i++) picture.SetPixel(i, 0, Color.FromBytes((byte)(20 * i), 200, 90));
         using var opened = new OpenedPicture([picture], width: 400, height: 500);
-        opened.Ui.instructionPanel.SetActive(false);
+        opened.Ui.InstructionPanel.SetActive(false);
         opened.View(12);
 
         opened.Hint.Show();
@@ -91,11 +91,11 @@ public class HintTests
         using var scene = new HelpScene();
         var all = from x in Enumerable.Range(0, HelpScene.Side) from y in Enumerable.Range(0, HelpScene.Side) select (x, y);
         scene.Paint(all.ToArray());
-        int selected = scene.Model.selectedColor;
+        int selected = scene.Model.SelectedColor;
 
         scene.Opened.Hint.Show();
 
         Assert.Null(scene.Opened.Hint.Target);
-        Assert.Equal(selected, scene.Model.selectedColor);
+        Assert.Equal(selected, scene.Model.SelectedColor);
     }
 }

@@ -10,7 +10,7 @@ public class OverviewMapTests
     {
         using var f = new OpenedPicture([OpenedPicture.TwoColors(side)]);
         f.Engine.Step();
-        var map = f.Ui.gamePlayPanel.GetComponent<OverviewMap>()!.map.GameObject;
+        var map = f.Ui.GamePlayPanel.GetComponent<OverviewMap>()!.Map.GameObject;
         Assert.Equal(shown, map.ActiveSelf);
         f.Engine.Backend.PressKey(Key.O);
         f.Engine.Step();
@@ -21,13 +21,13 @@ public class OverviewMapTests
     public void StillUnpaintedCellsAreDarkAndAClickOnTheMapMovesTheViewThere()
     {
         using var f = new OpenedPicture([OpenedPicture.TwoColors(150)]);
-        f.Ui.instructionPanel.SetActive(false);
+        f.Ui.InstructionPanel.SetActive(false);
         f.Model.Select(1);
         f.Model.ColorPixel(10, 10);
         f.Engine.Step();
-        var overview = f.Ui.gamePlayPanel.GetComponent<OverviewMap>()!;
-        var map = overview.map.GameObject;
-        var texture = overview.image.Sprite!.Texture;
+        var overview = f.Ui.GamePlayPanel.GetComponent<OverviewMap>()!;
+        var map = overview.Map.GameObject;
+        var texture = overview.Image.Sprite!.Texture;
         Assert.Equal(OpenedPicture.Red, texture.GetPixel(10, 10));
         Assert.Equal(Theme.Ink, texture.GetPixel(11, 10));
 

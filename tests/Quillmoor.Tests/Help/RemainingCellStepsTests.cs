@@ -10,7 +10,7 @@ public class RemainingCellStepsTests
         var source = OpenedPicture.Uniform(60, OpenedPicture.Red);
         source.SetPixel(50, 10, OpenedPicture.Blue);
         using var f = new OpenedPicture([source]);
-        f.Ui.instructionPanel.SetActive(false);
+        f.Ui.InstructionPanel.SetActive(false);
         f.Model.Select(1);
         for (int x = 0; x < 60; x++)
             for (int y = 0; y < 60; y++)
@@ -26,7 +26,7 @@ public class RemainingCellStepsTests
             var s = f.ScreenOf(x, y);
             Assert.InRange(s.X, 0, 1080);
             Assert.InRange(s.Y, OpeningView.PaletteHeight, 1920 - OpeningView.TopBarHeight);
-            Assert.Equal(f.Model.boxColorNo[x, y] - 1, f.Model.selectedColor);
+            Assert.Equal(f.Model.BoxColorNo[x, y] - 1, f.Model.SelectedColor);
         }
     }
 }

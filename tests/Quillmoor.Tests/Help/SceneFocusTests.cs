@@ -23,11 +23,11 @@ public sealed class SceneFocusTests : IDisposable
     [Fact]
     public void ControlTabWalksTheBarsInReadingOrderAndEnterPressesTheFocusedControl()
     {
-        int color = scene.Model.selectedColor;
+        int color = scene.Model.SelectedColor;
         ControlTab();
         Assert.Equal("BackButton", Focused);
         Assert.True(GameObject.Find("Ring")!.ActiveInHierarchy, "the focus ring does not show");
-        Assert.Equal(color, scene.Model.selectedColor);
+        Assert.Equal(color, scene.Model.SelectedColor);
 
         ControlTab();
         Assert.Equal("SettingsButton", Focused);
@@ -47,7 +47,7 @@ public sealed class SceneFocusTests : IDisposable
         {
             ControlTab();
             for (var t = Focus.Focused!.Transform; t != null; t = t.Parent)
-                Assert.NotSame(scene.Ui.colorContents, t);
+                Assert.NotSame(scene.Ui.ColorContents, t);
             seen.Add(Focused!);
         }
         Assert.Contains("ScreenshotButton", seen);
@@ -61,10 +61,10 @@ public sealed class SceneFocusTests : IDisposable
     {
         ControlTab();
         var at = scene.CameraAt;
-        int color = scene.Model.selectedColor;
+        int color = scene.Model.SelectedColor;
 
         scene.Press(Key.Tab);
-        Assert.NotEqual(color, scene.Model.selectedColor);
+        Assert.NotEqual(color, scene.Model.SelectedColor);
         Assert.Equal("BackButton", Focused);
 
         scene.Engine.Backend.KeysDown.Add(Key.Right);

@@ -29,7 +29,7 @@ public sealed class FinishedLayoutTests
             TextSizeTests.Desktop(t, width, height, uiScale);
             if (reopened) File.WriteAllBytes(Path.Combine(t.DataFolder, "1-0.png"), source.EncodeToPng());
         });
-        f.Ui.instructionPanel.SetActive(false);
+        f.Ui.InstructionPanel.SetActive(false);
         if (!reopened) FinishAndEndTheReplay(f);
         f.Engine.Step();
         AssertClear(f, $"{width} × {height} at {uiScale} %{(reopened ? ", reopened" : "")}");
@@ -42,7 +42,7 @@ public sealed class FinishedLayoutTests
     public void AResizedWindowKeepsTheViewClear(bool replayEnded)
     {
         using var f = new OpenedPicture([OpenedPicture.Uniform(30, OpenedPicture.Red)], beforeOpening: t => TextSizeTests.Desktop(t, 540, 960, 100));
-        f.Ui.instructionPanel.SetActive(false);
+        f.Ui.InstructionPanel.SetActive(false);
         if (replayEnded) FinishAndEndTheReplay(f);
         else
         {
@@ -58,7 +58,7 @@ public sealed class FinishedLayoutTests
     public void AWindowResizedWhileTheReplayZoomsOutIsFittedToo()
     {
         using var f = new OpenedPicture([OpenedPicture.Uniform(30, OpenedPicture.Red)], beforeOpening: t => TextSizeTests.Desktop(t, 540, 960, 100));
-        f.Ui.instructionPanel.SetActive(false);
+        f.Ui.InstructionPanel.SetActive(false);
         f.View(0.5f);   // painted close up: the replay zooms out one unit a frame
         Finish(f);
         TextSizeTests.Desktop(f.Engine, 1920, 1080, 100);
@@ -88,21 +88,21 @@ public sealed class FinishedLayoutTests
     private static void AssertClear(OpenedPicture f, string window)
     {
         var ui = f.Ui;
-        var bounds = f.Game.image.Bounds;
+        var bounds = f.Game.Image.Bounds;
         var min = f.Camera.WorldToScreenPoint(bounds.Min);
         var max = f.Camera.WorldToScreenPoint(bounds.Max);
         var picture = new Rect(min.X, min.Y, max.X - min.X, max.Y - min.Y);
-        var banner = Rect(ui.imageComplete);
-        var progress = Rect(ui.progressFill!.GameObject);
+        var banner = Rect(ui.ImageComplete);
+        var progress = Rect(ui.ProgressFill!.GameObject);
         var window_ = new Rect(0, 0, f.Engine.Backend.Width, f.Engine.Backend.Height);
 
-        Assert.True(ui.imageComplete.ActiveSelf && ui.homeButton.ActiveSelf, $"{window}: no banner or Home");
-        Assert.False(ui.paletteStrip!.ActiveSelf, $"{window}: the palette shows with nothing left to pick");
+        Assert.True(ui.ImageComplete.ActiveSelf && ui.HomeButton.ActiveSelf, $"{window}: no banner or Home");
+        Assert.False(ui.PaletteStrip!.ActiveSelf, $"{window}: the palette shows with nothing left to pick");
         Assert.True(Inside(picture, window_), $"{window}: the picture {picture} runs out of the window");
         Assert.False(Overlaps(banner, progress), $"{window}: the banner {banner} covers the progress strip {progress}");
         Assert.False(Overlaps(banner, picture), $"{window}: the banner {banner} covers the picture {picture}");
         // Replay and share are laid out as they will show once the replay ends.
-        foreach (var control in new[] { ui.homeButton, ui.replayBtn, ui.shareBtn })
+        foreach (var control in new[] { ui.HomeButton, ui.ReplayBtn, ui.ShareBtn })
         {
             var r = Rect(control);
             Assert.True(Inside(r, window_), $"{window}: {control.Name} {r} runs out of the window");

@@ -16,8 +16,8 @@ public sealed class PaletteLayoutTests
         });
         scene.Engine.Step(2);
         float s = Canvas.ScaleFactor(width, height);
-        var tiles = Enumerable.Range(0, scene.Ui.colorContents.ChildCount)
-            .Select(i => ((RectTransform)scene.Ui.colorContents.GetChild(i)).WorldRect()).ToList();
+        var tiles = Enumerable.Range(0, scene.Ui.ColorContents.ChildCount)
+            .Select(i => ((RectTransform)scene.Ui.ColorContents.GetChild(i)).WorldRect()).ToList();
         Assert.NotEmpty(tiles);
 
         foreach (var tile in tiles)
@@ -46,7 +46,7 @@ public sealed class PaletteLayoutTests
             t.Backend.MonitorScale = 1;
         });
         scene.Engine.Step(2);
-        var contents = scene.Ui.colorContents;
+        var contents = scene.Ui.ColorContents;
         Assert.True(contents.ChildCount > PaletteLayout.ColumnTiles, "needs a second row");
 
         for (int i = 0; i + PaletteLayout.ColumnTiles < contents.ChildCount; i++)

@@ -24,8 +24,8 @@ public sealed class PanelLayoutTests
         t.Step();
         var back = Rect(GameObject.Find("BackButton")!);
 
-        AssertClear(t, scene.Ui.instructionPanel.Transform.GetChild(0).GameObject, back, "instructions");
-        scene.Ui.instructionPanel.SetActive(false);
+        AssertClear(t, scene.Ui.InstructionPanel.Transform.GetChild(0).GameObject, back, "instructions");
+        scene.Ui.InstructionPanel.SetActive(false);
 
         AssertClear(t, Card(SettingsScreen.Open(t.Navigator.Panels)), back, "settings");
         SettingsScreen.CloseIfOpen();
@@ -55,7 +55,7 @@ public sealed class PanelLayoutTests
         menu.Start();
         menu.OpenCategory(1);
         var t = menu.Engine;
-        Rect? back = menu.Ui.gridBack.ActiveInHierarchy ? Rect(menu.Ui.gridBack) : null;
+        Rect? back = menu.Ui.GridBack.ActiveInHierarchy ? Rect(menu.Ui.GridBack) : null;
 
         AssertClear(t, Card(SettingsScreen.Open(t.Navigator.Panels)), back, "settings");
         SettingsScreen.CloseIfOpen();
@@ -91,11 +91,11 @@ public sealed class PanelLayoutTests
         menu.OpenCategory(0);
         menu.Backend.DropFile(photo);
         await menu.SettleImport();
-        var panel = menu.Ui.imagePicker.photoPanel;
+        var panel = menu.Ui.ImagePicker.PhotoPanel;
         Assert.True(panel.IsOpen);
         menu.Engine.Step();
 
-        var column = panel.panel.Transform.GetChild(0).GameObject;
+        var column = panel.Panel.Transform.GetChild(0).GameObject;
         var parts = column.Transform.Children.Select(c => (c.GameObject.Name, Area: Rect(c.GameObject))).ToList();
         foreach (var (name, area) in parts)
             Assert.True(area.Y >= -0.5f && area.YMax <= height + 0.5f && area.X >= -0.5f && area.XMax <= width + 0.5f, $"{name} {area} runs out of the window");
@@ -105,6 +105,30 @@ public sealed class PanelLayoutTests
         // A big window gives the photo more than the portrait's column.
         if (width >= 1920 && uiScale == 100) Assert.True(Rect(column).Width > 0.7f * height, $"the column {Rect(column)} is a strip");
         TextSizeTests.AssertNoSmallText(menu.Engine, "photo panel");
+    }
+
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void TheCameraPanelsControlsLieInTheWindowApart(int width, int height, int uiScale)
+    {
+        foreach (var cameras in new[] { Array.Empty<CameraDevice>(), [new CameraDevice("Back", IsFrontFacing: false)] })
+        {
+            using var menu = new MenuFixture();
+            menu.Engine.Cameras.Plug(cameras);
+            TextSizeTests.Desktop(menu.Engine, width, height, uiScale);
+            menu.Start();
+            menu.OpenCategory(0);
+            menu.Ui.CameraCapture.OpenCamera();
+            menu.Engine.Step();
+
+            var camera = menu.Ui.CameraCapture;
+            var shown = new[] { camera.BackBtn, camera.NoCameraMessage, camera.CaptureBtn }.Where(c => c.ActiveSelf).Select(c => (c.Name, Area: Rect(c))).ToList();
+            Assert.Equal(2, shown.Count);
+            foreach (var (name, area) in shown)
+                Assert.True(area.X >= 0 && area.Y >= 0 && area.XMax <= width + 0.5f && area.YMax <= height + 0.5f, $"{name} {area} runs out of the window");
+            Assert.False(Overlaps(shown[0].Area, shown[1].Area), $"{shown[0].Name} {shown[0].Area} lies over {shown[1].Name} {shown[1].Area}");
+            TextSizeTests.AssertNoSmallText(menu.Engine, cameras.Length == 0 ? "camera panel without a camera" : "camera panel");
+        }
     }
 
     private static GameObject Card(GameObject panel) => panel.Transform.Children.Single(c => c.GameObject.Name == "Card").GameObject;

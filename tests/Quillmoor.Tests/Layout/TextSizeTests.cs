@@ -39,7 +39,7 @@ public sealed class TextSizeTests
     {
         using var scene = new OpenedPicture([OpenedPicture.TwoColors(30)], beforeOpening: t => Desktop(t, width, height, uiScale));
         scene.Engine.Step();
-        Assert.True(scene.Ui.instructionPanel.ActiveSelf);
+        Assert.True(scene.Ui.InstructionPanel.ActiveSelf);
         AssertNoSmallText(scene.Engine, "coloring with the instructions");
     }
 

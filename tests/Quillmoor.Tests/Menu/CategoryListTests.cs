@@ -8,7 +8,7 @@ public class CategoryListTests
     public void ListsEveryCategoryButTheOwnOnesAfterTheFixedEntriesWithTheFavouritesLast()
     {
         using var m = new MenuFixture().Start();
-        var contents = m.Ui.categoryContents;
+        var contents = m.Ui.CategoryContents;
 
         Assert.Equal(2 + 4, contents.ChildCount);
         for (int n = 0; n < contents.ChildCount; n++)
@@ -22,7 +22,7 @@ public class CategoryListTests
     public void WithoutFavouritesTheirEntryShowsTheFavouritesImage()
     {
         using var m = new MenuFixture().Start();
-        Assert.Same(m.Ui.favoriteImg, m.Cover(m.Favourites).Sprite);
+        Assert.Same(m.Ui.FavoriteImg, m.Cover(m.Favourites).Sprite);
         Assert.Equal("Collection 0", m.Line(m.Favourites, 2));
         Assert.Equal("Completed 0", m.Line(m.Favourites, 3));
     }
@@ -57,15 +57,15 @@ public class CategoryListTests
         using var m = new MenuFixture().Start();
         m.OpenCategory(2);
 
-        Assert.Equal(2, m.Ui.openedCategory);
-        Assert.False(m.Ui.categoriesPanel.ActiveSelf);
-        Assert.True(m.Ui.picturesPanel.ActiveSelf);
-        Assert.Equal("Set 2", m.Ui.picturesTitle.Value);
-        Assert.Equal(3, m.Ui.pictureContents.ChildCount);
+        Assert.Equal(2, m.Ui.OpenedCategory);
+        Assert.False(m.Ui.CategoriesPanel.ActiveSelf);
+        Assert.True(m.Ui.PicturesPanel.ActiveSelf);
+        Assert.Equal("Set 2", m.Ui.PicturesTitle.Value);
+        Assert.Equal(3, m.Ui.PictureContents.ChildCount);
 
         m.GoBack();
-        Assert.True(m.Ui.categoriesPanel.ActiveSelf);
-        Assert.False(m.Ui.picturesPanel.ActiveSelf);
+        Assert.True(m.Ui.CategoriesPanel.ActiveSelf);
+        Assert.False(m.Ui.PicturesPanel.ActiveSelf);
     }
 
     [Fact]
@@ -76,8 +76,8 @@ public class CategoryListTests
         m.Backend.PressKey(Key.Escape);
         m.Engine.Step();
         Assert.True(m.Engine.Engine.IsRunning);
-        Assert.True(m.Ui.categoriesPanel.ActiveSelf);
-        Assert.False(m.Ui.picturesPanel.ActiveSelf);
+        Assert.True(m.Ui.CategoriesPanel.ActiveSelf);
+        Assert.False(m.Ui.PicturesPanel.ActiveSelf);
 
         // A key still held from the grid's press is no second press.
         m.Backend.KeysDown.Add(Key.Escape);
@@ -94,7 +94,7 @@ public class CategoryListTests
         m.Engine.Step(2);
         Assert.True(m.Engine.Engine.IsRunning);
         Assert.False(Question.IsOpen);
-        Assert.True(m.Ui.categoriesPanel.ActiveSelf);
+        Assert.True(m.Ui.CategoriesPanel.ActiveSelf);
         m.Backend.PressKey(Key.Escape);
         m.Engine.Step();
         m.Backend.PressKey(Key.Enter);
@@ -113,12 +113,12 @@ public class CategoryListTests
 
         m.Engine.Navigator.Start(MenuScreenArgs.BackFrom((ColoringScreenArgs)m.Engine.Navigator.Current));
         m.Engine.Step(3);
-        Assert.True(m.Ui.picturesPanel.ActiveSelf);
-        Assert.False(m.Ui.categoriesPanel.ActiveSelf);
-        Assert.Equal(2, m.Ui.openedCategory);
-        Assert.Equal(10, m.Ui.pictureContents.ChildCount);
-        float rowHeight = m.Ui.pictureContents.GetChild(0).GameObject.RectTransform.SizeDelta.Y;
-        Assert.Equal(6 * rowHeight, m.Ui.pictureContents.AnchoredPosition.Y, 1);
+        Assert.True(m.Ui.PicturesPanel.ActiveSelf);
+        Assert.False(m.Ui.CategoriesPanel.ActiveSelf);
+        Assert.Equal(2, m.Ui.OpenedCategory);
+        Assert.Equal(10, m.Ui.PictureContents.ChildCount);
+        float rowHeight = m.Ui.PictureContents.GetChild(0).GameObject.RectTransform.SizeDelta.Y;
+        Assert.Equal(6 * rowHeight, m.Ui.PictureContents.AnchoredPosition.Y, 1);
         Assert.Equal(openings, display.Count);
     }
 

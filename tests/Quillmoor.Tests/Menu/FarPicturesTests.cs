@@ -28,11 +28,11 @@ public sealed class FarPicturesTests : IDisposable
         for (int frame = 0; frame < 1000 && !Enumerable.Range(0, Pictures).All(p => File.Exists(Path.Combine(engine.DataFolder, $"1-{p}.png"))); frame++) engine.Step();
     }
 
-    private List<Sprite> Shapes => engine.Catalogue.Current!.categories[1].pictures;
+    private List<Sprite> Shapes => engine.Catalogue.Current!.Categories[1].Pictures;
 
     private void ScrollTo(float y)
     {
-        var content = engine.Menu.pictureContents;
+        var content = engine.Menu.PictureContents;
         content.AnchoredPosition = new Vector2(content.AnchoredPosition.X, y);
         engine.Step();
         engine.Step();
@@ -49,7 +49,7 @@ public sealed class FarPicturesTests : IDisposable
         painted.Apply();
         var first = Shapes[2].Texture.GetPixel32(2, 0);
 
-        ScrollTo(engine.Menu.pictureContents.SizeDelta.Y);
+        ScrollTo(engine.Menu.PictureContents.SizeDelta.Y);
         Assert.True(Shapes[Pictures - 1].IsLoaded);
         Assert.False(Shapes[2].IsLoaded);
         // The list's cover of the category, and a picture changed in memory, stay.

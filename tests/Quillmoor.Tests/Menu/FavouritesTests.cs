@@ -11,20 +11,20 @@ public class FavouritesTests
 
         Assert.Equal(1, Preferences.GetInt("2_1_fav"));
         Assert.Equal((1, 2, 1), (Preferences.GetInt("favcount"), Preferences.GetInt("0favcat"), Preferences.GetInt("0favpicno")));
-        Assert.Same(m.Ui.favouriteIcon, m.Toggle(1).Sprite);
+        Assert.Same(m.Ui.FavouriteIcon, m.Toggle(1).Sprite);
         Assert.Same(m.Picture(2, 1), m.Cover(m.Favourites).Sprite);
         Assert.Equal("Collection 1", m.Line(m.Favourites, 2));
-        Assert.Same(m.Picture(2, 1), Assert.Single(m.Catalogue.categories[m.Favourites].pictures));
+        Assert.Same(m.Picture(2, 1), Assert.Single(m.Catalogue.Categories[m.Favourites].Pictures));
 
         m.Tap(m.Toggle(1).Transform);
 
         Assert.Equal(0, Preferences.GetInt("2_1_fav"));
         Assert.Equal(0, Preferences.GetInt("favcount"));
-        Assert.Same(m.Ui.notFavouriteIcon, m.Toggle(1).Sprite);
-        Assert.Same(m.Ui.favoriteImg, m.Cover(m.Favourites).Sprite);
+        Assert.Same(m.Ui.NotFavouriteIcon, m.Toggle(1).Sprite);
+        Assert.Same(m.Ui.FavoriteImg, m.Cover(m.Favourites).Sprite);
         Assert.Equal("Collection 0", m.Line(m.Favourites, 2));
-        Assert.Empty(m.Catalogue.favourites);
-        Assert.Empty(m.Catalogue.categories[m.Favourites].pictures);
+        Assert.Empty(m.Catalogue.FavouriteList);
+        Assert.Empty(m.Catalogue.Categories[m.Favourites].Pictures);
     }
 
     [Fact]
@@ -36,15 +36,15 @@ public class FavouritesTests
         m.StoreFavourite(3, 1);
         m.Start();
         m.OpenCategory(2);
-        Assert.Same(m.Ui.favouriteIcon, m.Toggle(0).Sprite);
+        Assert.Same(m.Ui.FavouriteIcon, m.Toggle(0).Sprite);
 
         m.Ui.SelectFavourite(m.Toggle(0), 0);
 
         Assert.Equal(2, Preferences.GetInt("favcount"));
         Assert.Equal((2, 3), (Preferences.GetInt("0favcat"), Preferences.GetInt("0favpicno")));
         Assert.Equal((3, 1), (Preferences.GetInt("1favcat"), Preferences.GetInt("1favpicno")));
-        Assert.Equal(new[] { (2, 3), (3, 1) }, m.Catalogue.favourites.Select(f => (f.categoryNumber, f.picNo)));
-        Assert.Equal(new[] { m.Picture(2, 3), m.Picture(3, 1) }, m.Catalogue.categories[m.Favourites].pictures);
+        Assert.Equal(new[] { (2, 3), (3, 1) }, m.Catalogue.FavouriteList.Select(f => (f.CategoryNumber, f.PicNo)));
+        Assert.Equal(new[] { m.Picture(2, 3), m.Picture(3, 1) }, m.Catalogue.Categories[m.Favourites].Pictures);
         Assert.Same(m.Picture(2, 3), m.Cover(m.Favourites).Sprite);
     }
 
@@ -60,8 +60,8 @@ public class FavouritesTests
         m.Ui.SelectFavourite(m.Toggle(2), 2);
 
         Assert.Equal(0, Preferences.GetInt("1_2_fav"));
-        Assert.Equal(new[] { (3, 1) }, m.Catalogue.favourites.Select(f => (f.categoryNumber, f.picNo)));
-        Assert.Equal(new[] { m.Picture(3, 1) }, m.Catalogue.categories[m.Favourites].pictures);
+        Assert.Equal(new[] { (3, 1) }, m.Catalogue.FavouriteList.Select(f => (f.CategoryNumber, f.PicNo)));
+        Assert.Equal(new[] { m.Picture(3, 1) }, m.Catalogue.Categories[m.Favourites].Pictures);
         Assert.Equal(1, Preferences.GetInt("favcount"));
     }
 
@@ -77,7 +77,7 @@ public class FavouritesTests
         m.Ui.SelectFavourite(m.Toggle(0), 0);
 
         Assert.Equal(1, Preferences.GetInt("1_0_fav"));
-        Assert.Single(m.Catalogue.favourites);
+        Assert.Single(m.Catalogue.FavouriteList);
         Assert.Equal(1, Preferences.GetInt("favcount"));
     }
 
@@ -86,7 +86,7 @@ public class FavouritesTests
     {
         using var m = new MenuFixture().Start();
         var favourites = m.Entry(m.Favourites);
-        var appended = ScrollingList.Append(Resources.LoadTemplate(CategoryPanelTemplate.Path), m.Ui.categoryContents, true);
+        var appended = ScrollingList.Append(Resources.LoadTemplate(CategoryPanelTemplate.Path), m.Ui.CategoryContents, true);
         m.Engine.Step();
         m.OpenCategory(1);
 
@@ -127,6 +127,6 @@ public class FavouritesTests
 
         Assert.Equal(1, Preferences.GetInt("0_1_fav"));
         Assert.Equal((0, 1), (Preferences.GetInt("0favcat"), Preferences.GetInt("0favpicno")));
-        Assert.Same(m.Picture(0, 1), Assert.Single(m.Catalogue.categories[m.Favourites].pictures));
+        Assert.Same(m.Picture(0, 1), Assert.Single(m.Catalogue.Categories[m.Favourites].Pictures));
     }
 }

@@ -32,7 +32,7 @@ public sealed class FirstRunLoadingTests : IDisposable
         engine = new TestEngine(root: root, registerGame: true, assetsFolder: assets, backgroundWork: backgroundWork);
         engine.Catalogue.Counts = [0, Pictures, 0];
         engine.Navigator.Start(new MenuScreenArgs());
-        return engine.Menu.loadingBar.Transform.Parent!.GameObject;
+        return engine.Menu.LoadingBar.Transform.Parent!.GameObject;
     }
 
     private bool WorkingImageExists(int p) => File.Exists(Path.Combine(engine!.DataFolder, $"1-{p}.png"));
@@ -50,13 +50,13 @@ public sealed class FirstRunLoadingTests : IDisposable
 
         Assert.NotNull(engine.Catalogue.Current);
         Assert.False(screen.ActiveSelf);
-        Assert.Equal(4, engine.Menu.categoryContents.ChildCount);
-        Assert.Equal(Pictures, engine.Catalogue.Current!.categories[1].pictures.Count);
+        Assert.Equal(4, engine.Menu.CategoryContents.ChildCount);
+        Assert.Equal(Pictures, engine.Catalogue.Current!.Categories[1].Pictures.Count);
 
         for (int frame = 0; frame < FramesForTheWorker && !Enumerable.Range(0, Pictures).All(WorkingImageExists); frame++) engine.Step();
         Assert.All(Enumerable.Range(0, Pictures), p => Assert.True(WorkingImageExists(p)));
         // Made ahead, not kept: only what was shown holds its texture.
-        Assert.Contains(engine.Catalogue.Current!.categories[1].pictures, s => !s.IsLoaded);
+        Assert.Contains(engine.Catalogue.Current!.Categories[1].Pictures, s => !s.IsLoaded);
     }
 
     [Theory]
@@ -67,7 +67,7 @@ public sealed class FirstRunLoadingTests : IDisposable
         StartMenu(backgroundWork);
         engine!.Step();
 
-        var last = engine.Catalogue.Current!.categories[1].pictures[Pictures - 1];
+        var last = engine.Catalogue.Current!.Categories[1].Pictures[Pictures - 1];
         Assert.Equal(6, last.Texture.Width);
         Assert.True(WorkingImageExists(Pictures - 1));
         var painted = last.Texture.GetPixel32((Pictures - 1) % 6, (Pictures - 1) / 6);
@@ -86,9 +86,9 @@ public sealed class FirstRunLoadingTests : IDisposable
 
         Assert.NotNull(engine.Catalogue.Current);
         Assert.False(screen.ActiveSelf);
-        Assert.Equal(4, engine.Menu.categoryContents.ChildCount);
+        Assert.Equal(4, engine.Menu.CategoryContents.ChildCount);
         // The list shows one cover; the other pictures wait for their grid.
-        Assert.True(engine.Catalogue.Current!.categories[1].pictures.Count(s => s.IsLoaded) <= 1);
+        Assert.True(engine.Catalogue.Current!.Categories[1].Pictures.Count(s => s.IsLoaded) <= 1);
     }
 
     [Fact]

@@ -16,13 +16,13 @@ public sealed class KeyboardFocusTests : IDisposable
     public void ArrowsAndEnterOpenACategoryAndAPictureInIt()
     {
         Press(Key.Down);
-        Assert.Equal(menu.Ui.categoryContents.GetChild(1).GetChild(0).GameObject, Focus.Focused!.GameObject);
+        Assert.Equal(menu.Ui.CategoryContents.GetChild(1).GetChild(0).GameObject, Focus.Focused!.GameObject);
         Press(Key.Down);
         Press(Key.Down);
         Assert.Equal(menu.EntryRow(2).GameObject, Focus.Focused!.GameObject);
 
         Press(Key.Enter, frames: 3);
-        Assert.True(menu.Ui.picturesPanel.ActiveSelf);
+        Assert.True(menu.Ui.PicturesPanel.ActiveSelf);
 
         Press(Key.Right);
         Assert.Equal(menu.Cell(0).GameObject, Focus.Focused!.GameObject);
@@ -44,14 +44,14 @@ public sealed class KeyboardFocusTests : IDisposable
         for (int i = 0; i < 12; i++) Press(Key.Down);
         var last = (RectTransform)Focus.Focused!.Transform;
         Assert.NotEqual(first, Focus.Focused);
-        var view = ((RectTransform)menu.Ui.pictureContents.Parent!).WorldRect();
+        var view = ((RectTransform)menu.Ui.PictureContents.Parent!).WorldRect();
         var area = last.WorldRect();
         Assert.True(area.Y >= view.Y - 1 && area.YMax <= view.YMax + 1, $"the focus {area} is out of the list's view {view}");
 
         Press(Key.Home);
-        Assert.Equal(0, menu.Ui.pictureContents.AnchoredPosition.Y, 1);
+        Assert.Equal(0, menu.Ui.PictureContents.AnchoredPosition.Y, 1);
         Press(Key.End);
-        Assert.True(menu.Ui.pictureContents.AnchoredPosition.Y > 0);
+        Assert.True(menu.Ui.PictureContents.AnchoredPosition.Y > 0);
     }
 
     [Fact]

@@ -23,10 +23,10 @@ public sealed class MenuFixture : IDisposable
 
         var categories = new List<Category> { Category("My Pictures", 0, own) };
         for (int c = 1; c <= packaged.Length; c++) categories.Add(Category("Set " + c, c, packaged[c - 1]));
-        categories.Add(new Category { title = "Favourites" });
+        categories.Add(new Category { Title = "Favourites" });
         for (int c = 0; c < categories.Count - 1; c++)
         {
-            for (int p = 0; p < categories[c].pictures.Count; p++)
+            for (int p = 0; p < categories[c].Pictures.Count; p++)
             {
                 var file = c == 0 ? Path.Combine(Engine.DataFolder, $"0-{p}c.png") : Path.Combine(assets, "Pictures", c.ToString(), $"{p}.png");
                 Directory.CreateDirectory(Path.GetDirectoryName(file)!);
@@ -34,15 +34,15 @@ public sealed class MenuFixture : IDisposable
             }
         }
 
-        Engine.Catalogue.Current = new Database { categories = categories.ToArray() };
+        Engine.Catalogue.Current = new Database { Categories = categories.ToArray() };
     }
 
     public TestEngine Engine { get; }
     public HeadlessBackend Backend => Engine.Backend;
     public Database Catalogue => Engine.Catalogue.Current!;
     public MainUI Ui => Engine.Menu;
-    public int Favourites => Catalogue.categories.Length - 1;
-    public Sprite Picture(int c, int p) => Catalogue.categories[c].pictures[p];
+    public int Favourites => Catalogue.Categories.Length - 1;
+    public Sprite Picture(int c, int p) => Catalogue.Categories[c].Pictures[p];
 
     /// <summary>Loads the menu and runs its first frame.</summary>
     public MenuFixture Start()
@@ -55,8 +55,8 @@ public sealed class MenuFixture : IDisposable
     /// <summary>Lists a favourite as the catalogue would have restored it from the store.</summary>
     public void StoreFavourite(int c, int p)
     {
-        Catalogue.favourites.Add(new Favourite(c, p));
-        Catalogue.categories[Favourites].pictures.Add(Picture(c, p));
+        Catalogue.FavouriteList.Add(new Favourite(c, p));
+        Catalogue.Categories[Favourites].Pictures.Add(Picture(c, p));
         Preferences.SetInt($"{c}_{p}_fav", 1);
     }
 
@@ -74,12 +74,12 @@ public sealed class MenuFixture : IDisposable
     }
 
     /// <summary>The list entry of a category: after the two fixed entries, in category order.</summary>
-    public Transform Entry(int category) => Ui.categoryContents.GetChild(category + 1);
+    public Transform Entry(int category) => Ui.CategoryContents.GetChild(category + 1);
     public Transform EntryRow(int category) => Entry(category).GetChild(0);
     public Image Cover(int category) => EntryRow(category).GetChild(0).GetChild(0).GetComponent<Image>()!;
     public string Line(int category, int child) => EntryRow(category).GetChild(child).GetComponent<Text>()!.Value;
 
-    public Transform Cell(int index) => Ui.pictureContents.GetChild(index / 2).GetChild(index % 2);
+    public Transform Cell(int index) => Ui.PictureContents.GetChild(index / 2).GetChild(index % 2);
     public Sprite? CellPicture(int index) => Cell(index).GetChild(0).GetChild(0).GetComponent<Image>()!.Sprite;
     public Image Toggle(int index) => Cell(index).GetChild(1).GetComponent<Image>()!;
 
@@ -87,7 +87,7 @@ public sealed class MenuFixture : IDisposable
     public async Task SettleImport()
     {
         Engine.Step();
-        var picker = Ui.imagePicker;
+        var picker = Ui.ImagePicker;
         await picker.Importing.WaitAsync(TimeSpan.FromSeconds(30));
         Engine.Step();
         if (picker.Loading is { } request) await request.Completion.WaitAsync(TimeSpan.FromSeconds(30));
@@ -108,13 +108,13 @@ public sealed class MenuFixture : IDisposable
     /// <summary>Taps a category's entry, runs the frame that fills the grid and one that draws it.</summary>
     public void OpenCategory(int category)
     {
-        Tap(category == 0 ? Ui.categoryContents.GetChild(1).GetChild(0) : EntryRow(category));
+        Tap(category == 0 ? Ui.CategoryContents.GetChild(1).GetChild(0) : EntryRow(category));
         Engine.Step(2);
     }
 
     public void GoBack()
     {
-        Tap(Ui.picturesPanel.Transform.GetChild(1).GetChild(0));
+        Tap(Ui.PicturesPanel.Transform.GetChild(1).GetChild(0));
     }
 
     public static Texture2D ColorSource(int c, int p)
@@ -127,8 +127,8 @@ public sealed class MenuFixture : IDisposable
 
     private static Category Category(string title, int c, int count)
     {
-        var category = new Category { title = title };
-        for (int p = 0; p < count; p++) category.pictures.Add(Graphic.TextureToSprite(Graphic.GrayScaleTexture(ColorSource(c, p))));
+        var category = new Category { Title = title };
+        for (int p = 0; p < count; p++) category.Pictures.Add(Graphic.TextureToSprite(Graphic.GrayScaleTexture(ColorSource(c, p))));
         return category;
     }
 

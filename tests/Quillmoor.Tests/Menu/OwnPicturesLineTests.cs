@@ -9,7 +9,7 @@ public sealed class OwnPicturesLineTests
     public void TheOwnPicturesEntryAsksForAPictureOnlyWhileThereIsNone(int own, string line)
     {
         using var menu = new MenuFixture(own).Start();
-        var text = menu.Ui.categoryContents.GetChild(1).GetChild(0).GetChild(3).GameObject.Require<Text>();
+        var text = menu.Ui.CategoryContents.GetChild(1).GetChild(0).GetChild(3).GameObject.Require<Text>();
         Assert.Equal(line, text.Value);
     }
 }

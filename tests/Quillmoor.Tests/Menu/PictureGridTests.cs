@@ -8,7 +8,7 @@ public class PictureGridTests
         using var m = new MenuFixture().Start();
         m.OpenCategory(0);
 
-        Assert.Equal(1, m.Ui.pictureContents.ChildCount);
+        Assert.Equal(1, m.Ui.PictureContents.ChildCount);
         Assert.Same(m.Ui.plusImg, m.CellPicture(0));
         Assert.Same(MenuIcons.DrawPicture, m.CellPicture(1));
         Assert.All([m.Cell(0), m.Cell(1)], cell => Assert.False(cell.GetChild(1).GameObject.ActiveSelf || cell.GetChild(3).GameObject.ActiveSelf));
@@ -20,7 +20,7 @@ public class PictureGridTests
         using var m = new MenuFixture(own: 3).Start();
         m.OpenCategory(0);
 
-        Assert.Equal(3, m.Ui.pictureContents.ChildCount);
+        Assert.Equal(3, m.Ui.PictureContents.ChildCount);
         Assert.Same(m.Picture(0, 2), m.CellPicture(2));
         Assert.Same(m.Ui.plusImg, m.CellPicture(3));
         Assert.True(m.Cell(2).GetChild(1).GameObject.ActiveSelf);
@@ -29,7 +29,7 @@ public class PictureGridTests
 
         m.Tap(m.Cell(3));
         Assert.Contains(ImagePicker.DropHint, Notices.Showing);
-        Assert.True(m.Ui.picturesPanel.ActiveSelf);
+        Assert.True(m.Ui.PicturesPanel.ActiveSelf);
     }
 
     [Fact]
@@ -41,7 +41,7 @@ public class PictureGridTests
         m.Engine.Step();
 
         var note = m.Engine.Engine.LastDrawList.Commands.Single(c => c.Kind == DrawKind.Text && c.Text == "Saved to My Pictures").Dest;
-        var title = ((RectTransform)m.Ui.picturesTitle.Transform).WorldRect();
+        var title = ((RectTransform)m.Ui.PicturesTitle.Transform).WorldRect();
         // Both in screen pixels counted up from the bottom.
         Assert.True(note.YMax <= title.Y, $"the note at {note} lies over the grid's title at {title}");
     }
@@ -69,10 +69,10 @@ public class PictureGridTests
         using var m = new MenuFixture().Start();
         m.OpenCategory(2);
 
-        Assert.Equal(3, m.Ui.pictureContents.ChildCount);
+        Assert.Equal(3, m.Ui.PictureContents.ChildCount);
         for (int i = 0; i < 5; i++) Assert.Same(m.Picture(2, i), m.CellPicture(i));
         Assert.False(m.Cell(5).GameObject.ActiveSelf);
-        Assert.Equal(3 * PicturePanelTemplate.Height, m.Ui.pictureContents.SizeDelta.Y);
+        Assert.Equal(3 * PicturePanelTemplate.Height, m.Ui.PictureContents.SizeDelta.Y);
     }
 
     [Fact]
@@ -80,7 +80,7 @@ public class PictureGridTests
     {
         using var m = new MenuFixture().Start();
         m.OpenCategory(3);
-        Assert.Equal(4, m.Ui.pictureContents.ChildCount);
+        Assert.Equal(4, m.Ui.PictureContents.ChildCount);
         m.GoBack();
         m.OpenCategory(1);
 
@@ -108,9 +108,9 @@ public class PictureGridTests
         var opening = Assert.IsType<ColoringScreenArgs>(m.Engine.Navigator.Current);
         Assert.Equal((2, 3), (opening.Category, opening.Picture));
         Assert.Equal(3, Preferences.GetInt("2LastOpened"));
-        Assert.False(m.Ui.picturesPanel.ActiveSelf);
-        Assert.True(m.Ui.loadingBar.Transform.Parent!.GameObject.ActiveSelf);
-        Assert.Equal(0, m.Ui.loadingBar.FillAmount);
+        Assert.False(m.Ui.PicturesPanel.ActiveSelf);
+        Assert.True(m.Ui.LoadingBar.Transform.Parent!.GameObject.ActiveSelf);
+        Assert.Equal(0, m.Ui.LoadingBar.FillAmount);
     }
 
     [Theory]
@@ -135,7 +135,7 @@ public class PictureGridTests
 
     private static void AssertGridOf(MenuFixture m, int category, int rows)
     {
-        var contents = m.Ui.pictureContents;
+        var contents = m.Ui.PictureContents;
         Assert.Equal(rows, contents.ChildCount);
         Assert.Equal(rows * PicturePanelTemplate.Height, contents.SizeDelta.Y);
         for (int r = 0; r < rows; r++)

@@ -11,18 +11,18 @@ public class NavigatorTests
         m.Tap(m.Cell(3));
 
         // No ad: the loading screen shows for the frame before the scene is replaced, and nothing waits.
-        Assert.True(m.Ui.loadingBar.Transform.Parent!.GameObject.ActiveSelf);
+        Assert.True(m.Ui.LoadingBar.Transform.Parent!.GameObject.ActiveSelf);
         m.Engine.Step();
         Assert.Equal(QuillmoorGame.ColoringScene, Scenes.ActiveIndex);
         var game = m.Engine.ColoringGame;
         Assert.Equal(new ColoringScreenArgs(2, 3, new GridPlace(2, 3)), game.Opened);
-        Assert.Same(m.Picture(2, 3), game.grayImg);
+        Assert.Same(m.Picture(2, 3), game.GrayImg);
 
         m.Backend.PressKey(Key.Escape);
         m.Engine.Step(3);
         Assert.Equal(QuillmoorGame.MenuScene, Scenes.ActiveIndex);
-        Assert.True(m.Ui.picturesPanel.ActiveSelf);
-        Assert.Equal(2, m.Ui.openedCategory);
+        Assert.True(m.Ui.PicturesPanel.ActiveSelf);
+        Assert.Equal(2, m.Ui.OpenedCategory);
     }
 
     [Fact]
@@ -40,7 +40,7 @@ public class NavigatorTests
         float opened = Time.SinceStart;
         m.Ui.OpenPicture(0);
 
-        var bar = m.Ui.loadingBar;
+        var bar = m.Ui.LoadingBar;
         var fills = new List<float>();
         while (Scenes.ActiveIndex == QuillmoorGame.MenuScene && fills.Count < 40)
         {

@@ -7,7 +7,7 @@ public class PanelStackTests
     {
         using var m = new MenuFixture().Start();
         m.OpenCategory(1);
-        var camera = m.Ui.cameraCapture;
+        var camera = m.Ui.CameraCapture;
         camera.OpenCamera();
         SettingsScreen.Open(m.Engine.Navigator.Panels);
         int escapesSeen = 0;
@@ -17,17 +17,17 @@ public class PanelStackTests
         m.Backend.PressKey(Key.Escape);
         m.Engine.Step();
         Assert.False(SettingsScreen.IsOpen);
-        Assert.True(camera.cameraPanel.ActiveSelf);
-        Assert.True(m.Ui.picturesPanel.ActiveSelf);
+        Assert.True(camera.CameraPanel.ActiveSelf);
+        Assert.True(m.Ui.PicturesPanel.ActiveSelf);
 
         m.Backend.PressKey(Key.Escape);
         m.Engine.Step();
-        Assert.False(camera.cameraPanel.ActiveSelf);
-        Assert.True(m.Ui.picturesPanel.ActiveSelf);
+        Assert.False(camera.CameraPanel.ActiveSelf);
+        Assert.True(m.Ui.PicturesPanel.ActiveSelf);
 
         m.Backend.PressKey(Key.Escape);
         m.Engine.Step();
-        Assert.True(m.Ui.categoriesPanel.ActiveSelf);
+        Assert.True(m.Ui.CategoriesPanel.ActiveSelf);
         Assert.Equal(0, escapesSeen);
     }
 

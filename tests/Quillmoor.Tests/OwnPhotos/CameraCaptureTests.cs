@@ -30,12 +30,12 @@ public sealed class CameraCaptureTests
     {
         int logged = AppLog.History.Count;
         using var m = Menu(devices);
-        var camera = m.Ui.cameraCapture;
+        var camera = m.Ui.CameraCapture;
         Assert.DoesNotContain("No Camera Detected", AppLog.History.Skip(logged));
         camera.OpenCamera();
 
-        Assert.Equal(chosen, camera.backCam?.Device.Name);
-        Assert.Equal(chosen != null, camera.camAvailable);
+        Assert.Equal(chosen, camera.BackCam?.Device.Name);
+        Assert.Equal(chosen != null, camera.CamAvailable);
         Assert.Equal(devices.Length == 0, AppLog.History.Skip(logged).Contains("No Camera Detected"));
     }
 
@@ -43,15 +43,15 @@ public sealed class CameraCaptureTests
     public void WithoutACameraThePanelSaysSoAndOffersNoCapture()
     {
         using var m = Menu([Front]);
-        var camera = m.Ui.cameraCapture;
+        var camera = m.Ui.CameraCapture;
         camera.OpenCamera();
         m.Engine.Step();
 
-        Assert.True(camera.cameraPanel.ActiveSelf);
-        Assert.True(camera.noCameraMessage.ActiveSelf);
-        Assert.False(camera.captureBtn.ActiveSelf);
+        Assert.True(camera.CameraPanel.ActiveSelf);
+        Assert.True(camera.NoCameraMessage.ActiveSelf);
+        Assert.False(camera.CaptureBtn.ActiveSelf);
         camera.Back();
-        Assert.False(camera.cameraPanel.ActiveSelf);
+        Assert.False(camera.CameraPanel.ActiveSelf);
     }
 
     [Fact]
@@ -59,21 +59,21 @@ public sealed class CameraCaptureTests
     {
         using var m = Menu([Back1]);
         var cameras = m.Engine.Cameras;
-        var camera = m.Ui.cameraCapture;
+        var camera = m.Ui.CameraCapture;
         m.OpenCategory(0);
-        m.Tap(camera.openControl!.Transform);
+        m.Tap(camera.OpenControl!.Transform);
 
         var feed = Assert.Single(cameras.Opened);
         Assert.Equal((1080, 1920), (feed.Width, feed.Height));
         Assert.True(feed.Running);
-        Assert.False(camera.noCameraMessage.ActiveSelf);
+        Assert.False(camera.NoCameraMessage.ActiveSelf);
         feed.Send(640, 480, new Color32(10, 20, 30, 255));
         m.Engine.Step(2);
-        Assert.Same(camera.backCam!.Texture, camera.background.Texture);
-        Assert.Equal(640f / 480f, camera.fit.AspectRatio);
+        Assert.Same(camera.BackCam!.Texture, camera.Background.Texture);
+        Assert.Equal(640f / 480f, camera.Fit.AspectRatio);
 
-        m.Tap(camera.backBtn.Transform);
-        Assert.False(camera.cameraPanel.ActiveSelf);
+        m.Tap(camera.BackBtn.Transform);
+        Assert.False(camera.CameraPanel.ActiveSelf);
         Assert.False(feed.Running);
     }
 
@@ -92,20 +92,20 @@ public sealed class CameraCaptureTests
     {
         using var m = Menu([Back1], own: 2);
         var cameras = m.Engine.Cameras;
-        var camera = m.Ui.cameraCapture;
+        var camera = m.Ui.CameraCapture;
         m.OpenCategory(0);
         camera.OpenCamera();
         m.Engine.Step();
-        m.Tap(camera.captureBtn.Transform);
-        Assert.False(camera.backBtn.ActiveSelf);
-        Assert.False(camera.captureBtn.ActiveSelf);
+        m.Tap(camera.CaptureBtn.Transform);
+        Assert.False(camera.BackBtn.ActiveSelf);
+        Assert.False(camera.CaptureBtn.ActiveSelf);
         m.Engine.Step(3);
 
         Assert.Equal(new RectInt(0, 420, 1080, 1080), m.Backend.LastScreenRead);
-        Assert.False(camera.cameraPanel.ActiveSelf);
+        Assert.False(camera.CameraPanel.ActiveSelf);
         Assert.False(cameras.Opened[0].Running);
-        Assert.Equal(150, camera.photoPanel.Size);
-        m.Tap(camera.photoPanel.createBtn.Transform);
+        Assert.Equal(150, camera.PhotoPanel.Size);
+        m.Tap(camera.PhotoPanel.CreateBtn.Transform);
         m.Engine.Step(2);
         var source = Graphic.LoadTexture(Path.Combine(m.Engine.DataFolder, "0-2c.png"));
         var working = Graphic.LoadTexture(Path.Combine(m.Engine.DataFolder, "0-2.png"));
@@ -113,8 +113,8 @@ public sealed class CameraCaptureTests
         Assert.Equal((150, 150), (working.Width, working.Height));
         Assert.Empty(Directory.GetFiles(m.Engine.DataFolder, "*.tmp"));
 
-        Assert.Equal(3, m.Catalogue.categories[0].pictures.Count);
-        Assert.Equal(3, m.Ui.pictureContents.ChildCount);
+        Assert.Equal(3, m.Catalogue.Categories[0].Pictures.Count);
+        Assert.Equal(3, m.Ui.PictureContents.ChildCount);
         Assert.Same(m.Picture(0, 2), m.CellPicture(2));
         Assert.Same(m.Ui.plusImg, m.CellPicture(3));
     }

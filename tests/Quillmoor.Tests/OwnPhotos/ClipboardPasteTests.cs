@@ -19,9 +19,9 @@ public sealed class ClipboardPasteTests
         m.Engine.Host.ClipboardText = $"file://{file}\nnot a file\n/no/such/file.png";
         PressControlV(m);
         await m.SettleImport();
-        Assert.True(m.Ui.imagePicker.photoPanel.IsOpen);
-        Assert.Contains("art.png", m.Ui.imagePicker.photoPanel.fileName.Value);
-        m.Ui.imagePicker.photoPanel.Cancel();
+        Assert.True(m.Ui.ImagePicker.PhotoPanel.IsOpen);
+        Assert.Contains("art.png", m.Ui.ImagePicker.PhotoPanel.FileName.Value);
+        m.Ui.ImagePicker.PhotoPanel.Cancel();
 
         m.Engine.Host.ClipboardText = "just words";
         m.Engine.Host.ClipboardImage = PackFixtures.Png(2);
@@ -29,11 +29,11 @@ public sealed class ClipboardPasteTests
         await Paste(m).Asked.WaitAsync(TimeSpan.FromSeconds(30));
         m.Engine.Step();
         await m.SettleImport();
-        Assert.True(m.Ui.imagePicker.photoPanel.IsOpen);
+        Assert.True(m.Ui.ImagePicker.PhotoPanel.IsOpen);
         Assert.Equal(PackFixtures.Png(2), File.ReadAllBytes(Path.Combine(m.Engine.DataFolder, ClipboardPaste.PastedFile)));
     }
 
-    private static ClipboardPaste Paste(MenuFixture m) => m.Ui.imagePicker.GameObject.GetComponent<ClipboardPaste>()!;
+    private static ClipboardPaste Paste(MenuFixture m) => m.Ui.ImagePicker.GameObject.GetComponent<ClipboardPaste>()!;
 
     [Fact]
     public async Task AClipboardWithNothingToTakeSaysSo()

@@ -58,7 +58,7 @@ public sealed class CropSquareTests : IDisposable
         m.OpenCategory(0);
         m.Backend.DropFile(file);
         await m.SettleImport();
-        var panel = m.Ui.imagePicker.photoPanel;
+        var panel = m.Ui.ImagePicker.PhotoPanel;
         Assert.True(panel.IsOpen);
         return panel;
     }
@@ -74,10 +74,10 @@ public sealed class CropSquareTests : IDisposable
     {
         using var m = new MenuFixture(own: 0).Start();
         var panel = await Opened(m, RedAndBlue());
-        Assert.Equal("120 × 120 · 2 colors, all this photo has", panel.summary.Value);
+        Assert.Equal("120 × 120 · 2 colors, all this photo has", panel.Summary.Value);
 
         // Drag the square from the middle of the photo to its left edge: all red.
-        var shown = ((RectTransform)panel.photo.Transform).WorldRect();
+        var shown = ((RectTransform)panel.Photo.Transform).WorldRect();
         m.Backend.Pointer = shown.Center;
         m.Backend.PointerDown = true;
         m.Engine.Step();
@@ -87,11 +87,11 @@ public sealed class CropSquareTests : IDisposable
         m.Engine.Step();
         Assert.Equal(0, panel.Crop!.X);
         Assert.True(AllOf(panel.Result!, IsRed), "the picture is not all red");
-        Assert.Equal("120 × 120 · 1 color, all this photo has", panel.summary.Value);
+        Assert.Equal("120 × 120 · 1 color, all this photo has", panel.Summary.Value);
 
-        m.Tap(panel.sizeButtons[Array.IndexOf(PhotoPanel.Sizes, 60)].Transform);
+        m.Tap(panel.SizeButtons[Array.IndexOf(PhotoPanel.Sizes, 60)].Transform);
         Assert.Equal(0, panel.Crop!.X);
-        Assert.Equal("60 × 60 · 1 color, all this photo has", panel.summary.Value);
+        Assert.Equal("60 × 60 · 1 color, all this photo has", panel.Summary.Value);
 
         // The arrow keys move it right, to the blue half.
         for (int i = 0; i < 40; i++)
@@ -108,7 +108,7 @@ public sealed class CropSquareTests : IDisposable
     {
         using var m = new MenuFixture(own: 0).Start();
         var panel = await Opened(m, RedAndBlue());
-        var shown = ((RectTransform)panel.photo.Transform).WorldRect();
+        var shown = ((RectTransform)panel.Photo.Transform).WorldRect();
         // The square's lower left corner is at a quarter of the photo's width.
         var corner = new System.Numerics.Vector2(shown.X + shown.Width / 4, shown.Y);
 

@@ -42,8 +42,8 @@ public sealed class GalleryPickerTests : IDisposable
         m.Start();
         await m.SettleImport();
         // A drop asks through the panel; the command line takes its defaults.
-        Assert.Equal(how == "dropped", m.Ui.imagePicker.photoPanel.IsOpen);
-        if (how == "dropped") m.Ui.imagePicker.photoPanel.Create();
+        Assert.Equal(how == "dropped", m.Ui.ImagePicker.PhotoPanel.IsOpen);
+        if (how == "dropped") m.Ui.ImagePicker.PhotoPanel.Create();
         m.Engine.Step(3);
 
         var source = Graphic.LoadTexture(Path.Combine(m.Engine.DataFolder, "0-2c.png"));
@@ -55,7 +55,7 @@ public sealed class GalleryPickerTests : IDisposable
         }
         var working = Graphic.LoadTexture(Path.Combine(m.Engine.DataFolder, "0-2.png")).GetPixel32(60, 60);
         Assert.True(working.r == working.g && working.g == working.b, "the working image starts gray");
-        Assert.True(m.Ui.picturesPanel.ActiveSelf);
+        Assert.True(m.Ui.PicturesPanel.ActiveSelf);
         Assert.Same(m.Picture(0, 2), m.CellPicture(2));
         Assert.Same(m.Ui.plusImg, m.CellPicture(3));
         Assert.Equal(0, m.Engine.Imports.Count);
@@ -77,7 +77,7 @@ public sealed class GalleryPickerTests : IDisposable
         Assert.Equal(before, Directory.GetFiles(m.Engine.DataFolder).Order().ToArray());
         var line = Assert.Single(AppLog.History.Skip(logged));
         Assert.Contains(path, line);
-        Assert.Single(m.Catalogue.categories[0].pictures);
+        Assert.Single(m.Catalogue.Categories[0].Pictures);
         Assert.StartsWith(Path.GetFileName(path) + " could not be added: ", Assert.Single(Notices.Showing));
     }
 
@@ -91,13 +91,13 @@ public sealed class GalleryPickerTests : IDisposable
         if (kind == "not an image") File.WriteAllText(path, "text");
         int logged = AppLog.History.Count;
 
-        var task = m.Ui.imagePicker.LoadPickedImage(path);
+        var task = m.Ui.ImagePicker.LoadPickedImage(path);
         Assert.True(task.MoveNext());
         await ((WebRequest)task.Current!).Completion.WaitAsync(TimeSpan.FromSeconds(30));
         Assert.False(task.MoveNext());
 
         Assert.Contains(path, Assert.Single(AppLog.History.Skip(logged)));
-        Assert.Empty(m.Catalogue.categories[0].pictures);
+        Assert.Empty(m.Catalogue.Categories[0].Pictures);
         Assert.False(File.Exists(Path.Combine(m.Engine.DataFolder, "0-0c.png")));
     }
 
@@ -109,7 +109,7 @@ public sealed class GalleryPickerTests : IDisposable
         m.Backend.DropFile(photo);
         m.Start();
         await m.SettleImport();
-        m.Ui.imagePicker.photoPanel.Create();
+        m.Ui.ImagePicker.PhotoPanel.Create();
 
         var assets = m.Engine.Engine.Resources.Root;
         File.WriteAllText(Path.Combine(assets, "Database.json"), """
@@ -120,13 +120,13 @@ public sealed class GalleryPickerTests : IDisposable
         background.FillRect(0, 0, 4, 4, Color.white);
         File.WriteAllBytes(Path.Combine(assets, "Picture.png"), background.EncodeToPng());
         m.Engine.Catalogue.Forget();
-        Assert.Equal(3, m.Engine.Catalogue.Load().categories[0].pictures.Count);
+        Assert.Equal(3, m.Engine.Catalogue.Load().Categories[0].Pictures.Count);
 
         m.Engine.Navigator.Start(new ColoringScreenArgs(0, 2));
         m.Engine.Step();
         var source = Graphic.LoadTexture(Path.Combine(m.Engine.DataFolder, "0-2c.png"));
         Assert.Equal(120, m.Engine.ColoringGame.Picture.Width);
-        Assert.Equal(source.Data.ToArray(), m.Engine.ColoringGame.colorImg.Texture.Data.ToArray());
+        Assert.Equal(source.Data.ToArray(), m.Engine.ColoringGame.ColorImg.Texture.Data.ToArray());
     }
 
     [Fact]

@@ -14,10 +14,10 @@ public class LargePaletteTests
     public void TheStripDrawsOnlyTheTilesInViewAndScrollsToTheLastOne()
     {
         using var s = new OpenedPicture([Picture()]);
-        Assert.Equal(ColorCount, s.Model.colors.Count);
-        var tiles = s.Ui.colorContents;
+        Assert.Equal(ColorCount, s.Model.Colors.Count);
+        var tiles = s.Ui.ColorContents;
         Assert.Equal(ColorCount, tiles.ChildCount);
-        s.Ui.instructionPanel.SetActive(false);
+        s.Ui.InstructionPanel.SetActive(false);
         s.Engine.Step();
         int drawn = s.Engine.Backend.LastFrame.Commands.Count(c => c.Kind == DrawKind.Quad && c.CornerRadius == 26);
         Assert.InRange(drawn, 1, 14);
@@ -36,7 +36,7 @@ public class LargePaletteTests
         s.Engine.Step();
         s.Engine.Backend.PointerDown = false;
         s.Engine.Step();
-        Assert.Equal(ColorCount - 1, s.Model.selectedColor);
+        Assert.Equal(ColorCount - 1, s.Model.SelectedColor);
     }
 
     [Fact]
@@ -44,11 +44,11 @@ public class LargePaletteTests
     {
         using var s = new OpenedPicture([Picture()]);
         var (x, y) = (Side / 2 + 1, Side / 2 + 1);
-        int n = s.Model.boxColorNo[x, y];
+        int n = s.Model.BoxColorNo[x, y];
         Assert.True(n >= 100, $"cell ({x}, {y}) has number {n}");
         var centre = s.ScreenOf(x, y);
         var world = s.Camera.ScreenToWorldPoint(new Vector3(centre, 0));
-        s.Ui.instructionPanel.SetActive(false);
+        s.Ui.InstructionPanel.SetActive(false);
         s.View(1f, world.X, world.Y);
         s.Game.ShowGrid(true);
         s.Engine.Step();

@@ -26,7 +26,7 @@ public sealed class PhotoPanelTests : IDisposable
         return Png(name, data.ToArray());
     }
 
-    private static PhotoPanel Panel(MenuFixture m) => m.Ui.imagePicker.photoPanel;
+    private static PhotoPanel Panel(MenuFixture m) => m.Ui.ImagePicker.PhotoPanel;
 
     private static Dictionary<string, byte[]> Files(MenuFixture m) =>
         Directory.GetFiles(m.Engine.DataFolder).ToDictionary(f => Path.GetFileName(f), File.ReadAllBytes);
@@ -43,7 +43,7 @@ public sealed class PhotoPanelTests : IDisposable
         Assert.True(Panel(m).IsOpen);
         var before = Files(m);
 
-        if (how == "Cancel") m.Tap(Panel(m).cancelBtn.Transform);
+        if (how == "Cancel") m.Tap(Panel(m).CancelBtn.Transform);
         else m.Backend.PressKey(Key.Escape);
         m.Engine.Step(3);
 
@@ -52,7 +52,7 @@ public sealed class PhotoPanelTests : IDisposable
         var after = Files(m);
         Assert.Equal(before.Keys.Order(), after.Keys.Order());
         Assert.All(before, f => Assert.Equal(f.Value, after[f.Key]));
-        Assert.Single(m.Catalogue.categories[0].pictures);
+        Assert.Single(m.Catalogue.Categories[0].Pictures);
     }
 
     [Fact]
@@ -67,21 +67,21 @@ public sealed class PhotoPanelTests : IDisposable
         Assert.Equal(120, panel.Result!.Width);
         var before = Files(m).Keys.ToHashSet();
 
-        m.Tap(panel.sizeButtons[Array.IndexOf(PhotoPanel.Sizes, 45)].Transform);
-        m.Tap(panel.colorButtons[0].Transform);
+        m.Tap(panel.SizeButtons[Array.IndexOf(PhotoPanel.Sizes, 45)].Transform);
+        m.Tap(panel.ColorButtons[0].Transform);
         Assert.Equal((45, 8), (panel.Size, panel.Colors));
         var preview = panel.Result!;
-        Assert.Same(preview, panel.preview.Texture);
+        Assert.Same(preview, panel.Preview.Texture);
         Assert.Equal((45, 45), (preview.Width, preview.Height));
         var shown = preview.Data.ToArray();
 
-        m.Tap(panel.createBtn.Transform);
+        m.Tap(panel.CreateBtn.Transform);
         m.Engine.Step(3);
 
         Assert.Equal(new[] { "0-1.png", "0-1c.png", "0-1photo.png" }, Files(m).Keys.Except(before).Order());
         var source = Graphic.LoadTexture(Path.Combine(m.Engine.DataFolder, "0-1c.png"));
         Assert.Equal(shown, source.Data.ToArray());
-        Assert.Equal(2, m.Catalogue.categories[0].pictures.Count);
+        Assert.Equal(2, m.Catalogue.Categories[0].Pictures.Count);
         Assert.False(panel.IsOpen);
     }
 
@@ -98,14 +98,14 @@ public sealed class PhotoPanelTests : IDisposable
 
         var panel = Panel(m);
         Assert.Equal(21, panel.Size);
-        Assert.Equal("21", panel.sizeButtons[0].label.Value);
-        Assert.False(panel.colorsRow.ActiveSelf);
+        Assert.Equal("21", panel.SizeButtons[0].Label.Value);
+        Assert.False(panel.ColorsRow.ActiveSelf);
         // The lone yellow cell is the artist's, not a speck to clean.
         Assert.Equal(new Color32(250, 210, 60, 255), panel.Result!.GetPixel32(15, 15));
 
-        m.Tap(panel.sizeButtons[1].Transform);
+        m.Tap(panel.SizeButtons[1].Transform);
         Assert.Equal(30, panel.Size);
-        Assert.True(panel.colorsRow.ActiveSelf);
+        Assert.True(panel.ColorsRow.ActiveSelf);
     }
 
     [Fact]
@@ -120,11 +120,11 @@ public sealed class PhotoPanelTests : IDisposable
         {
             await m.SettleImport();
             Assert.True(Panel(m).IsOpen, $"no panel for file {i}");
-            Assert.Equal($"solid {i}.png", Panel(m).fileName.Value);
+            Assert.Equal($"solid {i}.png", Panel(m).FileName.Value);
             Panel(m).Create();
         }
 
-        Assert.Equal(colors.Length, m.Catalogue.categories[0].pictures.Count);
+        Assert.Equal(colors.Length, m.Catalogue.Categories[0].Pictures.Count);
         for (int i = 0; i < colors.Length; i++)
         {
             var c = Graphic.LoadTexture(Path.Combine(m.Engine.DataFolder, $"0-{i}c.png")).GetPixel32(60, 60);
@@ -147,6 +147,6 @@ public sealed class PhotoPanelTests : IDisposable
         m.Engine.Step();
         await m.SettleImport();
         Assert.True(Panel(m).IsOpen);
-        Assert.Equal("later.png", Panel(m).fileName.Value);
+        Assert.Equal("later.png", Panel(m).FileName.Value);
     }
 }

@@ -19,15 +19,15 @@ public sealed class RemakeTests : IDisposable
         return path;
     }
 
-    private static Transform RemakeControl(MenuFixture m, int picture) => m.Ui.pictureContents.GetChild(picture / 2).GetChild(picture % 2).GetChild(4);
+    private static Transform RemakeControl(MenuFixture m, int picture) => m.Ui.PictureContents.GetChild(picture / 2).GetChild(picture % 2).GetChild(4);
 
     private static async Task<PhotoPanel> FirstPictureMade(MenuFixture m, string photo)
     {
         m.OpenCategory(0);
         m.Backend.DropFile(photo);
         await m.SettleImport();
-        var panel = m.Ui.imagePicker.photoPanel;
-        m.Tap(panel.createBtn.Transform);
+        var panel = m.Ui.ImagePicker.PhotoPanel;
+        m.Tap(panel.CreateBtn.Transform);
         m.Engine.Step(3);
         return panel;
     }
@@ -47,16 +47,16 @@ public sealed class RemakeTests : IDisposable
         m.Tap(remake);
         Assert.True(panel.IsOpen);
         Assert.Equal(120, panel.Size);
-        m.Tap(panel.cancelBtn.Transform);
+        m.Tap(panel.CancelBtn.Transform);
         Assert.Equal(before, File.ReadAllBytes(Path.Combine(m.Engine.DataFolder, "0-0c.png")));
         Assert.Equal("3,4", Preferences.GetString("0-0coloringorder"));
 
         m.Tap(RemakeControl(m, 0));
-        m.Tap(panel.sizeButtons[Array.IndexOf(PhotoPanel.Sizes, 60)].Transform);
-        m.Tap(panel.createBtn.Transform);
+        m.Tap(panel.SizeButtons[Array.IndexOf(PhotoPanel.Sizes, 60)].Transform);
+        m.Tap(panel.CreateBtn.Transform);
         m.Engine.Step(3);
 
-        Assert.Single(m.Catalogue.categories[0].pictures);
+        Assert.Single(m.Catalogue.Categories[0].Pictures);
         Assert.Equal(60, Graphic.LoadTexture(Path.Combine(m.Engine.DataFolder, "0-0c.png")).Width);
         Assert.Equal(60, Graphic.LoadTexture(Path.Combine(m.Engine.DataFolder, "0-0.png")).Width);
         Assert.Equal(60, m.Picture(0, 0).Texture.Width);

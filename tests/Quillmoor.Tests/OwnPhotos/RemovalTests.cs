@@ -36,7 +36,7 @@ public class RemovalTests : IDisposable
             }
             p.SetString(GameUi.ReplayGifPictureKey, "0-2");
         }, category: 0, picture: 1);
-        f.Ui.instructionPanel.SetActive(false);
+        f.Ui.InstructionPanel.SetActive(false);
     }
 
     public void Dispose() => f.Dispose();
@@ -56,14 +56,14 @@ public class RemovalTests : IDisposable
         using var again = new TestEngine(root: f.Engine.Root, registerGame: true, assetsFolder: Path.Combine(f.Engine.Root, "assets"));
         again.Catalogue.Counts = f.Engine.Catalogue.Counts;
         var db = again.Catalogue.Load();
-        Assert.Equal(2, db.categories[0].pictures.Count);
+        Assert.Equal(2, db.Categories[0].Pictures.Count);
         Assert.False(File.Exists(Data("0-2c.png")) || File.Exists(Data("0-2.png")) || File.Exists(Data(OwnPictureRemoval.JournalFileName)));
         Assert.Equal(Green, Graphic.LoadTexture(Data("0-1c.png")).GetPixel(5, 5));
         Assert.Equal(Green, Graphic.LoadTexture(Data("0-1.png")).GetPixel(0, 0));
         Assert.Equal("0,0", Preferences.GetString("0-1coloringorder"));
         Assert.Equal("", Preferences.GetString("0-2coloringorder"));
         Assert.Equal("0-1", Preferences.GetString(GameUi.ReplayGifPictureKey));
-        Assert.Equal([(0, 1), (1, 0)], db.favourites.Select(x => (x.categoryNumber, x.picNo)));
+        Assert.Equal([(0, 1), (1, 0)], db.FavouriteList.Select(x => (x.CategoryNumber, x.PicNo)));
         Assert.Equal(OpenedPicture.Blue, Graphic.LoadTexture(Path.Combine(TrashFiles, "0-1c.png")).GetPixel(5, 5));
         Assert.True(File.Exists(Path.Combine(TrashFiles, "0-1-timelapse.gif")));
         Assert.Equal(0, PictureCompletion.CountComplete(db, 0));

@@ -21,7 +21,7 @@ public class SaveOwnPictureTests
 
         Assert.False(File.Exists(Path.Combine(m.Engine.DataFolder, "0-2c.png")));
         Assert.Empty(Directory.GetFiles(m.Engine.DataFolder, "*.tmp"));
-        Assert.Equal(2, m.Catalogue.categories[0].pictures.Count);
+        Assert.Equal(2, m.Catalogue.Categories[0].Pictures.Count);
         Assert.Contains("Own picture 2 could not be saved", Assert.Single(AppLog.History.Skip(logged)));
     }
 

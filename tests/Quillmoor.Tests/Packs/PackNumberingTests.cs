@@ -34,7 +34,7 @@ public sealed class PackNumberingTests
         int category = catalogue.CategoryOf(pack);
         Assert.Equal(PackNumbering.FirstCategory, category);
         Preferences.SetString(PictureFiles.ColoringOrderKey(category, 1), "3,3");
-        _ = catalogue.categories[category].pictures[1].Texture;
+        _ = catalogue.Categories[category].Pictures[1].Texture;
         Assert.True(File.Exists(Data(m, PictureFiles.WorkingImage(category, 1))));
 
         // The next release packages a third category: it takes number 3, the pack stays at its own.
@@ -42,17 +42,17 @@ public sealed class PackNumberingTests
         File.Copy(Path.Combine(m.Engine.Root, "assets", "Pictures", "1", "0.png"), Path.Combine(m.Engine.Root, "assets", "Pictures", "3", "0.png"));
         WriteAsset(m, packaged: 3);
         catalogue = Reload(m);
-        Assert.Equal("Set 3", catalogue.categories[3].title);
-        Assert.Equal("Garden, by Ana", catalogue.categories[category].title);
+        Assert.Equal("Set 3", catalogue.Categories[3].Title);
+        Assert.Equal("Garden, by Ana", catalogue.Categories[category].Title);
         Assert.Equal(pack.Folder, catalogue.PackOf(category)!.Folder);
-        var working = catalogue.categories[category].pictures[1].Texture;
+        var working = catalogue.Categories[category].Pictures[1].Texture;
         Assert.Equal(PackFixtures.Picture(1).GetPixel32(3, 3), working.GetPixel32(3, 3));
         // The numbers between are no categories of the list.
         Assert.True(catalogue.IsPlaceholder(4) && catalogue.IsPlaceholder(PackNumbering.FirstCategory - 1));
         Assert.False(catalogue.IsPlaceholder(3) || catalogue.IsPlaceholder(category));
         m.Start();
-        int entries = m.Ui.categoryContents.ChildCount;
-        var titles = Enumerable.Range(entries - 3, 3).Select(i => m.Ui.categoryContents.GetChild(i).GetChild(0).GetChild(1).GetComponent<Text>()!.Value);
+        int entries = m.Ui.CategoryContents.ChildCount;
+        var titles = Enumerable.Range(entries - 3, 3).Select(i => m.Ui.CategoryContents.GetChild(i).GetChild(0).GetChild(1).GetComponent<Text>()!.Value);
         Assert.Equal(["Set 3", "Garden, by Ana", "Favourites"], titles);
     }
 
@@ -101,10 +101,10 @@ public sealed class PackNumberingTests
 
         // The catalogue shows both packs at their numbers, the painted cell painted, the favourite kept.
         var catalogue = Reload(m);
-        Assert.Equal("Garden, by Ana", catalogue.categories[100].title);
+        Assert.Equal("Garden, by Ana", catalogue.Categories[100].Title);
         Assert.Null(catalogue.PackOf(101));
-        Assert.Equal("Birds, by Ana", catalogue.categories[102].title);
-        Assert.Equal(PackFixtures.Picture(0).GetPixel32(3, 3), catalogue.categories[100].pictures[0].Texture.GetPixel32(3, 3));
-        Assert.Contains(catalogue.favourites, f => (f.categoryNumber, f.picNo) == (100, 1));
+        Assert.Equal("Birds, by Ana", catalogue.Categories[102].Title);
+        Assert.Equal(PackFixtures.Picture(0).GetPixel32(3, 3), catalogue.Categories[100].Pictures[0].Texture.GetPixel32(3, 3));
+        Assert.Contains(catalogue.FavouriteList, f => (f.CategoryNumber, f.PicNo) == (100, 1));
     }
 }

@@ -12,15 +12,15 @@ public sealed class PackOpeningTests : IDisposable
     /// <summary>The fixture's catalogue as its asset, so the menu can load it again with the pack.</summary>
     private static void WriteAsset(MenuFixture m)
     {
-        var titles = m.Catalogue.categories.Select(c => new { title = c.title, completed = 0 });
+        var titles = m.Catalogue.Categories.Select(c => new { title = c.Title, completed = 0 });
         File.WriteAllText(Path.Combine(m.Engine.Root, "assets", "Database.json"), System.Text.Json.JsonSerializer.Serialize(new { categories = titles }));
     }
 
     private async Task SettlePack(MenuFixture m)
     {
         m.Engine.Step();
-        await m.Ui.imagePicker.Importing.WaitAsync(TimeSpan.FromSeconds(30));
-        for (int i = 0; i < 20 && !m.Ui.picturesPanel.ActiveSelf; i++) m.Engine.Step();
+        await m.Ui.ImagePicker.Importing.WaitAsync(TimeSpan.FromSeconds(30));
+        for (int i = 0; i < 20 && !m.Ui.PicturesPanel.ActiveSelf; i++) m.Engine.Step();
         m.Engine.Step(3);
     }
 
@@ -41,12 +41,12 @@ public sealed class PackOpeningTests : IDisposable
         m.Backend.DropFile(pack);
         await SettlePack(m);
 
-        int category = m.Catalogue.categories.Length - 2;
-        Assert.Equal("Garden, by Ana", m.Catalogue.categories[category].title);
-        Assert.Equal(2, m.Catalogue.categories[category].pictures.Count);
-        Assert.Equal("Favourites", m.Catalogue.categories[^1].title);
-        Assert.True(m.Ui.picturesPanel.ActiveSelf);
-        Assert.Equal("Garden, by Ana", m.Ui.picturesTitle.Value);
+        int category = m.Catalogue.Categories.Length - 2;
+        Assert.Equal("Garden, by Ana", m.Catalogue.Categories[category].Title);
+        Assert.Equal(2, m.Catalogue.Categories[category].Pictures.Count);
+        Assert.Equal("Favourites", m.Catalogue.Categories[^1].Title);
+        Assert.True(m.Ui.PicturesPanel.ActiveSelf);
+        Assert.Equal("Garden, by Ana", m.Ui.PicturesTitle.Value);
         Assert.Same(m.Picture(category, 1), m.CellPicture(1));
         Assert.Contains(Notices.Showing, n => n.Contains("2 pictures"));
 
@@ -59,7 +59,7 @@ public sealed class PackOpeningTests : IDisposable
     private static PackMakingPanel OpenPackCard(MenuFixture m)
     {
         m.OpenCategory(0);
-        int own = m.Catalogue.categories[0].pictures.Count;
+        int own = m.Catalogue.Categories[0].Pictures.Count;
         Assert.Same(MenuIcons.PackPictures, m.CellPicture(own + 2));
         m.Tap(m.Cell(own + 2));
         m.Engine.Step();
@@ -151,10 +151,10 @@ public sealed class PackOpeningTests : IDisposable
         File.WriteAllBytes(pack, PackFixtures.Zip(PackFixtures.Entry(PackManifest.FileName, PackFixtures.Manifest("a.png")), PackFixtures.Entry("a.png", PackFixtures.Png(0))));
         m.Backend.DropFile(pack);
         await SettlePack(m);
-        int category = m.Catalogue.categories.Length - 2;
+        int category = m.Catalogue.Categories.Length - 2;
         m.Engine.Step();
 
-        var remove = m.Ui.removePackControl!;
+        var remove = m.Ui.RemovePackControl!;
         Assert.True(remove.ActiveSelf);
         m.Tap(remove.Transform);
         Assert.NotNull(m.Catalogue.PackOf(category));
@@ -166,7 +166,7 @@ public sealed class PackOpeningTests : IDisposable
         Assert.False(File.Exists(Path.Combine(folder, "0.png")));
         Assert.Contains(Directory.GetFiles(Path.Combine(m.Engine.Root, "Trash", "files")), f => f.EndsWith("0.png"));
         Assert.Null(m.Catalogue.PackOf(category));
-        Assert.Empty(m.Catalogue.categories[category].pictures);
+        Assert.Empty(m.Catalogue.Categories[category].Pictures);
 
         var next = InstalledPacks.Install(m.Engine.DataFolder, PackReader.Read(PackFixtures.Zip(PackFixtures.Entry(PackManifest.FileName, PackFixtures.Manifest("b.png").Replace("Garden", "Meadow")), PackFixtures.Entry("b.png", PackFixtures.Png(1)))));
         Assert.Equal(2, next.Slot);

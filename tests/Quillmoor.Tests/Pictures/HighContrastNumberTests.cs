@@ -15,7 +15,7 @@ public sealed class HighContrastNumberTests
     public void WithTheSettingOnEveryNumberHasAnOutlineItStandsOutFromAndOffNone()
     {
         using var scene = new OpenedPicture([OpenedPicture.TwoColors(30)]);
-        var label = scene.Game.textMeshes[0, 0];
+        var label = scene.Game.TextMeshes[0, 0];
         var fields = from c in Enumerable.Range(0, scene.Model.TextSize) from r in Enumerable.Range(0, scene.Model.TextSize) select (c, r);
 
         Assert.All(fields, f => Assert.Equal(0, label.CellHalo!(f.c, f.r).a));

@@ -10,20 +10,20 @@ public class NumberOverlayTests
     {
         using var scene = new PictureScene(White(6));
         var m = scene.Model;
-        m.numbers = new NumberTexts(3, 3);
-        m.boxColorNo[0, 1] = 3;
-        m.boxColorNo[1, 1] = 12;
-        m.boxColorNo[1, 0] = -4;
+        m.Numbers = new NumberTexts(3, 3);
+        m.BoxColorNo[0, 1] = 3;
+        m.BoxColorNo[1, 1] = 12;
+        m.BoxColorNo[1, 0] = -4;
 
         m.WriteNumbers();
-        Assert.Equal(" 3\t12\t\n  \t  \t\n", m.numbers[0, 0]);
-        Assert.Equal("  \t  \t\n  \t  \t\n", m.numbers[1, 1]);
+        Assert.Equal(" 3\t12\t\n  \t  \t\n", m.Numbers[0, 0]);
+        Assert.Equal("  \t  \t\n  \t  \t\n", m.Numbers[1, 1]);
 
         m.BlankNumber(0, 1, 3);
-        Assert.Equal("  \t12\t\n  \t  \t\n", m.numbers[0, 0]);
+        Assert.Equal("  \t12\t\n  \t  \t\n", m.Numbers[0, 0]);
         m.BlankNumber(1, 1, 12);
-        Assert.Equal("  \t  \t\n  \t  \t\n", m.numbers[0, 0]);
-        Assert.Equal(m.numbers[0, 0], scene.Game.textMeshes[0, 0].Value);
+        Assert.Equal("  \t  \t\n  \t  \t\n", m.Numbers[0, 0]);
+        Assert.Equal(m.Numbers[0, 0], scene.Game.TextMeshes[0, 0].Value);
     }
 
     [Fact]
@@ -37,8 +37,8 @@ public class NumberOverlayTests
                 source[x, y] = (x + y) % 7 == 0 ? Color.white : stripes[x * 12 / 150];
         using var scene = new PictureScene(source);
         var m = scene.Model;
-        Assert.Equal(12, m.colors.Count);
-        Assert.All(m.numbers.Cast<string>(), s => Assert.Equal(7550, s.Length));
+        Assert.Equal(12, m.Colors.Count);
+        Assert.All(m.Numbers.Cast<string>(), s => Assert.Equal(7550, s.Length));
         Assert.Equal(7550 - 151 + 3 * 49, m.FieldStart(49, 0));
         AssertFieldsMatchCells(scene);
 
@@ -47,9 +47,9 @@ public class NumberOverlayTests
         for (int x = 60; x < 90; x++) scene.Model.ColorPixel(x, 100 - x);
         scene.PaintColorOf(75, 1);
 
-        Assert.All(m.numbers.Cast<string>(), s => Assert.Equal(7550, s.Length));
+        Assert.All(m.Numbers.Cast<string>(), s => Assert.Equal(7550, s.Length));
         AssertFieldsMatchCells(scene);
-        foreach (var (bx, by) in Blocks()) Assert.Equal(m.numbers[bx, by], scene.Game.textMeshes[bx, by].Value);
+        foreach (var (bx, by) in Blocks()) Assert.Equal(m.Numbers[bx, by], scene.Game.TextMeshes[bx, by].Value);
     }
 
     [Fact]
@@ -57,12 +57,12 @@ public class NumberOverlayTests
     {
         using var scene = new PictureScene(HundredTwentyColors());
         var m = scene.Model;
-        Assert.Equal(120, m.colors.Count);
+        Assert.Equal(120, m.Colors.Count);
         Assert.Equal(4, m.FieldWidth);
-        Assert.All(m.numbers.Cast<string>(), s => Assert.Equal(4 * (4 * 4 + 1), s.Length));
+        Assert.All(m.Numbers.Cast<string>(), s => Assert.Equal(4 * (4 * 4 + 1), s.Length));
         AssertFieldsMatchCells(scene);
         Assert.Equal("120", scene.Field(9, 11));
-        Assert.Contains(" 99\t", m.numbers[2, 0]);
+        Assert.Contains(" 99\t", m.Numbers[2, 0]);
 
         for (int n = 1; n <= 120; n += 7)
         {
@@ -72,7 +72,7 @@ public class NumberOverlayTests
                     m.ColorPixel(x, y);
         }
 
-        Assert.All(m.numbers.Cast<string>(), s => Assert.Equal(68, s.Length));
+        Assert.All(m.Numbers.Cast<string>(), s => Assert.Equal(68, s.Length));
         AssertFieldsMatchCells(scene);
     }
 
@@ -80,14 +80,14 @@ public class NumberOverlayTests
     public void TableLabelsDrawEveryThreeDigitNumberOnItsCell()
     {
         using var scene = new PictureScene(HundredTwentyColors());
-        var camera = scene.Game.camera;
+        var camera = scene.Game.Camera;
         camera.Transform.Position = new Vector3(0, 0, -10);
         camera.OrthographicSize = 1.3f;
         // The picture is 1.2 units wide, centred; a cell is 0.1 units, a block 0.4.
         const float cell = 0.1f, half = 0.6f;
         foreach (var (bx, by) in Blocks())
         {
-            var label = scene.Game.textMeshes[bx, by];
+            var label = scene.Game.TextMeshes[bx, by];
             label.TableMode = true;
             label.TabWidth = label.LineHeight = cell;
             label.CharacterSize = cell / 2;
@@ -104,7 +104,7 @@ public class NumberOverlayTests
         {
             var centre = camera.ScreenToWorldPoint(new Vector3(text.Dest.Center, 0));
             int x = (int)MathF.Floor((centre.X + half) / cell), y = (int)MathF.Floor((centre.Y + half) / cell);
-            Assert.Equal(int.Parse(text.Text!), scene.Model.boxColorNo[x, y]);
+            Assert.Equal(int.Parse(text.Text!), scene.Model.BoxColorNo[x, y]);
         }
     }
 
@@ -140,7 +140,7 @@ public class NumberOverlayTests
         {
             for (int y = 0; y < m.Height; y++)
             {
-                int v = m.boxColorNo[x, y];
+                int v = m.BoxColorNo[x, y];
                 var expected = v > 0 ? v.ToString() : "";
                 if (scene.Field(x, y) != expected) Assert.Fail($"cell ({x}, {y}) of value {v} shows '{scene.Field(x, y)}'");
             }

@@ -24,7 +24,7 @@ public class PaintingTests
         using var scene = new PictureScene(Mixed());
         var display = scene.Display.Data.ToArray();
         var working = scene.Working.Data.ToArray();
-        var numbers = scene.Model.numbers.Cast<string>().ToArray();
+        var numbers = scene.Model.Numbers.Cast<string>().ToArray();
 
         for (int x = 0; x < 9; x++)
             for (int y = 0; y < 9; y++)
@@ -32,8 +32,8 @@ public class PaintingTests
 
         Assert.Equal(display, scene.Display.Data.ToArray());
         Assert.Equal(working, scene.Working.Data.ToArray());
-        Assert.Equal(numbers, scene.Model.numbers.Cast<string>());
-        Assert.Equal((0, 0, ""), (scene.Model.colorCount, scene.Model.tilesFilledOfEachColor.Sum(), scene.Game.coloringOrder));
+        Assert.Equal(numbers, scene.Model.Numbers.Cast<string>());
+        Assert.Equal((0, 0, ""), (scene.Model.ColorCount, scene.Model.TilesFilledOfEachColor.Sum(), scene.Game.coloringOrder));
     }
 
     [Fact]
@@ -46,19 +46,19 @@ public class PaintingTests
         var (wx, wy) = Cell(70);
         m.ColorPixel(bx, by);
         m.ColorPixel(wx, wy);
-        Assert.Equal(0, m.colorCount);
+        Assert.Equal(0, m.ColorCount);
 
         var (rx, ry) = Cell(7);
         m.ColorPixel(rx, ry);
         m.ColorPixel(rx, ry);
 
-        Assert.Equal(-1, m.boxColorNo[rx, ry]);
-        Assert.Equal((1, 1), (m.colorCount, m.tilesFilledOfEachColor[0]));
+        Assert.Equal(-1, m.BoxColorNo[rx, ry]);
+        Assert.Equal((1, 1), (m.ColorCount, m.TilesFilledOfEachColor[0]));
         Assert.Equal($"{rx},{ry}", scene.Game.coloringOrder);
         Assert.True(scene.BlockIs(rx, ry, Red));
         Assert.Equal(Color32.From(Red), scene.Working.GetPixel32(rx, ry));
         Assert.Equal("", scene.Field(rx, ry));
-        Assert.Equal("1 | 40", scene.Ui.score.Value);
+        Assert.Equal("1 | 40", scene.Ui.Score.Value);
     }
 
     [Fact]
@@ -68,18 +68,18 @@ public class PaintingTests
         var m = scene.Model;
         m.Select(1);
         for (int i = 0; i < 12; i++) m.ColorPixel(Cell(i).X, Cell(i).Y);
-        Assert.Equal("12 | 40", scene.Ui.score.Value);
+        Assert.Equal("12 | 40", scene.Ui.Score.Value);
         Assert.False(scene.TickShown(0));
 
 
         for (int i = 12; i < 40; i++) m.ColorPixel(Cell(i).X, Cell(i).Y);
 
-        Assert.Equal("40 | 40", scene.Ui.score.Value);
+        Assert.Equal("40 | 40", scene.Ui.Score.Value);
         Assert.True(scene.TickShown(0));
         Assert.False(scene.Tile(0).GetChild(0).GameObject.ActiveSelf);
-        Assert.Equal(1, m.counter);
+        Assert.Equal(1, m.Counter);
         Assert.Equal("I am calling", AppLog.History[^1]);
-        Assert.Equal(0, m.selectedColor);
+        Assert.Equal(0, m.SelectedColor);
     }
 
     [Fact]
@@ -90,8 +90,8 @@ public class PaintingTests
         scene.Model.ColorPixel(Cell(60).X, Cell(60).Y);
 
         Assert.True(scene.TickShown(2));
-        Assert.Equal(1, scene.Model.counter);
-        Assert.Equal("1 | 1", scene.Ui.score.Value);
+        Assert.Equal(1, scene.Model.Counter);
+        Assert.Equal("1 | 1", scene.Ui.Score.Value);
     }
 
     [Fact]
@@ -106,8 +106,8 @@ public class PaintingTests
         scene.PaintColorOf(Cell(40).X, Cell(40).Y);
 
         Assert.Equal(1, scene.ReplayStarts);
-        Assert.True(scene.Game.playingVideo);
-        Assert.Equal(3, scene.Model.counter);
+        Assert.True(scene.Game.PlayingVideo);
+        Assert.Equal(3, scene.Model.Counter);
         var last = Cell(59);
         Assert.EndsWith($",{last.X},{last.Y}", scene.Game.coloringOrder);
         // That the replay's order lacks this last cell is shown by the replay itself (ReplayTests).
@@ -123,23 +123,23 @@ public class PaintingTests
         for (int i = 0; i < 9; i++) source[1 + i / 6, i % 6] = colors[i];
         using var scene = new PictureScene(source);
         var m = scene.Model;
-        Assert.Equal((1, 0, 4), (m.counter, m.lastAddEvent, m.adEventDifference));
+        Assert.Equal((1, 0, 4), (m.Counter, m.LastAddEvent, m.AdEventDifference));
 
         for (int n = 2; n <= 4; n++) scene.PaintColorOf(1, n - 2);
-        Assert.False(scene.Game.isAdEvent);
+        Assert.False(scene.Game.IsAdEvent);
         scene.PaintColorOf(1, 3);
-        Assert.True(scene.Game.isAdEvent);
-        Assert.Equal(0, m.lastAddEvent);
+        Assert.True(scene.Game.IsAdEvent);
+        Assert.Equal(0, m.LastAddEvent);
 
         m.Select(6);
-        Assert.False(scene.Game.isAdEvent);
-        Assert.Equal(5, m.selectedColor);
+        Assert.False(scene.Game.IsAdEvent);
+        Assert.Equal(5, m.SelectedColor);
 
         for (int y = 4; y < 6; y++) scene.PaintColorOf(1, y);
         scene.PaintColorOf(2, 0);
-        Assert.False(scene.Game.isAdEvent);
+        Assert.False(scene.Game.IsAdEvent);
         scene.PaintColorOf(2, 1);
-        Assert.True(scene.Game.isAdEvent);
+        Assert.True(scene.Game.IsAdEvent);
     }
 
     [Fact]
@@ -159,7 +159,7 @@ public class PaintingTests
         m.Select(3);
 
         Assert.True(scene.ScorePanel.ActiveSelf);
-        Assert.Equal("1 | 3", scene.Ui.score.Value);
+        Assert.Equal("1 | 3", scene.Ui.Score.Value);
         Assert.Equal(tileSize * 1.15f, scene.Tile(2).SizeDelta);
         AssertHighlighted(scene, 2, 2);
         AssertHighlighted(scene, 4, 5);
@@ -168,7 +168,7 @@ public class PaintingTests
 
         m.Select(3);
 
-        Assert.Equal(-1, m.selectedColor);
+        Assert.Equal(-1, m.SelectedColor);
         Assert.False(scene.ScorePanel.ActiveSelf);
         Assert.Equal(tileSize.X, scene.Tile(2).SizeDelta.X, 3);
         Assert.True(scene.BlockIs(2, 2, GrayTone(colors[2])) && scene.BlockIs(4, 5, GrayTone(colors[2])));
@@ -189,14 +189,14 @@ public class PaintingTests
         m.Select(3);
         m.Select(5);
 
-        Assert.Equal(4, m.selectedColor);
+        Assert.Equal(4, m.SelectedColor);
         Assert.Equal(tileSize.X, scene.Tile(2).SizeDelta.X, 3);
         Assert.Equal(tileSize * 1.15f, scene.Tile(4).SizeDelta);
         Assert.True(scene.BlockIs(2, 0, GrayTone(colors[2])) && scene.BlockIs(5, 3, GrayTone(colors[2])));
         AssertHighlighted(scene, 4, 0);
         AssertHighlighted(scene, 5, 4);
         AssertHighlighted(scene, 5, 5);
-        Assert.Equal("0 | 3", scene.Ui.score.Value);
+        Assert.Equal("0 | 3", scene.Ui.Score.Value);
     }
 
     [Theory]

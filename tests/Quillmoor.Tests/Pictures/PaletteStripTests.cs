@@ -16,7 +16,7 @@ public class PaletteStripTests
     public void TilesRunRightwardInColorOrderAndWidenTheStrip()
     {
         using var scene = TwelveColors();
-        var content = scene.Ui.colorContents;
+        var content = scene.Ui.ColorContents;
         float w = ColorTileTemplate.Size.X;
 
         Assert.Equal(12, content.ChildCount);
@@ -27,7 +27,7 @@ public class PaletteStripTests
             Assert.Equal(new System.Numerics.Vector2(30 + (k - 1) * (w + 10), 0), tile.AnchoredPosition);
             Assert.Equal(k.ToString(), tile.GetChild(0).GetComponent<Text>()!.Value);
             Assert.False(tile.GetChild(1).GameObject.ActiveSelf);
-            Assert.Equal(Color32.From(scene.Model.colors[k - 1]), Color32.From(tile.GetComponent<Image>()!.Color));
+            Assert.Equal(Color32.From(scene.Model.Colors[k - 1]), Color32.From(tile.GetComponent<Image>()!.Color));
         }
     }
 
@@ -49,8 +49,8 @@ public class PaletteStripTests
         var button = scene.Tile(6).GetComponent<Button>()!;
 
         button.Click();
-        Assert.Equal(6, scene.Model.selectedColor);
+        Assert.Equal(6, scene.Model.SelectedColor);
         button.Click();
-        Assert.Equal(-1, scene.Model.selectedColor);
+        Assert.Equal(-1, scene.Model.SelectedColor);
     }
 }

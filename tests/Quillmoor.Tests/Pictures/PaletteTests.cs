@@ -15,8 +15,8 @@ public class PaletteTests
         source[2, 3] = Rgb(level, level, level);
         using var scene = new PictureScene(source);
 
-        Assert.Equal(expectedColors, scene.Model.colors.Count);
-        Assert.Equal(expectedColors, Math.Abs(scene.Model.boxColorNo[2, 3]));
+        Assert.Equal(expectedColors, scene.Model.Colors.Count);
+        Assert.Equal(expectedColors, Math.Abs(scene.Model.BoxColorNo[2, 3]));
         if (expectedColors == 0) Assert.True(scene.BlockIs(2, 3, Background));
     }
 
@@ -32,10 +32,10 @@ public class PaletteTests
         source[1, 5] = first;
         using var scene = new PictureScene(source);
 
-        Assert.Equal(expectedColors, scene.Model.colors.Count);
-        Assert.Equal(1, scene.Model.boxColorNo[1, 5]);
-        Assert.Equal(expectedColors, scene.Model.boxColorNo[3, 4]);
-        Assert.Equal(Color32.From(first), Color32.From(scene.Model.colors[0]));
+        Assert.Equal(expectedColors, scene.Model.Colors.Count);
+        Assert.Equal(1, scene.Model.BoxColorNo[1, 5]);
+        Assert.Equal(expectedColors, scene.Model.BoxColorNo[3, 4]);
+        Assert.Equal(Color32.From(first), Color32.From(scene.Model.Colors[0]));
     }
 
     [Theory]
@@ -51,9 +51,9 @@ public class PaletteTests
         source[4, 2] = cell;
         using var scene = new PictureScene(source);
 
-        Assert.Equal(2, scene.Model.colors.Count);
-        Assert.Equal(expected, scene.Model.boxColorNo[4, 2]);
-        Assert.Equal(expected == 1 ? new[] { 2, 1 } : new[] { 1, 2 }, scene.Model.totalTilesOfEachColor);
+        Assert.Equal(2, scene.Model.Colors.Count);
+        Assert.Equal(expected, scene.Model.BoxColorNo[4, 2]);
+        Assert.Equal(expected == 1 ? new[] { 2, 1 } : new[] { 1, 2 }, scene.Model.TotalTilesOfEachColor);
     }
 
     [Fact]
@@ -66,9 +66,9 @@ public class PaletteTests
         source[2, 1] = z;
         using var scene = new PictureScene(source);
 
-        Assert.Equal(1, scene.Model.boxColorNo[2, 1]);
-        Assert.Equal(2, scene.Model.boxColorNo[2, 5]);
-        Assert.Equal(3, scene.Model.boxColorNo[3, 0]);
+        Assert.Equal(1, scene.Model.BoxColorNo[2, 1]);
+        Assert.Equal(2, scene.Model.BoxColorNo[2, 5]);
+        Assert.Equal(3, scene.Model.BoxColorNo[3, 0]);
         var tiles = Enumerable.Range(0, 3).Select(i => scene.Tile(i)).ToArray();
         Assert.Equal(new[] { "1", "2", "3" }, tiles.Select(t => t.GetChild(0).GetComponent<Text>()!.Value));
         Assert.Equal(new[] { z, x, y }.Select(Color32.From), tiles.Select(t => Color32.From(t.GetComponent<Image>()!.Color)));
@@ -85,9 +85,9 @@ public class PaletteTests
         using var scene = new PictureScene(source);
 
         Assert.Equal(new[] { -1, -1, -1, 2 },
-            new[] { scene.Model.boxColorNo[0, 0], scene.Model.boxColorNo[1, 0], scene.Model.boxColorNo[5, 5], scene.Model.boxColorNo[3, 3] });
-        Assert.Equal(3, scene.Model.colorCount);
-        Assert.Equal(1, scene.Model.counter);
+            new[] { scene.Model.BoxColorNo[0, 0], scene.Model.BoxColorNo[1, 0], scene.Model.BoxColorNo[5, 5], scene.Model.BoxColorNo[3, 3] });
+        Assert.Equal(3, scene.Model.ColorCount);
+        Assert.Equal(1, scene.Model.Counter);
         Assert.True(scene.TickShown(0));
         Assert.False(scene.TickShown(1));
         Assert.True(scene.BlockIs(5, 5, gray));
@@ -114,11 +114,11 @@ public class PaletteTests
 
         var m = scene.Model;
         Assert.Equal(new[] { 1, -1, -1, -2, -2 },
-            new[] { m.boxColorNo[1, 1], m.boxColorNo[1, 2], m.boxColorNo[7, 8], m.boxColorNo[4, 4], m.boxColorNo[4, 5] });
-        Assert.Equal(4, m.colorCount);
-        Assert.Equal(new[] { 2, 2 }, m.tilesFilledOfEachColor);
-        Assert.Equal(new[] { 3, 2 }, m.totalTilesOfEachColor);
-        Assert.Equal(1, m.counter);
+            new[] { m.BoxColorNo[1, 1], m.BoxColorNo[1, 2], m.BoxColorNo[7, 8], m.BoxColorNo[4, 4], m.BoxColorNo[4, 5] });
+        Assert.Equal(4, m.ColorCount);
+        Assert.Equal(new[] { 2, 2 }, m.TilesFilledOfEachColor);
+        Assert.Equal(new[] { 3, 2 }, m.TotalTilesOfEachColor);
+        Assert.Equal(1, m.Counter);
         Assert.False(scene.TickShown(0));
         Assert.True(scene.TickShown(1));
         Assert.True(scene.BlockIs(7, 8, red));
@@ -133,10 +133,10 @@ public class PaletteTests
     {
         using var scene = new PictureScene(White(6));
 
-        Assert.Empty(scene.Model.colors);
-        Assert.Equal(0, scene.Ui.colorContents.ChildCount);
-        Assert.Equal(0, scene.Model.counter);
-        foreach (var text in scene.Model.numbers) Assert.Equal("  \t  \t\n  \t  \t\n", text);
+        Assert.Empty(scene.Model.Colors);
+        Assert.Equal(0, scene.Ui.ColorContents.ChildCount);
+        Assert.Equal(0, scene.Model.Counter);
+        foreach (var text in scene.Model.Numbers) Assert.Equal("  \t  \t\n  \t  \t\n", text);
         Assert.Equal(60, scene.Display.Width);
         Assert.True(scene.BlockIs(0, 0, Background) && scene.BlockIs(5, 5, Background));
         var scratch = Graphic.LoadTexture(Path.Combine(scene.Engine.DataFolder, "Picture.png"));

@@ -21,10 +21,10 @@ public class PictureInvariantTests
         using var scene = new PictureScene(source, working);
         var m = scene.Model;
         int side = source.GetLength(0);
-        int palette = m.colors.Count;
-        bool completeAtLoad = palette > 0 && m.counter == palette;
+        int palette = m.Colors.Count;
+        bool completeAtLoad = palette > 0 && m.Counter == palette;
         var tileSize = palette > 0 ? scene.Tile(0).SizeDelta : default;
-        var lengths = m.numbers.Cast<string>().Select(s => s.Length).ToArray();
+        var lengths = m.Numbers.Cast<string>().Select(s => s.Length).ToArray();
         var expectedOrder = new List<string>();
 
         Check();
@@ -37,7 +37,7 @@ public class PictureInvariantTests
             else
             {
                 var (x, y) = PickCell();
-                bool paints = m.selectedColor >= 0 && m.boxColorNo[x, y] == m.selectedColor + 1;
+                bool paints = m.SelectedColor >= 0 && m.BoxColorNo[x, y] == m.SelectedColor + 1;
                 m.ColorPixel(x, y);
                 if (paints) expectedOrder.Add($"{x},{y}");
             }
@@ -46,9 +46,9 @@ public class PictureInvariantTests
 
         (int, int) PickCell()
         {
-            if (m.selectedColor >= 0 && random.Next(3) > 0)
+            if (m.SelectedColor >= 0 && random.Next(3) > 0)
             {
-                var own = Cells().Where(c => m.boxColorNo[c.X, c.Y] == m.selectedColor + 1).ToList();
+                var own = Cells().Where(c => m.BoxColorNo[c.X, c.Y] == m.SelectedColor + 1).ToList();
                 if (own.Count > 0) return own[random.Next(own.Count)];
             }
             return (random.Next(side), random.Next(side));
@@ -61,32 +61,32 @@ public class PictureInvariantTests
         {
             for (int n = 1; n <= palette; n++)
             {
-                int total = Cells().Count(c => Math.Abs(m.boxColorNo[c.X, c.Y]) == n);
-                int filled = Cells().Count(c => m.boxColorNo[c.X, c.Y] == -n);
-                Assert.Equal(total, m.totalTilesOfEachColor[n - 1]);
-                Assert.Equal(filled, m.tilesFilledOfEachColor[n - 1]);
+                int total = Cells().Count(c => Math.Abs(m.BoxColorNo[c.X, c.Y]) == n);
+                int filled = Cells().Count(c => m.BoxColorNo[c.X, c.Y] == -n);
+                Assert.Equal(total, m.TotalTilesOfEachColor[n - 1]);
+                Assert.Equal(filled, m.TilesFilledOfEachColor[n - 1]);
                 Assert.Equal(filled == total, scene.TickShown(n - 1));
-                var expectedSize = n - 1 == m.selectedColor ? tileSize * 1.15f : tileSize;
+                var expectedSize = n - 1 == m.SelectedColor ? tileSize * 1.15f : tileSize;
                 Assert.Equal(expectedSize.X, scene.Tile(n - 1).SizeDelta.X, 3);
             }
-            int complete = Enumerable.Range(0, palette).Count(i => m.tilesFilledOfEachColor[i] >= m.totalTilesOfEachColor[i]);
-            Assert.Equal(complete, m.counter);
-            Assert.Equal(Cells().Count(c => m.boxColorNo[c.X, c.Y] < 0), m.colorCount);
+            int complete = Enumerable.Range(0, palette).Count(i => m.TilesFilledOfEachColor[i] >= m.TotalTilesOfEachColor[i]);
+            Assert.Equal(complete, m.Counter);
+            Assert.Equal(Cells().Count(c => m.BoxColorNo[c.X, c.Y] < 0), m.ColorCount);
             Assert.Equal(!completeAtLoad && palette > 0 && complete == palette ? 1 : 0, scene.ReplayStarts);
             Assert.Equal(string.Join(",", expectedOrder), scene.Game.coloringOrder);
             // The count shows for the selected color while anything is left to paint.
-            Assert.Equal(m.selectedColor >= 0 && complete < palette, scene.ScorePanel.ActiveSelf);
-            if (m.selectedColor >= 0)
-                Assert.Equal($"{m.tilesFilledOfEachColor[m.selectedColor]} | {m.totalTilesOfEachColor[m.selectedColor]}", scene.Ui.score.Value);
-            Assert.Equal(lengths, m.numbers.Cast<string>().Select(s => s.Length));
+            Assert.Equal(m.SelectedColor >= 0 && complete < palette, scene.ScorePanel.ActiveSelf);
+            if (m.SelectedColor >= 0)
+                Assert.Equal($"{m.TilesFilledOfEachColor[m.SelectedColor]} | {m.TotalTilesOfEachColor[m.SelectedColor]}", scene.Ui.Score.Value);
+            Assert.Equal(lengths, m.Numbers.Cast<string>().Select(s => s.Length));
 
             foreach (var (x, y) in Cells())
             {
-                int v = m.boxColorNo[x, y];
+                int v = m.BoxColorNo[x, y];
                 var c = source[x, y];
                 Assert.Equal(v > 0 ? v.ToString() : "", scene.Field(x, y));
                 Assert.Equal(Color32.From(v < 0 ? c : v > 0 ? GrayTone(c) : working[x, y]), scene.Working.GetPixel32(x, y));
-                if (v > 0 && v == m.selectedColor + 1)
+                if (v > 0 && v == m.SelectedColor + 1)
                 {
                     Assert.Equal(new Color32(255, 255, 255, 255), scene.Display.GetPixel32(10 * x + 4, 10 * y + 5));
                     Assert.Equal(new Color32(128, 128, 128, 255), scene.Display.GetPixel32(10 * x + 9, 10 * y + 1));

@@ -26,31 +26,31 @@ public sealed class PictureScene : IDisposable
 
         Game = new GameObject("Game").AddComponent<Game>();
         Game.Enabled = false;
-        Game.colorImg = Graphic.TextureToSprite(Texture(source));
-        Game.grayImg = Graphic.TextureToSprite(working != null ? Texture(working) : Graphic.GrayScaleTexture(Texture(source)));
+        Game.ColorImg = Graphic.TextureToSprite(Texture(source));
+        Game.GrayImg = Graphic.TextureToSprite(working != null ? Texture(working) : Graphic.GrayScaleTexture(Texture(source)));
         Game.coloringOrder = coloringOrder;
-        Game.textMeshes = new TextLabel[Picture.TEXT_ROWS, Picture.TEXT_COLS];
+        Game.TextMeshes = new TextLabel[Picture.TEXT_ROWS, Picture.TEXT_COLS];
         for (int bx = 0; bx < Picture.TEXT_ROWS; bx++)
             for (int by = 0; by < Picture.TEXT_COLS; by++)
-                Game.textMeshes[bx, by] = new GameObject($"Numbers {bx} {by}").AddComponent<TextLabel>();
-        Game.camera = new GameObject("Camera").AddComponent<Camera>();
-        Game.image = new GameObject("WorkingImage").AddComponent<SpriteRenderer>();
-        Game.textParent = new GameObject("Numbers").Transform;
-        Game.gridParent = new GameObject("Grid").Transform;
+                Game.TextMeshes[bx, by] = new GameObject($"Numbers {bx} {by}").AddComponent<TextLabel>();
+        Game.Camera = new GameObject("Camera").AddComponent<Camera>();
+        Game.Image = new GameObject("WorkingImage").AddComponent<SpriteRenderer>();
+        Game.TextParent = new GameObject("Numbers").Transform;
+        Game.GridParent = new GameObject("Grid").Transform;
 
         Ui = GameObject.CreateUI("GameUi").AddComponent<GameUi>();
         Ui.Enabled = false;
         var scorePanel = GameObject.CreateUI("ScorePanel");
         scorePanel.SetActive(false);
-        Ui.score = GameObject.CreateUI("Score", scorePanel.Transform).AddComponent<Text>();
-        Ui.colorContents = GameObject.CreateUI("ColorContents").RectTransform;
-        Ui.colorContents.SizeDelta = new Vector2(0, 170);
-        Ui.hintBtn = GameObject.CreateUI("HintButton");
+        Ui.Score = GameObject.CreateUI("Score", scorePanel.Transform).AddComponent<Text>();
+        Ui.ColorContents = GameObject.CreateUI("ColorContents").RectTransform;
+        Ui.ColorContents.SizeDelta = new Vector2(0, 170);
+        Ui.HintBtn = GameObject.CreateUI("HintButton");
 
         var pictureObject = new GameObject("Picture");
         var renderer = pictureObject.AddComponent<SpriteRenderer>();
         Model = pictureObject.AddComponent<Picture>();
-        Model.renderer = renderer;
+        Model.Renderer = renderer;
         Model.Ui = Ui;
         Ui.Picture = Game.Picture = Model;
         Ui.Game = Model.Game = Game;
@@ -67,9 +67,9 @@ public sealed class PictureScene : IDisposable
     public int ReplayStarts => Engine.Engine.Tasks.Count;
 
     public Texture2D Display => Model.DisplayTexture;
-    public Texture2D Working => Game.grayImg.Texture;
-    public GameObject ScorePanel => Ui.score.Transform.Parent!.GameObject;
-    public RectTransform Tile(int paletteIndex) => (RectTransform)Ui.colorContents.GetChild(paletteIndex);
+    public Texture2D Working => Game.GrayImg.Texture;
+    public GameObject ScorePanel => Ui.Score.Transform.Parent!.GameObject;
+    public RectTransform Tile(int paletteIndex) => (RectTransform)Ui.ColorContents.GetChild(paletteIndex);
     public bool TickShown(int paletteIndex) => Tile(paletteIndex).GetChild(1).GameObject.ActiveSelf;
 
     /// <summary>Whether every display pixel of cell (x, y) is this color.</summary>
@@ -86,7 +86,7 @@ public sealed class PictureScene : IDisposable
     public string Field(int x, int y)
     {
         int size = Model.TextSize;
-        var text = Model.numbers[x / size, y / size];
+        var text = Model.Numbers[x / size, y / size];
         int start = Model.FieldStart(x % size, y % size);
         return text.Substring(start, Model.FieldWidth).TrimEnd('\t').Trim();
     }
@@ -94,8 +94,8 @@ public sealed class PictureScene : IDisposable
     /// <summary>Selects the color of cell (x, y) if it is not selected already, then paints every unpainted cell of it.</summary>
     public void PaintColorOf(int x, int y)
     {
-        int n = Math.Abs(Model.boxColorNo[x, y]);
-        if (Model.selectedColor != n - 1) Model.Select(n);
+        int n = Math.Abs(Model.BoxColorNo[x, y]);
+        if (Model.SelectedColor != n - 1) Model.Select(n);
         for (int cx = 0; cx < Model.Width; cx++)
             for (int cy = 0; cy < Model.Height; cy++)
                 Model.ColorPixel(cx, cy);

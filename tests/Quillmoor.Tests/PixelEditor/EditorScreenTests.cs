@@ -10,7 +10,7 @@ public sealed class EditorScreenTests
     private static EditorScreen OpenFromDrawCell(MenuFixture m)
     {
         m.OpenCategory(0);
-        m.Tap(m.Cell(m.Catalogue.categories[0].pictures.Count + 1));
+        m.Tap(m.Cell(m.Catalogue.Categories[0].Pictures.Count + 1));
         m.Engine.Step(2);
         Assert.Equal(QuillmoorGame.EditorScene, Scenes.ActiveIndex);
         m.Backend.PointerKind = PointerKind.Mouse;
@@ -19,7 +19,7 @@ public sealed class EditorScreenTests
 
     private static void Stroke(MenuFixture m, EditorScreen s, params (int X, int Y)[] cells)
     {
-        var at = cells.Select(c => s.view.CellCentre(c.X, c.Y, s.Canvas.Side)).ToArray();
+        var at = cells.Select(c => s.View.CellCentre(c.X, c.Y, s.Canvas.Side)).ToArray();
         m.Backend.ScriptPointer([new PointerEvent(PointerAction.Press, at[0]), .. at.Skip(1).Select(p => new PointerEvent(PointerAction.Move, p)), new PointerEvent(PointerAction.Release, at[^1])]);
         m.Engine.Step();
     }
@@ -107,8 +107,8 @@ public sealed class EditorScreenTests
         Assert.Empty(PictureRules.Problems(saved));
         Assert.True(File.Exists(Path.Combine(m.Engine.DataFolder, "0-0.png")));
         Assert.False(File.Exists(Path.Combine(m.Engine.DataFolder, EditorDraft.PictureFile)));
-        Assert.Single(m.Catalogue.categories[0].pictures);
-        Assert.True(m.Ui.picturesPanel.ActiveSelf);
+        Assert.Single(m.Catalogue.Categories[0].Pictures);
+        Assert.True(m.Ui.PicturesPanel.ActiveSelf);
     }
 
     [Fact]
@@ -135,7 +135,7 @@ public sealed class EditorScreenTests
     {
         using var m = new MenuFixture(own: 0).Start();
         File.WriteAllBytes(Path.Combine(m.Engine.DataFolder, "0-0c.png"), PackFixtures.Png(0));
-        m.Catalogue.categories[0].pictures.Add(Graphic.TextureToSprite(Graphic.GrayScaleTexture(PackFixtures.Picture(0))));
+        m.Catalogue.Categories[0].Pictures.Add(Graphic.TextureToSprite(Graphic.GrayScaleTexture(PackFixtures.Picture(0))));
         Preferences.SetString(PictureFiles.ColoringOrderKey(0, 0), "3,3");
         m.OpenCategory(0);
 
@@ -143,7 +143,7 @@ public sealed class EditorScreenTests
         m.Engine.Step(2);
         m.Backend.PointerKind = PointerKind.Mouse;
         var s = Screen();
-        Assert.True(s.question.ActiveSelf);
+        Assert.True(s.Question.ActiveSelf);
         Assert.Equal(PackFixtures.Picture(0).GetPixel32(5, 5), s.Canvas[5, 5]);
         s.AnswerQuestion(edit: true);
         s.ChooseColor(Red);
@@ -154,7 +154,7 @@ public sealed class EditorScreenTests
         m.Engine.Step(2);
         Assert.Equal(Red, Graphic.LoadTexture(Path.Combine(m.Engine.DataFolder, "0-0c.png")).GetPixel32(0, 29));
         Assert.Equal("", Preferences.GetString(PictureFiles.ColoringOrderKey(0, 0)));
-        Assert.Single(m.Catalogue.categories[0].pictures);
+        Assert.Single(m.Catalogue.Categories[0].Pictures);
     }
 
     [Fact]
@@ -187,7 +187,7 @@ public sealed class EditorScreenTests
         // Esc closes the open entry first, and only then leaves the editor.
         PressKey(m, Key.X);
         PressKey(m, Key.Escape);
-        Assert.False(s.hexEntry!.IsOpen);
+        Assert.False(s.HexEntry!.IsOpen);
         Assert.Equal(QuillmoorGame.EditorScene, Scenes.ActiveIndex);
         PressKey(m, Key.Escape);
         m.Engine.Step(2);

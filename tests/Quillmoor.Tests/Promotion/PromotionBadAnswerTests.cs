@@ -128,11 +128,11 @@ public sealed class PromotionOffTests : IDisposable
     public void WithoutAServerAddressThereIsNoRowAndNothingIsSent()
     {
         f.Start();
-        int entries = f.Menu.Ui.categoryContents.ChildCount;
+        int entries = f.Menu.Ui.CategoryContents.ChildCount;
         f.Menu.Engine.StepSeconds(3);
 
         Assert.Null(f.Strip);
-        Assert.Equal(entries, f.Menu.Ui.categoryContents.ChildCount);
+        Assert.Equal(entries, f.Menu.Ui.CategoryContents.ChildCount);
         Assert.Equal(0, f.Server.Requests);
         Assert.DoesNotContain(f.Logged, l => l.StartsWith("Device id"));
     }

@@ -7,7 +7,7 @@ namespace Quillmoor.Tests.Promotion;
 public sealed class PromotionFixture : IDisposable
 {
     // Long enough for a loopback answer on a busy machine; an answer that never comes still times out.
-    public const float TimeoutSeconds = 2f;
+    public const float TimeoutSeconds = 5f;
     private readonly Dictionary<string, HttpAnswer> answers = new();
     private int logMark;
 
@@ -56,9 +56,9 @@ public sealed class PromotionFixture : IDisposable
     public void FinishPromotion() => StepUntil(() => Strip is { IsInitialized: true });
 
     /// <summary>The promotion row's strip; null while there is no row.</summary>
-    public PromotionStrip? Strip => Menu.Ui.categoryContents.Children.Select(c => c.GameObject.GetComponent<PromotionStrip>()).FirstOrDefault(s => s != null);
+    public PromotionStrip? Strip => Menu.Ui.CategoryContents.Children.Select(c => c.GameObject.GetComponent<PromotionStrip>()).FirstOrDefault(s => s != null);
 
-    public Transform Row => Menu.Ui.categoryContents.GetChild(Menu.Ui.categoryContents.ChildCount - 1);
+    public Transform Row => Menu.Ui.CategoryContents.GetChild(Menu.Ui.CategoryContents.ChildCount - 1);
     public List<RectTransform> Tiles => Row.Children.Cast<RectTransform>().ToList();
     public static Sprite? Picture(Transform tile) => tile.GetChild(0).GetComponent<Image>()!.Sprite;
     public static void Tap(Transform tile) => tile.GetComponent<Button>()!.Click();

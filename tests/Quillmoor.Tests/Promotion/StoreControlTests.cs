@@ -7,7 +7,7 @@ public sealed class StoreControlTests : IDisposable
     public void Dispose() => menu.Dispose();
 
     private void Set(string key, string value) => menu.Engine.Engine.Settings.Set(key, value);
-    private Transform? MoreGames => menu.Ui.picturesPanel.Transform.GetChild(1).Children.FirstOrDefault(c => c.GameObject.Name == "MoreGames");
+    private Transform? MoreGames => menu.Ui.PicturesPanel.Transform.GetChild(1).Children.FirstOrDefault(c => c.GameObject.Name == "MoreGames");
 
     [Fact]
     public void StoreControlsOpenTheDetailsPageOfAPackageAndTheMakersPage()

@@ -9,7 +9,7 @@ public sealed class ReplayScene : IDisposable
     public ReplayScene(int side = 9)
     {
         Opened = new OpenedPicture([OpenedPicture.Uniform(side, OpenedPicture.Red)]);
-        Ui.instructionPanel.SetActive(false);
+        Ui.InstructionPanel.SetActive(false);
         AppLog.History.Clear();
     }
 
@@ -18,12 +18,12 @@ public sealed class ReplayScene : IDisposable
     public Game Game => Opened.Game;
     public GameUi Ui => Opened.Ui;
     public Camera Camera => Opened.Camera;
-    public Record Record => Game.recorder;
-    public GifRecorder Recorder => Record.m_Recorder;
+    public Record Record => Game.Recorder;
+    public GifRecorder Recorder => Record.Recorder;
     public string GifPath => Path.Combine(Engine.DataFolder, GifRecorder.FileName);
 
     /// <summary>The texture the sprite display shows now.</summary>
-    public Texture2D Shown => Game.image.Sprite!.Texture;
+    public Texture2D Shown => Game.Image.Sprite!.Texture;
 
     /// <summary>"x,y,…" for the first n cells, column by column.</summary>
     public static string Order(int cells, int side = 9) =>
@@ -32,7 +32,7 @@ public sealed class ReplayScene : IDisposable
     /// <summary>How many cells of the texture show the color source's color.</summary>
     public int ColoredCells(Texture2D texture)
     {
-        var source = Game.colorImg.Texture;
+        var source = Game.ColorImg.Texture;
         int n = 0;
         for (int x = 0; x < texture.Width; x++)
             for (int y = 0; y < texture.Height; y++)

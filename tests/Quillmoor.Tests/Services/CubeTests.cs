@@ -66,7 +66,7 @@ public class CubeTests : ServiceFixture
         var cam = camera.AddComponent<Camera>();
         var picture = Add<Picture>("Picture");
         var palette = new[] { new Color(1, 0, 0), new Color(0, 1, 0) };
-        picture.colors.AddRange(palette);
+        picture.Colors.AddRange(palette);
         var rain = ServicesSceneData.AddCubeRain(cam, picture);
 
         int made = 0;

@@ -81,7 +81,7 @@ public class LogConsoleTests : ServiceFixture
         {
             Color.black, Color.white, new Color(1, 235f / 255f, 4f / 255f), new Color(1, 0, 0), new Color(0, 0, 1), Color.black,
         }, seen);
-        Assert.Equal(0, console.color);
+        Assert.Equal(0, console.ColorIndex);
     }
 
     [Fact]

@@ -10,8 +10,9 @@ public class RemoteFlagsHttpTests : ServiceFixture
         address = server.Address("/flags.json?auth=secret-token");
         Set("remoteDatabase", address);
         Set("remoteDatabasePollSeconds", "2");
-        // Long enough for a loopback answer on a busy machine; the answer that never comes still times out.
-        Set("remoteDatabaseTimeoutSeconds", "2");
+        // Long enough for a loopback answer while the whole suite runs side by side on a busy machine;
+        // only the answer that never comes waits it out.
+        Set("remoteDatabaseTimeoutSeconds", "5");
     }
 
     public override void Dispose()

@@ -12,7 +12,7 @@ public sealed class FinishedPictureScene : IDisposable
     {
         Help = new HelpScene(settings);
         var cells = from x in Enumerable.Range(0, HelpScene.Side) from y in Enumerable.Range(0, HelpScene.Side) select (x, y);
-        Help.Paint(cells.OrderBy(c => Math.Abs(Help.Model.boxColorNo[c.x, c.y])).ToArray());
+        Help.Paint(cells.OrderBy(c => Math.Abs(Help.Model.BoxColorNo[c.x, c.y])).ToArray());
         Assert.True(Writer.WaitForWrite(TimeSpan.FromSeconds(30)), "the time-lapse took too long");
     }
 
@@ -20,7 +20,7 @@ public sealed class FinishedPictureScene : IDisposable
     public TestEngine Engine => Help.Engine;
     public TimeLapseWriter Writer => GameObject.Find("GameUi")!.Require<TimeLapseWriter>();
     public string TimeLapsePath => Path.Combine(Engine.DataFolder, $"{Help.Opened.Game.Opened.Category}-{Help.Opened.Game.Opened.Picture}-timelapse.gif");
-    public Texture2D Source => Help.Opened.Game.colorImg.Texture;
+    public Texture2D Source => Help.Opened.Game.ColorImg.Texture;
 
     /// <summary>Presses Share as the player does and returns the panel.</summary>
     public GameObject OpenShare()

@@ -35,22 +35,22 @@ public class SharePanelTests
         using var scene = new FinishedPictureScene();
         scene.OpenShare();
         var ui = scene.Engine.ColoringGame.Ui;
-        Assert.True(scene.Engine.ColoringGame.playingVideo);
+        Assert.True(scene.Engine.ColoringGame.PlayingVideo);
 
         scene.Engine.Backend.PressKey(Key.Escape);
         scene.Engine.Step();
         Assert.Null(GameObject.Find(SharePanel.ObjectName));
-        Assert.True(scene.Engine.ColoringGame.playingVideo, "Esc under the panel left the replay");
-        Assert.True(ui.imageComplete.ActiveSelf);
-        Assert.False(ui.hintBtn.ActiveSelf, "the hint shows with nothing left to paint");
+        Assert.True(scene.Engine.ColoringGame.PlayingVideo, "Esc under the panel left the replay");
+        Assert.True(ui.ImageComplete.ActiveSelf);
+        Assert.False(ui.HintBtn.ActiveSelf, "the hint shows with nothing left to paint");
 
         // The replay still ran under the panel: Esc ends it in the finished view, and Esc there leaves.
         scene.Engine.Backend.PressKey(Key.Escape);
         scene.Engine.Step();
-        Assert.True(ui.imageComplete.ActiveSelf && ui.replayBtn.ActiveSelf, "Esc in the replay left the finished view");
+        Assert.True(ui.ImageComplete.ActiveSelf && ui.ReplayBtn.ActiveSelf, "Esc in the replay left the finished view");
         scene.Engine.Backend.PressKey(Key.Escape);
         scene.Engine.Step();
-        Assert.False(ui.gamePlayPanel.ActiveSelf, "Esc in the finished view did not leave for the menu");
+        Assert.False(ui.GamePlayPanel.ActiveSelf, "Esc in the finished view did not leave for the menu");
     }
 
     [Fact]

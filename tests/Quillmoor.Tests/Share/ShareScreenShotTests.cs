@@ -19,13 +19,13 @@ public class ShareScreenShotTests : IDisposable
     public void CaptureWritesTheCentralBandUnderTheLocalTime()
     {
         share.TakeScreenShot();
-        Assert.True(share.isProcessing);
-        Assert.Equal((864f, 1440f, 108f, 345.6f), (share.width, share.height, share.offsetX, share.offsetY), new ApproxTuple());
+        Assert.True(share.IsProcessing);
+        Assert.Equal((864f, 1440f, 108f, 345.6f), (share.Width, share.Height, share.OffsetX, share.OffsetY), new ApproxTuple());
 
         t.Step();
-        Assert.False(share.isProcessing);
-        Assert.Equal(Path.Combine(t.DataFolder, "2024-03-03-140509.png"), share.destination);
-        var written = Graphic.LoadTexture(share.destination);
+        Assert.False(share.IsProcessing);
+        Assert.Equal(Path.Combine(t.DataFolder, "2024-03-03-140509.png"), share.Destination);
+        var written = Graphic.LoadTexture(share.Destination);
         Assert.Equal((864, 1440), (written.Width, written.Height));
         Assert.Equal(1f, written.GetPixel(10, 10).a);
     }
@@ -46,10 +46,10 @@ public class ShareScreenShotTests : IDisposable
     {
         share.TakeScreenShot();
         t.Step();
-        var first = share.destination;
+        var first = share.Destination;
         share.TakeScreenShot();
         t.Step();
-        Assert.Equal(first, share.destination);
+        Assert.Equal(first, share.Destination);
         Assert.Single(Directory.GetFiles(t.DataFolder, "2024-*"));
     }
 

@@ -33,7 +33,7 @@ public sealed class ThemeContrastTests
         menu.Engine.Step(2);
         menu.GoBack();
         menu.Engine.Step(2);
-        Assert.True(menu.Ui.categoriesPanel.ActiveSelf);
+        Assert.True(menu.Ui.CategoriesPanel.ActiveSelf);
         menu.Backend.PressKey(Key.Escape);
         Look("quit question");
         Assert.True(Question.IsOpen);
@@ -46,18 +46,18 @@ public sealed class ThemeContrastTests
 
         menu.OpenCategory(0);
         Look("My Pictures");
-        menu.Ui.cameraCapture.OpenCamera();
+        menu.Ui.CameraCapture.OpenCamera();
         Look("camera panel without a camera");
-        menu.Ui.cameraCapture.Back();
+        menu.Ui.CameraCapture.Back();
         var photo = Path.Combine(menu.Engine.Root, "photo.png");
         OpenedPicture.Write(photo, OpenedPicture.TwoColors(40));
         menu.Backend.DropFile(photo);
         await menu.SettleImport();
-        Assert.True(menu.Ui.imagePicker.photoPanel.IsOpen);
+        Assert.True(menu.Ui.ImagePicker.PhotoPanel.IsOpen);
         Look("photo panel");
         menu.Backend.PressKey(Key.Escape);
         menu.Engine.Step(3);
-        menu.Tap(menu.Cell(menu.Catalogue.categories[0].pictures.Count + 1));
+        menu.Tap(menu.Cell(menu.Catalogue.Categories[0].Pictures.Count + 1));
         menu.Engine.Step(2);
         Assert.Equal(QuillmoorGame.EditorScene, Scenes.ActiveIndex);
         Look("pixel editor");
@@ -74,7 +74,7 @@ public sealed class ThemeContrastTests
         void Look(string screen) { scene.Engine.Step(); Check(scene.Engine, turn, screen, pictureColors, faults); }
 
         Look("instructions");
-        scene.Ui.instructionPanel.SetActive(false);
+        scene.Ui.InstructionPanel.SetActive(false);
         scene.View(30);
         Look("coloring");
         Assert.True(GameObject.Find("Pill")?.ActiveSelf, "the number hint is not showing");
