@@ -47,10 +47,10 @@ public static class ColorQuantizer
     /// <summary>The cells' colors, each kept to 5 bits a channel, as weighted means.</summary>
     private sealed class Histogram
     {
-        public Oklab[] Colors = [];
-        public Color32[] Rgb = [];
-        public int[] Counts = [];
-        public float[] Weights = [];
+        public Oklab[] Colors { get; init; } = [];
+        public Color32[] Rgb { get; init; } = [];
+        public int[] Counts { get; init; } = [];
+        public float[] Weights { get; init; } = [];
         public int Length => Colors.Length;
 
         [MethodImpl(MethodImplOptions.AggressiveOptimization)]

@@ -7,7 +7,7 @@ namespace Quillmoor.Photos;
 /// in the order they came: a file chosen in the chooser, dropped on the window (on either scene) or
 /// named on the command line waits in the game's <see cref="ImportQueue"/>; a picture pack among them
 /// is opened as a pack, and a palette file opens the editor with its colors. Created: listen to the
-/// picker. Before the first frame: the picker is set up. Every frame: dropped files join the queue, and
+/// picker and set it up; an image already waiting starts at once. Every frame: dropped files join the queue, and
 /// when nothing is in hand the next is imported. Each report of an imported file starts
 /// <see cref="LoadPickedImage"/>, which opens the photo panel (or, for the command line, saves with
 /// the panel's defaults); the next file waits until the panel closes. A file that fails is named on
@@ -47,6 +47,12 @@ public sealed class GalleryPicker : Behaviour
         Picker.ImportFailed += OnImportFailed;
         Picker.FileChosen += OnFileChosen;
         Picker.HintRequested += ShowHint;
+        Picker.Configure(OutputPath, MaxImageSize);
+        Picker.Patterns = [.. ImagePicker.ImagePatterns, "*" + PackLimits.Extension, .. PaletteFile.Extensions.Select(e => "*" + e)];
+        // An image that waits (from the command line, or dropped on another screen) starts decoding
+        // while the rest of the menu is made; a pack or a palette waits for the first frame.
+        if (Imports.Count > 0 && !PackLimits.HasPackExtension(Imports.Peek().Path) && !PaletteFile.HasPaletteExtension(Imports.Peek().Path))
+            ImportNext();
     }
 
     public override void Destroyed()
@@ -57,15 +63,14 @@ public sealed class GalleryPicker : Behaviour
         Picker.HintRequested -= ShowHint;
     }
 
-    public override void BeforeFirstFrame()
-    {
-        Picker.Configure(OutputPath, MaxImageSize);
-        Picker.Patterns = [.. ImagePicker.ImagePatterns, "*" + PackLimits.Extension, .. PaletteFile.Extensions.Select(e => "*" + e)];
-    }
-
     public override void EveryFrame()
     {
         foreach (var path in Input.DroppedFiles) Imports.Add(path, true);
+        ImportNext();
+    }
+
+    private void ImportNext()
+    {
         if (current != null || Imports.Count == 0) return;
         // A pack loads the catalogue again once opened, so a first run's loading must be over first.
         if (Catalogue.Current == null && PackLimits.HasPackExtension(Imports.Peek().Path)) return;

@@ -1,9 +1,11 @@
+using System.Runtime.CompilerServices;
+
 namespace Quillmoor.Pictures;
 
 /// <summary>
 /// The packaged background stretched to a display texture's size and grayed. It depends on the
 /// size and the packaged resources alone, so the last one made is kept for the rest of the run
-/// and copied for each opening. The menu asks for it as soon as a picture is chosen, so that it
+/// (one per engine's resources, as engines side by side have their own) and copied for each opening. The menu asks for it as soon as a picture is chosen, so that it
 /// is made off the main thread while the loading screen waits; the opening then only copies it.
 /// The pixels and their PNG (the scratch file's content) are made together; the file itself is
 /// written by the opening, on the main thread.
@@ -11,16 +13,15 @@ namespace Quillmoor.Pictures;
 public static class DisplayBackground
 {
     /// <summary>Kept by the main thread; <see cref="Made"/> is the only part another thread works on.</summary>
-    private sealed class Kept(WeakReference<ResourceStore> from, int width, int height, Task<(byte[] Pixels, byte[] Png)> made)
+    private sealed class Kept(int width, int height, Task<(byte[] Pixels, byte[] Png)> made)
     {
-        public WeakReference<ResourceStore> From { get; } = from;
         public int Width { get; } = width;
         public int Height { get; } = height;
         public Task<(byte[] Pixels, byte[] Png)> Made { get; } = made;
         public bool HandedOut { get; set; }
     }
 
-    private static Kept? kept;   // cache
+    private static readonly ConditionalWeakTable<ResourceStore, Kept> kept = new();   // cache
 
     /// <summary>Starts making the background of this size in the background, unless the kept one has it.</summary>
     public static void Prepare(int width, int height)
@@ -28,7 +29,7 @@ public static class DisplayBackground
         var resources = Engine.Current.Resources;
         if (Holds(resources, width, height)) return;
         var source = Load();
-        kept = new Kept(new WeakReference<ResourceStore>(resources), width, height, Task.Run(() => Make(source, width, height)));
+        kept.AddOrUpdate(resources, new Kept(width, height, Task.Run(() => Make(source, width, height))));
     }
 
     /// <summary>
@@ -40,10 +41,11 @@ public static class DisplayBackground
     {
         var resources = Engine.Current.Resources;
         if (!Holds(resources, width, height))
-            kept = new Kept(new WeakReference<ResourceStore>(resources), width, height, Task.FromResult(Make(Load(), width, height)));
-        var (pixels, png) = kept!.Made.GetAwaiter().GetResult();
-        scratchPng = kept.HandedOut ? null : png;
-        kept.HandedOut = true;
+            kept.AddOrUpdate(resources, new Kept(width, height, Task.FromResult(Make(Load(), width, height))));
+        var mine = kept.TryGetValue(resources, out var k) ? k : throw new InvalidOperationException("no background kept");
+        var (pixels, png) = mine.Made.GetAwaiter().GetResult();
+        scratchPng = mine.HandedOut ? null : png;
+        mine.HandedOut = true;
 
         var texture = new Texture2D(0, 0);
         texture.Replace(width, height, pixels.ToArray());
@@ -52,7 +54,7 @@ public static class DisplayBackground
     }
 
     private static bool Holds(ResourceStore resources, int width, int height) =>
-        kept is { } k && k.Width == width && k.Height == height && k.From.TryGetTarget(out var from) && from == resources &&
+        kept.TryGetValue(resources, out var k) && k.Width == width && k.Height == height &&
         !k.Made.IsFaulted && !k.Made.IsCanceled;
 
     /// <summary>Works on its own texture only, so it may run on any thread.</summary>

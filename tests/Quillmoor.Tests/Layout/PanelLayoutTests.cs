@@ -107,6 +107,30 @@ public sealed class PanelLayoutTests
         TextSizeTests.AssertNoSmallText(menu.Engine, "photo panel");
     }
 
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void TheCameraPanelsControlsLieInTheWindowApart(int width, int height, int uiScale)
+    {
+        foreach (var cameras in new[] { Array.Empty<CameraDevice>(), [new CameraDevice("Back", IsFrontFacing: false)] })
+        {
+            using var menu = new MenuFixture();
+            menu.Engine.Cameras.Plug(cameras);
+            TextSizeTests.Desktop(menu.Engine, width, height, uiScale);
+            menu.Start();
+            menu.OpenCategory(0);
+            menu.Ui.CameraCapture.OpenCamera();
+            menu.Engine.Step();
+
+            var camera = menu.Ui.CameraCapture;
+            var shown = new[] { camera.BackBtn, camera.NoCameraMessage, camera.CaptureBtn }.Where(c => c.ActiveSelf).Select(c => (c.Name, Area: Rect(c))).ToList();
+            Assert.Equal(2, shown.Count);
+            foreach (var (name, area) in shown)
+                Assert.True(area.X >= 0 && area.Y >= 0 && area.XMax <= width + 0.5f && area.YMax <= height + 0.5f, $"{name} {area} runs out of the window");
+            Assert.False(Overlaps(shown[0].Area, shown[1].Area), $"{shown[0].Name} {shown[0].Area} lies over {shown[1].Name} {shown[1].Area}");
+            TextSizeTests.AssertNoSmallText(menu.Engine, cameras.Length == 0 ? "camera panel without a camera" : "camera panel");
+        }
+    }
+
     private static GameObject Card(GameObject panel) => panel.Transform.Children.Single(c => c.GameObject.Name == "Card").GameObject;
 
     private static Rect Rect(GameObject go) => ((RectTransform)go.Transform).WorldRect();

@@ -61,6 +61,50 @@ public sealed class SettingsScreenTests : IDisposable
         Assert.Equal("175 %", Control("Card", "Interface size", "Value").GameObject.Require<Text>().Value);
     }
 
+    [Fact]
+    public void AShortWindowScrollsTheSettingsAndKeepsTheFocusedRowInView()
+    {
+        using var small = new MenuFixture();
+        TextSizeTests.Desktop(small.Engine, 540, 600, 100);
+        small.Start();
+        void Press(Key key)
+        {
+            small.Backend.PressKey(key);
+            small.Engine.Step();
+        }
+        Press(Key.F1);
+        small.Engine.Step();
+        var list = GameObject.Find(SettingsScreen.ObjectName)!.GetComponentInChildren<ScrollRect>()!;
+        var view = list.GameObject.RectTransform.WorldRect();
+        bool Shown(params string[] path) => Inside(((RectTransform)Control(path)).WorldRect(), view);
+        Assert.True(Shown("Card", "Automatic next color", "Value"));
+        Assert.False(Shown("Card", "Close"));
+
+        // The keys walk down to Close, the list following the focus.
+        for (int i = 0; i < 20 && Focused?.GameObject.Name != "Close"; i++) Press(Key.Down);
+        Assert.Equal("Close", Focused?.GameObject.Name);
+        Assert.True(Shown("Card", "Close"));
+        Assert.False(Shown("Card", "Automatic next color", "Value"));
+
+        // A change draws the screen again where the player had scrolled it.
+        small.Tap(Control("Card", "High-contrast numbers", "Value"));
+        small.Engine.Step();
+        Assert.True(PlayerSettings.HighContrastNumbers);
+        Assert.True(Shown("Card", "High-contrast numbers", "Value"));
+        Assert.False(Shown("Card", "Automatic next color", "Value"));
+
+        // The wheel takes it back to the top.
+        small.Backend.Pointer = view.Center;
+        small.Backend.ScrollWheel(20);
+        small.Engine.Step(2);
+        Assert.True(Shown("Card", "Automatic next color", "Value"));
+    }
+
+    private static Button? Focused => GameObject.Find("KeyboardFocus")?.GetComponent<KeyboardFocus>()?.Focused;
+
+    private static bool Inside(Rect inner, Rect outer) =>
+        inner.X >= outer.X - 0.5f && inner.Y >= outer.Y - 0.5f && inner.XMax <= outer.XMax + 0.5f && inner.YMax <= outer.YMax + 0.5f;
+
     private static Transform FindNamed(Transform t, string name)
     {
         if (t.GameObject.Name == name) return t;
