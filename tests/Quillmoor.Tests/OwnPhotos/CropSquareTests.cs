@@ -123,4 +123,23 @@ public sealed class CropSquareTests : IDisposable
         Assert.Equal((200, 100, 100), (panel.Crop!.X, panel.Crop.Y, panel.Crop.Side));
         Assert.True(AllOf(panel.Result!, IsBlue), "the picture is not all blue");
     }
+
+    [Fact]
+    public async Task WithThePanelOpenTheWheelResizesTheSquareOverThePhotoAndNothingBesideIt()
+    {
+        using var m = new MenuFixture(own: 0).Start();
+        m.Backend.PointerKind = PointerKind.Mouse;
+        var panel = await Opened(m, RedAndBlue());
+        var shown = ((RectTransform)panel.Photo.Transform).WorldRect();
+
+        m.Backend.Pointer = new System.Numerics.Vector2(shown.X + shown.Width / 2, shown.Y - 40);
+        m.Backend.ScrollWheel(-2);
+        m.Engine.Step();
+        Assert.Equal(200, panel.Crop!.Side);
+
+        m.Backend.Pointer = shown.Center;
+        m.Backend.ScrollWheel(-2);
+        m.Engine.Step();
+        Assert.True(panel.Crop.Side < 200, $"the square is still {panel.Crop.Side} a side");
+    }
 }
