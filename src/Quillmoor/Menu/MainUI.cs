@@ -169,7 +169,7 @@ public sealed partial class MainUI : Behaviour
         else if (addCell && index == own + 1) button.AddListener(() => Navigator.Open(new EditorScreenArgs()));
         else if (addCell) button.AddListener(PackOwnPictures);
         else button.AddListener(() => OpenPicture(index));
-        PicturePanelTemplate.ShowCaption(cell, !addCell || index == own ? null : index == own + 1 ? "Draw" : "Make a pack");
+        PicturePanelTemplate.ShowCaption(cell, !addCell ? null : index == own ? "Add a photo" : index == own + 1 ? "Draw" : "Make a pack");
         var edit = cell.GetChild(3);
         edit.GameObject.SetActive(OpenedCategory == 0 && !addCell);
         if (OpenedCategory == 0 && !addCell) edit.GetComponent<Button>()!.AddListener(() => Navigator.Open(new EditorScreenArgs(index)));
