@@ -6,7 +6,8 @@ namespace Quillmoor.Options;
 /// theme's form. A see-through form of a chrome color (a veil of ink) takes the other form at the
 /// same alpha.
 /// Icons drawn in chrome colors take their drawing for this theme.
-/// Colors that are no chrome color (the palette's) are left alone, and so are the tints of images
+/// Colors that are no chrome color are left alone, and so are the fills of images marked
+/// <see cref="PictureColored"/> (a picture's own color may equal a chrome color), the tints of images
 /// that show a sprite (pictures, icons) and white labels (white is also the light card,
 /// so only opaque white is taken for it).
 /// </summary>
@@ -36,7 +37,7 @@ public static class ThemeSwitch
                     if (MenuIcons.InThisTheme(image.Sprite) is { } icon) image.Sprite = icon;
                     break;
                 case Image image:
-                    if (Swapped(swap, image.Color) is { } fill) image.Color = fill;
+                    if (image.GameObject.GetComponent<PictureColored>() == null && Swapped(swap, image.Color) is { } fill) image.Color = fill;
                     if (Swapped(swap, image.OutlineColor) is { } rim) image.OutlineColor = rim;
                     break;
                 case Text text when text.Color != Color.white && Swapped(swap, text.Color) is { } c: text.Color = c; break;

@@ -31,7 +31,7 @@ public static class ColorTileTemplate
         tile.AnchorMin = tile.AnchorMax = new Vector2(0, 0.5f);
         tile.Pivot = new Vector2(0.27f, 0.5f);
         tile.SizeDelta = Size;
-        var swatch = tile.AddImage(Color.white, cornerRadius: 26);
+        var swatch = PictureColored.Mark(tile.AddImage(Color.white, cornerRadius: 26));
         swatch.OutlineColor = Theme.TileRim;
         swatch.OutlineWidth = RimWidth;
         root.AddComponent<Button>();

@@ -97,7 +97,7 @@ public static class EditorSceneData
             var frame = UiBuilder.Rect("Swatch" + i, bottom, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(x, y), new Vector2(80, 80));
             var ring = frame.AddImage(Theme.Ink, cornerRadius: 14);
             frame.AddButton(() => strip.Click(slot));
-            var swatch = UiBuilder.Inset("Color", frame, 6, 6, 6, 6).AddImage(Color.white, cornerRadius: 10);
+            var swatch = PictureColored.Mark(UiBuilder.Inset("Color", frame, 6, 6, 6, 6).AddImage(Color.white, cornerRadius: 10));
             swatch.RaycastTarget = false;
             strip.slots.Add((frame.GameObject, ring, swatch));
         }

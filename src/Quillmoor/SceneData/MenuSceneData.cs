@@ -85,7 +85,7 @@ public static partial class MenuSceneData
         for (int i = 0; i < Mosaic.Length; i++)
         {
             var tile = UiBuilder.Rect("Tile" + i, mosaic, Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(i % 3 * 80, (1 - i / 3) * 80), new Vector2(68, 68));
-            tile.AddImage(Mosaic[i], cornerRadius: 14).RaycastTarget = false;
+            PictureColored.Mark(tile.AddImage(Mosaic[i], cornerRadius: 14)).RaycastTarget = false;
             UiBuilder.Fill("Number", tile).AddText((i + 1).ToString(), 38, Theme.LabelOn(Mosaic[i]), bold: true);
         }
     }
@@ -161,8 +161,8 @@ public static partial class MenuSceneData
 
         var mosaic = UiBuilder.Rect("Mosaic", screen, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0), new Vector2(0, 260), new Vector2(276, 184));
         for (int i = 0; i < Mosaic.Length; i++)
-            UiBuilder.Rect("Tile" + i, mosaic, Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(i % 3 * 96, (1 - i / 3) * 96), new Vector2(84, 84))
-                .AddImage(Mosaic[i], cornerRadius: 16);
+            PictureColored.Mark(UiBuilder.Rect("Tile" + i, mosaic, Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(i % 3 * 96, (1 - i / 3) * 96), new Vector2(84, 84))
+                .AddImage(Mosaic[i], cornerRadius: 16));
         UiBuilder.Rect("Title", screen, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, 150), new Vector2(900, 130))
             .AddText("Quillmoor", 110, Theme.Ink, bold: true);
         UiBuilder.Rect("Hint", screen, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, 50), new Vector2(900, 70))

@@ -212,4 +212,27 @@ public sealed class EditorScreenTests
         Assert.Contains(Notices.Showing, n => n.StartsWith("Forest: 2 colors"));
         Assert.Contains(Notices.Showing, n => n.StartsWith("huge.pal could not be loaded: the palette claims 99999 colors"));
     }
+
+    [Fact]
+    public void SwatchesOfEachThemesStripColorKeepTheirColorThroughThemeSwitchesBothWays()
+    {
+        using var m = new MenuFixture(own: 0).Start();
+        var s = OpenFromDrawCell(m);
+        var palette = Path.Combine(m.Engine.Root, "strips.gpl");
+        File.WriteAllText(palette, "GIMP Palette\nName: Strips\n255 253 248\n42 38 48\n");
+        m.Backend.DropFile(palette);
+        m.Engine.Step();
+        var strips = new[] { Color.FromHex(0xFFFDF8), Color.FromHex(0x2A2630) };
+        var swatches = GameObject.Find("EditorCanvas")!.GetComponentInChildren<PaletteStrip>()!.slots
+            .Select(slot => slot.Swatch).Where(w => strips.Contains(w.Color)).ToList();
+        Assert.Equal(2, swatches.Count);
+
+        foreach (var theme in new[] { PlayerSettings.Dark, PlayerSettings.Light })
+        {
+            m.Engine.Engine.Settings.Set(PlayerSettings.ThemeKey, theme);
+            ThemeSwitch.Apply();
+            m.Engine.Step();
+            Assert.Equal(strips.OrderBy(c => c.r), swatches.Select(w => w.Color).OrderBy(c => c.r));
+        }
+    }
 }
