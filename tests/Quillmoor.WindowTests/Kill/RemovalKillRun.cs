@@ -38,9 +38,7 @@ public sealed class RemovalKillRun(int seed, Action<string> log)
             game.Launch("--size", $"{Width}x{Height}", "--open", "0", "1");
             game.WaitForLog("Scene 1 (Coloring) loaded");
             game.ScreenshotWhen("kill-removal-opened", s => Pixels.DistinctColors(s) >= 6);
-            game.Click(230, 47);    // More
-            // The card's left margin, clear of its wrapped description.
-            game.ScreenshotWhen("kill-removal-more", s => Pixels.Near(Pixels.AtTopLeft(s, 60, 400), Color32.From(Theme.Card), 4));
+            OpenMore(game);
             game.Click(Width / 2, 535);   // Remove this picture
             // The Remove button's left end, clear of its label.
             game.ScreenshotWhen("kill-removal-ask", s => Pixels.Near(Pixels.AtTopLeft(s, 100, 535), Color32.From(Theme.Accent), 8));
@@ -62,6 +60,26 @@ public sealed class RemovalKillRun(int seed, Action<string> log)
             if (fault != null) faults.Add($"round {round} ({delay} ms): {fault}");
         }
         return faults;
+    }
+
+    /// <summary>Clicks More until its card shows: a click in the scene's first frames can be missed, as the kill run's color pick is.</summary>
+    private static void OpenMore(GameWindow game)
+    {
+        for (int attempt = 0; attempt < 3; attempt++)
+        {
+            game.Click(230, 47);
+            try
+            {
+                // The card's left margin, clear of its wrapped description.
+                game.ScreenshotWhen("kill-removal-more", s => Pixels.Near(Pixels.AtTopLeft(s, 60, 400), Color32.From(Theme.Card), 4), TimeSpan.FromSeconds(5));
+                return;
+            }
+            catch (TimeoutException) when (!game.HasExited)
+            {
+                // Not yet open: click again.
+            }
+        }
+        throw new Xunit.Sdk.XunitException("the More card could not be opened");
     }
 
     private static string? Check(GameWindow game)
