@@ -29,9 +29,7 @@ public sealed class KeyboardWindowTests
     public void WhilePaintingCtrlTabReachesBackAndEnterPressesIt()
     {
         using var game = new GameWindow();
-        var preferences = new PreferenceStore(Path.Combine(game.ConfigDir, "preferences.json"));
-        preferences.SetInt(Instructions.ShownKey, 1);
-        preferences.Flush();
+        game.SkipInstructions();
         game.Launch("--size", "540x960", "--open", "1", "0");
         game.WaitForLog("Scene 1 (Coloring) loaded");
         int menus = game.Log.Count(l => l.Contains("Scene 0 (Menu) loaded", StringComparison.Ordinal));

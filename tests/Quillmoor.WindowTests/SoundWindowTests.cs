@@ -9,9 +9,7 @@ public sealed class SoundWindowTests
     public void WithoutAnAudioDeviceTheGameSaysSoOnceAndPlaysOn()
     {
         using var game = new GameWindow();
-        var preferences = new PreferenceStore(Path.Combine(game.ConfigDir, "preferences.json"));
-        preferences.SetInt(Instructions.ShownKey, 1);
-        preferences.Flush();
+        game.SkipInstructions();
         game.Launch("--size", "540x960", "--open", "1", "0");
         game.WaitForLog("Scene 1 (Coloring) loaded");
         game.ScreenshotWhen("sound-silent-opened", s => Pixels.DistinctColors(s) >= 6);

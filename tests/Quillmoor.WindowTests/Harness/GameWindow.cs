@@ -56,6 +56,14 @@ public sealed class GameWindow : IDisposable
     /// </summary>
     public bool OwnWindowSize { get; set; }
     public int ProcessId => Running.Id;
+
+    /// <summary>Stores that how to play was shown, so a picture opens straight to painting; call before <see cref="Launch"/>.</summary>
+    public void SkipInstructions()
+    {
+        var preferences = new PreferenceStore(Path.Combine(ConfigDir, "preferences.json"));
+        preferences.SetInt(Instructions.ShownKey, 1);
+        preferences.Flush();
+    }
     public bool HasExited => Running.HasExited;
 
     /// <summary>Standard error and standard output so far, line by line.</summary>

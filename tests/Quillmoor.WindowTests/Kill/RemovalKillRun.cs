@@ -31,9 +31,7 @@ public sealed class RemovalKillRun(int seed, Action<string> log)
                 source.FillRect(0, 0, Side, Side, Colors[n]);
                 File.WriteAllBytes(Path.Combine(game.DataDir, $"0-{n}c.png"), source.EncodeToPng());
             }
-            var preferences = new PreferenceStore(Path.Combine(game.ConfigDir, "preferences.json"));
-            preferences.SetInt(Instructions.ShownKey, 1);
-            preferences.Flush();
+            game.SkipInstructions();
 
             game.Launch("--size", $"{Width}x{Height}", "--open", "0", "1");
             game.WaitForLog("Scene 1 (Coloring) loaded");
