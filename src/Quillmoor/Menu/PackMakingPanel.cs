@@ -40,12 +40,8 @@ public sealed class PackMakingPanel : Behaviour
         var root = UiBuilder.ScreenCanvas(ObjectName, sortingOrder: 110);
         var panel = root.AddComponent<PackMakingPanel>();
         panel.make = make;
-        var shade = UiBuilder.Fill("Shade", root.Transform);
-        shade.AddImage(new Color(0, 0, 0, 0.45f));
-        shade.AddButton();
-        var card = UiBuilder.Rect("Card", root.Transform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f),
-            new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(CardWidth, CardHeight));
-        card.AddImage(Theme.Card, cornerRadius: 40);
+        UiBuilder.Shade(root.Transform).AddButton();
+        var card = UiBuilder.CentredCard(root.Transform, new Vector2(CardWidth, CardHeight));
         Line(card, "Heading", -30, 80, 60, Theme.Ink, bold: true).Value = "Make a pack";
         panel.status = Line(card, "Status", -115, 50, 34, Theme.Muted);
 

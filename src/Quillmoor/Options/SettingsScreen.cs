@@ -41,7 +41,7 @@ public static class SettingsScreen
             GameObject.Destroy(open);
         }
         var root = UiBuilder.ScreenCanvas(ObjectName, sortingOrder: 110);
-        UiBuilder.Fill("Shade", root.Transform).AddImage(new Color(0, 0, 0, 0.45f));
+        UiBuilder.Shade(root.Transform);
 
         var paths = Engine.Current.Paths;
         var folders = new List<(string Label, string Path)> { ("Open the data folder", paths.DataFolder) };
@@ -58,9 +58,7 @@ public static class SettingsScreen
         float Fitted(float width, float height) => MathF.Min(1, MathF.Min(room.X / width, room.Y / height));
         bool sideBySide = Fitted(2 * CardWidth, twoColumns) > Fitted(CardWidth, oneColumn);
         float height = sideBySide ? twoColumns : oneColumn;
-        var card = UiBuilder.Rect("Card", root.Transform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f),
-            new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(sideBySide ? 2 * CardWidth : CardWidth, height));
-        card.AddImage(Theme.Card, cornerRadius: 40);
+        var card = UiBuilder.CentredCard(root.Transform, new Vector2(sideBySide ? 2 * CardWidth : CardWidth, height));
         UiBuilder.Rect("Title", card, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(-80, 90))
             .AddText("Settings", 64, Theme.Ink, bold: true);
         // Each column is a list under the title that scrolls when the window is too short to show it whole.

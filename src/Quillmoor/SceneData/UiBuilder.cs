@@ -34,6 +34,23 @@ public static class UiBuilder
         return rt;
     }
 
+    /// <summary>The dimmed screen under a modal card, over the whole parent.</summary>
+    public static RectTransform Shade(Transform parent)
+    {
+        var shade = Fill("Shade", parent);
+        shade.AddImage(new Color(0, 0, 0, 0.45f));
+        return shade;
+    }
+
+    /// <summary>A modal panel's card of the given size, centred on its parent.</summary>
+    public static RectTransform CentredCard(Transform parent, Vector2 size)
+    {
+        var centre = new Vector2(0.5f, 0.5f);
+        var card = Rect("Card", parent, centre, centre, centre, Vector2.Zero, size);
+        card.AddImage(Theme.Card, cornerRadius: 40);
+        return card;
+    }
+
     /// <summary>A child rectangle between its anchors, inset by the given margins (negative margins reach outside).</summary>
     public static RectTransform Inset(string name, Transform parent, Vector2 anchorMin, Vector2 anchorMax,
         float left, float right, float top, float bottom)

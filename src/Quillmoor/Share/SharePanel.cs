@@ -35,8 +35,7 @@ public static class SharePanel
     {
         if (GameObject.Find(ObjectName) is { } open) GameObject.Destroy(open);
         var root = UiBuilder.ScreenCanvas(ObjectName, sortingOrder: 100);
-        var shade = UiBuilder.Fill("Shade", root.Transform);
-        shade.AddImage(new Color(0, 0, 0, 0.45f));
+        UiBuilder.Shade(root.Transform);
 
         var timeLapse = extras?.TimeLapsePath;
         var save = extras?.SavePicture;
@@ -45,9 +44,7 @@ public static class SharePanel
         int rows = 2 + (file != null ? 2 : 0) + (timeLapse != null ? 2 : 0) + (save != null ? 1 : 0);
         int labels = 1 + (timeLapse != null ? 1 : 0);
         float height = 350 + rows * 120 + labels * 100 + (preview != null ? PreviewSide + 30 : 0);
-        var card = UiBuilder.Rect("Card", root.Transform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f),
-            new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(CardWidth, height));
-        card.AddImage(Theme.Card, cornerRadius: 40);
+        var card = UiBuilder.CentredCard(root.Transform, new Vector2(CardWidth, height));
         // The chooser's own title is for the platform's sheet; the panel speaks the player's words.
         Label(card, "Title", PanelTitle, 60, -80, Theme.Ink, bold: true);
         var status = Label(card, StatusName, timeLapse != null ? "The time-lapse is the picture alone" : "", StatusSize, -200, Theme.AccentDark, StatusLines * StatusSize * 1.25f);

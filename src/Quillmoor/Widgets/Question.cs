@@ -31,14 +31,10 @@ public sealed class Question : Behaviour
         var root = UiBuilder.ScreenCanvas(ObjectName, sortingOrder: 120);
         var asked = root.AddComponent<Question>();
         asked.answers = answers;
-        var shade = UiBuilder.Fill("Shade", root.Transform);
-        shade.AddImage(new Color(0, 0, 0, 0.45f));
-        shade.AddButton();   // takes the clicks meant for what lies under it
+        UiBuilder.Shade(root.Transform).AddButton();   // takes the clicks meant for what lies under it
         bool sideBySide = answers.Length == 2;
         float height = 300 + (sideBySide ? 1 : answers.Length) * RowHeight;
-        var card = UiBuilder.Rect("Card", root.Transform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f),
-            new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(CardWidth, height));
-        card.AddImage(Theme.Card, cornerRadius: 40);
+        var card = UiBuilder.CentredCard(root.Transform, new Vector2(CardWidth, height));
         UiBuilder.Rect("Title", card, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -50), new Vector2(-80, 90))
             .AddText(question, 60, Theme.Ink, bold: true);
         UiBuilder.Rect("Detail", card, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -150), new Vector2(-100, 110))
