@@ -1,8 +1,7 @@
 #!/usr/bin/env bash
 # Measures how the menu's start grows with the library: the game is built three times, in
-# temporary copies of this tree, with 128 pictures (as packaged), 628 and 1,128. The extra
-# pictures are the packaged ones mirrored and turned (they pass tools/add-category's checks as the
-# originals do), added 100 to a category with tools/add-category. Nothing here touches this tree.
+# temporary copies of this tree, with 128 pictures (as packaged), 628 and 1,128 (see
+# bench/lib/libraries.sh). Nothing here touches this tree.
 #
 #   bash bench/library-bench.sh [ROUNDS]     (default 9)
 #
@@ -18,39 +17,9 @@ source bench/lib/rounds.sh
 work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
 sizes=(128 628 1128)
-transforms=("-flop" "-flip" "-rotate 90" "-rotate 180" "-rotate 270" "-transpose" "-transverse" "-flop -rotate 90")
-
-# Makes $2 extra pictures from the packaged ones into folders of 100 under $1.
-extra_pictures() {
-  local out=$1 wanted=$2 made=0
-  for t in "${transforms[@]}"; do
-    for png in assets/Pictures/*/*.png; do
-      ((made < wanted)) || return 0
-      local folder
-      folder=$out/Extra$(printf '%02d' $((made / 100)))
-      mkdir -p "$folder"
-      # shellcheck disable=SC2086
-      convert "$png" $t "PNG32:$folder/$(printf '%04d' "$made").png"
-      made=$((made + 1))
-    done
-  done
-}
-
+source bench/lib/libraries.sh
 declare -A exe
-for size in "${sizes[@]}"; do
-  copy=$work/tree-$size
-  mkdir -p "$copy"
-  tar --exclude=./.git --exclude='*/bin' --exclude='*/obj' --exclude=./TestResults -c . | tar -x -C "$copy"
-  if ((size > 128)); then
-    extra_pictures "$work/extra-$size" $((size - 128))
-    for folder in "$work/extra-$size"/*; do
-      (cd "$copy" && bash tools/add-category "$folder" > /dev/null)
-    done
-  fi
-  dotnet build -c Release "$copy/src/Quillmoor.Desktop" -v quiet -nologo > /dev/null
-  exe[$size]=$copy/src/Quillmoor.Desktop/bin/Release/net10.0/Quillmoor.Desktop
-  echo "built the game with $(find "$copy/assets/Pictures" -name '*.png' | wc -l) packaged pictures"
-done
+build_libraries "$work" "${sizes[@]}"
 
 # Starts the game of size $1 on its data folder; prints "FIRST_FRAME_MS RSS_MB [READY_MS]", where
 # READY_MS (with $2 = first) is when the working images were all made.

@@ -28,6 +28,8 @@ public sealed class QuillmoorGame
         engine.UiScale = static () => PlayerSettings.UiScale / 100f;
         // A small window or a small interface size never makes a text hard to read.
         engine.SmallestScreenText = 12;
+        // The house ad's card is a panel of the game's: it takes the theme's colors.
+        AdOverlayLook.Use(engine, static () => new AdOverlayColors(Theme.Card, Theme.Ink, Theme.Accent, Color.white));
         return game;
     }
 }

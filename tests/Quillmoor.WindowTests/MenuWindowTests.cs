@@ -248,6 +248,30 @@ public sealed class MenuWindowTests(ITestOutputHelper output)
         Assert.Equal(0, game.Close());
     }
 
+    [WindowFact]
+    public void InAWideWindowEscInTheGridKeepsTheGridBesideTheListAndAsksToQuit()
+    {
+        using var game = GameWindow.Start("--size", "1280x800");
+        game.WaitForLog("Grid of category 1 shown");
+        // Food, the list's third category, beside the grid.
+        game.Click(270, 620);
+        game.WaitForLog("Grid of category 2 shown");
+        var grid = game.ScreenshotWhen("wide-grid", s => BareInTheGridColumn(s) < 100);
+
+        game.Key("Escape");
+        var question = game.ScreenshotWhen("wide-grid-esc", s => Pixels.Near(Pixels.AtTopLeft(s, 640, 400), Color32.From(Theme.Card), 4));
+        Assert.True(Pixels.Near(Pixels.AtTopLeft(question, 640, 400), Color32.From(Theme.Card), 4), "Esc beside the list did not ask whether to quit");
+        game.Key("Escape");
+        var after = game.ScreenshotWhen("wide-grid-kept", s => !Pixels.Near(Pixels.AtTopLeft(s, 640, 400), Color32.From(Theme.Card), 4));
+        Assert.True(BareInTheGridColumn(after) < 100, $"the grid column is bare after Esc ({BareInTheGridColumn(after)} px of paper, {BareInTheGridColumn(grid)} before)");
+        Assert.False(game.HasExited);
+        Assert.Equal(0, game.Close());
+    }
+
+    /// <summary>Paper pixels across the grid's column at the height of its second row's pictures.</summary>
+    private static int BareInTheGridColumn(PlatformTexture shot) =>
+        Enumerable.Range(580, 660).Count(x => Pixels.Near(Pixels.AtTopLeft(shot, x, 520), Paper, 4));
+
     private static PlatformTexture WaitForMenu(GameWindow game) =>
         game.ScreenshotWhen("menu", s => Pixels.Near(Pixels.AtTopLeft(s, 5, 5), Accent, 6) && Pixels.Near(Pixels.AtTopLeft(s, 5, 400), Paper, 6));
 

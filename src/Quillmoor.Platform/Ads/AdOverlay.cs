@@ -16,6 +16,8 @@ internal sealed class AdOverlay
     private readonly Text countdown;
     private readonly Button control;
     private readonly Text controlLabel;
+    private readonly Image cardImage;
+    private readonly Image controlImage;
     private float remaining;
     private Action<bool>? closed;
     private Action? left;
@@ -29,8 +31,7 @@ internal sealed class AdOverlay
 
         var card = Child("AdCard", back);
         card.SizeDelta = new Vector2(880, 1180);
-        var cardImage = card.GameObject.AddComponent<Image>();
-        cardImage.Color = new Color(0.98f, 0.97f, 0.94f);
+        cardImage = card.GameObject.AddComponent<Image>();
         cardImage.CornerRadius = 36;
 
         title = AddText(Band("AdTitle", card, 0.82f, 140), 64, bold: true);
@@ -39,15 +40,13 @@ internal sealed class AdOverlay
 
         var button = Band("AdControl", card, 0.12f, 130);
         button.SizeDelta = new Vector2(-320, 130);
-        var buttonImage = button.GameObject.AddComponent<Image>();
-        buttonImage.Color = new Color(0.89f, 0.45f, 0.36f);
-        buttonImage.CornerRadius = 65;
+        controlImage = button.GameObject.AddComponent<Image>();
+        controlImage.CornerRadius = 65;
         control = button.GameObject.AddComponent<Button>();
         control.AddListener(() => Close(finished: false));
         var label = Child("Label", button);
         label.Fill();
         controlLabel = AddText(label, 48, bold: true);
-        controlLabel.Color = Color.white;
 
         backdrop.SetActive(false);
     }
@@ -90,6 +89,7 @@ internal sealed class AdOverlay
     private void Open(AdOverlayKind kind, string heading, string text, string controlText, float seconds, Action<bool> onClose)
     {
         Showing = kind;
+        Paint(AdOverlayLook.Now);
         title.Value = heading;
         caption.Value = text;
         controlLabel.Value = controlText;
@@ -112,6 +112,14 @@ internal sealed class AdOverlay
         report?.Invoke(finished);
     }
 
+    private void Paint(AdOverlayColors colors)
+    {
+        cardImage.Color = colors.Card;
+        title.Color = caption.Color = countdown.Color = colors.Ink;
+        controlImage.Color = colors.Control;
+        controlLabel.Color = colors.ControlLabel;
+    }
+
     private static RectTransform Child(string name, Transform parent) => GameObject.CreateUI(name, parent).RectTransform;
 
     private static RectTransform Band(string name, RectTransform card, float heightFraction, float height)
@@ -128,7 +136,6 @@ internal sealed class AdOverlay
         var text = rt.GameObject.AddComponent<Text>();
         text.FontSize = size;
         text.Bold = bold;
-        text.Color = new Color(0.18f, 0.16f, 0.2f);
         return text;
     }
 }

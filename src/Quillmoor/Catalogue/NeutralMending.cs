@@ -47,6 +47,15 @@ public static class NeutralMending
         }
     }
 
+    /// <summary>Whether <see cref="Mend"/> has anything to mend in this color source; it only reads, so a worker may ask.</summary>
+    public static bool IsNeeded(Texture2D source)
+    {
+        for (int y = 0; y < source.Height; y++)
+            for (int x = 0; x < source.Width; x++)
+                if (NeutralColors.OpensPainted(source.GetPixel32(x, y))) return true;
+        return false;
+    }
+
     /// <summary>The cells that would open painted, in the scan order the opening repair appends them in.</summary>
     private static List<(int X, int Y)> NeutralCells(Texture2D source)
     {

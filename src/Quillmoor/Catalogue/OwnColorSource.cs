@@ -50,6 +50,18 @@ public static class OwnColorSource
         }
     }
 
+    /// <summary>
+    /// Whether the color source's header shows a PNG that <see cref="Bound"/> leaves as it is: one
+    /// that can be stored and is no larger than the import makes. Reads only the header, and
+    /// writes nothing, so a worker may ask.
+    /// </summary>
+    public static bool FitsAsStored(string file)
+    {
+        var header = PngSize.ReadHeader(file);
+        return header.Problem == StoredFileProblem.None && PngSize.Of(header) is (int w, int h)
+            && PictureLimits.FitsStorage(w, h) && Math.Max(w, h) <= PictureLimits.MaxOwnSide;
+    }
+
     private static bool Remake(string file, int picNo, string problem, bool setAside)
     {
         if (setAside && StoredFile.SetAside(file, problem) == null) return KeepOut(picNo, problem);

@@ -37,6 +37,7 @@ public static class PictureOptions
     private static void DoRemove(Game game)
     {
         game.Saver!.Stop();
+        game.Catalogue.StopMakingWorkingImages();
         OwnPictureRemoval.Remove(game.Opened.Picture, game.Catalogue.Current!.Categories[0].Pictures.Count);
         game.Catalogue.Forget();
         game.Navigator.Open(new MenuScreenArgs(new GridPlace(0, Math.Max(0, game.Opened.Picture - 1))));

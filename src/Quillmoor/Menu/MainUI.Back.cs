@@ -22,11 +22,13 @@ public sealed partial class MainUI
 
     /// <summary>
     /// The menu's own back, once no panel (settings, photo panel, camera panel, a question) is open: a
-    /// grid goes back to the list, and the list asks whether to quit.
+    /// grid goes back to the list, and the list asks whether to quit. A grid beside the list is
+    /// already at the list's level, so it stays and the list asks: closing it would leave the window's
+    /// right side bare.
     /// </summary>
     public void ScreenBack()
     {
-        if (PicturesPanel.ActiveSelf) BackToCategories();
+        if (PicturesPanel.ActiveSelf && !sideBySide) BackToCategories();
         else if (CategoriesPanel.ActiveSelf) AskToQuit();
     }
 

@@ -50,6 +50,7 @@ public sealed partial class MainUI
             Notices.ShowFor("remove pack", $"Click Remove again to move \"{pack.Manifest.ShownTitle}\" and your painting of it to the trash", PackOpening.NoteSeconds);
             return;
         }
+        Catalogue.StopMakingWorkingImages();
         try { PackRemoval.Remove(pack, OpenedCategory, Engine.Current.Paths.Trash); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -1,3 +1,5 @@
+using Quillmoor.Tests.Packs;
+
 namespace Quillmoor.Tests.Menu;
 
 /// <summary>
@@ -27,10 +29,11 @@ public sealed class FirstRunLoadingTests : IDisposable
     }
 
     /// <summary>A new process over the same folders: the working images of an earlier start are in place.</summary>
-    private GameObject StartMenu(bool backgroundWork = false)
+    private GameObject StartMenu(bool backgroundWork = false, Action<string>? inDataFolder = null)
     {
         engine = new TestEngine(root: root, registerGame: true, assetsFolder: assets, backgroundWork: backgroundWork);
         engine.Catalogue.Counts = [0, Pictures, 0];
+        inDataFolder?.Invoke(engine.DataFolder);
         engine.Navigator.Start(new MenuScreenArgs());
         return engine.Menu.LoadingBar.Transform.Parent!.GameObject;
     }
@@ -40,12 +43,24 @@ public sealed class FirstRunLoadingTests : IDisposable
     /// <summary>Frames enough for a worker's images: it makes them at its own pace while the frames go by.</summary>
     private const int FramesForTheWorker = 100_000;
 
+    /// <summary>Own pictures without working images: a plain one, and one stored before gray colors were nudged, which must be mended first.</summary>
+    private static void WriteOwnColorSources(string dataFolder)
+    {
+        Directory.CreateDirectory(dataFolder);
+        var plain = new Texture2D(5, 5);
+        plain.FillRect(0, 0, 5, 5, Color.white);
+        plain.SetPixel32(1, 1, new Color32(30, 90, 200, 255));
+        File.WriteAllBytes(Path.Combine(dataFolder, "0-0c.png"), plain.EncodeToPng());
+        plain.SetPixel32(2, 2, new Color32(128, 128, 128, 255));
+        File.WriteAllBytes(Path.Combine(dataFolder, "0-1c.png"), plain.EncodeToPng());
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
     public void AFirstRunShowsTheListAtOnceAndMakesTheWorkingImagesBehindIt(bool backgroundWork)
     {
-        var screen = StartMenu(backgroundWork);
+        var screen = StartMenu(backgroundWork, WriteOwnColorSources);
         engine!.Step();
 
         Assert.NotNull(engine.Catalogue.Current);
@@ -53,10 +68,39 @@ public sealed class FirstRunLoadingTests : IDisposable
         Assert.Equal(4, engine.Menu.CategoryContents.ChildCount);
         Assert.Equal(Pictures, engine.Catalogue.Current!.Categories[1].Pictures.Count);
 
-        for (int frame = 0; frame < FramesForTheWorker && !Enumerable.Range(0, Pictures).All(WorkingImageExists); frame++) engine.Step();
+        bool OwnMade() => File.Exists(Path.Combine(engine.DataFolder, "0-0.png")) && File.Exists(Path.Combine(engine.DataFolder, "0-1.png"));
+        for (int frame = 0; frame < FramesForTheWorker && !(OwnMade() && Enumerable.Range(0, Pictures).All(WorkingImageExists)); frame++) engine.Step();
         Assert.All(Enumerable.Range(0, Pictures), p => Assert.True(WorkingImageExists(p)));
+        Assert.True(OwnMade());
+        // The gray cell was nudged before the working image was made of it, so it needs paint.
+        Assert.False(NeutralColors.OpensPainted(Graphic.LoadTexture(Path.Combine(engine.DataFolder, "0-1c.png")).GetPixel32(2, 2)));
+        Assert.Contains(AppLog.History, l => l.Contains("Own picture 1: 1 cells of gray colors"));
         // Made ahead, not kept: only what was shown holds its texture.
         Assert.Contains(engine.Catalogue.Current!.Categories[1].Pictures, s => !s.IsLoaded);
+        Assert.All(engine.Catalogue.Current.Categories[0].Pictures, s => Assert.False(s.IsLoaded));
+    }
+
+    [Fact]
+    public void APackRemovedWhileItsWorkingImagesAreMadeLeavesNoneOfThemBehind()
+    {
+        const int PackPictures = 100;
+        var names = Enumerable.Range(0, PackPictures).Select(p => $"{p}.png").ToArray();
+        var zip = PackFixtures.Zip([PackFixtures.Entry(PackManifest.FileName, PackFixtures.Manifest(names)),
+            .. names.Select((name, p) => PackFixtures.Entry(name, PackFixtures.Picture(p, side: 120).EncodeToPng()))]);
+        StartMenu(backgroundWork: true, data => InstalledPacks.Install(data, PackReader.Read(zip)));
+        int category = PackNumbering.CategoryOf(1);
+        string[] PackFiles(string ending) => Directory.GetFiles(engine!.DataFolder, $"{category}-*{ending}");
+
+        // Caught while the worker makes one of the pack's working images.
+        for (int frame = 0; frame < FramesForTheWorker && PackFiles(".color.tmp").Length == 0; frame++) engine!.Step();
+        Assert.NotEmpty(PackFiles(".color.tmp"));
+        engine!.Menu.OpenCategory(category);
+        engine.Menu.RemoveOpenPack();
+        engine.Menu.RemoveOpenPack();
+        for (int frame = 0; frame < FramesForTheWorker && PackFiles(".color.tmp").Length > 0; frame++) engine.Step();
+
+        Assert.Null(engine.Catalogue.Load().PackOf(category));
+        Assert.Empty(PackFiles(".png"));
     }
 
     [Theory]

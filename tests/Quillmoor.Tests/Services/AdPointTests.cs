@@ -49,4 +49,27 @@ public sealed class AdPointTests : IDisposable
         menu.Tap(menu.Cell(0));
         Assert.Equal(before + 2, Attempts);
     }
+
+    [Theory]
+    [InlineData("light")]
+    [InlineData("dark")]
+    public void TheHouseAdsCardTakesTheThemeOfTheMomentItOpens(string theme)
+    {
+        // The overlay is built once per run, in whichever theme came first; the other one is chosen after.
+        menu.OpenCategory(1);
+        if (Overlay.IsShowing) Overlay.PressControl();
+        menu.Engine.Engine.Settings.Set(PlayerSettings.ThemeKey, theme);
+        ThemeSwitch.Apply();
+        menu.Engine.StepSeconds(2);
+        menu.GoBack();
+        menu.Engine.StepSeconds(2);
+
+        // An interstitial or a video, on the same card.
+        menu.OpenCategory(2);
+        Assert.True(Overlay.IsShowing);
+        var card = GameObject.Find("AdCard")!;
+        Assert.Equal(Theme.Card, card.Require<Image>().Color);
+        Assert.All(new[] { "AdTitle", "AdCaption" }, name => Assert.Equal(Theme.Ink, GameObject.Find(name)!.Require<Text>().Color));
+        Assert.True(Theme.Contrast(GameObject.Find("AdTitle")!.Require<Text>().Color, Theme.Card) >= 4.5);
+    }
 }

@@ -1,0 +1,94 @@
+#!/usr/bin/env bash
+# Measures whether the game's memory grows with what it shows or with the library: the game is
+# built with 128, 628 and 1,128 pictures (see bench/lib/libraries.sh), a first run of each makes
+# its working images, then in alternating rounds each size is started and every category's grid is
+# opened from the list in turn with the keys (Tab, Down, Enter), scrolled to its end with Page Down
+# and back to its top with Page Up, and left with Esc.
+#
+#   bash bench/library-memory.sh [ROUNDS]     (default 3)
+#
+# Resident memory from /proc: at the menu before any grid; once the packaged categories' grids are
+# scrolled (the same screens in every size); the peak of the whole run (VmHWM); and at rest on the
+# list, two seconds after the last grid is left. Prints medians and the load average.
+set -euo pipefail
+cd "$(dirname "$0")/.."
+rounds=${1:-3}
+if [ -z "${DISPLAY:-}" ]; then exec xvfb-run -a -s "-screen 0 1280x1024x24" bash "$0" "$@"; fi
+source bench/lib/rounds.sh
+
+work=$(mktemp -d)
+trap 'rm -rf "$work"' EXIT
+sizes=(128 628 1128)
+source bench/lib/libraries.sh
+declare -A exe
+build_libraries "$work" "${sizes[@]}"
+packaged=$(find assets/Pictures -mindepth 1 -maxdepth 1 -type d | wc -l)
+
+# Pictures in each category of size $1's tree, in category order.
+category_sizes() {
+  local root=$work/tree-$1/assets/Pictures n
+  for ((n = 1; n <= $(find "$root" -mindepth 1 -maxdepth 1 -type d | wc -l); n++)); do
+    find "$root/$n" -name '*.png' | wc -l
+  done
+}
+
+rss_mb() { awk -v k="$2:" '$1 == k { printf "%.0f", $2 / 1024 }' "/proc/$1/status"; }
+key() { xdotool key "$1"; sleep 0.1; }
+
+# Starts size $1 on its data folder, waits for the menu and returns its pid in $game.
+start_game() {
+  local size=$1 out=$work/out-$1.txt
+  "${exe[$size]}" --data-dir "$work/data-$size" --config-dir "$work/config-$size" --size 540x960 > "$out" 2>&1 &
+  game=$!
+  wait_for_line "$out" "First frame shown" 600 0.02
+}
+
+stop_game() {
+  kill -TERM "$game"
+  wait "$game" || true
+}
+
+# A first run makes the working images, so that later rounds read the same files.
+for size in "${sizes[@]}"; do
+  start_game "$size"
+  wait_for_line "$work/out-$size.txt" "Working images made behind the menu" 3000 0.02 || echo "size $size: working images not all made" >&2
+  stop_game
+done
+
+results_in "$work"
+for round in $(seq "$rounds"); do
+  line="round $round:"
+  for size in "${sizes[@]}"; do
+    start_game "$size"
+    sleep 1
+    record "menu_$size" "$(rss_mb "$game" VmRSS)"
+    key Tab
+    category=0
+    while read -r pictures; do
+      category=$((category + 1))
+      key Down
+      key Return
+      sleep 0.3
+      # About six pictures show a page at 540 × 960; one press more reaches the end.
+      for _ in $(seq $((pictures / 6 + 2))); do key Next; done
+      for _ in $(seq $((pictures / 6 + 2))); do key Prior; done
+      key Escape
+      if ((category == packaged)); then record "packaged_$size" "$(rss_mb "$game" VmRSS)"; fi
+    done < <(category_sizes "$size")
+    sleep 2
+    record "rest_$size" "$(rss_mb "$game" VmRSS)"
+    peak=$(rss_mb "$game" VmHWM)
+    record "peak_$size" "$peak"
+    shown=$(grep -c "Grid of category" "$work/out-$size.txt" || true)
+    ((shown == category)) || echo "size $size: $shown of $category grids shown" >&2
+    stop_game
+    line+=" $size: peak ${peak} MB"
+  done
+  echo "$line"
+done
+
+echo "medians of $rounds rounds, load average $(load_average):"
+for size in "${sizes[@]}"; do
+  printf "  %5d pictures   resident MB: menu %4.0f   after the packaged grids %4.0f   peak %4.0f   at rest %4.0f\n" "$size" \
+    "$(median_of "menu_$size")" "$(median_of "packaged_$size")" "$(median_of "peak_$size")" "$(median_of "rest_$size")"
+done
