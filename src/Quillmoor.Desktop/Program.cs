@@ -1,8 +1,11 @@
+using Quillmoor.Photos;
+
 namespace Quillmoor.Desktop;
 
 /// <summary>
-/// Start-up: read the command line, settle the folders, start compiling what the last start
-/// needed (where code is compiled at run time), build the devices (opening the window),
+/// Start-up: read the command line, start compiling what the last start needed (where code is
+/// compiled at run time), settle the folders, start reading an image given on the command line on
+/// the thread pool (so that it is ready about when the menu is), build the devices (opening the window),
 /// make the engine with the settings and their overrides, register the game, note on screen any
 /// stored file that could not be read, load the first scene (the menu, or the coloring scene for
 /// <c>--open</c>; an <c>--import</c> file is imported once the menu is up, and an image given
@@ -11,6 +14,8 @@ namespace Quillmoor.Desktop;
 /// </summary>
 public static class Program
 {
+    private const string AppName = "quillmoor";
+
     public static int Main(string[] args)
     {
         // Windowed on Windows: what is printed, the log too, goes to the console it was started from, if any.
@@ -38,10 +43,15 @@ public static class Program
         }
 
         DeviceSet devices;
+        ImportAhead? photo = null, import = null;
         try
         {
-            var paths = ResolvePaths(options);
-            StartupJitProfile.Start(paths.DataFolder);
+            var dataFolder = options.DataDir ?? AppPaths.DefaultDataFolder(AppName);
+            // First, so that the compiling it starts on spare cores gets ahead of the rest of the start.
+            StartupJitProfile.Start(dataFolder);
+            if (options.Photo != null) photo = ImportAhead.Start(options.Photo, choose: true);
+            if (options.Import != null) import = ImportAhead.Start(options.Import, choose: false);
+            var paths = ResolvePaths(options, dataFolder);
             devices = DesktopDevices.Create(options, paths);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
@@ -61,8 +71,8 @@ public static class Program
         ScreenArgs first = options.Open is var (category, picture) ? new ColoringScreenArgs(category, picture) : new MenuScreenArgs();
         var game = QuillmoorGame.Register(engine);
         // Both wait for the menu: the photo like a dropped file, which the photo panel asks about; the import saved as it is.
-        if (options.Photo != null) game.Imports.Add(options.Photo, true);
-        if (options.Import != null) game.Imports.Add(options.Import, false);
+        if (options.Photo != null) game.Imports.Add(options.Photo, true, photo);
+        if (options.Import != null) game.Imports.Add(options.Import, false, import);
         StartProblems.Announce();
 
         try
@@ -82,12 +92,6 @@ public static class Program
         }
     }
 
-    private static AppPaths ResolvePaths(LaunchOptions options)
-    {
-        var pictures = UserFolders.Pictures();
-        var trash = Trash.DesktopTrashFolder();
-        if (options.DataDir != null && options.ConfigDir != null) return new AppPaths(options.DataDir, options.ConfigDir, pictures, trash);
-        var defaults = AppPaths.Default("quillmoor");
-        return new AppPaths(options.DataDir ?? defaults.DataFolder, options.ConfigDir ?? defaults.ConfigFolder, pictures, trash);
-    }
+    private static AppPaths ResolvePaths(LaunchOptions options, string dataFolder) =>
+        new(dataFolder, options.ConfigDir ?? AppPaths.DefaultConfigFolder(AppName), UserFolders.Pictures(), Trash.DesktopTrashFolder());
 }

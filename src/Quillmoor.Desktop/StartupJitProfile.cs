@@ -15,6 +15,8 @@ public static class StartupJitProfile
     public static void Start(string dataFolder)
     {
         if (!RuntimeFeature.IsDynamicCodeCompiled) return;
+        // Made here, before the rest of the folders, so that a first start records its profile too.
+        Directory.CreateDirectory(dataFolder);
         ProfileOptimization.SetProfileRoot(dataFolder);
         ProfileOptimization.StartProfile(FileName);
     }

@@ -154,7 +154,10 @@ public sealed unsafe class RaylibBackend : IBackend
     {
         int scene = Stats.ActiveScene();
         if (scene == releasedBefore || scene < 0) return;
+        bool first = releasedBefore < 0;
         releasedBefore = scene;
+        // The first scene has none before it to let go of.
+        if (first) return;
         GC.Collect();
         GC.WaitForPendingFinalizers();
         renderer.Textures.Sweep();

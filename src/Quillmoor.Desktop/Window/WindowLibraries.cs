@@ -16,8 +16,13 @@ public static class WindowLibraries
     };
 
     /// <summary>The needs that no loadable file meets, each as "file (Debian package name)".</summary>
-    public static IReadOnlyList<string> Missing(Func<string, bool> canLoad) =>
-        Needed.Where(n => !n.Files.Any(canLoad)).Select(n => $"{n.Files[^1]} (Debian package {n.Package})").ToList();
+    public static IReadOnlyList<string> Missing(Predicate<string> canLoad)
+    {
+        var missing = new List<string>();
+        foreach (var (files, package) in Needed)
+            if (!Array.Exists(files, canLoad)) missing.Add($"{files[^1]} (Debian package {package})");
+        return missing;
+    }
 
     /// <summary>The needs that this machine cannot load; none off Linux, where the window loads them otherwise.</summary>
     public static IReadOnlyList<string> MissingHere() => OperatingSystem.IsLinux() ? Missing(CanLoad) : [];
@@ -30,10 +35,6 @@ public static class WindowLibraries
             throw new InvalidOperationException($"the window needs {string.Join(" and ", missing)}, which could not be loaded; the README lists what playing needs");
     }
 
-    private static bool CanLoad(string file)
-    {
-        if (!NativeLibrary.TryLoad(file, out var handle)) return false;
-        NativeLibrary.Free(handle);
-        return true;
-    }
+    // A library found stays loaded: the window loads it next, and would otherwise load it all over again.
+    private static bool CanLoad(string file) => NativeLibrary.TryLoad(file, out _);
 }

@@ -20,23 +20,17 @@ public sealed class AppPaths
     /// <summary>Where removed files go: the desktop's trash, or the "removed" folder in the data folder where there is none.</summary>
     public Trash Trash { get; }
 
-    /// <summary>The usual per-user folders: XDG on Linux, the application-data folders elsewhere.</summary>
-    public static AppPaths Default(string appName)
-    {
-        string data, config;
-        if (OperatingSystem.IsLinux())
-        {
-            var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-            data = Path.Combine(Xdg("XDG_DATA_HOME", Path.Combine(home, ".local", "share")), appName);
-            config = Path.Combine(Xdg("XDG_CONFIG_HOME", Path.Combine(home, ".config")), appName);
-        }
-        else
-        {
-            data = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), appName);
-            config = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), appName);
-        }
-        return new AppPaths(data, config);
-    }
+    /// <summary>The usual per-user data folder: XDG on Linux, the local application-data folder elsewhere.</summary>
+    public static string DefaultDataFolder(string appName) => Path.Combine(OperatingSystem.IsLinux()
+        ? Xdg("XDG_DATA_HOME", Path.Combine(Home, ".local", "share"))
+        : Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), appName);
+
+    /// <summary>The usual per-user config folder: XDG on Linux, the application-data folder elsewhere.</summary>
+    public static string DefaultConfigFolder(string appName) => Path.Combine(OperatingSystem.IsLinux()
+        ? Xdg("XDG_CONFIG_HOME", Path.Combine(Home, ".config"))
+        : Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), appName);
+
+    private static string Home => Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
 
     private static string Xdg(string variable, string fallback)
     {
