@@ -6,8 +6,9 @@
 #   bash bench/photo-import.sh [ROUNDS] [EXECUTABLE]     (default 9 rounds, the Release build)
 #   AOT=1 bash bench/photo-import.sh [ROUNDS]             (the game published ahead of time, as packaged)
 #
-# For the game it prints the whole process (start → the picture saved) and the import alone
-# (first menu frame → the picture saved); ImageMagick's figure is its whole process. The game runs
+# For the game it prints the whole process (start → the picture saved) and, beside it, when its
+# first frame was shown (the photo is read from the start of the process, so it is often saved
+# before the menu is first drawn); ImageMagick's figure is its whole process. The game runs
 # on a copy of a data folder prepared once, so no first-run work competes with the import.
 set -euo pipefail
 cd "$(dirname "$0")/.."
@@ -50,16 +51,17 @@ for round in $(seq "$rounds"); do
   pid=$!
   wait_for "$work/out.txt" "Own picture 0 saved"
   whole=$(( $(now_ms) - t0 ))
+  wait_for "$work/out.txt" "First frame shown"
   kill -TERM "$pid"; wait "$pid" || true
   first=$(logged_first_frame_ms "$work/out.txt")
   record magick "$magick"
   record game_whole "$whole"
-  record game_import $((whole - first))
-  echo "round $round: ImageMagick $magick ms, game $whole ms (import $((whole - first)) ms), $(grep -o "Own picture 0 saved.*" "$work/out.txt")"
+  record game_first_frame "$first"
+  echo "round $round: ImageMagick $magick ms, game $whole ms (first frame $first ms), $(grep -o "Own picture 0 saved.*" "$work/out.txt")"
 done
 
 echo "medians of $rounds rounds, load average $(load_average):"
 echo "  ImageMagick, whole process   $(median_of magick) ms"
 echo "  game, whole process          $(median_of game_whole) ms"
-echo "  game, import alone           $(median_of game_import) ms"
-awk -v m="$(median_of magick)" -v g="$(median_of game_import)" 'BEGIN { printf "  import alone / ImageMagick   %.2f ×\n", g / m }'
+echo "  game, first frame shown      $(median_of game_first_frame) ms"
+awk -v m="$(median_of magick)" -v g="$(median_of game_whole)" 'BEGIN { printf "  whole process / ImageMagick  %.2f ×\n", g / m }'

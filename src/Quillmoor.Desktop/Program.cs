@@ -1,8 +1,11 @@
+using Quillmoor.Photos;
+
 namespace Quillmoor.Desktop;
 
 /// <summary>
 /// Start-up: read the command line, start compiling what the last start needed (where code is
-/// compiled at run time), settle the folders, build the devices (opening the window),
+/// compiled at run time), settle the folders, start reading an image given on the command line on
+/// the thread pool (so that it is ready about when the menu is), build the devices (opening the window),
 /// make the engine with the settings and their overrides, register the game, note on screen any
 /// stored file that could not be read, load the first scene (the menu, or the coloring scene for
 /// <c>--open</c>; an <c>--import</c> file is imported once the menu is up, and an image given
@@ -40,11 +43,14 @@ public static class Program
         }
 
         DeviceSet devices;
+        ImportAhead? photo = null, import = null;
         try
         {
             var dataFolder = options.DataDir ?? AppPaths.DefaultDataFolder(AppName);
             // First, so that the compiling it starts on spare cores gets ahead of the rest of the start.
             StartupJitProfile.Start(dataFolder);
+            if (options.Photo != null) photo = ImportAhead.Start(options.Photo, choose: true);
+            if (options.Import != null) import = ImportAhead.Start(options.Import, choose: false);
             var paths = ResolvePaths(options, dataFolder);
             devices = DesktopDevices.Create(options, paths);
         }
@@ -65,8 +71,8 @@ public static class Program
         ScreenArgs first = options.Open is var (category, picture) ? new ColoringScreenArgs(category, picture) : new MenuScreenArgs();
         var game = QuillmoorGame.Register(engine);
         // Both wait for the menu: the photo like a dropped file, which the photo panel asks about; the import saved as it is.
-        if (options.Photo != null) game.Imports.Add(options.Photo, true);
-        if (options.Import != null) game.Imports.Add(options.Import, false);
+        if (options.Photo != null) game.Imports.Add(options.Photo, true, photo);
+        if (options.Import != null) game.Imports.Add(options.Import, false, import);
         StartProblems.Announce();
 
         try

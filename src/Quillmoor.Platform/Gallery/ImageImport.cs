@@ -10,7 +10,7 @@ namespace Quillmoor.Platform.Gallery;
 /// header first; a JPEG larger than needed at a reduced size by its codec); turned upright by its orientation tag; made smaller, if its longer side is over the given
 /// size, first by the whole factor of its enlargement when it is an image enlarged pixel for pixel
 /// (so that pixel art stays sharp) and then by area averaging; written, lightly compressed, to a
-/// temporary name renamed into place.
+/// temporary name renamed into place, or kept in memory for a caller that uses it at once.
 /// </summary>
 public static class ImageImport
 {
@@ -19,6 +19,22 @@ public static class ImageImport
 
     /// <summary>Writes the image to <paramref name="outputPath"/>; on failure writes nothing and says why.</summary>
     public static bool TryImport(string sourcePath, string outputPath, int maxSide, out string? error)
+    {
+        if (TryRead(sourcePath, maxSide, out error) is not { } image) return false;
+        try
+        {
+            WriteScratch(outputPath, ImageCodec.EncodePng(image, fast: true));
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { error = e.Message; }
+        return false;
+    }
+
+    /// <summary>
+    /// The image as <see cref="TryImport"/> would write it, kept in memory for a caller that uses it
+    /// at once; safe on any thread, before any engine is made. Null, and why, when it cannot be read.
+    /// </summary>
+    public static Texture2D? TryRead(string sourcePath, int maxSide, out string? error)
     {
         try
         {
@@ -32,22 +48,20 @@ public static class ImageImport
                 StoredFileProblem.TooLarge => $"the file is larger than {MaxFileBytes / (1024 * 1024)} MB",
                 _ => read.Reason,
             };
-            if (error != null) return false;
+            if (error != null) return null;
             var bytes = read.Bytes!;
-            if (bytes.Length == 0) { error = "the file is empty"; return false; }
+            if (bytes.Length == 0) { error = "the file is empty"; return null; }
 
             var (width, height, rgba, reduced) = Decode(bytes, maxSide);
             (width, height, rgba) = Smaller(width, height, rgba, maxSide, lookForEnlargement: !reduced);
             var texture = new Texture2D(0, 0);
             texture.Replace(width, height, rgba);
-            WriteScratch(outputPath, ImageCodec.EncodePng(texture, fast: true));
-            error = null;
-            return true;
+            return texture;
         }
         catch (ImageCodec.DecodeException e) { error = e.Message; }
         catch (ArtFileException e) { error = e.Message; }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { error = e.Message; }
-        return false;
+        return null;
     }
 
     /// <summary>

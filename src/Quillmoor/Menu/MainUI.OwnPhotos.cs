@@ -9,13 +9,16 @@ public sealed partial class MainUI
     /// once complete, so that the color source the catalogue counts never exists without its working
     /// image; then the photo it was made from, when there is one; the gray sprite joins category 0.
     /// </summary>
-    public void SaveOwnPicture(Texture2D texture, Texture2D? photo = null)
+    public void SaveOwnPicture(Texture2D texture, Texture2D? photo = null) => SaveOwnPicture(OwnPictureFiles.Make(texture, photo));
+
+    /// <summary>Saves a picture whose files were made beforehand, as <see cref="SaveOwnPicture(Texture2D, Texture2D?)"/> does.</summary>
+    public void SaveOwnPicture(OwnPictureFiles files)
     {
         var own = Loaded.Categories[0].Pictures;
         int n = own.Count;
-        if (WritePicture(n, texture, photo) is not { } working) return;
-        own.Add(Graphic.TextureToSprite(working));
-        AppLog.Info($"Own picture {n} saved, {texture.Width} × {texture.Height}");
+        if (!WritePicture(n, files)) return;
+        own.Add(Graphic.TextureToSprite(files.Working));
+        AppLog.Info($"Own picture {n} saved, {files.Working.Width} × {files.Working.Height}");
         ShowOwnPictureCount();
         OpenCategory(0);
     }
@@ -33,9 +36,10 @@ public sealed partial class MainUI
         if ((uint)n >= (uint)own.Count) return;
         Preferences.SetString(PictureFiles.ColoringOrderKey(0, n), "");
         Engine.Current.Preferences.Flush();
-        if (WritePicture(n, texture, photo) is not { } working) return;
+        var files = OwnPictureFiles.Make(texture, photo);
+        if (!WritePicture(n, files)) return;
         PictureCompletion.Forget(Loaded, 0, n);
-        own[n] = Graphic.TextureToSprite(working);
+        own[n] = Graphic.TextureToSprite(files.Working);
         try { Engine.Current.Paths.Trash.Move(DataFolder.Combine(TimeLapse.FileName(0, n))); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -45,27 +49,20 @@ public sealed partial class MainUI
         OpenCategory(0);
     }
 
-    /// <summary>Writes own picture n's files; its working image, or null (logged) when the picture could not be written.</summary>
-    private static Texture2D? WritePicture(int n, Texture2D texture, Texture2D? photo)
+    /// <summary>Writes own picture n's files; false (logged) when the picture could not be written.</summary>
+    private static bool WritePicture(int n, OwnPictureFiles files)
     {
-        // The photo, the largest of the files, is compressed on the thread pool meanwhile.
-        var photoPng = photo == null ? null : Task.Run(photo.EncodeToPng);
-        NeutralColors.NudgeAll(texture);
-        var colorSource = texture.EncodeToPng();
-        var working = new Texture2D(0, 0);
-        working.LoadImage(colorSource);
-        Graphic.GrayScaleTexture(working);
         try
         {
-            AtomicFile.WriteAllBytes(DataFolder.Combine(PictureFiles.WorkingImage(0, n)), working.EncodeToPng());
-            AtomicFile.WriteAllBytes(DataFolder.Combine(PictureFiles.OwnColorSource(n)), colorSource);
+            AtomicFile.WriteAllBytes(DataFolder.Combine(PictureFiles.WorkingImage(0, n)), files.WorkingPng);
+            AtomicFile.WriteAllBytes(DataFolder.Combine(PictureFiles.OwnColorSource(n)), files.ColorSource);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             AppLog.Error($"Own picture {n} could not be saved: {e.Message}");
-            return null;
+            return false;
         }
-        if (photoPng != null)
+        if (files.Photo is { } photoPng)
         {
             // Without it the picture only cannot be made again; it is saved all the same.
             try { AtomicFile.WriteAllBytes(DataFolder.Combine(PictureFiles.OwnPhoto(n)), photoPng.GetAwaiter().GetResult()); }
@@ -74,7 +71,7 @@ public sealed partial class MainUI
                 AppLog.Warning($"The photo of own picture {n} could not be kept, so it cannot be made again: {e.Message}");
             }
         }
-        return working;
+        return true;
     }
 
     /// <summary>The own pictures' entry asks for a first picture only while there is none; after that it counts them.</summary>

@@ -7,11 +7,13 @@ namespace Quillmoor.Photos;
 /// in the order they came: a file chosen in the chooser, dropped on the window (on either scene) or
 /// named on the command line waits in the game's <see cref="ImportQueue"/>; a picture pack among them
 /// is opened as a pack, and a palette file opens the editor with its colors. Created: listen to the
-/// picker and set it up; an image already waiting starts at once. Every frame: dropped files join the queue, and
-/// when nothing is in hand the next is imported. Each report of an imported file starts
-/// <see cref="LoadPickedImage"/>, which opens the photo panel (or, for the command line, saves with
-/// the panel's defaults); the next file waits until the panel closes. A file that fails is named on
-/// screen with the reason.
+/// picker and set it up; an image already waiting starts at once. Every frame, the first included
+/// (the menu has loaded the catalogue by then): an image made ready ahead (<see cref="ImportAhead"/>)
+/// is used once it is ready, its end waking the window; dropped files join the queue, and when
+/// nothing is in hand the next is imported. Each report of an
+/// imported file starts <see cref="LoadPickedImage"/>. Either way the photo panel opens (or, for
+/// the command line, the picture is saved with the panel's defaults); the next file waits until the
+/// panel closes. A file that fails is named on screen with the reason.
 /// </summary>
 public sealed class GalleryPicker : Behaviour
 {
@@ -36,7 +38,9 @@ public sealed class GalleryPicker : Behaviour
     public WebRequest? Loading { get; private set; }
 
     /// <summary>The file being imported or shown in the panel; null when the next may start.</summary>
-    private (string Path, bool Choose)? current;
+    private WaitingImport? current;
+    /// <summary>The import begun ahead of the file in hand, until it is used.</summary>
+    private ImportAhead? ahead;
 
     private static ImagePicker Picker => ImagePicker.Default;
     private static string OutputPath => DataFolder.Combine(OutputFile);
@@ -65,6 +69,7 @@ public sealed class GalleryPicker : Behaviour
 
     public override void EveryFrame()
     {
+        UseAhead();
         foreach (var path in Input.DroppedFiles) Imports.Add(path, true);
         ImportNext();
     }
@@ -83,7 +88,36 @@ public sealed class GalleryPicker : Behaviour
             return;
         }
         current = next;
+        if (next.Ahead is { } made)
+        {
+            ahead = made;
+            Importing = made.Ready;
+            made.Ready.ContinueWith(_ => MainThread.Post(UseAhead), TaskScheduler.Default);
+            return;
+        }
         Importing = PackLimits.HasPackExtension(next.Path) ? PackOpening.Open(next.Path, Navigator, Catalogue, Done) : Picker.Import(next.Path);
+    }
+
+    /// <summary>Shows or saves the image made ready ahead, once it is and the catalogue is loaded.</summary>
+    private void UseAhead()
+    {
+        if (ahead is not { Ready.IsCompleted: true } made || Catalogue.Current == null || GameObject.IsDestroyed) return;
+        ahead = null;
+        var path = current?.Path ?? "";
+        if (made.Ready.Exception is { } e)
+        {
+            AppLog.Error($"Image {LogText.Outside(path)} could not be made ready: {e.InnerException}");
+            Failed("it could not be read");
+            return;
+        }
+        var photo = made.Ready.Result;
+        if (photo.Source is not { } source)
+        {
+            AppLog.Warning($"Image {LogText.Outside(path)} was not imported: {photo.Error}");
+            Failed(photo.Error!);
+            return;
+        }
+        Use(source, photo.Files);
     }
 
     public void ShowPicker() => _ = Picker.Show(Title, OutputPath, MaxImageSize);
@@ -113,14 +147,19 @@ public sealed class GalleryPicker : Behaviour
             Failed(e.Message);
             yield break;
         }
-        var source = PhotoSource.From(texture);
-        var name = current is { } file ? Path.GetFileName(file.Path) : Path.GetFileName(path);
+        Use(PhotoSource.From(texture), null, path);
+    }
+
+    /// <summary>Opens the photo panel on the photo, or saves the picture it would make by default (with its files, when made already).</summary>
+    private void Use(PhotoSource source, OwnPictureFiles? files, string? picked = null)
+    {
+        var name = Path.GetFileName(current?.Path ?? picked ?? "");
         if (current is not { Choose: false })
         {
             PhotoPanel.Open(source, name, PictureSide, Done);
-            yield break;
+            return;
         }
-        Menu.SaveOwnPicture(PixelArt.Make(source, PhotoPanel.DefaultSize(source, PictureSide), PhotoPanel.DefaultColors), source.Keepsake());
+        Menu.SaveOwnPicture(files ?? OwnPictureFiles.Make(PixelArt.Make(source, PhotoPanel.DefaultSize(source, PictureSide), PhotoPanel.DefaultColors), source.Keepsake()));
         Done();
     }
 

@@ -6,13 +6,17 @@ namespace Quillmoor.Photos;
 /// </summary>
 public sealed class ImportQueue
 {
-    private readonly Queue<(string Path, bool Choose)> waiting = new();
+    private readonly Queue<WaitingImport> waiting = new();
 
     public int Count => waiting.Count;
 
-    public void Add(string path, bool choose) => waiting.Enqueue((path, choose));
+    /// <summary>Queues a file; one from the command line may come already being read (<paramref name="ahead"/>).</summary>
+    public void Add(string path, bool choose, ImportAhead? ahead = null) => waiting.Enqueue(new WaitingImport(path, choose, ahead));
 
-    public (string Path, bool Choose) Peek() => waiting.Peek();
+    public WaitingImport Peek() => waiting.Peek();
 
-    public (string Path, bool Choose) Take() => waiting.Dequeue();
+    public WaitingImport Take() => waiting.Dequeue();
 }
+
+/// <summary>A file waiting in the <see cref="ImportQueue"/>, and its import begun ahead, if any.</summary>
+public readonly record struct WaitingImport(string Path, bool Choose, ImportAhead? Ahead);

@@ -14,8 +14,9 @@ public static class SharePanel
     public const string ObjectName = "SharePanel";
     public const string StatusName = "Status";
     public const string PanelTitle = "Share your picture";
-    private const float CardWidth = 940, StatusSize = 32, PreviewSide = 360;
-    private const int StatusLines = 4;
+    private const float CardWidth = 940, StatusSize = 32, ActionText = 42, PreviewSide = 360, SmallestPreview = 160;
+    // A message with a long path, broken at its separators, at the smallest text size.
+    private const int StatusLines = 5;
     public const string OpenTimeLapse = "Open the time-lapse", ShowTimeLapse = "Show in folder", OpenRecording = "Open the screen recording",
         ShowRecording = "Show the recording in its folder", CopyLabel = "Copy", SavePng = "Save as PNG";
 
@@ -40,31 +41,38 @@ public static class SharePanel
         var timeLapse = extras?.TimeLapsePath;
         var save = extras?.SavePicture;
         var file = request.StreamPath;
-        var preview = timeLapse != null ? extras?.Preview : null;
         int rows = 2 + (file != null ? 2 : 0) + (timeLapse != null ? 2 : 0) + (save != null ? 1 : 0);
         int labels = 1 + (timeLapse != null ? 1 : 0);
-        float height = 350 + rows * 120 + labels * 100 + (preview != null ? PreviewSide + 30 : 0);
+        var room = new CardRoom();
+        float height = 190 + StatusLines * StatusSize * 1.25f + rows * 120 + labels * 100;
+        float previewSide = timeLapse != null && extras?.Preview != null ? room.PreviewSideFor(height) : 0;
+        var preview = previewSide > 0 ? extras!.Preview : null;
+        if (preview != null) height += previewSide + 30;
+        float statusExtra = room.StatusExtra(height);
+        height += statusExtra;
         var card = UiBuilder.CentredCard(root.Transform, new Vector2(CardWidth, height));
         // The chooser's own title is for the platform's sheet; the panel speaks the player's words.
         Label(card, "Title", PanelTitle, 60, -80, Theme.Ink, bold: true);
-        var status = Label(card, StatusName, timeLapse != null ? "The time-lapse is the picture alone" : "", StatusSize, -200, Theme.AccentDark, StatusLines * StatusSize * 1.25f);
+        // Under the title, as tall as its longest message needs.
+        float statusHeight = StatusLines * StatusSize * 1.25f + statusExtra, statusBottom = -120 - statusHeight;
+        var status = Label(card, StatusName, timeLapse != null ? "The time-lapse is the picture alone" : "", StatusSize, statusBottom + statusHeight / 2, Theme.AccentDark, statusHeight);
         void Say(string message)
         {
             status.Value = message;
             AppLog.Info($"Share: {message}");
         }
 
-        float y = -220;
+        float y = statusBottom + 60;
         if (preview != null)
         {
             // Below the status's room for its longest message.
             float top = y - 70;
             var frame = UiBuilder.Rect(PreviewName, card, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1),
-                new Vector2(0, top), new Vector2(PreviewSide, PreviewSide));
+                new Vector2(0, top), new Vector2(previewSide, previewSide));
             frame.AddImage(Theme.Ink.WithAlpha(0.12f), cornerRadius: 12);
             var view = UiBuilder.Inset("Picture", frame, 12, 12, 12, 12).GameObject.AddComponent<RawImage>();
             frame.GameObject.AddComponent<TimeLapsePreview>().Play(view, preview.Picture, preview.ColoringOrder);
-            y = top - PreviewSide + 40;
+            y = top - previewSide + 40;
         }
         if (timeLapse != null)
         {
@@ -91,6 +99,55 @@ public static class SharePanel
         PanelFit.Card(card, OpeningView.TopBarHeight);
         AppLog.Info($"Share panel offers {string.Join(", ", new[] { timeLapse, file }.Where(f => f != null).Select(Path.GetFileName))}");
         return root;
+    }
+
+    /// <summary>
+    /// The window's room for the card, which shrinks to fit a short window (see <see cref="PanelFit"/>).
+    /// Shrunk, its texts stop at the smallest text size, so they take more room on the card.
+    /// </summary>
+    private readonly struct CardRoom
+    {
+        private readonly Vector2 room;
+        /// <summary>The smallest text size in card units at full size.</summary>
+        private readonly float smallest;
+
+        public CardRoom()
+        {
+            float canvasScale = Canvas.ScaleFactor(Screen.Width, Screen.Height);
+            room = new Vector2(Screen.Width, Screen.Height) / canvasScale - new Vector2(2 * PanelFit.Margin, OpeningView.TopBarHeight + 2 * PanelFit.Margin);
+            smallest = Engine.Current.SmallestScreenText / canvasScale;
+        }
+
+        private float Scale(float height) => MathF.Min(1, MathF.Min(room.X / CardWidth, room.Y / height));
+
+        /// <summary>
+        /// The preview takes only the room left before the actions' labels would shrink below the
+        /// smallest size; none where that is too small to show a picture.
+        /// </summary>
+        public float PreviewSideFor(float cardWithout)
+        {
+            float lowest = MathF.Min(1, smallest / ActionText);
+            float side = MathF.Min(PreviewSide, room.Y / lowest - cardWithout - StatusExtraAt(lowest) - 30);
+            return side >= SmallestPreview ? side : 0;
+        }
+
+        /// <summary>
+        /// The status's room beyond its lines at full size. Stopped at the smallest size, its text is
+        /// larger on the card by some ratio, so a message breaks into that many times more lines, each that much taller.
+        /// </summary>
+        public float StatusExtra(float card)
+        {
+            float extra = 0;
+            // Each line more shrinks the card a little more; a few rounds settle it.
+            for (int i = 0; i < 3; i++) extra = StatusExtraAt(Scale(card + extra));
+            return extra;
+        }
+
+        private float StatusExtraAt(float scale)
+        {
+            float larger = MathF.Max(1, smallest / (StatusSize * scale));
+            return StatusLines * StatusSize * 1.25f * (larger * larger - 1);
+        }
     }
 
     /// <summary>Closes the panel when it is open; the back key's first step.</summary>
@@ -128,6 +185,6 @@ public static class SharePanel
         var rt = UiBuilder.Rect(label, card, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 0.5f), new Vector2(0, y), new Vector2(760, 100));
         rt.AddImage(color ?? Theme.Accent, cornerRadius: 50);
         rt.GameObject.AddComponent<Button>().AddListener(onClick);
-        UiBuilder.Fill("Label", rt).AddText(label, 42, Color.white, bold: true);
+        UiBuilder.Fill("Label", rt).AddText(label, ActionText, Color.white, bold: true);
     }
 }

@@ -14,7 +14,8 @@ namespace Quillmoor.Widgets;
 /// </summary>
 public sealed class PanelFit : Behaviour
 {
-    private const float Margin = 30;
+    /// <summary>Canvas units a card keeps from the window's edges and from the top bar.</summary>
+    public const float Margin = 30;
 
     /// <summary>Canvas units a card leaves clear at the window's top: the screen's top bar, where Back stands.</summary>
     public float ClearTop { get; set; }

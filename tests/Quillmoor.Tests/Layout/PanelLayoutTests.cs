@@ -29,9 +29,12 @@ public sealed class PanelLayoutTests
 
         AssertClear(t, Card(SettingsScreen.Open(t.Navigator.Panels)), back, "settings");
         SettingsScreen.CloseIfOpen();
+        // A closed panel is drawn for the rest of its frame.
+        t.Step();
 
         var share = SharePanel.Open(new ShareRequest("Share", null, "image/gif", new Uri(LongPath).AbsoluteUri, "A picture"),
-            new SharePanel.Extras(LongPath, () => $"Saved {LongPath}"));
+            new SharePanel.Extras(LongPath, () => $"Could not save the picture: the folder cannot be written. It would be {LongPath}",
+                new SharePanel.TimeLapseSource(new Texture2D(3, 3), "0,0,1,1,2,2")));
         FinishedPictureScene.Click(share, SharePanel.SavePng);
         AssertClear(t, Card(share), back, "share");
         GameObject.Destroy(share);
@@ -145,7 +148,7 @@ public sealed class PanelLayoutTests
             $"{panel}: {area} runs out of the {t.Backend.Width} × {t.Backend.Height} window");
         if (back is { } b) Assert.False(Overlaps(area, b), $"{panel}: {area} covers Back {b}");
         TextSizeTests.AssertNoSmallText(t, panel);
-        if (panel is "settings" or "question") AssertTextsApart(t, area, panel);
+        if (panel is "settings" or "question" or "share") AssertTextsApart(t, area, panel);
     }
 
     /// <summary>

@@ -61,6 +61,69 @@ public sealed class GalleryPickerTests : IDisposable
         Assert.Equal(0, m.Engine.Imports.Count);
     }
 
+    [Fact]
+    public async Task AnImageMadeReadyAheadIsSavedWithTheMenusFirstFrameAsThePickerWouldSaveIt()
+    {
+        var photo = Photo();
+        string[] files = ["0-2c.png", "0-2.png", "0-2photo.png"];
+        using var picked = new MenuFixture(own: 2);
+        picked.Engine.Imports.Add(photo, choose: false);
+        picked.Start();
+        await picked.SettleImport();
+
+        var ahead = ImportAhead.Start(photo, choose: false)!;
+        await ahead.Ready.WaitAsync(TimeSpan.FromSeconds(30));
+        using var m = new MenuFixture(own: 2);
+        m.Engine.Imports.Add(photo, choose: false, ahead);
+        m.Start();
+
+        foreach (var file in files)
+            Assert.Equal(File.ReadAllBytes(Path.Combine(picked.Engine.DataFolder, file)), File.ReadAllBytes(Path.Combine(m.Engine.DataFolder, file)));
+        Assert.True(m.Ui.PicturesPanel.ActiveSelf);
+        Assert.Equal(3, m.Catalogue.Categories[0].Pictures.Count);
+    }
+
+    [Fact]
+    public async Task AnImageMadeReadyAheadToChooseOpensThePanelOnceReadyAndTheNextWaitsForIt()
+    {
+        var photo = Photo();
+        var shown = ImportAhead.Start(photo, choose: true)!;
+        using var m = new MenuFixture(own: 0);
+        m.Engine.Imports.Add(photo, choose: true, shown);
+        m.Engine.Imports.Add(photo, choose: false, ImportAhead.Start(photo, choose: false));
+        m.Start();
+        // However long it takes, its end brings it to the menu.
+        await shown.Ready.WaitAsync(TimeSpan.FromSeconds(30));
+        m.Engine.Step();
+
+        Assert.True(m.Ui.ImagePicker.PhotoPanel.IsOpen);
+        Assert.Equal(1, m.Engine.Imports.Count);
+        m.Ui.ImagePicker.PhotoPanel.Create();
+        await m.SettleImport();
+        Assert.Equal(2, m.Catalogue.Categories[0].Pictures.Count);
+    }
+
+    [Theory]
+    [InlineData("summer.quillmoor-pack")]
+    [InlineData("warm.gpl")]
+    public void APackOrAPaletteIsNotReadAheadAsAnImage(string file) => Assert.Null(ImportAhead.Start(Path.Combine(outside, file), choose: false));
+
+    [Fact]
+    public async Task AnImageThatCannotBeReadAheadIsRefusedAsAPickIs()
+    {
+        var path = ImageFixtures.WriteBadInput(outside, "truncated");
+        var ahead = ImportAhead.Start(path, choose: false)!;
+        await ahead.Ready.WaitAsync(TimeSpan.FromSeconds(30));
+        using var m = new MenuFixture(own: 1);
+        m.Engine.Imports.Add(path, choose: false, ahead);
+        int logged = AppLog.History.Count;
+        m.Start();
+
+        Assert.Contains(path, Assert.Single(AppLog.History.Skip(logged), line => line.Contains("not imported")));
+        Assert.Single(m.Catalogue.Categories[0].Pictures);
+        Assert.StartsWith(Path.GetFileName(path) + " could not be added: ", Assert.Single(Notices.Showing));
+    }
+
     [Theory]
     [MemberData(nameof(ImageFixtures.BadInputs), MemberType = typeof(ImageFixtures))]
     public async Task ABadPickWritesNothingLogsOneLineAndSaysWhyOnScreen(string kind)
