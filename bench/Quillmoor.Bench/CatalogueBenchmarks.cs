@@ -4,8 +4,9 @@ namespace Quillmoor.Bench;
 
 /// <summary>
 /// Loading the catalogue with the packaged pictures as shipped (128 in 12 categories, 30 to 150
-/// cells a side): the first run, which writes every working image, and a later run, which only
-/// decodes them. Budget for a later run: 300 ms.
+/// cells a side), which counts the pictures and reads none: on an empty data folder and with the
+/// working images in place. And a first run's making of every working image, as the menu has
+/// them made behind its list (here all on the calling thread).
 /// </summary>
 [MemoryDiagnoser]
 [SimpleJob(BenchmarkDotNet.Engines.RunStrategy.Monitoring, launchCount: 1, warmupCount: 2, iterationCount: 15)]
@@ -26,7 +27,7 @@ public class CatalogueBenchmarks
         });
     }
 
-    [IterationSetup(Target = nameof(FirstRun))]
+    [IterationSetup(Targets = [nameof(FirstRun), nameof(FirstRunWorkingImages)])]
     public void EmptyDataFolder()
     {
         foreach (var file in Directory.GetFiles(Path.Combine(root, "data"), "*.png")) File.Delete(file);
@@ -46,6 +47,15 @@ public class CatalogueBenchmarks
 
     [Benchmark]
     public Database LaterRun() => catalogue.Load();
+
+    [Benchmark]
+    public int FirstRunWorkingImages()
+    {
+        var loading = catalogue.BeginLoading();
+        loading.Load();
+        loading.MakeMissing(TimeSpan.MaxValue);
+        return loading.Made;
+    }
 
     [GlobalCleanup]
     public void Cleanup()

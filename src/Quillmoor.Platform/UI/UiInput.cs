@@ -6,7 +6,8 @@ namespace Quillmoor.Platform.UI;
 /// The pointer on the screen UI, event by event so that a click shorter than a frame counts: a
 /// press on a rectangle that takes presses, or on a GUI control, belongs to the UI and reaches
 /// nothing beneath it; released on the same button it clicks; dragged inside a scrolling list it
-/// scrolls the list (and no longer clicks). The wheel scrolls the list under the pointer. Every
+/// scrolls the list (and no longer clicks); on a list's scroll bar it moves the bar's thumb. The
+/// wheel scrolls the list under the pointer. Every
 /// press the UI does not take, with its moves and its release, is handed on to the game, unless a
 /// modal layer blocks the game's pointer at that point: such a press, or the wheel there, is
 /// swallowed.
@@ -20,6 +21,7 @@ internal sealed class UiInput
     private Vector2 pressPosition, lastPosition, frameStart;
     private Button? pressButton;
     private ScrollRect? pressScroll;
+    private ScrollBar? pressBar;
     private bool dragging;
 
     public bool WheelTaken { get; private set; }
@@ -85,12 +87,19 @@ internal sealed class UiInput
         dragging = false;
         pressButton = top == null ? null : Ancestor<Button>(top.Value.Target);
         pressScroll = top == null ? null : Ancestor<ScrollRect>(top.Value.Target);
+        pressBar = top == null ? null : Ancestor<ScrollBar>(top.Value.Target);
+        pressBar?.Press(p);
         if (pressButton is { Interactable: true }) pressButton.IsPressed = true;
         if (pressScroll != null) pressScroll.Velocity = Vector2.Zero;
     }
 
     private void Hold(Vector2 p)
     {
+        if (pressBar != null)
+        {
+            pressBar.DragTo(p);
+            return;
+        }
         if (pressScroll == null) return;
         if (!dragging && (p - pressPosition).Length() > DragThreshold)
         {
@@ -113,6 +122,7 @@ internal sealed class UiInput
     private void Release(Vector2 p, IReadOnlyList<HitTarget> hits)
     {
         if (pressScroll != null) pressScroll.Dragging = false;
+        pressBar = null;
         var button = pressButton;
         pressButton = null;
         pressScroll = null;

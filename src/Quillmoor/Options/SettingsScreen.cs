@@ -101,11 +101,12 @@ public static class SettingsScreen
         return root;
     }
 
-    /// <summary>A scrolling list filling the column below the title, its content as tall as its rows.</summary>
+    /// <summary>A scrolling list filling the column below the title, its content as tall as its rows, with a bar that shows when it does not fit.</summary>
     private static RectTransform Rows(RectTransform column, float height)
     {
         var rows = UiBuilder.VerticalList("Rows", column, top: Top, bottom: Bottom / 2);
         rows.SizeDelta = new Vector2(0, height);
+        UiBuilder.AddScrollBar(rows);
         return rows;
     }
 

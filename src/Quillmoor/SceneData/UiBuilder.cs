@@ -97,6 +97,25 @@ public static class UiBuilder
         return content;
     }
 
+    /// <summary>
+    /// A bar beside a <see cref="VerticalList"/>, in its parent's right margin over the list's height,
+    /// that shows how much of the list is in view and where, and scrolls it when dragged.
+    /// </summary>
+    public static ScrollBar AddScrollBar(RectTransform listContent, float width = 16, float fromRight = 12)
+    {
+        var viewport = (RectTransform)listContent.Parent!;
+        var track = Rect("ScrollBar", viewport.Parent!, new Vector2(1, 0), new Vector2(1, 1), new Vector2(1, 0.5f),
+            new Vector2(-fromRight, viewport.AnchoredPosition.Y), new Vector2(width, viewport.SizeDelta.Y));
+        track.AddImage(Theme.BarTrack, cornerRadius: width / 2);
+        var thumb = TopStrip("Thumb", track, ScrollBar.ShortestThumb);
+        thumb.AddImage(Theme.QuietControl, cornerRadius: width / 2);
+        var bar = track.GameObject.AddComponent<ScrollBar>();
+        bar.List = viewport.GameObject.Require<ScrollRect>();
+        bar.Thumb = thumb;
+        bar.Layout();
+        return bar;
+    }
+
     public static Image AddImage(this RectTransform rt, Color color, Sprite? sprite = null, float cornerRadius = 0)
     {
         var img = rt.GameObject.AddComponent<Image>();

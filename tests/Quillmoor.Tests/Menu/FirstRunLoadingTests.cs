@@ -136,6 +136,54 @@ public sealed class FirstRunLoadingTests : IDisposable
     }
 
     [Fact]
+    public void AnOwnPictureRemovedWhileOwnWorkingImagesAreMadeLeavesEachPictureItsOwnImage()
+    {
+        const int Own = 200;
+        StartMenu(backgroundWork: true, data =>
+        {
+            Directory.CreateDirectory(data);
+            for (int k = 0; k < Own; k++)
+            {
+                // Noise, so that each image takes the worker a while and no two look alike.
+                var random = new Random(k);
+                var t = new Texture2D(90, 90);
+                for (int y = 0; y < 90; y++)
+                    for (int x = 0; x < 90; x++)
+                        t.SetPixel32(x, y, new Color32((byte)random.Next(256), (byte)random.Next(256), (byte)(random.Next(255) | 1), 255));
+                File.WriteAllBytes(Path.Combine(data, $"0-{k}c.png"), t.EncodeToPng());
+            }
+        });
+        string[] OwnFiles(string ending) => Directory.GetFiles(engine!.DataFolder, $"0-*{ending}");
+        for (int frame = 0; frame < FramesForTheWorker && OwnFiles(".color.tmp").Length == 0; frame++) engine!.Step();
+        Assert.NotEmpty(OwnFiles(".color.tmp"));
+
+        engine!.Navigator.Open(new ColoringScreenArgs(0, 0));
+        for (int frame = 0; frame < 50 && Scenes.ActiveIndex != QuillmoorGame.ColoringScene; frame++) engine.Step();
+        engine.Step();
+        engine.ColoringGame.Ui.InstructionPanel.SetActive(false);
+        GameObject.Find("MoreButton")!.Require<Button>().Click();
+        ClickAnswer(PictureOptions.RemoveLabel);
+        engine.Step();
+        ClickAnswer("Remove");
+        engine.Step(3);
+        for (int frame = 0; frame < FramesForTheWorker && OwnFiles(".color.tmp").Length > 0; frame++) engine.Step();
+
+        Assert.Equal(Own - 1, engine.Catalogue.Load().Categories[0].Pictures.Count);
+        for (int k = 0; k < Own - 1; k++)
+        {
+            var working = Path.Combine(engine.DataFolder, $"0-{k}.png");
+            if (!File.Exists(working)) continue;
+            var gray = Graphic.GrayScaleTexture(Graphic.LoadTexture(Path.Combine(engine.DataFolder, $"0-{k}c.png")));
+            Assert.True(gray.Data.SequenceEqual(Graphic.LoadTexture(working).Data), $"0-{k}.png is not its color source in gray");
+        }
+    }
+
+    private static void ClickAnswer(string name) => Find(GameObject.Find(Question.ObjectName)!.Transform, name)!.GameObject.Require<Button>().Click();
+
+    private static Transform? Find(Transform t, string name) =>
+        t.GameObject.Name == name ? t : t.Children.Select(c => Find(c, name)).FirstOrDefault(x => x != null);
+
+    [Fact]
     public void TheWorkerPassesOverAFileTheMainThreadHoldsAndTakesItOnceLetGo()
     {
         var claims = new WorkingImageClaims();

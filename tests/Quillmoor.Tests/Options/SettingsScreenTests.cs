@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Quillmoor.Tests.Options;
 
 /// <summary>The settings screen over the menu: opened by its keys and its control, changes that take effect at once, Esc.</summary>
@@ -98,6 +100,58 @@ public sealed class SettingsScreenTests : IDisposable
         small.Backend.ScrollWheel(20);
         small.Engine.Step(2);
         Assert.True(Shown("Card", "Automatic next color", "Value"));
+    }
+
+    [Fact]
+    public void TheBarBesideAShortWindowsListShowsWhereItIsAndDraggingItScrolls()
+    {
+        // A window where the whole list fits shows no bar.
+        menu.Backend.PressKey(Key.F1);
+        menu.Engine.Step(2);
+        Assert.False(GameObject.Find(SettingsScreen.ObjectName)!.GetComponentInChildren<ScrollBar>()!.Thumb!.GameObject.ActiveInHierarchy);
+        menu.Dispose();
+
+        using var small = new MenuFixture();
+        TextSizeTests.Desktop(small.Engine, 540, 600, 100);
+        small.Start();
+        small.Backend.PressKey(Key.F1);
+        small.Engine.Step(2);
+        var bar = GameObject.Find(SettingsScreen.ObjectName)!.GetComponentInChildren<ScrollBar>()!;
+        var list = bar.List!;
+        var view = list.GameObject.RectTransform.WorldRect();
+        var track = bar.GameObject.RectTransform.WorldRect();
+        Rect Thumb() => bar.Thumb!.WorldRect();
+        bool Shown(params string[] path) => Inside(((RectTransform)Control(path)).WorldRect(), view);
+        Assert.True(bar.Thumb!.GameObject.ActiveInHierarchy, "a list longer than its window has no bar");
+        Assert.True(bar.InView is > 0.1f and < 0.9f, $"in view {bar.InView}");
+        Assert.True(Math.Abs(track.YMax - Thumb().YMax) < 1, $"the thumb {Thumb()} is not at the top of {track}");
+        Assert.True(Thumb().Height < track.Height * 0.9f);
+        var row = ((RectTransform)Control("Card", "Automatic next color")).WorldRect();
+        Assert.True(track.X >= row.XMax, $"the bar {track} lies over the rows {row}");
+
+        // The wheel takes the list and the thumb to the end.
+        small.Backend.Pointer = view.Center;
+        small.Backend.ScrollWheel(-30);
+        small.Engine.Step(2);
+        Assert.True(bar.Position > 0.99f, $"position {bar.Position}");
+        Assert.True(Math.Abs(track.Y - Thumb().Y) < 1, $"the thumb {Thumb()} is not at the end of {track}");
+
+        // The thumb dragged back up to the top scrolls the list to its first row.
+        var from = Thumb().Center;
+        small.Backend.ScriptPointer(new PointerEvent(PointerAction.Press, from, PointerButton.Primary),
+            new PointerEvent(PointerAction.Move, from + new Vector2(0, track.Height / 2)),
+            new PointerEvent(PointerAction.Move, from + new Vector2(0, track.Height)),
+            new PointerEvent(PointerAction.Release, from + new Vector2(0, track.Height), PointerButton.Primary));
+        small.Engine.Step(2);
+        Assert.True(bar.Position < 0.01f, $"position {bar.Position}");
+        Assert.True(Shown("Card", "Automatic next color", "Value"), "dragging the thumb up did not scroll the list back");
+
+        // A press on the track low down brings the thumb there, and the list with it, without changing a setting.
+        bool autoNext = PlayerSettings.AutoNextColor;
+        small.Backend.Click(new Vector2(track.Center.X, track.Y + 2));
+        small.Engine.Step(2);
+        Assert.True(bar.Position > 0.99f, $"position {bar.Position}");
+        Assert.Equal(autoNext, PlayerSettings.AutoNextColor);
     }
 
     private static Button? Focused => GameObject.Find("KeyboardFocus")?.GetComponent<KeyboardFocus>()?.Focused;
