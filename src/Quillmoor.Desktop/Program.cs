@@ -79,6 +79,7 @@ public static class Program
         {
             game.Navigator.Start(first);
             if (engine.Step()) AppLog.Info($"First frame shown {StartTime.MillisecondsSinceProcessStart():F0} ms after the process started");
+            StartupJitProfile.Recorded();
             engine.Run();
             return 0;
         }

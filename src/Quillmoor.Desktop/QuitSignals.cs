@@ -17,13 +17,13 @@ internal sealed class QuitSignals : IDisposable
 
     public QuitSignals()
     {
-        registrations = new[] { PosixSignal.SIGINT, PosixSignal.SIGTERM }
-            .Select(signal => PosixSignalRegistration.Create(signal, context =>
-            {
-                context.Cancel = polled && !requested;
-                requested = true;
-            }))
-            .ToArray();
+        registrations = [PosixSignalRegistration.Create(PosixSignal.SIGINT, Take), PosixSignalRegistration.Create(PosixSignal.SIGTERM, Take)];
+    }
+
+    private void Take(PosixSignalContext context)
+    {
+        context.Cancel = polled && !requested;
+        requested = true;
     }
 
     /// <summary>Whether a quit was asked for; called by the frame loop, which from then on takes the signals.</summary>

@@ -5,8 +5,10 @@ namespace Quillmoor.Desktop;
 
 /// <summary>
 /// Where the code is compiled at run time (not the ahead-of-time build), each run records which
-/// methods its start compiled, and the next run compiles them on spare cores while the window
-/// opens, so the first frame waits on less compiling.
+/// methods its start compiled, up to its first frame, and the next run compiles them on spare
+/// cores while the window opens, so the first frame waits on less compiling. The recording ends
+/// with the first frame, so however long a session runs, the next start compiles ahead only what
+/// a start needs.
 /// </summary>
 public static class StartupJitProfile
 {
@@ -19,5 +21,11 @@ public static class StartupJitProfile
         Directory.CreateDirectory(dataFolder);
         ProfileOptimization.SetProfileRoot(dataFolder);
         ProfileOptimization.StartProfile(FileName);
+    }
+
+    /// <summary>Ends the recording and writes it; call once the first frame is shown.</summary>
+    public static void Recorded()
+    {
+        if (RuntimeFeature.IsDynamicCodeCompiled) ProfileOptimization.StartProfile(null);
     }
 }

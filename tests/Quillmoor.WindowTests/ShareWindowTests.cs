@@ -60,6 +60,23 @@ public sealed class ShareWindowTests(ITestOutputHelper output)
         output.WriteLine(offers);
         Assert.Contains($"Share panel offers {Category}-{PictureNo}-timelapse.gif, giff.gif", offers);
         var panel = game.ScreenshotWhen("share-panel", s => SaveAsPngRow(s) != null);
+
+        // A click on the preview pauses it under a dark veil; the picture under it stands still.
+        int previewY = PreviewMiddle(panel);
+        var playing = Pixels.AtTopLeft(panel, Width / 2, previewY);
+        game.Click(Width / 2, previewY);
+        game.WaitForLog("Time-lapse preview paused");
+        var paused = game.ScreenshotWhen("share-paused", s => Luminance(Pixels.AtTopLeft(s, Width / 2 - 60, previewY - 60)) < 120);
+        // The loop shows 15 frames a second, so a moving one changes within this.
+        Thread.Sleep(400);
+        var later = game.Screenshot("share-paused-later");
+        int left = Width / 2 - 60, bottom = later.Height - previewY - 60;
+        Assert.True(Enumerable.Range(left, 120).All(x => Enumerable.Range(bottom, 120).All(y => later.GetPixel32(x, y) == paused.GetPixel32(x, y))),
+            "the paused preview still moves");
+        output.WriteLine($"preview at y {previewY}: {playing} playing");
+        game.Key("space");
+        game.WaitForLog("Time-lapse preview playing");
+
         game.Click(Width / 2, SaveAsPngRow(panel)!.Value);
         var saved = game.WaitForLog("Share: Saved the picture to");
         var png = Path.Combine(pictures, "Quillmoor", $"{Category}-{PictureNo}-picture.png");
@@ -76,6 +93,24 @@ public sealed class ShareWindowTests(ITestOutputHelper output)
 
         Assert.Equal(0, game.Close());
     }
+
+    /// <summary>
+    /// The middle of the time-lapse preview, in window pixels from the top: on the card, 1040 units
+    /// above Save as PNG, which stands 120 units above Close; both found on the screen give the card's scale.
+    /// </summary>
+    private static int PreviewMiddle(PlatformTexture shot)
+    {
+        int save = SaveAsPngRow(shot)!.Value;
+        int x = Width / 2 - 140, y = shot.Height - 1 - save;
+        var muted = Color32.From(Theme.QuietControl);
+        while (y > 0 && !Pixels.Near(shot.GetPixel32(x, y), muted, 6)) y--;
+        int top = y;
+        while (y > 0 && Pixels.Near(shot.GetPixel32(x, y), muted, 6)) y--;
+        int close = shot.Height - 1 - (top + y) / 2;
+        return save - (int)MathF.Round((close - save) * 1040f / 120f);
+    }
+
+    private static int Luminance(Color32 c) => (c.r * 2 + c.g * 5 + c.b) / 8;
 
     /// <summary>
     /// The middle, in window pixels from the top, of the share card's last accent control above the

@@ -12,10 +12,18 @@ namespace Quillmoor.Desktop.Window;
 internal sealed unsafe class FontFace : IDisposable
 {
     private static readonly int[] AtlasSizes = { 12, 24, 48, 64, 96 };
-    private static readonly int[] Codepoints = Enumerable.Range(32, 95)
-        .Concat(Enumerable.Range(160, 96))
-        .Concat("–—‘’“”…•×✓★←→↑↓".Select(c => (int)c))
-        .ToArray();
+    private static readonly int[] Codepoints = PrintableCodepoints();
+
+    // Printable ASCII and Latin-1, then the punctuation and symbols the game's texts use; a plain
+    // loop, as a query over them would be compiled at every start for this alone.
+    private static int[] PrintableCodepoints()
+    {
+        var codepoints = new List<int>();
+        for (int c = 32; c <= 126; c++) codepoints.Add(c);
+        for (int c = 160; c <= 255; c++) codepoints.Add(c);
+        foreach (char c in "–—‘’“”…•×✓★←→↑↓") codepoints.Add(c);
+        return codepoints.ToArray();
+    }
 
     private readonly string? path;
     private readonly Atlas?[] atlases;

@@ -5,7 +5,7 @@ namespace Quillmoor.Menu;
 /// <summary>
 /// Using the menu and the panels with the keyboard alone. The arrow keys move a visible focus to
 /// the nearest control in their direction, Tab and Shift+Tab to the next and previous in reading
-/// order; Enter or Space activates it; Page Up, Page Down, Home and End scroll the list the focus
+/// order; Enter or Space activates it (a panel may give Space a job of its own while the focus is hidden); Page Up, Page Down, Home and End scroll the list the focus
 /// is in (or the one shown). While a panel is open only its controls take the focus (else those
 /// of the topmost canvas that has any), and a focus moved out of a list's view scrolls it into view. The focus shows once a key is
 /// used and hides at a click. Coming back from a picture, the focus starts on it.
@@ -63,7 +63,14 @@ public sealed class KeyboardFocus : Behaviour
     {
         bool tab = Input.WasKeyPressed(Key.Tab);
         var direction = ArrowDirection();
-        bool activate = Input.WasKeyPressed(Key.Enter) || Input.WasKeyPressed(Key.Space);
+        bool space = Input.WasKeyPressed(Key.Space);
+        // A panel may give Space a job of its own (pausing its preview); once the focus shows, Space presses the focused control.
+        if (space && !shown && Panels.TopSpace is { } own)
+        {
+            own();
+            space = false;
+        }
+        bool activate = Input.WasKeyPressed(Key.Enter) || space;
         bool scroll = Input.WasKeyPressed(Key.PageUp) || Input.WasKeyPressed(Key.PageDown) || Input.WasKeyPressed(Key.Home) || Input.WasKeyPressed(Key.End);
         if (tab || direction != Vector2.Zero || activate || scroll) OnKeys(tab, direction, activate, scroll);
     }

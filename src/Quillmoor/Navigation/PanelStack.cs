@@ -10,20 +10,24 @@ namespace Quillmoor.Navigation;
 /// </summary>
 public sealed class PanelStack
 {
-    private readonly List<(GameObject Panel, Action Close, RectTransform? ReadsPointer)> open = new();
+    private readonly List<(GameObject Panel, Action Close, RectTransform? ReadsPointer, Action? Space)> open = new();
 
     /// <summary>Canvas units at the window's top that the panels leave clear: the screen's top bar, with its Back control.</summary>
     public float ClearTop { get; set; }
 
     /// <summary>
     /// Puts the panel on top; <paramref name="close"/> is what Esc does to it, hiding it unless told
-    /// otherwise. <paramref name="readsPointer"/> is the part of it that reads the game's pointer itself.
+    /// otherwise. <paramref name="readsPointer"/> is the part of it that reads the game's pointer itself;
+    /// <paramref name="space"/> what Space does in it while no control shows the keyboard focus.
     /// </summary>
-    public void Opened(GameObject panel, Action? close = null, RectTransform? readsPointer = null)
+    public void Opened(GameObject panel, Action? close = null, RectTransform? readsPointer = null, Action? space = null)
     {
         open.RemoveAll(p => p.Panel == panel);
-        open.Add((panel, close ?? (() => panel.SetActive(false)), readsPointer));
+        open.Add((panel, close ?? (() => panel.SetActive(false)), readsPointer, space));
     }
+
+    /// <summary>What Space does in the top panel, if it gives Space a job of its own.</summary>
+    public Action? TopSpace => Top != null ? open[^1].Space : null;
 
     /// <summary>Whether the game's pointer input at a screen point is held back: a panel is shown, and not its own pointer area there.</summary>
     public bool BlocksPointer(Vector2 screen)
@@ -48,7 +52,7 @@ public sealed class PanelStack
     public bool CloseTop()
     {
         if (Top == null) return false;
-        var (_, close, _) = open[^1];
+        var (_, close, _, _) = open[^1];
         open.RemoveAt(open.Count - 1);
         close();
         return true;

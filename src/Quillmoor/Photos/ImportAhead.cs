@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Quillmoor.Photos;
 
 /// <summary>
@@ -5,7 +7,8 @@ namespace Quillmoor.Photos;
 /// process, while the window opens and the menu is made, so that the menu has only to show it in
 /// the photo panel or write its files. In order: read as the picker imports a file
 /// (<see cref="ImageImport.TryRead"/>); prepared as the photo panel reads it; when no choice is
-/// asked, its picture made with the panel's defaults and its files encoded. Needs no engine. A
+/// asked, its picture made with the panel's defaults and its files encoded; where code is compiled
+/// as it runs, what follows the decode is compiled beside it on a small photo. Needs no engine. A
 /// picture pack or a palette is not an image: it is opened as it is, when the menu is up.
 /// </summary>
 public sealed class ImportAhead
@@ -15,8 +18,14 @@ public sealed class ImportAhead
     public Task<ImportedPhoto> Ready { get; }
 
     /// <summary>Starts reading an image; null for a pack or a palette.</summary>
-    public static ImportAhead? Start(string path, bool choose) =>
-        PackLimits.HasPackExtension(path) || PaletteFile.HasPaletteExtension(path) ? null : new(Task.Run(() => Prepare(path, choose)));
+    public static ImportAhead? Start(string path, bool choose)
+    {
+        if (PackLimits.HasPackExtension(path) || PaletteFile.HasPaletteExtension(path)) return null;
+        // Where code is compiled as it runs, what follows the decode is compiled on a spare core
+        // meanwhile, the decode being mostly the codec's own compiled code.
+        if (RuntimeFeature.IsDynamicCodeCompiled) Task.Run(CompileAhead);
+        return new(Task.Run(() => Prepare(path, choose)));
+    }
 
     private static ImportedPhoto Prepare(string path, bool choose)
     {
@@ -25,6 +34,18 @@ public sealed class ImportAhead
         if (choose) return new ImportedPhoto(source, null, null);
         var picture = PixelArt.Make(source, PhotoPanel.DefaultSize(source, GalleryPicker.PictureSide), PhotoPanel.DefaultColors);
         return new ImportedPhoto(source, OwnPictureFiles.Make(picture, source.Keepsake()), null);
+    }
+
+    /// <summary>Runs what follows the decode on a small photo of noise, for the compiling alone.</summary>
+    private static void CompileAhead()
+    {
+        var noise = new byte[64 * 48 * 4];
+        new Random(1).NextBytes(noise);
+        for (int i = 3; i < noise.Length; i += 4) noise[i] = 255;
+        var photo = new Texture2D(0, 0);
+        photo.Replace(64, 48, noise);
+        var source = PhotoSource.From(photo);
+        OwnPictureFiles.Make(PixelArt.Make(source, 30, PhotoPanel.DefaultColors), source.Keepsake());
     }
 }
 

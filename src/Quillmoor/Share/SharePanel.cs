@@ -4,7 +4,7 @@ namespace Quillmoor.Share;
 
 /// <summary>
 /// The desktop's answer to a share chooser: a panel under the chooser's title. It offers the finished
-/// picture's time-lapse first, playing in a small view so the player sees what they share (open it,
+/// picture's time-lapse first, playing in a small view that a click or Space pauses, so the player sees what they share (open it,
 /// show it in its folder), then the shared screen recording the
 /// same two ways, copying the store text with the files' paths, and saving the finished picture as a
 /// PNG. Every action writes on the panel what it did, or why it could not, with the file's path.
@@ -20,7 +20,10 @@ public static class SharePanel
     public const string OpenTimeLapse = "Open the time-lapse", ShowTimeLapse = "Show in folder", OpenRecording = "Open the screen recording",
         ShowRecording = "Show the recording in its folder", CopyLabel = "Copy", SavePng = "Save as PNG";
 
-    public const string PreviewName = "TimeLapsePreview";
+    public const string PreviewName = "TimeLapsePreview", PlayingMarkName = "PauseSign", PausedMarkName = "PausedVeil";
+    public const string PausedLabel = "Paused", ResumeHint = "Click or press Space to play";
+    /// <summary>Dark enough under white marks over any picture's colors, in either theme.</summary>
+    private static readonly Color MarkVeil = new(0.08f, 0.07f, 0.1f, 0.62f);
     public const string PreviewCaption = "Playing above: the time-lapse, your picture painting itself cell by cell";
 
     /// <summary>
@@ -71,7 +74,10 @@ public static class SharePanel
                 new Vector2(0, top), new Vector2(previewSide, previewSide));
             frame.AddImage(Theme.Ink.WithAlpha(0.12f), cornerRadius: 12);
             var view = UiBuilder.Inset("Picture", frame, 12, 12, 12, 12).GameObject.AddComponent<RawImage>();
-            frame.GameObject.AddComponent<TimeLapsePreview>().Play(view, preview.Picture, preview.ColoringOrder);
+            var player = frame.GameObject.AddComponent<TimeLapsePreview>();
+            player.Play(view, preview.Picture, preview.ColoringOrder);
+            frame.AddButton(player.TogglePaused);
+            player.Marks(PlayingMark(frame), PausedMark(frame));
             y = top - previewSide + 40;
         }
         if (timeLapse != null)
@@ -169,6 +175,30 @@ public static class SharePanel
         if (!File.Exists(path)) return $"The {what} is not there (yet): {path}";
         var folder = Path.GetDirectoryName(path) ?? path;
         return SystemHost.ShowInFolder(path) is { } problem ? $"Could not show the folder: {problem}. It is {folder}" : $"Showing {folder}";
+    }
+
+    /// <summary>A pause sign in the preview's corner: two bars on a dark disc, over any picture.</summary>
+    private static GameObject PlayingMark(RectTransform frame)
+    {
+        var disc = UiBuilder.Rect(PlayingMarkName, frame, Vector2.One, Vector2.One, Vector2.One, new Vector2(-22, -22), new Vector2(64, 64));
+        disc.AddImage(MarkVeil, cornerRadius: 32).RaycastTarget = false;
+        foreach (float x in new[] { -10f, 10f })
+            UiBuilder.Rect("Bar", disc, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(x, 0), new Vector2(10, 30))
+                .AddImage(Color.white, cornerRadius: 3).RaycastTarget = false;
+        return disc.GameObject;
+    }
+
+    /// <summary>A paused preview is veiled and says so, and how to go on.</summary>
+    private static GameObject PausedMark(RectTransform frame)
+    {
+        var veil = UiBuilder.Inset(PausedMarkName, frame, 12, 12, 12, 12);
+        veil.AddImage(MarkVeil).RaycastTarget = false;
+        UiBuilder.Rect("Paused", veil, new Vector2(0, 0.5f), new Vector2(1, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, 30), new Vector2(-20, 70))
+            .AddText(PausedLabel, 52, Color.white, bold: true);
+        var hint = UiBuilder.Rect("Resume", veil, new Vector2(0, 0.5f), new Vector2(1, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, -40), new Vector2(-20, 80))
+            .AddText(ResumeHint, 32, Color.white);
+        hint.Wrap = true;
+        return veil.GameObject;
     }
 
     private static Text Label(RectTransform card, string name, string value, float size, float y, Color color, float height = 80, bool bold = false)

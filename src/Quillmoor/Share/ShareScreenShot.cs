@@ -34,8 +34,12 @@ public sealed class ShareScreenShot : Behaviour
 
     public override void Destroyed() => CallBridge.Default.ChooserStarted -= OpenSharePanel;
 
-    private void OpenSharePanel(ShareRequest request) =>
-        Panels.Opened(SharePanel.Open(request, FinishedPictureExtras()), () => SharePanel.CloseIfOpen());
+    private void OpenSharePanel(ShareRequest request)
+    {
+        var panel = SharePanel.Open(request, FinishedPictureExtras());
+        var preview = panel.GetComponentInChildren<TimeLapsePreview>();
+        Panels.Opened(panel, () => SharePanel.CloseIfOpen(), space: preview != null ? preview.TogglePaused : null);
+    }
 
     /// <summary>In the coloring scene, once the picture is finished: its time-lapse, and saving it as a PNG.</summary>
     private SharePanel.Extras? FinishedPictureExtras()

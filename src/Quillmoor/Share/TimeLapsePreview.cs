@@ -7,6 +7,7 @@ namespace Quillmoor.Share;
 /// changes a few pixels and uploads them once; between the loop's frames nothing is touched. With
 /// reduced motion it holds the finished picture. Each frame: the loop's clock moves on; on a new
 /// loop frame the texture is brought to it (gray again when the loop starts over) and uploaded.
+/// A click on it (or Space) pauses it where it is and resumes it from there; its marks say which.
 /// </summary>
 public sealed class TimeLapsePreview : Behaviour
 {
@@ -17,12 +18,40 @@ public sealed class TimeLapsePreview : Behaviour
     private float clock;
     private int shownFrame = -1;
     private int paintedCells;
+    private GameObject? playingMark, pausedMark;
 
     /// <summary>The texture the view shows.</summary>
     public Texture2D Shown { get; private set; } = null!;
 
     /// <summary>The loop frame shown now; the last one is the finished picture's hold.</summary>
     public int ShownFrame => shownFrame;
+
+    /// <summary>Whether the loop stands still, at the frame it was paused on.</summary>
+    public bool Paused { get; private set; }
+
+    /// <summary>What shows while it plays (that a click pauses it) and while it is paused.</summary>
+    public void Marks(GameObject playing, GameObject paused)
+    {
+        playingMark = playing;
+        pausedMark = paused;
+        ShowState();
+    }
+
+    /// <summary>Pauses a playing loop, or resumes a paused one; with reduced motion it holds the finished picture and stays so.</summary>
+    public void TogglePaused()
+    {
+        if (PlayerSettings.ReducedMotion) return;
+        Paused = !Paused;
+        ShowState();
+        AppLog.Info(Paused ? "Time-lapse preview paused" : "Time-lapse preview playing");
+    }
+
+    private void ShowState()
+    {
+        bool moves = !PlayerSettings.ReducedMotion;
+        playingMark?.SetActive(moves && !Paused);
+        pausedMark?.SetActive(moves && Paused);
+    }
 
     /// <summary>Plays the time-lapse of this color source and coloring order in the view; shows its first frame at once.</summary>
     public void Play(RawImage view, Texture2D picture, string coloringOrder)
@@ -41,12 +70,13 @@ public sealed class TimeLapsePreview : Behaviour
         view.Texture = Shown;
         clock = 0;
         shownFrame = -1;
+        Paused = false;
         ShowFrame(FrameDue());
     }
 
     public override void EveryFrame()
     {
-        clock += Time.DeltaTime;
+        if (!Paused) clock += Time.DeltaTime;
         int due = FrameDue();
         if (due != shownFrame) ShowFrame(due);
     }

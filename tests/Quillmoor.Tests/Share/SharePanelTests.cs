@@ -30,6 +30,52 @@ public class SharePanelTests
     }
 
     [Fact]
+    public void AClickOrSpacePausesThePreviewWhereItIsAndResumesItAndItsMarksSayWhich()
+    {
+        using var scene = new FinishedPictureScene();
+        var panel = scene.OpenShare();
+        var t = scene.Engine;
+        var frame = FinishedPictureScene.Find(panel, SharePanel.PreviewName);
+        var preview = frame.Require<TimeLapsePreview>();
+        bool Marked(string name) => FinishedPictureScene.Find(panel, name).ActiveInHierarchy;
+        t.StepSeconds(2f / TimeLapse.FramesPerSecond);
+        Assert.True(Marked(SharePanel.PlayingMarkName) && !Marked(SharePanel.PausedMarkName));
+
+        // The player's own click on the preview, through the pointer.
+        t.Backend.Click(((RectTransform)frame.Transform).WorldRect().Center);
+        t.Step();
+        Assert.True(preview.Paused);
+        int at = preview.ShownFrame;
+        t.StepSeconds(3f / TimeLapse.FramesPerSecond);
+        Assert.Equal(at, preview.ShownFrame);
+        Assert.True(Marked(SharePanel.PausedMarkName) && !Marked(SharePanel.PlayingMarkName));
+        Assert.Contains(SharePanel.PausedLabel, t.Backend.LastFrame.Texts);
+
+        // Space resumes it from the frame it stood on, and pauses it again; the focus stays hidden.
+        t.Backend.PressKey(Key.Space);
+        t.StepSeconds(1.5f / TimeLapse.FramesPerSecond);
+        Assert.False(preview.Paused);
+        Assert.Equal(at + 1, preview.ShownFrame);
+        t.Backend.PressKey(Key.Space);
+        t.Step();
+        Assert.True(preview.Paused);
+        Assert.Null(GameObject.Find("KeyboardFocus")?.GetComponent<KeyboardFocus>()?.Focused);
+
+        // Once a key shows the focus, Space presses the focused control instead.
+        var focus = GameObject.Find("KeyboardFocus")!.Require<KeyboardFocus>();
+        for (int i = 0; i < 12 && focus.Focused?.GameObject.Name != SharePanel.CopyLabel; i++)
+        {
+            t.Backend.PressKey(Key.Tab);
+            t.Step();
+        }
+        Assert.Equal(SharePanel.CopyLabel, focus.Focused?.GameObject.Name);
+        t.Backend.PressKey(Key.Space);
+        t.Step();
+        Assert.True(preview.Paused, "Space toggled the preview while the focus was on Copy");
+        Assert.StartsWith("Copied", FinishedPictureScene.Status(panel));
+    }
+
+    [Fact]
     public void EscapeClosesThePanelAndLeavesTheFinishedPictureAsItWas()
     {
         using var scene = new FinishedPictureScene();
