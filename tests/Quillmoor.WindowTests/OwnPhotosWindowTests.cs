@@ -257,7 +257,12 @@ public sealed class OwnPhotosWindowTests(ITestOutputHelper output)
     /// The grid is made again after a picture is added, a few frames after the save: before that the
     /// first cell holds the add tile, or nothing. The new picture is gray, which neither of those is.
     /// </summary>
+    /// <summary>
+    /// The menu is drawn (its title bar's accent: a window not drawn yet is black, which is gray too)
+    /// and the first cell shows the gray of a picture not painted yet.
+    /// </summary>
     private static bool OwnPictureInFirstCell(PlatformTexture shot) =>
+        Pixels.Near(Pixels.AtTopLeft(shot, 10, 10), Accent, 12) &&
         Pixels.Count(shot, new RectInt(92, 960 - 301 - 50, 100, 100), c => Math.Abs(c.r - c.g) < 8 && Math.Abs(c.g - c.b) < 8 && c.r < 235) > 2000;
 
     private static int InkPixels(PlatformTexture shot) =>

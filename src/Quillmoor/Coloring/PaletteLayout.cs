@@ -6,7 +6,8 @@ namespace Quillmoor.Coloring;
 /// The palette's place over the window's shape. In a portrait window it is the strip along the
 /// bottom, one row of tiles that scrolls sideways, with the hint control above its right end; in a
 /// landscape one it is a column at the right, below the top bar, two larger tiles a row that
-/// scroll up and down, with the hint control at the bottom beside it. Laid out again when the
+/// scroll up and down, with the hint control at the bottom beside it and the help control beside
+/// that (under the top bar's right end it would lie under the column). Laid out again when the
 /// window turns from one to the other and when tiles are added.
 /// </summary>
 public sealed class PaletteLayout : Behaviour
@@ -25,6 +26,10 @@ public sealed class PaletteLayout : Behaviour
     public ScrollRect Scroll { get; set; } = null!;
     public RectTransform Hint { get; set; } = null!;
     public RectTransform NumberHint { get; set; } = null!;
+    public RectTransform Help { get; set; } = null!;
+
+    /// <summary>The help control's place with the strip: under the top bar's right end, from the window's top-right corner.</summary>
+    public static readonly Vector2 HelpInStrip = new(-30, -(OpeningView.TopBarHeight + OpeningView.ProgressHeight + 70));
 
     private bool? column;
     private int laidOutTiles = -1;
@@ -55,6 +60,8 @@ public sealed class PaletteLayout : Behaviour
             Content.LocalScale = new Vector3(ColumnTileScale, ColumnTileScale, 1);
             Hint.AnchoredPosition = new Vector2(-(ColumnWidth + OpeningView.HintRight), OpeningView.HintHeight / 2 + Inset);
             NumberHint.AnchoredPosition = new Vector2(-ColumnWidth / 2, Inset);
+            Help.AnchorMin = Help.AnchorMax = new Vector2(1, 0);
+            Help.AnchoredPosition = new Vector2(-(ColumnWidth + OpeningView.HintRight + OpeningView.HintWidth + Gap * 2), OpeningView.HintHeight / 2 + Inset);
         }
         else
         {
@@ -63,6 +70,8 @@ public sealed class PaletteLayout : Behaviour
             Content.LocalScale = Vector3.One;
             Hint.AnchoredPosition = new Vector2(-OpeningView.HintRight, OpeningView.HintMiddle);
             NumberHint.AnchoredPosition = new Vector2(0, OpeningView.PaletteHeight + 20);
+            Help.AnchorMin = Help.AnchorMax = new Vector2(1, 1);
+            Help.AnchoredPosition = HelpInStrip;
         }
     }
 

@@ -135,6 +135,7 @@ public static class ColoringSceneData
         layout.Content = ui.ColorContents;
         layout.Scroll = ui.ColorContents.Parent!.GameObject.Require<ScrollRect>();
         layout.Hint = hintControl;
+        layout.Help = (RectTransform)ui.HelpControl!.Transform;
         layout.NumberHint = (RectTransform)panel.Children.First(c => c.GameObject.Name == "NumberHint");
 
         var promotion = UiBuilder.Rect("Promotion", panel, Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero);
@@ -166,8 +167,9 @@ public static class ColoringSceneData
         scorePanel.GameObject.SetActive(false);
 
         BuildProgress(ui, bar);
-        // Under the bar's right end, clear of the top bar's controls and of the overview map at the bottom left.
-        ui.HelpControl = Control(HelpControlName, bar, new Vector2(1, 0), new Vector2(-30, -(OpeningView.ProgressHeight + 70)), new Vector2(100, 100),
+        // Under the bar's right end, clear of the top bar's controls and of the overview map at the bottom left;
+        // beside a palette column, at the bottom by the hint control (see PaletteLayout).
+        ui.HelpControl = Control(HelpControlName, panel, new Vector2(1, 1), PaletteLayout.HelpInStrip, new Vector2(100, 100),
             "?", Theme.QuietControl, ui.ShowInstructions).GameObject;
 
         var shot = Control("ScreenshotButton", bar, new Vector2(1, 0.5f), new Vector2(-30, 0), new Vector2(150, 120), "Snap", Theme.QuietControl, share.TakeScreenShot);

@@ -31,7 +31,16 @@ public sealed class PaletteLayoutTests
             // Large enough for its number and its count of cells left.
             Assert.True(tile.Width >= 50, $"tile {tile.Width:F0} px wide");
         }
+
+        // The help control shows, clear of the palette, the hint control and the picture.
+        var help = ((RectTransform)scene.Ui.HelpControl!.Transform).WorldRect();
+        var strip = ((RectTransform)scene.Ui.ColorContents.Parent!.Parent!).WorldRect();
+        Assert.True(help.X >= 0 && help.Y >= 0 && help.XMax <= width && help.YMax <= height, $"the help control {help} is out of the window");
+        foreach (var (name, other) in new[] { ("palette", strip), ("hint", ((RectTransform)scene.Ui.HintBtn.Transform).WorldRect()) })
+            Assert.False(Overlaps(help, other), $"the help control {help} lies under the {name} {other}");
     }
+
+    private static bool Overlaps(Rect a, Rect b) => a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
 
     [Fact]
     public void InTheColumnATilesCountOfCellsLeftStaysClearOfTheTileBelow()
