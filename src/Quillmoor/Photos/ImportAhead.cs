@@ -3,13 +3,13 @@ using System.Runtime.CompilerServices;
 namespace Quillmoor.Photos;
 
 /// <summary>
-/// An image named on the command line, made ready on the thread pool from the start of the
-/// process, while the window opens and the menu is made, so that the menu has only to show it in
-/// the photo panel or write its files. In order: read as the picker imports a file
-/// (<see cref="ImageImport.TryRead"/>); prepared as the photo panel reads it; when no choice is
-/// asked, its picture made with the panel's defaults and its files encoded; where code is compiled
-/// as it runs, what follows the decode is compiled beside it on a small photo. Needs no engine. A
-/// picture pack or a palette is not an image: it is opened as it is, when the menu is up.
+/// An image to import made ready on the thread pool, so that the main thread has only to show it in
+/// the photo panel or write its files: one named on the command line from the start of the process,
+/// while the window opens and the menu is made; one dropped or chosen when the menu takes it. In
+/// order: read (<see cref="ImageImport.TryRead"/>); prepared as the photo panel reads it; when no
+/// choice is asked, its picture made with the panel's defaults and its files encoded; where code is
+/// compiled as it runs, what follows the decode is compiled beside it on a small
+/// photo. Needs no engine. A picture pack or a palette is not an image: it is opened as it is.
 /// </summary>
 public sealed class ImportAhead
 {
@@ -22,7 +22,8 @@ public sealed class ImportAhead
     {
         if (PackLimits.HasPackExtension(path) || PaletteFile.HasPaletteExtension(path)) return null;
         // Where code is compiled as it runs, what follows the decode is compiled on a spare core
-        // meanwhile, the decode being mostly the codec's own compiled code.
+        // meanwhile, the decode being mostly the codec's own compiled code (once compiled, the
+        // small photo costs well under a millisecond).
         if (RuntimeFeature.IsDynamicCodeCompiled) Task.Run(CompileAhead);
         return new(Task.Run(() => Prepare(path, choose)));
     }

@@ -62,14 +62,15 @@ public sealed class GalleryPickerTests : IDisposable
     }
 
     [Fact]
-    public async Task AnImageMadeReadyAheadIsSavedWithTheMenusFirstFrameAsThePickerWouldSaveIt()
+    public async Task AnImageMadeReadyAheadIsSavedWithTheMenusFirstFrameAsTheDefaultsOfTheDroppedOneAre()
     {
         var photo = Photo();
         string[] files = ["0-2c.png", "0-2.png", "0-2photo.png"];
         using var picked = new MenuFixture(own: 2);
-        picked.Engine.Imports.Add(photo, choose: false);
+        picked.Backend.DropFile(photo);
         picked.Start();
         await picked.SettleImport();
+        picked.Ui.ImagePicker.PhotoPanel.Create();
 
         var ahead = ImportAhead.Start(photo, choose: false)!;
         await ahead.Ready.WaitAsync(TimeSpan.FromSeconds(30));
@@ -144,24 +145,33 @@ public sealed class GalleryPickerTests : IDisposable
         Assert.StartsWith(Path.GetFileName(path) + " could not be added: ", Assert.Single(Notices.Showing));
     }
 
-    [Theory]
-    [InlineData("gone")]
-    [InlineData("not an image")]
-    public async Task AReportedFileThatCannotBeReadIsOnlyLogged(string kind)
+    [Fact]
+    public async Task ADroppedFileIsNamedOnScreenWhileItIsReadOffTheMainThread()
     {
+        var photo = Photo();
         using var m = new MenuFixture(own: 0).Start();
-        var path = Path.Combine(outside, "picked.png");
-        if (kind == "not an image") File.WriteAllText(path, "text");
-        int logged = AppLog.History.Count;
+        m.Backend.DropFile(photo);
+        m.Engine.Step();
 
-        var task = m.Ui.ImagePicker.LoadPickedImage(path);
-        Assert.True(task.MoveNext());
-        await ((WebRequest)task.Current!).Completion.WaitAsync(TimeSpan.FromSeconds(30));
-        Assert.False(task.MoveNext());
+        Assert.Equal("Reading holiday photo.jpg…", Assert.Single(Notices.Showing));
+        Assert.False(m.Ui.ImagePicker.PhotoPanel.IsOpen);
+        await m.Ui.ImagePicker.Importing.WaitAsync(TimeSpan.FromSeconds(30));
+        m.Engine.Step();
+        Assert.True(m.Ui.ImagePicker.PhotoPanel.IsOpen);
+        Assert.Empty(Notices.Showing);
+    }
 
-        Assert.Contains(path, Assert.Single(AppLog.History.Skip(logged)));
-        Assert.Empty(m.Catalogue.Categories[0].Pictures);
-        Assert.False(File.Exists(Path.Combine(m.Engine.DataFolder, "0-0c.png")));
+    [Fact]
+    public async Task AFileNameThatCouldForgeALogLineIsLoggedEscaped()
+    {
+        var path = Path.Combine(outside, "notes\nError: forged.png");
+        File.WriteAllText(path, "not an image");
+        using var m = new MenuFixture(own: 0).Start();
+        m.Backend.DropFile(path);
+        await m.SettleImport();
+
+        Assert.Contains(AppLog.History, l => l.Contains("notes\\nError: forged.png was not imported"));
+        Assert.DoesNotContain(AppLog.History, l => l.StartsWith("Error: forged"));
     }
 
     [Fact]
