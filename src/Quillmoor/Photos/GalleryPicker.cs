@@ -116,13 +116,13 @@ public sealed class GalleryPicker : Behaviour
             Failed(photo.Error!);
             return;
         }
-        Use(source, photo.Files);
+        Use(source, photo.Preview!, photo.Files);
     }
 
     public void ShowPicker() => _ = Picker.Show(Title);
 
-    /// <summary>Opens the photo panel on the photo, or saves the picture it would make by default, whose files were made with it.</summary>
-    private void Use(PhotoSource source, OwnPictureFiles? files)
+    /// <summary>Opens the photo panel on the photo and its first preview, or saves the previewed picture, whose files were made with it.</summary>
+    private void Use(PhotoSource source, PhotoPreview preview, OwnPictureFiles? files)
     {
         if (files != null)
         {
@@ -130,7 +130,7 @@ public sealed class GalleryPicker : Behaviour
             Done();
             return;
         }
-        PhotoPanel.Open(source, Path.GetFileName(current?.Path ?? ""), PictureSide, Done);
+        PhotoPanel.Open(source, Path.GetFileName(current?.Path ?? ""), PictureSide, Done, preview);
     }
 
     private void OnFileChosen(string path) => Imports.Add(path, true);

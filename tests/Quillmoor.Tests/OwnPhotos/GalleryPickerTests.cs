@@ -161,6 +161,40 @@ public sealed class GalleryPickerTests : IDisposable
         Assert.Empty(Notices.Showing);
     }
 
+    /// <summary>A 40 × 30 picture of three inks in blocks of five, as an artist draws it.</summary>
+    private string PixelArtFile()
+    {
+        using var bitmap = new SKBitmap(40, 30);
+        SKColor[] inks = [Left, Middle, Right];
+        for (int x = 0; x < 40; x++)
+            for (int y = 0; y < 30; y++)
+                bitmap.SetPixel(x, y, inks[(x / 5 + y / 5) % 3]);
+        var path = Path.Combine(outside, "sprite.png");
+        using var data = bitmap.Encode(SKEncodedImageFormat.Png, 100);
+        File.WriteAllBytes(path, data.ToArray());
+        return path;
+    }
+
+    [Theory]
+    [InlineData("photo")]
+    [InlineData("pixel art")]
+    public async Task TheFirstPreviewMadeOffTheMainThreadIsTheOneThePanelMakesItself(string kind)
+    {
+        using var m = new MenuFixture(own: 0).Start();
+        m.Backend.DropFile(kind == "photo" ? Photo() : PixelArtFile());
+        await m.SettleImport();
+        var panel = m.Ui.ImagePicker.PhotoPanel;
+        Assert.Equal(kind == "pixel art", panel.FileName.Value.Contains("Pixel art"));
+        var (picture, summary) = (panel.Result!.Data.ToArray(), panel.Summary.Value);
+
+        // The default size is offered first for pixel art, and is 120 for a photo.
+        int slot = kind == "photo" ? Array.IndexOf(PhotoPanel.Sizes, GalleryPicker.PictureSide) : 0;
+        panel.ChooseSizeSlot(slot == 0 ? 1 : 0);
+        panel.ChooseSizeSlot(slot);
+        Assert.Equal(picture, panel.Result!.Data.ToArray());
+        Assert.Equal(summary, panel.Summary.Value);
+    }
+
     [Fact]
     public async Task AFileNameThatCouldForgeALogLineIsLoggedEscaped()
     {
