@@ -66,7 +66,9 @@ for round in $(seq "$rounds"); do
     category=0
     while read -r pictures; do
       category=$((category + 1))
-      key Down
+      # The focus starts on My Pictures, the first entry: Tab showed it there, and leaving a grid
+      # that was scrolled puts it back there, hidden, for the first key to show.
+      for _ in $(seq $((category == 1 ? 1 : category + 1))); do key Down; done
       key Return
       sleep 0.3
       # About six pictures show a page at 540 × 960; one press more reaches the end.
@@ -79,8 +81,8 @@ for round in $(seq "$rounds"); do
     record "rest_$size" "$(rss_mb "$game" VmRSS)"
     peak=$(rss_mb "$game" VmHWM)
     record "peak_$size" "$peak"
-    shown=$(grep -c "Grid of category" "$work/out-$size.txt" || true)
-    ((shown == category)) || echo "size $size: $shown of $category grids shown" >&2
+    shown=$(grep -o "Grid of category [0-9]*" "$work/out-$size.txt" | grep -o "[0-9]*$" | tr '\n' ' ')
+    [ "$shown" = "$(seq -s ' ' "$category") " ] || echo "size $size: the grids shown were of categories $shown, not 1 to $category" >&2
     stop_game
     line+=" $size: peak ${peak} MB"
   done
