@@ -46,6 +46,15 @@ public sealed class PaletteLayoutTests
         scene.Engine.StepSeconds(1);
         AssertCentred("fitted again");
 
+        // The progress strip measures the part of it that shows: up to the column, and the whole width once the palette is gone.
+        Rect Progress() => ((RectTransform)scene.Ui.ProgressFill!.Transform.Parent!).WorldRect();
+        Assert.True(Math.Abs(Progress().XMax - room) < 1 && Progress().X <= 0.5f, $"the progress strip {Progress()} against the room {room}");
+        scene.Ui.PaletteStrip!.SetActive(false);
+        scene.Engine.Step();
+        Assert.True(Math.Abs(Progress().XMax - width) < 1, $"without the palette the progress strip {Progress()} stops short");
+        scene.Ui.PaletteStrip.SetActive(true);
+        scene.Engine.Step();
+
         // The help control shows, clear of the palette, the hint control and the picture.
         var help = ((RectTransform)scene.Ui.HelpControl!.Transform).WorldRect();
         var strip = ((RectTransform)scene.Ui.ColorContents.Parent!.Parent!).WorldRect();
