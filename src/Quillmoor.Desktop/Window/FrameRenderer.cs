@@ -24,7 +24,7 @@ internal sealed class FrameRenderer : IDisposable
     private Rect? clip;
     private int width, height;
 
-    public FrameRenderer((string? Regular, string? Bold) fontFiles) => texts = new TextPainter(fontFiles);
+    public FrameRenderer((FontRasters? Regular, FontRasters? Bold) fonts) => texts = new TextPainter(fonts);
 
     public GpuTextures Textures => textures;
 

@@ -59,10 +59,13 @@ public sealed unsafe class RaylibBackend : IBackend
             quitSignals.Dispose();
             throw new InvalidOperationException("the window could not be opened; is a display available?");
         }
+        // Each face's small sizes are rasterized on workers while the game sets up its first frame;
+        // begun while the window opened, they were measured to slow its opening by more than they saved.
+        var fonts = (FontRasters.Begin(fontFiles.Result.Regular), FontRasters.Begin(fontFiles.Result.Bold));
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(LaunchOptions.MinimumSide, LaunchOptions.MinimumSide);
         target = Raylib.LoadRenderTexture(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        renderer = new FrameRenderer(fontFiles.Result);
+        renderer = new FrameRenderer(fonts);
         if (!PointerHook.Install()) AppLog.Warning("Mouse clicks shorter than a frame cannot be seen with this raylib build");
     }
 

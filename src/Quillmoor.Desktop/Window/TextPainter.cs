@@ -12,10 +12,11 @@ internal sealed class TextPainter : IDisposable
     private readonly FontFace regular;
     private readonly FontFace bold;
 
-    public TextPainter((string? Regular, string? Bold) files)
+    public TextPainter((FontRasters? Regular, FontRasters? Bold) fonts)
     {
-        regular = FontFace.Load(files.Regular);
-        bold = !regular.IsBuiltIn && files.Bold != null ? FontFace.Load(files.Bold) : regular;
+        regular = FontFace.Load(fonts.Regular);
+        bold = !regular.IsBuiltIn && fonts.Bold != null ? FontFace.Load(fonts.Bold) : regular;
+        if (bold == regular) fonts.Bold?.Discard();
         if (regular.IsBuiltIn) AppLog.Warning("No system sans font found; texts use the built-in font");
     }
 

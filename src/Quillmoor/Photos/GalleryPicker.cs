@@ -7,10 +7,10 @@ namespace Quillmoor.Photos;
 /// in the order they came: a file chosen in the chooser, dropped on the window (on either scene) or
 /// named on the command line waits in the game's <see cref="ImportQueue"/>; a picture pack among them
 /// is opened as a pack, and a palette file opens the editor with its colors. Created: listen to the
-/// picker and set it up; an image already waiting starts at once. Every frame, the first included
-/// (the menu has loaded the catalogue by then): an image made ready ahead (<see cref="ImportAhead"/>)
-/// is used once it is ready, its end waking the window; dropped files join the queue, and when
-/// nothing is in hand the next is imported. Each report of an
+/// picker and set it up; an image already waiting starts at once. Before its first frame (just
+/// after the menu's, which loads the catalogue) and every frame: an image made ready ahead
+/// (<see cref="ImportAhead"/>) is used once it is ready, its end waking the window. Every frame:
+/// dropped files join the queue, and when nothing is in hand the next is imported. Each report of an
 /// imported file starts <see cref="LoadPickedImage"/>. Either way the photo panel opens (or, for
 /// the command line, the picture is saved with the panel's defaults); the next file waits until the
 /// panel closes. A file that fails is named on screen with the reason.
@@ -58,6 +58,9 @@ public sealed class GalleryPicker : Behaviour
         if (Imports.Count > 0 && !PackLimits.HasPackExtension(Imports.Peek().Path) && !PaletteFile.HasPaletteExtension(Imports.Peek().Path))
             ImportNext();
     }
+
+    // Made after the menu's controller, so this runs after the controller's, which loads the catalogue, in the same frame.
+    public override void BeforeFirstFrame() => UseAhead();
 
     public override void Destroyed()
     {
