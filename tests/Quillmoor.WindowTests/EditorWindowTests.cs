@@ -85,7 +85,11 @@ public sealed class EditorWindowTests(ITestOutputHelper output)
         var source = new PlatformTexture(0, 0);
         source.LoadImage(File.ReadAllBytes(Path.Combine(game.DataDir, "0-0c.png")));
         Assert.Equal((Red, Blue, Green, Orange, White), (source.GetPixel32(3, 14), source.GetPixel32(3, 12), source.GetPixel32(3, 10), source.GetPixel32(3, 5), source.GetPixel32(3, 11)));
-        Assert.False(File.Exists(Path.Combine(game.DataDir, "editor-draft.png")));
+        // The save logs its line before it removes the draft, in the same frame.
+        var draft = Path.Combine(game.DataDir, "editor-draft.png");
+        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(5);
+        while (File.Exists(draft) && DateTime.UtcNow < deadline) Thread.Sleep(50);
+        Assert.False(File.Exists(draft), "the draft outlived the save");
 
         // My Pictures shows it first; it opens and every row of each number is painted by a drag.
         game.ScreenshotWhen("editor-saved-grid", s => Pixels.Near(Pixels.AtTopLeft(s, 142, 301), White, 40) == false);

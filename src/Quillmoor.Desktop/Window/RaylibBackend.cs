@@ -24,6 +24,7 @@ public sealed unsafe class RaylibBackend : IBackend
 
     private readonly FrameRenderer renderer;
     private int releasedBefore = -1;
+    private bool startShown;
     private readonly QuitSignals quitSignals = new();
     private bool statsShown;
     // The overlay's figures last drawn into the target, -1 when the target holds none: the frame
@@ -152,15 +153,19 @@ public sealed unsafe class RaylibBackend : IBackend
     /// GPU copies, which go only once the pictures are collected. They are collected then, their
     /// copies unloaded and the C heap trimmed, so a long session holds one scene's worth, not as
     /// many as the collector happens to leave (the pause lands after the frame that opens the scene).
+    /// The first scene has no scene before it, only the start's own garbage, which waits one frame
+    /// more: the start is done only once its first frame has been shown and said so.
     /// </summary>
     private void ReleaseLastScene()
     {
         int scene = Stats.ActiveScene();
         if (scene == releasedBefore || scene < 0) return;
-        bool first = releasedBefore < 0;
+        if (releasedBefore < 0 && !startShown)
+        {
+            startShown = true;
+            return;
+        }
         releasedBefore = scene;
-        // The first scene has none before it to let go of.
-        if (first) return;
         GC.Collect();
         GC.WaitForPendingFinalizers();
         renderer.Textures.Sweep();

@@ -51,7 +51,9 @@ public sealed partial class ColoringInput
         get
         {
             var centre = Game.Image.Transform.Position;
-            return new Vector2(centre.X, centre.Y + (Game.PlayingVideo ? FinishedFit.CameraY : 0));
+            return Game.PlayingVideo
+                ? new Vector2(centre.X, centre.Y + FinishedFit.CameraY)
+                : new Vector2(centre.X + OpeningView.FittedShift(Screen.Width, Screen.Height, FittingZoom), centre.Y);
         }
     }
 

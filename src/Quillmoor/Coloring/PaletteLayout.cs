@@ -7,7 +7,9 @@ namespace Quillmoor.Coloring;
 /// bottom, one row of tiles that scrolls sideways, with the hint control above its right end; in a
 /// landscape one it is a column at the right, below the top bar, two larger tiles a row that
 /// scroll up and down, with the hint control at the bottom beside it and the help control beside
-/// that (under the top bar's right end it would lie under the column). Laid out again when the
+/// that (under the top bar's right end it would lie under the column); the progress strip under the
+/// top bar then ends at the column, so its fill and label measure the part that shows, and spans the
+/// window again once the palette is gone (a finished picture). Laid out again when the
 /// window turns from one to the other and when tiles are added.
 /// </summary>
 public sealed class PaletteLayout : Behaviour
@@ -27,12 +29,14 @@ public sealed class PaletteLayout : Behaviour
     public RectTransform Hint { get; set; } = null!;
     public RectTransform NumberHint { get; set; } = null!;
     public RectTransform Help { get; set; } = null!;
+    public RectTransform Progress { get; set; } = null!;
 
     /// <summary>The help control's place with the strip: under the top bar's right end, from the window's top-right corner.</summary>
     public static readonly Vector2 HelpInStrip = new(-30, -(OpeningView.TopBarHeight + OpeningView.ProgressHeight + 70));
 
     private bool? column;
     private int laidOutTiles = -1;
+    private bool? progressShortened;
 
     /// <summary>Whether a canvas of this size in units shows the palette as a column beside the picture.</summary>
     public static bool BesidePicture(float canvasWidth, float canvasHeight) => canvasWidth >= 1.25f * canvasHeight;
@@ -41,6 +45,7 @@ public sealed class PaletteLayout : Behaviour
     {
         var canvas = Strip.Parent!.GameObject.RectTransform.Size;
         bool beside = BesidePicture(canvas.X, canvas.Y);
+        FitProgress(beside && Strip.GameObject.ActiveSelf);
         if (beside == column && Content.ChildCount == laidOutTiles) return;
         if (beside != column) PlaceControls(beside);
         column = beside;
@@ -73,6 +78,15 @@ public sealed class PaletteLayout : Behaviour
             Help.AnchorMin = Help.AnchorMax = new Vector2(1, 1);
             Help.AnchoredPosition = HelpInStrip;
         }
+    }
+
+    private void FitProgress(bool shortened)
+    {
+        if (shortened == progressShortened) return;
+        progressShortened = shortened;
+        float cut = shortened ? ColumnWidth : 0;
+        Progress.SizeDelta = new Vector2(-cut, Progress.SizeDelta.Y);
+        Progress.AnchoredPosition = new Vector2(-cut / 2, Progress.AnchoredPosition.Y);
     }
 
     private void PlaceTiles(bool beside)

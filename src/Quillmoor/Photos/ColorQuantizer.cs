@@ -10,7 +10,8 @@ namespace Quillmoor.Photos;
 /// takes one candidate at a time, the one that lowers the weighted error most among those at
 /// least the palette's distance from every color already taken (when the pool has none left, the
 /// worst-served color of the histogram that fits, else a color taken is pushed aside within its cells
-/// to make room for a blocked candidate); a few rounds then move each color to the mean
+/// to make room for a blocked candidate, else all the colors a candidate falls between are pushed
+/// apart for it); a few rounds then move each color to the mean
 /// of its cells only where it stays that far from the others; every cell takes its nearest color.
 /// Colors too close are thus never averaged together: one of them is chosen. Fewer colors come
 /// out only when the photo has no more that stay apart and each cover a few cells.
@@ -172,6 +173,7 @@ public static class ColorQuantizer
             }
             else if (WorstServed(bins, error, palette, minCells) is { } fallback) chosen = fallback;
             else if (MakeRoom(bins, candidates, distances, taken, palette, error, minCells)) continue;
+            else if (SpreadApart(bins, candidates, distances, taken, palette, error, minCells)) continue;
             else break;
             palette.Add(chosen);
             var lab = Oklab.From(chosen);
@@ -254,14 +256,97 @@ public static class ColorQuantizer
         palette[pushed] = to;
         palette.Add(candidates[chosen]);
         taken[chosen] = true;
-        var all = Labs(palette);
+        ErrorsOf(bins, palette, error);
+        return true;
+    }
+
+    /// <summary>
+    /// Where a candidate falls between two or more colors already taken (not white), as along a
+    /// gradient, whose first colors land too far apart for one more between them yet too near for
+    /// it beside either: every one of them is pushed straight away from it, a fifth of its distance
+    /// at a time up to as far again, until all fit, each within the range of the cells it serves;
+    /// of the candidates that lower the error, the one that lowers it most is taken. So a sky keeps
+    /// as many steps as stay apart. False when none does.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static bool SpreadApart(Histogram bins, List<Color32> candidates, List<float[]> distances, bool[] taken, List<Color32> palette, float[] error, int minCells)
+    {
+        int n = bins.Length;
+        var labs = Labs(palette);
+        var served = new List<int>[palette.Count];
+        for (int j = 0; j < served.Length; j++) served[j] = [];
         for (int i = 0; i < n; i++)
+            if (bins.Counts[i] > 1) served[Nearest(bins.Colors[i], labs)].Add(i);
+        double current = 0;
+        for (int i = 0; i < n; i++) current += bins.Weights[i] * error[i];
+
+        (double Error, int K, List<Color32> Palette)? best = null;
+        var blockers = new List<int>();
+        for (int k = 0; k < candidates.Count; k++)
+        {
+            if (taken[k]) continue;
+            var color = candidates[k].ToColor();
+            blockers.Clear();
+            for (int j = 0; j < palette.Count; j++)
+                if (Graphic.ColorDifference(color, palette[j].ToColor()) < MinDifference) blockers.Add(j);
+            if (blockers.Count < 2 || blockers[0] == 0) continue;
+            var (gain, count) = Gain(bins, distances[k], error);
+            if (count < minCells || gain <= 0) continue;
+
+            var away = Oklab.From(candidates[k]);
+            for (int step = 1; step <= 5; step++)
+            {
+                float t = step / 5f;
+                var trial = new List<Color32>(palette);
+                bool inRange = true;
+                foreach (int b in blockers)
+                {
+                    var from = labs[b];
+                    trial[b] = new Oklab(from.L + t * (from.L - away.L), from.A + t * (from.A - away.A), from.B + t * (from.B - away.B)).ToColor32();
+                    inRange &= WithinCells(bins, served[b], trial[b]);
+                }
+                if (!inRange) break;
+                trial.Add(candidates[k]);
+                if (!AllApart(trial, blockers)) continue;
+                var trialLabs = Labs(trial);
+                double total = 0;
+                for (int i = 0; i < n; i++) total += bins.Weights[i] * bins.Colors[i].DistanceSquared(trialLabs[Nearest(bins.Colors[i], trialLabs)]);
+                if (total < (best?.Error ?? current)) best = (total, k, trial);
+                break;
+            }
+        }
+        if (best is not var (_, chosen, spread)) return false;
+        palette.Clear();
+        palette.AddRange(spread);
+        taken[chosen] = true;
+        ErrorsOf(bins, palette, error);
+        return true;
+    }
+
+    /// <summary>Whether the moved colors and the last one, just added, are each far enough from every other.</summary>
+    private static bool AllApart(List<Color32> palette, List<int> moved)
+    {
+        int added = palette.Count - 1;
+        for (int j = 0; j < palette.Count; j++)
+        {
+            if (j != added && !moved.Contains(j)) continue;
+            for (int other = 0; other < palette.Count; other++)
+                if (other != j && Graphic.ColorDifference(palette[j].ToColor(), palette[other].ToColor()) < MinDifference) return false;
+        }
+        return true;
+    }
+
+    /// <summary>For each histogram color, its least distance to the palette.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void ErrorsOf(Histogram bins, List<Color32> palette, float[] error)
+    {
+        var all = Labs(palette);
+        for (int i = 0; i < bins.Length; i++)
         {
             float least = float.MaxValue;
             foreach (var c in all) least = MathF.Min(least, bins.Colors[i].DistanceSquared(c));
             error[i] = least;
         }
-        return true;
     }
 
     /// <summary>For each histogram color, its least distance to the palette without color b; and the colors b serves.</summary>

@@ -19,11 +19,15 @@ public static class PictureSummary
         return palette.Count;
     }
 
-    /// <summary>"60 × 60 · 14 colors"; when fewer than <paramref name="chosen"/> came out, says that the photo has no more.</summary>
+    /// <summary>
+    /// "60 × 60 · 14 colors"; when fewer than <paramref name="chosen"/> came out, says that the photo
+    /// has no more that differ enough to get numbers of their own (a gradient has dozens, but only a
+    /// few that far apart).
+    /// </summary>
     public static string Line(Texture2D picture, int? chosen)
     {
         int n = Colors(picture);
         var line = $"{picture.Width} × {picture.Height} · {n} {(n == 1 ? "color" : "colors")}";
-        return chosen is { } c && n < c ? $"{line}, all this photo has" : line;
+        return chosen is { } c && n < c ? $"{line}, all that differ enough" : line;
     }
 }

@@ -136,6 +136,7 @@ public static class ColoringSceneData
         layout.Scroll = ui.ColorContents.Parent!.GameObject.Require<ScrollRect>();
         layout.Hint = hintControl;
         layout.Help = (RectTransform)ui.HelpControl!.Transform;
+        layout.Progress = (RectTransform)ui.ProgressFill!.Transform.Parent!;
         layout.NumberHint = (RectTransform)panel.Children.First(c => c.GameObject.Name == "NumberHint");
 
         var promotion = UiBuilder.Rect("Promotion", panel, Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero);

@@ -5,7 +5,8 @@ namespace Quillmoor.SceneData;
 /// <summary>
 /// The coloring scene's starting view, on the camera: before the set-up measures the screen, the
 /// camera is zoomed so the whole chosen picture fits between the top bar's progress strip and the palette strip,
-/// and the grid and numbers start shown exactly when that zoom allows painting.
+/// (beside a palette column, centred in the room left of it), and the grid and numbers start shown
+/// exactly when that zoom allows painting.
 /// </summary>
 public sealed class OpeningView : Behaviour
 {
@@ -27,7 +28,11 @@ public sealed class OpeningView : Behaviour
     {
         var camera = GameObject.Require<Camera>();
         if (PictureSide is { } side)
+        {
             camera.OrthographicSize = FittingZoom(side / 10f, Screen.Width, Screen.Height, Input.MinZoom, Input.MaxZoom);
+            var at = camera.Transform.Position;
+            camera.Transform.Position = at with { X = at.X + FittedShift(Screen.Width, Screen.Height, camera.OrthographicSize) };
+        }
         var scale = camera.OrthographicSize <= PaintingZoom ? Vector3.One : Vector3.Zero;
         TextParent.LocalScale = scale;
         GridParent.LocalScale = scale;
@@ -42,8 +47,8 @@ public sealed class OpeningView : Behaviour
 
     /// <summary>
     /// The orthographic size at which a picture of this world side, centred, fits the screen clear of
-    /// the controls: in a landscape window between the top bar and the bottom, clear of the palette's
-    /// column on both sides; otherwise either between the top bar and the hint control over the full
+    /// the controls: in a landscape window between the top bar and the bottom, in the room left of the
+    /// palette's column (see <see cref="FittedShift"/>); otherwise either between the top bar and the hint control over the full
     /// width, or beside the hint control between the top bar and the number hint's pill, whichever shows it larger. Margins are kept equal on opposite
     /// sides, so the centred picture clears both.
     /// </summary>
@@ -52,7 +57,7 @@ public sealed class OpeningView : Behaviour
         if (screenWidth <= 0 || screenHeight <= 0) return maxZoom;
         float uiScale = Canvas.ScaleFactor(screenWidth, screenHeight);
         if (PaletteLayout.BesidePicture(screenWidth / uiScale, screenHeight / uiScale))
-            return Math.Clamp(Fit(worldSide, screenWidth, screenHeight, screenWidth - 2 * (PaletteLayout.ColumnWidth + Clearance) * uiScale,
+            return Math.Clamp(Fit(worldSide, screenWidth, screenHeight, screenWidth - (PaletteLayout.ColumnWidth + 2 * Clearance) * uiScale,
                 screenHeight - 2 * (TopControls + Clearance) * uiScale), minZoom, maxZoom);
         float hintTop = HintMiddle + HintHeight / 2;
         float overHint = Fit(worldSide, screenWidth, screenHeight, screenWidth * 0.96f,
@@ -60,6 +65,19 @@ public sealed class OpeningView : Behaviour
         float besideHint = Fit(worldSide, screenWidth, screenHeight, screenWidth - 2 * (HintRight + HintWidth + Clearance) * uiScale,
             screenHeight - 2 * (MathF.Max(TopControls, NumberHintTop) + Clearance) * uiScale);
         return Math.Clamp(MathF.Min(overHint, besideHint), minZoom, maxZoom);
+    }
+
+    /// <summary>
+    /// How far right of the fitted picture's centre the camera stands, in world units at this
+    /// orthographic size: beside a palette column half the column, so the picture is centred in the
+    /// room left of it, under the visible part of the progress strip; else none.
+    /// </summary>
+    public static float FittedShift(int screenWidth, int screenHeight, float zoom)
+    {
+        if (screenWidth <= 0 || screenHeight <= 0) return 0;
+        float uiScale = Canvas.ScaleFactor(screenWidth, screenHeight);
+        if (!PaletteLayout.BesidePicture(screenWidth / uiScale, screenHeight / uiScale)) return 0;
+        return PaletteLayout.ColumnWidth / 2 * uiScale * (2 * zoom / screenHeight);
     }
 
     /// <summary>The finished view's layout in canvas units: the banner just under the progress strip, the row of its controls near the bottom.</summary>

@@ -7,12 +7,13 @@ public sealed class OpeningViewTests : IDisposable
 
     public void Dispose() => engine.Dispose();
 
-    /// <summary>The opening view's picture, centred, on screen: left, top, right and bottom edges in pixels from the top-left.</summary>
+    /// <summary>The opening view's picture on screen, the camera shifted as it opens: left, top, right and bottom edges in pixels from the top-left.</summary>
     private static (float Left, float Top, float Right, float Bottom) PictureOnScreen(int side, int width, int height)
     {
         float zoom = OpeningView.FittingZoom(side / 10f, width, height, 1, 16);
         float pixels = side / 10f * height / (2 * zoom);
-        return ((width - pixels) / 2, (height - pixels) / 2, (width + pixels) / 2, (height + pixels) / 2);
+        float left = (width - pixels) / 2 - OpeningView.FittedShift(width, height, zoom) * height / (2 * zoom);
+        return (left, (height - pixels) / 2, left + pixels, (height + pixels) / 2);
     }
 
     [Theory]

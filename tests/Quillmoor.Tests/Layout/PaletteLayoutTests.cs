@@ -32,6 +32,29 @@ public sealed class PaletteLayoutTests
             Assert.True(tile.Width >= 50, $"tile {tile.Width:F0} px wide");
         }
 
+        // The picture stands in the middle of the room the palette leaves, as it opens and fitted again.
+        float room = column ? width - PaletteLayout.ColumnWidth * s : width;
+        void AssertCentred(string when)
+        {
+            float middle = (scene.ScreenOf(0, 0).X + scene.ScreenOf(29, 0).X) / 2;
+            Assert.True(Math.Abs(middle - room / 2) < 2, $"{when}, the picture's middle is at {middle}, the room's at {room / 2}");
+        }
+        AssertCentred("opened");
+        scene.Input.ZoomSteps(2, new System.Numerics.Vector2(width / 3f, height / 2f));
+        scene.Engine.StepSeconds(1);
+        scene.Input.FitView();
+        scene.Engine.StepSeconds(1);
+        AssertCentred("fitted again");
+
+        // The progress strip measures the part of it that shows: up to the column, and the whole width once the palette is gone.
+        Rect Progress() => ((RectTransform)scene.Ui.ProgressFill!.Transform.Parent!).WorldRect();
+        Assert.True(Math.Abs(Progress().XMax - room) < 1 && Progress().X <= 0.5f, $"the progress strip {Progress()} against the room {room}");
+        scene.Ui.PaletteStrip!.SetActive(false);
+        scene.Engine.Step();
+        Assert.True(Math.Abs(Progress().XMax - width) < 1, $"without the palette the progress strip {Progress()} stops short");
+        scene.Ui.PaletteStrip.SetActive(true);
+        scene.Engine.Step();
+
         // The help control shows, clear of the palette, the hint control and the picture.
         var help = ((RectTransform)scene.Ui.HelpControl!.Transform).WorldRect();
         var strip = ((RectTransform)scene.Ui.ColorContents.Parent!.Parent!).WorldRect();

@@ -43,7 +43,10 @@ public sealed class FirstRunLoadingTests : IDisposable
     /// <summary>Frames enough for a worker's images: it makes them at its own pace while the frames go by.</summary>
     private const int FramesForTheWorker = 100_000;
 
-    /// <summary>Own pictures without working images: a plain one, and one stored before gray colors were nudged, which must be mended first.</summary>
+    /// <summary>
+    /// Own pictures without working images: a plain one, one stored before gray colors were nudged,
+    /// which must be mended first, and one larger than the import makes, which must be scaled down first.
+    /// </summary>
     private static void WriteOwnColorSources(string dataFolder)
     {
         Directory.CreateDirectory(dataFolder);
@@ -53,6 +56,9 @@ public sealed class FirstRunLoadingTests : IDisposable
         File.WriteAllBytes(Path.Combine(dataFolder, "0-0c.png"), plain.EncodeToPng());
         plain.SetPixel32(2, 2, new Color32(128, 128, 128, 255));
         File.WriteAllBytes(Path.Combine(dataFolder, "0-1c.png"), plain.EncodeToPng());
+        var large = new Texture2D(PictureLimits.MaxOwnSide * 2, PictureLimits.MaxOwnSide * 2);
+        large.FillRect(0, 0, large.Width, large.Height, Color.FromBytes(30, 90, 200));
+        File.WriteAllBytes(Path.Combine(dataFolder, "0-2c.png"), large.EncodeToPng());
     }
 
     [Theory]
@@ -68,13 +74,15 @@ public sealed class FirstRunLoadingTests : IDisposable
         Assert.Equal(4, engine.Menu.CategoryContents.ChildCount);
         Assert.Equal(Pictures, engine.Catalogue.Current!.Categories[1].Pictures.Count);
 
-        bool OwnMade() => File.Exists(Path.Combine(engine.DataFolder, "0-0.png")) && File.Exists(Path.Combine(engine.DataFolder, "0-1.png"));
+        bool OwnMade() => Enumerable.Range(0, 3).All(k => File.Exists(Path.Combine(engine.DataFolder, $"0-{k}.png")));
         for (int frame = 0; frame < FramesForTheWorker && !(OwnMade() && Enumerable.Range(0, Pictures).All(WorkingImageExists)); frame++) engine.Step();
         Assert.All(Enumerable.Range(0, Pictures), p => Assert.True(WorkingImageExists(p)));
         Assert.True(OwnMade());
         // The gray cell was nudged before the working image was made of it, so it needs paint.
         Assert.False(NeutralColors.OpensPainted(Graphic.LoadTexture(Path.Combine(engine.DataFolder, "0-1c.png")).GetPixel32(2, 2)));
         Assert.Contains(AppLog.History, l => l.Contains("Own picture 1: 1 cells of gray colors"));
+        Assert.Equal(PictureLimits.MaxOwnSide, Graphic.LoadTexture(Path.Combine(engine.DataFolder, "0-2.png")).Width);
+        Assert.True(File.Exists(Path.Combine(engine.DataFolder, "0-2c.png.full-size")));
         // Made ahead, not kept: only what was shown holds its texture.
         Assert.Contains(engine.Catalogue.Current!.Categories[1].Pictures, s => !s.IsLoaded);
         Assert.All(engine.Catalogue.Current.Categories[0].Pictures, s => Assert.False(s.IsLoaded));

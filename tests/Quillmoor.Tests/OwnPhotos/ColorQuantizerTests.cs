@@ -76,4 +76,35 @@ public class ColorQuantizerTests
         var subject = result[72 * Side + 53];
         Assert.True(subject.r > 160 && subject.g < 90 && subject.b < 90, $"the red subject became {subject}");
     }
+
+    /// <summary>
+    /// Blue at the top to yellow at the bottom with a green disc, as a photo of a sky would be: its
+    /// first colors landed far enough apart that no step fitted between them, and three bands came out.
+    /// </summary>
+    [Theory]
+    [InlineData(8)]
+    [InlineData(16)]
+    [InlineData(32)]
+    public void AGradientKeepsAsManyStepsAsStayApart(int chosen)
+    {
+        var photo = new Texture2D(400, 300);
+        for (int y = 0; y < 300; y++)
+            for (int x = 0; x < 400; x++)
+            {
+                float s = y / 299f;
+                int dx = x - 200, dy = y - 120;
+                photo.SetPixel32(x, y, dx * dx + dy * dy < 70 * 70 ? new Color32(50, 160, 80, 255)
+                    : new Color32((byte)(230 - 190 * s), (byte)(200 - 100 * s), (byte)(60 + 140 * s), 255));
+            }
+
+        var picture = PixelArt.Make(PhotoSource.From(photo), Side, chosen);
+
+        var steps = Enumerable.Range(0, Side).Select(y => picture.GetPixel32(3, y)).Distinct().ToList();
+        Assert.True(steps.Count >= 4, $"{steps.Count} steps down the gradient");
+        var colors = Enumerable.Range(0, Side * Side).Select(i => picture.GetPixel32(i % Side, i / Side)).Distinct().ToList();
+        for (int i = 0; i < colors.Count; i++)
+            for (int j = i + 1; j < colors.Count; j++)
+                Assert.True(Graphic.ColorDifference(colors[i].ToColor(), colors[j].ToColor()) >= ColorQuantizer.MinDifference, $"{colors[i]} and {colors[j]}");
+        Assert.Equal($"120 × 120 · {colors.Count} colors, all that differ enough", PictureSummary.Line(picture, chosen));
+    }
 }

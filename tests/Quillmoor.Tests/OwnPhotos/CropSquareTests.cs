@@ -74,7 +74,7 @@ public sealed class CropSquareTests : IDisposable
     {
         using var m = new MenuFixture(own: 0).Start();
         var panel = await Opened(m, RedAndBlue());
-        Assert.Equal("120 × 120 · 2 colors, all this photo has", panel.Summary.Value);
+        Assert.Equal("120 × 120 · 2 colors, all that differ enough", panel.Summary.Value);
 
         // Drag the square from the middle of the photo to its left edge: all red.
         var shown = ((RectTransform)panel.Photo.Transform).WorldRect();
@@ -87,11 +87,11 @@ public sealed class CropSquareTests : IDisposable
         m.Engine.Step();
         Assert.Equal(0, panel.Crop!.X);
         Assert.True(AllOf(panel.Result!, IsRed), "the picture is not all red");
-        Assert.Equal("120 × 120 · 1 color, all this photo has", panel.Summary.Value);
+        Assert.Equal("120 × 120 · 1 color, all that differ enough", panel.Summary.Value);
 
         m.Tap(panel.SizeButtons[Array.IndexOf(PhotoPanel.Sizes, 60)].Transform);
         Assert.Equal(0, panel.Crop!.X);
-        Assert.Equal("60 × 60 · 1 color, all this photo has", panel.Summary.Value);
+        Assert.Equal("60 × 60 · 1 color, all that differ enough", panel.Summary.Value);
 
         // The arrow keys move it right, to the blue half.
         for (int i = 0; i < 40; i++)
