@@ -58,6 +58,14 @@ public sealed class PhotoPanel : Behaviour
     /// <summary>The size a photo gets when nobody chooses: pixel art's own, else the source's usual size.</summary>
     public static int DefaultSize(PhotoSource source, int usual) => source.PixelArt?.Width ?? usual;
 
+    /// <summary>The preview the panel opens with: the picture at the default size and colors, and its line. Safe on any thread.</summary>
+    public static PhotoPreview DefaultPreview(PhotoSource source, int usual)
+    {
+        var picture = PixelArt.Make(source, DefaultSize(source, usual), DefaultColors);
+        // Pixel art at its own size keeps its colors, so none were chosen.
+        return new PhotoPreview(picture, PictureSummary.Line(picture, source.PixelArt == null ? DefaultColors : null));
+    }
+
     /// <summary>Opens the panel on the photo own picture n was made from, at its size; false when no photo was kept or it cannot be read.</summary>
     public bool OpenRemake(int n, int size)
     {
@@ -74,7 +82,11 @@ public sealed class PhotoPanel : Behaviour
         return true;
     }
 
-    public void Open(PhotoSource photo, string name, int usualSize, Action? onClosed = null)
+    /// <summary>
+    /// Opens the panel on a photo; with its <see cref="DefaultPreview"/> when that was made already
+    /// (off the main thread), so that opening does not make it.
+    /// </summary>
+    public void Open(PhotoSource photo, string name, int usualSize, Action? onClosed = null, PhotoPreview? preview = null)
     {
         source = photo;
         remaking = null;
@@ -96,7 +108,7 @@ public sealed class PhotoPanel : Behaviour
         cropControl.Release();
         Panel.SetActive(true);
         Panels.Opened(Panel, Cancel, (RectTransform)Photo.Transform);
-        Remake();
+        Remake(preview);
         AppLog.Info($"Photo {LogText.Outside(name)} shown as a {Size} × {Size} picture");
     }
 
@@ -181,16 +193,19 @@ public sealed class PhotoPanel : Behaviour
         then?.Invoke();
     }
 
-    private void Remake()
+    private void Remake(PhotoPreview? made = null)
     {
         if (source == null) return;
-        Result = PixelArt.Make(source, Size, Colors);
+        Result = made?.Picture ?? PixelArt.Make(source, Size, Colors);
         Result.Apply();
         Preview.Texture = Result;
         for (int i = 0; i < offered.Count && i < SizeButtons.Count; i++) SizeButtons[i].Selected = offered[i] == Size;
         for (int i = 0; i < ColorButtons.Count; i++) ColorButtons[i].Selected = ColorChoices[i] == Colors;
         ColorsRow.SetActive(!KeepsPixelArt);
-        Summary.Value = PictureSummary.Line(Result, KeepsPixelArt ? null : Colors);
+        Summary.Value = made?.Summary ?? PictureSummary.Line(Result, KeepsPixelArt ? null : Colors);
         PlaceCropOutline();
     }
 }
+
+/// <summary>A picture as the photo panel previews it, and the line under it.</summary>
+public sealed record PhotoPreview(Texture2D Picture, string Summary);

@@ -65,7 +65,7 @@ public sealed class PortalFileChooserTests : IDisposable
         string? chosen = null;
         picker.FileChosen += p => chosen = p;
 
-        await picker.Show("Select Image", Path.Combine(dir, "picked.png"), 1024).WaitAsync(TimeSpan.FromSeconds(30));
+        await picker.Show("Select Image").WaitAsync(TimeSpan.FromSeconds(30));
         t.Step();
 
         Assert.Equal(photo, chosen);
@@ -81,7 +81,7 @@ public sealed class PortalFileChooserTests : IDisposable
         string? hint = null;
         picker.HintRequested += h => hint = h;
 
-        await picker.Show("Select Image", Path.Combine(dir, "picked.png"), 1024).WaitAsync(TimeSpan.FromSeconds(30));
+        await picker.Show("Select Image").WaitAsync(TimeSpan.FromSeconds(30));
         Assert.Null(hint);
         t.Step();
         Assert.Equal(ImagePicker.DropHint, hint);

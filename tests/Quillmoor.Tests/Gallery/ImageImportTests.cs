@@ -91,7 +91,7 @@ public class ImageImportTests : IDisposable
     }
 
     [Fact]
-    public async Task PickerReportsTheChosenFileAndThenTheImportOnTheMainThread()
+    public async Task PickerReportsTheChosenFileOnTheMainThread()
     {
         using var t = new TestEngine().WithEmptyScene();
         var photo = Path.Combine(dir, "photo.jpg");
@@ -100,34 +100,13 @@ public class ImageImportTests : IDisposable
         File.WriteAllText(chooser, $"#!/bin/sh\necho '{photo}'\n");
         if (OperatingSystem.IsLinux()) File.SetUnixFileMode(chooser, UnixFileMode.UserRead | UnixFileMode.UserExecute);
         var picker = new ImagePicker(new SystemFileChooser(name => name == "zenity" ? chooser : null, sessionBus: () => null));
-        string? chosen = null, reported = null;
+        string? chosen = null;
         picker.FileChosen += p => chosen = p;
-        picker.ImagePicked += p => reported = p;
 
-        await picker.Show("Select Image", Output, 1024).WaitAsync(TimeSpan.FromSeconds(30));
+        await picker.Show("Select Image").WaitAsync(TimeSpan.FromSeconds(30));
         Assert.Null(chosen);
         t.Step();
         Assert.Equal(photo, chosen);
-
-        await picker.Import(chosen!).WaitAsync(TimeSpan.FromSeconds(30));
-        Assert.Null(reported);
-        t.Step();
-        Assert.Equal(Output, reported);
-    }
-
-    [Fact]
-    public async Task AFileNameThatCouldForgeALogLineIsLoggedEscaped()
-    {
-        using var t = new TestEngine().WithEmptyScene();
-        var path = Path.Combine(dir, "notes\nError: forged.txt");
-        File.WriteAllText(path, "not an image");
-        var picker = new ImagePicker(new SystemFileChooser(_ => null, sessionBus: () => null));
-        picker.Configure(Output, 1024);
-
-        await picker.Import(path).WaitAsync(TimeSpan.FromSeconds(30));
-
-        Assert.Contains(AppLog.History, l => l.Contains("notes\\nError: forged.txt was not imported"));
-        Assert.DoesNotContain(AppLog.History, l => l.StartsWith("Error: forged"));
     }
 
     [Fact]
@@ -137,7 +116,7 @@ public class ImageImportTests : IDisposable
         var picker = new ImagePicker(new SystemFileChooser(_ => null, sessionBus: () => null));
         string? hint = null;
         picker.HintRequested += h => hint = h;
-        picker.Show("Select Image", Output, 1024);
+        picker.Show("Select Image");
         Assert.Equal(ImagePicker.DropHint, hint);
     }
 }

@@ -83,14 +83,11 @@ public sealed class MenuFixture : IDisposable
     public Sprite? CellPicture(int index) => Cell(index).GetChild(0).GetChild(0).GetComponent<Image>()!.Sprite;
     public Image Toggle(int index) => Cell(index).GetChild(1).GetComponent<Image>()!;
 
-    /// <summary>Steps the frame that takes a drop, waits for the import and the read of its result, then steps them in.</summary>
+    /// <summary>Steps the frame that takes a drop, waits for the import off the main thread, then steps its result in.</summary>
     public async Task SettleImport()
     {
         Engine.Step();
-        var picker = Ui.ImagePicker;
-        await picker.Importing.WaitAsync(TimeSpan.FromSeconds(30));
-        Engine.Step();
-        if (picker.Loading is { } request) await request.Completion.WaitAsync(TimeSpan.FromSeconds(30));
+        await Ui.ImagePicker.Importing.WaitAsync(TimeSpan.FromSeconds(30));
         Engine.Step(3);
     }
 

@@ -62,14 +62,15 @@ public sealed class GalleryPickerTests : IDisposable
     }
 
     [Fact]
-    public async Task AnImageMadeReadyAheadIsSavedWithTheMenusFirstFrameAsThePickerWouldSaveIt()
+    public async Task AnImageMadeReadyAheadIsSavedWithTheMenusFirstFrameAsTheDefaultsOfTheDroppedOneAre()
     {
         var photo = Photo();
         string[] files = ["0-2c.png", "0-2.png", "0-2photo.png"];
         using var picked = new MenuFixture(own: 2);
-        picked.Engine.Imports.Add(photo, choose: false);
+        picked.Backend.DropFile(photo);
         picked.Start();
         await picked.SettleImport();
+        picked.Ui.ImagePicker.PhotoPanel.Create();
 
         var ahead = ImportAhead.Start(photo, choose: false)!;
         await ahead.Ready.WaitAsync(TimeSpan.FromSeconds(30));
@@ -144,24 +145,67 @@ public sealed class GalleryPickerTests : IDisposable
         Assert.StartsWith(Path.GetFileName(path) + " could not be added: ", Assert.Single(Notices.Showing));
     }
 
+    [Fact]
+    public async Task ADroppedFileIsNamedOnScreenWhileItIsReadOffTheMainThread()
+    {
+        var photo = Photo();
+        using var m = new MenuFixture(own: 0).Start();
+        m.Backend.DropFile(photo);
+        m.Engine.Step();
+
+        Assert.Equal("Reading holiday photo.jpg…", Assert.Single(Notices.Showing));
+        Assert.False(m.Ui.ImagePicker.PhotoPanel.IsOpen);
+        await m.Ui.ImagePicker.Importing.WaitAsync(TimeSpan.FromSeconds(30));
+        m.Engine.Step();
+        Assert.True(m.Ui.ImagePicker.PhotoPanel.IsOpen);
+        Assert.Empty(Notices.Showing);
+    }
+
+    /// <summary>A 40 × 30 picture of three inks in blocks of five, as an artist draws it.</summary>
+    private string PixelArtFile()
+    {
+        using var bitmap = new SKBitmap(40, 30);
+        SKColor[] inks = [Left, Middle, Right];
+        for (int x = 0; x < 40; x++)
+            for (int y = 0; y < 30; y++)
+                bitmap.SetPixel(x, y, inks[(x / 5 + y / 5) % 3]);
+        var path = Path.Combine(outside, "sprite.png");
+        using var data = bitmap.Encode(SKEncodedImageFormat.Png, 100);
+        File.WriteAllBytes(path, data.ToArray());
+        return path;
+    }
+
     [Theory]
-    [InlineData("gone")]
-    [InlineData("not an image")]
-    public async Task AReportedFileThatCannotBeReadIsOnlyLogged(string kind)
+    [InlineData("photo")]
+    [InlineData("pixel art")]
+    public async Task TheFirstPreviewMadeOffTheMainThreadIsTheOneThePanelMakesItself(string kind)
     {
         using var m = new MenuFixture(own: 0).Start();
-        var path = Path.Combine(outside, "picked.png");
-        if (kind == "not an image") File.WriteAllText(path, "text");
-        int logged = AppLog.History.Count;
+        m.Backend.DropFile(kind == "photo" ? Photo() : PixelArtFile());
+        await m.SettleImport();
+        var panel = m.Ui.ImagePicker.PhotoPanel;
+        Assert.Equal(kind == "pixel art", panel.FileName.Value.Contains("Pixel art"));
+        var (picture, summary) = (panel.Result!.Data.ToArray(), panel.Summary.Value);
 
-        var task = m.Ui.ImagePicker.LoadPickedImage(path);
-        Assert.True(task.MoveNext());
-        await ((WebRequest)task.Current!).Completion.WaitAsync(TimeSpan.FromSeconds(30));
-        Assert.False(task.MoveNext());
+        // The default size is offered first for pixel art, and is 120 for a photo.
+        int slot = kind == "photo" ? Array.IndexOf(PhotoPanel.Sizes, GalleryPicker.PictureSide) : 0;
+        panel.ChooseSizeSlot(slot == 0 ? 1 : 0);
+        panel.ChooseSizeSlot(slot);
+        Assert.Equal(picture, panel.Result!.Data.ToArray());
+        Assert.Equal(summary, panel.Summary.Value);
+    }
 
-        Assert.Contains(path, Assert.Single(AppLog.History.Skip(logged)));
-        Assert.Empty(m.Catalogue.Categories[0].Pictures);
-        Assert.False(File.Exists(Path.Combine(m.Engine.DataFolder, "0-0c.png")));
+    [Fact]
+    public async Task AFileNameThatCouldForgeALogLineIsLoggedEscaped()
+    {
+        var path = Path.Combine(outside, "notes\nError: forged.png");
+        File.WriteAllText(path, "not an image");
+        using var m = new MenuFixture(own: 0).Start();
+        m.Backend.DropFile(path);
+        await m.SettleImport();
+
+        Assert.Contains(AppLog.History, l => l.Contains("notes\\nError: forged.png was not imported"));
+        Assert.DoesNotContain(AppLog.History, l => l.StartsWith("Error: forged"));
     }
 
     [Fact]
