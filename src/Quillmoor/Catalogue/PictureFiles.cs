@@ -17,6 +17,9 @@ public static class PictureFiles
     /// <summary>The full-color source of the player's own picture n.</summary>
     public static string OwnColorSource(int n) => $"0-{n}c.png";
 
+    /// <summary>What the player sees own picture n called: its place in My Pictures, counted from 1.</summary>
+    public static string OwnPictureTitle(int n) => $"My picture {n + 1}";
+
     /// <summary>The photo own picture n was made from, at most the photo panel's working size, kept so it can be made again.</summary>
     public static string OwnPhoto(int n) => $"0-{n}photo.png";
 

@@ -35,10 +35,18 @@ public sealed partial class MainUI
         int left = refused.Select(r => r.File).Distinct().Count();
         int packed = File.Exists(path) ? choice.Pictures.Count - left : 0;
         foreach (var file in refused.GroupBy(r => r.File))
-            Notices.ShowFor("own pack " + file.Key, $"{file.Key} is left out: {file.First().Problem}", PackOpening.NoteSeconds);
+            Notices.ShowFor("own pack " + file.Key, $"{ShownName(file.Key, choice.Pictures)} is left out: {file.First().Problem}", PackOpening.NoteSeconds);
         var said = packed > 0 ? $"{packed} pictures packed as {path}" : "No picture could be packed; each one left out is named";
         AppLog.Info($"Own pictures pack: {packed} packed, {left} left out, {path}");
         Notices.ShowFor("own pack", said, PackOpening.NoteSeconds);
+    }
+
+    /// <summary>The title the player knows a refused own picture by, not the file it is kept in.</summary>
+    private static string ShownName(string file, IReadOnlyList<int> pictures)
+    {
+        foreach (int n in pictures)
+            if (PictureFiles.OwnColorSource(n) == file) return PictureFiles.OwnPictureTitle(n);
+        return file;
     }
 
     public void RemoveOpenPack()

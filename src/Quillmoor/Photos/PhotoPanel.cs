@@ -77,7 +77,7 @@ public sealed class PhotoPanel : Behaviour
             AppLog.Warning($"Own picture {n} cannot be made again: {e.Message}");
             return false;
         }
-        Open(PhotoSource.From(photo), $"My picture {n + 1}, made again", size);
+        Open(PhotoSource.From(photo), $"{PictureFiles.OwnPictureTitle(n)}, made again", size);
         remaking = n;
         return true;
     }

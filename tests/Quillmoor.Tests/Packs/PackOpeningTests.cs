@@ -127,11 +127,11 @@ public sealed class PackOpeningTests : IDisposable
         card.Make();
         Assert.Equal("Choose at least one picture", card.Status);
 
-        // The fixture's own picture 1 breaks the authors' rules: it is named, the other packed.
+        // The fixture's own picture 1 breaks the authors' rules: it is named as the player knows it, the other packed.
         m.Tap(card.Cells[0].Transform.Parent!);
         m.Tap(card.Cells[1].Transform.Parent!);
         card.Make();
-        Assert.Contains(Notices.Showing, n => n.StartsWith("0-1c.png is left out: "));
+        Assert.Contains(Notices.Showing, n => n.StartsWith("My picture 2 is left out: "));
         Assert.Single(PackReader.Read(Path.Combine(m.Engine.DataFolder, "Two" + PackLimits.Extension)).Pictures);
 
         OpenPackCard(m);
