@@ -34,6 +34,8 @@ public sealed class ImportAhead
         if (ImageImport.TryRead(path, GalleryPicker.MaxImageSize, out var error) is not { } image) return new ImportedPhoto(null, null, null, error);
         var source = PhotoSource.From(image);
         var preview = PhotoPanel.DefaultPreview(source, GalleryPicker.PictureSide);
+        // The panel shows the photo smaller; that copy is made here too, not when it opens.
+        if (choose) _ = source.Shown;
         return new ImportedPhoto(source, preview, choose ? null : OwnPictureFiles.Make(preview.Picture, source.Keepsake()), null);
     }
 
