@@ -280,18 +280,18 @@ public static class ColorQuantizer
         double current = 0;
         for (int i = 0; i < n; i++) current += bins.Weights[i] * error[i];
 
-        (double Error, int K, List<Color32> Palette)? best = null;
-        var blockers = new List<int>();
-        for (int k = 0; k < candidates.Count; k++)
+        // Each candidate is tried on its own, side by side; the lowest error wins, of equal ones the earlier candidate.
+        var trials = new (double Error, List<Color32> Palette)?[candidates.Count];
+        Parallel.For(0, candidates.Count, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (k) =>
         {
-            if (taken[k]) continue;
+            if (taken[k]) return;
             var color = candidates[k].ToColor();
-            blockers.Clear();
+            var blockers = new List<int>();
             for (int j = 0; j < palette.Count; j++)
                 if (Graphic.ColorDifference(color, palette[j].ToColor()) < MinDifference) blockers.Add(j);
-            if (blockers.Count < 2 || blockers[0] == 0) continue;
+            if (blockers.Count < 2 || blockers[0] == 0) return;
             var (gain, count) = Gain(bins, distances[k], error);
-            if (count < minCells || gain <= 0) continue;
+            if (count < minCells || gain <= 0) return;
 
             var away = Oklab.From(candidates[k]);
             for (int step = 1; step <= 5; step++)
@@ -305,16 +305,19 @@ public static class ColorQuantizer
                     trial[b] = new Oklab(from.L + t * (from.L - away.L), from.A + t * (from.A - away.A), from.B + t * (from.B - away.B)).ToColor32();
                     inRange &= WithinCells(bins, served[b], trial[b]);
                 }
-                if (!inRange) break;
+                if (!inRange) return;
                 trial.Add(candidates[k]);
                 if (!AllApart(trial, blockers)) continue;
                 var trialLabs = Labs(trial);
                 double total = 0;
                 for (int i = 0; i < n; i++) total += bins.Weights[i] * bins.Colors[i].DistanceSquared(trialLabs[Nearest(bins.Colors[i], trialLabs)]);
-                if (total < (best?.Error ?? current)) best = (total, k, trial);
-                break;
+                if (total < current) trials[k] = (total, trial);
+                return;
             }
-        }
+        });
+        (double Error, int K, List<Color32> Palette)? best = null;
+        for (int k = 0; k < trials.Length; k++)
+            if (trials[k] is var (total, trial) && total < (best?.Error ?? current)) best = (total, k, trial);
         if (best is not var (_, chosen, spread)) return false;
         palette.Clear();
         palette.AddRange(spread);
