@@ -8,7 +8,7 @@ namespace Quillmoor.Menu;
 /// order; Enter or Space activates it (a panel may give Space a job of its own while the focus is hidden); Page Up, Page Down, Home and End scroll the list the focus
 /// is in (or the one shown). While a panel is open only its controls take the focus (else those
 /// of the topmost canvas that has any), and a focus moved out of a list's view scrolls it into view. The focus shows once a key is
-/// used and hides at a click. Coming back from a picture, the focus starts on it.
+/// used and hides at a click. Coming back from a picture, the focus starts on it; leaving a grid for the list, on the category's entry.
 /// In the coloring scene the arrows pan, Tab steps the colors and Space drags the view, so there the
 /// scene's own controls (its bars, not the palette, which has its keys) take the focus with Ctrl+Tab
 /// and Ctrl+Shift+Tab, and Enter presses the focused one while the focus shows; a panel over the
@@ -54,6 +54,8 @@ public sealed class KeyboardFocus : Behaviour
         if (Input.MouseEvents.Count > 0 || Input.TouchCount > 0) shown = false;
         // Behind the first run's loading screen there is nothing to focus yet.
         if (!SceneKeysPaint && Menu is { ListBuilt: false }) return;
+        // Leaving a grid for the list, the focus goes to the category just left, wherever it was in the grid.
+        if (Menu?.TakeEntryLeft() is { GameObject.IsDestroyed: false } entry) Focus(entry);
         if (SceneKeysPaint && Panels.Top == null) SceneKeys();
         else AllKeys();
         DrawRing();

@@ -13,11 +13,20 @@ public sealed partial class MainUI
         return row < PictureContents.ChildCount ? PictureContents.GetChild(row).GetChild(column) : null;
     }
 
-    /// <summary>The grid's back control: the category list again.</summary>
+    /// <summary>The grid's back control: the category list again, the keyboard focus on the category just left.</summary>
     public void BackToCategories()
     {
         PicturesPanel.SetActive(false);
         CategoriesPanel.SetActive(true);
+        entryLeft = listEntries.GetValueOrDefault(OpenedCategory);
+    }
+
+    /// <summary>The entry of the category whose grid was just left for the list, once; else null.</summary>
+    public Button? TakeEntryLeft()
+    {
+        var entry = entryLeft;
+        entryLeft = null;
+        return entry;
     }
 
     /// <summary>

@@ -44,6 +44,10 @@ public sealed partial class MainUI : Behaviour
     /// <summary>What waits for the category list, which a first run builds only once its catalogue is loaded.</summary>
     private Action? afterList;
     private bool listBuilt;
+    /// <summary>Each category's entry in the list.</summary>
+    private readonly Dictionary<int, Button> listEntries = new();
+    /// <summary>The entry of the category whose grid was just left, until the keyboard focus takes it.</summary>
+    private Button? entryLeft;
     /// <summary>Whether the category list is there (a first run builds it once the working images are made).</summary>
     public bool ListBuilt => listBuilt;
     /// <summary>Counts grid openings, so that a fill scheduled by an earlier opening is dropped.</summary>
@@ -122,7 +126,14 @@ public sealed partial class MainUI : Behaviour
         }
         row.GetChild(1).GetComponent<Text>()!.Value = category.Title;
         ShowCounts(row, index);
-        row.GetComponent<Button>()!.AddListener(() => OpenCategory(index));
+        ConnectListEntry(row.GetComponent<Button>()!, index);
+    }
+
+    /// <summary>Makes a list entry open its category's grid, and keeps it for the focus to come back to.</summary>
+    public void ConnectListEntry(Button entry, int category)
+    {
+        entry.AddListener(() => OpenCategory(category));
+        listEntries[category] = entry;
     }
 
     /// <summary>Replaces the list by the grid of one category, filled at the end of a later frame.</summary>

@@ -102,7 +102,7 @@ public static partial class MenuSceneData
         row.GetChild(2).GetComponent<Text>()!.Value = "Your photos, made into pictures";
         row.GetChild(3).GetComponent<Text>()!.Value = "Click to add one";
         row.GetChild(4).GameObject.SetActive(false);
-        row.GetComponent<Button>()!.AddListener(() => ui.OpenCategory(0));
+        ui.ConnectListEntry(row.GetComponent<Button>()!, 0);
     }
 
     private static void BuildPictureGrid(MainUI ui, Transform canvas, BackKey backKey)

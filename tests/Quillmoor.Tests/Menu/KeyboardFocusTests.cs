@@ -35,6 +35,26 @@ public sealed class KeyboardFocusTests : IDisposable
         Assert.Equal((2, 3), (opening.Category, opening.Picture));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void LeavingAScrolledGridPutsTheFocusBackOnItsCategory(bool openedByKeys)
+    {
+        if (openedByKeys)
+        {
+            for (int i = 0; i < 3; i++) Press(Key.Down);
+            Press(Key.Enter, frames: 3);
+        }
+        else menu.OpenCategory(2);
+        Press(Key.PageDown);
+        Press(Key.Escape, frames: 2);
+
+        Assert.True(menu.Ui.CategoriesPanel.ActiveSelf);
+        Assert.Equal(menu.EntryRow(2).GameObject, Focus.Focused!.GameObject);
+        Press(Key.Down);
+        Assert.Equal(menu.EntryRow(3).GameObject, Focus.Focused!.GameObject);
+    }
+
     [Fact]
     public void TabStepsInReadingOrderAndAFocusLeavingTheViewScrollsTheListToIt()
     {
