@@ -66,9 +66,9 @@ for round in $(seq "$rounds"); do
     category=0
     while read -r pictures; do
       category=$((category + 1))
-      # The focus starts on My Pictures, the first entry: Tab showed it there, and leaving a grid
-      # that was scrolled puts it back there, hidden, for the first key to show.
-      for _ in $(seq $((category == 1 ? 1 : category + 1))); do key Down; done
+      # The focus is on the entry before: Tab showed it on My Pictures, the first entry, and leaving
+      # a grid puts it back on that grid's category.
+      key Down
       key Return
       sleep 0.3
       # About six pictures show a page at 540 × 960; one press more reaches the end.
