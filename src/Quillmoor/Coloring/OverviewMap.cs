@@ -6,7 +6,8 @@ namespace Quillmoor.Coloring;
 /// On pictures of <see cref="MinSide"/> cells a side or more, a small map of the whole picture above
 /// the strip's left end: painted cells in their colors, cells still to paint dark, so the last stray
 /// ones stand out, and the part in view as a box. A click on the map brings the view there; O hides
-/// and shows it. Each frame: a changed count of painted cells redraws the map; the box follows the view.
+/// and shows it. Each frame: a changed count of painted cells redraws the cells of the map that changed (all of
+/// them for another picture or theme); the box follows the view.
 /// </summary>
 public sealed class OverviewMap : Behaviour
 {
@@ -25,6 +26,11 @@ public sealed class OverviewMap : Behaviour
 
     private Texture2D? texture;
     private int drawnCount = -1;
+    // What the map shows now, so that a stroke redraws (and uploads) only the cells it changed.
+    private bool[,]? drawnLeft;
+    private Picture? drawnPicture;
+    private Texture2D? drawnSource;
+    private Color drawnInk;
 
     public override void EveryFrame()
     {
@@ -35,7 +41,7 @@ public sealed class OverviewMap : Behaviour
             && picture.Width >= MinSide && Preferences.GetInt(HiddenKey) == 0;
         if (Map.GameObject.ActiveSelf != shown) Map.GameObject.SetActive(shown);
         if (!shown) return;
-        if (picture!.ColorCount != drawnCount) Draw(picture);
+        if (picture!.ColorCount != drawnCount || Theme.Ink != drawnInk) Draw(picture);
         PlaceViewBox(input!);
     }
 
@@ -55,16 +61,29 @@ public sealed class OverviewMap : Behaviour
     {
         drawnCount = picture.ColorCount;
         var source = Game!.ColorImg.Texture;
-        if (texture == null || texture.Width != source.Width)
+        if (texture == null || texture.Width != source.Width || texture.Height != source.Height)
         {
             texture = new Texture2D(source.Width, source.Height) { Filter = FilterMode.Point };
             Image.Sprite = Graphic.TextureToSprite(texture);
+            drawnLeft = null;
         }
-        var left = Theme.Ink;
+        var ink = Theme.Ink;
+        bool whole = drawnLeft == null || drawnPicture != picture || drawnSource != source || drawnInk != ink;
+        if (whole) drawnLeft = new bool[source.Width, source.Height];
+        drawnPicture = picture;
+        drawnSource = source;
+        drawnInk = ink;
+        bool changed = false;
         for (int x = 0; x < source.Width; x++)
             for (int y = 0; y < source.Height; y++)
-                texture.SetPixel(x, y, picture.BoxColorNo[x, y] > 0 ? left : source.GetPixel(x, y));
-        texture.Apply();
+            {
+                bool left = picture.BoxColorNo[x, y] > 0;
+                if (!whole && drawnLeft![x, y] == left) continue;
+                drawnLeft![x, y] = left;
+                texture.SetPixel(x, y, left ? ink : source.GetPixel(x, y));
+                changed = true;
+            }
+        if (changed) texture.Apply();
     }
 
     private void PlaceViewBox(ColoringInput input)
