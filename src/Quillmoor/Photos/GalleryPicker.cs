@@ -14,7 +14,8 @@ namespace Quillmoor.Photos;
 /// names it meanwhile. Every frame: dropped files join the queue, and when nothing is in hand the
 /// next is taken. The photo panel opens (or, for the command line, the picture is saved with the
 /// panel's defaults); the next file waits until the panel closes. A file that fails is named on
-/// screen with the reason.
+/// screen with the reason. An image still being read when the menu goes waits for the next menu,
+/// its read going on, and the player is told.
 /// </summary>
 public sealed class GalleryPicker : Behaviour
 {
@@ -57,8 +58,12 @@ public sealed class GalleryPicker : Behaviour
 
     public override void Destroyed()
     {
-        // A file still being read goes with the menu, and so does its note.
-        if (ahead != null && current is { } file) Notices.Clear(NoteKey(file.Path));
+        // The player dropped or chose it to keep: it waits at the head of the queue, still being read.
+        if (ahead != null && current is { } file)
+        {
+            Imports.PutBack(file with { Ahead = ahead });
+            Notices.ShowFor(NoteKey(file.Path), ImportQueue.WaitsForTheMenu(Path.GetFileName(file.Path)), NoteSeconds);
+        }
         Picker.FileChosen -= OnFileChosen;
         Picker.HintRequested -= ShowHint;
     }
