@@ -44,6 +44,7 @@ public static class Program
         }
 
         DeviceSet devices;
+        RaylibBackend window;
         ImportAhead? photo = null, import = null;
         try
         {
@@ -56,9 +57,9 @@ public static class Program
             // window is compiled on the main thread, as the start-up profile has not got ahead yet.
             var pictures = Task.Run(UserFolders.Pictures);
             var configFolder = options.ConfigDir ?? AppPaths.DefaultConfigFolder(AppName);
-            var backend = DesktopDevices.OpenWindow(options, configFolder);
+            window = DesktopDevices.OpenWindow(options, configFolder);
             var paths = new AppPaths(dataFolder, configFolder, pictures.GetAwaiter().GetResult(), Trash.DesktopTrashFolder());
-            devices = DesktopDevices.Create(backend, paths);
+            devices = DesktopDevices.Create(window, paths);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
         {
@@ -68,11 +69,8 @@ public static class Program
 
         var engine = new Engine(devices, new EngineOptions { BackgroundWrites = true, BackgroundWork = true });
         foreach (var (key, value) in options.Settings) engine.Settings.Set(key, value);
-        if (devices.Backend is RaylibBackend window)
-        {
-            window.Stats.ActiveScene = () => engine.ActiveSceneIndex;
-            if (options.FrameStatsFile != null) window.Stats.WriteTo(options.FrameStatsFile);
-        }
+        window.Stats.ActiveScene = () => engine.ActiveSceneIndex;
+        if (options.FrameStatsFile != null) window.Stats.WriteTo(options.FrameStatsFile);
 
         ScreenArgs first = options.Open is var (category, picture) ? new ColoringScreenArgs(category, picture) : new MenuScreenArgs();
         var game = QuillmoorGame.Register(engine);
@@ -86,6 +84,7 @@ public static class Program
             game.Navigator.Start(first);
             if (engine.Step()) AppLog.Info($"First frame shown {StartTime.MillisecondsSinceProcessStart():F0} ms after the process started");
             StartupJitProfile.Recorded();
+            window.ShowIcon();
             engine.Run();
             return 0;
         }
