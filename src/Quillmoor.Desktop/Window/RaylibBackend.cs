@@ -39,6 +39,7 @@ public sealed unsafe class RaylibBackend : IBackend
     private bool focusedOnce;
     private bool focusedLastFrame, minimizedLastFrame;
     private bool shutDown;
+    private bool memoryToGiveBack;
 
     private readonly WindowKeeper keeper;
 
@@ -168,11 +169,21 @@ public sealed unsafe class RaylibBackend : IBackend
             return;
         }
         releasedBefore = scene;
-        GC.Collect();
+        Release(GCCollectionMode.Default);
+    }
+
+    /// <summary>Collects, unloads the GPU copies of what was collected and trims the C heap.</summary>
+    private void Release(GCCollectionMode mode)
+    {
+        GC.Collect(GC.MaxGeneration, mode, blocking: true, compacting: mode == GCCollectionMode.Aggressive);
         GC.WaitForPendingFinalizers();
         renderer.Textures.Sweep();
         NativeHeap.Trim();
     }
+
+    public void LetGo(PlatformTexture texture) => renderer.Textures.LetGo(texture);
+
+    public void GiveMemoryBack() => memoryToGiveBack = true;
 
     public void EndFrame(bool idle)
     {
@@ -193,6 +204,13 @@ public sealed unsafe class RaylibBackend : IBackend
 
         Stats.FrameWorked();
         ReleaseLastScene();
+        // Given back once nothing moves, so the pause falls in no animation; the collector then
+        // also hands its emptied space back to the system.
+        if (idle && memoryToGiveBack)
+        {
+            memoryToGiveBack = false;
+            Release(GCCollectionMode.Aggressive);
+        }
         if (idle) WaitForInput();
         else
         {

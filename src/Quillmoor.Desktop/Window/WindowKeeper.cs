@@ -9,8 +9,10 @@ namespace Quillmoor.Desktop.Window;
 /// the monitor, its work area and scale; take the size the command line asks for, else the
 /// stored place (brought back on screen), else a first window
 /// fitted to the work area; show it there, maximized or fullscreen as it was left. The game's icon
-/// follows once the first frame is shown (<see cref="SetIcon"/>). While it runs, F11 and Alt+Enter switch fullscreen (borderless, on the monitor
-/// it is on) and the normal area is noted after each resize; closing stores the place.
+/// follows once the first frame is shown (<see cref="SetIcon"/>). While it runs, F11 and Alt+Enter
+/// switch fullscreen (borderless, on the monitor it is on) and the normal area is noted after each
+/// resize; closing stores the place, unless a size was given: that run's window is a script's or a
+/// test's, and the player's stays as they left it.
 /// </summary>
 internal sealed class WindowKeeper
 {
@@ -29,7 +31,7 @@ internal sealed class WindowKeeper
     /// </summary>
     public static WindowKeeper Open(string title, (int Width, int Height)? size, string? configFolder)
     {
-        var keeper = new WindowKeeper(configFolder);
+        var keeper = new WindowKeeper(size == null ? configFolder : null);
         var (width, height) = size ?? (WindowFit.PreferredWidth, WindowFit.PreferredHeight);
         // Read while the window opens, which takes the main thread a while; a given size needs none.
         var storing = size == null && configFolder != null ? Task.Run(() => WindowPlacement.Load(configFolder)) : null;
@@ -73,7 +75,7 @@ internal sealed class WindowKeeper
         normal = new ScreenArea((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
     }
 
-    /// <summary>Stores the window's place for the next start; call before the window closes.</summary>
+    /// <summary>Stores the window's place for the next start, unless it opened at a given size; call before the window closes.</summary>
     public void Store()
     {
         if (configFolder == null) return;
