@@ -39,6 +39,7 @@ public sealed unsafe class RaylibBackend : IBackend
     private bool focusedOnce;
     private bool focusedLastFrame, minimizedLastFrame;
     private bool shutDown;
+    private bool memoryToGiveBack;
 
     private readonly WindowKeeper keeper;
 
@@ -60,14 +61,16 @@ public sealed unsafe class RaylibBackend : IBackend
             quitSignals.Dispose();
             throw new InvalidOperationException("the window could not be opened; is a display available?");
         }
-        // Each face's small sizes are rasterized on workers while the game sets up its first frame;
-        // begun while the window opened, they were measured to slow its opening by more than they saved.
+        // Each face's small sizes are rasterized, and the rounded corners' disc made, on workers while
+        // the game sets up its first frame; begun while the window opened, the fonts were measured
+        // to slow its opening by more than they saved.
         var fonts = (FontRasters.Begin(fontFiles.Result.Regular), FontRasters.Begin(fontFiles.Result.Bold));
+        var disc = RoundedRects.BeginDisc();
         Raylib.SetExitKey(KeyboardKey.Null);
         // A window opened smaller, on a screen too small for the least the game's screens need, keeps its size as its least.
         Raylib.SetWindowMinSize(Math.Min(LaunchOptions.MinimumWidth, Raylib.GetScreenWidth()), Math.Min(LaunchOptions.MinimumHeight, Raylib.GetScreenHeight()));
         target = Raylib.LoadRenderTexture(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        renderer = new FrameRenderer(fonts);
+        renderer = new FrameRenderer(fonts, disc);
         if (!PointerHook.Install()) AppLog.Warning("Mouse clicks shorter than a frame cannot be seen with this raylib build");
     }
 
@@ -167,11 +170,21 @@ public sealed unsafe class RaylibBackend : IBackend
             return;
         }
         releasedBefore = scene;
-        GC.Collect();
+        Release(GCCollectionMode.Default);
+    }
+
+    /// <summary>Collects, unloads the GPU copies of what was collected and trims the C heap.</summary>
+    private void Release(GCCollectionMode mode)
+    {
+        GC.Collect(GC.MaxGeneration, mode, blocking: true, compacting: mode == GCCollectionMode.Aggressive);
         GC.WaitForPendingFinalizers();
         renderer.Textures.Sweep();
         NativeHeap.Trim();
     }
+
+    public void LetGo(PlatformTexture texture) => renderer.Textures.LetGo(texture);
+
+    public void GiveMemoryBack() => memoryToGiveBack = true;
 
     public void EndFrame(bool idle)
     {
@@ -192,6 +205,13 @@ public sealed unsafe class RaylibBackend : IBackend
 
         Stats.FrameWorked();
         ReleaseLastScene();
+        // Given back once nothing moves, so the pause falls in no animation; the collector then
+        // also hands its emptied space back to the system.
+        if (idle && memoryToGiveBack)
+        {
+            memoryToGiveBack = false;
+            Release(GCCollectionMode.Aggressive);
+        }
         if (idle) WaitForInput();
         else
         {
@@ -257,6 +277,9 @@ public sealed unsafe class RaylibBackend : IBackend
     public float MeasureText(string text, float fontSize) => renderer.MeasureText(text, fontSize);
 
     public void Wake() => EventWait.Wake();
+
+    /// <summary>Gives the window the game's icon; call once the first frame is shown.</summary>
+    public void ShowIcon() => WindowKeeper.SetIcon();
 
     public void Shutdown()
     {

@@ -4,7 +4,9 @@ namespace Quillmoor.Menu;
 /// Memory that follows what is on screen rather than the library's size: as the grid scrolls, the
 /// pictures of rows far from the view let their textures go, and a grid left for another lets all
 /// of its pictures go, each read again when it next shows. The covers the list shows are kept, and
-/// a picture whose texture changed in memory keeps it (see <see cref="Sprite.Unload"/>).
+/// a picture whose texture changed in memory keeps it (see <see cref="Sprite.Unload"/>). A picture
+/// let go gives up its GPU copy at once, and a grid left gives the memory it used back once the
+/// menu is still.
 /// </summary>
 public sealed partial class MainUI
 {
@@ -35,8 +37,16 @@ public sealed partial class MainUI
         for (int i = 0; i < CategoryContents.ChildCount; i++)
             if (ListCover(CategoryContents.GetChild(i)) is { } cover) covers.Add(cover);
         var pictures = Loaded.Categories[catNo].Pictures;
+        var backend = Engine.Current.Backend;
         for (int i = 0; i < pictures.Count; i++)
-            if ((i < keepFrom || i >= keepTo) && !covers.Contains(pictures[i])) pictures[i].Unload();
+            if ((i < keepFrom || i >= keepTo) && !covers.Contains(pictures[i]) && pictures[i].Unload() is { } texture) backend.LetGo(texture);
+    }
+
+    /// <summary>Lets all of a grid's pictures go but the list's covers, and the memory they held.</summary>
+    private void LetGridGo(int catNo)
+    {
+        LetPicturesGo(catNo);
+        Engine.Current.Backend.GiveMemoryBack();
     }
 
     /// <summary>The cover a list entry shows, if the entry is a category's.</summary>
