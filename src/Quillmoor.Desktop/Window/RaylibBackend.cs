@@ -61,13 +61,15 @@ public sealed unsafe class RaylibBackend : IBackend
             quitSignals.Dispose();
             throw new InvalidOperationException("the window could not be opened; is a display available?");
         }
-        // Each face's small sizes are rasterized on workers while the game sets up its first frame;
-        // begun while the window opened, they were measured to slow its opening by more than they saved.
+        // Each face's small sizes are rasterized, and the rounded corners' disc made, on workers while
+        // the game sets up its first frame; begun while the window opened, the fonts were measured
+        // to slow its opening by more than they saved.
         var fonts = (FontRasters.Begin(fontFiles.Result.Regular), FontRasters.Begin(fontFiles.Result.Bold));
+        var disc = RoundedRects.BeginDisc();
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(LaunchOptions.MinimumSide, LaunchOptions.MinimumSide);
         target = Raylib.LoadRenderTexture(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        renderer = new FrameRenderer(fonts);
+        renderer = new FrameRenderer(fonts, disc);
         if (!PointerHook.Install()) AppLog.Warning("Mouse clicks shorter than a frame cannot be seen with this raylib build");
     }
 
@@ -274,6 +276,9 @@ public sealed unsafe class RaylibBackend : IBackend
     public float MeasureText(string text, float fontSize) => renderer.MeasureText(text, fontSize);
 
     public void Wake() => EventWait.Wake();
+
+    /// <summary>Gives the window the game's icon; call once the first frame is shown.</summary>
+    public void ShowIcon() => WindowKeeper.SetIcon();
 
     public void Shutdown()
     {

@@ -8,10 +8,11 @@ namespace Quillmoor.Desktop.Window;
 /// is given); make the window hidden (the monitor can be asked only once a window exists); find
 /// the monitor, its work area and scale; take the size the command line asks for, else the
 /// stored place (brought back on screen), else a first window
-/// fitted to the work area; show it there, maximized or fullscreen as it was left; give it the
-/// game's icon. While it runs, F11 and Alt+Enter switch fullscreen (borderless, on the monitor
-/// it is on) and the normal area is noted after each resize; closing stores the place, unless a
-/// size was given: that run's window is a script's or a test's, and the player's stays as they left it.
+/// fitted to the work area; show it there, maximized or fullscreen as it was left. The game's icon
+/// follows once the first frame is shown (<see cref="SetIcon"/>). While it runs, F11 and Alt+Enter
+/// switch fullscreen (borderless, on the monitor it is on) and the normal area is noted after each
+/// resize; closing stores the place, unless a size was given: that run's window is a script's or a
+/// test's, and the player's stays as they left it.
 /// </summary>
 internal sealed class WindowKeeper
 {
@@ -51,7 +52,6 @@ internal sealed class WindowKeeper
         Raylib.SetWindowSize(area.Width, area.Height);
         Raylib.SetWindowPosition(area.X, area.Y);
         keeper.normal = area;
-        SetIcon();
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         if (size == null && stored is { Maximized: true }) Raylib.MaximizeWindow();
         if (size == null && stored is { Fullscreen: true }) Raylib.ToggleBorderlessWindowed();
@@ -94,8 +94,12 @@ internal sealed class WindowKeeper
         return monitors;
     }
 
-    /// <summary>The game's icon at its own size and in whole-pixel enlargements, so the desktop picks a crisp one.</summary>
-    private static unsafe void SetIcon()
+    /// <summary>
+    /// Gives the window the game's icon at its own size and in whole-pixel enlargements, so the
+    /// desktop picks a crisp one. Left until the first frame is shown, which it would delay by a
+    /// few milliseconds of decoding, scaling and sending the images to the display.
+    /// </summary>
+    public static unsafe void SetIcon()
     {
         var path = Path.Combine(AppContext.BaseDirectory, "assets", "Icon.png");
         if (!File.Exists(path)) return;
