@@ -56,6 +56,7 @@ public sealed class PhotoPanel : Behaviour
     private readonly PreviewMaker previews;
     /// <summary>Create was pressed while the preview was made; it saves once that is shown.</summary>
     private bool createWhenMade;
+    /// <summary>A task waits to say that the preview is being made.</summary>
     private bool noting;
     /// <summary>When the panel last had the preview it wanted, or began to wait for one.</summary>
     private float waitingSince;
