@@ -69,7 +69,8 @@ public sealed unsafe class RaylibBackend : IBackend
         fonts = (FontRasters.Begin(fontFiles.Result.Regular), FontRasters.Begin(fontFiles.Result.Bold));
         discPixels = RoundedRects.BeginDisc();
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(LaunchOptions.MinimumSide, LaunchOptions.MinimumSide);
+        // A window opened smaller, on a screen too small for the least the game's screens need, keeps its size as its least.
+        Raylib.SetWindowMinSize(Math.Min(LaunchOptions.MinimumWidth, Raylib.GetScreenWidth()), Math.Min(LaunchOptions.MinimumHeight, Raylib.GetScreenHeight()));
         target = Raylib.LoadRenderTexture(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         if (!PointerHook.Install()) AppLog.Warning("Mouse clicks shorter than a frame cannot be seen with this raylib build");
     }

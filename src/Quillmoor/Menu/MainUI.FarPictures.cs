@@ -29,24 +29,29 @@ public sealed partial class MainUI
         LetPicturesGo(OpenedCategory, (firstRow - RowsKeptAround) * gridColumns, (firstRow + rowsInView + RowsKeptAround) * gridColumns);
     }
 
-    /// <summary>Lets a category's pictures go but those from <paramref name="keepFrom"/> up to <paramref name="keepTo"/> and the list's covers.</summary>
-    private void LetPicturesGo(int catNo, int keepFrom = 0, int keepTo = 0)
+    /// <summary>Lets a category's pictures go but those from <paramref name="keepFrom"/> up to <paramref name="keepTo"/> and the list's covers; returns how many went.</summary>
+    private int LetPicturesGo(int catNo, int keepFrom = 0, int keepTo = 0)
     {
-        if ((uint)catNo >= (uint)Loaded.Categories.Length) return;
+        if ((uint)catNo >= (uint)Loaded.Categories.Length) return 0;
         var covers = new HashSet<Sprite>();
         for (int i = 0; i < CategoryContents.ChildCount; i++)
             if (ListCover(CategoryContents.GetChild(i)) is { } cover) covers.Add(cover);
         var pictures = Loaded.Categories[catNo].Pictures;
         var backend = Engine.Current.Backend;
+        int gone = 0;
         for (int i = 0; i < pictures.Count; i++)
-            if ((i < keepFrom || i >= keepTo) && !covers.Contains(pictures[i]) && pictures[i].Unload() is { } texture) backend.LetGo(texture);
+        {
+            if (i >= keepFrom && i < keepTo || covers.Contains(pictures[i]) || pictures[i].Unload() is not { } texture) continue;
+            backend.LetGo(texture);
+            gone++;
+        }
+        return gone;
     }
 
-    /// <summary>Lets all of a grid's pictures go but the list's covers, and the memory they held.</summary>
+    /// <summary>Lets all of a grid's pictures go but the list's covers, and the memory they held if any went.</summary>
     private void LetGridGo(int catNo)
     {
-        LetPicturesGo(catNo);
-        Engine.Current.Backend.GiveMemoryBack();
+        if (LetPicturesGo(catNo) > 0) Engine.Current.Backend.GiveMemoryBack();
     }
 
     /// <summary>The cover a list entry shows, if the entry is a category's.</summary>

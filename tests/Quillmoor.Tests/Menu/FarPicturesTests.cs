@@ -87,14 +87,15 @@ public sealed class FarPicturesTests : IDisposable
         engine.Menu.OpenCategory(1);
         for (int i = 0; i < 3; i++) engine.Step();
         var shown = Enumerable.Range(1, 4).Select(p => Shapes[p].Texture).ToList();
-        int offered = engine.Backend.MemoryGivenBack;
+        // Opening the grid let nothing go, so it offered nothing back.
+        Assert.Equal(0, engine.Backend.MemoryGivenBack);
 
         engine.Menu.BackToCategories();
         engine.Step();
         Assert.All(Enumerable.Range(1, Pictures - 1), p => Assert.False(Shapes[p].IsLoaded));
         Assert.Subset(engine.Backend.LetGoTextures.ToHashSet(), shown.ToHashSet());
         Assert.True(Shapes[0].IsLoaded);
-        Assert.Equal(offered + 1, engine.Backend.MemoryGivenBack);
+        Assert.Equal(1, engine.Backend.MemoryGivenBack);
 
         // Opened again, the grid reads its pictures anew.
         engine.Menu.OpenCategory(1);
