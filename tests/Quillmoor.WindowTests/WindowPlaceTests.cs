@@ -70,8 +70,8 @@ public sealed class WindowPlaceTests
         // The harness asks for 540 × 960; resized while it runs, it still keeps the player's place.
         game.Launch();
         game.WaitForLog("Catalogue loaded");
-        game.Resize(640, 500);
-        WaitFor(() => game.Size == (640, 500), "the window was not resized");
+        game.Resize(640, 700);
+        WaitFor(() => game.Size == (640, 700), "the window was not resized");
         Assert.Equal(0, game.Close());
 
         Assert.Equal(before, File.ReadAllBytes(stored));

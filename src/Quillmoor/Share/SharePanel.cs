@@ -17,7 +17,9 @@ public static class SharePanel
     private const float CardWidth = 940, StatusSize = 32, ActionText = 42, ActionWidth = 760, PreviewSide = 360, SmallestPreview = 160;
     /// <summary>The preview, a gap as wide as the card's margins, and the actions' column.</summary>
     private const float WideCardWidth = 60 + PreviewSide + 60 + ActionWidth + 60;
-    /// <summary>The caption under a preview beside the actions, wrapped to its width at the smallest text size.</summary>
+    /// <summary>The room between two actions for a line on what they share: two lines at the smallest text size.</summary>
+    private const float LabelHeight = 96;
+    /// <summary>The least room for the caption under a preview beside the actions.</summary>
     private const float BesideCaptionHeight = 300;
     // A message with a long path, broken at its separators, at the smallest text size.
     private const int StatusLines = 5;
@@ -95,19 +97,23 @@ public static class SharePanel
             frame.AddButton(player.TogglePaused);
             player.Marks(PlayingMark(frame), PausedMark(frame));
             if (sideBySide)
-                Label(card, "TimeLapseFile", PreviewCaption, 36, top - previewSide - 20 - BesideCaptionHeight / 2, Theme.Muted, BesideCaptionHeight,
+            {
+                // All the column under the preview, as far down as the actions go: at the smallest text size the caption breaks into many short lines.
+                float captionHeight = MathF.Max(BesideCaptionHeight, actionsHeight - 100 - previewSide - 50);
+                Label(card, "TimeLapseFile", PreviewCaption, 36, top - previewSide - 20 - captionHeight / 2, Theme.Muted, captionHeight,
                     column: new Column(x, previewSide));
+            }
             else y = top - previewSide + 40;
         }
         if (timeLapse != null)
         {
             if (!sideBySide)
-                Label(card, "TimeLapseFile", preview != null ? PreviewCaption : "The time-lapse: your picture painting itself, cell by cell", 36, y -= 100, Theme.Muted);
+                Label(card, "TimeLapseFile", preview != null ? PreviewCaption : "The time-lapse: your picture painting itself, cell by cell", 36, y -= 100, Theme.Muted, LabelHeight);
             else y -= 10;
             Action(card, OpenTimeLapse, y -= 110, () => Say(OpenFile(timeLapse, "time-lapse")), actions);
             Action(card, ShowTimeLapse, y -= 120, () => Say(ShowInFolder(timeLapse, "time-lapse")), actions);
         }
-        Label(card, "File", file == null ? "No screen recording to share yet" : "The screen recording: the replay as it showed, banner and all", 36, y -= 100, Theme.Muted, column: actions);
+        Label(card, "File", file == null ? "No screen recording to share yet" : "The screen recording: the replay as it showed, banner and all", 36, y -= 100, Theme.Muted, LabelHeight, column: actions);
         if (file != null)
         {
             Action(card, OpenRecording, y -= 110, () => Say(OpenFile(file, "screen recording")), actions);
