@@ -26,12 +26,9 @@ sizes=(128 628 1128)
 source bench/lib/libraries.sh
 declare -A exe
 builds=(this)
+declare -A exe_other
 if [ -n "$other" ]; then
-  mkdir -p "$work/other"
-  (cd "$other" && build_libraries "$work/other" "${sizes[@]}" && for size in "${sizes[@]}"; do echo "$size ${exe[$size]}"; done) |
-    while read -r size path; do [ -x "$path" ] && echo "$size $path"; done > "$work/other-exes"
-  declare -A exe_other
-  while read -r size path; do exe_other[$size]=$path; done < "$work/other-exes"
+  build_other_libraries "$work/other" "$other" "${sizes[@]}"
   builds+=(other)
 fi
 build_libraries "$work" "${sizes[@]}"

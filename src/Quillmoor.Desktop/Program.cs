@@ -66,7 +66,15 @@ public static class Program
             Console.Error.WriteLine($"quillmoor: {e.Message}");
             return 1;
         }
+        return Play(options, window, devices, photo, import);
+    }
 
+    /// <summary>
+    /// The start from the open window on, apart from <see cref="Main"/>: the code before the window
+    /// is compiled on the main thread, this while the window opens, from the start-up profile.
+    /// </summary>
+    private static int Play(LaunchOptions options, RaylibBackend window, DeviceSet devices, ImportAhead? photo, ImportAhead? import)
+    {
         var engine = new Engine(devices, new EngineOptions { BackgroundWrites = true, BackgroundWork = true });
         foreach (var (key, value) in options.Settings) engine.Settings.Set(key, value);
         window.Stats.ActiveScene = () => engine.ActiveSceneIndex;

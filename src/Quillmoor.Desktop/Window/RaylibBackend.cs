@@ -22,7 +22,9 @@ public sealed unsafe class RaylibBackend : IBackend
     private const int MaxFramesPerSecond = 60;
     private const double IdleWakeSeconds = 0.25, IdlePollSeconds = 0.004;
 
-    private readonly FrameRenderer renderer;
+    private readonly (FontRasters? Regular, FontRasters? Bold) fonts;
+    private readonly Task<byte[]> discPixels;
+    private FrameRenderer? renderer;
     private int releasedBefore = -1;
     private bool startShown;
     private readonly QuitSignals quitSignals = new();
@@ -64,18 +66,24 @@ public sealed unsafe class RaylibBackend : IBackend
         // Each face's small sizes are rasterized, and the rounded corners' disc made, on workers while
         // the game sets up its first frame; begun while the window opened, the fonts were measured
         // to slow its opening by more than they saved.
-        var fonts = (FontRasters.Begin(fontFiles.Result.Regular), FontRasters.Begin(fontFiles.Result.Bold));
-        var disc = RoundedRects.BeginDisc();
+        fonts = (FontRasters.Begin(fontFiles.Result.Regular), FontRasters.Begin(fontFiles.Result.Bold));
+        discPixels = RoundedRects.BeginDisc();
         Raylib.SetExitKey(KeyboardKey.Null);
         // A window opened smaller, on a screen too small for the least the game's screens need, keeps its size as its least.
         Raylib.SetWindowMinSize(Math.Min(LaunchOptions.MinimumWidth, Raylib.GetScreenWidth()), Math.Min(LaunchOptions.MinimumHeight, Raylib.GetScreenHeight()));
         target = Raylib.LoadRenderTexture(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        renderer = new FrameRenderer(fonts, disc);
         if (!PointerHook.Install()) AppLog.Warning("Mouse clicks shorter than a frame cannot be seen with this raylib build");
     }
 
+    /// <summary>
+    /// Made when first measured or drawn with, not with the window: the game's set-up before that
+    /// gives the workers making the fonts and the disc a few more milliseconds, so the main thread
+    /// seldom waits for them.
+    /// </summary>
+    private FrameRenderer Renderer => renderer ??= new FrameRenderer(fonts, discPixels);
+
     /// <summary>GPU textures held for engine textures (for checks that nothing piles up).</summary>
-    public int GpuTextureCount => renderer.Textures.Count;
+    public int GpuTextureCount => renderer?.Textures.Count ?? 0;
 
     /// <summary>Frame figures, shown by F3 and written to a file for scripts.</summary>
     internal FrameStats Stats { get; } = new();
@@ -119,7 +127,7 @@ public sealed unsafe class RaylibBackend : IBackend
     {
         drawnThisFrame = true;
         resized = false;
-        renderer.Render(frame, target);
+        Renderer.Render(frame, target);
         overlayFigures = statsShown ? Stats.Summaries : -1;
         if (!statsShown) return;
         Raylib.BeginTextureMode(target);
@@ -178,11 +186,11 @@ public sealed unsafe class RaylibBackend : IBackend
     {
         GC.Collect(GC.MaxGeneration, mode, blocking: true, compacting: mode == GCCollectionMode.Aggressive);
         GC.WaitForPendingFinalizers();
-        renderer.Textures.Sweep();
+        renderer?.Textures.Sweep();
         NativeHeap.Trim();
     }
 
-    public void LetGo(PlatformTexture texture) => renderer.Textures.LetGo(texture);
+    public void LetGo(PlatformTexture texture) => renderer?.Textures.LetGo(texture);
 
     public void GiveMemoryBack() => memoryToGiveBack = true;
 
@@ -274,7 +282,7 @@ public sealed unsafe class RaylibBackend : IBackend
 
     private static readonly KeyboardKey[] AllKeys = Enum.GetValues<KeyboardKey>().Where(k => k != KeyboardKey.Null).ToArray();
 
-    public float MeasureText(string text, float fontSize) => renderer.MeasureText(text, fontSize);
+    public float MeasureText(string text, float fontSize) => Renderer.MeasureText(text, fontSize);
 
     public void Wake() => EventWait.Wake();
 
@@ -285,7 +293,12 @@ public sealed unsafe class RaylibBackend : IBackend
     {
         if (shutDown) return;
         shutDown = true;
-        renderer.Dispose();
+        if (renderer != null) renderer.Dispose();
+        else
+        {
+            fonts.Regular?.Discard();
+            fonts.Bold?.Discard();
+        }
         Stats.Dispose();
         keeper.Store();
         Raylib.UnloadRenderTexture(target);

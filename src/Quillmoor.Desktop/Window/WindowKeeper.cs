@@ -38,24 +38,31 @@ internal sealed class WindowKeeper
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HiddenWindow);
         Raylib.InitWindow(width, height, title);
         var stored = storing?.Result;
-        if (!Raylib.IsWindowReady()) return keeper;
+        if (Raylib.IsWindowReady()) keeper.Place(size, stored, width, height);
+        return keeper;
+    }
 
+    /// <summary>
+    /// Places and shows the window just made hidden: a method of its own, as code after the window
+    /// opened is compiled on a spare core while it opens (the start-up profile), not on the main thread.
+    /// </summary>
+    private void Place((int Width, int Height)? size, WindowPlacement? stored, int width, int height)
+    {
         var monitors = Monitors();
         int current = Raylib.GetCurrentMonitor();
         var monitor = current >= 0 && current < monitors.Count ? monitors[current] : new ScreenArea(0, 0, width, height);
         var workArea = X11Display.WorkArea() is { } published && published.Intersect(monitor) is { Width: > 0, Height: > 0 } inside ? inside : monitor;
-        keeper.MonitorScale = Math.Max(1, Raylib.GetWindowScaleDPI().X);
+        MonitorScale = Math.Max(1, Raylib.GetWindowScaleDPI().X);
 
         var area = size is var (w, h) ? new ScreenArea(workArea.X + Math.Max(0, (workArea.Width - w) / 2), workArea.Y + Math.Max(0, (workArea.Height - h) / 2), w, h)
             : stored != null ? WindowFit.Restore(stored.Area, monitors, workArea)
-            : WindowFit.First(workArea, keeper.MonitorScale);
+            : WindowFit.First(workArea, MonitorScale);
         Raylib.SetWindowSize(area.Width, area.Height);
         Raylib.SetWindowPosition(area.X, area.Y);
-        keeper.normal = area;
+        normal = area;
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         if (size == null && stored is { Maximized: true }) Raylib.MaximizeWindow();
         if (size == null && stored is { Fullscreen: true }) Raylib.ToggleBorderlessWindowed();
-        return keeper;
     }
 
     public bool Fullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);

@@ -56,7 +56,10 @@ public sealed class PhotoPanel : Behaviour
     private readonly PreviewMaker previews;
     /// <summary>Create was pressed while the preview was made; it saves once that is shown.</summary>
     private bool createWhenMade;
+    /// <summary>A task waits to say that the preview is being made.</summary>
     private bool noting;
+    /// <summary>When the panel last had the preview it wanted, or began to wait for one.</summary>
+    private float waitingSince;
 
     public PhotoPanel() => previews = new PreviewMaker(Show);
 
@@ -224,14 +227,18 @@ public sealed class PhotoPanel : Behaviour
         for (int i = 0; i < ColorButtons.Count; i++) ColorButtons[i].Selected = ColorChoices[i] == Colors;
         ColorsRow.SetActive(!KeepsPixelArt);
         PlaceCropOutline();
+        bool wasBusy = previews.Busy;
         previews.Want(new PreviewChoice(Size, Colors, source.Crop.Area));
-        if (previews.Busy && !noting) StartTask(NoteWhileMaking());
+        if (!previews.Busy || noting) return;
+        if (!wasBusy) waitingSince = Time.SinceStart;
+        StartTask(NoteWhileMaking());
     }
 
+    /// <summary>Says that the preview is being made once none has come for a while; a drag whose previews keep coming never says it.</summary>
     private IEnumerator NoteWhileMaking()
     {
         noting = true;
-        yield return new WaitSeconds(MakingNoteDelay);
+        while (previews.Busy && Time.SinceStart - waitingSince < MakingNoteDelay) yield return null;
         noting = false;
         if (previews.Busy) Summary.Value = MakingNote;
     }
@@ -239,6 +246,7 @@ public sealed class PhotoPanel : Behaviour
     /// <summary>The preview of the choices shown, or null when it could not be made.</summary>
     private void Show(PhotoPreview? made)
     {
+        waitingSince = Time.SinceStart;
         Result = made?.Picture;
         Result?.Apply();
         Preview.Texture = Result;
