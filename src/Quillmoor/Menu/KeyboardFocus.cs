@@ -76,7 +76,7 @@ public sealed class KeyboardFocus : Behaviour
     {
         if (focused is { GameObject.IsDestroyed: true } && FindAt(focusedPath) is { } redrawn) focused = redrawn;
         var top = Panels.Top;
-        if (top == beneath.LastOrDefault().Panel && (top != null || beneath.Count == 0)) return;
+        if (top == NotedTop && (top != null || beneath.Count == 0)) return;
         Button? before = null;
         bool closed = false;
         while (beneath.Count > 0 && beneath[^1].Panel is { } panel && (panel.IsDestroyed || !panel.ActiveSelf))
@@ -85,7 +85,7 @@ public sealed class KeyboardFocus : Behaviour
             beneath.RemoveAt(beneath.Count - 1);
             closed = true;
         }
-        if (top != null && top != beneath.LastOrDefault().Panel)
+        if (top != null && top != NotedTop)
         {
             // A panel put in the place of one just closed takes over what that one would give back.
             beneath.Add((top, closed ? before : IsUnder(focused, top) ? null : focused));
@@ -93,6 +93,8 @@ public sealed class KeyboardFocus : Behaviour
         }
         if (closed && !Alive(focused) && Alive(before)) Focus(before!);
     }
+
+    private GameObject? NotedTop => beneath.Count > 0 ? beneath[^1].Panel : null;
 
     private static bool Alive(Button? button) => button is { GameObject: { IsDestroyed: false, ActiveInHierarchy: true } };
 
