@@ -256,18 +256,25 @@ public sealed class KeyboardFocus : Behaviour
     private static bool OnScreen(Rect area) =>
         area.XMax > 0 && area.YMax > 0 && area.X < Screen.Width && area.Y < Screen.Height;
 
-    /// <summary>The nearest control whose middle lies in the direction, sideways distance weighing double.</summary>
+    /// <summary>
+    /// The nearest control whose middle lies in the direction, its distance sideways weighing double
+    /// unless that middle is in line (within this control's span across the way): Down from a row's
+    /// switch then reaches the next row's control though that stands a little aside. A control
+    /// standing on another (a cell's favourite mark) is left to Tab, so the arrows step cell by cell.
+    /// </summary>
     private Button? Nearest(Rect from, Vector2 direction)
     {
         Button? best = null;
         float bestScore = float.MaxValue;
         var side = new Vector2(direction.Y, -direction.X);
+        bool across = direction.X == 0;
         foreach (var (button, area, _) in candidates)
         {
             var offset = area.Center - from.Center;
             float ahead = Vector2.Dot(offset, direction);
-            if (ahead <= 1) continue;
-            float score = ahead + SidewaysWeight * MathF.Abs(Vector2.Dot(offset, side));
+            if (ahead <= 1 || StandsOnAnother(button, area)) continue;
+            bool inLine = across ? area.Center.X >= from.X && area.Center.X <= from.XMax : area.Center.Y >= from.Y && area.Center.Y <= from.YMax;
+            float score = ahead + (inLine ? 0 : SidewaysWeight * MathF.Abs(Vector2.Dot(offset, side)));
             if (score < bestScore)
             {
                 bestScore = score;
@@ -275,6 +282,13 @@ public sealed class KeyboardFocus : Behaviour
             }
         }
         return best;
+    }
+
+    private bool StandsOnAnother(Button button, Rect area)
+    {
+        foreach (var (other, otherArea, _) in candidates)
+            if (other != button && otherArea.Contains(area.Center) && otherArea.Width * otherArea.Height > area.Width * area.Height) return true;
+        return false;
     }
 
     private void Focus(Button button)
