@@ -9,6 +9,8 @@
 #
 #   bash bench/floor-vs-game.sh [ROUNDS]      (default 9)
 #   JIT_ONLY=1 skips the published builds (publishing them takes a minute or two).
+#   BASE=path/to/Quillmoor.Desktop also runs another Release build (say, main's, built in a
+#   worktree of its own) in the same rounds, as base_jit, to set a change against it.
 #
 # The game runs on its own data folder, started twice before the rounds so that its working
 # images are made and the start-up compilation profile is written, as on a player's later start.
@@ -28,6 +30,10 @@ declare -A exe=(
   [game_jit]=src/Quillmoor.Desktop/bin/Release/net10.0/Quillmoor.Desktop
 )
 builds=(floor_jit game_jit)
+if [ -n "${BASE:-}" ]; then
+  exe[game_base_jit]=$BASE
+  builds+=(game_base_jit)
+fi
 if [ -z "${JIT_ONLY:-}" ]; then
   dotnet publish bench/Floor -c Release -r linux-x64 -p:PublishAot=true -o "$work/floor-aot" -v quiet -nologo > /dev/null
   dotnet publish src/Quillmoor.Desktop -c Release -r linux-x64 -p:PublishAot=true -p:UseSystemZlib=true \
@@ -73,17 +79,18 @@ for round in $(seq "$rounds"); do
     line+=" $build=$ms"
   done
   # Each round's own ratio too: the load on a shared machine swings more between rounds than within one.
-  for kind in jit aot r2r; do
+  for kind in jit base_jit aot r2r; do
     [ -n "${this_round[game_$kind]:-}" ] || continue
-    record "ratio_$kind" "$(awk -v g="${this_round[game_$kind]}" -v f="${this_round[floor_$kind]}" 'BEGIN { printf "%.3f", g / f }')"
+    floor=${this_round[floor_${kind#base_}]}
+    record "ratio_$kind" "$(awk -v g="${this_round[game_$kind]}" -v f="$floor" 'BEGIN { printf "%.3f", g / f }')"
   done
   echo "$line"
 done
 
 echo "medians of $rounds rounds, start → first frame (ms), load average $(load_average):"
-for kind in jit aot r2r; do
-  [ -n "${exe[floor_$kind]:-}" ] || continue
-  floor=$(median_of "floor_$kind") game=$(median_of "game_$kind")
+for kind in jit base_jit aot r2r; do
+  [ -n "${exe[game_$kind]:-}" ] || continue
+  floor=$(median_of "floor_${kind#base_}") game=$(median_of "game_$kind")
   awk -v k="$kind" -v f="$floor" -v g="$game" -v r="$(median_of "ratio_$kind")" \
-    'BEGIN { printf "  %s   floor %6.0f   game %6.0f   ratio %.2f ×   (median of the rounds\x27 ratios %.2f ×)\n", k, f, g, g / f, r }'
+    'BEGIN { printf "  %-8s floor %6.0f   game %6.0f   ratio %.2f ×   (median of the rounds\x27 ratios %.2f ×)\n", k, f, g, g / f, r }'
 done

@@ -3,7 +3,10 @@
 # temporary copies of this tree, with 128 pictures (as packaged), 628 and 1,128 (see
 # bench/lib/libraries.sh). Nothing here touches this tree.
 #
-#   bash bench/library-bench.sh [ROUNDS]     (default 9)
+#   bash bench/library-bench.sh [ROUNDS [OTHER_TREE]]     (default 9)
+#
+# With OTHER_TREE (another checkout, main's say), its game is built with the same libraries and
+# each round starts both builds, one after the other; each build's ratio is to its own 128.
 #
 # For each size: the first run on an empty data folder (start → first menu frame, and start → all
 # working images made behind the menu), then ROUNDS later starts in alternating rounds across the
@@ -11,6 +14,7 @@
 set -euo pipefail
 cd "$(dirname "$0")/.."
 rounds=${1:-9}
+other=${2:+$(realpath "$2")}
 if [ -z "${DISPLAY:-}" ]; then exec xvfb-run -a -s "-screen 0 1280x1024x24" bash "$0" "$@"; fi
 source bench/lib/rounds.sh
 
@@ -18,15 +22,22 @@ work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
 sizes=(128 628 1128)
 source bench/lib/libraries.sh
-declare -A exe
+declare -A exe exe_other
+builds=(this)
+if [ -n "$other" ]; then
+  build_other_libraries "$work/other" "$other" "${sizes[@]}"
+  builds+=(other)
+fi
 build_libraries "$work" "${sizes[@]}"
 
-# Starts the game of size $1 on its data folder; prints "FIRST_FRAME_MS RSS_MB [READY_MS]", where
-# READY_MS (with $2 = first) is when the working images were all made.
+# Starts the game of size $1 of build $3 (this or other) on its data folder; prints
+# "FIRST_FRAME_MS RSS_MB [READY_MS]", where READY_MS (with $2 = first) is when the working images
+# were all made.
 start() {
-  local size=$1 kind=${2:-later} out=$work/out.txt pid t0
+  local size=$1 kind=$2 build=$3 out=$work/out.txt pid t0 game_exe
+  if [ "$build" = other ]; then game_exe=${exe_other[$size]}; else game_exe=${exe[$size]}; fi
   t0=$(date +%s%3N)
-  "${exe[$size]}" --data-dir "$work/data-$size" --config-dir "$work/config-$size" --size 540x960 > "$out" 2>&1 &
+  "$game_exe" --data-dir "$work/data-$build-$size" --config-dir "$work/config-$build-$size" --size 540x960 > "$out" 2>&1 &
   pid=$!
   wait_for_line "$out" "First frame shown" 600 0.02 || true
   local ready=""
@@ -46,26 +57,33 @@ start() {
 }
 
 results_in "$work"
-for size in "${sizes[@]}"; do
-  read -r ms rss ready <<<"$(start "$size" first)"
-  echo "first run, $size pictures: first frame $ms ms, all working images made ${ready:-?} ms after the start, $rss MB"
-  record "first_frame_first_run_$size" "$ms"
+for build in "${builds[@]}"; do
+  for size in "${sizes[@]}"; do
+    read -r ms rss ready <<<"$(start "$size" first "$build")"
+    echo "first run, $build build, $size pictures: first frame $ms ms, all working images made ${ready:-?} ms after the start, $rss MB"
+    record "first_frame_first_run_${build}_$size" "$ms"
+  done
 done
 for round in $(seq "$rounds"); do
-  line="round $round:"
-  for size in "${sizes[@]}"; do
-    read -r ms rss _ <<<"$(start "$size")"
-    record "first_frame_$size" "$ms"
-    record "rss_menu_mb_$size" "$rss"
-    line+=" $size=${ms}ms/${rss}MB"
+  for build in "${builds[@]}"; do
+    line="round $round, $build build:"
+    for size in "${sizes[@]}"; do
+      read -r ms rss _ <<<"$(start "$size" later "$build")"
+      record "first_frame_${build}_$size" "$ms"
+      record "rss_menu_mb_${build}_$size" "$rss"
+      line+=" $size=${ms}ms/${rss}MB"
+    done
+    echo "$line"
   done
-  echo "$line"
 done
 
 echo "medians of $rounds later starts, load average $(load_average):"
-base=$(median_of first_frame_128)
-for size in "${sizes[@]}"; do
-  ms=$(median_of "first_frame_$size")
-  awk -v s="$size" -v m="$ms" -v b="$base" -v r="$(median_of "rss_menu_mb_$size")" \
-    'BEGIN { printf "  %5d pictures   menu first frame %6.0f ms (%.2f × the 128)   resident %4.0f MB\n", s, m, m / b, r }'
+for build in "${builds[@]}"; do
+  [ ${#builds[@]} -gt 1 ] && echo "  $build build ($([ "$build" = other ] && echo "$other" || pwd)):"
+  base=$(median_of "first_frame_${build}_128")
+  for size in "${sizes[@]}"; do
+    ms=$(median_of "first_frame_${build}_$size")
+    awk -v s="$size" -v m="$ms" -v b="$base" -v r="$(median_of "rss_menu_mb_${build}_$size")" \
+      'BEGIN { printf "  %5d pictures   menu first frame %6.0f ms (%.2f × the 128)   resident %4.0f MB\n", s, m, m / b, r }'
+  done
 done

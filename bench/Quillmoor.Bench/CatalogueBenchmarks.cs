@@ -5,8 +5,9 @@ namespace Quillmoor.Bench;
 /// <summary>
 /// Loading the catalogue with the packaged pictures as shipped (128 in 12 categories, 30 to 150
 /// cells a side), which counts the pictures and reads none: on an empty data folder and with the
-/// working images in place. And a first run's making of every working image, as the menu has
-/// them made behind its list (here all on the calling thread).
+/// working images in place. A first run's making of every working image, as the menu has
+/// them made behind its list (here all on the calling thread). And every picture read as a
+/// scrolled grid reads it and let go again, which is what a long grid's scrolling allocates.
 /// </summary>
 [MemoryDiagnoser]
 [SimpleJob(BenchmarkDotNet.Engines.RunStrategy.Monitoring, launchCount: 1, warmupCount: 2, iterationCount: 15)]
@@ -34,11 +35,11 @@ public class CatalogueBenchmarks
         catalogue.Forget();
     }
 
-    [IterationSetup(Target = nameof(LaterRun))]
+    [IterationSetup(Targets = [nameof(LaterRun), nameof(GridPictures)])]
     public void WorkingImagesInPlace()
     {
         catalogue.Forget();
-        if (!File.Exists(Path.Combine(root, "data", "1-0.png"))) catalogue.Load();
+        if (!File.Exists(Path.Combine(root, "data", "1-0.png"))) FirstRunWorkingImages();
         catalogue.Forget();
     }
 
@@ -55,6 +56,19 @@ public class CatalogueBenchmarks
         loading.Load();
         loading.MakeMissing(TimeSpan.MaxValue);
         return loading.Made;
+    }
+
+    [Benchmark]
+    public int GridPictures()
+    {
+        int pixels = 0;
+        foreach (var category in catalogue.Load().Categories)
+            foreach (var picture in category.Pictures)
+            {
+                pixels += picture.Texture.Width * picture.Texture.Height;
+                picture.Unload();
+            }
+        return pixels;
     }
 
     [GlobalCleanup]

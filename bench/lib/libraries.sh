@@ -3,6 +3,8 @@
 #   source bench/lib/libraries.sh
 #   declare -A exe
 #   build_libraries "$work" 128 628 1128     # exe[128], exe[628], exe[1128]: each size's Release build
+#   declare -A exe_other
+#   build_other_libraries "$work/other" /tmp/main 128 628 1128   # the same from another checkout, in exe_other
 #
 # A size above 128 (the packaged pictures) adds the packaged ones mirrored and turned (they pass
 # tools/add-category's checks as the originals do), 100 to a category, with tools/add-category.
@@ -44,4 +46,15 @@ build_libraries() {
     exe[$size]=$copy/src/Quillmoor.Desktop/bin/Release/net10.0/Quillmoor.Desktop
     echo "built the game with $(find "$copy/assets/Pictures" -name '*.png' | wc -l) packaged pictures"
   done
+}
+
+# Builds the same sizes from the checkout $2 under $1; sets exe_other[size] to its game.
+build_other_libraries() {
+  local work=$1 tree=$2 size path
+  shift 2
+  mkdir -p "$work"
+  # In a subshell, so that the other checkout's exe[] leaves this one's alone.
+  (cd "$tree" && declare -A exe && build_libraries "$work" "$@" > /dev/null && for size in "$@"; do echo "$size ${exe[$size]}"; done) > "$work/exes"
+  while read -r size path; do exe_other[$size]=$path; done < "$work/exes"
+  echo "built the other checkout's game ($tree) with the same libraries"
 }

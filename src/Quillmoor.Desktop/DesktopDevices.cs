@@ -6,13 +6,23 @@ namespace Quillmoor.Desktop;
 /// </summary>
 public static class DesktopDevices
 {
-    public static DeviceSet Create(LaunchOptions options, AppPaths paths)
+    /// <summary>
+    /// Opens the window, at the size the command line gives, else where it was left (stored in
+    /// <paramref name="configFolder"/>); first of the devices, as it takes the start longest.
+    /// </summary>
+    public static RaylibBackend OpenWindow(LaunchOptions options, string configFolder)
     {
         WindowLibraries.EnsurePresent();
         X11Display.EnsureReachable();
+        return new RaylibBackend(options.SizeGiven ? (options.Width, options.Height) : null, configFolder);
+    }
+
+    /// <summary>The devices around the open <paramref name="window"/>.</summary>
+    public static DeviceSet Create(RaylibBackend window, AppPaths paths)
+    {
         return new DeviceSet
         {
-            Backend = new RaylibBackend(options.SizeGiven ? (options.Width, options.Height) : null, paths.ConfigFolder),
+            Backend = window,
             Paths = paths,
             Clock = new FrameClock(),
             Host = OperatingSystem.IsWindows() ? new WindowsHost() : new DesktopHost(),

@@ -7,8 +7,11 @@ public sealed class LaunchOptions
 {
     public const int DefaultWidth = 540;
     public const int DefaultHeight = 960;
-    /// <summary>The smallest window side, also the window's own minimum when resized.</summary>
-    public const int MinimumSide = 200;
+    /// <summary>
+    /// The smallest window, also the window's own minimum when resized: the smallest where every
+    /// screen's texts, at their smallest readable size, still fit their places.
+    /// </summary>
+    public const int MinimumWidth = 400, MinimumHeight = 600;
     private const int MaximumSide = 16384;
 
     public const string Usage = """
@@ -118,9 +121,9 @@ public sealed class LaunchOptions
     {
         var parts = text.Split('x', 'X');
         if (parts.Length == 2 && TryNumber(parts[0], out int w) && TryNumber(parts[1], out int h) &&
-            w is >= MinimumSide and <= MaximumSide && h is >= MinimumSide and <= MaximumSide)
+            w is >= MinimumWidth and <= MaximumSide && h is >= MinimumHeight and <= MaximumSide)
             return (w, h);
-        throw new FormatException($"bad size {text}: expected WxH, each {MinimumSide} to {MaximumSide}, such as 540x960");
+        throw new FormatException($"bad size {text}: expected WxH, {MinimumWidth} to {MaximumSide} wide and {MinimumHeight} to {MaximumSide} tall, such as 540x960");
     }
 
     private static (string, string) Setting(string text)

@@ -4,8 +4,9 @@ namespace Quillmoor.Desktop;
 
 /// <summary>
 /// Start-up: read the command line, start compiling what the last start needed (where code is
-/// compiled at run time), settle the folders, start reading an image given on the command line on
-/// the thread pool (so that it is ready about when the menu is), build the devices (opening the window),
+/// compiled at run time), start reading an image given on the command line on the thread pool (so
+/// that it is ready about when the menu is), open the window while the player's pictures folder is
+/// looked up on a worker, settle the folders, build the rest of the devices,
 /// make the engine with the settings and their overrides, register the game, note on screen any
 /// stored file that could not be read, load the first scene (the menu, or the coloring scene for
 /// <c>--open</c>; an <c>--import</c> file is imported once the menu is up, and an image given
@@ -43,6 +44,7 @@ public static class Program
         }
 
         DeviceSet devices;
+        RaylibBackend window;
         ImportAhead? photo = null, import = null;
         try
         {
@@ -51,22 +53,32 @@ public static class Program
             StartupJitProfile.Start(dataFolder);
             if (options.Photo != null) photo = ImportAhead.Start(options.Photo, choose: true);
             if (options.Import != null) import = ImportAhead.Start(options.Import, choose: false);
-            var paths = ResolvePaths(options, dataFolder);
-            devices = DesktopDevices.Create(options, paths);
+            // Read from the desktop's list on a worker while the window opens: code run before the
+            // window is compiled on the main thread, as the start-up profile has not got ahead yet.
+            var pictures = Task.Run(UserFolders.Pictures);
+            var configFolder = options.ConfigDir ?? AppPaths.DefaultConfigFolder(AppName);
+            window = DesktopDevices.OpenWindow(options, configFolder);
+            var paths = new AppPaths(dataFolder, configFolder, pictures.GetAwaiter().GetResult(), Trash.DesktopTrashFolder());
+            devices = DesktopDevices.Create(window, paths);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
         {
             Console.Error.WriteLine($"quillmoor: {e.Message}");
             return 1;
         }
+        return Play(options, window, devices, photo, import);
+    }
 
+    /// <summary>
+    /// The start from the open window on, apart from <see cref="Main"/>: the code before the window
+    /// is compiled on the main thread, this while the window opens, from the start-up profile.
+    /// </summary>
+    private static int Play(LaunchOptions options, RaylibBackend window, DeviceSet devices, ImportAhead? photo, ImportAhead? import)
+    {
         var engine = new Engine(devices, new EngineOptions { BackgroundWrites = true, BackgroundWork = true });
         foreach (var (key, value) in options.Settings) engine.Settings.Set(key, value);
-        if (devices.Backend is RaylibBackend window)
-        {
-            window.Stats.ActiveScene = () => engine.ActiveSceneIndex;
-            if (options.FrameStatsFile != null) window.Stats.WriteTo(options.FrameStatsFile);
-        }
+        window.Stats.ActiveScene = () => engine.ActiveSceneIndex;
+        if (options.FrameStatsFile != null) window.Stats.WriteTo(options.FrameStatsFile);
 
         ScreenArgs first = options.Open is var (category, picture) ? new ColoringScreenArgs(category, picture) : new MenuScreenArgs();
         var game = QuillmoorGame.Register(engine);
@@ -80,6 +92,7 @@ public static class Program
             game.Navigator.Start(first);
             if (engine.Step()) AppLog.Info($"First frame shown {StartTime.MillisecondsSinceProcessStart():F0} ms after the process started");
             StartupJitProfile.Recorded();
+            window.ShowIcon();
             engine.Run();
             return 0;
         }
@@ -92,7 +105,4 @@ public static class Program
             return 1;
         }
     }
-
-    private static AppPaths ResolvePaths(LaunchOptions options, string dataFolder) =>
-        new(dataFolder, options.ConfigDir ?? AppPaths.DefaultConfigFolder(AppName), UserFolders.Pictures(), Trash.DesktopTrashFolder());
 }

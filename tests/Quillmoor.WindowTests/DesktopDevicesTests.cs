@@ -10,7 +10,7 @@ public sealed class DesktopDevicesTests : IDisposable
     public void TheDesktopRunsOnTheRealDevices()
     {
         var paths = new AppPaths(Path.Combine(folder, "data"), Path.Combine(folder, "config"));
-        var devices = DesktopDevices.Create(LaunchOptions.Parse(["--size", "200x200"]), paths);
+        var devices = DesktopDevices.Create(DesktopDevices.OpenWindow(LaunchOptions.Parse(["--size", "400x600"]), paths.ConfigFolder), paths);
         try
         {
             Assert.IsType<RaylibBackend>(devices.Backend);

@@ -1,3 +1,5 @@
+using Quillmoor.Desktop.Window.Placement;
+
 namespace Quillmoor.WindowTests;
 
 /// <summary>
@@ -55,6 +57,24 @@ public sealed class WindowPlaceTests
         {
             Directory.Delete(root, recursive: true);
         }
+    }
+
+    [WindowFact]
+    public void ARunAtAGivenSizeLeavesTheStoredPlaceAsThePlayerLeftIt()
+    {
+        using var game = new GameWindow();
+        new WindowPlacement(40, 30, 700, 600, Maximized: false, Fullscreen: false).Save(game.ConfigDir);
+        var stored = Path.Combine(game.ConfigDir, WindowPlacement.FileName);
+        var before = File.ReadAllBytes(stored);
+
+        // The harness asks for 540 × 960; resized while it runs, it still keeps the player's place.
+        game.Launch();
+        game.WaitForLog("Catalogue loaded");
+        game.Resize(640, 700);
+        WaitFor(() => game.Size == (640, 700), "the window was not resized");
+        Assert.Equal(0, game.Close());
+
+        Assert.Equal(before, File.ReadAllBytes(stored));
     }
 
     private static void WaitFor(Func<bool> done, string failure)

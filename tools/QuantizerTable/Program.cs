@@ -26,7 +26,8 @@ foreach (var photo in args.Skip(1))
     var texture = new Texture2D(0, 0);
     texture.LoadImage(File.ReadAllBytes(picked));
     var source = PhotoSource.From(texture);
-    var averaged = Cells(AreaResample.Resize(source.Square, source.Side, source.Side, size, size));
+    var square = source.SquareAt(source.Crop.Area);
+    var averaged = Cells(AreaResample.Resize(square.Pixels, square.Side, square.Side, size, size));
     var reference = Path.Combine(work, "averaged.png");
     File.WriteAllBytes(reference, Picture(averaged, size).EncodeToPng());
     var salient = SalientHue.Of(averaged);

@@ -72,7 +72,7 @@ internal sealed unsafe class FontRasters
         }
     }
 
-    /// <summary>One size's glyphs and its atlas image, until the atlas is uploaded (or freed).</summary>
+    /// <summary>One size's glyph metrics and its atlas image, until the atlas is uploaded (or freed).</summary>
     public sealed class Raster
     {
         private readonly GlyphInfo* glyphs;
@@ -98,6 +98,13 @@ internal sealed unsafe class FontRasters
                 if (glyphs == null) return null;
                 Rectangle* recs = null;
                 var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, Codepoints.Length, size, GlyphPadding, 0);
+                // Each glyph's own bitmap is in the atlas now; drawing reads only the atlas, the
+                // rectangles and the advances, so the bitmaps go rather than stay for the run.
+                for (int i = 0; i < Codepoints.Length; i++)
+                {
+                    Raylib.UnloadImage(glyphs[i].Image);
+                    glyphs[i].Image = default;
+                }
                 // Mipmaps made on the CPU: under software GL the driver's first mipmap pass alone takes about 100 ms.
                 Raylib.ImageMipmaps(ref atlas);
                 return new Raster(glyphs, recs, atlas, size);

@@ -19,12 +19,17 @@ internal sealed class FrameRenderer : IDisposable
     private readonly GpuTextures textures = new();
     private readonly TextPainter texts;
     private readonly CellTextLayer cellTexts = new();
-    private readonly RoundedRects roundedRects = new();
+    private readonly RoundedRects roundedRects;
     private readonly QuadRunLayer quadRun = new();
     private Rect? clip;
     private int width, height;
 
-    public FrameRenderer((FontRasters? Regular, FontRasters? Bold) fonts) => texts = new TextPainter(fonts);
+    /// <summary>A renderer with the fonts and the rounded corners' disc begun on workers.</summary>
+    public FrameRenderer((FontRasters? Regular, FontRasters? Bold) fonts, Task<byte[]> discPixels)
+    {
+        texts = new TextPainter(fonts);
+        roundedRects = new RoundedRects(discPixels);
+    }
 
     public GpuTextures Textures => textures;
 

@@ -6,14 +6,19 @@ namespace Quillmoor.Desktop.Window;
 /// <summary>
 /// One GPU texture per engine texture. A texture is uploaded whole when first drawn or when its
 /// size or content was replaced; after that only the rectangle it applied is sent. GPU copies of
-/// textures the game dropped are unloaded in a periodic sweep, so memory does not grow.
-/// The GPU copy keeps the engine's row order (bottom row first); drawing flips it.
+/// textures the game let go (<see cref="LetGo"/>) are unloaded at the end of the next frame that
+/// does not draw them; those of textures merely dropped, in a periodic sweep once collected, so
+/// memory does not grow. A texture drawn again after either is uploaded anew. The GPU copy keeps the engine's row order (bottom row first); drawing flips it.
 /// </summary>
 internal sealed unsafe class GpuTextures : IDisposable
 {
     private const int SweepEveryFrames = 120;
 
     private readonly Dictionary<int, Entry> entries = new();
+    /// <summary>Textures the game let go, by id, until the end of the frame.</summary>
+    private readonly List<int> letGo = new();
+    /// <summary>Counts the frames drawn, so a copy knows whether this frame drew it.</summary>
+    private int framesDrawn;
     private byte[] rowsBuffer = Array.Empty<byte>();
     private int framesSinceSweep;
 
@@ -42,21 +47,40 @@ internal sealed unsafe class GpuTextures : IDisposable
             entry.Filter = texture.Filter;
             Raylib.SetTextureFilter(entry.Gpu, ToRaylib(texture.Filter));
         }
+        entry.DrawnInFrame = framesDrawn;
         gpu = entry.Gpu;
         return true;
     }
 
-    /// <summary>Called once a frame; now and then unloads the copies of collected textures.</summary>
+    /// <summary>The game shows <paramref name="texture"/> no more: its copy goes at the end of a frame that does not draw it.</summary>
+    public void LetGo(Quillmoor.Platform.Graphics.Texture2D texture) => letGo.Add(texture.Id);
+
+    /// <summary>Called at the end of each drawn frame: unloads the copies let go and not drawn in it, and now and then sweeps.</summary>
     public void EndFrame()
     {
+        UnloadLetGo();
+        framesDrawn++;
         if (++framesSinceSweep < SweepEveryFrames) return;
         Sweep();
+    }
+
+    /// <summary>Unloads the copies let go that the frame now ending did not draw; those it drew stay, for the sweep.</summary>
+    private void UnloadLetGo()
+    {
+        foreach (int id in letGo)
+        {
+            if (!entries.TryGetValue(id, out var entry) || entry.DrawnInFrame == framesDrawn) continue;
+            Raylib.UnloadTexture(entry.Gpu);
+            entries.Remove(id);
+        }
+        letGo.Clear();
     }
 
     /// <summary>Unloads the copies of textures collected so far; returns how many.</summary>
     public int Sweep()
     {
         framesSinceSweep = 0;
+        UnloadLetGo();
         int unloaded = 0;
         foreach (var (id, entry) in entries.ToArray())
         {
@@ -128,5 +152,6 @@ internal sealed unsafe class GpuTextures : IDisposable
         public int Width { get; } = width;
         public int Height { get; } = height;
         public FilterMode Filter { get; set; } = filter;
+        public int DrawnInFrame { get; set; } = -1;
     }
 }

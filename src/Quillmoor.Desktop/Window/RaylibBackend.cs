@@ -22,7 +22,9 @@ public sealed unsafe class RaylibBackend : IBackend
     private const int MaxFramesPerSecond = 60;
     private const double IdleWakeSeconds = 0.25, IdlePollSeconds = 0.004;
 
-    private readonly FrameRenderer renderer;
+    private readonly (FontRasters? Regular, FontRasters? Bold) fonts;
+    private readonly Task<byte[]> discPixels;
+    private FrameRenderer? renderer;
     private int releasedBefore = -1;
     private bool startShown;
     private readonly QuitSignals quitSignals = new();
@@ -39,6 +41,7 @@ public sealed unsafe class RaylibBackend : IBackend
     private bool focusedOnce;
     private bool focusedLastFrame, minimizedLastFrame;
     private bool shutDown;
+    private bool memoryToGiveBack;
 
     private readonly WindowKeeper keeper;
 
@@ -60,18 +63,27 @@ public sealed unsafe class RaylibBackend : IBackend
             quitSignals.Dispose();
             throw new InvalidOperationException("the window could not be opened; is a display available?");
         }
-        // Each face's small sizes are rasterized on workers while the game sets up its first frame;
-        // begun while the window opened, they were measured to slow its opening by more than they saved.
-        var fonts = (FontRasters.Begin(fontFiles.Result.Regular), FontRasters.Begin(fontFiles.Result.Bold));
+        // Each face's small sizes are rasterized, and the rounded corners' disc made, on workers while
+        // the game sets up its first frame; begun while the window opened, the fonts were measured
+        // to slow its opening by more than they saved.
+        fonts = (FontRasters.Begin(fontFiles.Result.Regular), FontRasters.Begin(fontFiles.Result.Bold));
+        discPixels = RoundedRects.BeginDisc();
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(LaunchOptions.MinimumSide, LaunchOptions.MinimumSide);
+        // A window opened smaller, on a screen too small for the least the game's screens need, keeps its size as its least.
+        Raylib.SetWindowMinSize(Math.Min(LaunchOptions.MinimumWidth, Raylib.GetScreenWidth()), Math.Min(LaunchOptions.MinimumHeight, Raylib.GetScreenHeight()));
         target = Raylib.LoadRenderTexture(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        renderer = new FrameRenderer(fonts);
         if (!PointerHook.Install()) AppLog.Warning("Mouse clicks shorter than a frame cannot be seen with this raylib build");
     }
 
+    /// <summary>
+    /// Made when first measured or drawn with, not with the window: the game's set-up before that
+    /// gives the workers making the fonts and the disc a few more milliseconds, so the main thread
+    /// seldom waits for them.
+    /// </summary>
+    private FrameRenderer Renderer => renderer ??= new FrameRenderer(fonts, discPixels);
+
     /// <summary>GPU textures held for engine textures (for checks that nothing piles up).</summary>
-    public int GpuTextureCount => renderer.Textures.Count;
+    public int GpuTextureCount => renderer?.Textures.Count ?? 0;
 
     /// <summary>Frame figures, shown by F3 and written to a file for scripts.</summary>
     internal FrameStats Stats { get; } = new();
@@ -115,7 +127,7 @@ public sealed unsafe class RaylibBackend : IBackend
     {
         drawnThisFrame = true;
         resized = false;
-        renderer.Render(frame, target);
+        Renderer.Render(frame, target);
         overlayFigures = statsShown ? Stats.Summaries : -1;
         if (!statsShown) return;
         Raylib.BeginTextureMode(target);
@@ -166,11 +178,21 @@ public sealed unsafe class RaylibBackend : IBackend
             return;
         }
         releasedBefore = scene;
-        GC.Collect();
+        Release(GCCollectionMode.Default);
+    }
+
+    /// <summary>Collects, unloads the GPU copies of what was collected and trims the C heap.</summary>
+    private void Release(GCCollectionMode mode)
+    {
+        GC.Collect(GC.MaxGeneration, mode, blocking: true, compacting: mode == GCCollectionMode.Aggressive);
         GC.WaitForPendingFinalizers();
-        renderer.Textures.Sweep();
+        renderer?.Textures.Sweep();
         NativeHeap.Trim();
     }
+
+    public void LetGo(PlatformTexture texture) => renderer?.Textures.LetGo(texture);
+
+    public void GiveMemoryBack() => memoryToGiveBack = true;
 
     public void EndFrame(bool idle)
     {
@@ -191,6 +213,13 @@ public sealed unsafe class RaylibBackend : IBackend
 
         Stats.FrameWorked();
         ReleaseLastScene();
+        // Given back once nothing moves, so the pause falls in no animation; the collector then
+        // also hands its emptied space back to the system.
+        if (idle && memoryToGiveBack)
+        {
+            memoryToGiveBack = false;
+            Release(GCCollectionMode.Aggressive);
+        }
         if (idle) WaitForInput();
         else
         {
@@ -253,15 +282,23 @@ public sealed unsafe class RaylibBackend : IBackend
 
     private static readonly KeyboardKey[] AllKeys = Enum.GetValues<KeyboardKey>().Where(k => k != KeyboardKey.Null).ToArray();
 
-    public float MeasureText(string text, float fontSize) => renderer.MeasureText(text, fontSize);
+    public float MeasureText(string text, float fontSize) => Renderer.MeasureText(text, fontSize);
 
     public void Wake() => EventWait.Wake();
+
+    /// <summary>Gives the window the game's icon; call once the first frame is shown.</summary>
+    public void ShowIcon() => WindowKeeper.SetIcon();
 
     public void Shutdown()
     {
         if (shutDown) return;
         shutDown = true;
-        renderer.Dispose();
+        if (renderer != null) renderer.Dispose();
+        else
+        {
+            fonts.Regular?.Discard();
+            fonts.Bold?.Discard();
+        }
         Stats.Dispose();
         keeper.Store();
         Raylib.UnloadRenderTexture(target);

@@ -16,7 +16,29 @@ internal sealed unsafe class RoundedRects : IDisposable
     private const int DiscSide = 128;
     private readonly Raylib_cs.Texture2D disc;
 
-    public RoundedRects()
+    /// <summary>Uploads the disc of <paramref name="discPixels"/> (<see cref="BeginDisc"/>), waiting for it if need be.</summary>
+    public RoundedRects(Task<byte[]> discPixels)
+    {
+        var pixels = discPixels.Result;
+        fixed (byte* data = pixels)
+            disc = Raylib.LoadTextureFromImage(new Raylib_cs.Image
+            {
+                Data = data, Width = DiscSide, Height = DiscSide, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8,
+            });
+        Raylib.SetTextureFilter(disc, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(disc, TextureWrap.Clamp);
+        // Texels this far from the edge are opaque white, their neighbours too, so filtering keeps them exact.
+        const float solid = 8;
+        Raylib.SetShapesTexture(disc, new Rectangle(DiscSide / 2f - solid / 2, DiscSide / 2f - solid / 2, solid, solid));
+    }
+
+    /// <summary>
+    /// Starts making the disc's pixels on a worker: a loop over every texel, which on the main
+    /// thread would also wait for its faster copy to be compiled at every start.
+    /// </summary>
+    public static Task<byte[]> BeginDisc() => Task.Run(DiscPixels);
+
+    private static byte[] DiscPixels()
     {
         var pixels = new byte[DiscSide * DiscSide * 4];
         float r = DiscSide / 2f;
@@ -29,16 +51,7 @@ internal sealed unsafe class RoundedRects : IDisposable
                 pixels[at] = pixels[at + 1] = pixels[at + 2] = 255;
                 pixels[at + 3] = (byte)MathF.Round(Math.Clamp(r - d + 0.5f, 0, 1) * 255);
             }
-        fixed (byte* data = pixels)
-            disc = Raylib.LoadTextureFromImage(new Raylib_cs.Image
-            {
-                Data = data, Width = DiscSide, Height = DiscSide, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8,
-            });
-        Raylib.SetTextureFilter(disc, TextureFilter.Bilinear);
-        Raylib.SetTextureWrap(disc, TextureWrap.Clamp);
-        // Texels this far from the edge are opaque white, their neighbours too, so filtering keeps them exact.
-        const float solid = 8;
-        Raylib.SetShapesTexture(disc, new Rectangle(DiscSide / 2f - solid / 2, DiscSide / 2f - solid / 2, solid, solid));
+        return pixels;
     }
 
     /// <summary>Draws the rectangle (top-down screen pixels) with corners of the radius, at most half its shorter side.</summary>

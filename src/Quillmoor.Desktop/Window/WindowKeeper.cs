@@ -8,9 +8,11 @@ namespace Quillmoor.Desktop.Window;
 /// is given); make the window hidden (the monitor can be asked only once a window exists); find
 /// the monitor, its work area and scale; take the size the command line asks for, else the
 /// stored place (brought back on screen), else a first window
-/// fitted to the work area; show it there, maximized or fullscreen as it was left; give it the
-/// game's icon. While it runs, F11 and Alt+Enter switch fullscreen (borderless, on the monitor
-/// it is on) and the normal area is noted after each resize; closing stores the place.
+/// fitted to the work area; show it there, maximized or fullscreen as it was left. The game's icon
+/// follows once the first frame is shown (<see cref="SetIcon"/>). While it runs, F11 and Alt+Enter
+/// switch fullscreen (borderless, on the monitor it is on) and the normal area is noted after each
+/// resize; closing stores the place, unless a size was given: that run's window is a script's or a
+/// test's, and the player's stays as they left it.
 /// </summary>
 internal sealed class WindowKeeper
 {
@@ -29,32 +31,38 @@ internal sealed class WindowKeeper
     /// </summary>
     public static WindowKeeper Open(string title, (int Width, int Height)? size, string? configFolder)
     {
-        var keeper = new WindowKeeper(configFolder);
+        var keeper = new WindowKeeper(size == null ? configFolder : null);
         var (width, height) = size ?? (WindowFit.PreferredWidth, WindowFit.PreferredHeight);
         // Read while the window opens, which takes the main thread a while; a given size needs none.
         var storing = size == null && configFolder != null ? Task.Run(() => WindowPlacement.Load(configFolder)) : null;
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HiddenWindow);
         Raylib.InitWindow(width, height, title);
         var stored = storing?.Result;
-        if (!Raylib.IsWindowReady()) return keeper;
+        if (Raylib.IsWindowReady()) keeper.Place(size, stored, width, height);
+        return keeper;
+    }
 
+    /// <summary>
+    /// Places and shows the window just made hidden: a method of its own, as code after the window
+    /// opened is compiled on a spare core while it opens (the start-up profile), not on the main thread.
+    /// </summary>
+    private void Place((int Width, int Height)? size, WindowPlacement? stored, int width, int height)
+    {
         var monitors = Monitors();
         int current = Raylib.GetCurrentMonitor();
         var monitor = current >= 0 && current < monitors.Count ? monitors[current] : new ScreenArea(0, 0, width, height);
         var workArea = X11Display.WorkArea() is { } published && published.Intersect(monitor) is { Width: > 0, Height: > 0 } inside ? inside : monitor;
-        keeper.MonitorScale = Math.Max(1, Raylib.GetWindowScaleDPI().X);
+        MonitorScale = Math.Max(1, Raylib.GetWindowScaleDPI().X);
 
         var area = size is var (w, h) ? new ScreenArea(workArea.X + Math.Max(0, (workArea.Width - w) / 2), workArea.Y + Math.Max(0, (workArea.Height - h) / 2), w, h)
             : stored != null ? WindowFit.Restore(stored.Area, monitors, workArea)
-            : WindowFit.First(workArea, keeper.MonitorScale);
+            : WindowFit.First(workArea, MonitorScale);
         Raylib.SetWindowSize(area.Width, area.Height);
         Raylib.SetWindowPosition(area.X, area.Y);
-        keeper.normal = area;
-        SetIcon();
+        normal = area;
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         if (size == null && stored is { Maximized: true }) Raylib.MaximizeWindow();
         if (size == null && stored is { Fullscreen: true }) Raylib.ToggleBorderlessWindowed();
-        return keeper;
     }
 
     public bool Fullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
@@ -74,7 +82,7 @@ internal sealed class WindowKeeper
         normal = new ScreenArea((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
     }
 
-    /// <summary>Stores the window's place for the next start; call before the window closes.</summary>
+    /// <summary>Stores the window's place for the next start, unless it opened at a given size; call before the window closes.</summary>
     public void Store()
     {
         if (configFolder == null) return;
@@ -93,8 +101,12 @@ internal sealed class WindowKeeper
         return monitors;
     }
 
-    /// <summary>The game's icon at its own size and in whole-pixel enlargements, so the desktop picks a crisp one.</summary>
-    private static unsafe void SetIcon()
+    /// <summary>
+    /// Gives the window the game's icon at its own size and in whole-pixel enlargements, so the
+    /// desktop picks a crisp one. Left until the first frame is shown, which it would delay by a
+    /// few milliseconds of decoding, scaling and sending the images to the display.
+    /// </summary>
+    public static unsafe void SetIcon()
     {
         var path = Path.Combine(AppContext.BaseDirectory, "assets", "Icon.png");
         if (!File.Exists(path)) return;

@@ -36,6 +36,10 @@ public sealed class HeadlessBackend : IBackend
     private readonly PointerStateEvents stateEvents = new();
     private List<PointerEvent>? scriptedEvents;
     public DrawList LastFrame { get; private set; } = new();
+    /// <summary>Textures the game let go, in order.</summary>
+    public List<Texture2D> LetGoTextures { get; } = new();
+    /// <summary>How many times the game offered to give memory back.</summary>
+    public int MemoryGivenBack { get; private set; }
 
     /// <summary>Touches for the next frame only.</summary>
     public void ScriptTouches(params Touch[] touches) => nextFrame.Add(i => i.ScriptedTouches = touches.ToList());
@@ -106,6 +110,9 @@ public sealed class HeadlessBackend : IBackend
     public bool NeedsRedraw => false;
     /// <summary>Frames after which the engine would have let a window wait for input.</summary>
     public int IdleFrames { get; private set; }
+    public void LetGo(Texture2D texture) => LetGoTextures.Add(texture);
+    public void GiveMemoryBack() => MemoryGivenBack++;
+
     public void EndFrame(bool idle) => IdleFrames = idle ? IdleFrames + 1 : 0;
     public float MeasureText(string text, float fontSize) => text.Length * fontSize * 0.55f;
     public void Shutdown() { }

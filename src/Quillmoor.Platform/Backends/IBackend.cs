@@ -20,6 +20,13 @@ public interface IBackend
     void EndFrame(bool idle);
     /// <summary>Ends an idle wait of <see cref="EndFrame"/> at once; called from any thread when work is posted to the main thread.</summary>
     void Wake() { }
+    /// <summary>
+    /// The game shows <paramref name="texture"/> no more: the backend may free its copy of it once
+    /// a frame ends that did not draw it (a texture drawn again after all is copied anew).
+    /// </summary>
+    void LetGo(Texture2D texture) { }
+    /// <summary>Much was just let go: the backend may give memory back to the system once nothing moves.</summary>
+    void GiveMemoryBack() { }
     /// <summary>Width in pixels of one line of text at a font size in pixels.</summary>
     float MeasureText(string text, float fontSize);
     void Shutdown();

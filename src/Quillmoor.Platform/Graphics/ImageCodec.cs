@@ -38,7 +38,8 @@ public static class ImageCodec
                     throw new DecodeException("image data is truncated");
             }
         }
-        return (size.Width, size.Height, Flip(topDown, size.Width, size.Height));
+        FlipInPlace(topDown, size.Width, size.Height);
+        return (size.Width, size.Height, topDown);
     }
 
     /// <summary>The smallest size the codec decodes to directly whose longer side is at least <paramref name="side"/>.</summary>
@@ -63,7 +64,8 @@ public static class ImageCodec
         int w = texture.Width, h = texture.Height;
         if (fast && TryOpaqueGray(texture.Data, w, h, out var gray))
             return Encode(gray, new SKImageInfo(w, h, SKColorType.Gray8, SKAlphaType.Opaque), fast);
-        var topDown = Flip(texture.Data.ToArray(), w, h);
+        var topDown = texture.Data.ToArray();
+        FlipInPlace(topDown, w, h);
         return Encode(topDown, new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Unpremul), fast);
     }
 
@@ -125,12 +127,18 @@ public static class ImageCodec
         return result;
     }
 
-    private static byte[] Flip(byte[] pixels, int width, int height)
+    /// <summary>Turns the rows upside down where they are, so a decode or an encode needs no second image-sized buffer.</summary>
+    private static void FlipInPlace(byte[] pixels, int width, int height)
     {
-        var result = new byte[pixels.Length];
         int stride = width * 4;
-        for (int row = 0; row < height; row++)
-            Buffer.BlockCopy(pixels, row * stride, result, (height - 1 - row) * stride, stride);
-        return result;
+        Span<byte> spare = stride <= 4096 ? stackalloc byte[stride] : new byte[stride];
+        for (int top = 0, bottom = height - 1; top < bottom; top++, bottom--)
+        {
+            var upper = pixels.AsSpan(top * stride, stride);
+            var lower = pixels.AsSpan(bottom * stride, stride);
+            upper.CopyTo(spare);
+            lower.CopyTo(upper);
+            spare.CopyTo(lower);
+        }
     }
 }

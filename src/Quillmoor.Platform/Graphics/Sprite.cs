@@ -69,17 +69,18 @@ public sealed class Sprite
     }
 
     /// <summary>
-    /// Lets a deferred sprite's texture go, to be read again when next asked for; true when it went.
-    /// A sprite made from a texture, one not read yet, and one whose texture changed since it was
-    /// read (painted, its save perhaps still on the way) keep theirs.
+    /// Lets a deferred sprite's texture go, to be read again when next asked for; returns the
+    /// texture that went, or null. A sprite made from a texture, one not read yet, and one whose
+    /// texture changed since it was read (painted, its save perhaps still on the way) keep theirs.
     /// </summary>
-    public bool Unload()
+    public Texture2D? Unload()
     {
-        if (reader == null || load != null || texture == null || texture.Version != versionRead) return false;
+        if (reader == null || load != null || texture == null || texture.Version != versionRead) return null;
+        var gone = texture;
         texture = null;
         rect = default;
         load = reader;
-        return true;
+        return gone;
     }
 
     /// <summary>Size in world units.</summary>

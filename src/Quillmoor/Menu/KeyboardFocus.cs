@@ -9,6 +9,8 @@ namespace Quillmoor.Menu;
 /// is in (or the one shown). While a panel is open only its controls take the focus (else those
 /// of the topmost canvas that has any), and a focus moved out of a list's view scrolls it into view. The focus shows once a key is
 /// used and hides at a click. Coming back from a picture, the focus starts on it; leaving a grid for the list, on the category's entry.
+/// A panel or question that closes gives the focus back to the control it had before it opened; a
+/// panel drawn again after a change (the settings) keeps it on the control at the same place.
 /// In the coloring scene the arrows pan, Tab steps the colors and Space drags the view, so there the
 /// scene's own controls (its bars, not the palette, which has its keys) take the focus with Ctrl+Tab
 /// and Ctrl+Shift+Tab, and Enter presses the focused one while the focus shows; a panel over the
@@ -30,7 +32,11 @@ public sealed class KeyboardFocus : Behaviour
     public MainUI? Menu { get; set; }
 
     private Button? focused;
+    /// <summary>Where the focused control stands in the tree, by its and its parents' names, to find it again in a panel drawn anew.</summary>
+    private string[] focusedPath = [];
     private bool shown;
+    /// <summary>The panels open, each with the focus it had before it opened.</summary>
+    private readonly List<(GameObject Panel, Button? Before)> beneath = new();
     private readonly RectTransform[] ring = new RectTransform[4];
     private RectTransform ringRoot = null!;
     private readonly List<(Button Button, Rect Area, int Layer)> candidates = new();
@@ -56,9 +62,71 @@ public sealed class KeyboardFocus : Behaviour
         if (!SceneKeysPaint && Menu is { ListBuilt: false }) return;
         // Leaving a grid for the list, the focus goes to the category just left, wherever it was in the grid.
         if (Menu?.TakeEntryLeft() is { GameObject.IsDestroyed: false } entry) Focus(entry);
+        FollowPanels();
         if (SceneKeysPaint && Panels.Top == null) SceneKeys();
         else AllKeys();
         DrawRing();
+    }
+
+    /// <summary>
+    /// Keeps the focus across panels: a control drawn again keeps it, a panel opening notes the focus
+    /// beneath it, and one closing gives that back unless the focus is still on a control shown.
+    /// </summary>
+    private void FollowPanels()
+    {
+        if (focused is { GameObject.IsDestroyed: true } && FindAt(focusedPath) is { } redrawn) focused = redrawn;
+        var top = Panels.Top;
+        if (top == beneath.LastOrDefault().Panel && (top != null || beneath.Count == 0)) return;
+        Button? before = null;
+        bool closed = false;
+        while (beneath.Count > 0 && beneath[^1].Panel is { } panel && (panel.IsDestroyed || !panel.ActiveSelf))
+        {
+            before = beneath[^1].Before;
+            beneath.RemoveAt(beneath.Count - 1);
+            closed = true;
+        }
+        if (top != null && top != beneath.LastOrDefault().Panel)
+        {
+            // A panel put in the place of one just closed takes over what that one would give back.
+            beneath.Add((top, closed ? before : IsUnder(focused, top) ? null : focused));
+            return;
+        }
+        if (closed && !Alive(focused) && Alive(before)) Focus(before!);
+    }
+
+    private static bool Alive(Button? button) => button is { GameObject: { IsDestroyed: false, ActiveInHierarchy: true } };
+
+    private static bool IsUnder(Button? button, GameObject panel)
+    {
+        for (var t = button?.Transform; t != null; t = t.Parent)
+            if (t.GameObject == panel) return true;
+        return false;
+    }
+
+    private static string[] PathOf(Transform t)
+    {
+        var names = new List<string>();
+        for (var p = t; p != null; p = p.Parent) names.Add(p.GameObject.Name);
+        names.Reverse();
+        return names.ToArray();
+    }
+
+    /// <summary>The live control at a path of names from a root, if any.</summary>
+    private static Button? FindAt(string[] path)
+    {
+        if (path.Length == 0) return null;
+        foreach (var root in Engine.Current.LiveRoots())
+            if (FindAt(root, path, 0) is { } found) return found;
+        return null;
+    }
+
+    private static Button? FindAt(Transform t, string[] path, int depth)
+    {
+        if (t.GameObject.IsDestroyed || !t.GameObject.ActiveSelf || t.GameObject.Name != path[depth]) return null;
+        if (depth == path.Length - 1) return t.GameObject.GetComponent<Button>() is { Interactable: true, ListenerCount: > 0 } button ? button : null;
+        foreach (var child in t.Children)
+            if (FindAt(child, path, depth + 1) is { } found) return found;
+        return null;
     }
 
     private void AllKeys()
@@ -210,6 +278,7 @@ public sealed class KeyboardFocus : Behaviour
     private void Focus(Button button)
     {
         focused = button;
+        focusedPath = PathOf(button.Transform);
         ScrollIntoView((RectTransform)button.Transform);
     }
 
@@ -247,7 +316,8 @@ public sealed class KeyboardFocus : Behaviour
     /// <summary>Four thin bars just outside the focused control, on a canvas over everything.</summary>
     private void DrawRing()
     {
-        bool visible = shown && focused is { GameObject: { IsDestroyed: false, ActiveInHierarchy: true } };
+        // A focus left beneath a panel just opened is not where the keys act: it shows again once they move it in, or the panel closes.
+        bool visible = shown && Alive(focused) && (Panels.Top is not { } top || IsUnder(focused, top));
         if (ringRoot.GameObject.ActiveSelf != visible) ringRoot.GameObject.SetActive(visible);
         if (!visible) return;
         var area = ((RectTransform)focused!.Transform).WorldRect();

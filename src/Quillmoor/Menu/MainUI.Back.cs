@@ -19,6 +19,7 @@ public sealed partial class MainUI
         PicturesPanel.SetActive(false);
         CategoriesPanel.SetActive(true);
         entryLeft = listEntries.GetValueOrDefault(OpenedCategory);
+        LetGridGo(OpenedCategory);
     }
 
     /// <summary>The entry of the category whose grid was just left for the list, once; else null.</summary>

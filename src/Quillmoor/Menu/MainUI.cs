@@ -146,7 +146,7 @@ public sealed partial class MainUI : Behaviour
     /// <summary>Shows the grid of a category, filled at the end of a later frame and then scrolled to a position when one is given.</summary>
     private void ShowGrid(int catNo, int? scrollTo)
     {
-        if (catNo != OpenedCategory) LetPicturesGo(OpenedCategory);
+        if (catNo != OpenedCategory) LetGridGo(OpenedCategory);
         farRowsLetGoAt = int.MinValue;
         OpenedCategory = catNo;
         // A wide window keeps the list beside the grid.

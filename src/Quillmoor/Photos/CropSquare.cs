@@ -22,6 +22,9 @@ public sealed class CropSquare
     public int Y { get; private set; }
     public int Side { get; private set; }
 
+    /// <summary>Where the square lies now, kept as it is while the square moves on.</summary>
+    public CropArea Area => new(X, Y, Side);
+
     private int Largest => Math.Min(PhotoWidth, PhotoHeight);
 
     /// <summary>An eighth of the photo's shorter side, at least 16 pixels (or the whole side of a smaller photo).</summary>
@@ -47,3 +50,6 @@ public sealed class CropSquare
 
     public bool Contains(float x, float y) => x >= X && x < X + Side && y >= Y && y < Y + Side;
 }
+
+/// <summary>A place of the crop square on its photo, in the photo's pixels from its bottom-left corner.</summary>
+public readonly record struct CropArea(int X, int Y, int Side);

@@ -11,6 +11,6 @@ public sealed class DropWhileColoring : Behaviour
         if (dropped.Count == 0) return;
         foreach (var path in dropped) Imports.Add(path, true);
         var what = dropped.Count == 1 ? Path.GetFileName(dropped[0]) : $"{dropped.Count} files";
-        Notices.ShowFor("dropped while coloring", $"{what} will be added to My Pictures when you go back to the menu", GalleryPicker.NoteSeconds);
+        Notices.ShowFor("dropped while coloring", ImportQueue.WaitsForTheMenu(what), GalleryPicker.NoteSeconds);
     }
 }

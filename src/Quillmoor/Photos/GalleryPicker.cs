@@ -14,7 +14,9 @@ namespace Quillmoor.Photos;
 /// names it meanwhile. Every frame: dropped files join the queue, and when nothing is in hand the
 /// next is taken. The photo panel opens (or, for the command line, the picture is saved with the
 /// panel's defaults); the next file waits until the panel closes. A file that fails is named on
-/// screen with the reason.
+/// screen with the reason. An image still being read when the menu goes waits for the next menu,
+/// its read going on, and the player is told. After the first frame, the scratch file that earlier
+/// versions left is removed on the thread pool (<see cref="OldScratchImage"/>).
 /// </summary>
 public sealed class GalleryPicker : Behaviour
 {
@@ -33,6 +35,8 @@ public sealed class GalleryPicker : Behaviour
 
     /// <summary>The latest import; it reports through the picker when done.</summary>
     public Task Importing { get; private set; } = Task.CompletedTask;
+    /// <summary>The removal of the scratch file earlier versions left, once begun.</summary>
+    public Task Tidying { get; private set; } = Task.CompletedTask;
 
     /// <summary>The file being imported or shown in the panel; null when the next may start.</summary>
     private WaitingImport? current;
@@ -50,6 +54,18 @@ public sealed class GalleryPicker : Behaviour
         // while the rest of the menu is made; a pack or a palette waits for the first frame.
         if (Imports.Count > 0 && !PackLimits.HasPackExtension(Imports.Peek().Path) && !PaletteFile.HasPaletteExtension(Imports.Peek().Path))
             ImportNext();
+        StartTask(RemoveOldScratchImage());
+    }
+
+    private IEnumerator RemoveOldScratchImage()
+    {
+        // Not on the start's path.
+        yield return null;
+        var folder = DataFolder.Path;
+        Tidying = Task.Run(() =>
+        {
+            if (OldScratchImage.RemoveFrom(folder)) AppLog.Info($"Removed {OldScratchImage.FileName}, left by an earlier version");
+        });
     }
 
     // Made after the menu's controller, so this runs after the controller's, which loads the catalogue, in the same frame.
@@ -57,8 +73,12 @@ public sealed class GalleryPicker : Behaviour
 
     public override void Destroyed()
     {
-        // A file still being read goes with the menu, and so does its note.
-        if (ahead != null && current is { } file) Notices.Clear(NoteKey(file.Path));
+        // The player dropped or chose it to keep: it waits at the head of the queue, still being read.
+        if (ahead != null && current is { } file)
+        {
+            Imports.PutBack(file with { Ahead = ahead });
+            Notices.ShowFor(NoteKey(file.Path), ImportQueue.WaitsForTheMenu(Path.GetFileName(file.Path)), NoteSeconds);
+        }
         Picker.FileChosen -= OnFileChosen;
         Picker.HintRequested -= ShowHint;
     }

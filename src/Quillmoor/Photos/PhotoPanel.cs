@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 
 namespace Quillmoor.Photos;
@@ -7,16 +8,21 @@ namespace Quillmoor.Photos;
 /// the picture it will make with the line that says its size and colors, the choice of its size
 /// and of its number of colors, Create and Cancel. Opening: the sizes are offered (pixel art's own
 /// size first, and chosen), the photo shown, the preview made. Every choice, and every move of the
-/// crop square (<see cref="CropControl"/>, each frame), remakes the preview at once; the square
-/// stays where it is while the panel is open. Create saves the preview as the next own picture,
-/// with the photo kept beside it, or, opened on a kept photo to make a picture again, in that
-/// picture's place; Cancel writes nothing.
+/// crop square (<see cref="CropControl"/>, each frame), shows at once and remakes the preview on
+/// the thread pool, the newest choice winning (<see cref="PreviewMaker"/>); when that takes long,
+/// the line under the preview says so. The square stays where it is while the panel is open.
+/// Create saves the preview as the next own picture, with the photo kept beside it, or, opened on a
+/// kept photo to make a picture again, in that picture's place; pressed while the preview of the
+/// choices shown is still being made, it saves that one once made. Cancel writes nothing.
 /// </summary>
 public sealed class PhotoPanel : Behaviour
 {
     public static readonly int[] Sizes = { 30, 45, 60, 90, 120, 150 };
     public static readonly int[] ColorChoices = { 8, 12, 16, 24, 32 };
     public const int DefaultColors = 16;
+    public const string MakingNote = "Making the preview…";
+    /// <summary>A preview made within this is shown without a word; a quick change should not flicker.</summary>
+    public const float MakingNoteDelay = 0.25f;
 
     public GameObject Panel { get; set; } = null!;
     public RawImage Preview { get; set; } = null!;
@@ -47,6 +53,15 @@ public sealed class PhotoPanel : Behaviour
     private readonly CropControl cropControl = new();
     /// <summary>The own picture being made again, or null for a new one.</summary>
     private int? remaking;
+    private readonly PreviewMaker previews;
+    /// <summary>Create was pressed while the preview was made; it saves once that is shown.</summary>
+    private bool createWhenMade;
+    /// <summary>A task waits to say that the preview is being made.</summary>
+    private bool noting;
+    /// <summary>When the panel last had the preview it wanted, or began to wait for one.</summary>
+    private float waitingSince;
+
+    public PhotoPanel() => previews = new PreviewMaker(Show);
 
     public int Size { get; private set; }
     public int Colors { get; private set; } = DefaultColors;
@@ -54,17 +69,18 @@ public sealed class PhotoPanel : Behaviour
     /// <summary>The open photo's crop square; null while closed.</summary>
     public CropSquare? Crop => source?.Crop;
     public bool IsOpen => Panel.ActiveSelf;
+    /// <summary>Whether the preview shown is not yet the one of the choices shown.</summary>
+    public bool MakingPreview => previews.Busy;
+    /// <summary>The preview being made off the main thread; it is shown in the frame after it is done.</summary>
+    public Task Making => previews.Making;
 
     /// <summary>The size a photo gets when nobody chooses: pixel art's own, else the source's usual size.</summary>
     public static int DefaultSize(PhotoSource source, int usual) => source.PixelArt?.Width ?? usual;
 
     /// <summary>The preview the panel opens with: the picture at the default size and colors, and its line. Safe on any thread.</summary>
-    public static PhotoPreview DefaultPreview(PhotoSource source, int usual)
-    {
-        var picture = PixelArt.Make(source, DefaultSize(source, usual), DefaultColors);
-        // Pixel art at its own size keeps its colors, so none were chosen.
-        return new PhotoPreview(picture, PictureSummary.Line(picture, source.PixelArt == null ? DefaultColors : null));
-    }
+    public static PhotoPreview DefaultPreview(PhotoSource source, int usual) => PreviewMaker.Make(source, DefaultChoice(source, usual));
+
+    private static PreviewChoice DefaultChoice(PhotoSource source, int usual) => new(DefaultSize(source, usual), DefaultColors, source.Crop.Area);
 
     /// <summary>Opens the panel on the photo own picture n was made from, at its size; false when no photo was kept or it cannot be read.</summary>
     public bool OpenRemake(int n, int size)
@@ -108,7 +124,10 @@ public sealed class PhotoPanel : Behaviour
         cropControl.Release();
         Panel.SetActive(true);
         Panels.Opened(Panel, Cancel, (RectTransform)Photo.Transform);
-        Remake(preview);
+        previews.Open(photo, preview == null ? null : DefaultChoice(photo, usualSize));
+        Summary.Value = "";
+        if (preview != null) Show(preview);
+        Remake();
         AppLog.Info($"Photo {LogText.Outside(name)} shown as a {Size} × {Size} picture");
     }
 
@@ -141,6 +160,12 @@ public sealed class PhotoPanel : Behaviour
 
     public void Create()
     {
+        if (previews.Busy)
+        {
+            createWhenMade = true;
+            Summary.Value = MakingNote;
+            return;
+        }
         var picture = Result;
         var kept = source?.Keepsake();
         var replaces = remaking;
@@ -157,7 +182,6 @@ public sealed class PhotoPanel : Behaviour
         // A panel over it (the quit question, the settings) has the keys and the pointer.
         if (source == null || !IsOpen || KeepsPixelArt || Panels.Top != Panel) return;
         if (!cropControl.Step(source.Crop, ((RectTransform)Photo.Transform).WorldRect())) return;
-        source.CropChanged();
         Remake();
     }
 
@@ -183,6 +207,8 @@ public sealed class PhotoPanel : Behaviour
     private void Close()
     {
         Panel.SetActive(false);
+        previews.Close();
+        createWhenMade = false;
         source = null;
         remaking = null;
         Result = null;
@@ -193,17 +219,41 @@ public sealed class PhotoPanel : Behaviour
         then?.Invoke();
     }
 
-    private void Remake(PhotoPreview? made = null)
+    /// <summary>Shows the choices at once and asks for their preview.</summary>
+    private void Remake()
     {
         if (source == null) return;
-        Result = made?.Picture ?? PixelArt.Make(source, Size, Colors);
-        Result.Apply();
-        Preview.Texture = Result;
         for (int i = 0; i < offered.Count && i < SizeButtons.Count; i++) SizeButtons[i].Selected = offered[i] == Size;
         for (int i = 0; i < ColorButtons.Count; i++) ColorButtons[i].Selected = ColorChoices[i] == Colors;
         ColorsRow.SetActive(!KeepsPixelArt);
-        Summary.Value = made?.Summary ?? PictureSummary.Line(Result, KeepsPixelArt ? null : Colors);
         PlaceCropOutline();
+        bool wasBusy = previews.Busy;
+        previews.Want(new PreviewChoice(Size, Colors, source.Crop.Area));
+        if (!previews.Busy || noting) return;
+        if (!wasBusy) waitingSince = Time.SinceStart;
+        StartTask(NoteWhileMaking());
+    }
+
+    /// <summary>Says that the preview is being made once none has come for a while; a drag whose previews keep coming never says it.</summary>
+    private IEnumerator NoteWhileMaking()
+    {
+        noting = true;
+        while (previews.Busy && Time.SinceStart - waitingSince < MakingNoteDelay) yield return null;
+        noting = false;
+        if (previews.Busy) Summary.Value = MakingNote;
+    }
+
+    /// <summary>The preview of the choices shown, or null when it could not be made.</summary>
+    private void Show(PhotoPreview? made)
+    {
+        waitingSince = Time.SinceStart;
+        Result = made?.Picture;
+        Result?.Apply();
+        Preview.Texture = Result;
+        Summary.Value = made?.Summary ?? "The preview could not be made";
+        if (!createWhenMade) return;
+        createWhenMade = false;
+        Create();
     }
 }
 

@@ -6,8 +6,8 @@ namespace Quillmoor.Photos;
 /// A picked photo as the photo panel reads it, prepared once so that each change of the panel's
 /// choices is quick. In order: laid on white (transparency would be a color of its own); when it
 /// is pixel art, taken cell for cell and padded with white to a square picture; the crop square
-/// set to its largest central square, which is kept at a working size of at most
-/// <see cref="WorkingSide"/>. Moving the crop square makes that working square again.
+/// set to its largest central square. A picture is made from a place of the square at a working
+/// size of at most <see cref="WorkingSide"/>, on any thread (<see cref="SquareAt"/>).
 /// </summary>
 public sealed class PhotoSource
 {
@@ -22,24 +22,18 @@ public sealed class PhotoSource
     private readonly byte[] pixels;
     private Texture2D? shown;
     private (byte[] Cells, int Width, int Height)? artCells;
+    /// <summary>The square cut last: a change of size or colors keeps the square where it is.</summary>
+    private WorkingSquare? lastSquare;
 
     private PhotoSource(byte[] pixels, int width, int height, Texture2D? pixelArt)
     {
         this.pixels = pixels;
         PixelArt = pixelArt;
         Crop = new CropSquare(width, height);
-        Square = Array.Empty<byte>();
-        CutSquare();
     }
 
-    /// <summary>Where on the photo the picture is taken from; call <see cref="CropChanged"/> after moving it.</summary>
+    /// <summary>Where on the photo the picture is taken from; moved on the main thread only.</summary>
     public CropSquare Crop { get; }
-
-    /// <summary>Side of <see cref="Square"/>.</summary>
-    public int Side { get; private set; }
-
-    /// <summary>The photo's crop square at the working size, bottom-up RGBA, opaque.</summary>
-    public byte[] Square { get; private set; }
 
     /// <summary>The picture cell for cell when the photo is pixel art (square, side a multiple of 3); otherwise null.</summary>
     public Texture2D? PixelArt { get; }
@@ -75,18 +69,19 @@ public sealed class PhotoSource
         return new PhotoSource(pixels, w, h, art) { artCells = cells };
     }
 
-    /// <summary>Makes the working square again from the crop square.</summary>
-    public void CropChanged() => CutSquare();
-
-    private void CutSquare()
+    /// <summary>The photo's square at <paramref name="area"/> at the working size; safe on any thread.</summary>
+    public WorkingSquare SquareAt(CropArea area)
     {
-        int w = Crop.PhotoWidth, side = Crop.Side;
+        if (lastSquare is { } last && last.Area == area) return last;
+        int w = Crop.PhotoWidth, side = area.Side;
         var square = new byte[side * side * 4];
         for (int y = 0; y < side; y++)
-            pixels.AsSpan(((Crop.Y + y) * w + Crop.X) * 4, side * 4).CopyTo(square.AsSpan(y * side * 4));
+            pixels.AsSpan(((area.Y + y) * w + area.X) * 4, side * 4).CopyTo(square.AsSpan(y * side * 4));
         int working = Math.Min(side, WorkingSide);
-        Square = working < side ? AreaResample.Resize(square, side, side, working, working) : square;
-        Side = working;
+        var made = new WorkingSquare(area, working < side ? AreaResample.Resize(square, side, side, working, working) : square, working);
+        // Threads that cut at once each keep a whole square; whichever is kept serves the next.
+        lastSquare = made;
+        return made;
     }
 
     private Texture2D MakeShown()
@@ -149,3 +144,6 @@ public sealed class PhotoSource
         return picture;
     }
 }
+
+/// <summary>A photo's crop square at the working size: bottom-up RGBA, opaque, <see cref="Side"/> a side.</summary>
+public sealed record WorkingSquare(CropArea Area, byte[] Pixels, int Side);

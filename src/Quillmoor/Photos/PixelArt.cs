@@ -12,7 +12,11 @@ namespace Quillmoor.Photos;
 // are compiled optimized from the start.
 public static class PixelArt
 {
-    public static Texture2D Make(PhotoSource source, int size, int colors)
+    /// <summary>The picture from the crop square where it lies now.</summary>
+    public static Texture2D Make(PhotoSource source, int size, int colors) => Make(source, source.Crop.Area, size, colors);
+
+    /// <summary>The picture from the crop square at <paramref name="area"/>; safe on any thread.</summary>
+    public static Texture2D Make(PhotoSource source, CropArea area, int size, int colors)
     {
         if (source.PixelArt is { } art && art.Width == size)
         {
@@ -20,7 +24,8 @@ public static class PixelArt
             copy.Replace(size, size, art.Data.ToArray());
             return copy;
         }
-        var small = AreaResample.Resize(source.Square, source.Side, source.Side, size, size);
+        var square = source.SquareAt(area);
+        var small = AreaResample.Resize(square.Pixels, square.Side, square.Side, size, size);
         var cells = new Color32[size * size];
         for (int i = 0; i < cells.Length; i++) cells[i] = new Color32(small[i * 4], small[i * 4 + 1], small[i * 4 + 2], 255);
         cells = WithoutSpecks(ColorQuantizer.Reduce(SharpEdges(cells, size), colors), size);

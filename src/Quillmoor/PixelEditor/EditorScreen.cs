@@ -235,7 +235,7 @@ public sealed partial class EditorScreen : Behaviour
             else
             {
                 Imports.Add(path, true);
-                Notices.ShowFor("dropped while drawing", $"{Path.GetFileName(path)} will be added to My Pictures when you go back to the menu", NoteSeconds);
+                Notices.ShowFor("dropped while drawing", ImportQueue.WaitsForTheMenu(Path.GetFileName(path)), NoteSeconds);
             }
         }
         if (paletteChoice is not { IsCompleted: true } choice) return;

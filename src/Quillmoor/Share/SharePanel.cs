@@ -14,7 +14,13 @@ public static class SharePanel
     public const string ObjectName = "SharePanel";
     public const string StatusName = "Status";
     public const string PanelTitle = "Share your picture";
-    private const float CardWidth = 940, StatusSize = 32, ActionText = 42, PreviewSide = 360, SmallestPreview = 160;
+    private const float CardWidth = 940, StatusSize = 32, ActionText = 42, ActionWidth = 760, PreviewSide = 360, SmallestPreview = 160;
+    /// <summary>The preview, a gap as wide as the card's margins, and the actions' column.</summary>
+    private const float WideCardWidth = 60 + PreviewSide + 60 + ActionWidth + 60;
+    /// <summary>The room between two actions for a line on what they share: two lines at the smallest text size.</summary>
+    private const float LabelHeight = 96;
+    /// <summary>The least room for the caption under a preview beside the actions.</summary>
+    private const float BesideCaptionHeight = 300;
     // A message with a long path, broken at its separators, at the smallest text size.
     private const int StatusLines = 5;
     public const string OpenTimeLapse = "Open the time-lapse", ShowTimeLapse = "Show in folder", OpenRecording = "Open the screen recording",
@@ -47,16 +53,25 @@ public static class SharePanel
         int rows = 2 + (file != null ? 2 : 0) + (timeLapse != null ? 2 : 0) + (save != null ? 1 : 0);
         int labels = 1 + (timeLapse != null ? 1 : 0);
         var room = new CardRoom();
-        float height = 190 + StatusLines * StatusSize * 1.25f + rows * 120 + labels * 100;
-        float previewSide = timeLapse != null && extras?.Preview != null ? room.PreviewSideFor(height) : 0;
+        float actionsHeight = rows * 120 + labels * 100;
+        float oneColumn = 190 + StatusLines * StatusSize * 1.25f + actionsHeight;
+        bool previewed = timeLapse != null && extras?.Preview != null;
+        // A low, wide window shows the preview beside the actions, where that draws the card larger
+        // than one column with the preview above them would: a short window then still has room for it.
+        bool sideBySide = previewed && room.Fitted(WideCardWidth, oneColumn) > room.Fitted(CardWidth, oneColumn + PreviewSide + 30);
+        float width = sideBySide ? WideCardWidth : CardWidth;
+        float previewSide = !previewed ? 0 : sideBySide ? PreviewSide : room.PreviewSideFor(oneColumn);
         var preview = previewSide > 0 ? extras!.Preview : null;
-        if (preview != null) height += previewSide + 30;
-        float statusExtra = room.StatusExtra(height);
+        // Beside the actions, the preview's caption stands under it rather than above them.
+        float height = preview == null ? oneColumn
+            : sideBySide ? oneColumn - actionsHeight + MathF.Max(actionsHeight - 100, previewSide + 30 + BesideCaptionHeight)
+            : oneColumn + previewSide + 30;
+        float statusExtra = room.StatusExtra(width, height);
         height += statusExtra;
-        var card = UiBuilder.CentredCard(root.Transform, new Vector2(CardWidth, height));
+        var card = UiBuilder.CentredCard(root.Transform, new Vector2(width, height));
         // The chooser's own title is for the platform's sheet; the panel speaks the player's words.
         Label(card, "Title", PanelTitle, 60, -80, Theme.Ink, bold: true);
-        // Under the title, as tall as its longest message needs.
+        // Under the title, across the card, as tall as its longest message needs.
         float statusHeight = StatusLines * StatusSize * 1.25f + statusExtra, statusBottom = -120 - statusHeight;
         var status = Label(card, StatusName, timeLapse != null ? "The time-lapse is the picture alone" : "", StatusSize, statusBottom + statusHeight / 2, Theme.AccentDark, statusHeight);
         void Say(string message)
@@ -66,31 +81,43 @@ public static class SharePanel
         }
 
         float y = statusBottom + 60;
+        // Beside the preview, the actions stand in the card's right part; above it, in its middle.
+        var actions = sideBySide ? new Column(width / 2 - 60 - ActionWidth / 2, ActionWidth + 60) : (Column?)null;
         if (preview != null)
         {
             // Below the status's room for its longest message.
             float top = y - 70;
+            float x = sideBySide ? -width / 2 + 60 + previewSide / 2 : 0;
             var frame = UiBuilder.Rect(PreviewName, card, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1),
-                new Vector2(0, top), new Vector2(previewSide, previewSide));
+                new Vector2(x, top), new Vector2(previewSide, previewSide));
             frame.AddImage(Theme.Ink.WithAlpha(0.12f), cornerRadius: 12);
             var view = UiBuilder.Inset("Picture", frame, 12, 12, 12, 12).GameObject.AddComponent<RawImage>();
             var player = frame.GameObject.AddComponent<TimeLapsePreview>();
             player.Play(view, preview.Picture, preview.ColoringOrder);
             frame.AddButton(player.TogglePaused);
             player.Marks(PlayingMark(frame), PausedMark(frame));
-            y = top - previewSide + 40;
+            if (sideBySide)
+            {
+                // All the column under the preview, as far down as the actions go: at the smallest text size the caption breaks into many short lines.
+                float captionHeight = MathF.Max(BesideCaptionHeight, actionsHeight - 100 - previewSide - 50);
+                Label(card, "TimeLapseFile", PreviewCaption, 36, top - previewSide - 20 - captionHeight / 2, Theme.Muted, captionHeight,
+                    column: new Column(x, previewSide));
+            }
+            else y = top - previewSide + 40;
         }
         if (timeLapse != null)
         {
-            Label(card, "TimeLapseFile", preview != null ? PreviewCaption : "The time-lapse: your picture painting itself, cell by cell", 36, y -= 100, Theme.Muted);
-            Action(card, OpenTimeLapse, y -= 110, () => Say(OpenFile(timeLapse, "time-lapse")));
-            Action(card, ShowTimeLapse, y -= 120, () => Say(ShowInFolder(timeLapse, "time-lapse")));
+            if (!sideBySide)
+                Label(card, "TimeLapseFile", preview != null ? PreviewCaption : "The time-lapse: your picture painting itself, cell by cell", 36, y -= 100, Theme.Muted, LabelHeight);
+            else y -= 10;
+            Action(card, OpenTimeLapse, y -= 110, () => Say(OpenFile(timeLapse, "time-lapse")), actions);
+            Action(card, ShowTimeLapse, y -= 120, () => Say(ShowInFolder(timeLapse, "time-lapse")), actions);
         }
-        Label(card, "File", file == null ? "No screen recording to share yet" : "The screen recording: the replay as it showed, banner and all", 36, y -= 100, Theme.Muted);
+        Label(card, "File", file == null ? "No screen recording to share yet" : "The screen recording: the replay as it showed, banner and all", 36, y -= 100, Theme.Muted, LabelHeight, column: actions);
         if (file != null)
         {
-            Action(card, OpenRecording, y -= 110, () => Say(OpenFile(file, "screen recording")));
-            Action(card, ShowRecording, y -= 120, () => Say(ShowInFolder(file, "screen recording")));
+            Action(card, OpenRecording, y -= 110, () => Say(OpenFile(file, "screen recording")), actions);
+            Action(card, ShowRecording, y -= 120, () => Say(ShowInFolder(file, "screen recording")), actions);
         }
         Action(card, CopyLabel, y -= 120, () =>
         {
@@ -99,9 +126,9 @@ public static class SharePanel
             var text = string.Join('\n', new[] { request.Text }.Concat(paths).Where(s => !string.IsNullOrEmpty(s)));
             SystemHost.SetClipboard(text);
             Say(text.Length == 0 ? "Nothing to copy" : $"Copied to the clipboard: {text.Replace('\n', ' ')}");
-        });
-        if (save != null) Action(card, SavePng, y -= 120, () => Say(save()));
-        Action(card, "Close", y - 120, () => GameObject.Destroy(root), Theme.QuietControl);
+        }, actions);
+        if (save != null) Action(card, SavePng, y -= 120, () => Say(save()), actions);
+        Action(card, "Close", y - 120, () => GameObject.Destroy(root), actions, Theme.QuietControl);
         PanelFit.Card(card, OpeningView.TopBarHeight);
         AppLog.Info($"Share panel offers {string.Join(", ", new[] { timeLapse, file }.Where(f => f != null).Select(Path.GetFileName))}");
         return root;
@@ -124,7 +151,8 @@ public static class SharePanel
             smallest = Engine.Current.SmallestScreenText / canvasScale;
         }
 
-        private float Scale(float height) => MathF.Min(1, MathF.Min(room.X / CardWidth, room.Y / height));
+        /// <summary>The scale a card of this size is drawn at in the room.</summary>
+        public float Fitted(float width, float height) => MathF.Min(1, MathF.Min(room.X / width, room.Y / height));
 
         /// <summary>
         /// The preview takes only the room left before the actions' labels would shrink below the
@@ -141,11 +169,11 @@ public static class SharePanel
         /// The status's room beyond its lines at full size. Stopped at the smallest size, its text is
         /// larger on the card by some ratio, so a message breaks into that many times more lines, each that much taller.
         /// </summary>
-        public float StatusExtra(float card)
+        public float StatusExtra(float width, float height)
         {
             float extra = 0;
             // Each line more shrinks the card a little more; a few rounds settle it.
-            for (int i = 0; i < 3; i++) extra = StatusExtraAt(Scale(card + extra));
+            for (int i = 0; i < 3; i++) extra = StatusExtraAt(Fitted(width, height + extra));
             return extra;
         }
 
@@ -201,18 +229,23 @@ public static class SharePanel
         return veil.GameObject;
     }
 
-    private static Text Label(RectTransform card, string name, string value, float size, float y, Color color, float height = 80, bool bold = false)
+    /// <summary>A part of the card's width, by its middle's distance from the card's middle.</summary>
+    private readonly record struct Column(float X, float Width);
+
+    private static Text Label(RectTransform card, string name, string value, float size, float y, Color color, float height = 80, bool bold = false, Column? column = null)
     {
-        var rt = UiBuilder.Rect(name, card, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 0.5f), new Vector2(0, y), new Vector2(-60, height));
+        var rt = column is { } c
+            ? UiBuilder.Rect(name, card, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 0.5f), new Vector2(c.X, y), new Vector2(c.Width, height))
+            : UiBuilder.Rect(name, card, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 0.5f), new Vector2(0, y), new Vector2(-60, height));
         var text = rt.AddText(value, size, color, bold: bold);
         // In a short window the card shrinks and its texts stop at the smallest size: lines then break, not run out.
         text.Wrap = true;
         return text;
     }
 
-    private static void Action(RectTransform card, string label, float y, Action onClick, Color? color = null)
+    private static void Action(RectTransform card, string label, float y, Action onClick, Column? column, Color? color = null)
     {
-        var rt = UiBuilder.Rect(label, card, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 0.5f), new Vector2(0, y), new Vector2(760, 100));
+        var rt = UiBuilder.Rect(label, card, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 0.5f), new Vector2(column?.X ?? 0, y), new Vector2(ActionWidth, 100));
         rt.AddImage(color ?? Theme.Accent, cornerRadius: 50);
         rt.GameObject.AddComponent<Button>().AddListener(onClick);
         UiBuilder.Fill("Label", rt).AddText(label, ActionText, Color.white, bold: true);

@@ -17,6 +17,8 @@ public sealed class Question : Behaviour
     public readonly record struct Answer(string Label, Action? Then = null, bool Main = true);
 
     private Answer[] answers = [];
+    /// <summary>One answer per question: an Enter pressing the focused answer must not also take the first.</summary>
+    private bool answered;
 
     public static bool IsOpen => GameObject.Find(ObjectName) != null;
 
@@ -60,7 +62,8 @@ public sealed class Question : Behaviour
 
     private void Take(Answer answer)
     {
-        if (GameObject.IsDestroyed) return;
+        if (answered || GameObject.IsDestroyed) return;
+        answered = true;
         GameObject.Destroy(GameObject);
         answer.Then?.Invoke();
     }

@@ -7,13 +7,13 @@ public sealed class LaunchOptionsTests
     {
         var o = LaunchOptions.Parse(new[]
         {
-            "--data-dir", "/d", "--config-dir", "/c", "--size", "200X16384",
+            "--data-dir", "/d", "--config-dir", "/c", "--size", "400X16384",
             "--set", "a=1", "--set", "url=http://x/?q=1", "--set", "a=2", "--open", "3", "14", "--frame-stats", "/s.txt",
         });
 
         Assert.Equal("/d", o.DataDir);
         Assert.Equal("/c", o.ConfigDir);
-        Assert.Equal((200, 16384), (o.Width, o.Height));
+        Assert.Equal((400, 16384), (o.Width, o.Height));
         Assert.Equal(new Dictionary<string, string> { ["a"] = "2", ["url"] = "http://x/?q=1" }, o.Settings);
         Assert.Equal((3, 14), o.Open);
         Assert.Equal("/s.txt", o.FrameStatsFile);
@@ -26,11 +26,11 @@ public sealed class LaunchOptionsTests
     {
         var o = LaunchOptions.Parse(new[]
         {
-            "--data-dir=/d", "--config-dir", "/c", "--size=300x400", "--set=url=http://x/?q=1", "--open=3", "14",
+            "--data-dir=/d", "--config-dir", "/c", "--size=400x700", "--set=url=http://x/?q=1", "--open=3", "14",
         });
 
         Assert.Equal(("/d", "/c"), (o.DataDir, o.ConfigDir));
-        Assert.Equal((300, 400), (o.Width, o.Height));
+        Assert.Equal((400, 700), (o.Width, o.Height));
         Assert.Equal(new Dictionary<string, string> { ["url"] = "http://x/?q=1" }, o.Settings);
         Assert.Equal((3, 14), o.Open);
         Assert.Equal("--x=1", LaunchOptions.Parse(["--data-dir", "--x=1"]).DataDir);
@@ -52,9 +52,9 @@ public sealed class LaunchOptionsTests
     [InlineData("cat.png")]
     public void AnImageWithoutAnOptionIsTheOneToShowInThePhotoPanel(string given)
     {
-        var o = LaunchOptions.Parse(["--size", "300x400", given]);
+        var o = LaunchOptions.Parse(["--size", "400x700", given]);
         Assert.Equal(Path.GetFullPath(given), o.Photo);
-        Assert.Equal((300, 400), (o.Width, o.Height));
+        Assert.Equal((400, 700), (o.Width, o.Height));
     }
 
     [Theory]
@@ -62,7 +62,8 @@ public sealed class LaunchOptionsTests
     [InlineData("--size", "540")]
     [InlineData("--size", "540x")]
     [InlineData("--size", "-540x960")]
-    [InlineData("--size", "199x960")]
+    [InlineData("--size", "399x960")]
+    [InlineData("--size", "540x599")]
     [InlineData("--size", "540x99999")]
     [InlineData("--set", "novalue")]
     [InlineData("--set", "=value")]

@@ -12,7 +12,7 @@ public sealed class FinishedLayoutTests
     public static TheoryData<int, int, int, bool> Windows()
     {
         var windows = new TheoryData<int, int, int, bool>();
-        foreach (var (w, h, scale) in new[] { (540, 600, 100), (540, 960, 100), (800, 600, 100), (800, 1280, 100), (1280, 800, 100),
+        foreach (var (w, h, scale) in new[] { (400, 600, 100), (540, 600, 100), (540, 960, 100), (800, 600, 100), (800, 1280, 100), (1280, 800, 100),
                      (1920, 1080, 100), (1920, 1080, 200), (3840, 2160, 100) })
             foreach (bool reopened in new[] { false, true }) windows.Add(w, h, scale, reopened);
         return windows;

@@ -9,7 +9,7 @@ public sealed class PanelLayoutTests
 {
     public static readonly TheoryData<int, int, int> Windows = new()
     {
-        { 540, 600, 100 }, { 540, 960, 100 }, { 800, 600, 100 }, { 1280, 800, 100 }, { 1280, 800, 200 },
+        { 400, 600, 100 }, { 540, 600, 100 }, { 540, 960, 100 }, { 800, 600, 100 }, { 1280, 800, 100 }, { 1280, 800, 200 },
         { 1920, 1080, 100 }, { 1920, 1080, 200 }, { 3840, 2160, 100 }, { 3840, 2160, 200 },
     };
 
@@ -37,6 +37,7 @@ public sealed class PanelLayoutTests
                 new SharePanel.TimeLapseSource(new Texture2D(3, 3), "0,0,1,1,2,2")));
         FinishedPictureScene.Click(share, SharePanel.SavePng);
         AssertClear(t, Card(share), back, "share");
+        AssertPreviewShowsApart(t, share);
         GameObject.Destroy(share);
 
         AssertClear(t, Card(Question.Ask(t.Navigator.Panels, "Start over?", "The painting is cleared; the old time-lapse is kept.", "Start over", "Keep painting", () => { }).GameObject), back, "question");
@@ -176,6 +177,25 @@ public sealed class PanelLayoutTests
             for (int j = i + 1; j < texts.Count; j++)
                 Assert.False(Overlaps(Shrunk(texts[i].Shown), Shrunk(texts[j].Shown)), $"{panel}: \"{texts[i].Text}\" {texts[i].Shown} lies over \"{texts[j].Text}\" {texts[j].Shown}");
     }
+
+    /// <summary>Even a short window has room for the time-lapse preview, on the card and clear of its texts and actions.</summary>
+    private static void AssertPreviewShowsApart(TestEngine t, GameObject share)
+    {
+        var found = FinishedPictureScene.Find(share, SharePanel.PreviewName);
+        Assert.True(found.ActiveInHierarchy, "no time-lapse preview on the share card");
+        var preview = Rect(found);
+        var card = Rect(Card(share));
+        Assert.True(preview.X >= card.X && preview.XMax <= card.XMax && preview.Y >= card.Y && preview.YMax <= card.YMax, $"the preview {preview} runs out of the card {card}");
+        Assert.True(preview.Height >= 80, $"the preview {preview} is too small to show a picture");
+        var others = t.Backend.LastFrame.Commands.Where(c => c.Kind == DrawKind.Text && !string.IsNullOrWhiteSpace(c.Text) && c.Text != SharePanel.ResumeHint && c.Text != SharePanel.PausedLabel)
+            .Select(c => (c.Text, Area: c.Dest))
+            .Concat(Descendants(share).Where(g => g != found && g.GetComponent<Button>() != null).Select(g => (Text: (string?)g.Name, Area: Rect(g))));
+        foreach (var (text, area) in others)
+            Assert.False(Overlaps(Shrunk(preview), Shrunk(area)), $"the preview {preview} lies under \"{text}\" {area}");
+    }
+
+    private static IEnumerable<GameObject> Descendants(GameObject root) =>
+        root.Transform.Children.SelectMany(c => Descendants(c.GameObject).Prepend(c.GameObject));
 
     private static bool Near(Rect a, Rect b) => Math.Abs(a.X - b.X) < 1 && Math.Abs(a.Y - b.Y) < 1 && Math.Abs(a.Width - b.Width) < 1 && Math.Abs(a.Height - b.Height) < 1;
 

@@ -62,5 +62,49 @@ public sealed class FarPicturesTests : IDisposable
         Assert.False(Shapes[Pictures - 1].IsLoaded);
     }
 
+    [Fact]
+    public void APictureLetGoGivesUpItsGpuCopyOnlyOnceNoFrameDrawsIt()
+    {
+        engine.Menu.OpenCategory(1);
+        for (int i = 0; i < 3; i++) engine.Step();
+        var near = Shapes[2].Texture;
+
+        ScrollTo(engine.Menu.PictureContents.SizeDelta.Y);
+        Assert.Contains(near, engine.Backend.LetGoTextures);
+        Assert.DoesNotContain(Shapes[0].Texture, engine.Backend.LetGoTextures);
+        Assert.Empty(DrawnTextures().Intersect(engine.Backend.LetGoTextures));
+
+        // Back at the top the picture is read anew and drawn, not the copy let go.
+        ScrollTo(0);
+        Assert.NotSame(near, Shapes[2].Texture);
+        Assert.Contains(Shapes[2].Texture, DrawnTextures());
+        Assert.Empty(DrawnTextures().Intersect(engine.Backend.LetGoTextures));
+    }
+
+    [Fact]
+    public void LeavingAGridForTheListLetsItsPicturesGoButTheCoverAndOffersTheMemoryBack()
+    {
+        engine.Menu.OpenCategory(1);
+        for (int i = 0; i < 3; i++) engine.Step();
+        var shown = Enumerable.Range(1, 4).Select(p => Shapes[p].Texture).ToList();
+        // Opening the grid let nothing go, so it offered nothing back.
+        Assert.Equal(0, engine.Backend.MemoryGivenBack);
+
+        engine.Menu.BackToCategories();
+        engine.Step();
+        Assert.All(Enumerable.Range(1, Pictures - 1), p => Assert.False(Shapes[p].IsLoaded));
+        Assert.Subset(engine.Backend.LetGoTextures.ToHashSet(), shown.ToHashSet());
+        Assert.True(Shapes[0].IsLoaded);
+        Assert.Equal(1, engine.Backend.MemoryGivenBack);
+
+        // Opened again, the grid reads its pictures anew.
+        engine.Menu.OpenCategory(1);
+        for (int i = 0; i < 3; i++) engine.Step();
+        for (int p = 1; p <= 4; p++) Assert.Equal(shown[p - 1].Data.ToArray(), Shapes[p].Texture.Data.ToArray());
+    }
+
+    private HashSet<Texture2D> DrawnTextures() =>
+        engine.Backend.LastFrame.Commands.Where(c => c.Texture != null).Select(c => c.Texture!).ToHashSet();
+
     public void Dispose() => engine.Dispose();
 }

@@ -88,6 +88,71 @@ public sealed class KeyboardFocusTests : IDisposable
         }
     }
 
+    public enum Answer { Esc, SpaceOnKeepPlaying, EnterOnKeepPlaying, ClickOnKeepPlaying }
+
+    [Theory]
+    [InlineData(Answer.Esc)]
+    [InlineData(Answer.SpaceOnKeepPlaying)]
+    [InlineData(Answer.EnterOnKeepPlaying)]
+    [InlineData(Answer.ClickOnKeepPlaying)]
+    public void ClosingAQuestionPutsTheFocusBackWhereItWasBeforeItOpened(Answer answer)
+    {
+        using var wide = new MenuFixture(0, 3, 9, 4);
+        TextSizeTests.Desktop(wide.Engine, 1280, 800, 100);
+        wide.Start();
+        void Hit(Key key, int frames = 1)
+        {
+            wide.Backend.PressKey(key);
+            wide.Engine.Step(frames);
+        }
+        var focus = GameObject.Find("KeyboardFocus")!.Require<KeyboardFocus>();
+        for (int i = 0; i < 3; i++) Hit(Key.Down);
+        Hit(Key.Enter, frames: 3);
+        Hit(Key.Right);
+        Hit(Key.Right);
+        var before = focus.Focused!;
+        Assert.True(IsUnder(before.Transform, wide.Ui.PicturesPanel.Transform), $"{before.GameObject.Name} is not in the grid");
+
+        // Beside the list, Esc in the grid asks to quit.
+        Hit(Key.Escape, frames: 2);
+        Assert.True(Question.IsOpen);
+        var question = GameObject.Find(Question.ObjectName)!;
+        Hit(Key.Tab);
+        while (focus.Focused!.GameObject.Name != "Keep playing") Hit(Key.Tab);
+        switch (answer)
+        {
+            case Answer.Esc: Hit(Key.Escape, frames: 2); break;
+            case Answer.SpaceOnKeepPlaying: Hit(Key.Space, frames: 2); break;
+            case Answer.EnterOnKeepPlaying: Hit(Key.Enter, frames: 2); break;
+            case Answer.ClickOnKeepPlaying: focus.Focused.Click(); wide.Engine.Step(2); break;
+        }
+        Assert.False(Question.IsOpen);
+        Assert.True(wide.Engine.Engine.IsRunning);
+
+        Assert.Same(before, focus.Focused);
+        Hit(Key.Down);
+        Assert.True(IsUnder(focus.Focused!.Transform, wide.Ui.PicturesPanel.Transform), $"{focus.Focused.GameObject.Name} is not in the grid");
+    }
+
+    [Fact]
+    public void ASettingChangedByKeysKeepsTheFocusOnItsControl()
+    {
+        SettingsScreen.Open(menu.Engine.Navigator.Panels);
+        menu.Engine.Step();
+        Press(Key.Tab);
+        while (Focus.Focused!.GameObject.Name != "Less" || Focus.Focused.Transform.Parent!.GameObject.Name != "Volume") Press(Key.Tab);
+        int volume = PlayerSettings.SoundVolume;
+        bool autoNext = PlayerSettings.AutoNextColor;
+
+        Press(Key.Enter, frames: 2);
+        Press(Key.Enter, frames: 2);
+
+        Assert.Equal(volume - 2 * PlayerSettings.VolumeStep, PlayerSettings.SoundVolume);
+        Assert.Equal(autoNext, PlayerSettings.AutoNextColor);
+        Assert.Equal(("Volume", "Less"), (Focus.Focused!.Transform.Parent!.GameObject.Name, Focus.Focused.GameObject.Name));
+        Assert.False(Focus.Focused.GameObject.IsDestroyed);
+    }
+
     private static bool IsUnder(Transform t, Transform root)
     {
         for (var p = t; p != null; p = p.Parent)

@@ -91,6 +91,18 @@ public sealed class MenuFixture : IDisposable
         Engine.Step(3);
     }
 
+    /// <summary>Waits for the photo panel's previews off the main thread, stepping each in, until the one of the choices shown is.</summary>
+    public async Task SettlePreview()
+    {
+        var panel = Ui.ImagePicker.PhotoPanel;
+        for (int i = 0; i < 100 && panel.MakingPreview; i++)
+        {
+            await panel.Making.WaitAsync(TimeSpan.FromSeconds(30));
+            Engine.Step();
+        }
+        Assert.False(panel.MakingPreview, "the preview is still being made");
+    }
+
     /// <summary>A press and release on the middle of a rectangle, as the player's click.</summary>
     public void Tap(Transform target)
     {

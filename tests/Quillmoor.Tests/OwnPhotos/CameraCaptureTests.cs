@@ -88,7 +88,7 @@ public sealed class CameraCaptureTests
     }
 
     [Fact]
-    public void APhotoBecomesTheNextOwnPictureBeforeTheAddCell()
+    public async Task APhotoBecomesTheNextOwnPictureBeforeTheAddCell()
     {
         using var m = Menu([Back1], own: 2);
         var cameras = m.Engine.Cameras;
@@ -106,6 +106,7 @@ public sealed class CameraCaptureTests
         Assert.False(cameras.Opened[0].Running);
         Assert.Equal(150, camera.PhotoPanel.Size);
         m.Tap(camera.PhotoPanel.CreateBtn.Transform);
+        await m.SettlePreview();
         m.Engine.Step(2);
         var source = Graphic.LoadTexture(Path.Combine(m.Engine.DataFolder, "0-2c.png"));
         var working = Graphic.LoadTexture(Path.Combine(m.Engine.DataFolder, "0-2.png"));

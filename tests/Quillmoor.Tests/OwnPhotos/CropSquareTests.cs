@@ -86,11 +86,13 @@ public sealed class CropSquareTests : IDisposable
         m.Backend.PointerDown = false;
         m.Engine.Step();
         Assert.Equal(0, panel.Crop!.X);
+        await m.SettlePreview();
         Assert.True(AllOf(panel.Result!, IsRed), "the picture is not all red");
         Assert.Equal("120 × 120 · 1 color, all that differ enough", panel.Summary.Value);
 
         m.Tap(panel.SizeButtons[Array.IndexOf(PhotoPanel.Sizes, 60)].Transform);
         Assert.Equal(0, panel.Crop!.X);
+        await m.SettlePreview();
         Assert.Equal("60 × 60 · 1 color, all that differ enough", panel.Summary.Value);
 
         // The arrow keys move it right, to the blue half.
@@ -100,6 +102,7 @@ public sealed class CropSquareTests : IDisposable
             m.Engine.Step();
         }
         Assert.Equal(200, panel.Crop!.X);
+        await m.SettlePreview();
         Assert.True(AllOf(panel.Result!, IsBlue), "the picture is not all blue");
     }
 
@@ -121,6 +124,7 @@ public sealed class CropSquareTests : IDisposable
         m.Engine.Step();
 
         Assert.Equal((200, 100, 100), (panel.Crop!.X, panel.Crop.Y, panel.Crop.Side));
+        await m.SettlePreview();
         Assert.True(AllOf(panel.Result!, IsBlue), "the picture is not all blue");
     }
 

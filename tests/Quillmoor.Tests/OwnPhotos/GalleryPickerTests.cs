@@ -161,6 +161,31 @@ public sealed class GalleryPickerTests : IDisposable
         Assert.Empty(Notices.Showing);
     }
 
+    [Fact]
+    public async Task APhotoStillBeingReadWhenTheMenuGoesWaitsAndOpensInThePanelBackAtTheMenu()
+    {
+        var photo = Photo();
+        using var m = new MenuFixture(own: 0).Start();
+        m.Backend.DropFile(photo);
+        m.Engine.Step();
+        var reading = m.Ui.ImagePicker.Importing;
+        Assert.False(reading.IsCompleted);
+
+        m.Engine.Navigator.Open(new ColoringScreenArgs(1, 0));
+        m.Engine.Step();
+        Assert.Equal("holiday photo.jpg will be added to My Pictures when you go back to the menu", Assert.Single(Notices.Showing));
+        await reading.WaitAsync(TimeSpan.FromSeconds(30));
+        m.Engine.Step(2);
+
+        m.Engine.Navigator.Open(new MenuScreenArgs());
+        m.Engine.Step();
+        await m.SettleImport();
+        Assert.True(m.Ui.ImagePicker.PhotoPanel.IsOpen);
+        Assert.Equal("holiday photo.jpg", m.Ui.ImagePicker.PhotoPanel.FileName.Value);
+        Assert.Empty(Notices.Showing);
+        Assert.Same(reading, m.Ui.ImagePicker.Importing);
+    }
+
     /// <summary>A 40 × 30 picture of three inks in blocks of five, as an artist draws it.</summary>
     private string PixelArtFile()
     {

@@ -69,6 +69,7 @@ public sealed class PhotoPanelTests : IDisposable
 
         m.Tap(panel.SizeButtons[Array.IndexOf(PhotoPanel.Sizes, 45)].Transform);
         m.Tap(panel.ColorButtons[0].Transform);
+        await m.SettlePreview();
         Assert.Equal((45, 8), (panel.Size, panel.Colors));
         var preview = panel.Result!;
         Assert.Same(preview, panel.Preview.Texture);
@@ -83,6 +84,60 @@ public sealed class PhotoPanelTests : IDisposable
         Assert.Equal(shown, source.Data.ToArray());
         Assert.Equal(2, m.Catalogue.Categories[0].Pictures.Count);
         Assert.False(panel.IsOpen);
+    }
+
+    private static int Slot(int size) => Array.IndexOf(PhotoPanel.Sizes, size);
+
+    [Fact]
+    public async Task ChoicesMadeFasterThanTheirPreviewsShowOnlyTheNewestAndCreateWaitsForIt()
+    {
+        using var m = new MenuFixture(own: 0).Start();
+        m.OpenCategory(0);
+        var photo = Png("plasma.png", PixelArtTests.Plasma(300, 2));
+        m.Backend.DropFile(photo);
+        await m.SettleImport();
+        var panel = Panel(m);
+        var opening = panel.Result;
+
+        // All in one frame: the first is being made when the others come, so it is dropped when done.
+        panel.ChooseSizeSlot(Slot(45));
+        panel.ChooseColors(8);
+        panel.ChooseSizeSlot(Slot(60));
+        Assert.True(panel.MakingPreview);
+        Assert.Same(opening, panel.Result);
+        panel.Create();
+        Assert.True(panel.IsOpen, "Create saved the preview of earlier choices");
+        Assert.Equal(PhotoPanel.MakingNote, panel.Summary.Value);
+
+        await m.SettlePreview();
+        m.Engine.Step(2);
+
+        Assert.False(panel.IsOpen);
+        var saved = Graphic.LoadTexture(Path.Combine(m.Engine.DataFolder, "0-0c.png"));
+        var expected = PixelArt.Make(PhotoSource.From(ImageImport.TryRead(photo, GalleryPicker.MaxImageSize, out _)!), 60, 8);
+        Assert.Equal(expected.Data.ToArray(), saved.Data.ToArray());
+        Assert.Single(m.Catalogue.Categories[0].Pictures);
+    }
+
+    [Fact]
+    public async Task APreviewOfAPhotoClosedIsNeverShownForTheNextEvenAtTheSameChoices()
+    {
+        using var m = new MenuFixture(own: 0).Start();
+        m.OpenCategory(0);
+        m.Backend.DropFile(Solid("red.png", new SKColor(220, 40, 40)));
+        await m.SettleImport();
+        var panel = Panel(m);
+
+        // The red photo's 8 colors are being made when it closes and a photo of its size opens at them.
+        panel.ChooseColors(8);
+        panel.Cancel();
+        panel.Open(PhotoSource.From(Graphic.LoadTexture(Solid("blue.png", new SKColor(40, 60, 210)))), "blue.png", GalleryPicker.PictureSide);
+        panel.ChooseColors(8);
+        await m.SettlePreview();
+
+        Assert.Same(panel.Result, panel.Preview.Texture);
+        Assert.True(panel.Result!.GetPixel32(60, 60).b > 150, $"the preview is {panel.Result.GetPixel32(60, 60)}, not the blue photo's");
+        Assert.Empty(Directory.GetFiles(m.Engine.DataFolder, "0-*"));
     }
 
     [Fact]

@@ -53,7 +53,9 @@ public sealed class RemakeTests : IDisposable
 
         m.Tap(RemakeControl(m, 0));
         m.Tap(panel.SizeButtons[Array.IndexOf(PhotoPanel.Sizes, 60)].Transform);
+        // Create pressed before the 60 × 60 preview is shown saves that one once it is.
         m.Tap(panel.CreateBtn.Transform);
+        await m.SettlePreview();
         m.Engine.Step(3);
 
         Assert.Single(m.Catalogue.Categories[0].Pictures);

@@ -77,6 +77,28 @@ public class TextureTests
     }
 
     [Theory]
+    [InlineData(2, 1)]
+    [InlineData(2, 3)]
+    [InlineData(1, 4)]
+    [InlineData(1100, 5)]
+    public void EveryRowKeepsItsPlaceThroughEncodeAndDecodeAndTheTextureItselfStaysAsItWas(int width, int height)
+    {
+        var tex = new Texture2D(width, height);
+        for (int y = 0; y < height; y++) tex.FillRect(0, y, width, 1, new Color32((byte)(40 * y + 5), (byte)y, 200, 255).ToColor());
+        var before = tex.Data.ToArray();
+
+        var png = tex.EncodeToPng();
+
+        Assert.Equal(before, tex.Data.ToArray());
+        using (var bitmap = SKBitmap.Decode(png))
+            for (int y = 0; y < height; y++)
+                Assert.Equal((byte)(40 * y + 5), bitmap.GetPixel(width - 1, height - 1 - y).Red);
+        var back = new Texture2D(0, 0);
+        back.LoadImage(png);
+        Assert.Equal(before, back.Data.ToArray());
+    }
+
+    [Theory]
     [InlineData("empty")]
     [InlineData("garbage")]
     [InlineData("truncated")]

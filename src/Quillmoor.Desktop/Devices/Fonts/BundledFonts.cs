@@ -19,17 +19,17 @@ internal static class BundledFonts
     };
 
     /// <summary>The first face whose regular file is there, with its bold file where that is there too.</summary>
-    public static Task<(string? Regular, string? Bold)> FindSansAsync()
+    public static Task<FontFiles> FindSansAsync()
     {
         foreach (var (folder, regular, bold) in Faces)
         {
             var regularFile = Path.Combine(folder, regular);
             if (!File.Exists(regularFile)) continue;
             var boldFile = Path.Combine(folder, bold);
-            return Task.FromResult<(string?, string?)>((regularFile, File.Exists(boldFile) ? boldFile : null));
+            return Task.FromResult(new FontFiles(regularFile, File.Exists(boldFile) ? boldFile : null));
         }
         AppLog.Warning("No sans font was found beside the program or in the system's fonts folder; using the built-in font");
-        return Task.FromResult<(string?, string?)>((null, null));
+        return Task.FromResult(new FontFiles(null, null));
     }
 
     private static string SystemFontsFolder() =>

@@ -12,11 +12,11 @@ internal static class SystemFonts
     /// Starts looking up the sans face and its bold face at once, while the window opens; a face
     /// not in the usual folders is asked of fontconfig, which starts a process.
     /// </summary>
-    public static async Task<(string? Regular, string? Bold)> FindSansAsync()
+    public static Task<FontFiles> FindSansAsync()
     {
         var regular = Task.Run(() => FindFile("DejaVuSans.ttf") ?? Find("DejaVu Sans"));
         var bold = Task.Run(() => FindFile("DejaVuSans-Bold.ttf") ?? Find("DejaVu Sans:bold"));
-        return (await regular, await bold);
+        return Task.WhenAll(regular, bold).ContinueWith(_ => new FontFiles(regular.Result, bold.Result), TaskScheduler.Default);
     }
 
     private static string? FindFile(string name) => FontFolders.Find(name, FontFolders.OfThisUser());

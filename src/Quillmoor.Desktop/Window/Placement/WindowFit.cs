@@ -20,8 +20,9 @@ public static class WindowFit
         int height = (int)MathF.Min(PreferredHeight * scale, workArea.Height * MaxHeightShare);
         // A shorter window keeps the width the layout needs rather than the portrait's proportions.
         int width = (int)MathF.Min(PreferredWidth * scale, workArea.Width * MaxHeightShare);
-        width = Math.Max(width, Math.Min(LaunchOptions.MinimumSide, workArea.Width));
-        height = Math.Max(height, Math.Min(LaunchOptions.MinimumSide, workArea.Height));
+        // At least the smallest window the game allows, where the screen has room for it.
+        width = Math.Max(width, Math.Min(LaunchOptions.MinimumWidth, (int)(workArea.Width * MaxHeightShare)));
+        height = Math.Max(height, Math.Min(LaunchOptions.MinimumHeight, (int)(workArea.Height * MaxHeightShare)));
         return Centred(width, height, workArea);
     }
 

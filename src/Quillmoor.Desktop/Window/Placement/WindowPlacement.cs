@@ -11,6 +11,8 @@ namespace Quillmoor.Desktop.Window.Placement;
 public sealed record WindowPlacement(int X, int Y, int Width, int Height, bool Maximized, bool Fullscreen)
 {
     public const string FileName = "window.json";
+    /// <summary>Smaller is damage; a window under the game's least size was left on a screen too small for that, and opens as it was.</summary>
+    private const int SmallestPlausibleSide = 200;
 
     [JsonIgnore] public ScreenArea Area => new(X, Y, Width, Height);
 
@@ -26,7 +28,7 @@ public sealed record WindowPlacement(int X, int Y, int Width, int Height, bool M
             if (!read.IsRead) throw new InvalidDataException(read.Reason);
             var stored = JsonSerializer.Deserialize(read.Bytes, PlacementJson.Default.WindowPlacement)
                 ?? throw new InvalidDataException("the file is empty");
-            if (stored.Width < LaunchOptions.MinimumSide || stored.Height < LaunchOptions.MinimumSide)
+            if (stored.Width < SmallestPlausibleSide || stored.Height < SmallestPlausibleSide)
                 throw new InvalidDataException($"the size {stored.Width}x{stored.Height} is too small");
             return stored;
         }
