@@ -100,8 +100,9 @@ public static class SharePanel
             {
                 // All the column under the preview, as far down as the actions go: at the smallest text size the caption breaks into many short lines.
                 float captionHeight = MathF.Max(BesideCaptionHeight, actionsHeight - 100 - previewSide - 50);
+                // Just under the preview, however few lines it takes.
                 Label(card, "TimeLapseFile", PreviewCaption, 36, top - previewSide - 20 - captionHeight / 2, Theme.Muted, captionHeight,
-                    column: new Column(x, previewSide));
+                    column: new Column(x, previewSide)).VerticalAlign = 1;
             }
             else y = top - previewSide + 40;
         }
