@@ -3,7 +3,8 @@
 # process start → first menu frame, the frame that opens a 30 × 30 and a 150 × 150 picture
 # (first opening in the process and a later one), the wall time from the click on a 30 × 30
 # picture in the grid to its first frame and from Esc to the menu's first frame, main-thread time
-# per frame while painting at zoom 4.6 with numbers shown, CPU at rest in each scene, and resident memory.
+# per frame while painting at zoom 4.6 with numbers shown, CPU at rest in each scene (in the 30 × 30
+# one also once the run-time compiler has finished with the resting frames), and resident memory.
 #
 #   bash bench/window-bench.sh [RUNS] [EXECUTABLE]
 #   RUNS        runs to take medians of (default 5)
@@ -145,6 +146,10 @@ for run in $(seq "$runs"); do
   click 270 642                      # the instructions' close control
   sleep 1
   record cpu_rest_coloring_30_pct "$(cpu_at_rest "$pid")"
+  # The seconds above hold the compiler's second pass over the resting frame's code (its methods
+  # reach the call count for it after ~30 frames, the idle wakes' 7.5 s): measured again once that is done.
+  sleep 6
+  record cpu_rest_coloring_30_settled_pct "$(cpu_at_rest "$pid")"
   back_to_menu
   record cpu_rest_menu_pct "$(cpu_at_rest "$pid")"
   line=$(open_picture 1)

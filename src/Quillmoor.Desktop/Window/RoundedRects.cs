@@ -7,6 +7,9 @@ namespace Quillmoor.Desktop.Window;
 /// Rounded rectangles as nine quads: three plain bands and four corners cut from one disc texture,
 /// whose edge is smoothed over a pixel. raylib's own rounded rectangle is a fan of triangles per
 /// corner, which costs a software renderer's main thread far more than nine quads.
+/// Every plain rectangle raylib draws is taken from the disc's solid middle, so plain and rounded
+/// rectangles share one texture: a software renderer's main thread pays for each change of texture
+/// (a draw call of its own), and swatches, badges and bars would otherwise change it at every corner.
 /// </summary>
 internal sealed unsafe class RoundedRects : IDisposable
 {
@@ -24,6 +27,9 @@ internal sealed unsafe class RoundedRects : IDisposable
             });
         Raylib.SetTextureFilter(disc, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(disc, TextureWrap.Clamp);
+        // Texels this far from the edge are opaque white, their neighbours too, so filtering keeps them exact.
+        const float solid = 8;
+        Raylib.SetShapesTexture(disc, new Rectangle(DiscSide / 2f - solid / 2, DiscSide / 2f - solid / 2, solid, solid));
     }
 
     /// <summary>
@@ -75,5 +81,9 @@ internal sealed unsafe class RoundedRects : IDisposable
     private void Corner(Rectangle source, Rectangle dest, Raylib_cs.Color color) =>
         Raylib.DrawTexturePro(disc, source, dest, Vector2.Zero, 0, color);
 
-    public void Dispose() => Raylib.UnloadTexture(disc);
+    public void Dispose()
+    {
+        Raylib.SetShapesTexture(new Raylib_cs.Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 }, new Rectangle(0, 0, 1, 1));
+        Raylib.UnloadTexture(disc);
+    }
 }
