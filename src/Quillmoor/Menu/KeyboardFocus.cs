@@ -208,11 +208,20 @@ public sealed class KeyboardFocus : Behaviour
         return candidates.Any(c => c.Button == button) ? button : null;
     }
 
+    /// <summary>The leftmost of the top row of list controls: controls a little apart in height (a switch and a button beside it) stand in one row.</summary>
     private Button? FirstInList()
     {
-        foreach (var (button, _, _) in candidates)
-            if (InList(button.Transform) != null) return button;
-        return null;
+        Button? first = null;
+        float top = 0, band = 0, left = 0;
+        foreach (var (button, area, _) in candidates)
+        {
+            if (InList(button.Transform) == null) continue;
+            if (first == null) (top, band) = (area.YMax, area.Height / 2);
+            else if (area.YMax < top - band) break;
+            else if (area.X >= left) continue;
+            (first, left) = (button, area.X);
+        }
+        return first;
     }
 
     /// <summary>The active controls of the topmost layer that has any, in reading order.</summary>

@@ -170,6 +170,21 @@ public sealed class KeyboardFocusTests : IDisposable
         Assert.Equal(["Automatic next color", "Interface size", "Theme", "Sound", "Volume", "Reduced motion", "High-contrast numbers"], rows);
     }
 
+    [Fact]
+    public void InSideBySideSettingsTheFirstKeyShowsTheFocusOnTheFirstSetting()
+    {
+        using var wide = new MenuFixture();
+        TextSizeTests.Desktop(wide.Engine, 800, 600, 100);
+        wide.Start();
+        SettingsScreen.Open(wide.Engine.Navigator.Panels);
+        wide.Engine.Step();
+        wide.Backend.PressKey(Key.Tab);
+        wide.Engine.Step();
+
+        var focused = GameObject.Find("KeyboardFocus")!.Require<KeyboardFocus>().Focused!;
+        Assert.Equal("Automatic next color", focused.Transform.Parent!.GameObject.Name);
+    }
+
     private static bool IsUnder(Transform t, Transform root)
     {
         for (var p = t; p != null; p = p.Parent)
