@@ -76,7 +76,7 @@ public sealed class KeyboardFocus : Behaviour
     {
         if (focused is { GameObject.IsDestroyed: true } && FindAt(focusedPath) is { } redrawn) focused = redrawn;
         var top = Panels.Top;
-        if (top == beneath.LastOrDefault().Panel && (top != null || beneath.Count == 0)) return;
+        if (top == NotedTop && (top != null || beneath.Count == 0)) return;
         Button? before = null;
         bool closed = false;
         while (beneath.Count > 0 && beneath[^1].Panel is { } panel && (panel.IsDestroyed || !panel.ActiveSelf))
@@ -85,7 +85,7 @@ public sealed class KeyboardFocus : Behaviour
             beneath.RemoveAt(beneath.Count - 1);
             closed = true;
         }
-        if (top != null && top != beneath.LastOrDefault().Panel)
+        if (top != null && top != NotedTop)
         {
             // A panel put in the place of one just closed takes over what that one would give back.
             beneath.Add((top, closed ? before : IsUnder(focused, top) ? null : focused));
@@ -93,6 +93,8 @@ public sealed class KeyboardFocus : Behaviour
         }
         if (closed && !Alive(focused) && Alive(before)) Focus(before!);
     }
+
+    private GameObject? NotedTop => beneath.Count > 0 ? beneath[^1].Panel : null;
 
     private static bool Alive(Button? button) => button is { GameObject: { IsDestroyed: false, ActiveInHierarchy: true } };
 
@@ -206,11 +208,20 @@ public sealed class KeyboardFocus : Behaviour
         return candidates.Any(c => c.Button == button) ? button : null;
     }
 
+    /// <summary>The leftmost of the top row of list controls: controls a little apart in height (a switch and a button beside it) stand in one row.</summary>
     private Button? FirstInList()
     {
-        foreach (var (button, _, _) in candidates)
-            if (InList(button.Transform) != null) return button;
-        return null;
+        Button? first = null;
+        float top = 0, band = 0, left = 0;
+        foreach (var (button, area, _) in candidates)
+        {
+            if (InList(button.Transform) == null) continue;
+            if (first == null) (top, band) = (area.YMax, area.Height / 2);
+            else if (area.YMax < top - band) break;
+            else if (area.X >= left) continue;
+            (first, left) = (button, area.X);
+        }
+        return first;
     }
 
     /// <summary>The active controls of the topmost layer that has any, in reading order.</summary>
@@ -254,18 +265,25 @@ public sealed class KeyboardFocus : Behaviour
     private static bool OnScreen(Rect area) =>
         area.XMax > 0 && area.YMax > 0 && area.X < Screen.Width && area.Y < Screen.Height;
 
-    /// <summary>The nearest control whose middle lies in the direction, sideways distance weighing double.</summary>
+    /// <summary>
+    /// The nearest control whose middle lies in the direction, its distance sideways weighing double
+    /// unless that middle is in line (within this control's span across the way): Down from a row's
+    /// switch then reaches the next row's control though that stands a little aside. A control
+    /// standing on another (a cell's favourite mark) is left to Tab, so the arrows step cell by cell.
+    /// </summary>
     private Button? Nearest(Rect from, Vector2 direction)
     {
         Button? best = null;
         float bestScore = float.MaxValue;
         var side = new Vector2(direction.Y, -direction.X);
+        bool across = direction.X == 0;
         foreach (var (button, area, _) in candidates)
         {
             var offset = area.Center - from.Center;
             float ahead = Vector2.Dot(offset, direction);
-            if (ahead <= 1) continue;
-            float score = ahead + SidewaysWeight * MathF.Abs(Vector2.Dot(offset, side));
+            if (ahead <= 1 || StandsOnAnother(button, area)) continue;
+            bool inLine = across ? area.Center.X >= from.X && area.Center.X <= from.XMax : area.Center.Y >= from.Y && area.Center.Y <= from.YMax;
+            float score = ahead + (inLine ? 0 : SidewaysWeight * MathF.Abs(Vector2.Dot(offset, side)));
             if (score < bestScore)
             {
                 bestScore = score;
@@ -273,6 +291,13 @@ public sealed class KeyboardFocus : Behaviour
             }
         }
         return best;
+    }
+
+    private bool StandsOnAnother(Button button, Rect area)
+    {
+        foreach (var (other, otherArea, _) in candidates)
+            if (other != button && otherArea.Contains(area.Center) && otherArea.Width * otherArea.Height > area.Width * area.Height) return true;
+        return false;
     }
 
     private void Focus(Button button)

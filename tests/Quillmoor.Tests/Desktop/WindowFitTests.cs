@@ -58,6 +58,10 @@ public sealed class WindowFitTests
         place.Save(folder);
         Assert.Equal(place, WindowPlacement.Load(folder));
         Assert.DoesNotContain(Directory.EnumerateFiles(folder), f => f.EndsWith(".tmp"));
+
+        // A window an earlier version let the player make smaller comes back at the least size now allowed.
+        (place with { Width = 300, Height = 250 }).Save(folder);
+        Assert.Equal(place with { Width = LaunchOptions.MinimumWidth, Height = LaunchOptions.MinimumHeight }, WindowPlacement.Load(folder));
     }
 
     [Theory]

@@ -153,6 +153,38 @@ public sealed class KeyboardFocusTests : IDisposable
         Assert.False(Focus.Focused.GameObject.IsDestroyed);
     }
 
+    [Fact]
+    public void DownStepsThroughTheSettingsRowByRow()
+    {
+        // Both of a stepper's controls are live, so Down may reach either.
+        PlayerSettings.Store(PlayerSettings.UiScaleKey, 100);
+        SettingsScreen.Open(menu.Engine.Navigator.Panels);
+        menu.Engine.Step();
+        Press(Key.Down);
+        var rows = new List<string>();
+        for (int i = 0; i < 7; i++)
+        {
+            rows.Add(Focus.Focused!.Transform.Parent!.GameObject.Name);
+            Press(Key.Down);
+        }
+        Assert.Equal(["Automatic next color", "Interface size", "Theme", "Sound", "Volume", "Reduced motion", "High-contrast numbers"], rows);
+    }
+
+    [Fact]
+    public void InSideBySideSettingsTheFirstKeyShowsTheFocusOnTheFirstSetting()
+    {
+        using var wide = new MenuFixture();
+        TextSizeTests.Desktop(wide.Engine, 800, 600, 100);
+        wide.Start();
+        SettingsScreen.Open(wide.Engine.Navigator.Panels);
+        wide.Engine.Step();
+        wide.Backend.PressKey(Key.Tab);
+        wide.Engine.Step();
+
+        var focused = GameObject.Find("KeyboardFocus")!.Require<KeyboardFocus>().Focused!;
+        Assert.Equal("Automatic next color", focused.Transform.Parent!.GameObject.Name);
+    }
+
     private static bool IsUnder(Transform t, Transform root)
     {
         for (var p = t; p != null; p = p.Parent)

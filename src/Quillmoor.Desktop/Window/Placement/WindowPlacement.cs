@@ -11,7 +11,7 @@ namespace Quillmoor.Desktop.Window.Placement;
 public sealed record WindowPlacement(int X, int Y, int Width, int Height, bool Maximized, bool Fullscreen)
 {
     public const string FileName = "window.json";
-    /// <summary>Smaller is damage; a window under the game's least size was left on a screen too small for that, and opens as it was.</summary>
+    /// <summary>Smaller is damage, not a window an earlier version left.</summary>
     private const int SmallestPlausibleSide = 200;
 
     [JsonIgnore] public ScreenArea Area => new(X, Y, Width, Height);
@@ -30,7 +30,8 @@ public sealed record WindowPlacement(int X, int Y, int Width, int Height, bool M
                 ?? throw new InvalidDataException("the file is empty");
             if (stored.Width < SmallestPlausibleSide || stored.Height < SmallestPlausibleSide)
                 throw new InvalidDataException($"the size {stored.Width}x{stored.Height} is too small");
-            return stored;
+            // Left smaller by an earlier version, which allowed that: it comes back at the least the screens need.
+            return stored with { Width = Math.Max(stored.Width, LaunchOptions.MinimumWidth), Height = Math.Max(stored.Height, LaunchOptions.MinimumHeight) };
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidDataException or NotSupportedException)
         {
