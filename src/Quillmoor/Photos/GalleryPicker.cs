@@ -13,8 +13,10 @@ namespace Quillmoor.Photos;
 /// taken), is used once it is ready and the catalogue is loaded, its end waking the window; a note
 /// names it meanwhile. Every frame: dropped files join the queue, and when nothing is in hand the
 /// next is taken. The photo panel opens (or, for the command line, the picture is saved with the
-/// panel's defaults); the next file waits until the panel closes. A file that fails is named on
-/// screen with the reason. An image still being read when the menu goes waits for the next menu,
+/// panel's defaults); the next file waits until the panel closes. A file the player gave (dropped,
+/// chosen, pasted) opens only while nothing is over the menu: while a question, the settings or
+/// another panel is up, it waits, read ahead if already taken, and the player is told so, as of a
+/// file that waits for the photo panel. A file that fails is named on screen with the reason. An image still being read when the menu goes waits for the next menu,
 /// its read going on, and the player is told. After the first frame, the scratch file that earlier
 /// versions left is removed on the thread pool (<see cref="OldScratchImage"/>).
 /// </summary>
@@ -42,6 +44,8 @@ public sealed class GalleryPicker : Behaviour
     private WaitingImport? current;
     /// <summary>The import of the file in hand, until it is used.</summary>
     private ImportAhead? ahead;
+    /// <summary>The player was told that the file in hand, ready, waits for what is over the menu.</summary>
+    private bool toldHeld;
 
     private static ImagePicker Picker => ImagePicker.Default;
 
@@ -86,13 +90,27 @@ public sealed class GalleryPicker : Behaviour
     public override void EveryFrame()
     {
         UseAhead();
-        foreach (var path in Input.DroppedFiles) Imports.Add(path, true);
+        var dropped = Input.DroppedFiles;
+        foreach (var path in dropped) Imports.Add(path, true);
         ImportNext();
+        TellWaiting(dropped);
+    }
+
+    /// <summary>A file the player gave is not opened over a question or a panel: it would open beneath it.</summary>
+    private bool Held(WaitingImport file) => file.Choose && !Navigator.Panels.IsEmpty;
+
+    /// <summary>Dropped files that were not taken at once wait their turn; the player is told, not left guessing.</summary>
+    private void TellWaiting(IReadOnlyList<string> dropped)
+    {
+        var waiting = dropped.Where(Imports.Waits).ToList();
+        if (waiting.Count == 0) return;
+        var what = waiting.Count == 1 ? Path.GetFileName(waiting[0]) : $"{waiting.Count} files";
+        Notices.ShowFor("dropped while busy", ImportQueue.WaitsForThePanel(what), NoteSeconds);
     }
 
     private void ImportNext()
     {
-        if (current != null || Imports.Count == 0) return;
+        if (current != null || Imports.Count == 0 || Held(Imports.Peek())) return;
         // A pack loads the catalogue again once opened, so a first run's loading must be over first.
         if (Catalogue.Current == null && PackLimits.HasPackExtension(Imports.Peek().Path)) return;
         var next = Imports.Take();
@@ -104,6 +122,7 @@ public sealed class GalleryPicker : Behaviour
             return;
         }
         current = next;
+        toldHeld = false;
         if (PackLimits.HasPackExtension(next.Path))
         {
             Importing = PackOpening.Open(next.Path, Navigator, Catalogue, Done);
@@ -120,8 +139,14 @@ public sealed class GalleryPicker : Behaviour
     private void UseAhead()
     {
         if (ahead is not { Ready.IsCompleted: true } made || Catalogue.Current == null || GameObject.IsDestroyed) return;
-        ahead = null;
         var path = current?.Path ?? "";
+        if (current is { } file && Held(file))
+        {
+            if (!toldHeld) Notices.ShowFor(NoteKey(path), ImportQueue.WaitsForThePanel(Path.GetFileName(path)), NoteSeconds);
+            toldHeld = true;
+            return;
+        }
+        ahead = null;
         Notices.Clear(NoteKey(path));
         if (made.Ready.Exception is { } e)
         {

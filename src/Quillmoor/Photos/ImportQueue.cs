@@ -19,6 +19,8 @@ public sealed class ImportQueue
 
     public WaitingImport Peek() => waiting[0];
 
+    public bool Waits(string path) => waiting.Exists(w => w.Path == path);
+
     public WaitingImport Take()
     {
         var first = waiting[0];
@@ -28,6 +30,9 @@ public sealed class ImportQueue
 
     /// <summary>What the player is told of a file (or "3 files") that waits for the menu.</summary>
     public static string WaitsForTheMenu(string what) => $"{what} will be added to My Pictures when you go back to the menu";
+
+    /// <summary>What the player is told of a file (or "3 files") that waits for the panel or the question on the menu.</summary>
+    public static string WaitsForThePanel(string what) => $"{what} will open when you are done here";
 }
 
 /// <summary>A file waiting in the <see cref="ImportQueue"/>, and its import begun ahead, if any.</summary>

@@ -121,19 +121,29 @@ public sealed class PhotoSource
 
     /// <summary>
     /// Pixel art is small with few colors, or a whole-number enlargement of such an image, as it is
-    /// often shared. Its cells, centred on a white square whose side is the next multiple of 3.
+    /// often shared. An image smaller than <see cref="MinPixelArtSide"/> itself is an icon or a
+    /// sprite, not a photo: unless it is one plain color, it is enlarged by the smallest whole step
+    /// that reaches that side, so each of its pixels stays a block of cells. Its cells, centred on a
+    /// white square whose side is the next multiple of 3.
     /// </summary>
     private static Texture2D? PixelArtCells(byte[] pixels, int width, int height, out (byte[], int, int)? artCells)
     {
         artCells = null;
-        int k = EnlargementFactor.Of(pixels, width, height);
+        bool tiny = Math.Max(width, height) < MinPixelArtSide;
+        int k = tiny ? 1 : EnlargementFactor.Of(pixels, width, height);
         int w = width / k, h = height / k, longer = Math.Max(w, h);
-        if (longer > MaxPixelArtSide || longer < MinPixelArtSide) return null;
+        if (longer > MaxPixelArtSide || (longer < MinPixelArtSide && !tiny)) return null;
         var cells = k == 1 ? pixels : AreaResample.Shrink(pixels, width, height, k);
         var colors = new HashSet<uint>();
         var packed = System.Runtime.InteropServices.MemoryMarshal.Cast<byte, uint>(cells.AsSpan());
         foreach (var c in packed)
             if (colors.Add(c) && colors.Count > MaxPixelArtColors) return null;
+        if (tiny)
+        {
+            if (colors.Count < 2) return null;
+            int step = (MinPixelArtSide + longer - 1) / longer;
+            (cells, w, h, longer) = (Enlarge(cells, w, h, step), w * step, h * step, longer * step);
+        }
 
         artCells = (cells, w, h);
         int side = (longer + 2) / 3 * 3, left = (side - w) / 2, bottom = (side - h) / 2;
@@ -142,6 +152,17 @@ public sealed class PhotoSource
         for (int y = 0; y < h; y++)
             cells.AsSpan(y * w * 4, w * 4).CopyTo(picture.Data.Slice(((bottom + y) * side + left) * 4));
         return picture;
+    }
+
+    /// <summary>Each pixel as a <paramref name="step"/> × <paramref name="step"/> block.</summary>
+    private static byte[] Enlarge(byte[] rgba, int width, int height, int step)
+    {
+        int w = width * step;
+        var result = new byte[w * height * step * 4];
+        for (int y = 0; y < height * step; y++)
+            for (int x = 0; x < w; x++)
+                rgba.AsSpan(((y / step) * width + x / step) * 4, 4).CopyTo(result.AsSpan((y * w + x) * 4));
+        return result;
     }
 }
 

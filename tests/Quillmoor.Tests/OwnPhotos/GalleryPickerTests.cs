@@ -161,6 +161,46 @@ public sealed class GalleryPickerTests : IDisposable
         Assert.Empty(Notices.Showing);
     }
 
+    /// <summary>A photo dropped over the quit question, or over another photo's panel, is neither opened beneath it nor kept quiet: it opens once that is done.</summary>
+    [Theory]
+    [InlineData("quit question")]
+    [InlineData("photo panel")]
+    [InlineData("question asked as it is dropped")]
+    public async Task APhotoDroppedWhileSomethingIsOverTheMenuSaysSoAndOpensWhenThatIsDone(string over)
+    {
+        var first = Photo();
+        var beach = Path.Combine(outside, "beach.jpg");
+        File.Copy(first, beach);
+        using var m = new MenuFixture(own: 0).Start();
+        var panel = m.Ui.ImagePicker.PhotoPanel;
+        if (over == "photo panel")
+        {
+            m.Backend.DropFile(first);
+            await m.SettleImport();
+            Assert.True(panel.IsOpen);
+        }
+        else if (over == "quit question")
+        {
+            m.Backend.PressKey(Key.Escape);
+            m.Engine.Step();
+            Assert.True(Question.IsOpen);
+        }
+        else m.Backend.PressKey(Key.Escape);
+
+        m.Backend.DropFile(beach);
+        await m.SettleImport();
+        Assert.Equal(over == "photo panel" ? "holiday photo.jpg" : "", panel.IsOpen ? panel.FileName.Value : "");
+        Assert.Contains("beach.jpg will open when you are done here", Notices.Showing);
+        Assert.Equal(over != "photo panel", Question.IsOpen);
+
+        m.Engine.Navigator.Panels.CloseTop();
+        await m.SettleImport();
+        Assert.True(panel.IsOpen);
+        Assert.Equal("beach.jpg", panel.FileName.Value);
+        Assert.False(Question.IsOpen);
+        Assert.True(m.Engine.Engine.IsRunning);
+    }
+
     [Fact]
     public async Task APhotoStillBeingReadWhenTheMenuGoesWaitsAndOpensInThePanelBackAtTheMenu()
     {

@@ -65,8 +65,42 @@ public sealed class PixelArtSizeTests : IDisposable
         picked.LoadImage(File.ReadAllBytes(output));
         var source = PhotoSource.From(picked);
 
-        var picture = PixelArt.Make(source, Assert.IsType<Texture2D>(source.PixelArt).Width, 16);
+        AssertCellForCell(cells, PixelArt.Make(source, Assert.IsType<Texture2D>(source.PixelArt).Width, 16));
+    }
 
+    /// <summary>An icon smaller than any picture: each pixel a block of the smallest whole step to 16 cells, not a photo's blur or one flat color.</summary>
+    [Theory]
+    [InlineData(4, 4, 4)]
+    [InlineData(3, 5, 4)]
+    [InlineData(15, 15, 2)]
+    [InlineData(1, 2, 8)]
+    public void ATinyImageBecomesItsOwnPixelsEnlargedByAWholeStep(int w, int h, int step)
+    {
+        var icon = Detailed(w, h);
+        if (w * h == 2) icon.SetPixel32(0, 1, Inks[1]);
+        var path = Path.Combine(dir, "icon.png");
+        File.WriteAllBytes(path, icon.EncodeToPng());
+        var read = ImageImport.TryRead(path, 1024, out var error);
+        Assert.True(read != null, error);
+        var source = PhotoSource.From(read);
+
+        var art = Assert.IsType<Texture2D>(source.PixelArt);
+        Assert.Equal(art.Width, PhotoPanel.DefaultSize(source, GalleryPicker.PictureSide));
+        AssertCellForCell(Enlarged(icon, step), PixelArt.Make(source, art.Width, 16));
+        // Made again from the photo it keeps, it stays the same picture.
+        var again = PhotoSource.From(source.Keepsake());
+        Assert.Equal(art.Data.ToArray(), Assert.IsType<Texture2D>(again.PixelArt).Data.ToArray());
+    }
+
+    [Fact]
+    public void ATinyImageOfOneColorIsNoArt()
+    {
+        var plain = Art(4, 4, (_, _) => Inks[0]);
+        Assert.Null(PhotoSource.From(plain).PixelArt);
+    }
+
+    private static void AssertCellForCell(Texture2D cells, Texture2D picture)
+    {
         int side = (Math.Max(cells.Width, cells.Height) + 2) / 3 * 3, left = (side - cells.Width) / 2, bottom = (side - cells.Height) / 2;
         Assert.Equal((side, side), (picture.Width, picture.Height));
         for (int y = 0; y < side; y++)
