@@ -15,6 +15,13 @@ public sealed class NoticeBoard
     /// <summary>Screen-canvas units at the window's top that notes stay below: the game's top bars, where Back stands.</summary>
     public float ClearTop { get; set; }
 
+    /// <summary>
+    /// Parts of the screen where a note covers nothing the player needs (the free middle of a title
+    /// bar), in screen pixels from the bottom-left corner as the UI's world rectangles are, the best
+    /// first: the notes stand in the first that holds them all, and only where none does, below the top bars.
+    /// </summary>
+    public IReadOnlyList<Rect> Shelves { get; set; } = [];
+
     public void Show(string key, string text, double until = double.PositiveInfinity)
     {
         if (notes.Contains((key, text, until))) return;
@@ -49,6 +56,11 @@ public sealed class NoticeBoard
         if (notes.Count == 0) return;
         float size = gui.FontSize;
         gui.FontSize = FontSize;
+        if (OnShelf(gui, screenHeight))
+        {
+            gui.FontSize = size;
+            return;
+        }
         float y = MathF.Max(screenHeight * TopFraction, ClearTop * Canvas.ScaleFactor((int)screenWidth, (int)screenHeight));
         float widest = screenWidth - 2 * (Margin + PaddingX);
         foreach (var (_, text, _) in notes)
@@ -62,6 +74,30 @@ public sealed class NoticeBoard
             y += box.Height + Margin / 2;
         }
         gui.FontSize = size;
+    }
+
+    /// <summary>Draws the notes, wrapped to its width and centred in it, on the first shelf that holds them all; false where none does.</summary>
+    private bool OnShelf(GuiContext gui, float screenHeight)
+    {
+        foreach (var shelf in Shelves)
+        {
+            float widest = shelf.Width - 2 * PaddingX;
+            if (widest < FontSize) continue;
+            var wrapped = notes.Select(n => gui.Wrap(n.Text, widest).Split('\n')).ToList();
+            float tall = wrapped.Sum(lines => lines.Length * LineHeight + 2 * PaddingY) + Margin / 2 * (wrapped.Count - 1);
+            if (tall > shelf.Height) continue;
+            float y = screenHeight - shelf.YMax + (shelf.Height - tall) / 2;
+            foreach (var lines in wrapped)
+            {
+                float width = lines.Max(gui.Measure) + 2 * PaddingX, height = lines.Length * LineHeight;
+                var box = new Rect(shelf.X + (shelf.Width - width) / 2, y, width, height + 2 * PaddingY);
+                gui.Box(box, Fill);
+                gui.Label(new Rect(box.X + PaddingX, box.Y + PaddingY, width - 2 * PaddingX, height), string.Join('\n', lines));
+                y += box.Height + Margin / 2;
+            }
+            return true;
+        }
+        return false;
     }
 }
 
@@ -81,6 +117,9 @@ public static class Notices
 
     /// <summary>Canvas units at the window's top that notes stay below: the screen's top bar.</summary>
     public static float ClearTop { set => Board.ClearTop = value; }
+
+    /// <summary>Where notes cover nothing, best first (world rectangles); none puts them below the top bars.</summary>
+    public static IReadOnlyList<Rect> Shelves { set => Board.Shelves = value; }
 
     public static IReadOnlyList<string> Showing => Board.Showing(Engine.Current.Clock.SinceStartPrecise);
 }
