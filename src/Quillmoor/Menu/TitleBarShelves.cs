@@ -3,7 +3,8 @@ namespace Quillmoor.Menu;
 /// <summary>
 /// Gives the notes the menu's title bar where it is free: first the gap between the name and the
 /// controls on the right, then, where that is too narrow for them, the bar up to the controls, over
-/// the name. Kept in step with the window's shape; the shelves go with the scene.
+/// the name. Kept in step with the window's shape; none while a panel is open, which may cover the
+/// bar (the photo panel fills the window); the shelves go with the scene.
 /// </summary>
 public sealed class TitleBarShelves : Behaviour
 {
@@ -14,15 +15,21 @@ public sealed class TitleBarShelves : Behaviour
     public Text Name { get; set; } = null!;
     /// <summary>The leftmost of the bar's controls on the right.</summary>
     public RectTransform Controls { get; set; } = null!;
+    public PanelStack Panels { get; set; } = null!;
 
-    private (Rect Bar, Rect Controls) placed;
+    private (Rect Bar, Rect Controls, bool Panel)? placed;
 
     public override void EveryFrame()
     {
-        var now = (Bar.WorldRect(), Controls.WorldRect());
+        var now = (Bar.WorldRect(), Controls.WorldRect(), Panels.Top != null);
         if (now == placed) return;
         placed = now;
-        var (bar, controls) = now;
+        var (bar, controls, panel) = now;
+        if (panel)
+        {
+            Notices.Shelves = [];
+            return;
+        }
         float inset = Inset * Bar.LossyScale.Y;
         var nameArea = Name.GameObject.RectTransform.WorldRect();
         float nameEnd = nameArea.X + Engine.Current.Backend.MeasureText(Name.Value, Name.FontSize * Name.Transform.LossyScale.Y);

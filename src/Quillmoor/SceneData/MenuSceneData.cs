@@ -146,7 +146,7 @@ public static partial class MenuSceneData
         UiBuilder.Fill("Label", own).AddText("My Pictures", 44, Theme.AccentDark, bold: true);
         var settings = ColoringSceneData.SettingsControl(column, new Vector2(1, 0.5f), new Vector2(-404, 0), 104, Theme.SmallLabelControl, ui.Navigator.Panels);
         var shelves = bar.GameObject.AddComponent<TitleBarShelves>();
-        (shelves.Bar, shelves.Name, shelves.Controls) = (bar, name, settings);
+        (shelves.Bar, shelves.Name, shelves.Controls, shelves.Panels) = (bar, name, settings, ui.Navigator.Panels);
     }
 
     /// <summary>A column of the reference width, centred, from a distance below the top to the bottom: a wide window shows paper beside it.</summary>

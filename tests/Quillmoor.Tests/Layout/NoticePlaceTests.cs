@@ -19,11 +19,18 @@ public sealed class NoticePlaceTests
         menu.OpenCategory(1);
         AssertCoversNothing(menu, "the grid");
 
+        // A panel may cover the bar: the note then stands where it did before, under the top bars.
+        var bar = GameObject.Find("TitleBar")!.RectTransform.WorldRect();
+        Question.Ask(menu.Engine.Navigator.Panels, "Quit Quillmoor?", "Your progress is saved.", "Quit", "Stay", () => { });
+        menu.Engine.Step(2);
+        Assert.True(Assert.Single(NoteAreas(menu)).YMax < bar.Y, "the note stands in the bar under a panel");
+        menu.Engine.Navigator.Panels.CloseTop();
+        menu.Engine.Step(2);
+
         // Too many notes for the title bar stand under it, as before.
         for (int i = 0; i < 4; i++) Notices.Show("more " + i, ImagePicker.DropHint);
         menu.Engine.Step();
-        var canvas = GameObject.Find("Canvas")!.RectTransform;
-        Assert.All(NoteAreas(menu), note => Assert.True(note.YMax < canvas.WorldRect().YMax - 1, $"{note} is off the window"));
+        Assert.All(NoteAreas(menu), note => Assert.True(note.YMax <= bar.Y, $"{note} is not under the bar {bar}"));
     }
 
     private static void AssertCoversNothing(MenuFixture menu, string shown)
