@@ -8,12 +8,21 @@ namespace Quillmoor.Platform.UI;
 public sealed class NoticeBoard
 {
     private const float Margin = 12, PaddingX = 14, PaddingY = 8, FontSize = 20, LineHeight = FontSize + 2, TopFraction = 0.1f;
+    /// <summary>The narrowest column beside a part kept clear that notes move into.</summary>
+    private const float MinColumn = 160;
     private static readonly Color Fill = new(0.1f, 0.1f, 0.12f, 0.85f);
 
     private readonly List<(string Key, string Text, double Until)> notes = new();
 
     /// <summary>Screen-canvas units at the window's top that notes stay below: the game's top bars, where Back stands.</summary>
     public float ClearTop { get; set; }
+
+    /// <summary>
+    /// The parts of the screen that a panel needs whole (screen pixels from the bottom-left corner,
+    /// as the UI's world rectangles are), or none: notes stand in a gap above or below them, else in
+    /// the wider column beside them, and only where none has room, where they always stand.
+    /// </summary>
+    public IReadOnlyList<Rect> KeepClear { get; set; } = [];
 
     public void Show(string key, string text, double until = double.PositiveInfinity)
     {
@@ -42,26 +51,59 @@ public sealed class NoticeBoard
             if (notes[i].Until <= now) notes.RemoveAt(i);
     }
 
-    /// <summary>One box per note, its text wrapped to the screen (a long path breaks inside it too), centred, stacked down from a tenth of the screen's height, or below the top bars where those are taller.</summary>
+    /// <summary>
+    /// One box per note, its text wrapped to the screen (a long path breaks inside it too), centred,
+    /// stacked down from a tenth of the screen's height, or below the top bars where those are
+    /// taller; placed off <see cref="KeepClear"/> where there is room.
+    /// </summary>
     internal void Draw(GuiContext gui, double now, float screenWidth, float screenHeight)
     {
         Expire(now);
         if (notes.Count == 0) return;
         float size = gui.FontSize;
         gui.FontSize = FontSize;
-        float y = MathF.Max(screenHeight * TopFraction, ClearTop * Canvas.ScaleFactor((int)screenWidth, (int)screenHeight));
-        float widest = screenWidth - 2 * (Margin + PaddingX);
-        foreach (var (_, text, _) in notes)
+        float top = MathF.Max(screenHeight * TopFraction, ClearTop * Canvas.ScaleFactor((int)screenWidth, (int)screenHeight));
+        var (left, y, width) = (0f, top, screenWidth);
+        var boxes = Wrapped(gui, width);
+        if (KeepClear.Count > 0)
         {
-            var lines = gui.Wrap(text, widest).Split('\n');
-            float width = lines.Max(gui.Measure) + 2 * PaddingX;
-            float height = lines.Length * LineHeight;
-            var box = new Rect((screenWidth - width) / 2, y, width, height + 2 * PaddingY);
+            float clearTop = MathF.Max(Margin, ClearTop * Canvas.ScaleFactor((int)screenWidth, (int)screenHeight));
+            float tall = boxes.Sum(b => b.Height) + Margin / 2 * (boxes.Count - 1);
+            // In the notes' own terms: from the top.
+            var bands = KeepClear.Select(r => (Top: screenHeight - r.YMax, Bottom: screenHeight - r.Y)).OrderBy(b => b.Top).ToList();
+            bool Free(float at) => at >= clearTop && at + tall <= screenHeight - Margin
+                && bands.TrueForAll(b => at >= b.Bottom + Margin / 2 || at + tall <= b.Top - Margin / 2);
+            var gaps = bands.Select(b => b.Bottom + Margin).Concat(bands.Select(b => b.Top - Margin - tall)).Where(Free).ToList();
+            float needLeft = KeepClear.Min(r => r.X), needRight = KeepClear.Max(r => r.XMax);
+            float beside = MathF.Max(needLeft, screenWidth - needRight);
+            if (gaps.Count > 0) y = gaps[0];
+            else if (beside - 2 * Margin >= MinColumn)
+            {
+                (left, width) = needLeft >= screenWidth - needRight ? (0f, needLeft) : (needRight, beside);
+                boxes = Wrapped(gui, width);
+                y = MathF.Max(top, bands[0].Top);
+            }
+        }
+        foreach (var (lines, boxWidth, height) in boxes)
+        {
+            var box = new Rect(left + (width - boxWidth) / 2, y, boxWidth, height);
             gui.Box(box, Fill);
-            gui.Label(new Rect(box.X + PaddingX, box.Y + PaddingY, width - 2 * PaddingX, height), string.Join('\n', lines));
+            gui.Label(new Rect(box.X + PaddingX, box.Y + PaddingY, boxWidth - 2 * PaddingX, height - 2 * PaddingY), lines);
             y += box.Height + Margin / 2;
         }
         gui.FontSize = size;
+    }
+
+    /// <summary>Each note's text wrapped to a column of <paramref name="width"/>, and its box's size.</summary>
+    private List<(string Lines, float Width, float Height)> Wrapped(GuiContext gui, float width)
+    {
+        var boxes = new List<(string, float, float)>(notes.Count);
+        foreach (var (_, text, _) in notes)
+        {
+            var lines = gui.Wrap(text, width - 2 * (Margin + PaddingX)).Split('\n');
+            boxes.Add((string.Join('\n', lines), lines.Max(gui.Measure) + 2 * PaddingX, lines.Length * LineHeight + 2 * PaddingY));
+        }
+        return boxes;
     }
 }
 
@@ -81,6 +123,9 @@ public static class Notices
 
     /// <summary>Canvas units at the window's top that notes stay below: the screen's top bar.</summary>
     public static float ClearTop { set => Board.ClearTop = value; }
+
+    /// <summary>The parts of the screen a panel needs whole, which notes keep off where there is room; empty when none.</summary>
+    public static IReadOnlyList<Rect> KeepClear { set => Board.KeepClear = value; }
 
     public static IReadOnlyList<string> Showing => Board.Showing(Engine.Current.Clock.SinceStartPrecise);
 }
