@@ -6,7 +6,7 @@ namespace Quillmoor.WindowTests;
 
 /// <summary>
 /// A pack made in a real 540 × 960 window by real input: two of three own pictures chosen on My
-/// Pictures' pack card, a title and an author typed, the pack made; then opened by a fresh game on
+/// Pictures' pack card by keys, a title and an author typed, the pack made; then opened by a fresh game on
 /// a fresh data folder, which shows both pictures under that title and author.
 /// </summary>
 public sealed partial class PackWindowTests(ITestOutputHelper output)
@@ -55,9 +55,14 @@ public sealed partial class PackWindowTests(ITestOutputHelper output)
             maker.Click(398, 823);
             var field = Color32.From(Theme.Paper);
             maker.ScreenshotWhen("pack-card", s => Pixels.Near(Pixels.AtTopLeft(s, 400, 533), field, 6));
-            // The middle picture is left out; the title field has the keys from the start.
-            maker.Click(156, 315);
-            maker.Type("Ferns & moss");
+            // The title field has the keys from the start; Up leaves it for the picture above it in
+            // line, the middle one, which Space leaves out, and Down goes back to the title.
+            maker.Type("Ferns");
+            maker.Key("Up");
+            maker.Key("space");
+            maker.Screenshot("pack-by-keys");
+            maker.Key("Down");
+            maker.Type(" & moss");
             maker.Key("Tab");
             maker.Type("Ada");
             maker.Key("Return");

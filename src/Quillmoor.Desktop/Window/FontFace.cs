@@ -61,6 +61,9 @@ internal sealed unsafe class FontFace : IDisposable
         return count == 0 ? 0 : width + (count - 1) * spacing;
     }
 
+    /// <summary>The GL name of the texture a text of this size is drawn from.</summary>
+    public uint AtlasId(float fontSize) => For(fontSize).Font.Texture.Id;
+
     /// <summary>Draws one line with its box's top-left corner at <paramref name="topLeft"/> (screen pixels from the top).</summary>
     public void DrawLine(ReadOnlySpan<char> line, Vector2 topLeft, float fontSize, Raylib_cs.Color color)
     {

@@ -9,8 +9,9 @@ namespace Quillmoor.Desktop.Window;
 /// Draws a <see cref="DrawList"/> into the off-screen target. The engine's rectangles count y
 /// up from the bottom; raylib's count it down from the top, so every rectangle is flipped here.
 /// Order: the table numbers' layer is brought up to date, and the layer of the first long run of plain
-/// rectangles (the grid); the frame's textures are uploaded; the target is cleared; the commands
-/// are drawn in order, each layer in the place of its commands (the numbers' at the first table).
+/// rectangles (the grid); the frame's textures are uploaded and the commands put in the order they
+/// are sent in (<see cref="DrawOrder"/>); the target is cleared; the commands are drawn in that
+/// order, each layer in the place of its commands (the numbers' at the first table).
 /// </summary>
 internal sealed class FrameRenderer : IDisposable
 {
@@ -21,6 +22,7 @@ internal sealed class FrameRenderer : IDisposable
     private readonly CellTextLayer cellTexts = new();
     private readonly RoundedRects roundedRects;
     private readonly QuadRunLayer quadRun = new();
+    private readonly DrawOrder order = new();
     private Rect? clip;
     private int width, height;
 
@@ -43,48 +45,74 @@ internal sealed class FrameRenderer : IDisposable
         cellTexts.Update(commands, target.Texture.Width, height);
         var (runStart, runEnd) = LongRunOfPlainQuads(commands);
         if (runStart >= 0) quadRun.Update(commands[runStart..runEnd], width, height, this);
-        // Sent before the target is bound, so the driver need not finish drawing to take them.
-        foreach (ref readonly var command in commands)
-            if (command.Texture != null) textures.TryGet(command.Texture, out _);
-        bool cellTextsDrawn = false;
+        // Textures are sent before the target is bound, so the driver need not finish drawing to take them.
+        Order(commands, runStart, runEnd);
 
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(ToRaylib(frame.Background with { a = 1 }));
         BeginOverBlending();
         clip = null;
 
-        for (int i = 0; i < commands.Length; i++)
+        for (int n = 0; n < order.Count; n++)
         {
+            int i = order[n];
             if (i == runStart)
             {
                 SetClip(null);
                 quadRun.Draw();
                 BeginOverBlending();
-                i = runEnd - 1;
                 continue;
             }
             ref readonly var command = ref commands[i];
             if (command.Kind == DrawKind.CellTable)
             {
-                if (cellTextsDrawn) continue;
-                cellTextsDrawn = true;
                 SetClip(null);
                 cellTexts.Draw();
                 continue;
             }
-            if (command.Color.a <= 0) continue;
             SetClip(command.Clip);
-            if (command.Kind == DrawKind.Text)
-            {
-                if (!string.IsNullOrEmpty(command.Text)) texts.Draw(command, height, ToRaylib(command.Color));
-            }
-            else if (Shows(command)) DrawQuad(command);
+            if (command.Kind == DrawKind.Text) texts.Draw(command, height, ToRaylib(command.Color));
+            else DrawQuad(command);
         }
 
         SetClip(null);
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
         textures.EndFrame();
+    }
+
+    /// <summary>The commands that draw anything, each with its texture and the pixels it may touch, in the order to send them.</summary>
+    private void Order(ReadOnlySpan<DrawCommand> commands, int runStart, int runEnd)
+    {
+        order.Clear();
+        bool cellTextsPlaced = false;
+        for (int i = 0; i < commands.Length; i++)
+        {
+            if (i == runStart)
+            {
+                order.AddLayer(i);
+                i = runEnd - 1;
+                continue;
+            }
+            ref readonly var command = ref commands[i];
+            if (command.Kind == DrawKind.CellTable)
+            {
+                // All tables' numbers are one layer, shown in the place of the first.
+                if (!cellTextsPlaced) order.AddLayer(i);
+                cellTextsPlaced = true;
+                continue;
+            }
+            if (command.Color.a <= 0) continue;
+            if (command.Kind == DrawKind.Text)
+            {
+                if (string.IsNullOrEmpty(command.Text)) continue;
+                var (atlas, ink) = texts.Placement(command);
+                order.Add(i, atlas, command.Clip, ink);
+            }
+            else if (!Shows(command)) continue;
+            else if (command.Texture == null) order.Add(i, roundedRects.TextureId, command.Clip, command.Dest);
+            else if (textures.TryGet(command.Texture, out var gpu)) order.Add(i, gpu.Id, command.Clip, command.Dest);
+        }
     }
 
     /// <summary>"Over" blending for color and alpha alike, so the target stays opaque where the background is.</summary>

@@ -54,6 +54,9 @@ internal sealed unsafe class RoundedRects : IDisposable
         return pixels;
     }
 
+    /// <summary>The texture every plain and rounded rectangle is drawn from.</summary>
+    public uint TextureId => disc.Id;
+
     /// <summary>Draws the rectangle (top-down screen pixels) with corners of the radius, at most half its shorter side.</summary>
     public void Draw(Rectangle dest, float radius, Raylib_cs.Color color)
     {

@@ -31,6 +31,36 @@ internal sealed class TextPainter : IDisposable
         return widest;
     }
 
+    /// <summary>
+    /// The atlas a text command is drawn from and the pixels its glyphs may touch (screen pixels,
+    /// y up): its lines' boxes as <see cref="Draw"/> places them, widened by a third of the size
+    /// each way for glyphs that reach past their advance or box, and their filtered edges.
+    /// </summary>
+    public (uint Atlas, Rect Ink) Placement(in DrawCommand text)
+    {
+        var face = text.Bold ? bold : regular;
+        float size = text.FontSize, lineHeight = FontFace.LineHeight(size);
+        var dest = text.Dest;
+        int lineCount = text.Text!.AsSpan().Count('\n') + 1;
+        float blockHeight = size + (lineCount - 1) * lineHeight;
+        float blockBottom = dest.Y + (dest.Height - blockHeight) * Math.Clamp(text.VerticalAlign, 0f, 1f);
+        float left = float.MaxValue, right = float.MinValue;
+        foreach (var range in text.Text.AsSpan().Split('\n'))
+        {
+            float width = face.MeasureLine(text.Text.AsSpan()[range], size);
+            float x = text.Align switch
+            {
+                TextAlign.Center => dest.X + (dest.Width - width) / 2,
+                TextAlign.Right => dest.XMax - width,
+                _ => dest.X,
+            };
+            left = MathF.Min(left, x);
+            right = MathF.Max(right, x + width);
+        }
+        float margin = 2 + size / 3;
+        return (face.AtlasId(size), Rect.FromMinMax(new Vector2(left - margin, blockBottom - margin), new Vector2(right + margin, blockBottom + blockHeight + margin)));
+    }
+
     /// <summary>Draws a text command; the target's y axis runs down from its top edge at <paramref name="screenHeight"/>.</summary>
     public void Draw(in DrawCommand text, int screenHeight, Raylib_cs.Color color)
     {

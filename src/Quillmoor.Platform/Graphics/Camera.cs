@@ -32,13 +32,10 @@ public sealed class Camera : Behaviour
         return new Vector3(pos.X + (screen.X - s.X / 2) * upp, pos.Y + (screen.Y - s.Y / 2) * upp, 0);
     }
 
-    public Vector3 WorldToScreenPoint(Vector3 world)
-    {
-        var s = ScreenSize;
-        float upp = UnitsPerPixel;
-        var pos = Transform.Position;
-        return new Vector3((world.X - pos.X) / upp + s.X / 2, (world.Y - pos.Y) / upp + s.Y / 2, world.Z - pos.Z);
-    }
+    public Vector3 WorldToScreenPoint(Vector3 world) => Projection().WorldToScreen(world);
+
+    /// <summary>World to screen as things stand, worked out once for the many points of a frame.</summary>
+    internal ScreenProjection Projection() => new(Transform.Position, UnitsPerPixel, ScreenSize);
 
     /// <summary>The visible world rectangle at depth 0.</summary>
     public Rect ViewRect()
@@ -47,4 +44,11 @@ public sealed class Camera : Behaviour
         var b = ScreenToWorldPoint(new Vector3(ScreenSize, 0));
         return Rect.FromMinMax(new Vector2(a.X, a.Y), new Vector2(b.X, b.Y));
     }
+}
+
+/// <summary>A camera's world-to-screen mapping at one moment: its position, world units per pixel and the screen's size.</summary>
+internal readonly record struct ScreenProjection(Vector3 Position, float UnitsPerPixel, Vector2 ScreenSize)
+{
+    public Vector3 WorldToScreen(Vector3 world) =>
+        new((world.X - Position.X) / UnitsPerPixel + ScreenSize.X / 2, (world.Y - Position.Y) / UnitsPerPixel + ScreenSize.Y / 2, world.Z - Position.Z);
 }

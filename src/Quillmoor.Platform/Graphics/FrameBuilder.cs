@@ -18,6 +18,8 @@ internal sealed class FrameBuilder
     private readonly Func<string, float, float> measureWidth;
     private int screenWidth, screenHeight;
     private Camera? camera;
+    // Taken once a frame: the camera's own mapping reads the screen and its position again at every point.
+    private ScreenProjection projection;
 
     public FrameBuilder(Func<string, float, float> measureWidth) => this.measureWidth = measureWidth;
 
@@ -31,6 +33,7 @@ internal sealed class FrameBuilder
         screenWidth = width;
         screenHeight = height;
         camera = mainCamera;
+        if (camera != null) projection = camera.Projection();
         list.Clear();
         list.Background = camera?.Background ?? Color.black;
         Hits.Clear();
@@ -88,8 +91,8 @@ internal sealed class FrameBuilder
 
     private Rect ToScreen(Vector3 worldMin, Vector3 worldMax)
     {
-        var a = camera!.WorldToScreenPoint(worldMin);
-        var b = camera.WorldToScreenPoint(worldMax);
+        var a = projection.WorldToScreen(worldMin);
+        var b = projection.WorldToScreen(worldMax);
         return Rect.FromMinMax(new Vector2(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y)), new Vector2(MathF.Max(a.X, b.X), MathF.Max(a.Y, b.Y)));
     }
 
@@ -145,7 +148,7 @@ internal sealed class FrameBuilder
                     if (raw.RaycastTarget && !worldSpace) Hits.Add(new HitTarget(area, clip, go));
                     break;
                 case Text text when text.Value.Length > 0:
-                    DrawText(text, area, clip, list, worldSpace ? 1f / camera!.UnitsPerPixel : layout.LossyScale.Y, worldSpace ? 0 : SmallestScreenText);
+                    DrawText(text, area, clip, list, worldSpace ? 1f / projection.UnitsPerPixel : layout.LossyScale.Y, worldSpace ? 0 : SmallestScreenText);
                     break;
             }
         }
@@ -239,7 +242,7 @@ internal sealed class FrameBuilder
     {
         var scale = label.Transform.LossyScale;
         if (scale.X == 0 || scale.Y == 0 || label.Chars.IsEmpty) return;
-        float upp = camera!.UnitsPerPixel;
+        float upp = projection.UnitsPerPixel;
         float fontPixels = label.CharacterSize * scale.Y / upp;
         if (fontPixels < 3) return;
 
@@ -274,14 +277,14 @@ internal sealed class FrameBuilder
         }
 
         // Only the rows and columns inside the view are drawn, each number in its cell.
-        var view = camera.ViewRect();
+        var view = camera!.ViewRect();
         int r0 = Math.Max(0, (int)MathF.Floor((top - view.YMax) / cellH));
         int r1 = Math.Min(rowCount - 1, (int)MathF.Floor((top - view.Y) / cellH));
         int c0 = Math.Max(0, (int)MathF.Floor((view.X - left) / cellW));
         int c1 = Math.Min(colCount - 1, (int)MathF.Floor((view.XMax - left) / cellW));
         float pxW = cellW / upp, pxH = cellH / upp;
         if (pxW < label.MinCellPixels || r1 < r0 || c1 < c0) return;
-        var origin = camera.WorldToScreenPoint(new Vector3(left, top, 0));
+        var origin = projection.WorldToScreen(new Vector3(left, top, 0));
         var shown = new CellTable.View(new Vector2(origin.X, origin.Y), pxW, pxH, fontPixels, c0, c1, r0, r1);
         var cells = table.Cells;
         int style = label.CellStyle?.Invoke() ?? 0;

@@ -2,13 +2,15 @@ namespace Quillmoor.Platform.Input;
 
 /// <summary>
 /// The keyboard while a text field has focus. At the start of each frame, before any callback, the
-/// frame's key presses and the keyboard's repeats of held keys (Esc and the modifiers aside: Esc
-/// closes the field's panel, and chords need the modifiers) are taken from the frame's input and
-/// kept for the field, with the held keys, so no shortcut fires while the player types.
+/// frame's key presses and the keyboard's repeats of held keys are taken from the frame's input and
+/// kept for the field, with the held keys, so no shortcut fires while the player types. Left with
+/// the screen: Esc, which closes the field's panel; the modifiers, which chords need; and Tab, Up
+/// and Down, which a one-line field has no use for, so the screen's keyboard focus moves on with them.
 /// </summary>
 public sealed class KeyboardCapture
 {
     private static readonly Key[] Modifiers = [Key.Control, Key.Shift, Key.Alt];
+    private static readonly Key[] LeftWithTheScreen = [Key.Escape, Key.Tab, Key.Up, Key.Down, .. Modifiers];
 
     /// <summary>The field that has focus, or null.</summary>
     public TextField? Owner { get; internal set; }
@@ -30,8 +32,8 @@ public sealed class KeyboardCapture
         TakenFor = Owner;
         if (Owner == null) return;
         foreach (var key in input.KeysPressed.Concat(input.KeysRepeated))
-            if (key != Key.Escape && !Modifiers.Contains(key)) Taken.Add(key);
+            if (!LeftWithTheScreen.Contains(key)) Taken.Add(key);
         input.KeysPressed.ExceptWith(Taken);
-        Holding = input.KeysDown.RemoveWhere(k => !Modifiers.Contains(k)) > 0;
+        Holding = input.KeysDown.RemoveWhere(k => !LeftWithTheScreen.Contains(k)) > 0;
     }
 }

@@ -5,9 +5,9 @@ namespace Quillmoor.Platform.UI;
 /// <summary>
 /// One line of text entry. Given focus (by a click on it, which puts the caret where it lands, or
 /// by <see cref="Focus"/>), it takes the keyboard: typed characters go in at the caret; Backspace
-/// and Delete remove one; Left, Right, Home and End move the caret; Ctrl+V pastes the clipboard's first line; Enter submits; Tab hands
-/// focus to the next field. Esc stays with the screen, whose panel stack closes what holds the
-/// field. The value never grows past <see cref="MaxLength"/>, and a text too wide for the field
+/// and Delete remove one; Left, Right, Home and End move the caret; Ctrl+V pastes the clipboard's first line; Enter submits. Esc, Tab,
+/// Up and Down stay with the screen: its panel stack closes what holds the field, and its keyboard
+/// focus moves on to the next control. The value never grows past <see cref="MaxLength"/>, and a text too wide for the field
 /// shows the part around the caret. Each frame while focused, in order: the chord is read, the
 /// keys taken for the field are applied, then typed and pasted text, then what it shows is laid out.
 /// </summary>
@@ -28,8 +28,6 @@ public sealed class TextField : Behaviour
     public Func<char, char?> Accept { get; set; } = c => c;
     public Action? Submitted { get; set; }
     public Action? Changed { get; set; }
-    /// <summary>The field Tab hands focus to.</summary>
-    public TextField? Next { get; set; }
 
     public string Value
     {
@@ -98,8 +96,7 @@ public sealed class TextField : Behaviour
         }
         else Insert(Engine.Current.LastInput.Typed.ToString());
         if (value != before) Changed?.Invoke();
-        if (keys.Contains(Key.Tab) && Next != null) Next.Focus();
-        else if (keys.Contains(Key.Enter)) Submitted?.Invoke();
+        if (keys.Contains(Key.Enter)) Submitted?.Invoke();
     }
 
     private void Insert(string typed)

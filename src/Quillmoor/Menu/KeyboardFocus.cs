@@ -11,6 +11,9 @@ namespace Quillmoor.Menu;
 /// used and hides at a click. Coming back from a picture, the focus starts on it; leaving a grid for the list, on the category's entry.
 /// A panel or question that closes gives the focus back to the control it had before it opened; a
 /// panel drawn again after a change (the settings) keeps it on the control at the same place.
+/// A text field is one of the controls: the focus moved onto it gives it the keyboard (it leaves Tab,
+/// Up and Down to move on), and a field given the keyboard otherwise (a click, a panel opening) has the focus.
+/// Tab keeps a list's controls together, at the list's place; a control scrolled out of its list's view is reached by the arrows from its own list only.
 /// In the coloring scene the arrows pan, Tab steps the colors and Space drags the view, so there the
 /// scene's own controls (its bars, not the palette, which has its keys) take the focus with Ctrl+Tab
 /// and Ctrl+Shift+Tab, and Enter presses the focused one while the focus shows; a panel over the
@@ -39,7 +42,8 @@ public sealed class KeyboardFocus : Behaviour
     private readonly List<(GameObject Panel, Button? Before)> beneath = new();
     private readonly RectTransform[] ring = new RectTransform[4];
     private RectTransform ringRoot = null!;
-    private readonly List<(Button Button, Rect Area, int Layer)> candidates = new();
+    /// <summary>The controls the keys reach, each with the place that orders it for Tab: its list's view, or its own area.</summary>
+    private readonly List<(Button Button, Rect Area, int Layer, Rect Place)> candidates = new();
 
     public Button? Focused => focused;
 
@@ -63,6 +67,7 @@ public sealed class KeyboardFocus : Behaviour
         // Leaving a grid for the list, the focus goes to the category just left, wherever it was in the grid.
         if (Menu?.TakeEntryLeft() is { GameObject.IsDestroyed: false } entry) Focus(entry);
         FollowPanels();
+        FollowTyping();
         if (SceneKeysPaint && Panels.Top == null) SceneKeys();
         else AllKeys();
         DrawRing();
@@ -92,6 +97,16 @@ public sealed class KeyboardFocus : Behaviour
             return;
         }
         if (closed && !Alive(focused) && Alive(before)) Focus(before!);
+    }
+
+    /// <summary>A text field that took the keyboard by a click or from its panel has the focus too, so Tab moves on from it.</summary>
+    private void FollowTyping()
+    {
+        if (Engine.Current.Keyboard.Owner is { GameObject.IsDestroyed: false } field && field.GameObject.GetComponent<Button>() is { } button && button != focused)
+        {
+            focused = button;
+            focusedPath = PathOf(button.Transform);
+        }
     }
 
     private GameObject? NotedTop => beneath.Count > 0 ? beneath[^1].Panel : null;
@@ -213,7 +228,7 @@ public sealed class KeyboardFocus : Behaviour
     {
         Button? first = null;
         float top = 0, band = 0, left = 0;
-        foreach (var (button, area, _) in candidates)
+        foreach (var (button, area, _, _) in candidates)
         {
             if (InList(button.Transform) == null) continue;
             if (first == null) (top, band) = (area.YMax, area.Height / 2);
@@ -246,7 +261,9 @@ public sealed class KeyboardFocus : Behaviour
     }
 
     private void SortInReadingOrder() =>
-        candidates.Sort((a, b) => a.Area.YMax != b.Area.YMax ? b.Area.YMax.CompareTo(a.Area.YMax) : a.Area.X.CompareTo(b.Area.X));
+        candidates.Sort((a, b) => a.Place != b.Place ? ReadingOrder(a.Place, b.Place) : ReadingOrder(a.Area, b.Area));
+
+    private static int ReadingOrder(Rect a, Rect b) => a.YMax != b.YMax ? b.YMax.CompareTo(a.YMax) : a.X.CompareTo(b.X);
 
     private void Walk(Transform t, int layer)
     {
@@ -257,7 +274,8 @@ public sealed class KeyboardFocus : Behaviour
             var list = InList(rt);
             // A painting scene's lists are its palette, which the color keys already step.
             bool keyed = SceneKeysPaint && Panels.Top == null && list != null;
-            if (area.Width > 0 && area.Height > 0 && !keyed && (list != null || OnScreen(area))) candidates.Add((button, area, layer));
+            if (area.Width > 0 && area.Height > 0 && !keyed && (list != null || OnScreen(area)))
+                candidates.Add((button, area, layer, list?.GameObject.RectTransform.WorldRect() ?? area));
         }
         foreach (var child in t.Children) Walk(child, layer);
     }
@@ -267,8 +285,9 @@ public sealed class KeyboardFocus : Behaviour
 
     /// <summary>
     /// The nearest control whose middle lies in the direction, its distance sideways weighing double
-    /// unless that middle is in line (within this control's span across the way): Down from a row's
-    /// switch then reaches the next row's control though that stands a little aside. A control
+    /// unless the two are in line (either's middle within the other's span across the way): Down from a row's
+    /// switch then reaches the next row's control though that stands a little aside, and Down from a
+    /// picture the wide field under its list. A control
     /// standing on another (a cell's favourite mark) is left to Tab, so the arrows step cell by cell.
     /// </summary>
     private Button? Nearest(Rect from, Vector2 direction)
@@ -277,12 +296,16 @@ public sealed class KeyboardFocus : Behaviour
         float bestScore = float.MaxValue;
         var side = new Vector2(direction.Y, -direction.X);
         bool across = direction.X == 0;
-        foreach (var (button, area, _) in candidates)
+        var fromList = focused == null ? null : InList(focused.Transform);
+        foreach (var (button, area, _, place) in candidates)
         {
             var offset = area.Center - from.Center;
             float ahead = Vector2.Dot(offset, direction);
-            if (ahead <= 1 || StandsOnAnother(button, area)) continue;
-            bool inLine = across ? area.Center.X >= from.X && area.Center.X <= from.XMax : area.Center.Y >= from.Y && area.Center.Y <= from.YMax;
+            if (ahead <= 1 || StandsOnAnother(button, area, place)) continue;
+            // A control scrolled out of view may lie behind others (a card's fields under its list of pictures).
+            if (place != area && !place.Contains(area.Center) && InList(button.Transform) != fromList) continue;
+            bool inLine = across ? Within(area.Center.X, from.X, from.XMax) || Within(from.Center.X, area.X, area.XMax)
+                : Within(area.Center.Y, from.Y, from.YMax) || Within(from.Center.Y, area.Y, area.YMax);
             float score = ahead + (inLine ? 0 : SidewaysWeight * MathF.Abs(Vector2.Dot(offset, side)));
             if (score < bestScore)
             {
@@ -293,15 +316,21 @@ public sealed class KeyboardFocus : Behaviour
         return best;
     }
 
-    private bool StandsOnAnother(Button button, Rect area)
+    private static bool Within(float at, float from, float to) => at >= from && at <= to;
+
+    /// <summary>Whether a control stands on a larger one of its own list (or of no list): one scrolled out of view behind a card's field does not.</summary>
+    private bool StandsOnAnother(Button button, Rect area, Rect place)
     {
-        foreach (var (other, otherArea, _) in candidates)
-            if (other != button && otherArea.Contains(area.Center) && otherArea.Width * otherArea.Height > area.Width * area.Height) return true;
+        foreach (var (other, otherArea, _, otherPlace) in candidates)
+            if (other != button && otherPlace == place && otherArea.Contains(area.Center) && otherArea.Width * otherArea.Height > area.Width * area.Height) return true;
         return false;
     }
 
     private void Focus(Button button)
     {
+        var field = button.GameObject.GetComponent<TextField>();
+        if (Engine.Current.Keyboard.Owner is { } typing && typing != field) typing.Blur();
+        field?.Focus();
         focused = button;
         focusedPath = PathOf(button.Transform);
         ScrollIntoView((RectTransform)button.Transform);

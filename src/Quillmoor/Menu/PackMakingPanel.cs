@@ -49,9 +49,6 @@ public sealed class PackMakingPanel : Behaviour
         panel.TitleField = panel.Field(card, "Title", -640, PackManifest.MaxTitleLength);
         panel.AuthorField = panel.Field(card, "Author", -750, MaxAuthorLength);
         panel.LicenceField = panel.Field(card, "Licence", -860, MaxLicenceLength);
-        panel.TitleField.Next = panel.AuthorField;
-        panel.AuthorField.Next = panel.LicenceField;
-        panel.LicenceField.Next = panel.TitleField;
         foreach (var field in new[] { panel.TitleField, panel.AuthorField, panel.LicenceField }) field.Submitted = panel.Make;
         panel.TitleField.Focus();
 

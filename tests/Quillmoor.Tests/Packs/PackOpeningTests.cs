@@ -142,6 +142,70 @@ public sealed class PackOpeningTests : IDisposable
     }
 
     [Fact]
+    public void ThePackCardIsUsedWithTheKeysAlone()
+    {
+        // More pictures than the card's list shows, so later rows lie hidden behind the fields.
+        using var m = new MenuFixture(own: 20).Start();
+        File.WriteAllBytes(Path.Combine(m.Engine.DataFolder, "0-0c.png"), PackFixtures.Png(0));
+        m.OpenCategory(0);
+        m.Ui.PackOwnPictures();
+        m.Engine.Step();
+        var card = GameObject.Find(PackMakingPanel.ObjectName)!.Require<PackMakingPanel>();
+        var focus = GameObject.Find("KeyboardFocus")!.Require<KeyboardFocus>();
+        string Focused() => focus.Focused!.GameObject.Name;
+
+        Type(m, "Moss");
+        Press(m, Key.Tab);
+        Type(m, "Ada");
+        Press(m, Key.Tab);
+        Assert.True(card.LicenceField.IsFocused);
+        Press(m, Key.Tab);
+        Assert.Equal("Make pack", Focused());
+        Assert.False(card.LicenceField.IsFocused);
+        Press(m, Key.Tab);
+        Assert.Equal("Cancel", Focused());
+        Press(m, Key.Tab);
+        Assert.Equal("Picture 0", Focused());
+
+        Press(m, Key.Right);
+        Press(m, Key.Space);
+        Press(m, Key.Down);
+        Assert.Equal("Picture 7", Focused());
+        Press(m, Key.Enter);
+        Assert.Equal(Enumerable.Range(0, 20).Except([1, 7]), card.Chosen);
+
+        // Down goes row by row through the hidden rows, then to the fields and the buttons.
+        Press(m, Key.Down);
+        Press(m, Key.Down);
+        Assert.Equal("Picture 19", Focused());
+        Press(m, Key.Down);
+        Assert.Equal("Title field", Focused());
+        Assert.True(card.TitleField.IsFocused);
+        Press(m, Key.Down);
+        Press(m, Key.Down);
+        Assert.True(card.LicenceField.IsFocused);
+        // Shift+Tab walks back from the fields into the list, at its last picture.
+        m.Backend.KeysDown.Add(Key.Shift);
+        for (int i = 0; i < 3; i++) Press(m, Key.Tab);
+        m.Backend.KeysDown.Remove(Key.Shift);
+        Assert.Equal("Picture 19", Focused());
+        Press(m, Key.Space);
+        Assert.DoesNotContain(19, card.Chosen);
+        Press(m, Key.Space);
+
+        m.Backend.KeysDown.Add(Key.Shift);
+        Press(m, Key.Tab);
+        m.Backend.KeysDown.Remove(Key.Shift);
+        Assert.Equal("Picture 18", Focused());
+        for (int i = 0; i < 5; i++) Press(m, Key.Tab);
+        Assert.Equal("Make pack", Focused());
+        Press(m, Key.Enter);
+        Assert.Null(GameObject.Find(PackMakingPanel.ObjectName));
+        var manifest = PackReader.Read(Path.Combine(m.Engine.DataFolder, "Moss" + PackLimits.Extension)).Manifest;
+        Assert.Equal(("Moss", "Ada"), (manifest.Title, manifest.Author));
+    }
+
+    [Fact]
     public async Task ARemovedPackGoesToTheTrashAndItsSlotIsNeverGivenAgain()
     {
         using var m = new MenuFixture(own: 0, 2);

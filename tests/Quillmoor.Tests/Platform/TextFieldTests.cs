@@ -16,6 +16,16 @@ public sealed class TextFieldTests
         }
     }
 
+    private sealed class KeyProbe : Behaviour
+    {
+        public readonly List<Key> Seen = new();
+        public override void EveryFrame()
+        {
+            foreach (var key in new[] { Key.Enter, Key.Tab, Key.Up, Key.Down, Key.Left })
+                if (Input.WasKeyPressed(key)) Seen.Add(key);
+        }
+    }
+
     private static (TestEngine Engine, TextField Field) Field(int maxLength = 40, float width = 600)
     {
         var t = new TestEngine().WithEmptyScene();
@@ -107,21 +117,19 @@ public sealed class TextFieldTests
     }
 
     [Fact]
-    public void EnterSubmitsAndTabHandsFocusToTheNextField()
+    public void EnterSubmitsAndTabUpAndDownAreLeftForTheScreensFocus()
     {
-        var (t, first) = Field();
+        var (t, field) = Field();
         using var _ = t;
-        var rt = UiBuilder.Rect("Author", first.Transform.Parent!, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, -120), new Vector2(600, 90));
-        var second = rt.AddTextField(40, 40);
-        first.Next = second;
         int submitted = 0;
-        second.Submitted = () => submitted++;
+        field.Submitted = () => submitted++;
+        var probe = new GameObject("Probe").AddComponent<KeyProbe>();
         Type(t, "Ferns");
-        Press(t, Key.Tab);
-        Type(t, "Ada");
         Press(t, Key.Enter);
-        Assert.Equal(("Ferns", "Ada", 1), (first.Value, second.Value, submitted));
-        Assert.True(second.IsFocused);
+        Assert.Equal(("Ferns", 1, 0), (field.Value, submitted, probe.Seen.Count));
+        Press(t, Key.Tab, Key.Up, Key.Down, Key.Left);
+        Assert.Equal([Key.Tab, Key.Up, Key.Down], probe.Seen);
+        Assert.True(field.IsFocused);
     }
 
     [Fact]
