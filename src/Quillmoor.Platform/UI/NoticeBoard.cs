@@ -8,12 +8,21 @@ namespace Quillmoor.Platform.UI;
 public sealed class NoticeBoard
 {
     private const float Margin = 12, PaddingX = 14, PaddingY = 8, FontSize = 20, LineHeight = FontSize + 2, TopFraction = 0.1f;
+    /// <summary>The narrowest column beside a part kept clear that notes move into.</summary>
+    private const float MinColumn = 160;
     private static readonly Color Fill = new(0.1f, 0.1f, 0.12f, 0.85f);
 
     private readonly List<(string Key, string Text, double Until)> notes = new();
 
     /// <summary>Screen-canvas units at the window's top that notes stay below: the game's top bars, where Back stands.</summary>
     public float ClearTop { get; set; }
+
+    /// <summary>
+    /// The parts of the screen that a panel needs whole (screen pixels from the bottom-left corner,
+    /// as the UI's world rectangles are), or none: notes stand in a gap above or below them, else in
+    /// the wider column beside them, and only where none has room, where they always stand.
+    /// </summary>
+    public IReadOnlyList<Rect> KeepClear { get; set; } = [];
 
     /// <summary>
     /// Parts of the screen where a note covers nothing the player needs (the free middle of a title
@@ -49,7 +58,11 @@ public sealed class NoticeBoard
             if (notes[i].Until <= now) notes.RemoveAt(i);
     }
 
-    /// <summary>One box per note, its text wrapped to the screen (a long path breaks inside it too), centred, stacked down from a tenth of the screen's height, or below the top bars where those are taller.</summary>
+    /// <summary>
+    /// One box per note, its text wrapped to the screen (a long path breaks inside it too), centred,
+    /// stacked down from a tenth of the screen's height, or below the top bars where those are
+    /// taller; placed off <see cref="KeepClear"/> where there is room, and on a shelf where one holds them.
+    /// </summary>
     internal void Draw(GuiContext gui, double now, float screenWidth, float screenHeight)
     {
         Expire(now);
@@ -61,43 +74,69 @@ public sealed class NoticeBoard
             gui.FontSize = size;
             return;
         }
-        float y = MathF.Max(screenHeight * TopFraction, ClearTop * Canvas.ScaleFactor((int)screenWidth, (int)screenHeight));
-        float widest = screenWidth - 2 * (Margin + PaddingX);
-        foreach (var (_, text, _) in notes)
+        float top = MathF.Max(screenHeight * TopFraction, ClearTop * Canvas.ScaleFactor((int)screenWidth, (int)screenHeight));
+        var (left, y, width) = (0f, top, screenWidth);
+        var boxes = Wrapped(gui, width);
+        if (KeepClear.Count > 0)
         {
-            var lines = gui.Wrap(text, widest).Split('\n');
-            float width = lines.Max(gui.Measure) + 2 * PaddingX;
-            float height = lines.Length * LineHeight;
-            var box = new Rect((screenWidth - width) / 2, y, width, height + 2 * PaddingY);
-            gui.Box(box, Fill);
-            gui.Label(new Rect(box.X + PaddingX, box.Y + PaddingY, width - 2 * PaddingX, height), string.Join('\n', lines));
-            y += box.Height + Margin / 2;
+            float clearTop = MathF.Max(Margin, ClearTop * Canvas.ScaleFactor((int)screenWidth, (int)screenHeight));
+            float tall = boxes.Sum(b => b.Height) + Margin / 2 * (boxes.Count - 1);
+            // In the notes' own terms: from the top.
+            var bands = KeepClear.Select(r => (Top: screenHeight - r.YMax, Bottom: screenHeight - r.Y)).OrderBy(b => b.Top).ToList();
+            bool Free(float at) => at >= clearTop && at + tall <= screenHeight - Margin
+                && bands.TrueForAll(b => at >= b.Bottom + Margin / 2 || at + tall <= b.Top - Margin / 2);
+            var gaps = bands.Select(b => b.Bottom + Margin).Concat(bands.Select(b => b.Top - Margin - tall)).Where(Free).ToList();
+            float needLeft = KeepClear.Min(r => r.X), needRight = KeepClear.Max(r => r.XMax);
+            float beside = MathF.Max(needLeft, screenWidth - needRight);
+            if (gaps.Count > 0) y = gaps[0];
+            else if (beside - 2 * Margin >= MinColumn)
+            {
+                (left, width) = needLeft >= screenWidth - needRight ? (0f, needLeft) : (needRight, beside);
+                boxes = Wrapped(gui, width);
+                y = MathF.Max(top, bands[0].Top);
+            }
         }
+        Stack(gui, boxes, left, width, y);
         gui.FontSize = size;
     }
 
-    /// <summary>Draws the notes, wrapped to its width and centred in it, on the first shelf that holds them all; false where none does.</summary>
+    /// <summary>The boxes one under another from a height, each centred in a column.</summary>
+    private static void Stack(GuiContext gui, List<(string Lines, float Width, float Height)> boxes, float left, float width, float y)
+    {
+        foreach (var (lines, boxWidth, height) in boxes)
+        {
+            var box = new Rect(left + (width - boxWidth) / 2, y, boxWidth, height);
+            gui.Box(box, Fill);
+            gui.Label(new Rect(box.X + PaddingX, box.Y + PaddingY, boxWidth - 2 * PaddingX, height - 2 * PaddingY), lines);
+            y += box.Height + Margin / 2;
+        }
+    }
+
+    /// <summary>Draws the notes, each centred in it, on the first shelf that holds them all; false where none does.</summary>
     private bool OnShelf(GuiContext gui, float screenHeight)
     {
         foreach (var shelf in Shelves)
         {
-            float widest = shelf.Width - 2 * PaddingX;
-            if (widest < FontSize) continue;
-            var wrapped = notes.Select(n => gui.Wrap(n.Text, widest).Split('\n')).ToList();
-            float tall = wrapped.Sum(lines => lines.Length * LineHeight + 2 * PaddingY) + Margin / 2 * (wrapped.Count - 1);
+            if (shelf.Width < 2 * (Margin + PaddingX) + FontSize) continue;
+            var boxes = Wrapped(gui, shelf.Width);
+            float tall = boxes.Sum(b => b.Height) + Margin / 2 * (boxes.Count - 1);
             if (tall > shelf.Height) continue;
-            float y = screenHeight - shelf.YMax + (shelf.Height - tall) / 2;
-            foreach (var lines in wrapped)
-            {
-                float width = lines.Max(gui.Measure) + 2 * PaddingX, height = lines.Length * LineHeight;
-                var box = new Rect(shelf.X + (shelf.Width - width) / 2, y, width, height + 2 * PaddingY);
-                gui.Box(box, Fill);
-                gui.Label(new Rect(box.X + PaddingX, box.Y + PaddingY, width - 2 * PaddingX, height), string.Join('\n', lines));
-                y += box.Height + Margin / 2;
-            }
+            Stack(gui, boxes, shelf.X, shelf.Width, screenHeight - shelf.YMax + (shelf.Height - tall) / 2);
             return true;
         }
         return false;
+    }
+
+    /// <summary>Each note's text wrapped to a column of <paramref name="width"/>, and its box's size.</summary>
+    private List<(string Lines, float Width, float Height)> Wrapped(GuiContext gui, float width)
+    {
+        var boxes = new List<(string, float, float)>(notes.Count);
+        foreach (var (_, text, _) in notes)
+        {
+            var lines = gui.Wrap(text, width - 2 * (Margin + PaddingX)).Split('\n');
+            boxes.Add((string.Join('\n', lines), lines.Max(gui.Measure) + 2 * PaddingX, lines.Length * LineHeight + 2 * PaddingY));
+        }
+        return boxes;
     }
 }
 
@@ -117,6 +156,9 @@ public static class Notices
 
     /// <summary>Canvas units at the window's top that notes stay below: the screen's top bar.</summary>
     public static float ClearTop { set => Board.ClearTop = value; }
+
+    /// <summary>The parts of the screen a panel needs whole, which notes keep off where there is room; empty when none.</summary>
+    public static IReadOnlyList<Rect> KeepClear { set => Board.KeepClear = value; }
 
     /// <summary>Where notes cover nothing, best first (world rectangles); none puts them below the top bars.</summary>
     public static IReadOnlyList<Rect> Shelves { set => Board.Shelves = value; }

@@ -104,8 +104,9 @@ public sealed class GalleryPicker : Behaviour
     {
         var waiting = dropped.Where(Imports.Waits).ToList();
         if (waiting.Count == 0) return;
-        var what = waiting.Count == 1 ? Path.GetFileName(waiting[0]) : $"{waiting.Count} files";
-        Notices.ShowFor("dropped while busy", ImportQueue.WaitsForThePanel(what), NoteSeconds);
+        // One file's note is its own, so several dropped one by one show together, and each goes when its file opens.
+        if (waiting.Count == 1) Notices.ShowFor(NoteKey(waiting[0]), ImportQueue.WaitsForThePanel(Path.GetFileName(waiting[0])), NoteSeconds);
+        else Notices.ShowFor("dropped while busy", ImportQueue.WaitsForThePanel($"{waiting.Count} files"), NoteSeconds);
     }
 
     private void ImportNext()

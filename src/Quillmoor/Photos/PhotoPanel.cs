@@ -179,10 +179,32 @@ public sealed class PhotoPanel : Behaviour
 
     public override void EveryFrame()
     {
+        if (IsOpen) Notices.KeepClear = NeededAreas();
         // A panel over it (the quit question, the settings) has the keys and the pointer.
         if (source == null || !IsOpen || KeepsPixelArt || Panels.Top != Panel) return;
         if (!cropControl.Step(source.Crop, ((RectTransform)Photo.Transform).WorldRect())) return;
         Remake();
+    }
+
+    /// <summary>What the player reads and uses: from the file's name to the colors, and Cancel and Create. Notes stand off them where the window has room.</summary>
+    private Rect[] NeededAreas()
+    {
+        var photoFrame = ((RectTransform)Photo.Transform.Parent!).WorldRect();
+        var previewFrame = ((RectTransform)Preview.Transform.Parent!).WorldRect();
+        var cancel = ((RectTransform)CancelBtn.Transform).WorldRect();
+        var create = ((RectTransform)CreateBtn.Transform).WorldRect();
+        float top = ((RectTransform)FileName.Transform).WorldRect().YMax, bottom = ((RectTransform)ColorsRow.Transform).WorldRect().Y;
+        float left = MathF.Min(photoFrame.X, previewFrame.X), right = MathF.Max(photoFrame.XMax, previewFrame.XMax);
+        return
+        [
+            Rect.FromMinMax(new Vector2(left, bottom), new Vector2(right, top)),
+            Rect.FromMinMax(new Vector2(cancel.X, MathF.Min(cancel.Y, create.Y)), new Vector2(create.XMax, MathF.Max(cancel.YMax, create.YMax))),
+        ];
+    }
+
+    public override void Destroyed()
+    {
+        if (IsOpen) Notices.KeepClear = [];
     }
 
     /// <summary>Pixel art at its own size is taken whole, so it has no crop square.</summary>
@@ -207,6 +229,7 @@ public sealed class PhotoPanel : Behaviour
     private void Close()
     {
         Panel.SetActive(false);
+        Notices.KeepClear = [];
         previews.Close();
         createWhenMade = false;
         source = null;

@@ -201,6 +201,37 @@ public sealed class GalleryPickerTests : IDisposable
         Assert.True(m.Engine.Engine.IsRunning);
     }
 
+    /// <summary>A note raised while the photo panel is open (a file waits, one is refused) leaves the photo, its preview, the choices and the buttons readable.</summary>
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 800)]
+    [InlineData(800, 600)]
+    public async Task NotesOverThePhotoPanelStandOffWhatThePlayerNeeds(int width, int height)
+    {
+        var photo = Photo();
+        var broken = Path.Combine(outside, "broken.png");
+        File.WriteAllText(broken, "not an image");
+        using var m = new MenuFixture(own: 0);
+        (m.Engine.Backend.Width, m.Engine.Backend.Height) = (width, height);
+        m.Start();
+        m.Backend.DropFile(photo);
+        await m.SettleImport();
+        var panel = m.Ui.ImagePicker.PhotoPanel;
+        m.Backend.DropFile(broken);
+        m.Engine.Step();
+        Notices.ShowFor("test", "A note raised while the panel is open", 5);
+        m.Engine.Step();
+
+        var notes = m.Engine.Engine.LastDrawList.Commands.Where(c => c.Kind == DrawKind.Text && (c.Text!.Contains("open") || c.Text.Contains("note"))).ToList();
+        Assert.Equal(2, notes.Count);
+        var needed = new[] { panel.Photo, panel.Preview }.Select(i => ((RectTransform)i.Transform.Parent!).WorldRect())
+            .Concat(new[] { panel.CreateBtn, panel.CancelBtn, panel.ColorsRow }.Select(o => ((RectTransform)o.Transform).WorldRect()))
+            .Append(((RectTransform)panel.SizeButtons[0].Transform.Parent!).WorldRect()).ToList();
+        foreach (var note in notes)
+            foreach (var part in needed)
+                Assert.True(note.Dest.Intersect(part) is not { Width: > 0, Height: > 0 }, $"\"{note.Text}\" at {note.Dest} covers {part}");
+    }
+
     [Fact]
     public async Task APhotoStillBeingReadWhenTheMenuGoesWaitsAndOpensInThePanelBackAtTheMenu()
     {
