@@ -44,6 +44,8 @@ public sealed class GalleryPicker : Behaviour
     private WaitingImport? current;
     /// <summary>The import of the file in hand, until it is used.</summary>
     private ImportAhead? ahead;
+    /// <summary>How many of the waiting files the player knows of: told they wait, or told before the menu came.</summary>
+    private int known;
     /// <summary>The player was told that the file in hand, ready, waits for what is over the menu.</summary>
     private bool toldHeld;
 
@@ -56,6 +58,7 @@ public sealed class GalleryPicker : Behaviour
         Picker.Patterns = [.. ImagePicker.ImagePatterns, "*" + PackLimits.Extension, .. PaletteFile.Extensions.Select(e => "*" + e)];
         // An image that waits (from the command line, or dropped on another screen) starts decoding
         // while the rest of the menu is made; a pack or a palette waits for the first frame.
+        known = Imports.Count;
         if (Imports.Count > 0 && !PackLimits.HasPackExtension(Imports.Peek().Path) && !PaletteFile.HasPaletteExtension(Imports.Peek().Path))
             ImportNext();
         StartTask(RemoveOldScratchImage());
@@ -90,22 +93,26 @@ public sealed class GalleryPicker : Behaviour
     public override void EveryFrame()
     {
         UseAhead();
-        var dropped = Input.DroppedFiles;
-        foreach (var path in dropped) Imports.Add(path, true);
+        foreach (var path in Input.DroppedFiles) Imports.Add(path, true);
         ImportNext();
-        TellWaiting(dropped);
+        TellWaiting();
     }
 
     /// <summary>A file the player gave is not opened over a question or a panel: it would open beneath it.</summary>
     private bool Held(WaitingImport file) => file.Choose && !Navigator.Panels.IsEmpty;
 
-    /// <summary>Dropped files that were not taken at once wait their turn; the player is told, not left guessing.</summary>
-    private void TellWaiting(IReadOnlyList<string> dropped)
+    /// <summary>
+    /// Files that joined the queue (dropped, chosen, pasted) and were not taken at once wait their
+    /// turn; the player is told, not left guessing.
+    /// </summary>
+    private void TellWaiting()
     {
-        var waiting = dropped.Where(Imports.Waits).ToList();
-        if (waiting.Count == 0) return;
+        int fresh = Imports.Count - known;
+        known = Imports.Count;
+        if (fresh <= 0) return;
+        var waiting = Imports.Newest(fresh);
         // One file's note is its own, so several dropped one by one show together, and each goes when its file opens.
-        if (waiting.Count == 1) Notices.ShowFor(NoteKey(waiting[0]), ImportQueue.WaitsForThePanel(Path.GetFileName(waiting[0])), NoteSeconds);
+        if (waiting.Count == 1) Notices.ShowFor(NoteKey(waiting[0].Path), ImportQueue.WaitsForThePanel(Path.GetFileName(waiting[0].Path)), NoteSeconds);
         else Notices.ShowFor("dropped while busy", ImportQueue.WaitsForThePanel($"{waiting.Count} files"), NoteSeconds);
     }
 
@@ -115,6 +122,7 @@ public sealed class GalleryPicker : Behaviour
         // A pack loads the catalogue again once opened, so a first run's loading must be over first.
         if (Catalogue.Current == null && PackLimits.HasPackExtension(Imports.Peek().Path)) return;
         var next = Imports.Take();
+        known = Math.Max(0, known - 1);
         if (PaletteFile.HasPaletteExtension(next.Path))
         {
             // A palette is for drawing with: the editor opens on a new drawing with its colors.

@@ -19,7 +19,8 @@ public sealed class ImportQueue
 
     public WaitingImport Peek() => waiting[0];
 
-    public bool Waits(string path) => waiting.Exists(w => w.Path == path);
+    /// <summary>The <paramref name="count"/> files queued last.</summary>
+    public List<WaitingImport> Newest(int count) => waiting.GetRange(waiting.Count - count, count);
 
     public WaitingImport Take()
     {

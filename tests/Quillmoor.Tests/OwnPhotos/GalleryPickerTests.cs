@@ -166,6 +166,7 @@ public sealed class GalleryPickerTests : IDisposable
     [InlineData("quit question")]
     [InlineData("photo panel")]
     [InlineData("question asked as it is dropped")]
+    [InlineData("photo panel, pasted")]
     public async Task APhotoDroppedWhileSomethingIsOverTheMenuSaysSoAndOpensWhenThatIsDone(string over)
     {
         var first = Photo();
@@ -173,7 +174,7 @@ public sealed class GalleryPickerTests : IDisposable
         File.Copy(first, beach);
         using var m = new MenuFixture(own: 0).Start();
         var panel = m.Ui.ImagePicker.PhotoPanel;
-        if (over == "photo panel")
+        if (over.StartsWith("photo panel"))
         {
             m.Backend.DropFile(first);
             await m.SettleImport();
@@ -187,11 +188,16 @@ public sealed class GalleryPickerTests : IDisposable
         }
         else m.Backend.PressKey(Key.Escape);
 
-        m.Backend.DropFile(beach);
+        if (over.EndsWith("pasted"))
+        {
+            m.Engine.Host.ClipboardText = beach;
+            m.Ui.ImagePicker.GameObject.GetComponent<ClipboardPaste>()!.Paste();
+        }
+        else m.Backend.DropFile(beach);
         await m.SettleImport();
-        Assert.Equal(over == "photo panel" ? "holiday photo.jpg" : "", panel.IsOpen ? panel.FileName.Value : "");
+        Assert.Equal(over.StartsWith("photo panel") ? "holiday photo.jpg" : "", panel.IsOpen ? panel.FileName.Value : "");
         Assert.Contains("beach.jpg will open when you are done here", Notices.Showing);
-        Assert.Equal(over != "photo panel", Question.IsOpen);
+        Assert.Equal(!over.StartsWith("photo panel"), Question.IsOpen);
 
         m.Engine.Navigator.Panels.CloseTop();
         await m.SettleImport();
