@@ -47,6 +47,13 @@ public static class Theme
     /// the strip, in either theme.
     /// </summary>
     public static Color TileRim => Pick(tileRim);
+    /// <summary>
+    /// The veil over a screen under a panel. The dark theme's is deeper: its cards are near its
+    /// paper, so a panel's card needs the screen behind it dimmer to stand in front.
+    /// </summary>
+    public static Color PanelShade => new(0, 0, 0, IsDark ? 0.6f : 0.45f);
+    /// <summary>The rim that sets a panel's card off the shaded screen in the dark theme (at least 3:1 against it), or none in the light, whose white card stands out by itself.</summary>
+    public static (float Width, Color Color) PanelCardRim => IsDark ? (4, TileRim) : (0, Color.clear);
     /// <summary>The soft drop shadow under cards.</summary>
     public static Color Shadow => Pick(shadow);
     /// <summary>The fill of a second-rank control (Close, More, Snap) under its white label.</summary>

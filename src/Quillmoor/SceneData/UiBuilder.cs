@@ -38,7 +38,7 @@ public static class UiBuilder
     public static RectTransform Shade(Transform parent)
     {
         var shade = Fill("Shade", parent);
-        shade.AddImage(new Color(0, 0, 0, 0.45f));
+        shade.AddImage(Theme.PanelShade);
         return shade;
     }
 
@@ -47,7 +47,8 @@ public static class UiBuilder
     {
         var centre = new Vector2(0.5f, 0.5f);
         var card = Rect("Card", parent, centre, centre, centre, Vector2.Zero, size);
-        card.AddImage(Theme.Card, cornerRadius: 40);
+        var image = card.AddImage(Theme.Card, cornerRadius: 40);
+        (image.OutlineWidth, image.OutlineColor) = Theme.PanelCardRim;
         return card;
     }
 

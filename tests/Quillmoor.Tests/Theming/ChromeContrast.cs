@@ -61,6 +61,9 @@ internal static class ChromeContrast
         return ground;
     }
 
+    /// <summary>The plain color the player sees at a point once the whole frame is drawn, or null where a texture shows there.</summary>
+    public static Color? SeenAt(DrawList frame, Vector2 point) => GroundAt(frame, frame.Commands.Count, point);
+
     private static Rect Visible(in DrawCommand c) => c.Clip is { } clip ? c.Dest.Intersect(clip) : c.Dest;
 
     private static Color Over(Color ground, Color top) => new(
