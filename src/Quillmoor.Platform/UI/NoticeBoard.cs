@@ -24,6 +24,13 @@ public sealed class NoticeBoard
     /// </summary>
     public IReadOnlyList<Rect> KeepClear { get; set; } = [];
 
+    /// <summary>
+    /// Parts of the screen where a note covers nothing the player needs (the free middle of a title
+    /// bar), in screen pixels from the bottom-left corner as the UI's world rectangles are, the best
+    /// first: the notes stand in the first that holds them all, and only where none does, below the top bars.
+    /// </summary>
+    public IReadOnlyList<Rect> Shelves { get; set; } = [];
+
     public void Show(string key, string text, double until = double.PositiveInfinity)
     {
         if (notes.Contains((key, text, until))) return;
@@ -54,7 +61,7 @@ public sealed class NoticeBoard
     /// <summary>
     /// One box per note, its text wrapped to the screen (a long path breaks inside it too), centred,
     /// stacked down from a tenth of the screen's height, or below the top bars where those are
-    /// taller; placed off <see cref="KeepClear"/> where there is room.
+    /// taller; placed off <see cref="KeepClear"/> where there is room, and on a shelf where one holds them.
     /// </summary>
     internal void Draw(GuiContext gui, double now, float screenWidth, float screenHeight)
     {
@@ -62,6 +69,11 @@ public sealed class NoticeBoard
         if (notes.Count == 0) return;
         float size = gui.FontSize;
         gui.FontSize = FontSize;
+        if (OnShelf(gui, screenHeight))
+        {
+            gui.FontSize = size;
+            return;
+        }
         float top = MathF.Max(screenHeight * TopFraction, ClearTop * Canvas.ScaleFactor((int)screenWidth, (int)screenHeight));
         var (left, y, width) = (0f, top, screenWidth);
         var boxes = Wrapped(gui, width);
@@ -84,6 +96,13 @@ public sealed class NoticeBoard
                 y = MathF.Max(top, bands[0].Top);
             }
         }
+        Stack(gui, boxes, left, width, y);
+        gui.FontSize = size;
+    }
+
+    /// <summary>The boxes one under another from a height, each centred in a column.</summary>
+    private static void Stack(GuiContext gui, List<(string Lines, float Width, float Height)> boxes, float left, float width, float y)
+    {
         foreach (var (lines, boxWidth, height) in boxes)
         {
             var box = new Rect(left + (width - boxWidth) / 2, y, boxWidth, height);
@@ -91,7 +110,21 @@ public sealed class NoticeBoard
             gui.Label(new Rect(box.X + PaddingX, box.Y + PaddingY, boxWidth - 2 * PaddingX, height - 2 * PaddingY), lines);
             y += box.Height + Margin / 2;
         }
-        gui.FontSize = size;
+    }
+
+    /// <summary>Draws the notes, each centred in it, on the first shelf that holds them all; false where none does.</summary>
+    private bool OnShelf(GuiContext gui, float screenHeight)
+    {
+        foreach (var shelf in Shelves)
+        {
+            if (shelf.Width < 2 * (Margin + PaddingX) + FontSize) continue;
+            var boxes = Wrapped(gui, shelf.Width);
+            float tall = boxes.Sum(b => b.Height) + Margin / 2 * (boxes.Count - 1);
+            if (tall > shelf.Height) continue;
+            Stack(gui, boxes, shelf.X, shelf.Width, screenHeight - shelf.YMax + (shelf.Height - tall) / 2);
+            return true;
+        }
+        return false;
     }
 
     /// <summary>Each note's text wrapped to a column of <paramref name="width"/>, and its box's size.</summary>
@@ -126,6 +159,9 @@ public static class Notices
 
     /// <summary>The parts of the screen a panel needs whole, which notes keep off where there is room; empty when none.</summary>
     public static IReadOnlyList<Rect> KeepClear { set => Board.KeepClear = value; }
+
+    /// <summary>Where notes cover nothing, best first (world rectangles); none puts them below the top bars.</summary>
+    public static IReadOnlyList<Rect> Shelves { set => Board.Shelves = value; }
 
     public static IReadOnlyList<string> Showing => Board.Showing(Engine.Current.Clock.SinceStartPrecise);
 }

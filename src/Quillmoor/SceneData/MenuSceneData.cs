@@ -138,13 +138,15 @@ public static partial class MenuSceneData
         UiBuilder.Rect("Shadow", bar, Vector2.Zero, new Vector2(1, 0), new Vector2(0.5f, 1), Vector2.Zero, new Vector2(0, 7))
             .AddImage(Theme.Shadow.WithAlpha(0.08f)).RaycastTarget = false;
         var column = UiBuilder.Fill("Column", bar);
-        UiBuilder.Inset("Text", column, 56, 420, 20, 20).AddText("Quillmoor", 92, Color.white, TextAlign.Left, bold: true);
+        var name = UiBuilder.Inset("Text", column, 56, 420, 20, 20).AddText("Quillmoor", 92, Color.white, TextAlign.Left, bold: true);
 
         var own = UiBuilder.Rect("MyPicturesButton", column, new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-44, 0), new Vector2(340, 104));
         own.AddImage(Theme.Card, cornerRadius: 52);
         own.AddButton(() => ui.OpenCategory(0));
         UiBuilder.Fill("Label", own).AddText("My Pictures", 44, Theme.AccentDark, bold: true);
-        ColoringSceneData.SettingsControl(column, new Vector2(1, 0.5f), new Vector2(-404, 0), 104, Theme.SmallLabelControl, ui.Navigator.Panels);
+        var settings = ColoringSceneData.SettingsControl(column, new Vector2(1, 0.5f), new Vector2(-404, 0), 104, Theme.SmallLabelControl, ui.Navigator.Panels);
+        var shelves = bar.GameObject.AddComponent<TitleBarShelves>();
+        (shelves.Bar, shelves.Name, shelves.Controls, shelves.Panels) = (bar, name, settings, ui.Navigator.Panels);
     }
 
     /// <summary>A column of the reference width, centred, from a distance below the top to the bottom: a wide window shows paper beside it.</summary>

@@ -33,7 +33,7 @@ public class PictureGridTests
     }
 
     [Fact]
-    public void ANoteOverTheGridLiesBelowItsBackAndTitle()
+    public void ANoteOverTheGridLeavesItsBackAndTitleClear()
     {
         using var m = new MenuFixture(own: 1).Start();
         m.OpenCategory(0);
@@ -41,9 +41,12 @@ public class PictureGridTests
         m.Engine.Step();
 
         var note = m.Engine.Engine.LastDrawList.Commands.Single(c => c.Kind == DrawKind.Text && c.Text == "Saved to My Pictures").Dest;
-        var title = ((RectTransform)m.Ui.PicturesTitle.Transform).WorldRect();
-        // Both in screen pixels counted up from the bottom.
-        Assert.True(note.YMax <= title.Y, $"the note at {note} lies over the grid's title at {title}");
+        // All in screen pixels counted up from the bottom.
+        foreach (var part in new[] { (RectTransform)m.Ui.PicturesTitle.Transform, m.Ui.GridBack.RectTransform })
+        {
+            var area = part.WorldRect();
+            Assert.True(note.YMax <= area.Y || note.Y >= area.YMax || note.XMax <= area.X || note.X >= area.XMax, $"the note at {note} lies over {part.GameObject.Name} at {area}");
+        }
     }
 
     [Fact]
