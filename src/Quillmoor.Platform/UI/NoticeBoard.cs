@@ -69,35 +69,41 @@ public sealed class NoticeBoard
         if (notes.Count == 0) return;
         float size = gui.FontSize;
         gui.FontSize = FontSize;
-        if (OnShelf(gui, screenHeight))
+        // A panel that names parts to keep clear lies over the screen, and over its shelves too.
+        if (KeepClear.Count == 0 && OnShelf(gui, screenHeight))
         {
             gui.FontSize = size;
             return;
         }
         float top = MathF.Max(screenHeight * TopFraction, ClearTop * Canvas.ScaleFactor((int)screenWidth, (int)screenHeight));
+        if (KeepClear.Count == 0) Stack(gui, Wrapped(gui, screenWidth), 0, screenWidth, top);
+        else OffTheNeeded(gui, top, screenWidth, screenHeight);
+        gui.FontSize = size;
+    }
+
+    /// <summary>The notes in the first gap of <see cref="KeepClear"/> that holds them, else beside it, else where they always stand.</summary>
+    // Its own method: the lambdas' captures would otherwise be allocated on every frame that draws notes.
+    private void OffTheNeeded(GuiContext gui, float top, float screenWidth, float screenHeight)
+    {
         var (left, y, width) = (0f, top, screenWidth);
         var boxes = Wrapped(gui, width);
-        if (KeepClear.Count > 0)
+        float clearTop = MathF.Max(Margin, ClearTop * Canvas.ScaleFactor((int)screenWidth, (int)screenHeight));
+        float tall = boxes.Sum(b => b.Height) + Margin / 2 * (boxes.Count - 1);
+        // In the notes' own terms: from the top.
+        var bands = KeepClear.Select(r => (Top: screenHeight - r.YMax, Bottom: screenHeight - r.Y)).OrderBy(b => b.Top).ToList();
+        bool Free(float at) => at >= clearTop && at + tall <= screenHeight - Margin
+            && bands.TrueForAll(b => at >= b.Bottom + Margin / 2 || at + tall <= b.Top - Margin / 2);
+        var gaps = bands.Select(b => b.Bottom + Margin).Concat(bands.Select(b => b.Top - Margin - tall)).Where(Free).ToList();
+        float needLeft = KeepClear.Min(r => r.X), needRight = KeepClear.Max(r => r.XMax);
+        float beside = MathF.Max(needLeft, screenWidth - needRight);
+        if (gaps.Count > 0) y = gaps[0];
+        else if (beside - 2 * Margin >= MinColumn)
         {
-            float clearTop = MathF.Max(Margin, ClearTop * Canvas.ScaleFactor((int)screenWidth, (int)screenHeight));
-            float tall = boxes.Sum(b => b.Height) + Margin / 2 * (boxes.Count - 1);
-            // In the notes' own terms: from the top.
-            var bands = KeepClear.Select(r => (Top: screenHeight - r.YMax, Bottom: screenHeight - r.Y)).OrderBy(b => b.Top).ToList();
-            bool Free(float at) => at >= clearTop && at + tall <= screenHeight - Margin
-                && bands.TrueForAll(b => at >= b.Bottom + Margin / 2 || at + tall <= b.Top - Margin / 2);
-            var gaps = bands.Select(b => b.Bottom + Margin).Concat(bands.Select(b => b.Top - Margin - tall)).Where(Free).ToList();
-            float needLeft = KeepClear.Min(r => r.X), needRight = KeepClear.Max(r => r.XMax);
-            float beside = MathF.Max(needLeft, screenWidth - needRight);
-            if (gaps.Count > 0) y = gaps[0];
-            else if (beside - 2 * Margin >= MinColumn)
-            {
-                (left, width) = needLeft >= screenWidth - needRight ? (0f, needLeft) : (needRight, beside);
-                boxes = Wrapped(gui, width);
-                y = MathF.Max(top, bands[0].Top);
-            }
+            (left, width) = needLeft >= screenWidth - needRight ? (0f, needLeft) : (needRight, beside);
+            boxes = Wrapped(gui, width);
+            y = MathF.Max(top, bands[0].Top);
         }
         Stack(gui, boxes, left, width, y);
-        gui.FontSize = size;
     }
 
     /// <summary>The boxes one under another from a height, each centred in a column.</summary>

@@ -60,6 +60,8 @@ public sealed class PhotoPanel : Behaviour
     private bool noting;
     /// <summary>When the panel last had the preview it wanted, or began to wait for one.</summary>
     private float waitingSince;
+    /// <summary>The parts notes keep off, measured again each frame the panel is open.</summary>
+    private readonly Rect[] needed = new Rect[2];
 
     public PhotoPanel() => previews = new PreviewMaker(Show);
 
@@ -195,11 +197,9 @@ public sealed class PhotoPanel : Behaviour
         var create = ((RectTransform)CreateBtn.Transform).WorldRect();
         float top = ((RectTransform)FileName.Transform).WorldRect().YMax, bottom = ((RectTransform)ColorsRow.Transform).WorldRect().Y;
         float left = MathF.Min(photoFrame.X, previewFrame.X), right = MathF.Max(photoFrame.XMax, previewFrame.XMax);
-        return
-        [
-            Rect.FromMinMax(new Vector2(left, bottom), new Vector2(right, top)),
-            Rect.FromMinMax(new Vector2(cancel.X, MathF.Min(cancel.Y, create.Y)), new Vector2(create.XMax, MathF.Max(cancel.YMax, create.YMax))),
-        ];
+        needed[0] = Rect.FromMinMax(new Vector2(left, bottom), new Vector2(right, top));
+        needed[1] = Rect.FromMinMax(new Vector2(cancel.X, MathF.Min(cancel.Y, create.Y)), new Vector2(create.XMax, MathF.Max(cancel.YMax, create.YMax)));
+        return needed;
     }
 
     public override void Destroyed()
