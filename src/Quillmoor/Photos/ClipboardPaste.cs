@@ -3,7 +3,7 @@ namespace Quillmoor.Photos;
 /// <summary>
 /// Ctrl+V in the menu takes from the clipboard what a drop would bring: the image files it names
 /// (paths or file:// addresses, one a line, as file managers copy them) or else the image it holds,
-/// kept as "pasted.png" in the data folder. Each then waits its turn for the photo panel. The image
+/// kept as "pasted.png" in the data folder and read at once. Each then waits its turn for the photo panel. The image
 /// is asked for off the main thread, since the desktop's clipboard program may be slow to answer.
 /// </summary>
 public sealed class ClipboardPaste : Behaviour
@@ -59,7 +59,8 @@ public sealed class ClipboardPaste : Behaviour
             Notices.ShowFor("paste", $"The pasted image could not be kept: {e.Message}", GalleryPicker.NoteSeconds);
             return;
         }
-        Imports.Add(output, true);
+        // Read at once: the next paste writes the same file, and one waiting its turn would open as that.
+        Imports.Add(output, true, ImportAhead.Start(output, true));
     }
 
     /// <summary>The existing files a clipboard text names, one a line.</summary>
