@@ -8,12 +8,21 @@ public static class ColoringView
     /// <summary>The centre (window pixels from the top-left) of the tile in the palette strip that shows this color.</summary>
     public static (int X, int Y)? TileOnScreen(PlatformTexture shot, Color32 color)
     {
+        var (sx, sy, n) = TilePixels(shot, color);
+        if (n < 100) return null;
+        return ((int)(sx / n), shot.Height - 1 - (int)(sy / n));
+    }
+
+    /// <summary>How many pixels of the palette strip show the tile's color: the selected tile is drawn larger.</summary>
+    public static long TileArea(PlatformTexture shot, Color32 color) => TilePixels(shot, color).Count;
+
+    private static (long SumX, long SumY, long Count) TilePixels(PlatformTexture shot, Color32 color)
+    {
         long sx = 0, sy = 0, n = 0;
         for (int y = 0; y < OpeningView.PaletteHeight * 0.5f; y++)
             for (int x = 0; x < shot.Width; x++)
                 if (Pixels.Near(shot.GetPixel32(x, y), color, 3)) { sx += x; sy += y; n++; }
-        if (n < 100) return null;
-        return ((int)(sx / n), shot.Height - 1 - (int)(sy / n));
+        return (sx, sy, n);
     }
 
     public static (int X, int Y) CellCentreOnScreen(int x, int y, int side, float unitsPerPixel, int width, int height)

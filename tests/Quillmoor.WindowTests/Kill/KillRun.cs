@@ -102,28 +102,27 @@ public sealed class KillRun(int seed, Action<string> log)
         figures.Opened(stored, game.Log.FirstOrDefault(l => l.Contains("painted cells from the order", StringComparison.Ordinal)));
     }
 
-    /// <summary>Clicks the color's tile until the unpainted cells show the highlight of the selected color.</summary>
+    /// <summary>Clicks the color's tile until it is drawn enlarged, as the selected one is.</summary>
     private static void SelectTheColor(GameWindow game, StoredProgress stored)
     {
         var shot = game.ScreenshotWhen("kill-strip", s => ColoringView.TileOnScreen(s, Ink) != null);
         var (tileX, tileY) = ColoringView.TileOnScreen(shot, Ink)!.Value;
-        var unpainted = Enumerable.Range(0, Side * Side).Select(i => (X: i % Side, Y: i / Side)).FirstOrDefault(c => !stored.Painted.Contains(c), (X: -1, Y: -1));
-        if (unpainted.X < 0) return;
-        var (px, py) = CellOnScreen(unpainted.X, unpainted.Y);
-        int quarter = (int)(0.025f / UnitsPerPixel);
-        var inner = new RectInt(px - quarter, Height - 1 - py - quarter, 2 * quarter, 2 * quarter);
-        bool Highlighted(PlatformTexture s) => Pixels.Count(s, inner, c => c.r > 240 && c.g > 240 && c.b > 240) > 0;
-        for (int attempt = 0; attempt < 3; attempt++)
+        if (stored.Painted.Count == Side * Side) return;
+        // The numbers are white on the gray cells, so the cells cannot tell whether the color is
+        // chosen; the tile can. A second press drops the choice, so press only while it shows none.
+        long unselected = ColoringView.TileArea(shot, Ink);
+        bool Selected(PlatformTexture s) => ColoringView.TileArea(s, Ink) > unselected * 1.15;
+        for (int attempt = 0; attempt < 4; attempt++)
         {
-            game.Click(tileX, tileY);
+            if (!Selected(game.Screenshot("kill-selected"))) game.Click(tileX, tileY);
             try
             {
-                game.ScreenshotWhen("kill-selected", Highlighted, TimeSpan.FromSeconds(2));
+                game.ScreenshotWhen("kill-selected", Selected, TimeSpan.FromSeconds(4));
                 return;
             }
             catch (TimeoutException) when (!game.HasExited)
             {
-                // Not yet selected: click again.
+                // Not selected yet: look again, and press if it still is not.
             }
         }
         throw new Xunit.Sdk.XunitException("the color could not be selected");
