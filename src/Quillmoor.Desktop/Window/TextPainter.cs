@@ -38,22 +38,12 @@ internal sealed class TextPainter : IDisposable
     /// </summary>
     public (uint Atlas, Rect Ink) Placement(in DrawCommand text)
     {
-        var face = text.Bold ? bold : regular;
-        float size = text.FontSize, lineHeight = FontFace.LineHeight(size);
-        var dest = text.Dest;
-        int lineCount = text.Text!.AsSpan().Count('\n') + 1;
-        float blockHeight = size + (lineCount - 1) * lineHeight;
-        float blockBottom = dest.Y + (dest.Height - blockHeight) * Math.Clamp(text.VerticalAlign, 0f, 1f);
+        var (face, size, lineHeight, blockBottom, blockHeight) = Block(text);
         float left = float.MaxValue, right = float.MinValue;
-        foreach (var range in text.Text.AsSpan().Split('\n'))
+        foreach (var range in text.Text!.AsSpan().Split('\n'))
         {
             float width = face.MeasureLine(text.Text.AsSpan()[range], size);
-            float x = text.Align switch
-            {
-                TextAlign.Center => dest.X + (dest.Width - width) / 2,
-                TextAlign.Right => dest.XMax - width,
-                _ => dest.X,
-            };
+            float x = LineLeft(text, width);
             left = MathF.Min(left, x);
             right = MathF.Max(right, x + width);
         }
@@ -64,30 +54,36 @@ internal sealed class TextPainter : IDisposable
     /// <summary>Draws a text command; the target's y axis runs down from its top edge at <paramref name="screenHeight"/>.</summary>
     public void Draw(in DrawCommand text, int screenHeight, Raylib_cs.Color color)
     {
-        var face = text.Bold ? bold : regular;
-        float size = text.FontSize, lineHeight = FontFace.LineHeight(size);
-        var dest = text.Dest;
-        int lineCount = text.Text!.AsSpan().Count('\n') + 1;
-        float blockHeight = size + (lineCount - 1) * lineHeight;
-        float blockBottom = dest.Y + (dest.Height - blockHeight) * Math.Clamp(text.VerticalAlign, 0f, 1f);
+        var (face, size, lineHeight, blockBottom, blockHeight) = Block(text);
         float top = screenHeight - (blockBottom + blockHeight);
 
         int index = 0;
-        foreach (var range in text.Text.AsSpan().Split('\n'))
+        foreach (var range in text.Text!.AsSpan().Split('\n'))
         {
             var line = text.Text.AsSpan()[range];
-            float width = face.MeasureLine(line, size);
-            float left = text.Align switch
-            {
-                TextAlign.Center => dest.X + (dest.Width - width) / 2,
-                TextAlign.Right => dest.XMax - width,
-                _ => dest.X,
-            };
+            float left = LineLeft(text, face.MeasureLine(line, size));
             // Whole-pixel line origins keep small glyphs crisp.
             face.DrawLine(line, new Vector2(MathF.Round(left), MathF.Round(top + index * lineHeight)), size, color);
             index++;
         }
     }
+
+    /// <summary>Where a text's block of lines stands in its rectangle (screen pixels, y up), and the face it is drawn in.</summary>
+    private (FontFace Face, float Size, float LineHeight, float Bottom, float Height) Block(in DrawCommand text)
+    {
+        float size = text.FontSize, lineHeight = FontFace.LineHeight(size);
+        int lineCount = text.Text!.AsSpan().Count('\n') + 1;
+        float blockHeight = size + (lineCount - 1) * lineHeight;
+        float blockBottom = text.Dest.Y + (text.Dest.Height - blockHeight) * Math.Clamp(text.VerticalAlign, 0f, 1f);
+        return (text.Bold ? bold : regular, size, lineHeight, blockBottom, blockHeight);
+    }
+
+    private static float LineLeft(in DrawCommand text, float width) => text.Align switch
+    {
+        TextAlign.Center => text.Dest.X + (text.Dest.Width - width) / 2,
+        TextAlign.Right => text.Dest.XMax - width,
+        _ => text.Dest.X,
+    };
 
     public void Dispose()
     {
